@@ -1,0 +1,96 @@
+namespace Laneweaver.Engine;
+
+public enum FullScreenAdKind { Interstitial, Video, Rewarded }
+
+/// <summary>A banner on screen: its size, its corner or edge, and which house creative it shows.</summary>
+public sealed record VisibleBanner(int Id, AdSize Size, AdPosition Position, int Creative);
+
+/// <summary>A full-screen advertisement on screen.</summary>
+public sealed record FullScreenAd(int Id, FullScreenAdKind Kind, int Creative)
+{
+    /// <summary>Seconds (unscaled) the advertisement has been shown.</summary>
+    public double Elapsed { get; set; }
+
+    /// <summary>Seconds before the close or skip button appears; for a rewarded one, the countdown to the reward.</summary>
+    public double Countdown { get; init; }
+
+    public bool CanClose => Elapsed >= Countdown;
+
+    public double SecondsLeft => Math.Max(0, Countdown - Elapsed);
+}
+
+/// <summary>
+/// What the advertising SDKs show over the game, for the backend to draw. The SDKs write it,
+/// possibly from their own threads; the backend reads a snapshot and reports the close button.
+/// </summary>
+public sealed class AdOverlay
+{
+    private readonly Lock _gate = new();
+    private readonly List<VisibleBanner> _banners = [];
+    private FullScreenAd? _fullScreen;
+    private Action<FullScreenAd>? _onClose;
+
+    public void ShowBanner(VisibleBanner banner)
+    {
+        lock (_gate) _banners.Add(banner);
+    }
+
+    public void RemoveBanner(int id)
+    {
+        lock (_gate) _banners.RemoveAll(b => b.Id == id);
+    }
+
+    public void CopyBanners(List<VisibleBanner> into)
+    {
+        into.Clear();
+        lock (_gate) into.AddRange(_banners);
+    }
+
+    public int BannerCount
+    {
+        get { lock (_gate) return _banners.Count; }
+    }
+
+    public FullScreenAd? FullScreen
+    {
+        get { lock (_gate) return _fullScreen; }
+    }
+
+    /// <summary>Puts a full-screen advertisement up; <paramref name="onClose"/> runs when the player closes it.</summary>
+    public bool TryShowFullScreen(FullScreenAd ad, Action<FullScreenAd> onClose)
+    {
+        lock (_gate)
+        {
+            if (_fullScreen is not null) return false;
+            _fullScreen = ad;
+            _onClose = onClose;
+            return true;
+        }
+    }
+
+    /// <summary>Advances the shown advertisement's clock; called once per step.</summary>
+    public void Advance(double seconds)
+    {
+        lock (_gate)
+        {
+            if (_fullScreen is not null) _fullScreen.Elapsed += seconds;
+        }
+    }
+
+    /// <summary>The close or skip button; does nothing before it may be pressed.</summary>
+    public bool Close()
+    {
+        FullScreenAd? closed;
+        Action<FullScreenAd>? onClose;
+        lock (_gate)
+        {
+            if (_fullScreen is null || !_fullScreen.CanClose) return false;
+            closed = _fullScreen;
+            onClose = _onClose;
+            _fullScreen = null;
+            _onClose = null;
+        }
+        onClose?.Invoke(closed);
+        return true;
+    }
+}

@@ -1,0 +1,41 @@
+namespace Laneweaver.Engine;
+
+/// <summary>A sound on an object. The backend plays it; headless, nothing is heard.</summary>
+public sealed class AudioSource : Component
+{
+    public AudioClip? Clip;
+    public bool Loop;
+    public float Volume = 1f;
+    public float Pitch = 1f;
+
+    /// <summary>0 is flat (UI, music), 1 fully positional.</summary>
+    public float SpatialBlend;
+
+    public float MinDistance = 1f;
+
+    /// <summary>The mixer group whose level applies, e.g. "Music"; null for the master group only.</summary>
+    public string? MixerGroup;
+
+    public bool PlayOnCreate;
+
+    public bool IsPlaying { get; private set; }
+
+    /// <summary>Counts plays, so that tests and the backend can tell a restart from a continuation.</summary>
+    public int PlayCount { get; private set; }
+
+    public void Play()
+    {
+        IsPlaying = true;
+        PlayCount++;
+    }
+
+    public void Stop() => IsPlaying = false;
+
+    /// <summary>The backend reports that a one-shot clip has ended.</summary>
+    public void NoteFinished() => IsPlaying = false;
+
+    protected internal override void OnCreate()
+    {
+        if (PlayOnCreate) Play();
+    }
+}

@@ -1,0 +1,35 @@
+using System.Numerics;
+
+namespace Laneweaver.Engine;
+
+/// <summary>
+/// The device tilt. On the desktop its x reading comes from the left stick, or from the
+/// steering keys easing it towards ±1 and back to 0.
+/// </summary>
+public sealed class Accelerometer
+{
+    /// <summary>How fast the key-driven reading moves, in units per second.</summary>
+    public const float KeyEaseRate = 3f;
+
+    public const float StickDeadZone = 0.15f;
+
+    public Vector3 Acceleration { get; set; }
+
+    /// <summary>Set by tests to hold a reading; the desktop source then leaves it alone.</summary>
+    public bool Manual { get; set; }
+
+    internal void UpdateFrom(InputSnapshot input, float unscaledDt)
+    {
+        if (Manual) return;
+        float x;
+        if (MathF.Abs(input.LeftStickX) > StickDeadZone) x = Math.Clamp(input.LeftStickX, -1f, 1f);
+        else
+        {
+            var target = 0f;
+            if (input.KeysDown.Contains(Key.A) || input.KeysDown.Contains(Key.Left) || input.PadDown.Contains(PadControl.DpadLeft)) target -= 1f;
+            if (input.KeysDown.Contains(Key.D) || input.KeysDown.Contains(Key.Right) || input.PadDown.Contains(PadControl.DpadRight)) target += 1f;
+            x = MathUtil.MoveTowards(Acceleration.X, target, KeyEaseRate * unscaledDt);
+        }
+        Acceleration = new Vector3(x, -1f, 0f);
+    }
+}

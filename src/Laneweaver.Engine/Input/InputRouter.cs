@@ -1,0 +1,193 @@
+using System.Numerics;
+
+namespace Laneweaver.Engine;
+
+/// <summary>One way to press a widget: any of these keys or pad controls, held, presses the widget of that name.</summary>
+public sealed record InputBinding(string WidgetName, Key[] Keys, PadControl[] Pad);
+
+/// <summary>
+/// Turns a step's input into presses and lifts of on-screen widgets, so that components only
+/// ever see press and lift. A widget held by several inputs is pressed once and lifted when the
+/// last lets go; a held key is one press and one lift.
+/// </summary>
+public sealed class InputRouter
+{
+    private readonly Dictionary<int, SceneObject> _pointerPresses = [];
+    private readonly Dictionary<SceneObject, int> _holdCount = [];
+    private readonly List<InputBinding> _bindings = [];
+    private readonly Dictionary<InputBinding, SceneObject> _bindingPresses = [];
+    private readonly List<int> _scratchIds = [];
+    private readonly List<InputBinding> _scratchBindings = [];
+
+    public InputSnapshot Current { get; } = new();
+
+    /// <summary>While a full-screen advertisement shows, the game under it takes no input.</summary>
+    public bool Blocked { get; set; }
+
+    public IReadOnlyList<InputBinding> Bindings => _bindings;
+
+    public void Bind(string widgetName, Key[] keys, PadControl[]? pad = null) =>
+        _bindings.Add(new InputBinding(widgetName, keys, pad ?? []));
+
+    public bool IsHeld(SceneObject widget) => _holdCount.ContainsKey(widget);
+
+    internal void Process(Scene scene, Vector2 screenSize, float unscaledDt, Accelerometer accelerometer)
+    {
+        accelerometer.UpdateFrom(Blocked ? Empty : Current, unscaledDt);
+        if (Blocked)
+        {
+            ReleaseAll();
+            return;
+        }
+        UiLayout.Layout(scene, screenSize);
+
+        // pointers that went up, or whose widget vanished
+        _scratchIds.Clear();
+        foreach (var (id, _) in _pointerPresses)
+        {
+            if (!HasPointer(id)) _scratchIds.Add(id);
+        }
+        foreach (var id in _scratchIds)
+        {
+            var widget = _pointerPresses[id];
+            _pointerPresses.Remove(id);
+            var pos = LastPosition(id);
+            Lift(widget, clicked: pos is { } p && UiLayout.HitTest(scene, p, screenSize) == widget);
+        }
+        foreach (var p in Current.Pointers)
+        {
+            _lastPositions[p.Id] = p.Position;
+            if (_pointerPresses.ContainsKey(p.Id)) continue;
+            var hit = UiLayout.HitTest(scene, p.Position, screenSize);
+            // a press that lands on nothing is spent: dragging onto a widget does not press it
+            _pointerPresses[p.Id] = hit ?? NothingPressed(scene);
+            if (hit is not null) Press(hit);
+        }
+
+        _scratchBindings.Clear();
+        foreach (var (binding, _) in _bindingPresses)
+        {
+            if (!IsDown(binding)) _scratchBindings.Add(binding);
+        }
+        foreach (var b in _scratchBindings)
+        {
+            var widget = _bindingPresses[b];
+            _bindingPresses.Remove(b);
+            Lift(widget, clicked: true);
+        }
+        foreach (var b in _bindings)
+        {
+            if (_bindingPresses.ContainsKey(b) || !IsDown(b)) continue;
+            if (_bindingHeldWithoutTarget.Contains(b)) continue;
+            var widget = FindPressable(scene, b.WidgetName);
+            if (widget is null)
+            {
+                // held while its widget was hidden: wait for the key to come up again
+                _bindingHeldWithoutTarget.Add(b);
+                continue;
+            }
+            _bindingPresses[b] = widget;
+            Press(widget);
+        }
+        _bindingHeldWithoutTarget.RemoveWhere(b => !IsDown(b));
+    }
+
+    private readonly HashSet<InputBinding> _bindingHeldWithoutTarget = [];
+    private readonly Dictionary<int, Vector2> _lastPositions = [];
+    private static readonly InputSnapshot Empty = new();
+    private SceneObject? _nothing;
+
+    private SceneObject NothingPressed(Scene scene)
+    {
+        if (_nothing is null || _nothing.Scene != scene) _nothing = new SceneObject(scene, "(nothing)");
+        return _nothing;
+    }
+
+    private Vector2? LastPosition(int id) => _lastPositions.TryGetValue(id, out var p) ? p : null;
+
+    private bool HasPointer(int id)
+    {
+        foreach (var p in Current.Pointers)
+        {
+            if (p.Id == id) return true;
+        }
+        return false;
+    }
+
+    private bool IsDown(InputBinding b)
+    {
+        foreach (var k in b.Keys)
+        {
+            if (Current.KeysDown.Contains(k)) return true;
+        }
+        foreach (var c in b.Pad)
+        {
+            if (Current.PadDown.Contains(c)) return true;
+        }
+        return false;
+    }
+
+    private static SceneObject? FindPressable(Scene scene, string name)
+    {
+        foreach (var o in scene.Objects)
+        {
+            if (o.Name == name && o.ActiveInHierarchy && o.GetComponent<UiRect>() is not null) return o;
+        }
+        return null;
+    }
+
+    /// <summary>Presses a widget as a finger would; public so that the autopilot and tests can press directly.</summary>
+    public void Press(SceneObject widget)
+    {
+        if (widget.Name == "(nothing)") return;
+        _holdCount.TryGetValue(widget, out var n);
+        _holdCount[widget] = n + 1;
+        if (n > 0) return;
+        if (widget.GetComponent<Button>() is { } button) button.IsPressed = true;
+        foreach (var c in widget.Components)
+        {
+            if (c.Started && c.Enabled && widget.ActiveInHierarchy) c.OnPress();
+        }
+    }
+
+    /// <summary>Lifts a widget; a button whose press ends on it is clicked.</summary>
+    public void Lift(SceneObject widget, bool clicked)
+    {
+        if (!_holdCount.TryGetValue(widget, out var n)) return;
+        if (n > 1)
+        {
+            _holdCount[widget] = n - 1;
+            return;
+        }
+        _holdCount.Remove(widget);
+        if (widget.IsDestroyed) return;
+        var button = widget.GetComponent<Button>();
+        if (button is not null) button.IsPressed = false;
+        foreach (var c in widget.Components)
+        {
+            if (c.Started && c.Enabled) c.OnLift();
+        }
+        if (clicked && button is not null && widget.ActiveInHierarchy) button.Click();
+    }
+
+    /// <summary>Lets go of everything without clicking: a scene change or a full-screen advertisement.</summary>
+    public void ReleaseAll()
+    {
+        if (_holdCount.Count == 0 && _pointerPresses.Count == 0 && _bindingPresses.Count == 0) return;
+        foreach (var w in _holdCount.Keys.ToArray())
+        {
+            _holdCount[w] = 1;
+            Lift(w, clicked: false);
+        }
+        _pointerPresses.Clear();
+        _bindingPresses.Clear();
+    }
+
+    internal void ForgetScene()
+    {
+        _holdCount.Clear();
+        _pointerPresses.Clear();
+        _bindingPresses.Clear();
+        _nothing = null;
+    }
+}

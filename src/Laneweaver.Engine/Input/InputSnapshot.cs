@@ -1,0 +1,79 @@
+using System.Numerics;
+
+namespace Laneweaver.Engine;
+
+/// <summary>The keys the game binds; the backend maps its own codes onto these.</summary>
+public enum Key
+{
+    None, W, A, S, D, Up, Down, Left, Right, Space, Escape, P, Enter, M, Backspace, F12,
+}
+
+/// <summary>Gamepad controls the game binds.</summary>
+public enum PadControl
+{
+    None, RightTrigger, LeftTrigger, South, East, Start, DpadLeft, DpadRight, DpadUp, DpadDown, StickLeft, StickRight,
+}
+
+/// <summary>A pointer in screen pixels (y down): the mouse while its button is down, or one touch point.</summary>
+public readonly record struct PointerState(int Id, Vector2 Position);
+
+/// <summary>One step's input, polled once and handed in.</summary>
+public sealed class InputSnapshot
+{
+    public readonly List<PointerState> Pointers = [];
+    public readonly HashSet<Key> KeysDown = [];
+    public readonly HashSet<PadControl> PadDown = [];
+    public float LeftStickX;
+    public bool HasGamepad;
+
+    public void Clear()
+    {
+        Pointers.Clear();
+        KeysDown.Clear();
+        PadDown.Clear();
+        LeftStickX = 0;
+        HasGamepad = false;
+    }
+}
+
+/// <summary>Where a step's input comes from: the window's devices, or a script in tests and the autopilot.</summary>
+public interface IInputSource
+{
+    void Poll(InputSnapshot into);
+}
+
+/// <summary>An input source that tests and the autopilot drive by hand.</summary>
+public sealed class ScriptedInput : IInputSource
+{
+    public InputSnapshot State { get; } = new();
+
+    public void Poll(InputSnapshot into)
+    {
+        into.Clear();
+        into.Pointers.AddRange(State.Pointers);
+        into.KeysDown.UnionWith(State.KeysDown);
+        into.PadDown.UnionWith(State.PadDown);
+        into.LeftStickX = State.LeftStickX;
+        into.HasGamepad = State.HasGamepad;
+    }
+}
+
+/// <summary>Merges several sources: the window's devices and the autopilot press the same widgets.</summary>
+public sealed class CombinedInput(params IInputSource[] sources) : IInputSource
+{
+    private readonly InputSnapshot _scratch = new();
+
+    public void Poll(InputSnapshot into)
+    {
+        into.Clear();
+        foreach (var s in sources)
+        {
+            s.Poll(_scratch);
+            into.Pointers.AddRange(_scratch.Pointers);
+            into.KeysDown.UnionWith(_scratch.KeysDown);
+            into.PadDown.UnionWith(_scratch.PadDown);
+            if (MathF.Abs(_scratch.LeftStickX) > MathF.Abs(into.LeftStickX)) into.LeftStickX = _scratch.LeftStickX;
+            into.HasGamepad |= _scratch.HasGamepad;
+        }
+    }
+}

@@ -1,0 +1,89 @@
+namespace Laneweaver.Engine;
+
+/// <summary>
+/// Behaviour attached to a scene object. The engine calls it back, always on the main thread:
+/// <list type="number">
+/// <item><see cref="OnCreate"/> once, in the first step in which its object is active;</item>
+/// <item><see cref="OnFirstFrame"/> once, after every creation of that step and before its first <see cref="OnFrame"/>;</item>
+/// <item><see cref="OnFrame"/> every step while the object is active and the component enabled;</item>
+/// <item><see cref="OnTriggerEnter"/> when a collider starts overlapping a collider of its object;</item>
+/// <item><see cref="OnPress"/> and <see cref="OnLift"/> when a pointer, key or button presses or lifts its widget.</item>
+/// </list>
+/// Callbacks run only while the object is active. Resumable tasks and timed calls run on the
+/// scene's schedulers in scaled time and end when the component's object is destroyed.
+/// </summary>
+public abstract class Component
+{
+    private SceneObject? _owner;
+    private Dictionary<string, Func<IEnumerator<Wait>>>? _taskRoutines;
+
+    public SceneObject Owner => _owner ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object.");
+
+    public bool IsAttached => _owner is not null;
+
+    public Scene Scene => Owner.Scene;
+
+    public Runtime Runtime => Owner.Scene.Runtime;
+
+    public GameTime Time => Owner.Scene.Runtime.Time;
+
+    public bool Enabled { get; set; } = true;
+
+    public bool IsActiveAndEnabled => Enabled && _owner is not null && _owner.ActiveInHierarchy;
+
+    internal bool Created { get; set; }
+
+    internal bool Started { get; set; }
+
+    internal void Attach(SceneObject owner) => _owner = owner;
+
+    protected internal virtual void OnCreate() { }
+
+    protected internal virtual void OnFirstFrame() { }
+
+    protected internal virtual void OnFrame() { }
+
+    protected internal virtual void OnTriggerEnter(BoxCollider other) { }
+
+    protected internal virtual void OnPress() { }
+
+    protected internal virtual void OnLift() { }
+
+    // ---- resumable tasks ----
+
+    /// <summary>Names a routine so that it can be started and stopped by name. Call from the constructor.</summary>
+    protected void DefineTask(string name, Func<IEnumerator<Wait>> routine)
+    {
+        _taskRoutines ??= new Dictionary<string, Func<IEnumerator<Wait>>>(StringComparer.Ordinal);
+        _taskRoutines[name] = routine;
+    }
+
+    /// <summary>Starts a new instance of the named task; its first step runs before this returns.</summary>
+    public void StartTask(string name)
+    {
+        if (_taskRoutines is null || !_taskRoutines.TryGetValue(name, out var routine))
+        {
+            throw new InvalidOperationException($"{GetType().Name} has no task named \"{name}\".");
+        }
+        Scene.Tasks.Start(this, name, routine());
+    }
+
+    /// <summary>Starts a routine directly, without a name; only the end of the component stops it.</summary>
+    public void StartTask(IEnumerator<Wait> routine) => Scene.Tasks.Start(this, null, routine);
+
+    /// <summary>Ends every running instance of the named task on this component, however it was started.</summary>
+    public void StopTask(string name) => Scene.Tasks.Stop(this, name);
+
+    public int RunningTaskCount(string name) => Scene.Tasks.Count(this, name);
+
+    // ---- timed calls ----
+
+    /// <summary>Calls <paramref name="call"/> after <paramref name="delay"/> seconds of scaled time, then every <paramref name="period"/> seconds if positive.</summary>
+    public void ScheduleCall(string name, Action call, float delay, float period = 0f) =>
+        Scene.Calls.Schedule(this, name, call, delay, period);
+
+    public void CancelCall(string name) => Scene.Calls.Cancel(this, name);
+
+    /// <summary>Field values that a copy should not share; called on the copy after its fields were copied.</summary>
+    protected internal virtual void OnCopied() { }
+}

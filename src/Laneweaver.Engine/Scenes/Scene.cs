@@ -1,0 +1,289 @@
+using System.Numerics;
+
+namespace Laneweaver.Engine;
+
+/// <summary>
+/// One loaded scene: its objects, its components and their schedulers, its physics and its
+/// render settings. Only the host drives it; see <see cref="GameHost.Step"/> for the order.
+/// </summary>
+public sealed class Scene
+{
+    private readonly List<SceneObject> _roots = [];
+    private readonly List<SceneObject> _objects = [];
+    private readonly List<Component> _components = [];
+    private readonly List<Component> _pending = [];
+    private readonly List<Component> _creating = [];
+    private readonly Dictionary<Type, object> _byType = [];
+    private readonly List<(SceneObject Target, double At)> _delayedDestroys = [];
+    private bool _pendingDirty;
+    private bool _anyDestroyed;
+    private int _nextObjectId;
+
+    internal Scene(Runtime runtime, string name, int buildIndex)
+    {
+        Runtime = runtime;
+        Name = name;
+        BuildIndex = buildIndex;
+        Tasks = new TaskScheduler(runtime.Time);
+        Calls = new CallScheduler(runtime.Time);
+        Physics = new PhysicsWorld(this);
+    }
+
+    public Runtime Runtime { get; }
+
+    public string Name { get; }
+
+    public int BuildIndex { get; }
+
+    public bool IsUnloaded { get; private set; }
+
+    public TaskScheduler Tasks { get; }
+
+    public CallScheduler Calls { get; }
+
+    public PhysicsWorld Physics { get; }
+
+    public RenderSettings Render { get; } = new();
+
+    public IReadOnlyList<SceneObject> Roots => _roots;
+
+    public IReadOnlyList<SceneObject> Objects => _objects;
+
+    /// <summary>Bumped when objects are created or destroyed; lets the backend refresh its caches.</summary>
+    public int StructureVersion { get; private set; }
+
+    internal int NextObjectId() => _nextObjectId++;
+
+    public SceneObject CreateObject(string name, SceneObject? parent = null)
+    {
+        var o = new SceneObject(this, name);
+        _objects.Add(o);
+        _roots.Add(o);
+        if (parent is not null) o.SetParent(parent, keepWorldPose: false);
+        StructureVersion++;
+        return o;
+    }
+
+    internal void AddRoot(SceneObject o) => _roots.Add(o);
+
+    internal void RemoveRoot(SceneObject o) => _roots.Remove(o);
+
+    internal void Register(Component c)
+    {
+        _components.Add(c);
+        _pending.Add(c);
+        _pendingDirty = true;
+        if (!_byType.TryGetValue(c.GetType(), out var list))
+        {
+            list = Activator.CreateInstance(typeof(List<>).MakeGenericType(c.GetType()))!;
+            _byType[c.GetType()] = list;
+        }
+        ((System.Collections.IList)list).Add(c);
+        if (c is BoxCollider box) Physics.Add(box);
+        StructureVersion++;
+    }
+
+    internal void NoteActivated(SceneObject _) => _pendingDirty = true;
+
+    /// <summary>Every component of exactly this type, active or not, in registration order. Do not modify.</summary>
+    public IReadOnlyList<T> ComponentsOf<T>() where T : Component =>
+        _byType.TryGetValue(typeof(T), out var list) ? (List<T>)list : [];
+
+    // ---- look-ups ----
+
+    /// <summary>The first active object with this name.</summary>
+    public SceneObject? Find(string name)
+    {
+        foreach (var o in _objects)
+        {
+            if (o.Name == name && o.ActiveInHierarchy) return o;
+        }
+        return null;
+    }
+
+    /// <summary>The first object with this name, active or not.</summary>
+    public SceneObject? FindIncludingInactive(string name)
+    {
+        foreach (var o in _objects)
+        {
+            if (o.Name == name && !o.IsDestroyed) return o;
+        }
+        return null;
+    }
+
+    /// <summary>The first active object with this tag.</summary>
+    public SceneObject? FindWithTag(string tag)
+    {
+        foreach (var o in _objects)
+        {
+            if (o.Tag == tag && o.ActiveInHierarchy) return o;
+        }
+        return null;
+    }
+
+    /// <summary>Every active object with this tag, in creation order.</summary>
+    public List<SceneObject> FindAllWithTag(string tag)
+    {
+        var found = new List<SceneObject>();
+        foreach (var o in _objects)
+        {
+            if (o.Tag == tag && o.ActiveInHierarchy) found.Add(o);
+        }
+        return found;
+    }
+
+    /// <summary>The first enabled component of this type on an active object.</summary>
+    public T? FindComponent<T>() where T : Component
+    {
+        foreach (var c in _components)
+        {
+            if (c is T t && c.IsActiveAndEnabled) return t;
+        }
+        return null;
+    }
+
+    // ---- copies and destruction ----
+
+    /// <summary>A deep copy of <paramref name="template"/>'s hierarchy at a world pose; see <see cref="ObjectCopier"/>.</summary>
+    public SceneObject Instantiate(SceneObject template, Vector3 position, Quaternion rotation) =>
+        ObjectCopier.Copy(this, template, position, rotation);
+
+    /// <summary>Destroys the object and everything under it at once; its tasks and timed calls end.</summary>
+    public void Destroy(SceneObject target)
+    {
+        if (target.IsDestroyed) return;
+        MarkDestroyed(target);
+        target.DetachForDestroy();
+        _roots.Remove(target);
+        _anyDestroyed = true;
+        StructureVersion++;
+    }
+
+    /// <summary>Destroys the object after <paramref name="delaySeconds"/> of scaled time.</summary>
+    public void Destroy(SceneObject target, float delaySeconds)
+    {
+        if (delaySeconds <= 0f) Destroy(target);
+        else _delayedDestroys.Add((target, Runtime.Time.Time + delaySeconds));
+    }
+
+    private void MarkDestroyed(SceneObject o)
+    {
+        o.IsDestroyed = true;
+        foreach (var c in o.Components)
+        {
+            Tasks.StopAll(c);
+            Calls.CancelAll(c);
+        }
+        foreach (var child in o.Children) MarkDestroyed(child);
+    }
+
+    // ---- the step phases, called by the host in its order ----
+
+    internal void RunCreation()
+    {
+        if (!_pendingDirty) return;
+        _pendingDirty = false;
+        // creation may add components or activate objects; loop until nothing new
+        while (true)
+        {
+            _creating.Clear();
+            for (var i = 0; i < _pending.Count; i++)
+            {
+                var c = _pending[i];
+                if (c.Owner.IsDestroyed || !c.Owner.ActiveInHierarchy) continue;
+                _creating.Add(c);
+            }
+            if (_creating.Count == 0) break;
+            foreach (var c in _creating) _pending.Remove(c);
+            foreach (var c in _creating)
+            {
+                if (c.Created || c.Owner.IsDestroyed) continue;
+                c.Created = true;
+                c.OnCreate();
+            }
+            foreach (var c in _creating)
+            {
+                if (c.Started || !c.IsActiveAndEnabled) continue;
+                c.Started = true;
+                c.OnFirstFrame();
+            }
+            foreach (var c in _creating)
+            {
+                // disabled or deactivated during creation: try again when it wakes
+                if (!c.Started && !c.Owner.IsDestroyed) { _pending.Add(c); }
+            }
+            if (!_pendingDirty) break;
+            _pendingDirty = false;
+        }
+        _pendingDirty = _pending.Count > 0 && _pendingDirty;
+    }
+
+    internal void RunFrame()
+    {
+        var count = _components.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = _components[i];
+            if (!c.Started || !c.Enabled || c.Owner.IsDestroyed || !c.Owner.ActiveInHierarchy) continue;
+            c.OnFrame();
+        }
+    }
+
+    internal void RunScheduled()
+    {
+        Tasks.RunDue();
+        Calls.RunDue();
+        if (_delayedDestroys.Count > 0)
+        {
+            var now = Runtime.Time.Time;
+            for (var i = _delayedDestroys.Count - 1; i >= 0; i--)
+            {
+                if (_delayedDestroys[i].At <= now + TaskScheduler.DueTolerance)
+                {
+                    var target = _delayedDestroys[i].Target;
+                    _delayedDestroys.RemoveAt(i);
+                    Destroy(target);
+                }
+            }
+        }
+    }
+
+    internal void RunAnimation()
+    {
+        foreach (var a in ComponentsOf<Animator>())
+        {
+            if (a.IsActiveAndEnabled && a.Started) a.Advance(Runtime.Time.DeltaTime);
+        }
+        foreach (var a in ComponentsOf<NavigationAgent>())
+        {
+            if (a.IsActiveAndEnabled && a.Started) a.Advance(Runtime.Time.DeltaTime);
+        }
+    }
+
+    /// <summary>Drops destroyed objects and components from the lists; runs at the end of a step.</summary>
+    internal void Compact()
+    {
+        if (!_anyDestroyed) return;
+        _anyDestroyed = false;
+        _objects.RemoveAll(static o => o.IsDestroyed);
+        _components.RemoveAll(static c => c.Owner.IsDestroyed);
+        _pending.RemoveAll(static c => c.Owner.IsDestroyed);
+        foreach (var list in _byType.Values)
+        {
+            var l = (System.Collections.IList)list;
+            for (var i = l.Count - 1; i >= 0; i--)
+            {
+                if (((Component)l[i]!).Owner.IsDestroyed) l.RemoveAt(i);
+            }
+        }
+        Physics.RemoveDestroyed();
+    }
+
+    internal void Unload()
+    {
+        IsUnloaded = true;
+        Tasks.StopEverything();
+        Calls.CancelEverything();
+        foreach (var o in _objects) o.IsDestroyed = true;
+    }
+}

@@ -1,0 +1,57 @@
+namespace Laneweaver.Engine;
+
+/// <summary>One entry of the build list: a scene's index, its name, and the code that fills it.</summary>
+public sealed record SceneDefinition(int BuildIndex, string Name, Action<Scene> Build);
+
+/// <summary>The build list and the current scene. A load takes effect at the end of the step.</summary>
+public sealed class SceneManager
+{
+    private readonly Runtime _runtime;
+    private readonly List<SceneDefinition> _buildList = [];
+    private SceneDefinition? _pending;
+
+    internal SceneManager(Runtime runtime) => _runtime = runtime;
+
+    public Scene? Current { get; private set; }
+
+    public IReadOnlyList<SceneDefinition> BuildList => _buildList;
+
+    public int LoadCount { get; private set; }
+
+    /// <summary>Raised after a new scene was built, before its first step.</summary>
+    public event Action<Scene>? Loaded;
+
+    public void Add(SceneDefinition definition)
+    {
+        if (_buildList.Any(d => d.BuildIndex == definition.BuildIndex || d.Name == definition.Name))
+        {
+            throw new ArgumentException($"the build list already holds index {definition.BuildIndex} or name \"{definition.Name}\"");
+        }
+        _buildList.Add(definition);
+    }
+
+    public void LoadScene(int buildIndex) =>
+        _pending = _buildList.FirstOrDefault(d => d.BuildIndex == buildIndex)
+            ?? throw new ArgumentException($"no scene at build index {buildIndex}");
+
+    public void LoadScene(string name) =>
+        _pending = _buildList.FirstOrDefault(d => d.Name == name)
+            ?? throw new ArgumentException($"no scene named \"{name}\"");
+
+    public bool HasPendingLoad => _pending is not null;
+
+    /// <summary>Replaces the current scene at once; the host calls this at the end of a step.</summary>
+    internal void ApplyPendingLoad()
+    {
+        if (_pending is null) return;
+        var next = _pending;
+        _pending = null;
+        Current?.Unload();
+        _runtime.Input.ForgetScene();
+        var scene = new Scene(_runtime, next.Name, next.BuildIndex);
+        Current = scene;
+        LoadCount++;
+        next.Build(scene);
+        Loaded?.Invoke(scene);
+    }
+}

@@ -1,0 +1,278 @@
+using System.Numerics;
+
+namespace Laneweaver.Engine;
+
+/// <summary>
+/// A thing in a scene: name, tag, active flag, place in the hierarchy, pose, and components.
+/// Poses follow the usual game convention: +x right, +y up, +z forward.
+/// </summary>
+public sealed class SceneObject
+{
+    private readonly List<SceneObject> _children = [];
+    private readonly List<Component> _components = [];
+    private Vector3 _localPosition;
+    private Quaternion _localRotation = Quaternion.Identity;
+    private Vector3 _localScale = Vector3.One;
+    private Matrix4x4 _world = Matrix4x4.Identity;
+    private bool _worldDirty = true;
+    private bool _activeSelf = true;
+    private SceneObject? _parent;
+
+    internal SceneObject(Scene scene, string name)
+    {
+        Scene = scene;
+        Name = name;
+        Id = scene.NextObjectId();
+    }
+
+    public Scene Scene { get; }
+
+    /// <summary>Creation order within the scene; gives stable orders to physics and drawing.</summary>
+    public int Id { get; }
+
+    public string Name { get; set; }
+
+    public string Tag { get; set; } = "Untagged";
+
+    public bool IsDestroyed { get; internal set; }
+
+    public SceneObject? Parent => _parent;
+
+    public IReadOnlyList<SceneObject> Children => _children;
+
+    public IReadOnlyList<Component> Components => _components;
+
+    public int ChildCount => _children.Count;
+
+    public SceneObject GetChild(int index) => _children[index];
+
+    public bool ActiveSelf => _activeSelf;
+
+    public bool ActiveInHierarchy
+    {
+        get
+        {
+            for (var o = this; o is not null; o = o._parent)
+            {
+                if (!o._activeSelf || o.IsDestroyed) return false;
+            }
+            return true;
+        }
+    }
+
+    public void SetActive(bool active)
+    {
+        if (_activeSelf == active) return;
+        _activeSelf = active;
+        if (active) Scene.NoteActivated(this);
+    }
+
+    // ---- hierarchy ----
+
+    /// <summary>Re-parents this object; with <paramref name="keepWorldPose"/> it stays where it is in the world.</summary>
+    public void SetParent(SceneObject? parent, bool keepWorldPose = true)
+    {
+        if (parent == _parent) return;
+        for (var p = parent; p is not null; p = p._parent)
+        {
+            if (p == this) throw new InvalidOperationException($"'{Name}' cannot become a child of its own descendant.");
+        }
+        var worldPos = Position;
+        var worldRot = Rotation;
+        _parent?._children.Remove(this);
+        if (_parent is null) Scene.RemoveRoot(this);
+        _parent = parent;
+        if (parent is null) Scene.AddRoot(this);
+        else parent._children.Add(this);
+        if (keepWorldPose)
+        {
+            Position = worldPos;
+            Rotation = worldRot;
+        }
+        MarkWorldDirty();
+    }
+
+    /// <summary>The direct child with this name, or null.</summary>
+    public SceneObject? FindChild(string name)
+    {
+        foreach (var c in _children)
+        {
+            if (c.Name == name) return c;
+        }
+        return null;
+    }
+
+    /// <summary>Depth-first search below this object (not including it).</summary>
+    public SceneObject? FindDescendant(string name)
+    {
+        foreach (var c in _children)
+        {
+            if (c.Name == name) return c;
+            var d = c.FindDescendant(name);
+            if (d is not null) return d;
+        }
+        return null;
+    }
+
+    /// <summary>This object and everything below it, depth first.</summary>
+    public IEnumerable<SceneObject> SelfAndDescendants()
+    {
+        yield return this;
+        foreach (var c in _children)
+        {
+            foreach (var d in c.SelfAndDescendants()) yield return d;
+        }
+    }
+
+    // ---- components ----
+
+    public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
+
+    public T AddComponent<T>(T component) where T : Component
+    {
+        ArgumentNullException.ThrowIfNull(component);
+        if (component.IsAttached) throw new InvalidOperationException("A component belongs to one object.");
+        component.Attach(this);
+        _components.Add(component);
+        Scene.Register(component);
+        return component;
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in _components)
+        {
+            if (c is T t) return t;
+        }
+        return null;
+    }
+
+    public T? GetComponentInChildren<T>() where T : class
+    {
+        var own = GetComponent<T>();
+        if (own is not null) return own;
+        foreach (var c in _children)
+        {
+            var found = c.GetComponentInChildren<T>();
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    public void GetComponentsInChildren<T>(List<T> into) where T : class
+    {
+        foreach (var c in _components)
+        {
+            if (c is T t) into.Add(t);
+        }
+        foreach (var c in _children) c.GetComponentsInChildren(into);
+    }
+
+    // ---- pose ----
+
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set { _localPosition = value; MarkWorldDirty(); }
+    }
+
+    public Quaternion LocalRotation
+    {
+        get => _localRotation;
+        set { _localRotation = Quaternion.Normalize(value); MarkWorldDirty(); }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set { _localScale = value; MarkWorldDirty(); }
+    }
+
+    /// <summary>Local rotation in degrees about x (pitch), y (yaw) and z (roll).</summary>
+    public Vector3 LocalEulerAngles
+    {
+        get => MathUtil.ToEulerDegrees(_localRotation);
+        set => LocalRotation = MathUtil.FromEulerDegrees(value);
+    }
+
+    public Matrix4x4 LocalMatrix =>
+        Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+
+    /// <summary>Local-to-world matrix (row vectors: v * M).</summary>
+    public Matrix4x4 WorldMatrix
+    {
+        get
+        {
+            if (_worldDirty)
+            {
+                _world = _parent is null ? LocalMatrix : LocalMatrix * _parent.WorldMatrix;
+                _worldDirty = false;
+            }
+            return _world;
+        }
+    }
+
+    public Vector3 Position
+    {
+        get => _parent is null ? _localPosition : WorldMatrix.Translation;
+        set
+        {
+            if (_parent is null) LocalPosition = value;
+            else
+            {
+                Matrix4x4.Invert(_parent.WorldMatrix, out var inv);
+                LocalPosition = Vector3.Transform(value, inv);
+            }
+        }
+    }
+
+    public Quaternion Rotation
+    {
+        get => _parent is null ? _localRotation : _parent.Rotation * _localRotation;
+        set => LocalRotation = _parent is null ? value : Quaternion.Inverse(_parent.Rotation) * value;
+    }
+
+    public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
+
+    public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
+
+    public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
+
+    /// <summary>Moves along this object's own axes.</summary>
+    public void Translate(Vector3 along) => Position += Vector3.Transform(along, Rotation);
+
+    /// <summary>Turns about this object's own axes, in degrees.</summary>
+    public void Rotate(Vector3 eulerDegrees) => LocalRotation = _localRotation * MathUtil.FromEulerDegrees(eulerDegrees);
+
+    /// <summary>Turns about this object's own x axis, in degrees.</summary>
+    public void RotateAboutOwnX(float degrees) =>
+        LocalRotation = _localRotation * Quaternion.CreateFromAxisAngle(Vector3.UnitX, degrees * MathUtil.Deg2Rad);
+
+    public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
+    {
+        Rotation = rotation;
+        Position = position;
+    }
+
+    /// <summary>Bumped whenever the world pose may have changed; lets caches skip unchanged objects.</summary>
+    public int PoseVersion { get; private set; }
+
+    private void MarkWorldDirty()
+    {
+        PoseVersion++;
+        if (_worldDirty && _children.Count == 0) return;
+        _worldDirty = true;
+        foreach (var c in _children) c.MarkWorldDirty();
+    }
+
+    internal void DetachForDestroy()
+    {
+        if (_parent is not null)
+        {
+            _parent._children.Remove(this);
+            _parent = null;
+        }
+    }
+
+    public override string ToString() => $"{Name} [{Tag}]";
+}

@@ -1,0 +1,82 @@
+namespace Laneweaver.Engine;
+
+/// <summary>Runs the scene's resumable tasks in scaled time, in the order they were started.</summary>
+public sealed class TaskScheduler
+{
+    // a wait due within this much of now counts as due: float frame times never sum exactly
+    internal const double DueTolerance = 1e-6;
+
+    private readonly GameTime _time;
+    private readonly List<RunningTask> _tasks = [];
+
+    internal TaskScheduler(GameTime time) => _time = time;
+
+    public int Count() => _tasks.Count;
+
+    internal void Start(Component owner, string? name, IEnumerator<Wait> routine)
+    {
+        var task = new RunningTask(owner, name, routine);
+        if (!task.Routine.MoveNext()) return;
+        task.ResumeAt = _time.Time + task.Routine.Current.Seconds;
+        _tasks.Add(task);
+    }
+
+    internal void Stop(Component owner, string name)
+    {
+        foreach (var t in _tasks)
+        {
+            if (t.Owner == owner && t.Name == name) t.Stopped = true;
+        }
+    }
+
+    internal int Count(Component owner, string name)
+    {
+        var n = 0;
+        foreach (var t in _tasks)
+        {
+            if (!t.Stopped && t.Owner == owner && t.Name == name) n++;
+        }
+        return n;
+    }
+
+    internal void StopAll(Component owner)
+    {
+        foreach (var t in _tasks)
+        {
+            if (t.Owner == owner) t.Stopped = true;
+        }
+    }
+
+    internal void StopEverything()
+    {
+        foreach (var t in _tasks) t.Stopped = true;
+        _tasks.Clear();
+    }
+
+    internal void RunDue()
+    {
+        var now = _time.Time;
+        // index loop: tasks started by a step are appended and already took their first step
+        var count = _tasks.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var t = _tasks[i];
+            if (t.Stopped || t.ResumeAt > now + DueTolerance) continue;
+            if (t.Routine.MoveNext())
+            {
+                if (!t.Stopped) t.ResumeAt = now + t.Routine.Current.Seconds;
+            }
+            else t.Stopped = true;
+        }
+        _tasks.RemoveAll(static t => t.Stopped);
+    }
+
+    private sealed class RunningTask(Component owner, string? name, IEnumerator<Wait> routine)
+    {
+        public Component Owner { get; } = owner;
+        public string? Name { get; } = name;
+        public IEnumerator<Wait> Routine { get; } = routine;
+        public double ResumeAt { get; set; }
+        public bool Stopped { get; set; }
+    }
+}
