@@ -9,6 +9,9 @@ public sealed class AdServices(IMobileAdsSdk mobile, IVideoAdsSdk video)
     /// <summary>What the SDKs show over the game; the backend draws it.</summary>
     public AdOverlay Overlay { get; init; } = new();
 
+    /// <summary>Drives the SDKs' clocks from the host's steps (placeholder until the simulated SDKs exist).</summary>
+    public void AttachTo(GameHost host) => ArgumentNullException.ThrowIfNull(host);
+
     /// <summary>Replaced by the simulated SDKs once they exist.</summary>
     public static AdServices CreateSimulated() => new(new NullMobileAds(), new NullVideoAds());
 

@@ -31,13 +31,21 @@ public sealed class SettingsStore
     /// <summary>Set when the file on disk could not be read and was moved aside.</summary>
     public string? SetAsidePath { get; private set; }
 
-    public int GetInt(string key) => _values.TryGetValue(key, out var v) ? v : 0;
+    private readonly Dictionary<string, int> _overrides = new(StringComparer.Ordinal);
+
+    public int GetInt(string key) =>
+        _overrides.TryGetValue(key, out var o) ? o : _values.TryGetValue(key, out var v) ? v : 0;
 
     public void SetInt(string key, int value)
     {
+        // a choice made in the game replaces a command-line override
+        _overrides.Remove(key);
         _values[key] = value;
         Save();
     }
+
+    /// <summary>A value for this run only: read in place of the stored one, never written to disk.</summary>
+    public void SetOverride(string key, int value) => _overrides[key] = value;
 
     public IReadOnlyDictionary<string, int> Snapshot() => new Dictionary<string, int>(_values);
 

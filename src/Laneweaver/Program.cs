@@ -1,0 +1,2 @@
+// placeholder: the app work fills this in
+return 0;
