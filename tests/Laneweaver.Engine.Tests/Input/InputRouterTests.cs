@@ -1,0 +1,121 @@
+using System.Numerics;
+using Laneweaver.Engine;
+
+namespace Laneweaver.Engine.Tests.Input;
+
+public sealed class InputRouterTests
+{
+    private sealed class Pedal : Component
+    {
+        public int Presses, Lifts;
+        protected internal override void OnPress() => Presses++;
+        protected internal override void OnLift() => Lifts++;
+    }
+
+    private static (TestScene T, Pedal Throttle, Pedal Left, Button Pause) Build()
+    {
+        Pedal throttle = null!, left = null!;
+        Button pause = null!;
+        var t = new TestScene(s =>
+        {
+            var canvas = s.CreateObject("canvas");
+            canvas.AddComponent<Canvas>();
+            SceneObject Widget(string name, Vector2 anchor)
+            {
+                var w = s.CreateObject(name, canvas);
+                w.AddComponent(new UiRect { AnchorMin = anchor, AnchorMax = anchor, Pivot = anchor, SizeDelta = new Vector2(100, 100) });
+                w.AddComponent<Image>();
+                return w;
+            }
+            throttle = Widget("Throttle", new Vector2(1, 0)).AddComponent<Pedal>();
+            left = Widget("Left", new Vector2(0, 0)).AddComponent<Pedal>();
+            pause = Widget("Pause", new Vector2(1, 1)).AddComponent<Button>();
+        });
+        t.Runtime.Input.Bind("Throttle", [Key.W, Key.Up], [PadControl.RightTrigger]);
+        t.Runtime.Input.Bind("Pause", [Key.Escape]);
+        t.Host.Step();
+        return (t, throttle, left, pause);
+    }
+
+    [Fact]
+    public void A_held_key_is_one_press_and_one_lift_and_two_inputs_hold_one_widget()
+    {
+        var (t, throttle, _, _) = Build();
+        t.Input.State.KeysDown.Add(Key.W);
+        t.Host.Run(30);
+        t.Input.State.PadDown.Add(PadControl.RightTrigger);
+        t.Host.Run(5);
+        t.Input.State.KeysDown.Remove(Key.W);
+        t.Host.Run(5);
+        Assert.Equal((1, 0), (throttle.Presses, throttle.Lifts));
+        t.Input.State.PadDown.Clear();
+        t.Host.Step();
+        Assert.Equal((1, 1), (throttle.Presses, throttle.Lifts));
+    }
+
+    [Fact]
+    public void Several_touch_points_hold_several_widgets()
+    {
+        var (t, throttle, left, _) = Build();
+        t.Input.State.Pointers.Add(new PointerState(100, new Vector2(1230, 670)));
+        t.Input.State.Pointers.Add(new PointerState(101, new Vector2(50, 670)));
+        t.Host.Step();
+        Assert.Equal((1, 1), (throttle.Presses, left.Presses));
+        t.Input.State.Pointers.RemoveAt(1);
+        t.Host.Step();
+        Assert.Equal((0, 1), (throttle.Lifts, left.Lifts));
+    }
+
+    [Fact]
+    public void A_button_clicks_when_the_press_lifts_on_it_but_not_when_dragged_off()
+    {
+        var (t, _, _, pause) = Build();
+        var clicks = 0;
+        pause.OnClick.Add(() => clicks++);
+        t.Input.State.Pointers.Add(new PointerState(0, new Vector2(1230, 50)));
+        t.Host.Step();
+        t.Input.State.Pointers.Clear();
+        t.Host.Step();
+        Assert.Equal(1, clicks);
+        t.Input.State.Pointers.Add(new PointerState(0, new Vector2(1230, 50)));
+        t.Host.Step();
+        t.Input.State.Pointers[0] = new PointerState(0, new Vector2(600, 300));
+        t.Host.Step();
+        t.Input.State.Pointers.Clear();
+        t.Host.Step();
+        Assert.Equal(1, clicks);
+        t.Input.State.KeysDown.Add(Key.Escape);
+        t.Host.Step();
+        t.Input.State.KeysDown.Clear();
+        t.Host.Step();
+        Assert.Equal(2, clicks);
+    }
+
+    [Fact]
+    public void A_full_screen_block_lets_go_of_held_widgets_and_takes_no_presses()
+    {
+        var (t, throttle, _, _) = Build();
+        t.Input.State.KeysDown.Add(Key.W);
+        t.Host.Step();
+        t.Runtime.Input.Blocked = true;
+        t.Host.Run(10);
+        Assert.Equal((1, 1), (throttle.Presses, throttle.Lifts));
+    }
+
+    [Fact]
+    public void Steering_keys_ease_the_tilt_towards_one_and_back()
+    {
+        var (t, _, _, _) = Build();
+        t.Input.State.KeysDown.Add(Key.D);
+        t.Host.Step();
+        Assert.InRange(t.Runtime.Accelerometer.Acceleration.X, 0.01f, 0.2f);
+        t.Host.Run(60);
+        Assert.Equal(1f, t.Runtime.Accelerometer.Acceleration.X);
+        t.Input.State.KeysDown.Clear();
+        t.Host.Run(60);
+        Assert.Equal(0f, t.Runtime.Accelerometer.Acceleration.X);
+        t.Input.State.LeftStickX = -0.6f;
+        t.Host.Step();
+        Assert.Equal(-0.6f, t.Runtime.Accelerometer.Acceleration.X);
+    }
+}

@@ -1,0 +1,99 @@
+using System.Numerics;
+using Laneweaver.Engine;
+
+namespace Laneweaver.Engine.Tests.Scenes;
+
+public sealed class LifecycleTests
+{
+    private sealed class Journal : Component
+    {
+        public static readonly List<string> Lines = [];
+        public string Label = "";
+
+        protected internal override void OnCreate() => Lines.Add($"{Label}:create");
+        protected internal override void OnFirstFrame() => Lines.Add($"{Label}:first");
+        protected internal override void OnFrame() => Lines.Add($"{Label}:frame");
+    }
+
+    [Fact]
+    public void Every_creation_of_a_step_runs_before_any_first_frame_and_hidden_objects_wait()
+    {
+        Journal.Lines.Clear();
+        SceneObject hidden = null!;
+        var t = new TestScene(s =>
+        {
+            s.CreateObject("a").AddComponent(new Journal { Label = "a" });
+            s.CreateObject("b").AddComponent(new Journal { Label = "b" });
+            hidden = s.CreateObject("c");
+            hidden.SetActive(false);
+            hidden.AddComponent(new Journal { Label = "c" });
+        });
+        t.Host.Step();
+        Assert.Equal(["a:create", "b:create", "a:first", "b:first", "a:frame", "b:frame"], Journal.Lines);
+        Journal.Lines.Clear();
+        hidden.SetActive(true);
+        t.Host.Step();
+        Assert.Equal(["c:create", "c:first", "a:frame", "b:frame", "c:frame"], Journal.Lines);
+    }
+
+    [Fact]
+    public void A_scene_load_takes_effect_at_the_end_of_the_step_and_ends_the_old_scene()
+    {
+        var t = new TestScene(s => s.CreateObject("old"));
+        var old = t.Scene;
+        t.Runtime.Scenes.LoadScene("Other");
+        Assert.Same(old, t.Scene);
+        t.Host.Step();
+        Assert.NotSame(old, t.Scene);
+        Assert.True(old.IsUnloaded);
+        Assert.Equal("Other", t.Scene.Name);
+    }
+
+    [Fact]
+    public void World_pose_follows_the_parent_and_survives_reparenting()
+    {
+        var t = new TestScene();
+        var parent = t.Scene.CreateObject("parent");
+        parent.Position = new Vector3(10, 0, 0);
+        parent.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
+        var child = t.Scene.CreateObject("child", parent);
+        child.LocalPosition = new Vector3(0, 0, 1);
+        AssertClose(new Vector3(11, 0, 0), child.Position);
+        AssertClose(Vector3.UnitX, child.Forward);
+        child.SetParent(null);
+        AssertClose(new Vector3(11, 0, 0), child.Position);
+        child.Translate(new Vector3(0, 0, 2)); // along its own forward, now world +x
+        AssertClose(new Vector3(13, 0, 0), child.Position);
+    }
+
+    [Fact]
+    public void Destroying_an_object_destroys_what_is_under_it_and_stops_finding_it()
+    {
+        var t = new TestScene();
+        var car = t.Scene.CreateObject("car");
+        car.Tag = "Trafic";
+        t.Scene.CreateObject("wheel", car).Tag = "Wheel";
+        t.Scene.Destroy(car);
+        Assert.Null(t.Scene.FindWithTag("Trafic"));
+        Assert.Null(t.Scene.FindWithTag("Wheel"));
+        t.Host.Step();
+        Assert.DoesNotContain(t.Scene.Objects, o => o.Name is "car" or "wheel");
+    }
+
+    [Fact]
+    public void A_delayed_destroy_waits_in_scaled_time()
+    {
+        var t = new TestScene();
+        var o = t.Scene.CreateObject("o");
+        t.Scene.Destroy(o, 0.5f);
+        t.Runtime.Time.TimeScale = 0;
+        t.Host.Run(120);
+        Assert.False(o.IsDestroyed);
+        t.Runtime.Time.TimeScale = 1;
+        t.Host.Run(30);
+        Assert.True(o.IsDestroyed);
+    }
+
+    private static void AssertClose(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
+}
