@@ -1,49 +1,202 @@
-using Laneweaver.Engine;
+using System.Diagnostics;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
 
 namespace Laneweaver.Engine.Raylib;
 
-public sealed record WindowOptions(int Width = 1280, int Height = 720, bool Fullscreen = false, bool Uncapped = false, string Title = "Laneweaver");
-
-/// <summary>Frame times and draw counts, for the benchmark and the log.</summary>
-public sealed class FrameStats
-{
-    public List<double> FrameMilliseconds { get; } = [];
-    public int LastDrawCalls { get; set; }
-    public int LastTriangles { get; set; }
-    public TimeSpan? FirstFramePresentedAt { get; set; }
-}
-
-public static class RaylibBackend
-{
-    /// <summary>Null when a window can be opened; otherwise a one-line reason.</summary>
-    public static string? CheckDisplay() => null;
-
-    /// <summary>Raises glibc's trim threshold; call once before any window opens.</summary>
-    public static void PrepareProcess() { }
-}
-
-// placeholder with the window host's public surface; the backend work replaces it
+/// <summary>
+/// The desktop window: runs the host's fixed steps against real time and draws the scene once
+/// per frame. <c>EndDrawing()</c> is the frame boundary: it presents, paces and polls the devices.
+/// </summary>
 public sealed class RaylibWindowHost : IDisposable
 {
+    private const int MaxStepsPerFrame = 5;
+    private const double MaxFrameSeconds = 0.5;
+
+    private readonly DeviceInput _input = new();
+    private readonly SceneRenderer _scene;
+    private readonly UiRenderer _ui;
+    private readonly AdPainter _ads;
+    private readonly AudioPlayer? _audio;
+    private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private Scene? _drawnScene;
+    private bool _disposed;
+
     public RaylibWindowHost(GameHost host, WindowOptions options, bool enableAudio = true)
     {
+        ArgumentNullException.ThrowIfNull(host);
+        ArgumentNullException.ThrowIfNull(options);
         Host = host;
         Options = options;
-        AudioReady = enableAudio && false;
+        WebOpener = new DesktopWebOpener(host.Runtime.Log);
+
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (!options.Uncapped) flags |= ConfigFlags.VSyncHint;
+        if (options.Fullscreen) flags |= ConfigFlags.FullscreenMode;
+        RL.SetConfigFlags(flags);
+        RL.InitWindow(Math.Max(320, options.Width), Math.Max(240, options.Height), options.Title);
+        RL.SetWindowMinSize(320, 240);
+        // Escape belongs to the game (pause, back), not to closing the window
+        RL.SetExitKey(KeyboardKey.Null);
+        if (!options.Uncapped) RL.SetTargetFPS(60);
+
+        _scene = new SceneRenderer();
+        _ui = new UiRenderer();
+        _ads = new AdPainter(_ui);
+
+        if (enableAudio && AudioPlayer.DeviceLikely())
+        {
+            RL.InitAudioDevice();
+            if (RL.IsAudioDeviceReady())
+            {
+                AudioReady = true;
+                _audio = new AudioPlayer();
+            }
+            else RL.CloseAudioDevice();
+        }
+        host.Runtime.Scenes.Loaded += OnSceneLoaded;
     }
 
     public GameHost Host { get; }
+
     public WindowOptions Options { get; }
-    public IInputSource DeviceInput { get; } = new ScriptedInput();
-    public IWebOpener WebOpener { get; } = new RecordingWebOpener();
+
+    /// <summary>Mouse, touch, keyboard and gamepad; the app combines it with its autopilot and sets the host's input.</summary>
+    public IInputSource DeviceInput => _input;
+
+    public IWebOpener WebOpener { get; }
+
     public bool AudioReady { get; }
+
     public FrameStats Stats { get; } = new();
 
-    public void Run(double? maxSeconds = null, Func<bool>? until = null, Action? afterFrame = null) { }
+    /// <summary>Lines from <see cref="Runtime.DebugLines"/> over the 3D view; off unless asked for.</summary>
+    public bool ShowDebugLines
+    {
+        get => _scene.ShowDebugLines;
+        set => _scene.ShowDebugLines = value;
+    }
 
-    public void RenderOnce() { }
+    /// <summary>
+    /// Runs frames until the window closes, <paramref name="until"/> says so, or
+    /// <paramref name="maxSeconds"/> of real time have gone by.
+    /// </summary>
+    public void Run(double? maxSeconds = null, Func<bool>? until = null, Action? afterFrame = null)
+    {
+        var runtime = Host.Runtime;
+        var accumulator = 0.0;
+        var ran = 0.0;
+        var last = _clock.Elapsed.TotalSeconds;
+        while (!RL.WindowShouldClose())
+        {
+            if (until is not null && until()) break;
+            var now = _clock.Elapsed.TotalSeconds;
+            var elapsed = Math.Min(now - last, MaxFrameSeconds);
+            last = now;
+            ran += elapsed;
+            accumulator += elapsed;
 
-    public bool SaveScreenshot(string path) => false;
+            _input.Capture();
+            UpdateScreenSize(runtime);
+            _ads.HandleInput(runtime.Ads.Overlay);
+            var steps = 0;
+            while (accumulator >= GameTime.FixedStep && steps < MaxStepsPerFrame)
+            {
+                Host.Step();
+                accumulator -= GameTime.FixedStep;
+                steps++;
+            }
+            // a stall drops the time it could not catch up, so the ride never jumps ahead
+            if (accumulator >= GameTime.FixedStep) accumulator %= GameTime.FixedStep;
 
-    public void Dispose() { }
+            Render((float)elapsed, null);
+            Stats.FrameMilliseconds.Add((_clock.Elapsed.TotalSeconds - now) * 1000.0);
+            afterFrame?.Invoke();
+            if (maxSeconds is { } max && ran >= max) break;
+        }
+    }
+
+    /// <summary>Draws one frame without stepping (the gallery, screenshots of a built scene).</summary>
+    public void RenderOnce()
+    {
+        UpdateScreenSize(Host.Runtime);
+        Render(0f, null);
+    }
+
+    /// <summary>Renders the current state again and writes it as a PNG.</summary>
+    public bool SaveScreenshot(string path)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        var full = Path.GetFullPath(path);
+        var dir = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        UpdateScreenSize(Host.Runtime);
+        var saved = false;
+        Render(0f, full, ok => saved = ok);
+        return saved;
+    }
+
+    private static void UpdateScreenSize(Runtime runtime)
+    {
+        runtime.Screen.Width = Math.Max(1, RL.GetScreenWidth());
+        runtime.Screen.Height = Math.Max(1, RL.GetScreenHeight());
+    }
+
+    private void Render(float seconds, string? capturePath, Action<bool>? captured = null)
+    {
+        var runtime = Host.Runtime;
+        var scene = runtime.Scenes.Current;
+        if (scene is not null && !ReferenceEquals(scene, _drawnScene)) OnSceneLoaded(scene);
+        var width = runtime.Screen.Width;
+        var height = runtime.Screen.Height;
+
+        RL.BeginDrawing();
+        Rlgl.DisableBackfaceCulling();
+        if (scene is null) RL.ClearBackground(Color.Black);
+        else
+        {
+            _scene.Draw(scene, width, height, seconds);
+            _ui.Draw(scene, runtime, width, height);
+        }
+        _ads.Draw(runtime.Ads.Overlay, width, height);
+        if (capturePath is not null)
+        {
+            Rlgl.DrawRenderBatchActive();
+            var image = RL.LoadImageFromScreen();
+            captured?.Invoke(RL.ExportImage(image, capturePath));
+            RL.UnloadImage(image);
+        }
+        RL.EndDrawing();
+
+        Stats.LastDrawCalls = _scene.DrawCalls;
+        Stats.LastTriangles = _scene.Triangles;
+        Stats.FirstFramePresentedAt ??= DateTime.Now - Process.GetCurrentProcess().StartTime;
+        if (scene is not null && seconds > 0f)
+        {
+            _audio?.Update(scene, runtime, _scene.EyePosition, seconds);
+        }
+    }
+
+    private void OnSceneLoaded(Scene scene)
+    {
+        if (ReferenceEquals(scene, _drawnScene)) return;
+        _drawnScene = scene;
+        _scene.ForgetScene();
+        _ui.ForgetScene();
+        _audio?.ForgetScene();
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        Host.Runtime.Scenes.Loaded -= OnSceneLoaded;
+        _audio?.Dispose();
+        if (AudioReady) RL.CloseAudioDevice();
+        _ads.Dispose();
+        _ui.Dispose();
+        _scene.Dispose();
+        RL.CloseWindow();
+    }
 }

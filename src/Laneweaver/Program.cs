@@ -1,2 +1,3 @@
-// placeholder: the app work fills this in
-return 0;
+using Laneweaver;
+
+return App.Run(args, Console.Out, Console.Error);

@@ -25,10 +25,17 @@ public sealed record FullScreenAd(int Id, FullScreenAdKind Kind, int Creative)
 /// </summary>
 public sealed class AdOverlay
 {
+    /// <summary>How many house creatives the SDKs pick from; a creative is 0 to this minus one.</summary>
+    public const int HouseCreatives = 4;
+
     private readonly Lock _gate = new();
+    private int _lastId;
     private readonly List<VisibleBanner> _banners = [];
     private FullScreenAd? _fullScreen;
     private Action<FullScreenAd>? _onClose;
+
+    /// <summary>A fresh id for a banner or a full-screen advertisement, unique on this overlay.</summary>
+    public int NewId() => Interlocked.Increment(ref _lastId);
 
     public void ShowBanner(VisibleBanner banner)
     {

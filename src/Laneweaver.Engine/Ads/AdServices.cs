@@ -1,51 +1,78 @@
 namespace Laneweaver.Engine;
 
-/// <summary>The two advertising SDKs the game talks to.</summary>
-public sealed class AdServices(IMobileAdsSdk mobile, IVideoAdsSdk video)
+/// <summary>
+/// The two advertising SDKs the game talks to and what they show over the game. The game sees
+/// the mobile SDK through an adapter that hands its rewarded events to the main thread, so no
+/// handler ever runs on an SDK thread.
+/// </summary>
+public sealed class AdServices
 {
-    public IMobileAdsSdk Mobile { get; } = mobile;
-    public IVideoAdsSdk Video { get; } = video;
+    private readonly IMobileAdsSdk _mobileSdk;
+    private readonly MainThreadHandOver _handOver;
+    private GameHost? _host;
+
+    /// <param name="toMainThread">Hands work to the main thread (<see cref="Runtime.Post"/>); when null,
+    /// events wait until <see cref="AttachTo"/> binds the host's runtime.</param>
+    public AdServices(IMobileAdsSdk mobile, IVideoAdsSdk video, Action<Action>? toMainThread = null)
+    {
+        ArgumentNullException.ThrowIfNull(mobile);
+        ArgumentNullException.ThrowIfNull(video);
+        _mobileSdk = mobile;
+        _handOver = new MainThreadHandOver(toMainThread);
+        Mobile = new MainThreadMobileAds(mobile, _handOver);
+        Video = video;
+    }
+
+    /// <summary>The mobile SDK as the game sees it: its rewarded events arrive on the main thread.</summary>
+    public IMobileAdsSdk Mobile { get; }
+
+    public IVideoAdsSdk Video { get; }
 
     /// <summary>What the SDKs show over the game; the backend draws it.</summary>
     public AdOverlay Overlay { get; init; } = new();
 
-    /// <summary>Drives the SDKs' clocks from the host's steps (placeholder until the simulated SDKs exist).</summary>
-    public void AttachTo(GameHost host) => ArgumentNullException.ThrowIfNull(host);
-
-    /// <summary>Replaced by the simulated SDKs once they exist.</summary>
-    public static AdServices CreateSimulated() => new(new NullMobileAds(), new NullVideoAds());
-
-    private sealed class NullMobileAds : IMobileAdsSdk
+    /// <summary>
+    /// Drives the SDKs from the host's steps: their clocks and the overlay's advance by the
+    /// unscaled frame time (advertisements go on while the game is paused), and the game takes no
+    /// input while a full-screen advertisement shows. Attaching to the same host again does nothing.
+    /// </summary>
+    public void AttachTo(GameHost host)
     {
-        public string TestBannerId => "test-banner";
-        public string TestInterstitialId => "test-interstitial";
-        public string TestRewardedId => "test-rewarded";
-        public void Initialize(string appId) { }
-        public IBannerView CreateBanner(string adUnitId, AdSize size, AdPosition position) => new NullAd();
-        public IInterstitialAd CreateInterstitial(string adUnitId) => new NullAd();
-        public IRewardedAd CreateRewarded(string adUnitId) => new NullAd();
+        ArgumentNullException.ThrowIfNull(host);
+        if (ReferenceEquals(_host, host)) return;
+        _host = host;
+        var runtime = host.Runtime;
+        _handOver.Bind(runtime.Post);
+        host.AddStepHook(() => Advance(runtime));
     }
 
-    private sealed class NullVideoAds : IVideoAdsSdk
+    private void Advance(Runtime runtime)
     {
-        public void Initialize(string gameId, bool testMode) { }
-        public bool IsReady() => false;
-        public void Show() { }
+        double dt = runtime.Time.UnscaledDeltaTime;
+        // the overlay first, so that a rewarded countdown that ends in this step pays out in it
+        Overlay.Advance(dt);
+        (_mobileSdk as IAdClock)?.Advance(dt);
+        if (!ReferenceEquals(Video, _mobileSdk)) (Video as IAdClock)?.Advance(dt);
+        runtime.Input.Blocked = Overlay.FullScreen is not null;
     }
 
-    private sealed class NullAd : IBannerView, IInterstitialAd, IRewardedAd
+    /// <summary>
+    /// Simulated SDKs sharing one overlay: loads finish after <see cref="AdsConfig.LatencySeconds"/>
+    /// and succeed at <see cref="AdsConfig.FillRate"/>, drawn from their own random source so that
+    /// advertisements never shift the game's random numbers.
+    /// </summary>
+    /// <param name="events">Raises the rewarded events; by default on a worker thread, as a real SDK would.</param>
+    public static AdServices CreateSimulated(
+        AdsConfig? config = null,
+        int? seed = null,
+        Action<Action>? toMainThread = null,
+        IAdEventDispatcher? events = null)
     {
-        public void LoadAd(AdRequest request) { }
-        public void Destroy() { }
-        public bool IsLoaded() => false;
-        public void Show() { }
-#pragma warning disable CS0067
-        public event EventHandler<EventArgs>? OnAdLoaded;
-        public event EventHandler<AdErrorEventArgs>? OnAdFailedToLoad;
-        public event EventHandler<EventArgs>? OnAdOpening;
-        public event EventHandler<AdErrorEventArgs>? OnAdFailedToShow;
-        public event EventHandler<RewardEventArgs>? OnUserEarnedReward;
-        public event EventHandler<EventArgs>? OnAdClosed;
-#pragma warning restore CS0067
+        config ??= new AdsConfig();
+        var overlay = new AdOverlay();
+        var random = new GameRandom(seed);
+        var mobile = new SimulatedMobileAds(config, overlay, random, events ?? new WorkerThreadAdEvents());
+        var video = new SimulatedVideoAds(config, overlay, random);
+        return new AdServices(mobile, video, toMainThread) { Overlay = overlay };
     }
 }

@@ -17,6 +17,7 @@ public sealed class Runtime
         Random = new GameRandom(seed);
         Scenes = new SceneManager(this);
         MainThreadId = Environment.CurrentManagedThreadId;
+        Ads = AdServices.CreateSimulated(Config.Ads, seed, Post);
     }
 
     public GameTime Time { get; } = new();
@@ -42,7 +43,7 @@ public sealed class Runtime
     public IWebOpener Web { get; set; } = new RecordingWebOpener();
 
     /// <summary>The advertising SDKs; simulated ones unless a host puts others in.</summary>
-    public AdServices Ads { get; set; } = AdServices.CreateSimulated();
+    public AdServices Ads { get; set; }
 
     public List<DebugLine> DebugLines { get; } = [];
 

@@ -1,11 +1,230 @@
+using System.Globalization;
+using System.Numerics;
 using Laneweaver.Engine;
+using Laneweaver.Game.Ads;
+using Laneweaver.Game.Controls;
+using Laneweaver.Game.Menus;
 
 namespace Laneweaver.Game.Ride;
 
-// placeholder with the class-level values others read; the ride work replaces it
+/// <summary>
+/// The rider's bike: forward motion at a speed smoothed towards the speed slider, tilt steering,
+/// the engine sound, the score and distance counters, the tiles' leapfrogging and the crash.
+/// </summary>
 public sealed class GamePlay : Component
 {
-    public static bool TileUpdated;
+    private const float CityTilePeriod = 1200f;
+    private const float OtherTilePeriod = 1290f;
 
+    // below this target speed the smoothing closes the gap faster
+    private const float SlowSpeedLimit = 5f;
+    private const float SlowSmoothing = 0.15f;
+    private const float FastSmoothing = 0.1f;
+
+    // the speed at which the engine plays at its recorded pitch
+    private const float PitchOneSpeed = 40f;
+    private const float PitchFollowRate = 5f;
+
+    // compared in double: a tilt of exactly 0.1f lies just above it and leans
+    private const double TiltLeanThreshold = 0.1;
+
+    private const float ScoreWait = 0.5f;
+    private const float DistanceWait = 0.5f;
+    public const float DistanceStep = 0.05f;
+
+    private const string EngineSoundName = "engineSound";
+
+    private RigidBody? Rb;
+
+    public SceneObject? CityTileOne;
+    public SceneObject? CityTileTwo;
+    public SceneObject? GreenTileOne;
+    public SceneObject? GreenTileTwo;
+    public SceneObject? DesertTileOne;
+    public SceneObject? DesertTileTwo;
+    public SceneObject? SnowTileOne;
+    public SceneObject? SnowTileTwo;
+
+#pragma warning disable CS0169 // declared by the component, read by nothing
+    private int i;
+    private int j;
+#pragma warning restore CS0169
+
+    public float Speed;
+    public float SpdCtrl;
+    public Slider SpeedSlider = null!;
+
+#pragma warning disable CS0169 // declared by the component, read by nothing
+    private float VolumeSpeed;
+#pragma warning restore CS0169
+
+    public SceneObject? RPMNeedle;
+    public SceneObject? MPHNeedle;
+    public SceneObject? LevelFailPanel;
+    public Texture[] StationName = [];
+    private bool IsAdShow;
+    public static bool TileUpdated;
+    public SceneObject? GameOver;
+    public SceneObject? PlayPanel;
+    private AudioSource? engineAudio;
+    public AudioClip? engineClip;
+    public Text? SpeedText;
+    public Text? DistanceCoverText;
+    public Text? ScoreText;
+    public Text? ScoreTextOnGameOver;
+    public Text? DistanceTextOnGameOver;
+    private int Score;
     public static float CurrentDistance;
+
+    public GamePlay()
+    {
+        DefineTask("SetScore", SetScore);
+        DefineTask("DistanceCover", DistanceCover);
+    }
+
+    protected override void OnCreate()
+    {
+        Rb = Owner.GetComponent<RigidBody>();
+        SoundsInitialize();
+        StartTask("SetScore");
+        // the first distance step lands on last ride's value; the reset below discards it
+        StartTask("DistanceCover");
+        CurrentDistance = 0f;
+    }
+
+    public void SoundsInitialize() =>
+        engineAudio = CreateAudioSource(EngineSoundName, 5f, 1f, engineClip, loop: true, playNow: true, destroyAfterFinished: false);
+
+    public AudioSource CreateAudioSource(string audioName, float minDistance, float volume, AudioClip? audioClip, bool loop, bool playNow, bool destroyAfterFinished)
+    {
+        var holder = Scene.CreateObject(audioName);
+        holder.SetPositionAndRotation(Owner.Position, Owner.Rotation);
+        holder.SetParent(Owner, keepWorldPose: true);
+        var source = holder.AddComponent<AudioSource>();
+        source.MinDistance = minDistance;
+        source.Volume = volume;
+        source.Clip = audioClip;
+        source.Loop = loop;
+        source.SpatialBlend = 1f;
+        if (playNow) source.Play();
+        if (destroyAfterFinished) Scene.Destroy(holder, audioClip?.Length ?? 0f);
+        return source;
+    }
+
+    protected override void OnFrame()
+    {
+        var dt = Time.DeltaTime;
+
+        var target = SpeedSlider.Value;
+        SpdCtrl = target < SlowSpeedLimit ? SlowSmoothing : FastSmoothing;
+        // per frame, not per second: the approach does not depend on the frame time
+        Speed = MathUtil.SmoothStep(Speed, target, SpdCtrl);
+
+        Owner.Translate(Vector3.UnitZ * (Speed * dt));
+
+        if (engineAudio is not null)
+        {
+            engineAudio.Pitch = MathUtil.Lerp(engineAudio.Pitch, Speed / PitchOneSpeed, PitchFollowRate * dt);
+        }
+
+        if (Runtime.Settings.GetInt(SettingsKeys.Control) != SettingsKeys.TiltScheme) return;
+
+        var a = Runtime.Accelerometer.Acceleration.X;
+        var v = SpeedSlider.Value;
+        Owner.Translate(Vector3.UnitX * (dt * a * (v * 0.5f)));
+
+        if (a > TiltLeanThreshold)
+        {
+            CameraRig.SetBool(Scene, "MoveLeft", false);
+            CameraRig.SetBool(Scene, "MoveRight", true);
+        }
+        else
+        {
+            CameraRig.SetBool(Scene, "MoveRight", false);
+            CameraRig.SetBool(Scene, "MoveLeft", a < -TiltLeanThreshold);
+        }
+    }
+
+    private IEnumerator<Wait> SetScore()
+    {
+        while (true)
+        {
+            Score++;
+            ScoreText?.Value = Score.ToString(CultureInfo.InvariantCulture);
+            yield return Wait.ForSeconds(ScoreWait);
+        }
+    }
+
+    private IEnumerator<Wait> DistanceCover()
+    {
+        while (true)
+        {
+            CurrentDistance += DistanceStep;
+            DistanceCoverText?.Value = Readouts.Distance(CurrentDistance);
+            yield return Wait.ForSeconds(DistanceWait);
+        }
+    }
+
+    protected override void OnTriggerEnter(BoxCollider other)
+    {
+        var tag = other.Owner.Tag;
+        switch (tag)
+        {
+            case "TileTwo":
+                Leapfrog(CityTileOne, CityTilePeriod);
+                break;
+            case "TileOne":
+                Leapfrog(CityTileTwo, CityTilePeriod);
+                TileUpdated = true;
+                break;
+            case "GreenTileTwo":
+                Leapfrog(GreenTileOne, OtherTilePeriod);
+                Runtime.Log.Write("adfafa");
+                break;
+            case "GreenTileOne":
+                Leapfrog(GreenTileTwo, OtherTilePeriod);
+                break;
+            case "DesertTileTwo":
+                Leapfrog(DesertTileOne, OtherTilePeriod);
+                Runtime.Log.Write("adfafa");
+                break;
+            case "DesertTileOne":
+                Leapfrog(DesertTileTwo, OtherTilePeriod);
+                break;
+            case "SnowTileTwo":
+                Leapfrog(SnowTileOne, OtherTilePeriod);
+                break;
+            case "SnowTileOne":
+                Leapfrog(SnowTileTwo, OtherTilePeriod);
+                break;
+            case "Trafic" when !IsAdShow:
+                Crash();
+                break;
+        }
+    }
+
+    private static void Leapfrog(SceneObject? tile, float period)
+    {
+        if (tile is null) return;
+        tile.Position = new Vector3(0f, 0f, tile.LocalPosition.Z + period);
+    }
+
+    private void Crash()
+    {
+        Owner.FindChild(EngineSoundName)?.SetActive(false);
+        Owner.GetComponent<AudioSource>()?.Play();
+        PlayPanel?.SetActive(false);
+        GameOver?.SetActive(true);
+        ScoreTextOnGameOver?.Value = ScoreText?.Value ?? "";
+        DistanceTextOnGameOver?.Value = DistanceCoverText?.Value ?? "";
+        // a ride started without the start scene has no facade: the run still ends
+        var ads = AdsScript.instance;
+        if (ads is not null)
+        {
+            ads.ShowAdOnLevelFail();
+            ads.ShowBanner("BottomRight");
+        }
+        IsAdShow = true;
+        Runtime.Time.TimeScale = 0f;
+    }
 }

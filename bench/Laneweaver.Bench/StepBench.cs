@@ -1,0 +1,107 @@
+using System.Diagnostics;
+using System.Globalization;
+using Laneweaver.CommandLine;
+using Laneweaver.Engine;
+
+namespace Laneweaver.Bench;
+
+/// <summary>
+/// Times the headless step of the ride scene, played by the autopilot, in each environment:
+/// the time per step and the managed bytes it allocates once warm.
+/// </summary>
+public static class StepBench
+{
+    public const int WarmUpSteps = 900;
+    public const int MeasuredSteps = 3000;
+
+    public static int Run(int steps, TextWriter output)
+    {
+        output.WriteLine($"headless ride step, autopilot, seed 1, {WarmUpSteps} warm-up steps then {steps} measured");
+        output.WriteLine();
+        output.WriteLine("| environment | median µs | p95 µs | max µs | bytes/step (all) | bytes/step (no scene load) | steps that allocated | live vehicles (mean / max) | crashes |");
+        output.WriteLine("|---|---:|---:|---:|---:|---:|---:|---:|---:|");
+        string[] names = ["city", "highway", "desert", "snow"];
+        for (var env = 1; env <= 4; env++)
+        {
+            var row = Measure(env, steps);
+            if (row is null)
+            {
+                output.WriteLine($"| {names[env - 1]} | no ride scene registered | | | | | | | |");
+                continue;
+            }
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"| {names[env - 1]} | {row.MedianMicros:F1} | {row.P95Micros:F1} | {row.MaxMicros:F0} | {row.BytesPerStep:F1} | {row.SteadyBytesPerStep:F1} | {row.AllocatingSteps} | {row.MeanVehicles:F0} / {row.MaxVehicles} | {row.Crashes} |"));
+        }
+        return 0;
+    }
+
+    private sealed record Row(double MedianMicros, double P95Micros, double MaxMicros, double BytesPerStep, double SteadyBytesPerStep,
+        int AllocatingSteps, double MeanVehicles, int MaxVehicles, int Crashes);
+
+    private static Row? Measure(int environment, int steps)
+    {
+        var options = new LaunchOptions
+        {
+            Ride = true, Autopilot = true, Headless = true, Seed = 1,
+            Environment = environment, Bike = 1, Control = 2, Weather = Weather.Clear,
+        };
+        using var session = GameSession.Create(options, settingsPath: null);
+        if (session.MissingScenes() is not null) return null;
+        var host = session.Host;
+        host.Input = new Autopilot(session.Runtime, options.Seed);
+        session.Start();
+        for (var i = 0; i < WarmUpSteps; i++) host.Step();
+
+        var ticks = new long[steps];
+        var allocated = new long[steps];
+        var loads = new bool[steps];
+        long vehicles = 0;
+        var maxVehicles = 0;
+        var scenes = session.Runtime.Scenes;
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        for (var i = 0; i < steps; i++)
+        {
+            var loadsBefore = scenes.LoadCount;
+            var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+            var t0 = Stopwatch.GetTimestamp();
+            host.Step();
+            ticks[i] = Stopwatch.GetTimestamp() - t0;
+            allocated[i] = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+            loads[i] = scenes.LoadCount != loadsBefore;
+            var live = CountVehicles(host.Scene);
+            vehicles += live;
+            maxVehicles = Math.Max(maxVehicles, live);
+        }
+
+        var micros = ticks.Select(t => t * 1e6 / Stopwatch.Frequency).Order().ToArray();
+        long steady = 0, all = 0;
+        int steadySteps = 0, allocating = 0;
+        for (var i = 0; i < steps; i++)
+        {
+            all += allocated[i];
+            if (allocated[i] > 0) allocating++;
+            if (loads[i]) continue;
+            steady += allocated[i];
+            steadySteps++;
+        }
+        return new Row(
+            Percentile(micros, 0.5), Percentile(micros, 0.95), micros[^1],
+            (double)all / steps, steadySteps == 0 ? 0 : (double)steady / steadySteps, allocating,
+            (double)vehicles / steps, maxVehicles, session.Watch.Crashes);
+    }
+
+    private static double Percentile(double[] sorted, double q) => sorted[Math.Clamp((int)Math.Ceiling(q * sorted.Length) - 1, 0, sorted.Length - 1)];
+
+    /// <summary>Live traffic: the root of each active vehicle tagged "Trafic".</summary>
+    private static int CountVehicles(Scene? scene)
+    {
+        if (scene is null) return 0;
+        var n = 0;
+        foreach (var o in scene.Objects)
+        {
+            if (o.Tag == "Trafic" && o.ActiveInHierarchy && o.Parent is not { Tag: "Trafic" }) n++;
+        }
+        return n;
+    }
+}

@@ -1,0 +1,261 @@
+using System.Globalization;
+using System.Numerics;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Laneweaver.Engine.Raylib;
+
+/// <summary>
+/// Draws what the advertising layer shows: banners at their size and place, and a full-screen
+/// advertisement with its close or skip button. The creatives are the game's own house ads.
+/// </summary>
+internal sealed class AdPainter : IDisposable
+{
+    private static readonly Vector2 Reference = new(1280, 720);
+
+    private readonly UiRenderer _ui;
+    private readonly List<VisibleBanner> _banners = [];
+    private readonly Creative[] _creatives;
+    private readonly NativeText _badge;
+    private readonly NativeText _skip;
+    private readonly NativeText _rewardEarned;
+    private readonly NativeText _cta;
+    private readonly Dictionary<int, NativeText> _skipIn = [];
+    private readonly Dictionary<int, NativeText> _rewardIn = [];
+    private Rectangle? _closeButton;
+
+    public AdPainter(UiRenderer ui)
+    {
+        _ui = ui;
+        var f = ui.Font;
+        _badge = new NativeText(f, "Ad");
+        _skip = new NativeText(f, "Skip");
+        _rewardEarned = new NativeText(f, "Reward earned!");
+        _cta = new NativeText(f, "Play now");
+        _creatives =
+        [
+            new Creative(new NativeText(f, "Ride the desert at dawn"), new NativeText(f, "Sand, sun and an open road"), CreativeArt.Desert),
+            new Creative(new NativeText(f, "Three bikes. Endless road."), new NativeText(f, "Weave through traffic, lane by lane"), CreativeArt.Road),
+            new Creative(new NativeText(f, "Double coins today"), new NativeText(f, "Every ride pays twice as much"), CreativeArt.Coins),
+            new Creative(new NativeText(f, "Snow, rain and city lights"), new NativeText(f, "Four worlds to ride through"), CreativeArt.Night),
+        ];
+    }
+
+    /// <summary>Where the close or skip button was drawn this frame, when it may be pressed.</summary>
+    public Rectangle? CloseButton => _closeButton;
+
+    public void Draw(AdOverlay overlay, int width, int height)
+    {
+        _closeButton = null;
+        var scale = UiLayout.ScaleFor(new Vector2(width, height), Reference);
+        overlay.CopyBanners(_banners);
+        foreach (var b in _banners) DrawBanner(b, width, height, scale);
+        if (overlay.FullScreen is { } ad) DrawFullScreen(ad, width, height, scale);
+    }
+
+    /// <summary>Presses the close button if a click, tap or key landed on it this frame.</summary>
+    public void HandleInput(AdOverlay overlay)
+    {
+        if (overlay.FullScreen is not { CanClose: true }) return;
+        var pressed = DeviceInput.ClosePressed();
+        if (!pressed && _closeButton is { } r)
+        {
+            if (RL.IsMouseButtonPressed(MouseButton.Left) && RL.CheckCollisionPointRec(RL.GetMousePosition(), r)) pressed = true;
+            var touches = RL.GetTouchPointCount();
+            for (var i = 0; i < touches && !pressed; i++)
+            {
+                // a new touch is reported as a gesture tap; any finger on the button counts
+                if (RL.IsGestureDetected(Gesture.Tap) && RL.CheckCollisionPointRec(RL.GetTouchPosition(i), r)) pressed = true;
+            }
+        }
+        if (pressed) overlay.Close();
+    }
+
+    private void DrawBanner(VisibleBanner banner, int width, int height, float scale)
+    {
+        Vector2 size = banner.Size switch
+        {
+            AdSize.MediumRectangle => new Vector2(300, 250) * scale,
+            AdSize.SmartBanner => new Vector2(width, (height > 720 ? 90 : 50) * scale),
+            _ => new Vector2(320, 50) * scale,
+        };
+        var x = banner.Position switch
+        {
+            AdPosition.TopLeft or AdPosition.BottomLeft => 0,
+            AdPosition.TopRight or AdPosition.BottomRight => width - size.X,
+            _ => (width - size.X) / 2,
+        };
+        var y = banner.Position is AdPosition.Top or AdPosition.TopLeft or AdPosition.TopRight ? 0 : height - size.Y;
+        var r = new Rectangle(MathF.Round(x), MathF.Round(y), MathF.Round(size.X), MathF.Round(size.Y));
+        var creative = _creatives[(int)((uint)banner.Creative % (uint)_creatives.Length)];
+        DrawArt(creative.Art, r);
+        if (banner.Size == AdSize.MediumRectangle)
+        {
+            _ui.DrawNative(creative.Title, new Rectangle(r.X + 10, r.Y + r.Height * 0.08f, r.Width - 20, r.Height * 0.2f), r.Height * 0.095f, Color.White, TextAlign.Center, true);
+            _ui.DrawNative(creative.Line, new Rectangle(r.X + 10, r.Y + r.Height * 0.27f, r.Width - 20, r.Height * 0.12f), r.Height * 0.06f, Color.White, TextAlign.Center, true);
+            DrawCallToAction(new Rectangle(r.X + r.Width * 0.3f, r.Y + r.Height * 0.78f, r.Width * 0.4f, r.Height * 0.14f));
+        }
+        else
+        {
+            var textArea = new Rectangle(r.X + r.Height * 0.3f, r.Y, r.Width - r.Height * 0.6f, r.Height);
+            _ui.DrawNative(creative.Title, textArea, r.Height * 0.42f, Color.White, TextAlign.Center, true);
+        }
+        RL.DrawRectangleLinesEx(r, 1, new Color(0, 0, 0, 120));
+        DrawBadge(new Vector2(r.X + 2, r.Y + 2), MathF.Max(12f, 16f * scale));
+    }
+
+    private void DrawFullScreen(FullScreenAd ad, int width, int height, float scale)
+    {
+        var screen = new Rectangle(0, 0, width, height);
+        RL.DrawRectangleRec(screen, Color.Black);
+        var creative = _creatives[(int)((uint)ad.Creative % (uint)_creatives.Length)];
+        DrawArt(creative.Art, screen);
+        _ui.DrawNative(creative.Title, new Rectangle(0, height * 0.16f, width, height * 0.16f), 64 * scale, Color.White, TextAlign.Center, true);
+        _ui.DrawNative(creative.Line, new Rectangle(0, height * 0.31f, width, height * 0.08f), 30 * scale, Color.White, TextAlign.Center, true);
+        DrawCallToAction(new Rectangle(width / 2f - 130 * scale, height * 0.74f, 260 * scale, 64 * scale));
+        DrawBadge(new Vector2(16 * scale, 16 * scale), 22 * scale);
+
+        var seconds = (int)Math.Ceiling(ad.SecondsLeft);
+        var corner = new Rectangle(width - 210 * scale, 20 * scale, 190 * scale, 52 * scale);
+        switch (ad.Kind)
+        {
+            case FullScreenAdKind.Video:
+                DrawProgress(ad, width, height, scale);
+                if (ad.CanClose) SkipButton(corner, scale);
+                else DrawPill(corner, Cached(_skipIn, "Skip in ", seconds), scale);
+                break;
+            case FullScreenAdKind.Rewarded:
+                DrawProgress(ad, width, height, scale);
+                if (ad.CanClose)
+                {
+                    _ui.DrawNative(_rewardEarned, new Rectangle(0, height * 0.44f, width, height * 0.1f), 40 * scale, new Color(255, 214, 60, 255), TextAlign.Center, true);
+                    DrawCloseButton(width, scale);
+                }
+                else DrawPill(corner, Cached(_rewardIn, "Reward in ", seconds), scale);
+                break;
+            default:
+                if (ad.CanClose) DrawCloseButton(width, scale);
+                break;
+        }
+    }
+
+    private void DrawCloseButton(int width, float scale)
+    {
+        var s = 56 * scale;
+        var r = new Rectangle(width - s - 20 * scale, 20 * scale, s, s);
+        var c = new Vector2(r.X + s / 2, r.Y + s / 2);
+        RL.DrawCircleV(c, s / 2, new Color(0, 0, 0, 170));
+        RL.DrawRing(c, s / 2 - 2.5f * scale, s / 2, 0, 360, 32, new Color(255, 255, 255, 200));
+        IconPainter.Cross(c, s * 0.2f, MathF.Max(2f, 5 * scale), Color.White);
+        _closeButton = r;
+    }
+
+    private void SkipButton(Rectangle r, float scale)
+    {
+        RL.DrawRectangleRounded(r, 0.5f, 8, new Color(0, 0, 0, 190));
+        RL.DrawRectangleRoundedLinesEx(r, 0.5f, 8, MathF.Max(1.5f, 2.5f * scale), new Color(255, 255, 255, 210));
+        _ui.DrawNative(_skip, r, 28 * scale, Color.White, TextAlign.Center, false);
+        _closeButton = r;
+    }
+
+    private void DrawPill(Rectangle r, NativeText text, float scale)
+    {
+        RL.DrawRectangleRounded(r, 0.5f, 8, new Color(0, 0, 0, 150));
+        _ui.DrawNative(text, r, 24 * scale, new Color(230, 230, 230, 255), TextAlign.Center, false);
+    }
+
+    private static void DrawProgress(FullScreenAd ad, int width, int height, float scale)
+    {
+        var total = Math.Max(ad.Countdown, 0.001);
+        var t = (float)Math.Clamp(ad.Elapsed / total, 0, 1);
+        var h = MathF.Max(3f, 6 * scale);
+        RL.DrawRectangleRec(new Rectangle(0, height - h, width, h), new Color(0, 0, 0, 140));
+        RL.DrawRectangleRec(new Rectangle(0, height - h, width * t, h), new Color(255, 196, 40, 255));
+    }
+
+    private void DrawBadge(Vector2 at, float px)
+    {
+        var w = _badge.BaseSize.X * px / _ui.Font.BaseSize + px * 0.6f;
+        var r = new Rectangle(at.X, at.Y, w, px * 1.2f);
+        RL.DrawRectangleRounded(r, 0.3f, 6, new Color(255, 205, 40, 255));
+        _ui.DrawNative(_badge, r, px, new Color(20, 20, 20, 255), TextAlign.Center, false);
+    }
+
+    private void DrawCallToAction(Rectangle r)
+    {
+        RL.DrawRectangleRounded(r, 0.5f, 10, new Color(40, 200, 90, 255));
+        _ui.DrawNative(_cta, r, r.Height * 0.5f, Color.White, TextAlign.Center, true);
+    }
+
+    private NativeText Cached(Dictionary<int, NativeText> cache, string prefix, int seconds)
+    {
+        if (!cache.TryGetValue(seconds, out var t))
+        {
+            t = new NativeText(_ui.Font, prefix + seconds.ToString(CultureInfo.InvariantCulture));
+            cache[seconds] = t;
+        }
+        return t;
+    }
+
+    private static void DrawArt(CreativeArt art, Rectangle r)
+    {
+        int x = (int)r.X, y = (int)r.Y, w = (int)r.Width, h = (int)r.Height;
+        switch (art)
+        {
+            case CreativeArt.Desert:
+                RL.DrawRectangleGradientV(x, y, w, h, new Color(70, 40, 120, 255), new Color(255, 150, 70, 255));
+                RL.DrawCircleV(new Vector2(x + w * 0.7f, y + h * 0.62f), h * 0.22f, new Color(255, 226, 120, 255));
+                RL.DrawTriangle(new Vector2(x, y + h), new Vector2(x + w * 0.45f, y + h), new Vector2(x + w * 0.2f, y + h * 0.62f), new Color(196, 120, 60, 255));
+                RL.DrawTriangle(new Vector2(x + w * 0.3f, y + h), new Vector2(x + w, y + h), new Vector2(x + w * 0.75f, y + h * 0.7f), new Color(170, 96, 50, 255));
+                break;
+            case CreativeArt.Road:
+                RL.DrawRectangleGradientV(x, y, w, h, new Color(20, 40, 90, 255), new Color(60, 120, 200, 255));
+                RL.DrawRectangle(x, y + (int)(h * 0.6f), w, h - (int)(h * 0.6f), new Color(40, 110, 50, 255));
+                RL.DrawTriangle(new Vector2(x + w * 0.5f, y + h * 0.6f), new Vector2(x + w * 0.1f, y + h), new Vector2(x + w * 0.9f, y + h), new Color(55, 55, 62, 255));
+                for (var i = 0; i < 4; i++)
+                {
+                    var t0 = 0.62f + i * 0.1f;
+                    var t1 = t0 + 0.05f;
+                    RL.DrawLineEx(new Vector2(x + w * 0.5f, y + h * t0), new Vector2(x + w * 0.5f, y + h * t1), MathF.Max(1f, h * 0.01f * (i + 1)), new Color(240, 230, 180, 255));
+                }
+                break;
+            case CreativeArt.Coins:
+                RL.DrawRectangleGradientV(x, y, w, h, new Color(120, 70, 10, 255), new Color(230, 170, 30, 255));
+                for (var i = 0; i < 5; i++)
+                {
+                    var c = new Rectangle(x + w * (0.08f + i * 0.2f), y + h * (0.5f + 0.12f * MathF.Sin(i * 1.7f)), h * 0.3f, h * 0.3f);
+                    IconPainter.Draw("coin", c, new Color(255, 214, 60, 200));
+                }
+                break;
+            default:
+                RL.DrawRectangleGradientV(x, y, w, h, new Color(10, 14, 40, 255), new Color(40, 50, 110, 255));
+                for (var i = 0; i < 9; i++)
+                {
+                    var bw = w / 9f;
+                    var bh = h * (0.25f + 0.3f * ((i * 37 % 10) / 10f));
+                    RL.DrawRectangleRec(new Rectangle(x + i * bw, y + h - bh, bw * 0.86f, bh), new Color(25, 28, 55, 255));
+                    RL.DrawRectangleRec(new Rectangle(x + i * bw + bw * 0.3f, y + h - bh * 0.8f, bw * 0.12f, bh * 0.1f), new Color(255, 220, 130, 255));
+                }
+                break;
+        }
+    }
+
+    public void Dispose()
+    {
+        _badge.Dispose();
+        _skip.Dispose();
+        _rewardEarned.Dispose();
+        _cta.Dispose();
+        foreach (var c in _creatives)
+        {
+            c.Title.Dispose();
+            c.Line.Dispose();
+        }
+        foreach (var t in _skipIn.Values) t.Dispose();
+        foreach (var t in _rewardIn.Values) t.Dispose();
+    }
+
+    private enum CreativeArt { Desert, Road, Coins, Night }
+
+    private sealed record Creative(NativeText Title, NativeText Line, CreativeArt Art);
+}

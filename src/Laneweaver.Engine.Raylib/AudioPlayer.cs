@@ -1,0 +1,285 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Laneweaver.Engine.Raylib;
+
+/// <summary>
+/// Plays the scene's audio sources through the device. Looping sources stream from an in-memory
+/// WAV so that they loop without a gap and take pitch changes live; one-shots play as sounds.
+/// </summary>
+internal sealed unsafe class AudioPlayer : IDisposable
+{
+    private readonly Dictionary<AudioSource, Voice> _voices = [];
+    private readonly List<AudioSource> _gone = [];
+    private readonly List<ClipData> _clips = [];
+    private int _frame;
+
+    /// <summary>Whether a sound device may be there; opening none makes the audio library print noise and stay unready.</summary>
+    public static bool DeviceLikely()
+    {
+        if (!OperatingSystem.IsLinux()) return true;
+        if (Directory.Exists("/dev/snd") && Directory.EnumerateFileSystemEntries("/dev/snd").Any()) return true;
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("PULSE_SERVER"))) return true;
+        var runtimeDir = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
+        if (string.IsNullOrEmpty(runtimeDir)) return false;
+        return File.Exists(Path.Combine(runtimeDir, "pulse", "native")) || File.Exists(Path.Combine(runtimeDir, "pipewire-0"));
+    }
+
+    public void Update(Scene scene, Runtime runtime, Vector3 listener, float frameSeconds)
+    {
+        _frame++;
+        var sources = scene.ComponentsOf<AudioSource>();
+        var master = runtime.Audio.MasterVolume;
+        for (var i = 0; i < sources.Count; i++)
+        {
+            var s = sources[i];
+            if (s.Clip is null || s.Clip.Samples.Length == 0) continue;
+            var live = s.IsActiveAndEnabled;
+            _voices.TryGetValue(s, out var voice);
+            if (!live || !s.IsPlaying)
+            {
+                if (voice is not null) voice.Stop();
+                if (voice is not null) voice.LastSeen = _frame;
+                continue;
+            }
+            if (voice is null || voice.Clip != s.Clip || voice.Looping != s.Loop)
+            {
+                voice?.Dispose();
+                voice = CreateVoice(s);
+                _voices[s] = voice;
+                voice.PlayCount = s.PlayCount - 1;
+            }
+            voice.LastSeen = _frame;
+            var gain = master * runtime.Audio.Mixer.GainOf(s.MixerGroup) * Math.Clamp(s.Volume, 0f, 1f);
+            if (s.SpatialBlend > 0)
+            {
+                var d = Vector3.Distance(s.Owner.Position, listener);
+                var attenuation = d <= s.MinDistance || d <= 0 ? 1f : Math.Clamp(s.MinDistance / d, 0f, 1f);
+                gain *= MathUtil.Lerp(1f, attenuation, s.SpatialBlend);
+            }
+            var pitch = Math.Clamp(s.Pitch, 0.05f, 4f);
+            if (voice.PlayCount != s.PlayCount)
+            {
+                voice.PlayCount = s.PlayCount;
+                voice.Start();
+            }
+            voice.Apply(gain, pitch);
+            if (voice.Update()) s.NoteFinished();
+        }
+        // sources that were destroyed or left the scene
+        _gone.Clear();
+        foreach (var (s, v) in _voices)
+        {
+            if (v.LastSeen != _frame || s.Owner.IsDestroyed) _gone.Add(s);
+        }
+        foreach (var s in _gone)
+        {
+            _voices[s].Dispose();
+            _voices.Remove(s);
+        }
+    }
+
+    private Voice CreateVoice(AudioSource s)
+    {
+        var clip = s.Clip!;
+        if (clip.BackendData is not ClipData data)
+        {
+            data = new ClipData(clip);
+            clip.BackendData = data;
+            _clips.Add(data);
+        }
+        return s.Loop ? new StreamVoice(data) : new SoundVoice(data);
+    }
+
+    /// <summary>Stops and frees everything of the scene that went away.</summary>
+    public void ForgetScene()
+    {
+        foreach (var v in _voices.Values) v.Dispose();
+        _voices.Clear();
+        foreach (var c in _clips) c.Dispose();
+        _clips.Clear();
+    }
+
+    public void Dispose() => ForgetScene();
+
+    /// <summary>A clip as 16-bit mono WAV in native memory (the stream reads it as it plays) and as a loaded sound.</summary>
+    private sealed class ClipData : IDisposable
+    {
+        private Sound? _sound;
+
+        public ClipData(AudioClip clip)
+        {
+            Clip = clip;
+            var samples = clip.Samples;
+            Size = 44 + samples.Length * 2;
+            Bytes = (byte*)NativeMemory.Alloc((nuint)Size);
+            var span = new Span<byte>(Bytes, Size);
+            WriteHeader(span, samples.Length, clip.SampleRate);
+            var pcm = MemoryMarshal.Cast<byte, short>(span[44..]);
+            for (var i = 0; i < samples.Length; i++) pcm[i] = (short)(Math.Clamp(samples[i], -1f, 1f) * short.MaxValue);
+        }
+
+        public AudioClip Clip { get; }
+        public byte* Bytes { get; private set; }
+        public int Size { get; }
+
+        public Sound Sound
+        {
+            get
+            {
+                if (_sound is { } s) return s;
+                var wave = RL.LoadWaveFromMemory(".wav\0"u8.AsPointer(), Bytes, Size);
+                var sound = RL.LoadSoundFromWave(wave);
+                RL.UnloadWave(wave);
+                _sound = sound;
+                return sound;
+            }
+        }
+
+        private static void WriteHeader(Span<byte> h, int frames, int rate)
+        {
+            var data = frames * 2;
+            "RIFF"u8.CopyTo(h);
+            BitConverter.TryWriteBytes(h[4..], 36 + data);
+            "WAVEfmt "u8.CopyTo(h[8..]);
+            BitConverter.TryWriteBytes(h[16..], 16);
+            BitConverter.TryWriteBytes(h[20..], (short)1);
+            BitConverter.TryWriteBytes(h[22..], (short)1);
+            BitConverter.TryWriteBytes(h[24..], rate);
+            BitConverter.TryWriteBytes(h[28..], rate * 2);
+            BitConverter.TryWriteBytes(h[32..], (short)2);
+            BitConverter.TryWriteBytes(h[34..], (short)16);
+            "data"u8.CopyTo(h[36..]);
+            BitConverter.TryWriteBytes(h[40..], data);
+        }
+
+        public void Dispose()
+        {
+            if (_sound is { } s) RL.UnloadSound(s);
+            _sound = null;
+            if (Bytes is not null) NativeMemory.Free(Bytes);
+            Bytes = null;
+            if (ReferenceEquals(Clip.BackendData, this)) Clip.BackendData = null;
+        }
+    }
+
+    private abstract class Voice(ClipData clip) : IDisposable
+    {
+        public AudioClip Clip { get; } = clip.Clip;
+        public abstract bool Looping { get; }
+        public int PlayCount;
+        public int LastSeen;
+        protected bool Playing;
+        private float _gain = -1, _pitch = -1;
+
+        public abstract void Start();
+        public abstract void Stop();
+
+        public void Apply(float gain, float pitch)
+        {
+            if (gain != _gain) { _gain = gain; SetGain(gain); }
+            if (pitch != _pitch) { _pitch = pitch; SetPitch(pitch); }
+        }
+
+        protected abstract void SetGain(float gain);
+        protected abstract void SetPitch(float pitch);
+
+        /// <summary>Feeds the device; true once when a one-shot has ended.</summary>
+        public abstract bool Update();
+
+        public abstract void Dispose();
+    }
+
+    private sealed class StreamVoice : Voice
+    {
+        private Music _music;
+
+        public StreamVoice(ClipData clip) : base(clip)
+        {
+            _music = RL.LoadMusicStreamFromMemory(".wav\0"u8.AsPointer(), clip.Bytes, clip.Size);
+            _music.Looping = true;
+        }
+
+        public override bool Looping => true;
+
+        public override void Start()
+        {
+            if (Playing) return; // a looping source asked to play again keeps going
+            RL.PlayMusicStream(_music);
+            Playing = true;
+        }
+
+        public override void Stop()
+        {
+            if (!Playing) return;
+            RL.StopMusicStream(_music);
+            Playing = false;
+        }
+
+        protected override void SetGain(float gain) => RL.SetMusicVolume(_music, gain);
+
+        protected override void SetPitch(float pitch) => RL.SetMusicPitch(_music, pitch);
+
+        public override bool Update()
+        {
+            if (Playing) RL.UpdateMusicStream(_music);
+            return false;
+        }
+
+        public override void Dispose()
+        {
+            Stop();
+            RL.UnloadMusicStream(_music);
+        }
+    }
+
+    private sealed class SoundVoice : Voice
+    {
+        private readonly Sound _sound;
+
+        public SoundVoice(ClipData clip) : base(clip) => _sound = RL.LoadSoundAlias(clip.Sound);
+
+        public override bool Looping => false;
+
+        public override void Start()
+        {
+            RL.PlaySound(_sound);
+            Playing = true;
+        }
+
+        public override void Stop()
+        {
+            if (!Playing) return;
+            RL.StopSound(_sound);
+            Playing = false;
+        }
+
+        protected override void SetGain(float gain) => RL.SetSoundVolume(_sound, gain);
+
+        protected override void SetPitch(float pitch) => RL.SetSoundPitch(_sound, pitch);
+
+        public override bool Update()
+        {
+            if (!Playing || RL.IsSoundPlaying(_sound)) return false;
+            Playing = false;
+            return true;
+        }
+
+        public override void Dispose()
+        {
+            Stop();
+            RL.UnloadSoundAlias(_sound);
+        }
+    }
+}
+
+internal static unsafe class Utf8LiteralExtensions
+{
+    /// <summary>A pointer to a UTF-8 literal; literals live in the image, so the pointer stays valid.</summary>
+    public static sbyte* AsPointer(this ReadOnlySpan<byte> literal)
+    {
+        fixed (byte* p = literal) return (sbyte*)p;
+    }
+}

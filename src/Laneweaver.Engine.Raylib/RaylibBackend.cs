@@ -1,0 +1,84 @@
+using System.Net.Sockets;
+using System.Runtime.InteropServices;
+
+namespace Laneweaver.Engine.Raylib;
+
+public sealed record WindowOptions(int Width = 1280, int Height = 720, bool Fullscreen = false, bool Uncapped = false, string Title = "Laneweaver");
+
+/// <summary>Frame times and draw counts, for the benchmark and the log.</summary>
+public sealed class FrameStats
+{
+    public List<double> FrameMilliseconds { get; } = new(36_000);
+    public int LastDrawCalls { get; set; }
+    public int LastTriangles { get; set; }
+    public TimeSpan? FirstFramePresentedAt { get; set; }
+}
+
+public static partial class RaylibBackend
+{
+    private const int TrimThresholdOption = -1; // M_TRIM_THRESHOLD
+    private const int TrimThresholdBytes = 256 * 1024 * 1024;
+
+    /// <summary>
+    /// Null when a window can be opened; otherwise a one-line reason. Never touches raylib:
+    /// opening a window without a display kills the process instead of failing.
+    /// </summary>
+    public static string? CheckDisplay()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
+        var wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (!string.IsNullOrEmpty(display))
+        {
+            if (CanReachX(display)) return null;
+            return $"cannot connect to the X display {display}; run under `xvfb-run -a` or pass `--headless`";
+        }
+        if (!string.IsNullOrEmpty(wayland)) return null;
+        return "no display (DISPLAY and WAYLAND_DISPLAY are unset); run under `xvfb-run -a` or pass `--headless`";
+    }
+
+    private static bool CanReachX(string display)
+    {
+        // "host:n.s" over the network is left for the window system to judge
+        var colon = display.LastIndexOf(':');
+        if (colon < 0) return false;
+        var host = display[..colon];
+        if (host.Length > 0 && host != "unix" && host != "localhost") return true;
+        var number = display[(colon + 1)..];
+        var dot = number.IndexOf('.');
+        if (dot >= 0) number = number[..dot];
+        if (number.Length == 0 || !number.All(char.IsAsciiDigit)) return false;
+        var path = "/tmp/.X11-unix/X" + number;
+        return TryConnect(path) || TryConnect("\0" + path);
+    }
+
+    private static bool TryConnect(string path)
+    {
+        try
+        {
+            using var socket = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
+            socket.Connect(new UnixDomainSocketEndPoint(path));
+            return true;
+        }
+        catch (SocketException) { return false; }
+        catch (ArgumentException) { return false; }
+    }
+
+    /// <summary>
+    /// Raises glibc's trim threshold; call once before any window opens. Most of a mesh draw's
+    /// cost here is the allocator handing memory back to the kernel and taking it again.
+    /// </summary>
+    public static void PrepareProcess()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        try
+        {
+            _ = MallOpt(TrimThresholdOption, TrimThresholdBytes);
+        }
+        catch (DllNotFoundException) { }
+        catch (EntryPointNotFoundException) { }
+    }
+
+    [LibraryImport("libc", EntryPoint = "mallopt")]
+    private static partial int MallOpt(int param, int value);
+}

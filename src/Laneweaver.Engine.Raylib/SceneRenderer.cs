@@ -1,0 +1,427 @@
+using System.Numerics;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Laneweaver.Engine.Raylib;
+
+/// <summary>
+/// Draws a scene's sky, meshes and weather. Our world is left-handed (+z forward) and OpenGL's
+/// is right-handed, so the view flips z; the winding the viewer sees flips with it, which is why
+/// the 3D pass culls the other face.
+/// </summary>
+internal sealed unsafe class SceneRenderer : IDisposable
+{
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+
+    private const string VertexShader = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 fragWorld;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        void main()
+        {
+            fragWorld = (matModel * vec4(vertexPosition, 1.0)).xyz;
+            fragNormal = (matNormal * vec4(vertexNormal, 0.0)).xyz;
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FragmentShader = """
+        #version 330
+        in vec3 fragWorld;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        uniform vec4 colDiffuse;
+        uniform vec3 toLight;
+        uniform vec3 lightColor;
+        uniform float ambient;
+        uniform vec3 eyePos;
+        uniform vec3 hazeColor;
+        uniform vec2 hazeRange;
+        uniform vec4 fog;
+        uniform float unlit;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 base = fragColor * colDiffuse;
+            vec3 c = base.rgb;
+            if (unlit < 0.5)
+            {
+                vec3 n = normalize(fragNormal);
+                float diffuse = max(dot(n, toLight), 0.0);
+                c *= lightColor * (ambient + (1.0 - ambient) * diffuse);
+            }
+            float d = length(fragWorld - eyePos);
+            if (fog.w > 0.0) c = mix(fog.rgb, c, exp(-fog.w * d));
+            float h = clamp((d - hazeRange.x) / max(hazeRange.y - hazeRange.x, 0.001), 0.0, 1.0);
+            c = mix(c, hazeColor, h);
+            finalColor = vec4(c, base.a);
+        }
+        """;
+
+    private readonly Shader _shader;
+    private Material _material;
+    private readonly int _locToLight, _locLightColor, _locAmbient, _locEye, _locHaze, _locHazeRange, _locFog, _locUnlit;
+    private readonly List<GpuMesh> _uploads = [];
+    private readonly List<DrawItem> _draws = new(1024);
+    private readonly Dictionary<ParticleEffect, ParticleState> _particles = [];
+    private readonly List<ParticleEffect> _staleParticles = [];
+    private readonly Random _random = new(1234);
+    private int _frame;
+
+    public SceneRenderer()
+    {
+        _shader = RL.LoadShaderFromMemory(VertexShader, FragmentShader);
+        _material = RL.LoadMaterialDefault();
+        _material.Shader = _shader;
+        _locToLight = RL.GetShaderLocation(_shader, "toLight");
+        _locLightColor = RL.GetShaderLocation(_shader, "lightColor");
+        _locAmbient = RL.GetShaderLocation(_shader, "ambient");
+        _locEye = RL.GetShaderLocation(_shader, "eyePos");
+        _locHaze = RL.GetShaderLocation(_shader, "hazeColor");
+        _locHazeRange = RL.GetShaderLocation(_shader, "hazeRange");
+        _locFog = RL.GetShaderLocation(_shader, "fog");
+        _locUnlit = RL.GetShaderLocation(_shader, "unlit");
+    }
+
+    public bool ShowDebugLines { get; set; }
+
+    public int DrawCalls { get; private set; }
+
+    public int Triangles { get; private set; }
+
+    /// <summary>Where the eye was in the last frame, for the audio's distance attenuation.</summary>
+    public Vector3 EyePosition { get; private set; }
+
+    public bool HasCamera { get; private set; }
+
+    /// <summary>Draws sky, meshes and particles; <paramref name="particleSeconds"/> advances the weather.</summary>
+    public void Draw(Scene scene, int width, int height, float particleSeconds)
+    {
+        _frame++;
+        DrawCalls = 0;
+        Triangles = 0;
+        var settings = scene.Render;
+        var camera = FirstActive(scene.ComponentsOf<Camera>());
+        HasCamera = camera is not null;
+        if (camera is null)
+        {
+            RL.ClearBackground(ToColor(settings.Sky.Horizon));
+            return;
+        }
+        var eye = camera.Owner.Position;
+        var rotation = camera.Owner.Rotation;
+        EyePosition = eye;
+        var aspect = height > 0 ? width / (float)height : 1f;
+        var fovY = Math.Clamp(camera.FieldOfView, 1f, 170f) * MathUtil.Deg2Rad;
+        var near = MathF.Max(camera.Near, 0.01f);
+        var far = MathF.Max(camera.Far, near + 1f);
+        var tanY = MathF.Tan(fovY / 2);
+        var tanX = tanY * aspect;
+
+        Matrix4x4.Invert(Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(eye), out var worldToCamera);
+        var worldToEye = worldToCamera * Matrix4x4.CreateScale(1, 1, -1);
+
+        DrawSky(settings.Sky, rotation, width, height, tanY);
+
+        // projection and view in raylib's column-vector form
+        var f = 1f / tanY;
+        var projection = new Matrix4x4(
+            f / aspect, 0, 0, 0,
+            0, f, 0, 0,
+            0, 0, (far + near) / (near - far), 2 * far * near / (near - far),
+            0, 0, -1, 0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(projection);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(Matrix4x4.Transpose(worldToEye));
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullFront);
+
+        SetFrameUniforms(scene, eye);
+        CollectDraws(scene, eye, worldToCamera, near, far, tanX, tanY);
+        SubmitDraws();
+
+        Rlgl.DisableBackfaceCulling();
+        DrawParticles(scene, particleSeconds);
+        if (ShowDebugLines) DrawDebugLines(scene.Runtime.DebugLines);
+        // the 2D pass draws with culling off: shapes and icons come in either winding
+        RL.EndMode3D();
+        Rlgl.SetCullFace(CullBack);
+    }
+
+    private static T? FirstActive<T>(IReadOnlyList<T> list) where T : Component
+    {
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (list[i].IsActiveAndEnabled) return list[i];
+        }
+        return null;
+    }
+
+    private static void DrawSky(SkyMaterial sky, Quaternion rotation, int width, int height, float tanY)
+    {
+        // where the horizon crosses the screen's centre line
+        Matrix4x4.Invert(Matrix4x4.CreateFromQuaternion(rotation), out var toCamera);
+        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
+        var flat = new Vector3(forward.X, 0, forward.Z);
+        float horizonY;
+        if (flat.LengthSquared() < 1e-6f) horizonY = forward.Y > 0 ? height * 2f : -height;
+        else
+        {
+            var d = Vector3.TransformNormal(Vector3.Normalize(flat), toCamera);
+            var ndcY = d.Z > 1e-4f ? d.Y / (d.Z * tanY) : 0f;
+            horizonY = Math.Clamp((1f - ndcY) * 0.5f * height, -height, height * 2f);
+        }
+        var h = (int)horizonY;
+        RL.ClearBackground(ToColor(sky.Ground));
+        if (h > 0) RL.DrawRectangleGradientV(0, 0, width, h, ToColor(sky.Zenith), ToColor(sky.Horizon));
+        if (h < height)
+        {
+            var ground = ToColor(sky.Ground);
+            RL.DrawRectangleGradientV(0, Math.Max(h, 0), width, height - Math.Max(h, 0), ToColor(sky.Horizon), ground);
+        }
+    }
+
+    private void SetFrameUniforms(Scene scene, Vector3 eye)
+    {
+        var settings = scene.Render;
+        var light = FirstActive(scene.ComponentsOf<DirectionalLight>());
+        Vector3 toLight;
+        Vector3 lightColor;
+        if (light is not null)
+        {
+            toLight = -Vector3.Normalize(light.Owner.Forward);
+            // intensity dims the whole world, ambient included, so overcast scenes read as overcast
+            var level = 0.25f + 0.75f * Math.Clamp(light.Intensity, 0f, 2f);
+            lightColor = ToVector(light.Color) * level;
+        }
+        else
+        {
+            toLight = Vector3.Normalize(new Vector3(0.3f, 1f, -0.4f));
+            lightColor = Vector3.One;
+        }
+        var ambient = Math.Clamp(settings.Ambient, 0f, 1f);
+        var haze = ToVector(settings.Sky.Horizon);
+        var hazeRange = new Vector2(settings.HazeStart, settings.HazeEnd);
+        var fogColor = ToVector(settings.FogColor);
+        var fog = new Vector4(fogColor, settings.Fog ? MathF.Max(settings.FogDensity, 0f) : 0f);
+        RL.SetShaderValue(_shader, _locToLight, &toLight, ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(_shader, _locLightColor, &lightColor, ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(_shader, _locAmbient, &ambient, ShaderUniformDataType.Float);
+        RL.SetShaderValue(_shader, _locEye, &eye, ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(_shader, _locHaze, &haze, ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(_shader, _locHazeRange, &hazeRange, ShaderUniformDataType.Vec2);
+        RL.SetShaderValue(_shader, _locFog, &fog, ShaderUniformDataType.Vec4);
+    }
+
+    private void CollectDraws(Scene scene, Vector3 eye, Matrix4x4 worldToCamera, float near, float far, float tanX, float tanY)
+    {
+        _draws.Clear();
+        var renderers = scene.ComponentsOf<MeshRenderer>();
+        // a sphere is outside a side plane when its distance past the plane exceeds its radius
+        var secX = MathF.Sqrt(1 + tanX * tanX);
+        var secY = MathF.Sqrt(1 + tanY * tanY);
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            var mesh = r.Mesh;
+            if (mesh is null || mesh.Indices.Length == 0 || !r.IsActiveAndEnabled) continue;
+            var world = r.Owner.WorldMatrix;
+            var localCenter = (mesh.BoundsMin + mesh.BoundsMax) * 0.5f;
+            var center = Vector3.Transform(localCenter, world);
+            var scale = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(),
+                MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
+            var radius = (mesh.BoundsMax - mesh.BoundsMin).Length() * 0.5f * scale;
+            var toEye = Vector3.Distance(center, eye) - radius;
+            if (toEye > r.DrawDistance) continue;
+            var c = Vector3.Transform(center, worldToCamera);
+            if (c.Z < near - radius || c.Z > far + radius) continue;
+            if (MathF.Abs(c.X) - c.Z * tanX > radius * secX) continue;
+            if (MathF.Abs(c.Y) - c.Z * tanY > radius * secY) continue;
+            _draws.Add(new DrawItem(r, mesh.Unlit));
+        }
+    }
+
+    private void SubmitDraws()
+    {
+        // lit first, then unlit: one uniform change per frame
+        var unlit = 0f;
+        RL.SetShaderValue(_shader, _locUnlit, &unlit, ShaderUniformDataType.Float);
+        for (var pass = 0; pass < 2; pass++)
+        {
+            if (pass == 1)
+            {
+                unlit = 1f;
+                RL.SetShaderValue(_shader, _locUnlit, &unlit, ShaderUniformDataType.Float);
+            }
+            for (var i = 0; i < _draws.Count; i++)
+            {
+                var d = _draws[i];
+                if (d.Unlit != (pass == 1)) continue;
+                var mesh = d.Renderer.Mesh!;
+                var gpu = mesh.BackendData as GpuMesh ?? Upload(mesh);
+                _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToColor(d.Renderer.Tint);
+                RL.DrawMesh(gpu.Mesh, _material, Matrix4x4.Transpose(d.Renderer.Owner.WorldMatrix));
+                DrawCalls++;
+                Triangles += mesh.TriangleCount;
+            }
+        }
+    }
+
+    private GpuMesh Upload(Mesh mesh)
+    {
+        var m = new Raylib_cs.Mesh(mesh.Positions.Length, mesh.TriangleCount);
+        m.AllocVertices();
+        m.AllocNormals();
+        m.AllocColors();
+        m.AllocIndices();
+        mesh.Positions.AsSpan().CopyTo(m.VerticesAs<Vector3>());
+        mesh.Normals.AsSpan().CopyTo(m.NormalsAs<Vector3>());
+        var colors = m.ColorsAs<Color>();
+        for (var i = 0; i < mesh.Colors.Length; i++) colors[i] = ToColor(mesh.Colors[i]);
+        mesh.Indices.AsSpan(0, mesh.TriangleCount * 3).CopyTo(m.IndicesAs<ushort>());
+        RL.UploadMesh(ref m, false);
+        var gpu = new GpuMesh(mesh, m);
+        mesh.BackendData = gpu;
+        _uploads.Add(gpu);
+        return gpu;
+    }
+
+    private void DrawParticles(Scene scene, float seconds)
+    {
+        var effects = scene.ComponentsOf<ParticleEffect>();
+        if (scene.Runtime.Time.TimeScale <= 0f) seconds = 0f;
+        for (var i = 0; i < effects.Count; i++)
+        {
+            var e = effects[i];
+            if (!e.IsActiveAndEnabled || e.Count <= 0) continue;
+            if (!_particles.TryGetValue(e, out var state) || state.Offsets.Length != e.Count)
+            {
+                state = new ParticleState(e.Count);
+                for (var k = 0; k < e.Count; k++) state.Offsets[k] = RandomIn(e.Area);
+                _particles[e] = state;
+            }
+            state.LastFrame = _frame;
+            var origin = e.Owner.Position;
+            var half = e.Area * 0.5f;
+            var color = ToColor(e.Color);
+            if (e.Kind == ParticleKind.Rain) DrawRain(state, origin, half, color, seconds);
+            else DrawSnow(state, origin, half, color, seconds);
+        }
+        if (_particles.Count == 0) return;
+        _staleParticles.Clear();
+        foreach (var (effect, state) in _particles)
+        {
+            if (state.LastFrame != _frame) _staleParticles.Add(effect);
+        }
+        foreach (var effect in _staleParticles) _particles.Remove(effect);
+    }
+
+    private static readonly Vector3 RainVelocity = new(2.5f, -24f, -1.5f);
+    private const float StreakSeconds = 0.035f;
+
+    private void DrawRain(ParticleState state, Vector3 origin, Vector3 half, Color color, float seconds)
+    {
+        var step = RainVelocity * seconds;
+        var tail = RainVelocity * StreakSeconds;
+        var offsets = state.Offsets;
+        for (var k = 0; k < offsets.Length; k++)
+        {
+            var p = Wrap(offsets[k] + step, half);
+            offsets[k] = p;
+            var head = origin + p;
+            RL.DrawLine3D(head - tail, head, color);
+        }
+    }
+
+    private void DrawSnow(ParticleState state, Vector3 origin, Vector3 half, Color color, float seconds)
+    {
+        state.Clock += seconds;
+        var offsets = state.Offsets;
+        const float size = 0.06f;
+        for (var k = 0; k < offsets.Length; k++)
+        {
+            var sway = MathF.Sin((float)state.Clock * 1.3f + k * 0.7f) * 0.6f;
+            var p = Wrap(offsets[k] + new Vector3(sway, -1.6f, 0.3f * sway) * seconds, half);
+            offsets[k] = p;
+            var c = origin + p;
+            // a tiny cross of two lines reads as a flake and stays in the line batch
+            RL.DrawLine3D(c - new Vector3(size, 0, 0), c + new Vector3(size, 0, 0), color);
+            RL.DrawLine3D(c - new Vector3(0, size, 0), c + new Vector3(0, size, 0), color);
+        }
+    }
+
+    private static Vector3 Wrap(Vector3 p, Vector3 half)
+    {
+        static float W(float v, float h)
+        {
+            if (h <= 0) return 0;
+            var span = 2 * h;
+            if (v < -h) v += span * MathF.Ceiling((-h - v) / span);
+            if (v > h) v -= span * MathF.Ceiling((v - h) / span);
+            return v;
+        }
+        return new Vector3(W(p.X, half.X), W(p.Y, half.Y), W(p.Z, half.Z));
+    }
+
+    private Vector3 RandomIn(Vector3 area) => new(
+        ((float)_random.NextDouble() - 0.5f) * area.X,
+        ((float)_random.NextDouble() - 0.5f) * area.Y,
+        ((float)_random.NextDouble() - 0.5f) * area.Z);
+
+    private static void DrawDebugLines(List<DebugLine> lines)
+    {
+        foreach (var l in lines) RL.DrawLine3D(l.From, l.To, ToColor(l.Color));
+    }
+
+    /// <summary>Frees every upload; meshes of a scene that is gone upload again if used again.</summary>
+    public void ForgetScene()
+    {
+        foreach (var gpu in _uploads)
+        {
+            RL.UnloadMesh(gpu.Mesh);
+            if (ReferenceEquals(gpu.Owner.BackendData, gpu)) gpu.Owner.BackendData = null;
+        }
+        _uploads.Clear();
+        _particles.Clear();
+    }
+
+    public void Dispose()
+    {
+        ForgetScene();
+        RL.UnloadShader(_shader);
+    }
+
+    internal static Color ToColor(Rgba c) => new(c.R, c.G, c.B, c.A);
+
+    private static Vector3 ToVector(Rgba c) => new(c.R / 255f, c.G / 255f, c.B / 255f);
+
+    private readonly record struct DrawItem(MeshRenderer Renderer, bool Unlit);
+
+    private sealed class GpuMesh(Mesh owner, Raylib_cs.Mesh mesh)
+    {
+        public Mesh Owner { get; } = owner;
+        public Raylib_cs.Mesh Mesh = mesh;
+    }
+
+    private sealed class ParticleState(int count)
+    {
+        public Vector3[] Offsets { get; } = new Vector3[count];
+        public int LastFrame;
+        public double Clock;
+    }
+}

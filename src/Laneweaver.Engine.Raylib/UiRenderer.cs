@@ -1,0 +1,196 @@
+using System.Numerics;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Laneweaver.Engine.Raylib;
+
+/// <summary>Draws the scene's canvases over the 3D view: shapes, icons, texts and sliders, in hierarchy order.</summary>
+internal sealed unsafe class UiRenderer : IDisposable
+{
+    public const float SpacingPerPixel = 0.01f;
+    private const int FontBaseSize = 96;
+
+    private readonly Dictionary<Text, NativeText> _texts = [];
+    private readonly List<Canvas> _canvases = [];
+    private readonly List<Text> _staleTexts = [];
+    private int _frame;
+    private readonly Dictionary<Text, int> _seen = [];
+
+    public UiRenderer()
+    {
+        Font = LoadFont("NotoSans-Bold.ttf");
+    }
+
+    public Font Font { get; }
+
+    private static Font LoadFont(string file)
+    {
+        var path = Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts", file);
+        if (!File.Exists(path)) return RL.GetFontDefault();
+        var codepoints = new List<int>();
+        for (var c = 32; c < 127; c++) codepoints.Add(c);
+        for (var c = 160; c < 384; c++) codepoints.Add(c);
+        codepoints.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2192, 0x2713]);
+        var font = RL.LoadFontEx(path, FontBaseSize, [.. codepoints], codepoints.Count);
+        RL.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        return font;
+    }
+
+    public void Draw(Scene scene, Runtime runtime, int width, int height)
+    {
+        _frame++;
+        UiLayout.Layout(scene, new Vector2(width, height));
+        _canvases.Clear();
+        var all = scene.ComponentsOf<Canvas>();
+        for (var i = 0; i < all.Count; i++)
+        {
+            var c = all[i];
+            if (!c.IsActiveAndEnabled) continue;
+            // stable insertion by sort order
+            var at = _canvases.Count;
+            while (at > 0 && _canvases[at - 1].SortOrder > c.SortOrder) at--;
+            _canvases.Insert(at, c);
+        }
+        foreach (var canvas in _canvases) DrawBranch(canvas.Owner, canvas.Scale, height, runtime.Input);
+        SweepTexts();
+    }
+
+    private void DrawBranch(SceneObject o, float scale, int screenHeight, InputRouter input)
+    {
+        if (!o.ActiveSelf || o.IsDestroyed) return;
+        var rect = o.GetComponent<UiRect>();
+        if (rect is not null)
+        {
+            var r = rect.Rect;
+            var screen = new Rectangle(r.X * scale, screenHeight - (r.Y + r.Height) * scale, r.Width * scale, r.Height * scale);
+            var image = o.GetComponent<Image>();
+            if (image is not null && image.Enabled) DrawImage(o, image, screen, input);
+            var slider = o.GetComponent<Slider>();
+            if (slider is not null && slider.Enabled) DrawSlider(slider, screen);
+            var text = o.GetComponent<Text>();
+            if (text is not null && text.Enabled) DrawText(text, screen, scale);
+        }
+        for (var i = 0; i < o.ChildCount; i++) DrawBranch(o.GetChild(i), scale, screenHeight, input);
+    }
+
+    private static void DrawImage(SceneObject o, Image image, Rectangle r, InputRouter input)
+    {
+        var color = image.Color;
+        if (image.PressedColor is { } pressed && (o.GetComponent<Button>() is { IsPressed: true } || input.IsHeld(o))) color = pressed;
+        if (color.A > 0)
+        {
+            var c = SceneRenderer.ToColor(color);
+            switch (image.Shape)
+            {
+                case ImageShape.Rounded:
+                    RL.DrawRectangleRounded(r, MathF.Min(0.5f, 24f / MathF.Max(1f, MathF.Min(r.Width, r.Height))), 8, c);
+                    break;
+                case ImageShape.Circle:
+                    RL.DrawCircleV(new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2), MathF.Min(r.Width, r.Height) / 2, c);
+                    break;
+                default:
+                    RL.DrawRectangleRec(r, c);
+                    break;
+            }
+        }
+        if (image.Sprite is { } sprite && image.SpriteColor.A > 0)
+        {
+            var value = 0.35f;
+            if (sprite.Name == "speedometer" && FindSiblingSlider(o) is { } s) value = s.NormalizedValue;
+            IconPainter.Draw(sprite.Name, r, SceneRenderer.ToColor(image.SpriteColor), value);
+        }
+    }
+
+    private static Slider? FindSiblingSlider(SceneObject o)
+    {
+        var own = o.GetComponent<Slider>();
+        if (own is not null) return own;
+        var parent = o.Parent;
+        if (parent is null) return null;
+        for (var i = 0; i < parent.ChildCount; i++)
+        {
+            var s = parent.GetChild(i).GetComponent<Slider>();
+            if (s is not null) return s;
+        }
+        return null;
+    }
+
+    private static void DrawSlider(Slider slider, Rectangle r)
+    {
+        var trackH = MathF.Max(4f, MathF.Min(r.Height * 0.45f, 18f));
+        var track = new Rectangle(r.X, r.Y + (r.Height - trackH) / 2, r.Width, trackH);
+        RL.DrawRectangleRounded(track, 1f, 8, new Color(20, 20, 28, 170));
+        var fill = track with { Width = track.Width * Math.Clamp(slider.NormalizedValue, 0f, 1f) };
+        if (fill.Width > 1) RL.DrawRectangleRounded(fill, 1f, 8, new Color(255, 196, 40, 255));
+        var knob = new Vector2(track.X + fill.Width, track.Y + trackH / 2);
+        RL.DrawCircleV(knob, trackH * 0.9f, Color.White);
+    }
+
+    private void DrawText(Text text, Rectangle r, float scale)
+    {
+        if (text.Value.Length == 0 || text.Color.A == 0) return;
+        if (!_texts.TryGetValue(text, out var cached))
+        {
+            cached = new NativeText(Font, text.Value) { Version = text.Version };
+            _texts[text] = cached;
+        }
+        else if (cached.Version != text.Version)
+        {
+            cached.Set(Font, text.Value);
+            cached.Version = text.Version;
+        }
+        _seen[text] = _frame;
+        var px = text.FontSize * scale;
+        DrawNative(cached, r, px, SceneRenderer.ToColor(text.Color), text.Align, text.Shadow);
+    }
+
+    /// <summary>Draws a cached string inside a screen rectangle, centred vertically.</summary>
+    public void DrawNative(NativeText t, Rectangle r, float px, Color color, TextAlign align, bool shadow)
+    {
+        if (px < 1) return;
+        var k = px / Font.BaseSize;
+        var size = t.BaseSize * k;
+        var x = align switch
+        {
+            TextAlign.Left => r.X,
+            TextAlign.Right => r.X + r.Width - size.X,
+            _ => r.X + (r.Width - size.X) / 2,
+        };
+        var pos = new Vector2(MathF.Round(x), MathF.Round(r.Y + (r.Height - size.Y) / 2));
+        var spacing = px * SpacingPerPixel;
+        if (shadow)
+        {
+            var off = MathF.Max(1f, px * 0.06f);
+            RL.DrawTextEx(Font, t.Pointer, pos + new Vector2(off, off), px, spacing, new Color((byte)0, (byte)0, (byte)0, (byte)(color.A * 0.55f)));
+        }
+        RL.DrawTextEx(Font, t.Pointer, pos, px, spacing, color);
+    }
+
+    private void SweepTexts()
+    {
+        if ((_frame & 63) != 0) return;
+        _staleTexts.Clear();
+        foreach (var (text, frame) in _seen)
+        {
+            if (_frame - frame > 120) _staleTexts.Add(text);
+        }
+        foreach (var text in _staleTexts)
+        {
+            _seen.Remove(text);
+            if (_texts.Remove(text, out var t)) t.Dispose();
+        }
+    }
+
+    public void ForgetScene()
+    {
+        foreach (var t in _texts.Values) t.Dispose();
+        _texts.Clear();
+        _seen.Clear();
+    }
+
+    public void Dispose()
+    {
+        ForgetScene();
+        RL.UnloadFont(Font);
+    }
+}

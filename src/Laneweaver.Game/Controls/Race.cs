@@ -1,0 +1,83 @@
+using Laneweaver.Engine;
+using Laneweaver.Game.Ride;
+
+namespace Laneweaver.Game.Controls;
+
+/// <summary>
+/// The throttle pedal: while held it raises the speed slider and runs the fast distance counter;
+/// once lifted the speed slowly falls back to 20.
+/// </summary>
+public sealed class Race : Component
+{
+    public const string SpeedTextTag = "SpeedText";
+
+    // the slow decay after a lift stops here
+    public const float BrakeFloor = 20f;
+
+    private const float AccelerationWait = 0.1f;
+    private const float BrakeWait = 0.5f;
+    private const float DistanceWait = 0.1f;
+
+    public Slider RaceBrakeSlider = null!;
+    public Text? DistanceCoverText;
+    private Text? SpeedText;
+
+    public Race()
+    {
+        DefineTask("Acceleration", Acceleration);
+        DefineTask("Brake", Brake);
+        DefineTask("DistanceCover", DistanceCover);
+    }
+
+    protected override void OnFirstFrame() =>
+        SpeedText = Scene.FindWithTag(SpeedTextTag)?.GetComponent<Text>();
+
+    protected override void OnPress()
+    {
+        StopTask("Brake");
+        StartTask("Acceleration");
+        StartTask("DistanceCover");
+        CameraRig.SetBool(Scene, "Race", true);
+    }
+
+    protected override void OnLift()
+    {
+        StopTask("Acceleration");
+        StartTask("Brake");
+        StopTask("DistanceCover");
+        CameraRig.SetBool(Scene, "Race", false);
+    }
+
+    private IEnumerator<Wait> Acceleration()
+    {
+        while (true)
+        {
+            RaceBrakeSlider.Value += 1f;
+            SpeedText?.Value = Readouts.Speed(2f * RaceBrakeSlider.Value);
+            yield return Wait.ForSeconds(AccelerationWait);
+        }
+    }
+
+    private IEnumerator<Wait> Brake()
+    {
+        while (true)
+        {
+            if (RaceBrakeSlider.Value > BrakeFloor)
+            {
+                RaceBrakeSlider.Value -= 1f;
+                SpeedText?.Value = Readouts.Speed(2f * RaceBrakeSlider.Value - 2f);
+            }
+            yield return Wait.ForSeconds(BrakeWait);
+        }
+    }
+
+    private IEnumerator<Wait> DistanceCover()
+    {
+        while (true)
+        {
+            GamePlay.CurrentDistance += GamePlay.DistanceStep;
+            DistanceCoverText?.Value = Readouts.Distance(GamePlay.CurrentDistance);
+            yield return Wait.ForSeconds(DistanceWait);
+        }
+    }
+}

@@ -1,0 +1,135 @@
+using System.Numerics;
+using Laneweaver.Engine;
+
+namespace Laneweaver.Game.Traffic;
+
+/// <summary>
+/// Drives a vehicle forward and, every five seconds, slides it to a neighbouring lane when its
+/// three short sensor rays (world +z, −x, +x) are clear.
+/// </summary>
+public sealed class MoveForward : Component
+{
+    private const float SensorLength = 3f;
+    private const float DecisionPeriod = 5f;
+
+    public float Speed;
+    public bool Front;
+    public bool Left;
+    public bool Right;
+    public bool On;
+    public bool IsMovingLeft;
+    public bool ISmovingRight;
+    public float xvalue;
+    public RayHit HitFront;
+    public RayHit HitLeft;
+    public RayHit HitRight;
+    public List<SceneObject?> Wheel = [];
+
+    protected override void OnCreate() => Wheel = [null, null, null, null];
+
+    protected override void OnFirstFrame()
+    {
+        ScheduleCall("MoveLeftOrRight", MoveLeftOrRight, DecisionPeriod, DecisionPeriod);
+        for (var i = 0; i < Wheel.Count; i++)
+        {
+            Wheel[i] = i < Owner.ChildCount ? Owner.GetChild(i) : null;
+        }
+    }
+
+    private void MoveLeftOrRight() => On = true;
+
+    protected override void OnFrame()
+    {
+        if (On)
+        {
+            var origin = Owner.Position;
+            if (Scene.Physics.Raycast(origin, Vector3.UnitZ, SensorLength, out HitFront, ignore: Owner))
+            {
+                Front = HitFront.Object!.Tag == "Trafic";
+                if (Front) Runtime.Log.Write("Ray");
+            }
+            if (Scene.Physics.Raycast(origin, -Vector3.UnitX, SensorLength, out HitLeft, ignore: Owner))
+            {
+                Left = IsTrafficOrWall(HitLeft);
+                if (Left) Runtime.Log.Write("RayLeft");
+            }
+            if (Scene.Physics.Raycast(origin, Vector3.UnitX, SensorLength, out HitRight, ignore: Owner))
+            {
+                Right = IsTrafficOrWall(HitRight);
+                if (Right) Runtime.Log.Write("RayRight");
+            }
+            Move();
+            On = false;
+        }
+
+        var dt = Time.DeltaTime;
+        Owner.Translate(new Vector3(0f, 0f, Speed * dt));
+
+        if (IsMovingLeft)
+        {
+            Owner.Position += new Vector3(-dt, 0f, 0f);
+            if (Owner.Position.X <= xvalue) IsMovingLeft = false;
+        }
+        else if (ISmovingRight)
+        {
+            Owner.Position += new Vector3(dt, 0f, 0f);
+            if (Owner.Position.X >= xvalue) ISmovingRight = false;
+        }
+
+        foreach (var wheel in Wheel)
+        {
+            if (wheel is { IsDestroyed: false }) wheel.RotateAboutOwnX(-Speed);
+        }
+    }
+
+    private static bool IsTrafficOrWall(RayHit hit) => hit.Object!.Tag is "Trafic" or "RoadWalls";
+
+    private void Move()
+    {
+        if (Front || Left || Right) return;
+        var x = Owner.Position.X;
+        if (x == 6.9f)
+        {
+            xvalue = 4f;
+            IsMovingLeft = true;
+        }
+        else if (x == 4f)
+        {
+            if (Runtime.Random.NextValue() <= 0.5f)
+            {
+                xvalue = 0f;
+                IsMovingLeft = true;
+            }
+            else
+            {
+                xvalue = 6.9f;
+                ISmovingRight = true;
+            }
+        }
+        else if (x == 0f)
+        {
+            if (Runtime.Random.NextValue() <= 0.5f)
+            {
+                xvalue = 4f;
+                ISmovingRight = true;
+            }
+            else
+            {
+                xvalue = -2.75f;
+                IsMovingLeft = true;
+            }
+        }
+        else if (x == -2.75f)
+        {
+            xvalue = 0f;
+            ISmovingRight = true;
+        }
+    }
+
+    protected override void OnTriggerEnter(BoxCollider other)
+    {
+        if (other.Owner.Tag != "Stop") return;
+        IsMovingLeft = false;
+        ISmovingRight = false;
+    }
+}

@@ -1,0 +1,250 @@
+using System.Numerics;
+using Laneweaver.Engine;
+
+namespace Laneweaver.Scenes.Content;
+
+/// <summary>The road tiles of each environment: road, markings, roadside and ground.</summary>
+public static class TileKit
+{
+    public const float RoadLeft = -5f;
+    public const float RoadRight = 9.5f;
+    public const float GroundExtent = 120f;
+    public static readonly float[] LaneCenters = [6.9f, 4f, 0f, -2.75f];
+    public static readonly float[] DashedLines = [5.45f, 2.0f, -1.4f];
+
+    private const float LineWidth = 0.16f;
+    private const float MarkingLift = 0.02f;
+    private const float StripLength = 25f;
+    private const float SidewalkWidth = 4f;
+    private const float SidewalkHeight = 0.15f;
+
+    private static readonly Dictionary<(EnvironmentKind, float), (Mesh Lit, Mesh? Glow)> Cache = [];
+    private static readonly Lock CacheLock = new();
+
+    public static void Fill(Scene scene, SceneObject tile, EnvironmentKind env, float length)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentOutOfRangeException.ThrowIfLessThanOrEqual(length, 0f);
+        var (lit, glow) = Meshes(env, length);
+        var road = scene.CreateObject("RoadSurface", tile);
+        road.AddComponent(new MeshRenderer { Mesh = lit, Static = true, DrawDistance = 1000f });
+        if (glow is not null)
+        {
+            var lamps = scene.CreateObject("RoadLights", tile);
+            lamps.AddComponent(new MeshRenderer { Mesh = glow, Static = true, DrawDistance = 1000f });
+        }
+    }
+
+    internal static (Mesh Lit, Mesh? Glow) Meshes(EnvironmentKind env, float length)
+    {
+        lock (CacheLock)
+        {
+            if (Cache.TryGetValue((env, length), out var cached)) return cached;
+            var b = new LowPolyBuilder();
+            var glow = new LowPolyBuilder();
+            var rng = new SceneryRandom(SceneryRandom.Hash(env.ToString()) ^ (int)length);
+            switch (env)
+            {
+                case EnvironmentKind.City: City(b, glow, length, ref rng); break;
+                case EnvironmentKind.Desert: Desert(b, length, ref rng); break;
+                case EnvironmentKind.Snow: Snow(b, length, ref rng); break;
+                default: Highway(b, length, ref rng); break;
+            }
+            var result = (b.Build(), glow.IsEmpty ? null : glow.Build(unlit: true));
+            Cache[(env, length)] = result;
+            return result;
+        }
+    }
+
+    private static void Road(LowPolyBuilder b, float length, Rgba surface, Rgba lines, Rgba edge)
+    {
+        var strips = Math.Max(1, (int)MathF.Round(length / StripLength));
+        for (var s = 0; s < strips; s++)
+        {
+            var z0 = length * s / strips;
+            var z1 = length * (s + 1) / strips;
+            // the two lane groups wear a little differently, so the surface is not one flat colour
+            b.Flat(RoadLeft, z0, 3.7f, z1, 0, surface);
+            b.Flat(3.7f, z0, RoadRight, z1, 0, surface.Scale(1.04f));
+        }
+        // dashes: a whole number per tile so tiles line up
+        var dashes = Math.Max(1, (int)MathF.Round(length / 9f));
+        var period = length / dashes;
+        foreach (var x in DashedLines)
+        {
+            for (var i = 0; i < dashes; i++)
+            {
+                var z = period * (i + 0.25f);
+                b.Flat(x - LineWidth / 2, z, x + LineWidth / 2, z + period * 0.38f, MarkingLift, lines);
+            }
+        }
+        b.Flat(RoadLeft + 0.3f, 0, RoadLeft + 0.3f + LineWidth, length, MarkingLift, edge);
+        b.Flat(RoadRight - 0.3f - LineWidth, 0, RoadRight - 0.3f, length, MarkingLift, edge);
+    }
+
+    /// <summary>Flat-shaded ground from the roadside out; heights vanish near the road and at the tile ends so tiles join.</summary>
+    private static void Ground(LowPolyBuilder b, float xNear, float xFar, float y, float length, Rgba a, Rgba c, float hills, ref SceneryRandom rng)
+    {
+        var rows = Math.Max(1, (int)MathF.Round(length / 20f));
+        var dir = MathF.Sign(xFar - xNear);
+        float[] xs = [0, 4, 10, 18, 28, 42, 60, 85, 120];
+        for (var i = 0; i < xs.Length - 1; i++)
+        {
+            if (xs[i] >= MathF.Abs(xFar - xNear)) break;
+            var xa = xNear + dir * xs[i];
+            var xb = xNear + dir * MathF.Min(xs[i + 1], MathF.Abs(xFar - xNear));
+            for (var r = 0; r < rows; r++)
+            {
+                var za = length * r / rows;
+                var zb = length * (r + 1) / rows;
+                var p00 = new Vector3(xa, y + Height(xs[i], za), za);
+                var p01 = new Vector3(xa, y + Height(xs[i], zb), zb);
+                var p10 = new Vector3(xb, y + Height(xs[i + 1], za), za);
+                var p11 = new Vector3(xb, y + Height(xs[i + 1], zb), zb);
+                var t = rng.NextFloat();
+                var col = Rgba.Lerp(a, c, t);
+                b.UpTriangle(p00, p01, p11, col);
+                b.UpTriangle(p00, p11, p10, col.Scale(0.96f + 0.06f * rng.NextFloat()));
+            }
+        }
+
+        float Height(float dx, float z)
+        {
+            if (hills <= 0 || dx < 15f) return 0;
+            var ends = MathF.Sin(MathF.PI * z / length);
+            var k = MathF.Min(1f, (dx - 15f) / 40f);
+            return hills * k * ends * (0.5f + 0.5f * MathF.Sin(dx * 0.13f + z * 0.05f + xNear));
+        }
+    }
+
+    private static void City(LowPolyBuilder b, LowPolyBuilder glow, float length, ref SceneryRandom rng)
+    {
+        Road(b, length, Palette.Asphalt, Palette.LaneWhite, Palette.LaneYellow);
+        foreach (var side in (ReadOnlySpan<int>)[-1, 1])
+        {
+            var edge = side < 0 ? RoadLeft : RoadRight;
+            var outer = edge + side * SidewalkWidth;
+            var (x0, x1) = side < 0 ? (outer, edge) : (edge, outer);
+            var strips = Math.Max(1, (int)MathF.Round(length / StripLength));
+            for (var s = 0; s < strips; s++)
+            {
+                var z0 = length * s / strips;
+                var z1 = length * (s + 1) / strips;
+                b.Flat(x0, z0, x1, z1, SidewalkHeight, s % 2 == 0 ? Palette.Sidewalk : Palette.SidewalkDark);
+            }
+            // kerb face towards the road, and a kerb stone strip along the top
+            b.WallX(edge, 0, length, 0, SidewalkHeight, Palette.Kerb, side < 0);
+            b.Flat(side < 0 ? edge - 0.25f : edge, 0, side < 0 ? edge : edge + 0.25f, length, SidewalkHeight + 0.005f, Palette.Kerb);
+            Ground(b, outer, side * GroundExtent + 2.25f, SidewalkHeight - 0.02f, length, Palette.ConcreteDark, Palette.Concrete.Scale(0.8f), 0f, ref rng);
+
+            // street lamps, staggered
+            var lampX = edge + side * 0.6f;
+            var offset = side < 0 ? 0f : 15f;
+            for (var z = 5f + offset; z < length; z += 30f)
+            {
+                b.CylinderY(new(lampX, SidewalkHeight, z), 0.1f, 0.07f, 6.2f, 5, Palette.SteelDark, capTop: false);
+                b.BoxBetween(new(lampX, 6.3f, z), new(lampX - side * 1.6f, 6.45f, z), 0.1f, 0.1f, Palette.SteelDark);
+                b.Box(new(lampX - side * 1.7f, 6.4f, z), new(0.45f, 0.16f, 0.7f), Palette.SteelDark, back: true);
+                glow.Flat(lampX - side * 1.7f - 0.18f, z - 0.3f, lampX - side * 1.7f + 0.18f, z + 0.3f, 6.31f, Palette.LampGlow);
+                glow.FlipLastQuad();
+            }
+        }
+        // a zebra crossing in the middle of the tile
+        if (length >= 60f)
+        {
+            var zc = MathF.Round(length * 0.5f);
+            for (var x = RoadLeft + 0.6f; x < RoadRight - 0.8f; x += 1.1f)
+            {
+                b.Flat(x, zc, x + 0.6f, zc + 4f, MarkingLift * 1.5f, Palette.LaneWhite);
+            }
+            b.Flat(RoadLeft, zc - 1.2f, RoadRight, zc - 0.8f, MarkingLift * 1.5f, Palette.LaneWhite);
+        }
+    }
+
+    private static void Highway(LowPolyBuilder b, float length, ref SceneryRandom rng)
+    {
+        Road(b, length, Palette.Asphalt.Scale(1.05f), Palette.LaneWhite, Palette.LaneWhite);
+        foreach (var side in (ReadOnlySpan<int>)[-1, 1])
+        {
+            var edge = side < 0 ? RoadLeft : RoadRight;
+            var shoulder = edge + side * 1.6f;
+            b.Flat(MathF.Min(edge, shoulder), 0, MathF.Max(edge, shoulder), length, -0.005f, Palette.AsphaltWorn);
+            Ground(b, shoulder, side * GroundExtent + 2.25f, -0.02f, length, Palette.Grass, Palette.GrassDark, 3.5f, ref rng);
+            GuardRail(b, shoulder - side * 0.2f, length, side);
+        }
+    }
+
+    private static void GuardRail(LowPolyBuilder b, float x, float length, int side)
+    {
+        for (var z = 1f; z < length; z += 5f)
+        {
+            b.Box(new(x + side * 0.08f, 0.35f, z), new(0.1f, 0.7f, 0.1f), Palette.SteelDark, back: true);
+        }
+        var strips = Math.Max(1, (int)MathF.Round(length / StripLength));
+        for (var s = 0; s < strips; s++)
+        {
+            var z0 = length * s / strips;
+            var z1 = length * (s + 1) / strips;
+            b.BoxMinMax(new(x - 0.03f, 0.48f, z0), new(x + 0.05f, 0.72f, z1), Palette.Steel, Palette.Steel.Scale(1.1f));
+        }
+    }
+
+    private static void Desert(LowPolyBuilder b, float length, ref SceneryRandom rng)
+    {
+        Road(b, length, Palette.SandyAsphalt, Palette.LaneWhite.Scale(0.95f), Palette.LaneYellow);
+        // drifted sand on the shoulders, creeping onto the road edge
+        for (var z = 0f; z < length - 6f; z += rng.Range(12f, 30f))
+        {
+            var l = rng.Range(4f, 9f);
+            b.Flat(RoadLeft, z, RoadLeft + rng.Range(0.4f, 1.1f), z + l, 0.008f, Palette.SandDark);
+            b.Flat(RoadRight - rng.Range(0.4f, 1.1f), z + 3f, RoadRight, z + 3f + l, 0.008f, Palette.SandDark);
+        }
+        foreach (var side in (ReadOnlySpan<int>)[-1, 1])
+        {
+            var edge = side < 0 ? RoadLeft : RoadRight;
+            Ground(b, edge, side * GroundExtent + 2.25f, -0.02f, length, Palette.Sand, Palette.SandDark, 4f, ref rng);
+            // marker posts
+            for (var z = 10f; z < length; z += 40f)
+            {
+                b.Box(new(edge + side * 1.2f, 0.5f, z), new(0.12f, 1f, 0.12f), Palette.LaneWhite, Palette.TailLamp, back: true);
+            }
+        }
+    }
+
+    private static void Snow(LowPolyBuilder b, float length, ref SceneryRandom rng)
+    {
+        Road(b, length, Palette.SnowRoad, Palette.LaneWhite, Palette.LaneWhite.Scale(0.95f));
+        // tyre tracks: darker bands where the lanes are driven clear
+        foreach (var lane in LaneCenters)
+        {
+            foreach (var off in (ReadOnlySpan<float>)[-0.75f, 0.75f])
+            {
+                b.Flat(lane + off - 0.25f, 0, lane + off + 0.25f, length, 0.006f, Palette.SnowRoad.Scale(0.82f));
+            }
+        }
+        foreach (var side in (ReadOnlySpan<int>)[-1, 1])
+        {
+            var edge = side < 0 ? RoadLeft : RoadRight;
+            var strips = Math.Max(1, (int)MathF.Round(length / 10f));
+            for (var s = 0; s < strips; s++)
+            {
+                var z0 = length * s / strips;
+                var z1 = length * (s + 1) / strips;
+                var h0 = s == 0 ? 0.55f : 0.45f + 0.25f * MathF.Abs(MathF.Sin(z0 * 0.37f));
+                var h1 = s == strips - 1 ? 0.55f : 0.45f + 0.25f * MathF.Abs(MathF.Sin(z1 * 0.37f));
+                var xa = edge;
+                var xb = edge + side * 0.9f;
+                var xc = edge + side * 2.2f;
+                var xd = edge + side * 3.2f;
+                b.UpQuad(new(xa, 0, z0), new(xa, 0, z1), new(xb, h1, z1), new(xb, h0, z0), Palette.SnowShade);
+                b.UpQuad(new(xb, h0, z0), new(xb, h1, z1), new(xc, h1 * 0.9f, z1), new(xc, h0 * 0.9f, z0), Palette.Snow);
+                b.UpQuad(new(xc, h0 * 0.9f, z0), new(xc, h1 * 0.9f, z1), new(xd, 0.05f, z1), new(xd, 0.05f, z0), Palette.Snow.Scale(0.97f));
+            }
+            Ground(b, edge + side * 3.2f, side * GroundExtent + 2.25f, 0.04f, length, Palette.Snow, Palette.SnowShade, 3f, ref rng);
+            for (var z = 8f; z < length; z += 35f)
+            {
+                b.Box(new(edge + side * 1.5f, 1.0f, z), new(0.1f, 2f, 0.1f), Palette.DirtOrange, back: true);
+            }
+        }
+    }
+}

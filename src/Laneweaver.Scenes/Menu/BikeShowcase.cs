@@ -1,0 +1,26 @@
+using Laneweaver.Engine;
+
+namespace Laneweaver.Scenes.Menu;
+
+/// <summary>
+/// Shows each 3D bike exactly while its carousel entry is shown, so the carousel's show and hide
+/// of "Bike1".."Bike3" (and of the whole bike panel) reach the models in the same step.
+/// </summary>
+public sealed class BikeShowcase : Component
+{
+    public List<SceneObject> Displays = [];
+    public List<SceneObject> Models = [];
+
+    protected override void OnFirstFrame() => Sync();
+
+    protected override void OnFrame() => Sync();
+
+    private void Sync()
+    {
+        for (var i = 0; i < Displays.Count && i < Models.Count; i++)
+        {
+            var shown = Displays[i].ActiveInHierarchy;
+            if (Models[i].ActiveSelf != shown) Models[i].SetActive(shown);
+        }
+    }
+}

@@ -1,0 +1,143 @@
+using System.Numerics;
+using Laneweaver.Engine;
+
+namespace Laneweaver.Scenes.Ui;
+
+/// <summary>Builds the widgets of the HUD and the menus in <see cref="UiStyle"/>'s look.</summary>
+public static class UiKit
+{
+    public static readonly Vector2 Center = new(0.5f, 0.5f);
+    public static readonly Vector2 Top = new(0.5f, 1f);
+    public static readonly Vector2 Bottom = new(0.5f, 0f);
+    public static readonly Vector2 TopLeft = new(0f, 1f);
+    public static readonly Vector2 TopRight = new(1f, 1f);
+    public static readonly Vector2 BottomLeft = new(0f, 0f);
+    public static readonly Vector2 BottomRight = new(1f, 0f);
+    public static readonly Vector2 LeftMiddle = new(0f, 0.5f);
+    public static readonly Vector2 RightMiddle = new(1f, 0.5f);
+
+    public static SceneObject Canvas(Scene scene, string name, int sortOrder = 0)
+    {
+        var o = scene.CreateObject(name);
+        o.AddComponent(new Canvas { SortOrder = sortOrder });
+        o.AddComponent(new UiRect()).Stretch();
+        return o;
+    }
+
+    /// <summary>An element pinned to <paramref name="anchor"/> of its parent, its own <paramref name="anchor"/> point at the offset.</summary>
+    public static SceneObject Rect(Scene scene, string name, SceneObject parent, Vector2 anchor, Vector2 position, Vector2 size) =>
+        Rect(scene, name, parent, anchor, anchor, position, size);
+
+    public static SceneObject Rect(Scene scene, string name, SceneObject parent, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size)
+    {
+        var o = scene.CreateObject(name, parent);
+        o.AddComponent(new UiRect { AnchorMin = anchor, AnchorMax = anchor, Pivot = pivot, AnchoredPosition = position, SizeDelta = size });
+        return o;
+    }
+
+    /// <summary>An element covering its whole parent.</summary>
+    public static SceneObject Fill(Scene scene, string name, SceneObject parent)
+    {
+        var o = scene.CreateObject(name, parent);
+        o.AddComponent(new UiRect()).Stretch();
+        return o;
+    }
+
+    /// <summary>A rounded translucent panel; it takes presses so nothing beneath reacts through it.</summary>
+    public static SceneObject Panel(Scene scene, string name, SceneObject parent, Vector2 anchor, Vector2 position, Vector2 size, Rgba? color = null)
+    {
+        var o = Rect(scene, name, parent, anchor, position, size);
+        o.AddComponent(new Image { Color = color ?? UiStyle.Panel, Shape = ImageShape.Rounded });
+        return o;
+    }
+
+    /// <summary>A full-screen dimmer behind a centred panel.</summary>
+    public static SceneObject Backdrop(Scene scene, string name, SceneObject parent)
+    {
+        var o = Fill(scene, name, parent);
+        o.AddComponent(new Image { Color = UiStyle.Backdrop });
+        return o;
+    }
+
+    public static Text Label(Scene scene, string name, SceneObject parent, string value, float size, Vector2 anchor, Vector2 position, Vector2 box,
+        Rgba? color = null, TextAlign align = TextAlign.Center)
+    {
+        var o = Rect(scene, name, parent, anchor, position, box);
+        var text = o.AddComponent(new Text { FontSize = size, Color = color ?? UiStyle.TextMain, Align = align });
+        text.Value = value;
+        return text;
+    }
+
+    /// <summary>A label filling its parent, for the caption of a button or a card.</summary>
+    public static Text Caption(Scene scene, SceneObject parent, string value, float size, Rgba? color = null)
+    {
+        var o = Fill(scene, "Caption", parent);
+        var text = o.AddComponent(new Text { FontSize = size, Color = color ?? UiStyle.TextMain });
+        text.Value = value;
+        return text;
+    }
+
+    /// <summary>A wide accent button with a caption.</summary>
+    public static Button TextButton(Scene scene, string name, SceneObject parent, string caption, Vector2 anchor, Vector2 position, Vector2 size, Action onClick,
+        bool accent = true)
+    {
+        var o = Rect(scene, name, parent, anchor, position, size);
+        o.AddComponent(new Image
+        {
+            Color = accent ? UiStyle.Accent : UiStyle.Control,
+            PressedColor = accent ? UiStyle.AccentPressed : UiStyle.ControlPressed,
+            Shape = ImageShape.Rounded,
+        });
+        var button = o.AddComponent(new Button());
+        button.OnClick.Add(onClick);
+        Caption(scene, o, caption, UiStyle.ButtonTextSize, accent ? UiStyle.TextOnAccent : UiStyle.TextMain);
+        return button;
+    }
+
+    /// <summary>A round button showing a sprite.</summary>
+    public static Button IconButton(Scene scene, string name, SceneObject parent, string sprite, Vector2 anchor, Vector2 position, float diameter, Action? onClick)
+    {
+        var o = Rect(scene, name, parent, anchor, position, new Vector2(diameter, diameter));
+        o.AddComponent(new Image
+        {
+            Color = UiStyle.Control,
+            PressedColor = UiStyle.ControlPressed,
+            Shape = ImageShape.Circle,
+            Sprite = new Sprite(sprite),
+            SpriteColor = UiStyle.TextMain,
+        });
+        var button = o.AddComponent(new Button());
+        if (onClick is not null) button.OnClick.Add(onClick);
+        return button;
+    }
+
+    /// <summary>A held control (pedal, lane or wheelie button): an icon that lights in the accent while pressed.</summary>
+    public static SceneObject HoldControl(Scene scene, string name, SceneObject parent, string sprite, Vector2 anchor, Vector2 position, Vector2 size, ImageShape shape)
+    {
+        var o = Rect(scene, name, parent, anchor, position, size);
+        o.AddComponent(new Image
+        {
+            Color = UiStyle.Control,
+            PressedColor = UiStyle.ControlPressed,
+            Shape = shape,
+            Sprite = new Sprite(sprite),
+            SpriteColor = UiStyle.TextMain,
+        });
+        return o;
+    }
+
+    /// <summary>A picture that does not take presses.</summary>
+    public static Image Picture(Scene scene, string name, SceneObject parent, string? sprite, Vector2 anchor, Vector2 position, Vector2 size, Rgba color,
+        ImageShape shape = ImageShape.Rectangle)
+    {
+        var o = Rect(scene, name, parent, anchor, position, size);
+        return o.AddComponent(new Image
+        {
+            Color = color,
+            Sprite = sprite is null ? null : new Sprite(sprite),
+            SpriteColor = UiStyle.TextMain,
+            Shape = shape,
+            RaycastTarget = false,
+        });
+    }
+}

@@ -1,0 +1,26 @@
+namespace Laneweaver.CommandLine;
+
+public enum Weather { Clear = 0, Fog = 1, Rain = 2 }
+
+/// <summary>What one run of the game was asked to do. Null choices keep what the settings store holds.</summary>
+public sealed record LaunchOptions
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+
+    public bool Ride { get; init; }
+    public int? Environment { get; init; }
+    public int? Bike { get; init; }
+    public int? Control { get; init; }
+    public Weather? Weather { get; init; }
+    public bool Autopilot { get; init; }
+    public double? Seconds { get; init; }
+    public string? ScreenshotPath { get; init; }
+    public bool Headless { get; init; }
+    public string? SettingsPath { get; init; }
+    public int? Seed { get; init; }
+    public bool Verbose { get; init; }
+    public int Width { get; init; } = DefaultWidth;
+    public int Height { get; init; } = DefaultHeight;
+    public bool Fullscreen { get; init; }
+}

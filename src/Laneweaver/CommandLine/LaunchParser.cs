@@ -1,0 +1,191 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
+
+namespace Laneweaver.CommandLine;
+
+/// <summary>The outcome of reading the command line: options to run with, a usage error, or text to print (help, version).</summary>
+public sealed record ParseOutcome(LaunchOptions? Options, string? Error, string? Output, int ExitCode)
+{
+    public const int UsageExitCode = 2;
+}
+
+/// <summary>Reads the game's command line. Pure: nothing here touches the console, the disk or the game.</summary>
+public static class LaunchParser
+{
+    public const int MaxSide = 16384;
+
+    /// <summary>Upper bound of --seconds: a year of play, so the step count stays a sane number.</summary>
+    public const double MaxSeconds = 365 * 24 * 3600.0;
+
+    // options are built per parse: a symbol remembers the commands it was added to
+    private sealed class Definition
+    {
+        public readonly Option<bool> RideOption = new("--ride") { Description = "Start a ride at once, skipping the start scene and the menu." };
+        public readonly Option<int?> EnvOption = IntOption("--env", 1, 4, "Environment for this run only: 1 city, 2 highway, 3 desert, 4 snow.");
+        public readonly Option<int?> BikeOption = IntOption("--bike", 1, 3, "Bike for this run only: 1, 2 or 3.");
+        public readonly Option<int?> ControlOption = IntOption("--control", 1, 2, "Control scheme for this run only: 1 tilt, 2 buttons.");
+        public readonly Option<Weather?> WeatherOption = new("--weather")
+        {
+            Description = "Weather of every ride in this run: clear, fog or rain.",
+            HelpName = "clear|fog|rain",
+            CustomParser = ParseWeather,
+        };
+        public readonly Option<bool> AutopilotOption = new("--autopilot") { Description = "The game plays itself." };
+        public readonly Option<double?> SecondsOption = new("--seconds")
+        {
+            Description = "Quit after this many seconds of unscaled game time.",
+            HelpName = "S",
+            CustomParser = ParseSeconds,
+        };
+        public readonly Option<string?> ScreenshotOption = new("--screenshot")
+        {
+            Description = "Save a PNG of the last rendered frame before quitting.",
+            HelpName = "PATH",
+            CustomParser = r => ParsePath(r, "--screenshot"),
+        };
+        public readonly Option<bool> HeadlessOption = new("--headless") { Description = "No window: fixed steps back to back (until --seconds, or Ctrl+C)." };
+        public readonly Option<string?> SettingsOption = new("--settings")
+        {
+            Description = "Settings file (default: laneweaver/settings.json in the user's config folder).",
+            HelpName = "PATH",
+            CustomParser = r => ParsePath(r, "--settings"),
+        };
+        public readonly Option<int?> SeedOption = IntOption("--seed", int.MinValue, int.MaxValue, "Seed of the game's random numbers, to replay a run.");
+        public readonly Option<bool> VerboseOption = new("--verbose") { Description = "Write the debug log to the console too." };
+        public readonly Option<(int Width, int Height)?> SizeOption = new("--size")
+        {
+            Description = "Window size in pixels (default 1280x720).",
+            HelpName = "WxH",
+            CustomParser = ParseSize,
+        };
+        public readonly Option<bool> FullscreenOption = new("--fullscreen") { Description = "Open full screen." };
+
+        public RootCommand Build()
+        {
+            var root = new RootCommand("Laneweaver: ride a motorbike down an endless road through traffic.");
+            root.Options.Add(RideOption);
+            root.Options.Add(EnvOption);
+            root.Options.Add(BikeOption);
+            root.Options.Add(ControlOption);
+            root.Options.Add(WeatherOption);
+            root.Options.Add(AutopilotOption);
+            root.Options.Add(SecondsOption);
+            root.Options.Add(ScreenshotOption);
+            root.Options.Add(HeadlessOption);
+            root.Options.Add(SettingsOption);
+            root.Options.Add(SeedOption);
+            root.Options.Add(VerboseOption);
+            root.Options.Add(SizeOption);
+            root.Options.Add(FullscreenOption);
+            return root;
+        }
+    }
+
+    public static ParseOutcome Parse(IReadOnlyList<string> args)
+    {
+        var d = new Definition();
+        var result = d.Build().Parse(args);
+        if (result.Errors.Count > 0) return Usage(OneLine(result.Errors[0].Message));
+        if (result.Action is not null)
+        {
+            // help or version: let the library write it, into a string
+            using var output = new StringWriter(CultureInfo.InvariantCulture);
+            var code = result.Invoke(new InvocationConfiguration { Output = output, Error = output });
+            return new ParseOutcome(null, null, output.ToString(), code);
+        }
+
+        var size = result.GetValue(d.SizeOption);
+        var options = new LaunchOptions
+        {
+            Ride = result.GetValue(d.RideOption),
+            Environment = result.GetValue(d.EnvOption),
+            Bike = result.GetValue(d.BikeOption),
+            Control = result.GetValue(d.ControlOption),
+            Weather = result.GetValue(d.WeatherOption),
+            Autopilot = result.GetValue(d.AutopilotOption),
+            Seconds = result.GetValue(d.SecondsOption),
+            ScreenshotPath = result.GetValue(d.ScreenshotOption),
+            Headless = result.GetValue(d.HeadlessOption),
+            SettingsPath = result.GetValue(d.SettingsOption),
+            Seed = result.GetValue(d.SeedOption),
+            Verbose = result.GetValue(d.VerboseOption),
+            Width = size?.Width ?? LaunchOptions.DefaultWidth,
+            Height = size?.Height ?? LaunchOptions.DefaultHeight,
+            Fullscreen = result.GetValue(d.FullscreenOption),
+        };
+        if (options.Headless && options.ScreenshotPath is not null)
+        {
+            return Usage("--screenshot needs a window and cannot be used with --headless");
+        }
+        if (options.Headless && options.Fullscreen)
+        {
+            return Usage("--fullscreen needs a window and cannot be used with --headless");
+        }
+        return new ParseOutcome(options, null, null, 0);
+    }
+
+    private static ParseOutcome Usage(string message) => new(null, message, null, ParseOutcome.UsageExitCode);
+
+    private static string OneLine(string message) => message.ReplaceLineEndings(" ").Trim();
+
+    private static Option<int?> IntOption(string name, int min, int max, string description) => new(name)
+    {
+        Description = description,
+        HelpName = min == int.MinValue ? "N" : $"{min}-{max}",
+        CustomParser = r =>
+        {
+            var text = r.Tokens.Count == 1 ? r.Tokens[0].Value : "";
+            if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v) && v >= min && v <= max) return v;
+            r.AddError(min == int.MinValue
+                ? $"{name} expects a whole number, not '{text}'"
+                : $"{name} expects a whole number from {min} to {max}, not '{text}'");
+            return null;
+        },
+    };
+
+    private static Weather? ParseWeather(ArgumentResult r)
+    {
+        var text = r.Tokens.Count == 1 ? r.Tokens[0].Value : "";
+        switch (text.ToLowerInvariant())
+        {
+            case "clear": return Weather.Clear;
+            case "fog": return Weather.Fog;
+            case "rain": return Weather.Rain;
+            default:
+                r.AddError($"--weather expects clear, fog or rain, not '{text}'");
+                return null;
+        }
+    }
+
+    private static double? ParseSeconds(ArgumentResult r)
+    {
+        var text = r.Tokens.Count == 1 ? r.Tokens[0].Value : "";
+        if (double.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var s) && s > 0 && s <= MaxSeconds) return s;
+        r.AddError($"--seconds expects a positive number of seconds, not '{text}'");
+        return null;
+    }
+
+    private static string? ParsePath(ArgumentResult r, string name)
+    {
+        var text = r.Tokens.Count == 1 ? r.Tokens[0].Value : "";
+        if (text.Length > 0 && text.IndexOfAny(Path.GetInvalidPathChars()) < 0 && !Path.EndsInDirectorySeparator(text)) return text;
+        r.AddError($"{name} expects a file path, not '{text}'");
+        return null;
+    }
+
+    private static (int, int)? ParseSize(ArgumentResult r)
+    {
+        var text = r.Tokens.Count == 1 ? r.Tokens[0].Value : "";
+        var parts = text.Split('x', 'X');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
+            && w is > 0 and <= MaxSide && h is > 0 and <= MaxSide)
+        {
+            return (w, h);
+        }
+        r.AddError($"--size expects WIDTHxHEIGHT in pixels, each from 1 to {MaxSide}, not '{text}'");
+        return null;
+    }
+}

@@ -1,0 +1,90 @@
+using Laneweaver.CommandLine;
+using Laneweaver.Engine;
+using Laneweaver.Game.Menus;
+using Laneweaver.Scenes;
+
+namespace Laneweaver;
+
+/// <summary>
+/// One run of the game, whatever drives it: the runtime with its settings, log and scenes, the
+/// host, and the command line's choices for this run applied on top.
+/// </summary>
+public sealed class GameSession : IDisposable
+{
+    private readonly FileLogSink? _fileLog;
+
+    private GameSession(LaunchOptions options, Runtime runtime, FileLogSink? fileLog, string? logPath)
+    {
+        Options = options;
+        Runtime = runtime;
+        Host = new GameHost(runtime);
+        _fileLog = fileLog;
+        LogPath = logPath;
+    }
+
+    public LaunchOptions Options { get; }
+    public Runtime Runtime { get; }
+    public GameHost Host { get; }
+    public string? LogPath { get; }
+    public RideWatch Watch { get; private set; } = null!;
+
+    /// <summary>Builds the runtime from the options; <paramref name="settingsPath"/> null keeps settings in memory (tests, bench).</summary>
+    public static GameSession Create(LaunchOptions options, string? settingsPath)
+    {
+        var sinks = new List<ILogSink>();
+        FileLogSink? fileLog = null;
+        string? logPath = null;
+        if (settingsPath is not null)
+        {
+            logPath = AppPaths.LogPathFor(settingsPath);
+            fileLog = new FileLogSink(logPath);
+            sinks.Add(fileLog);
+        }
+        if (options.Verbose) sinks.Add(new ConsoleLogSink());
+
+        // the store reports a corrupt file before the runtime (and its log) exists
+        var startLog = new DebugLog();
+        foreach (var s in sinks) startLog.AddSink(s);
+        var settings = settingsPath is null ? new SettingsStore() : new SettingsStore(settingsPath, startLog);
+
+        var userConfig = settingsPath is null ? null : AppPaths.UserConfigPathFor(settingsPath);
+        var config = GameConfigLoader.Load(GameConfigLoader.ShippedPath, userConfig, startLog);
+        var runtime = new Runtime(settings, config, options.Seed);
+        foreach (var s in sinks) runtime.Log.AddSink(s);
+        runtime.Screen.Width = options.Width;
+        runtime.Screen.Height = options.Height;
+
+        if (options.Environment is { } env) settings.SetOverride(SettingsKeys.Environment, env);
+        if (options.Bike is { } bike) settings.SetOverride(SettingsKeys.Bike, bike);
+        if (options.Control is { } control) settings.SetOverride(SettingsKeys.Control, control);
+
+        var session = new GameSession(options, runtime, fileLog, logPath);
+        GameScenes.Register(runtime);
+        if (options.Weather is { } weather) RideScript.Install(session.Host, weather);
+        runtime.Ads.AttachTo(session.Host);
+        session.Watch = new RideWatch(session.Host);
+        return session;
+    }
+
+    /// <summary>Null when the build list holds the scenes a run needs; otherwise why it cannot start.</summary>
+    public string? MissingScenes()
+    {
+        var list = Runtime.Scenes.BuildList;
+        if (list.Count == 0) return "the build list is empty: no scenes are registered yet";
+        if (Options.Ride && !list.Any(d => d.Name == GameScenes.RideSceneName)) return $"the build list has no scene named \"{GameScenes.RideSceneName}\"";
+        if (!list.Any(d => d.BuildIndex == 0)) return "the build list has no start scene (build index 0)";
+        return null;
+    }
+
+    /// <summary>Loads the first scene: the start scene, or with --ride the ride itself.</summary>
+    public void Start()
+    {
+        Host.Start(0);
+        if (!Options.Ride) return;
+        // the start scene's one step creates the advertising facade, which outlives its scene
+        Host.Step();
+        Host.Start(GameScenes.RideSceneName);
+    }
+
+    public void Dispose() => _fileLog?.Dispose();
+}

@@ -1,0 +1,37 @@
+using Laneweaver.Engine;
+using Laneweaver.Engine.Raylib;
+
+namespace Laneweaver;
+
+/// <summary>The game in a window, drawn by the raylib backend.</summary>
+public static class WindowedRunner
+{
+    /// <summary>Exit code 0, or 1 with the reason on <paramref name="error"/>.</summary>
+    public static int Run(GameSession session, Autopilot? pilot, TextWriter error)
+    {
+        // raylib takes the process down when there is no display: ask first
+        if (RaylibBackend.CheckDisplay() is { } reason)
+        {
+            error.WriteLine(reason);
+            return 1;
+        }
+        RaylibBackend.PrepareProcess();
+
+        var o = session.Options;
+        var runtime = session.Runtime;
+        using var window = new RaylibWindowHost(session.Host, new WindowOptions(o.Width, o.Height, o.Fullscreen), enableAudio: true);
+        runtime.Web = window.WebOpener;
+        session.Host.Input = pilot is null ? window.DeviceInput : new CombinedInput(window.DeviceInput, pilot);
+        session.Start();
+
+        Func<bool>? until = o.Seconds is { } s ? () => runtime.Time.UnscaledTime >= s - 1e-9 : null;
+        window.Run(until: until);
+
+        if (o.ScreenshotPath is { } path && !window.SaveScreenshot(path))
+        {
+            error.WriteLine($"could not save the screenshot to {path}");
+            return 1;
+        }
+        return 0;
+    }
+}

@@ -1,0 +1,106 @@
+using Laneweaver.Game.Ride;
+
+namespace Laneweaver.Game.Tests.Ride;
+
+public sealed class GamePlayCounterTests
+{
+    // both counters wait 0.5 s, thirty frames, between steps
+    private const int Wait = 30;
+
+    public GamePlayCounterTests() => GamePlay.TileUpdated = false;
+
+    [Fact]
+    public void In_a_fresh_process_the_first_distance_step_shows_and_is_then_discarded()
+    {
+        GamePlay.CurrentDistance = 0f;
+        var ride = new RideScene();
+
+        ride.Step();
+        Assert.Equal("0.05", ride.DistanceText.Value);
+        Assert.Equal(0f, GamePlay.CurrentDistance);
+
+        // each value holds for the whole wait and changes on its last frame
+        var shown = "0.05";
+        foreach (var next in new[] { "0.05", "0.10", "0.15", "0.20" })
+        {
+            ride.Step(Wait - 1);
+            Assert.Equal(shown, ride.DistanceText.Value);
+            ride.Step();
+            Assert.Equal(next, ride.DistanceText.Value);
+            shown = next;
+        }
+    }
+
+    [Fact]
+    public void A_distance_left_by_the_last_ride_shows_for_half_a_second()
+    {
+        GamePlay.CurrentDistance = 12.30f;
+        var ride = new RideScene();
+
+        ride.Step();
+        Assert.Equal("12.35", ride.DistanceText.Value);
+        Assert.Equal(0f, GamePlay.CurrentDistance);
+
+        ride.Step(Wait);
+        Assert.Equal("0.05", ride.DistanceText.Value);
+    }
+
+    [Fact]
+    public void After_twenty_waits_the_score_reads_21_and_the_distance_1_00()
+    {
+        GamePlay.CurrentDistance = 0f;
+        var ride = new RideScene();
+
+        ride.Step();
+        Assert.Equal("1", ride.ScoreText.Value);
+
+        ride.Step(20 * Wait);
+        Assert.Equal("21", ride.ScoreText.Value);
+        Assert.Equal("1.00", ride.DistanceText.Value);
+    }
+
+    [Fact]
+    public void The_speed_plays_no_part_in_the_distance()
+    {
+        GamePlay.CurrentDistance = 0f;
+        var ride = new RideScene();
+        ride.Slider.Value = 100;
+        ride.Ride.Speed = 100;
+
+        ride.Step(1 + 10 * Wait);
+
+        Assert.Equal("0.50", ride.DistanceText.Value);
+    }
+
+    [Fact]
+    public void Counters_stand_still_at_time_scale_zero_and_resume_with_it()
+    {
+        GamePlay.CurrentDistance = 0f;
+        var ride = new RideScene();
+        ride.Step(1 + 2 * Wait);
+        Assert.Equal(("3", "0.10"), (ride.ScoreText.Value, ride.DistanceText.Value));
+
+        ride.World.Runtime.Time.TimeScale = 0f;
+        ride.Step(10 * Wait);
+        Assert.Equal(("3", "0.10"), (ride.ScoreText.Value, ride.DistanceText.Value));
+
+        ride.World.Runtime.Time.TimeScale = 1f;
+        ride.Step(Wait);
+        Assert.Equal(("4", "0.15"), (ride.ScoreText.Value, ride.DistanceText.Value));
+    }
+
+    [Fact]
+    public void A_reloaded_ride_starts_its_score_again_and_resets_the_distance()
+    {
+        GamePlay.CurrentDistance = 0f;
+        var first = new RideScene();
+        first.Step(1 + 4 * Wait);
+        Assert.Equal(("5", "0.20"), (first.ScoreText.Value, first.DistanceText.Value));
+
+        var second = new RideScene();
+        second.Step();
+        Assert.Equal(("1", "0.25"), (second.ScoreText.Value, second.DistanceText.Value));
+        second.Step(Wait);
+        Assert.Equal(("2", "0.05"), (second.ScoreText.Value, second.DistanceText.Value));
+    }
+}

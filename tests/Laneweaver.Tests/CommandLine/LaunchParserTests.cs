@@ -1,0 +1,87 @@
+using Laneweaver.CommandLine;
+
+namespace Laneweaver.Tests.CommandLine;
+
+public class LaunchParserTests
+{
+    [Theory]
+    [InlineData("--env", "--env", "5")]
+    [InlineData("--env", "--env", "0")]
+    [InlineData("--env", "--env", "city")]
+    [InlineData("--bike", "--bike", "4")]
+    [InlineData("--control", "--control", "3")]
+    [InlineData("--weather", "--weather", "sunny")]
+    [InlineData("--seconds", "--seconds", "-1")]
+    [InlineData("--seconds", "--seconds", "0")]
+    [InlineData("--seconds", "--seconds", "NaN")]
+    [InlineData("--seconds", "--seconds", "1e400")]
+    [InlineData("--size", "--size", "0x0")]
+    [InlineData("--size", "--size", "1280")]
+    [InlineData("--size", "--size", "1280x-720")]
+    [InlineData("--size", "--size", "99999x720")]
+    [InlineData("--seed", "--seed", "12x")]
+    [InlineData("--seed", "--seed", "99999999999")]
+    [InlineData("--settings", "--settings", "")]
+    [InlineData("--frobnicate", "--frobnicate")]
+    [InlineData("--env", "--env")]
+    [InlineData("--screenshot", "--headless", "--screenshot", "a.png")]
+    [InlineData("--fullscreen", "--headless", "--fullscreen")]
+    public void A_bad_option_is_a_usage_error_that_names_it(string named, params string[] args)
+    {
+        var outcome = LaunchParser.Parse(args);
+
+        Assert.Null(outcome.Options);
+        Assert.Equal(2, outcome.ExitCode);
+        Assert.NotNull(outcome.Error);
+        Assert.Contains(named, outcome.Error);
+        Assert.DoesNotContain('\n', outcome.Error);
+    }
+
+    [Fact]
+    public void No_options_start_the_game_as_a_player_does()
+    {
+        var outcome = LaunchParser.Parse([]);
+
+        Assert.Equal(new LaunchOptions(), outcome.Options);
+        Assert.Null(outcome.Error);
+        Assert.Equal(0, outcome.ExitCode);
+    }
+
+    [Fact]
+    public void Every_option_is_read()
+    {
+        var outcome = LaunchParser.Parse([
+            "--ride", "--env", "3", "--bike", "2", "--control", "1", "--weather", "Rain", "--autopilot",
+            "--seconds", "12.5", "--screenshot", "shot.png", "--settings", "/tmp/s.json", "--seed", "-7",
+            "--verbose", "--size", "800x600", "--fullscreen",
+        ]);
+
+        Assert.Null(outcome.Error);
+        Assert.Equal(new LaunchOptions
+        {
+            Ride = true, Environment = 3, Bike = 2, Control = 1, Weather = Weather.Rain, Autopilot = true,
+            Seconds = 12.5, ScreenshotPath = "shot.png", SettingsPath = "/tmp/s.json", Seed = -7,
+            Verbose = true, Width = 800, Height = 600, Fullscreen = true,
+        }, outcome.Options);
+    }
+
+    [Fact]
+    public void Headless_takes_seconds_and_a_size()
+    {
+        var outcome = LaunchParser.Parse(["--headless", "--autopilot", "--seconds", "60", "--size", "1920X1080"]);
+
+        Assert.Equal(new LaunchOptions { Headless = true, Autopilot = true, Seconds = 60, Width = 1920, Height = 1080 }, outcome.Options);
+    }
+
+    [Fact]
+    public void Help_is_text_to_print_and_a_clean_exit()
+    {
+        var outcome = LaunchParser.Parse(["--help"]);
+
+        Assert.Null(outcome.Options);
+        Assert.Null(outcome.Error);
+        Assert.Equal(0, outcome.ExitCode);
+        Assert.Contains("--autopilot", outcome.Output);
+        Assert.Contains("--weather", outcome.Output);
+    }
+}

@@ -1,0 +1,49 @@
+using Laneweaver.CommandLine;
+using Laneweaver.Game.Menus;
+
+namespace Laneweaver.Tests;
+
+public sealed class GameSessionTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "lw-session-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
+    }
+
+    [Fact]
+    public void Command_line_choices_hold_for_the_run_and_are_never_written()
+    {
+        var path = Path.Combine(_folder, "settings.json");
+        Directory.CreateDirectory(_folder);
+        File.WriteAllText(path, """{ "Environment": 2, "Bike": 1, "mm": 500 }""");
+
+        using (var session = GameSession.Create(new LaunchOptions { Environment = 4, Bike = 3, Control = 1 }, path))
+        {
+            var settings = session.Runtime.Settings;
+            Assert.Equal(4, settings.GetInt(SettingsKeys.Environment));
+            Assert.Equal(3, settings.GetInt(SettingsKeys.Bike));
+            Assert.Equal(1, settings.GetInt(SettingsKeys.Control));
+
+            // a write of another key saves the file: the overrides must not ride along
+            settings.SetInt(SettingsKeys.Coins, 1500);
+        }
+
+        var stored = Engine.SettingsStore.Parse(File.ReadAllBytes(path));
+        Assert.Equal(new Dictionary<string, int> { ["Environment"] = 2, ["Bike"] = 1, ["mm"] = 1500 }, stored);
+    }
+
+    [Fact]
+    public void The_log_goes_to_a_file_beside_the_settings()
+    {
+        var path = Path.Combine(_folder, "settings.json");
+
+        using (var session = GameSession.Create(new LaunchOptions(), path))
+        {
+            session.Runtime.Log.Write("hello from the test");
+        }
+
+        Assert.Contains("hello from the test", File.ReadAllLines(Path.Combine(_folder, AppPaths.LogFileName)));
+    }
+}
