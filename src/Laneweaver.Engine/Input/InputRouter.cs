@@ -89,10 +89,13 @@ public sealed class InputRouter
             _bindingPresses[b] = widget;
             Press(widget);
         }
-        _bindingHeldWithoutTarget.RemoveWhere(b => !IsDown(b));
+        _bindingHeldWithoutTarget.RemoveWhere(_isUp ??= b => !IsDown(b));
     }
 
     private readonly HashSet<InputBinding> _bindingHeldWithoutTarget = [];
+
+    // made once: a lambda over this allocates on every step
+    private Predicate<InputBinding>? _isUp;
     private readonly Dictionary<int, Vector2> _lastPositions = [];
     private static readonly InputSnapshot Empty = new();
     private SceneObject? _nothing;

@@ -87,7 +87,7 @@ public sealed class Scene
 
     /// <summary>Every component of exactly this type, active or not, in registration order. Do not modify.</summary>
     public IReadOnlyList<T> ComponentsOf<T>() where T : Component =>
-        _byType.TryGetValue(typeof(T), out var list) ? (List<T>)list : [];
+        _byType.TryGetValue(typeof(T), out var list) ? (List<T>)list : Array.Empty<T>();
 
     // ---- look-ups ----
 

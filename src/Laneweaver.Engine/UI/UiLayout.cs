@@ -11,15 +11,18 @@ public static class UiLayout
 
     public static void Layout(Scene scene, Vector2 screenPixels)
     {
-        foreach (var canvas in scene.ComponentsOf<Canvas>())
+        // index loops: this runs every step and every frame, and interface enumerators allocate
+        var canvases = scene.ComponentsOf<Canvas>();
+        for (var i = 0; i < canvases.Count; i++)
         {
+            var canvas = canvases[i];
             if (!canvas.IsAttached || canvas.Owner.IsDestroyed) continue;
             canvas.Scale = ScaleFor(screenPixels, canvas.ReferenceResolution);
             canvas.Size = screenPixels / canvas.Scale;
             var root = new RectF(0, 0, canvas.Size.X, canvas.Size.Y);
             var rect = canvas.Owner.GetComponent<UiRect>();
             if (rect is not null) rect.Rect = root;
-            foreach (var child in canvas.Owner.Children) LayoutBranch(child, root);
+            for (var c = 0; c < canvas.Owner.ChildCount; c++) LayoutBranch(canvas.Owner.GetChild(c), root);
         }
     }
 

@@ -30,6 +30,17 @@ public sealed class WaygeneratorTests
         Assert.All(placed, i => Assert.True(chain.World.Find($"S{i}").ActiveSelf));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_empty_list_places_nothing_and_the_step_still_ends(bool random)
+    {
+        var chain = new SegmentChain([], howManyTimeRepeat: 0, random: random);
+
+        Assert.Equal([0, 0], chain.Enter(2));
+        Assert.Equal(0, Waygenerator.RepeatCounter);
+    }
+
     [Fact]
     public void Random_mode_with_a_repeat_of_two_places_random_odd_pairs_after_one_then_zero()
     {

@@ -120,13 +120,13 @@ public sealed class MoveToTests
         world.Step(10);
         Assert.Equal(0f, Agent(world).Speed);
 
+        var bus = world.Find("Bus");
+        var origin = bus.Position + new Vector3(0f, 0.5f, 0f);
         world.Find("Building").Position = new Vector3(0f, 0f, -500f);
         world.Step();
         Assert.Equal(3.5f, Agent(world).Speed);
 
-        var bus = world.Find("Bus");
         var line = Assert.Single(world.Runtime.DebugLines);
-        var origin = bus.Position + new Vector3(0f, 0.5f, 0f);
         Assert.Equal(new Rgba(0, 0, 255), line.Color);
         Assert.True(Vector3.Distance(origin, line.From) < 1e-4f);
         Assert.True(Vector3.Distance(origin + bus.Forward * 10f, line.To) < 1e-4f);

@@ -61,7 +61,7 @@ public sealed class TrafficCarsTests
         world.Step();
         Assert.False(GamePlay.TileUpdated);
         Assert.Equal(world.Find("Start0").Position, car.Position);
-        Assert.Equal(StartTurn, car.Rotation);
+        Assert.Equal(world.Find("Start0").Rotation, car.Rotation);
     }
 
     [Fact]
@@ -78,7 +78,7 @@ public sealed class TrafficCarsTests
 
         var back = new[] { a, b }.Where(c => c.Position.Z < 0f).ToList();
         var returned = Assert.Single(back);
-        Assert.Equal(StartTurn, returned.Rotation);
+        Assert.Equal(world.Find(returned == a ? "Start0" : "Start1").Rotation, returned.Rotation);
         Assert.False(GamePlay.TileUpdated);
         var waiting = returned == a ? b : a;
         world.Step(20);
