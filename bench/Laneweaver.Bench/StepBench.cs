@@ -18,25 +18,25 @@ public static class StepBench
     {
         output.WriteLine($"headless ride step, autopilot, seed 1, {WarmUpSteps} warm-up steps then {steps} measured");
         output.WriteLine();
-        output.WriteLine("| environment | median µs | p95 µs | max µs | bytes/step (all) | bytes/step (no scene load) | steps that allocated | live vehicles (mean / max) | crashes |");
-        output.WriteLine("|---|---:|---:|---:|---:|---:|---:|---:|---:|");
+        output.WriteLine("| environment | median µs | p95 µs | max µs | bytes/step (all) | bytes/step (no scene load) | of which autopilot | steps that allocated | live vehicles (mean / max) | crashes |");
+        output.WriteLine("|---|---:|---:|---:|---:|---:|---:|---:|---:|---:|");
         string[] names = ["city", "highway", "desert", "snow"];
         for (var env = 1; env <= 4; env++)
         {
             var row = Measure(env, steps);
             if (row is null)
             {
-                output.WriteLine($"| {names[env - 1]} | no ride scene registered | | | | | | | |");
+                output.WriteLine($"| {names[env - 1]} | no ride scene registered | | | | | | | | |");
                 continue;
             }
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"| {names[env - 1]} | {row.MedianMicros:F1} | {row.P95Micros:F1} | {row.MaxMicros:F0} | {row.BytesPerStep:F1} | {row.SteadyBytesPerStep:F1} | {row.AllocatingSteps} | {row.MeanVehicles:F0} / {row.MaxVehicles} | {row.Crashes} |"));
+                $"| {names[env - 1]} | {row.MedianMicros:F1} | {row.P95Micros:F1} | {row.MaxMicros:F0} | {row.BytesPerStep:F1} | {row.SteadyBytesPerStep:F1} | {row.AutopilotBytesPerStep:F1} | {row.AllocatingSteps} | {row.MeanVehicles:F0} / {row.MaxVehicles} | {row.Crashes} |"));
         }
         return 0;
     }
 
     private sealed record Row(double MedianMicros, double P95Micros, double MaxMicros, double BytesPerStep, double SteadyBytesPerStep,
-        int AllocatingSteps, double MeanVehicles, int MaxVehicles, int Crashes);
+        int AllocatingSteps, double MeanVehicles, int MaxVehicles, int Crashes, double AutopilotBytesPerStep);
 
     private static Row? Measure(int environment, int steps)
     {
@@ -48,7 +48,8 @@ public static class StepBench
         using var session = GameSession.Create(options, settingsPath: null);
         if (session.MissingScenes() is not null) return null;
         var host = session.Host;
-        host.Input = new Autopilot(session.Runtime, options.Seed);
+        var pilot = new MeasuredInput(new Autopilot(session.Runtime, options.Seed));
+        host.Input = pilot;
         session.Start();
         for (var i = 0; i < WarmUpSteps; i++) host.Step();
 
@@ -60,6 +61,7 @@ public static class StepBench
         var scenes = session.Runtime.Scenes;
         GC.Collect();
         GC.WaitForPendingFinalizers();
+        pilot.Reset();
         for (var i = 0; i < steps; i++)
         {
             var loadsBefore = scenes.LoadCount;
@@ -88,7 +90,7 @@ public static class StepBench
         return new Row(
             Percentile(micros, 0.5), Percentile(micros, 0.95), micros[^1],
             (double)all / steps, steadySteps == 0 ? 0 : (double)steady / steadySteps, allocating,
-            (double)vehicles / steps, maxVehicles, session.Watch.Crashes);
+            (double)vehicles / steps, maxVehicles, session.Watch.Crashes, (double)pilot.Bytes / steps);
     }
 
     private static double Percentile(double[] sorted, double q) => sorted[Math.Clamp((int)Math.Ceiling(q * sorted.Length) - 1, 0, sorted.Length - 1)];
@@ -103,5 +105,20 @@ public static class StepBench
             if (o.Tag == "Trafic" && o.ActiveInHierarchy && o.Parent is not { Tag: "Trafic" }) n++;
         }
         return n;
+    }
+}
+
+/// <summary>Counts the bytes the autopilot allocates while it decides, apart from the game's own.</summary>
+internal sealed class MeasuredInput(IInputSource inner) : IInputSource
+{
+    public long Bytes { get; private set; }
+
+    public void Reset() => Bytes = 0;
+
+    public void Poll(InputSnapshot into)
+    {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        inner.Poll(into);
+        Bytes += GC.GetAllocatedBytesForCurrentThread() - before;
     }
 }

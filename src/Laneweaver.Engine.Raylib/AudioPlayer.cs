@@ -60,12 +60,12 @@ internal sealed unsafe class AudioPlayer : IDisposable
                 gain *= MathUtil.Lerp(1f, attenuation, s.SpatialBlend);
             }
             var pitch = Math.Clamp(s.Pitch, 0.05f, 4f);
+            voice.Apply(gain, pitch);
             if (voice.PlayCount != s.PlayCount)
             {
                 voice.PlayCount = s.PlayCount;
                 voice.Start();
             }
-            voice.Apply(gain, pitch);
             if (voice.Update()) s.NoteFinished();
         }
         // sources that were destroyed or left the scene
@@ -109,21 +109,57 @@ internal sealed unsafe class AudioPlayer : IDisposable
     {
         private Sound? _sound;
 
+        private const double MinLoopSeconds = 2.0;
+
         public ClipData(AudioClip clip)
         {
             Clip = clip;
-            var samples = clip.Samples;
-            Size = 44 + samples.Length * 2;
-            Bytes = (byte*)NativeMemory.Alloc((nuint)Size);
-            var span = new Span<byte>(Bytes, Size);
-            WriteHeader(span, samples.Length, clip.SampleRate);
-            var pcm = MemoryMarshal.Cast<byte, short>(span[44..]);
-            for (var i = 0; i < samples.Length; i++) pcm[i] = (short)(Math.Clamp(samples[i], -1f, 1f) * short.MaxValue);
+            Bytes = Encode(clip, 1, out var size);
+            Size = size;
         }
 
         public AudioClip Clip { get; }
         public byte* Bytes { get; private set; }
         public int Size { get; }
+
+        /// <summary>
+        /// The clip repeated to at least two seconds: a stream of a very short clip would wrap
+        /// inside one of its buffers. Whole repeats keep the loop seamless.
+        /// </summary>
+        public (nint Bytes, int Size) LoopData
+        {
+            get
+            {
+                if (_loopBytes is null)
+                {
+                    var repeats = (int)Math.Max(1, Math.Ceiling(MinLoopSeconds * Clip.SampleRate / Math.Max(1, Clip.Samples.Length)));
+                    if (repeats == 1)
+                    {
+                        _loopBytes = Bytes;
+                        _loopSize = Size;
+                    }
+                    else _loopBytes = Encode(Clip, repeats, out _loopSize);
+                }
+                return ((nint)_loopBytes, _loopSize);
+            }
+        }
+
+        private byte* _loopBytes;
+        private int _loopSize;
+
+        private static byte* Encode(AudioClip clip, int repeats, out int size)
+        {
+            var samples = clip.Samples;
+            var frames = samples.Length * repeats;
+            size = 44 + frames * 2;
+            var bytes = (byte*)NativeMemory.Alloc((nuint)size);
+            var span = new Span<byte>(bytes, size);
+            WriteHeader(span, frames, clip.SampleRate);
+            var pcm = MemoryMarshal.Cast<byte, short>(span[44..]);
+            for (var i = 0; i < samples.Length; i++) pcm[i] = (short)(Math.Clamp(samples[i], -1f, 1f) * short.MaxValue);
+            for (var r = 1; r < repeats; r++) pcm[..samples.Length].CopyTo(pcm[(r * samples.Length)..]);
+            return bytes;
+        }
 
         public Sound Sound
         {
@@ -159,6 +195,8 @@ internal sealed unsafe class AudioPlayer : IDisposable
         {
             if (_sound is { } s) RL.UnloadSound(s);
             _sound = null;
+            if (_loopBytes is not null && _loopBytes != Bytes) NativeMemory.Free(_loopBytes);
+            _loopBytes = null;
             if (Bytes is not null) NativeMemory.Free(Bytes);
             Bytes = null;
             if (ReferenceEquals(Clip.BackendData, this)) Clip.BackendData = null;
@@ -198,7 +236,8 @@ internal sealed unsafe class AudioPlayer : IDisposable
 
         public StreamVoice(ClipData clip) : base(clip)
         {
-            _music = RL.LoadMusicStreamFromMemory(".wav\0"u8.AsPointer(), clip.Bytes, clip.Size);
+            var (bytes, size) = clip.LoopData;
+            _music = RL.LoadMusicStreamFromMemory(".wav\0"u8.AsPointer(), (byte*)bytes, size);
             _music.Looping = true;
         }
 

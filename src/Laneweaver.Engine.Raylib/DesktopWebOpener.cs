@@ -8,6 +8,11 @@ public sealed class DesktopWebOpener(DebugLog log) : IWebOpener
 {
     public void Open(string address)
     {
+        if (!IsWebAddress(address))
+        {
+            log.Write("not opening a non-web address");
+            return;
+        }
         var start = CreateStartInfo(address);
         if (start is null)
         {
@@ -24,6 +29,13 @@ public sealed class DesktopWebOpener(DebugLog log) : IWebOpener
         }
     }
 
+    /// <summary>Only absolute http and https addresses: the opener would also run files and other schemes.</summary>
+    public static bool IsWebAddress(string? address) =>
+        address is not null
+        && Uri.TryCreate(address, UriKind.Absolute, out var uri)
+        && (uri.Scheme == Uri.UriSchemeHttps || uri.Scheme == Uri.UriSchemeHttp)
+        && !address.StartsWith('-');
+
     /// <summary>The opener process for this system, or null where none is known.</summary>
     public static ProcessStartInfo? CreateStartInfo(string address)
     {
@@ -34,8 +46,7 @@ public sealed class DesktopWebOpener(DebugLog log) : IWebOpener
         else if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD()) program = "xdg-open";
         else return null;
         var info = new ProcessStartInfo(program) { UseShellExecute = false };
-        // a leading dash would be read as an option by the opener
-        info.ArgumentList.Add(address.StartsWith('-') ? "./" + address : address);
+        info.ArgumentList.Add(address);
         return info;
     }
 }

@@ -33,7 +33,13 @@ public static partial class RaylibBackend
             if (CanReachX(display)) return null;
             return $"cannot connect to the X display {display}; run under `xvfb-run -a` or pass `--headless`";
         }
-        if (!string.IsNullOrEmpty(wayland)) return null;
+        if (!string.IsNullOrEmpty(wayland))
+        {
+            var dir = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR") ?? "";
+            var socket = Path.IsPathRooted(wayland) ? wayland : Path.Combine(dir, wayland);
+            if (File.Exists(socket)) return null;
+            return $"cannot find the Wayland display {wayland}; run under `xvfb-run -a` or pass `--headless`";
+        }
         return "no display (DISPLAY and WAYLAND_DISPLAY are unset); run under `xvfb-run -a` or pass `--headless`";
     }
 

@@ -76,6 +76,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<ParticleEffect> _staleParticles = [];
     private readonly Random _random = new(1234);
     private int _frame;
+    private Vector3 _eyeRight = Vector3.UnitX;
+    private Vector3 _eyeUp = Vector3.UnitY;
 
     public SceneRenderer()
     {
@@ -120,6 +122,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var eye = camera.Owner.Position;
         var rotation = camera.Owner.Rotation;
         EyePosition = eye;
+        _eyeRight = Vector3.Transform(Vector3.UnitX, rotation);
+        _eyeUp = Vector3.Transform(Vector3.UnitY, rotation);
         var aspect = height > 0 ? width / (float)height : 1f;
         var fovY = Math.Clamp(camera.FieldOfView, 1f, 170f) * MathUtil.Deg2Rad;
         var near = MathF.Max(camera.Near, 0.01f);
@@ -252,12 +256,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (c.Z < near - radius || c.Z > far + radius) continue;
             if (MathF.Abs(c.X) - c.Z * tanX > radius * secX) continue;
             if (MathF.Abs(c.Y) - c.Z * tanY > radius * secY) continue;
-            _draws.Add(new DrawItem(r, mesh.Unlit));
+            _draws.Add(new DrawItem(r, mesh.Unlit, c.Z));
         }
     }
 
     private void SubmitDraws()
     {
+        // near first, so the depth test rejects hidden pixels before they are shaded
+        _draws.Sort(NearFirst);
         // lit first, then unlit: one uniform change per frame
         var unlit = 0f;
         RL.SetShaderValue(_shader, _locUnlit, &unlit, ShaderUniformDataType.Float);
@@ -352,18 +358,30 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         state.Clock += seconds;
         var offsets = state.Offsets;
-        const float size = 0.06f;
+        // flakes are tiny quads facing the eye, all in one batch
+        var right = _eyeRight * 0.035f;
+        var up = _eyeUp * 0.035f;
+        var eye = EyePosition;
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         for (var k = 0; k < offsets.Length; k++)
         {
             var sway = MathF.Sin((float)state.Clock * 1.3f + k * 0.7f) * 0.6f;
             var p = Wrap(offsets[k] + new Vector3(sway, -1.6f, 0.3f * sway) * seconds, half);
             offsets[k] = p;
             var c = origin + p;
-            // a tiny cross of two lines reads as a flake and stays in the line batch
-            RL.DrawLine3D(c - new Vector3(size, 0, 0), c + new Vector3(size, 0, 0), color);
-            RL.DrawLine3D(c - new Vector3(0, size, 0), c + new Vector3(0, size, 0), color);
+            // a flake right at the lens would fill the view with a square
+            if (Vector3.DistanceSquared(c, eye) < 2.25f) continue;
+            Rlgl.CheckRenderBatchLimit(4);
+            Vertex(c - right - up);
+            Vertex(c + right - up);
+            Vertex(c + right + up);
+            Vertex(c - right + up);
         }
+        Rlgl.End();
     }
+
+    private static void Vertex(Vector3 v) => Rlgl.Vertex3f(v.X, v.Y, v.Z);
 
     private static Vector3 Wrap(Vector3 p, Vector3 half)
     {
@@ -410,7 +428,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private static Vector3 ToVector(Rgba c) => new(c.R / 255f, c.G / 255f, c.B / 255f);
 
-    private readonly record struct DrawItem(MeshRenderer Renderer, bool Unlit);
+    private readonly record struct DrawItem(MeshRenderer Renderer, bool Unlit, float Depth);
+
+    private static readonly Comparison<DrawItem> NearFirst = (a, b) => a.Depth.CompareTo(b.Depth);
 
     private sealed class GpuMesh(Mesh owner, Raylib_cs.Mesh mesh)
     {

@@ -1,4 +1,8 @@
 using Laneweaver.Engine;
+using Laneweaver.Scenes.Menu;
+using Laneweaver.Scenes.Ride;
+using Laneweaver.Scenes.Start;
+using Laneweaver.Scenes.Ui;
 
 namespace Laneweaver.Scenes;
 
@@ -9,9 +13,33 @@ public static class GameScenes
     public const string MenuSceneName = "Menu";
     public const string RideSceneName = "GamePlay";
 
-    // placeholder: the scene assembly work fills this in
     public static void Register(Runtime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
+        runtime.Scenes.Add(new SceneDefinition(0, StartSceneName, StartScene.Build));
+        runtime.Scenes.Add(new SceneDefinition(1, MenuSceneName, MenuScene.Build));
+        runtime.Scenes.Add(new SceneDefinition(2, RideSceneName, RideScene.Build));
+        BindInputs(runtime.Input);
+    }
+
+    // a binding presses the first active widget of its name, so widgets that are never shown
+    // together (pause and resume, the panels' back buttons) share keys
+    private static void BindInputs(InputRouter input)
+    {
+        input.Bind(WidgetNames.Throttle, [Key.W, Key.Up], [PadControl.RightTrigger]);
+        input.Bind(WidgetNames.Brake, [Key.S, Key.Down], [PadControl.LeftTrigger]);
+        input.Bind(WidgetNames.LeftLane, [Key.A, Key.Left], [PadControl.DpadLeft, PadControl.StickLeft]);
+        input.Bind(WidgetNames.RightLane, [Key.D, Key.Right], [PadControl.DpadRight, PadControl.StickRight]);
+        input.Bind(WidgetNames.Wheelie, [Key.Space], [PadControl.South]);
+        input.Bind(WidgetNames.Pause, [Key.Escape, Key.P], [PadControl.Start]);
+        input.Bind(WidgetNames.Resume, [Key.Escape, Key.P], [PadControl.Start]);
+        input.Bind(WidgetNames.Restart, [Key.Enter], [PadControl.South]);
+        input.Bind(WidgetNames.Home, [Key.Backspace], [PadControl.East]);
+
+        input.Bind(WidgetNames.Play, [Key.Enter], [PadControl.South]);
+        input.Bind(WidgetNames.SelectBike, [Key.Enter], [PadControl.South]);
+        input.Bind(WidgetNames.Back, [Key.Backspace], [PadControl.East]);
+        input.Bind(WidgetNames.PreviousBike, [Key.A, Key.Left], [PadControl.DpadLeft, PadControl.StickLeft]);
+        input.Bind(WidgetNames.NextBike, [Key.D, Key.Right], [PadControl.DpadRight, PadControl.StickRight]);
     }
 }

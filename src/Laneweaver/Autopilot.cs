@@ -15,13 +15,8 @@ namespace Laneweaver;
 /// </summary>
 public sealed class Autopilot : IInputSource
 {
-    public static readonly float[] Lanes = [6.9f, 4f, 0f, -2.75f];
-
-    // how far ahead traffic counts, and how wide a lane is for it
-    private const float LookAhead = 40f;
-    private const float LookBehind = 3f;
-    private const float LaneHalfWidth = 1.6f;
-    private const float PassingLookAhead = 15f;
+    // sideways speed by tilt, as a share of the slider value (the reading eases in)
+    private const float TiltLateralShare = 0.4f;
 
     private const float SteerTolerance = 0.2f;
     private const int TrafficScanEvery = 6;
@@ -29,8 +24,16 @@ public sealed class Autopilot : IInputSource
     private const double MenuTapPause = 0.6;
     private const double RestartDelay = 2.0;
     private const float WheelieMinSpeed = 40f;
+
+    // fast enough to look the part, slow enough to get round the traffic
+    public const float CruiseSpeed = 60f;
+    private const float CruiseBand = 4f;
     private const double WheelieHold = 0.4;
     private const double WheelieEveryMin = 8, WheelieEveryMax = 16;
+
+    // a widget pressed in the step it appears is pressed before its components are created,
+    // and they never hear of it: give newly shown controls a moment
+    private const double SettleSeconds = 0.1;
 
     private const int TapPointerId = 900;
     private const int HoldPointerBase = 910;
@@ -38,7 +41,7 @@ public sealed class Autopilot : IInputSource
     private readonly Runtime _runtime;
     private readonly Random _random;
     private readonly List<(SceneObject Widget, int PointerId)> _holds = [];
-    private readonly Key[] _keyScratch = new Key[8];
+    private readonly LanePlanner _lanes = new();
 
     private Scene? _scene;
     private MainMenu? _menu;
@@ -50,14 +53,18 @@ public sealed class Autopilot : IInputSource
     private RightMove? _right;
 
     private SceneObject? _tapWidget;
+    private SceneObject? _restart;
+    private SceneObject? _resume;
     private bool _tapDown;
     private double _nextMenuAction;
     private double _overSince = -1;
     private int _targetLane = -1;
     private int _scanCountdown;
+    private bool _cruising;
     private double _nextWheelie;
     private double _wheelieUntil = -1;
     private bool _throttleRepress;
+    private double _controlsShownAt = -1;
 
     public Autopilot(Runtime runtime, int? seed = null)
     {
@@ -108,13 +115,17 @@ public sealed class Autopilot : IInputSource
         _right = FirstOf<RightMove>(scene);
         _holds.Clear();
         _tapWidget = null;
+        _restart = null;
+        _resume = null;
         _tapDown = false;
         _nextMenuAction = _runtime.Time.UnscaledTime + MenuTapPause;
         _overSince = -1;
         _targetLane = -1;
+        _cruising = false;
         _nextWheelie = _runtime.Time.UnscaledTime + NextWheelieGap();
         _wheelieUntil = -1;
         _throttleRepress = false;
+        _controlsShownAt = -1;
     }
 
     private static T? FirstOf<T>(Scene scene) where T : Component
@@ -183,6 +194,9 @@ public sealed class Autopilot : IInputSource
         return null;
     }
 
+    private static readonly string[] RestartWords = ["restart", "retry", "again"];
+    private static readonly string[] ResumeWords = ["resume", "continue", "play"];
+
     // words that mark the buttons the autopilot never wants in a choice
     private static readonly string[] NotAChoice = ["back", "next", "previous", "sound", "music", "more", "rate", "privacy", "home", "close"];
 
@@ -226,43 +240,49 @@ public sealed class Autopilot : IInputSource
             if (_overSince < 0) _overSince = now;
             if (now - _overSince >= RestartDelay)
             {
-                var restart = PickButton(ride.GameOver, ["restart", "retry", "again"], 0, 0);
-                if (restart is not null) Tap(scene, restart, into);
+                _restart ??= PickButton(ride.GameOver, RestartWords, 0, 0);
+                if (_restart is not null) Tap(scene, _restart, into);
             }
             return;
         }
         _overSince = -1;
         if (_playUi?.PausePanel is { ActiveInHierarchy: true })
         {
-            var resume = PickButton(_playUi.PausePanel, ["resume", "continue", "play"], 0, 0);
-            if (resume is not null && now >= _nextMenuAction && Tap(scene, resume, into)) _nextMenuAction = now + MenuTapPause;
+            _resume ??= PickButton(_playUi.PausePanel, ResumeWords, 0, 0);
+            if (_resume is not null && now >= _nextMenuAction && Tap(scene, _resume, into)) _nextMenuAction = now + MenuTapPause;
             return;
         }
         if (_runtime.Time.TimeScale == 0) return;
 
         var speed = ride.SpeedSlider?.Value ?? 0f;
-        Throttle(into, now, speed);
-        Steer(scene, ride.Owner, into, speed);
+        if (Throttle(into, now, speed)) Steer(scene, ride.Owner, into, speed, ride.Speed);
     }
 
-    private void Throttle(InputSnapshot into, double now, float speed)
+    /// <summary>Works the throttle and the wheelie; false while the ride controls are not up yet.</summary>
+    private bool Throttle(InputSnapshot into, double now, float speed)
     {
         var throttle = _throttle?.Owner;
         if (throttle is null || !throttle.ActiveInHierarchy)
         {
             // no pedal on screen yet (the start panel): keys up, or the key would not count later
-            return;
+            _controlsShownAt = -1;
+            return false;
         }
+        if (_controlsShownAt < 0) _controlsShownAt = now;
+        if (now - _controlsShownAt < SettleSeconds) return false;
         if (_throttleRepress)
         {
             // the wheelie's lift cut the throttle; let go for one step so the next hold is a new press
             _throttleRepress = false;
-            return;
+            return true;
         }
-        Hold(throttle, into);
+        // at cruising speed, ease off and let it sag
+        if (speed >= CruiseSpeed + CruiseBand) _cruising = true;
+        else if (speed <= CruiseSpeed) _cruising = false;
+        if (!_cruising) Hold(throttle, into);
 
         var wheelie = _wheelie?.Owner;
-        if (wheelie is null || !wheelie.ActiveInHierarchy) return;
+        if (wheelie is null || !wheelie.ActiveInHierarchy) return true;
         if (_wheelieUntil >= 0)
         {
             if (now < _wheelieUntil) Hold(wheelie, into);
@@ -278,96 +298,37 @@ public sealed class Autopilot : IInputSource
             _wheelieUntil = now + WheelieHold;
             Hold(wheelie, into);
         }
+        return true;
     }
 
     private double NextWheelieGap() => WheelieEveryMin + _random.NextDouble() * (WheelieEveryMax - WheelieEveryMin);
 
-    private void Steer(Scene scene, SceneObject player, InputSnapshot into, float speed)
+    private void Steer(Scene scene, SceneObject player, InputSnapshot into, float speed, float roadSpeed)
     {
         var x = player.Position.X;
-        if (_targetLane < 0) _targetLane = NearestLane(x);
+        var tilt = _runtime.Settings.GetInt(SettingsKeys.Control) == SettingsKeys.TiltScheme;
+        // sideways speed: an eighth of the slider value on the buttons, up to half of it by tilt
+        var lateral = tilt ? speed * TiltLateralShare : speed / 8f;
+        if (_targetLane < 0) _targetLane = LanePlanner.NearestLane(x);
         if (--_scanCountdown <= 0)
         {
             _scanCountdown = TrafficScanEvery;
-            _targetLane = ChooseLane(scene, player.Position, NearestLane(x));
+            _targetLane = _lanes.Choose(scene, player.Position, _targetLane, roadSpeed, lateral, _runtime.Time.UnscaledTime);
         }
 
-        var error = Lanes[_targetLane] - x;
-        var tilt = _runtime.Settings.GetInt(SettingsKeys.Control) == SettingsKeys.TiltScheme;
+        var error = LanePlanner.Lanes[_targetLane] - x;
         // how far the bike still drifts once we let go: the tilt reading eases back to 0
         var a = _runtime.Accelerometer.Acceleration.X;
         var drift = tilt ? a * a * speed / (4f * Accelerometer.KeyEaseRate) : 0f;
-        var tolerance = SteerTolerance + (tilt ? 0 : speed / 8f * GameTime.FixedStep);
+        var tolerance = SteerTolerance + (tilt ? 0 : lateral * GameTime.FixedStep);
         var dir = 0;
         if (error > tolerance + (a > 0 ? drift : 0)) dir = 1;
         else if (error < -tolerance - (a < 0 ? drift : 0)) dir = -1;
         if (dir == 0) return;
 
-        if (tilt)
-        {
-            into.KeysDown.Add(dir < 0 ? Key.A : Key.D);
-            return;
-        }
-        var button = dir < 0 ? _left?.Owner : _right?.Owner;
+        var button = tilt ? null : dir < 0 ? _left?.Owner : _right?.Owner;
         if (button is { ActiveInHierarchy: true }) Hold(button, into);
         else into.KeysDown.Add(dir < 0 ? Key.A : Key.D);
-    }
-
-    private static int NearestLane(float x)
-    {
-        var best = 0;
-        for (var i = 1; i < Lanes.Length; i++)
-        {
-            if (MathF.Abs(Lanes[i] - x) < MathF.Abs(Lanes[best] - x)) best = i;
-        }
-        return best;
-    }
-
-    /// <summary>Stays in the lane while it is clear; otherwise moves to the lane whose traffic is farthest ahead.</summary>
-    public static int ChooseLane(Scene scene, Vector3 player, int current)
-    {
-        Span<float> clear = stackalloc float[4];
-        Span<float> near = stackalloc float[4];
-        for (var i = 0; i < Lanes.Length; i++)
-        {
-            clear[i] = LookAhead;
-            near[i] = LookAhead;
-        }
-        foreach (var o in scene.Objects)
-        {
-            if (o.Tag != "Trafic" || !o.ActiveInHierarchy || o.Parent is { Tag: "Trafic" }) continue;
-            var p = o.Position;
-            var dz = p.Z - player.Z;
-            if (dz < -LookBehind || dz > LookAhead) continue;
-            for (var i = 0; i < Lanes.Length; i++)
-            {
-                if (MathF.Abs(p.X - Lanes[i]) > LaneHalfWidth) continue;
-                clear[i] = MathF.Min(clear[i], MathF.Max(dz, 0));
-                near[i] = MathF.Min(near[i], MathF.Abs(dz));
-            }
-        }
-        if (clear[current] >= LookAhead) return current;
-        var best = current;
-        var bestScore = clear[current];
-        for (var i = 0; i < Lanes.Length; i++)
-        {
-            if (i == current) continue;
-            // every lane on the way must be passable now
-            var passable = true;
-            var step = i > current ? 1 : -1;
-            for (var k = current + step; k != i + step; k += step)
-            {
-                if (near[k] < PassingLookAhead * 0.5f || clear[k] < PassingLookAhead) passable = false;
-            }
-            if (!passable) continue;
-            var score = clear[i] - 2f * Math.Abs(i - current);
-            if (score > bestScore)
-            {
-                best = i;
-                bestScore = score;
-            }
-        }
-        return best;
     }
 
     // ---- touching widgets ----
@@ -398,8 +359,10 @@ public sealed class Autopilot : IInputSource
 
     private Key BoundKey(string widgetName)
     {
-        foreach (var b in _runtime.Input.Bindings)
+        var bindings = _runtime.Input.Bindings;
+        for (var i = 0; i < bindings.Count; i++)
         {
+            var b = bindings[i];
             if (b.WidgetName == widgetName && b.Keys.Length > 0) return b.Keys[0];
         }
         return Key.None;

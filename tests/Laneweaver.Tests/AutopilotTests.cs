@@ -26,34 +26,43 @@ public class AutopilotTests
         return runtime.Scenes.Current!;
     }
 
+    // at 40 units/s a vehicle not seen before closes at 70 units/s; the bike moves sideways at 5 units/s
+    private const float Speed = 40f, Lateral = 5f;
+
+    private static int Choose(Scene scene, int current, float speed = Speed) =>
+        new LanePlanner().Choose(scene, new Vector3(LanePlanner.Lanes[current], 0, 0), current, speed, Lateral, time: 0);
+
     [Theory]
-    [InlineData(2, 2)]                        // nothing ahead: stay
-    [InlineData(2, 2, 0f, 60f)]               // beyond the look-ahead: stay
-    [InlineData(2, 2, 0f, -10f)]              // behind: stay
-    [InlineData(2, 2, 4f, 10f)]               // another lane blocked: stay
-    [InlineData(2, 1, 0f, 20f)]               // blocked ahead: the nearest free lane
-    [InlineData(2, 3, 0f, 20f, 4f, 30f)]      // blocked, and the lane to the right too: the other side
-    [InlineData(1, 0, 4f, 12f, 0f, 25f)]      // the outer lane is the only free one nearby
-    [InlineData(0, 1, 6.9f, 10f, 4f, 20f, 0f, 5f)] // the free far lane lies past a car close by: the next lane
-    public void Picks_a_lane_clear_of_traffic_ahead(int current, int expected, params float[] cars)
+    [InlineData(2, 2)]                                  // nothing ahead: stay
+    [InlineData(2, 2, 0f, 200f)]                        // beyond the look-ahead: stay
+    [InlineData(2, 2, 0f, -10f)]                        // behind: stay
+    [InlineData(2, 2, 4f, 10f)]                         // another lane blocked: stay
+    [InlineData(2, 3, 0f, 20f)]                         // blocked ahead: the nearest free lane
+    [InlineData(2, 1, 0f, 20f, -2.75f, 30f)]            // blocked, and too little time in the nearest lane: the other side
+    [InlineData(1, 0, 4f, 12f, 0f, 25f)]                // the outer lane is the only free one nearby
+    [InlineData(1, 0, 4f, 15f, 6.9f, 60f, 0f, 40f)]     // the free lane 3 lies past lane 2 just as its car comes by
+    public void Picks_a_lane_it_can_reach_before_the_traffic_does(int current, int expected, params float[] cars)
     {
         var vehicles = new (float, float)[cars.Length / 2];
         for (var i = 0; i < vehicles.Length; i++) vehicles[i] = (cars[2 * i], cars[2 * i + 1]);
-        var scene = SceneWithTraffic(vehicles);
 
-        var lane = Autopilot.ChooseLane(scene, new Vector3(Autopilot.Lanes[current], 0, 0), current);
-
-        Assert.Equal(expected, lane);
+        Assert.Equal(expected, Choose(SceneWithTraffic(vehicles), current));
     }
 
     [Fact]
-    public void With_every_lane_blocked_it_takes_the_one_blocked_farthest_ahead()
+    public void A_car_going_its_way_at_nearly_its_speed_does_not_make_it_change_lanes()
     {
-        var scene = SceneWithTraffic((6.9f, 12f), (4f, 35f), (0f, 8f), (-2.75f, 14f));
+        var scene = SceneWithTraffic((0f, 20f));
+        var car = scene.Roots[0];
+        var planner = new LanePlanner();
+        // first sight: taken as oncoming, too close
+        Assert.Equal(3, planner.Choose(scene, new Vector3(0, 0, 0), 2, Speed, Lateral, time: 0));
 
-        var lane = Autopilot.ChooseLane(scene, new Vector3(0, 0, 0), current: 2);
+        // half a second later it has pulled along at 36 units/s while the bike did 40
+        car.Position = new Vector3(0, 0, 20f + 18f);
+        var lane = planner.Choose(scene, new Vector3(0, 0, 20f), 2, Speed, Lateral, time: 0.5);
 
-        Assert.Equal(1, lane);
+        Assert.Equal(2, lane);
     }
 
     [Theory]

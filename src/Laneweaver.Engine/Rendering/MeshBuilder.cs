@@ -81,9 +81,9 @@ public sealed class MeshBuilder
             var p1 = new Vector3(0, MathF.Cos(a1) * radius, MathF.Sin(a1) * radius);
             var l = new Vector3(-hw, 0, 0);
             var r = new Vector3(hw, 0, 0);
-            Quad(center + p0 + r, center + p1 + r, center + p1 + l, center + p0 + l, rim);
-            Triangle(center + r, center + p1 + r, center + p0 + r, cap);
-            Triangle(center + l, center + p0 + l, center + p1 + l, cap);
+            Quad(center + p0 + l, center + p1 + l, center + p1 + r, center + p0 + r, rim);
+            Triangle(center + r, center + p0 + r, center + p1 + r, cap);
+            Triangle(center + l, center + p1 + l, center + p0 + l, cap);
         }
     }
 
@@ -101,9 +101,9 @@ public sealed class MeshBuilder
             var t0 = baseCenter + d0 * radiusTop + new Vector3(0, height, 0);
             var t1 = baseCenter + d1 * radiusTop + new Vector3(0, height, 0);
             var shade = color.Scale(0.8f + 0.2f * MathF.Abs(MathF.Cos(a0 * 0.5f)));
-            if (radiusTop <= 0.0001f) Triangle(b1, b0, t0, shade);
-            else Quad(b1, b0, t0, t1, shade);
-            if (capTop && radiusTop > 0.0001f) Triangle(baseCenter + new Vector3(0, height, 0), t1, t0, color);
+            if (radiusTop <= 0.0001f) Triangle(b0, b1, t0, shade);
+            else Quad(b0, b1, t1, t0, shade);
+            if (capTop && radiusTop > 0.0001f) Triangle(baseCenter + new Vector3(0, height, 0), t0, t1, color);
         }
     }
 

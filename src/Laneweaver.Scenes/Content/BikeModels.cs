@@ -97,7 +97,7 @@ public static class BikeModels
             for (var k = 0; k < 18; k++)
             {
                 b.Push(Matrix4x4.CreateRotationX(MathF.Tau * k / 18));
-                b.Box(new Vector3(0, tread + 0.012f, 0), new Vector3(width * (k % 2 == 0 ? 1.05f : 0.7f), 0.04f, 0.05f), Palette.Tyre.Scale(1.1f), back: false);
+                b.Box(new Vector3(0, tread + 0.012f, 0), new Vector3(width * (k % 2 == 0 ? 1.05f : 0.7f), 0.04f, 0.05f), Palette.Tyre.Scale(1.1f), front: false);
                 b.Pop();
             }
         }
@@ -258,35 +258,36 @@ public static class BikeModels
             var spine = Vector3.Normalize(shoulders - hip);
             var jacketDark = jacket.Scale(0.75f);
 
-            b.BoxBetween(hip + new Vector3(0, -0.02f, -0.04f), hip + spine * 0.16f, 0.36f, 0.22f, Palette.Trousers);
-            b.BoxBetween(hip + spine * 0.08f, shoulders, 0.38f, 0.24f, jacket);
-            b.BoxBetween(shoulders - spine * 0.12f + new Vector3(0, 0, -0.1f), shoulders + new Vector3(0, 0.02f, -0.1f), 0.3f, 0.06f, jacketDark);
+            b.BoxBetween(hip + new Vector3(0, -0.02f, -0.05f), hip + spine * 0.16f, 0.38f, 0.26f, Palette.Trousers);
+            b.BoxBetween(hip + spine * 0.06f, shoulders + spine * 0.05f, 0.44f, 0.3f, jacket);
+            // hump on the back and a stripe across the chest
+            b.BoxBetween(hip + spine * 0.35f + new Vector3(0, 0.04f, -0.08f), shoulders + new Vector3(0, 0.05f, -0.08f), 0.3f, 0.2f, jacketDark);
 
             // helmet: shell, visor, a stripe in the jacket colour
-            var head = shoulders + spine * 0.2f + new Vector3(0, 0.06f, 0.07f);
-            b.BoxBetween(shoulders, head, 0.1f, 0.1f, Palette.Trim);
-            b.Blob(head, new Vector3(0.14f, 0.15f, 0.16f), 8, 5, Palette.Helmet, bottomColor: Palette.Helmet.Scale(0.85f));
+            var head = shoulders + spine * 0.16f + new Vector3(0, 0.11f, 0.06f);
+            b.Blob(head, new Vector3(0.165f, 0.17f, 0.185f), 8, 5, Palette.Helmet, bottomColor: Palette.Helmet.Scale(0.85f));
             b.Push(Matrix4x4.CreateTranslation(head));
-            b.Box(new Vector3(0, 0.0f, 0.125f), new Vector3(0.2f, 0.08f, 0.07f), Palette.Visor, Palette.Visor);
-            b.Box(new Vector3(0, 0.1f, -0.01f), new Vector3(0.05f, 0.07f, 0.3f), jacket, back: false);
+            b.Box(new Vector3(0, 0.0f, 0.14f), new Vector3(0.23f, 0.09f, 0.08f), Palette.Visor, Palette.Visor);
+            b.Box(new Vector3(0, 0.12f, -0.01f), new Vector3(0.06f, 0.07f, 0.33f), jacket, front: false);
+            b.Box(new Vector3(0, -0.15f, -0.02f), new Vector3(0.2f, 0.06f, 0.22f), Palette.Trim);
             b.Pop();
 
             foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
             {
                 // arms reach the grips, elbows out
-                var shoulder = shoulders + new Vector3(side * 0.2f, -0.04f, 0);
+                var shoulder = shoulders + new Vector3(side * 0.21f, -0.05f, 0);
                 var grip = new Vector3(side * pose.Grip.X, pose.Grip.Y, pose.Grip.Z);
                 var elbow = (shoulder + grip) / 2 + new Vector3(side * 0.07f, -0.05f, -0.03f);
-                b.BoxBetween(shoulder, elbow, 0.12f, 0.12f, jacket);
-                b.BoxBetween(elbow, grip, 0.1f, 0.1f, jacketDark);
+                b.BoxBetween(shoulder, elbow, 0.14f, 0.14f, jacket);
+                b.BoxBetween(elbow, grip, 0.12f, 0.12f, jacketDark);
                 b.Box(grip + new Vector3(0, 0.01f, 0), new Vector3(0.09f, 0.08f, 0.1f), Palette.Gloves);
 
                 // legs: thigh forward along the tank, shin down to the peg
                 var hipJoint = hip + new Vector3(side * 0.13f, 0, 0);
                 var peg = new Vector3(side * (pose.Peg.X + 0.02f), pose.Peg.Y + 0.05f, pose.Peg.Z);
                 var knee = new Vector3(side * 0.22f, MathF.Max(hip.Y, peg.Y + 0.3f) - 0.02f, hip.Z + 0.38f);
-                b.BoxBetween(hipJoint, knee, 0.16f, 0.16f, Palette.Trousers);
-                b.BoxBetween(knee, peg, 0.13f, 0.13f, Palette.Trousers.Scale(0.9f));
+                b.BoxBetween(hipJoint, knee, 0.19f, 0.18f, Palette.Trousers);
+                b.BoxBetween(knee, peg, 0.15f, 0.14f, Palette.Trousers.Scale(0.9f));
                 b.BoxMinMax(peg + new Vector3(-0.055f, -0.07f, -0.08f), peg + new Vector3(0.055f, 0.07f, 0.16f), Palette.Boots);
             }
             var mesh = b.Build();

@@ -75,8 +75,11 @@ internal sealed class LowPolyBuilder
         else Quad(new(x1, y0, z), new(x0, y0, z), new(x0, y1, z), new(x1, y1, z), color);
     }
 
-    /// <summary>An axis-aligned box (in the current frame); sides slightly darker than the front.</summary>
-    public void Box(Vector3 center, Vector3 size, Rgba color, Rgba? top = null, bool bottom = false, bool back = true)
+    /// <summary>
+    /// An axis-aligned box (in the current frame); sides slightly darker. Without <paramref name="front"/>
+    /// it leaves out the +z face, which a rider riding along +z never sees.
+    /// </summary>
+    public void Box(Vector3 center, Vector3 size, Rgba color, Rgba? top = null, bool bottom = false, bool front = true)
     {
         var h = size / 2;
         var c = center;
@@ -84,8 +87,8 @@ internal sealed class LowPolyBuilder
         var dark = color.Scale(0.86f);
         Quad(P(-1, 1, -1), P(-1, 1, 1), P(1, 1, 1), P(1, 1, -1), top ?? color.Scale(1.08f));
         if (bottom) Quad(P(-1, -1, -1), P(1, -1, -1), P(1, -1, 1), P(-1, -1, 1), color.Scale(0.6f));
-        Quad(P(-1, -1, 1), P(1, -1, 1), P(1, 1, 1), P(-1, 1, 1), color);
-        if (back) Quad(P(1, -1, -1), P(-1, -1, -1), P(-1, 1, -1), P(1, 1, -1), color);
+        if (front) Quad(P(-1, -1, 1), P(1, -1, 1), P(1, 1, 1), P(-1, 1, 1), color);
+        Quad(P(1, -1, -1), P(-1, -1, -1), P(-1, 1, -1), P(1, 1, -1), color);
         Quad(P(1, -1, 1), P(1, -1, -1), P(1, 1, -1), P(1, 1, 1), dark);
         Quad(P(-1, -1, -1), P(-1, -1, 1), P(-1, 1, 1), P(-1, 1, -1), dark);
     }
@@ -185,12 +188,11 @@ internal sealed class LowPolyBuilder
     }
 
     /// <summary>A cylinder along the local z axis (exhausts, rails, pipes).</summary>
-    public void CylinderZ(Vector3 center, float radius, float length, int sides, Rgba color, bool caps = true)
+    public void CylinderZ(Vector3 center, float radius, float length, int sides, Rgba color)
     {
         Push(Matrix4x4.CreateRotationY(MathF.PI / 2) * Matrix4x4.CreateTranslation(center));
         CylinderX(Vector3.Zero, radius, length, sides, color, color.Scale(0.8f));
         Pop();
-        _ = caps;
     }
 
     /// <summary>An upright cylinder or cone (trunks, poles, cacti, pines).</summary>

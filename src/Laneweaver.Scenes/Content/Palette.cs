@@ -50,6 +50,8 @@ public static class Palette
         Rgba.FromHex(0x6F7C85), Rgba.FromHex(0xB88A5A), Rgba.FromHex(0xE0C9A6), Rgba.FromHex(0x7A8B76),
         Rgba.FromHex(0x9E6B5A), Rgba.FromHex(0xC4C8CC),
     ];
+    /// <summary>Far blocks lean towards this so the skyline sits back in the haze.</summary>
+    public static readonly Rgba CitySkyTint = Rgba.FromHex(0xA9C3DA);
     public static readonly Rgba Roof = Rgba.FromHex(0x5A5752);
     public static readonly Rgba WindowLit = Rgba.FromHex(0xFFD98A);
     public static readonly Rgba WindowLitCool = Rgba.FromHex(0xCFE6FF);

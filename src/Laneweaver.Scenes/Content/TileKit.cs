@@ -144,7 +144,7 @@ public static class TileKit
             {
                 b.CylinderY(new(lampX, SidewalkHeight, z), 0.1f, 0.07f, 6.2f, 5, Palette.SteelDark, capTop: false);
                 b.BoxBetween(new(lampX, 6.3f, z), new(lampX - side * 1.6f, 6.45f, z), 0.1f, 0.1f, Palette.SteelDark);
-                b.Box(new(lampX - side * 1.7f, 6.4f, z), new(0.45f, 0.16f, 0.7f), Palette.SteelDark, back: true);
+                b.Box(new(lampX - side * 1.7f, 6.4f, z), new(0.45f, 0.16f, 0.7f), Palette.SteelDark);
                 glow.Flat(lampX - side * 1.7f - 0.18f, z - 0.3f, lampX - side * 1.7f + 0.18f, z + 0.3f, 6.31f, Palette.LampGlow);
                 glow.FlipLastQuad();
             }
@@ -176,9 +176,9 @@ public static class TileKit
 
     private static void GuardRail(LowPolyBuilder b, float x, float length, int side)
     {
-        for (var z = 1f; z < length; z += 5f)
+        for (var z = 1f; z < length; z += 8f)
         {
-            b.Box(new(x + side * 0.08f, 0.35f, z), new(0.1f, 0.7f, 0.1f), Palette.SteelDark, back: true);
+            b.Box(new(x + side * 0.08f, 0.35f, z), new(0.1f, 0.7f, 0.1f), Palette.SteelDark, front: false);
         }
         var strips = Math.Max(1, (int)MathF.Round(length / StripLength));
         for (var s = 0; s < strips; s++)
@@ -206,7 +206,7 @@ public static class TileKit
             // marker posts
             for (var z = 10f; z < length; z += 40f)
             {
-                b.Box(new(edge + side * 1.2f, 0.5f, z), new(0.12f, 1f, 0.12f), Palette.LaneWhite, Palette.TailLamp, back: true);
+                b.Box(new(edge + side * 1.2f, 0.5f, z), new(0.12f, 1f, 0.12f), Palette.LaneWhite, Palette.TailLamp);
             }
         }
     }
@@ -219,7 +219,7 @@ public static class TileKit
         {
             foreach (var off in (ReadOnlySpan<float>)[-0.75f, 0.75f])
             {
-                b.Flat(lane + off - 0.25f, 0, lane + off + 0.25f, length, 0.006f, Palette.SnowRoad.Scale(0.82f));
+                b.Flat(lane + off - 0.2f, 0, lane + off + 0.2f, length, 0.006f, Palette.SnowRoad.Scale(0.9f));
             }
         }
         foreach (var side in (ReadOnlySpan<int>)[-1, 1])
@@ -243,7 +243,7 @@ public static class TileKit
             Ground(b, edge + side * 3.2f, side * GroundExtent + 2.25f, 0.04f, length, Palette.Snow, Palette.SnowShade, 3f, ref rng);
             for (var z = 8f; z < length; z += 35f)
             {
-                b.Box(new(edge + side * 1.5f, 1.0f, z), new(0.1f, 2f, 0.1f), Palette.DirtOrange, back: true);
+                b.Box(new(edge + side * 1.5f, 1.0f, z), new(0.1f, 2f, 0.1f), Palette.DirtOrange);
             }
         }
     }

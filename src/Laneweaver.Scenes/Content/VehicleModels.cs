@@ -240,7 +240,21 @@ public static class VehicleModels
         {
             b.WallX(side * (hw + 0.01f), -l2 + 0.2f, cabRear - 0.35f, 1.9f, 2.5f, paint, side > 0);
         }
-        b.WallZ(-l2 - 0.01f, -0.02f, 0.02f, Floor + 0.1f, h - 0.1f, Palette.ConcreteDark, false);
+        // rear doors: frame, seam, lock bars, and an underrun bar striped for visibility
+        var zd = -l2 - 0.01f;
+        b.WallZ(zd, -hw + 0.05f, hw - 0.05f, h - 0.16f, h - 0.06f, Palette.ConcreteDark, false);
+        b.WallZ(zd, -hw + 0.05f, hw - 0.05f, Floor + 0.05f, Floor + 0.15f, Palette.ConcreteDark, false);
+        b.WallZ(zd, -0.025f, 0.025f, Floor + 0.1f, h - 0.1f, Palette.ConcreteDark, false);
+        foreach (var x in (ReadOnlySpan<float>)[-0.75f, -0.3f, 0.3f, 0.75f])
+        {
+            b.BoxMinMax(new(x - 0.03f, Floor + 0.2f, -l2 - 0.06f), new(x + 0.03f, h - 0.2f, -l2), Palette.Steel);
+        }
+        b.BoxMinMax(new(-hw + 0.15f, 0.45f, -l2 - 0.05f), new(hw - 0.15f, 0.6f, -l2 + 0.1f), Palette.Trim);
+        for (var i = 0; i < 6; i++)
+        {
+            var x0 = -hw + 0.2f + i * (layout.Size.X - 0.4f) / 6;
+            b.WallZ(-l2 - 0.055f, x0, x0 + (layout.Size.X - 0.4f) / 12, 0.47f, 0.58f, i % 2 == 0 ? Palette.TailLamp.Scale(0.8f) : Palette.LaneWhite, false);
+        }
         var zr = -l2 - 0.015f;
         foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
         {
@@ -290,6 +304,11 @@ public static class VehicleModels
         b.WallZ(zf, -hw + 0.1f, hw - 0.1f, 1.25f, h - 0.6f, Palette.Glass, true);
         b.Quad(new(-hw + 0.25f, h - 0.52f, zf), new(hw - 0.25f, h - 0.52f, zf), new(hw - 0.25f, h - 0.2f, zf), new(-hw + 0.25f, h - 0.2f, zf), Palette.Indicator, LampNormal);
         b.WallZ(-l2 - 0.012f, -hw + 0.3f, hw - 0.3f, 2.0f, h - 0.5f, Palette.Glass, false);
+        // engine grille at the back
+        for (var i = 0; i < 4; i++)
+        {
+            b.WallZ(-l2 - 0.012f, -0.8f, 0.8f, 1.45f + i * 0.1f, 1.5f + i * 0.1f, Palette.Trim, false);
+        }
         b.BoxMinMax(new(-hw + 0.02f, Bottom - 0.02f, l2 - 0.05f), new(hw - 0.02f, Bottom + 0.25f, l2 + 0.08f), Palette.Trim);
         b.BoxMinMax(new(-hw + 0.02f, Bottom - 0.02f, -l2 - 0.08f), new(hw - 0.02f, Bottom + 0.25f, -l2 + 0.05f), Palette.Trim);
         FrontAndRear(b, hw, l2, 0.75f, 1.1f, 1.35f);

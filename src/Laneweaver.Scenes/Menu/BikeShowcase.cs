@@ -11,12 +11,17 @@ public sealed class BikeShowcase : Component
     public List<SceneObject> Displays = [];
     public List<SceneObject> Models = [];
 
+    /// <summary>The stand and its turntable, shown with the bike panel only.</summary>
+    public SceneObject? Stage;
+    public SceneObject? Panel;
+
     protected override void OnFirstFrame() => Sync();
 
     protected override void OnFrame() => Sync();
 
     private void Sync()
     {
+        if (Stage is not null && Panel is not null && Stage.ActiveSelf != Panel.ActiveInHierarchy) Stage.SetActive(Panel.ActiveInHierarchy);
         for (var i = 0; i < Displays.Count && i < Models.Count; i++)
         {
             var shown = Displays[i].ActiveInHierarchy;

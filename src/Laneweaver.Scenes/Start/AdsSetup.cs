@@ -10,6 +10,6 @@ public static class AdsSetup
     {
         ArgumentNullException.ThrowIfNull(facade);
         ArgumentNullException.ThrowIfNull(config);
-        facade.TestAD = config.TestMode;
+        facade.Configure(config);
     }
 }

@@ -1,0 +1,210 @@
+using System.Numerics;
+using Laneweaver.Engine;
+using Laneweaver.Game.Menus;
+using Laneweaver.Scenes.Content;
+using Laneweaver.Scenes.Ui;
+
+namespace Laneweaver.Scenes.Menu;
+
+/// <summary>The menu scene: the panels of the choice flow, the bike carousel on a turntable, music and links.</summary>
+public static class MenuScene
+{
+    private const float LoadingSeconds = 3f;
+    private static readonly Vector2 BackButtonSize = new(180, 70);
+    private static readonly Vector2 BackButtonPosition = new(24, -24);
+
+    private static readonly (string Name, string Line)[] Environments =
+    [
+        ("CITY", "Towers, busy lanes"),
+        ("HIGHWAY", "Green hills, bridges"),
+        ("DESERT", "Sand and mesas"),
+        ("SNOW", "Falling snow, pines"),
+    ];
+
+    private static readonly (string Name, string Line)[] Bikes =
+    [
+        ("SPORT 600", "Low, sharp and quick to lean"),
+        ("STREET NAKED", "Upright, punchy in traffic"),
+        ("TRAIL 450", "Light, tall and forgiving"),
+    ];
+
+    public static void Build(Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        var runtime = scene.Runtime;
+        Skies.ApplyDefaults(scene.Render, EnvironmentKind.Highway);
+
+        var camera = scene.CreateObject("MenuCamera");
+        camera.Position = new Vector3(0f, 1.55f, -5.4f);
+        camera.LocalEulerAngles = new Vector3(8f, 0f, 0f);
+        camera.AddComponent(new Camera { FieldOfView = 50f, Far = 200f });
+
+        var sun = scene.CreateObject("Sun");
+        sun.LocalEulerAngles = new Vector3(50f, 30f, 0f);
+        sun.AddComponent(new DirectionalLight { Intensity = 1f });
+
+        var music = scene.CreateObject("MenuMusic");
+        music.AddComponent(new AudioSource { Clip = Sounds.MenuMusic(), Loop = true, MixerGroup = "Music", PlayOnCreate = true });
+
+        var canvas = UiKit.Canvas(scene, "MenuCanvas");
+        var menu = canvas.AddComponent(new MainMenu { audio = runtime.Audio.Mixer, soundOn = new Sprite("soundOn"), soundOff = new Sprite("soundOff") });
+
+        menu.MainMenuPanel = BuildMainPanel(scene, canvas, menu);
+        menu.EnvironmentPanel = BuildEnvironmentPanel(scene, canvas, menu);
+        menu.BikePanel = BuildBikePanel(scene, canvas, menu);
+        menu.ControlPanel = BuildControlPanel(scene, canvas, menu);
+        menu.LoadingPanel = BuildLoadingPanel(scene, canvas);
+
+        BuildShowroom(scene, menu.BikePanel);
+    }
+
+    private static SceneObject BuildMainPanel(Scene scene, SceneObject canvas, MainMenu menu)
+    {
+        var panel = UiKit.Fill(scene, "MainMenuPanel", canvas);
+        UiKit.Label(scene, "Title", panel, "LANEWEAVER", UiStyle.TitleSize, UiKit.Top, new Vector2(0, -70), new Vector2(900, 110), UiStyle.Accent);
+        UiKit.Label(scene, "Tagline", panel, "Pick a road, pick a bike, weave.", UiStyle.BodySize, UiKit.Top, new Vector2(0, -165), new Vector2(800, 40),
+            UiStyle.TextDim);
+
+        var card = UiKit.Panel(scene, "Card", panel, UiKit.Center, new Vector2(0, -40), new Vector2(640, 360));
+        UiKit.TextButton(scene, WidgetNames.Play, card, "PLAY", UiKit.Center, new Vector2(0, 70), new Vector2(380, 110), menu.OnPlay);
+
+        // the bottom-right banner of this panel stays clear: the links sit in the card
+        menu.sound = LinkButton(scene, card, "SoundButton", "soundOn", "MUSIC", -225f, menu.musicOnff);
+        LinkButton(scene, card, "RateUsButton", "star", "RATE US", -75f, menu.OnRateUsClick);
+        LinkButton(scene, card, "MoreGamesButton", "games", "MORE GAMES", 75f, menu.OnMoreGamesClick);
+        LinkButton(scene, card, "PrivacyButton", "privacy", "PRIVACY", 225f, menu.OnPrivacyClick);
+        return panel;
+    }
+
+    private static Button LinkButton(Scene scene, SceneObject card, string name, string sprite, string caption, float x, Action onClick)
+    {
+        var button = UiKit.IconButton(scene, name, card, sprite, UiKit.Center, new Vector2(x, -70), 86f, onClick);
+        UiKit.Label(scene, name + "Label", card, caption, UiStyle.SmallSize - 4f, UiKit.Center, new Vector2(x, -135), new Vector2(150, 28), UiStyle.TextDim);
+        return button;
+    }
+
+    private static SceneObject BuildEnvironmentPanel(Scene scene, SceneObject canvas, MainMenu menu)
+    {
+        var panel = UiKit.Fill(scene, "EnvironmentPanel", canvas);
+        Heading(scene, panel, "CHOOSE A ROAD");
+        BackButton(scene, panel, () => menu.OnBack(1));
+        for (var i = 0; i < Environments.Length; i++)
+        {
+            var number = i + 1;
+            var kind = (EnvironmentKind)number;
+            var (title, line) = Environments[i];
+            var x = -420f + i * 280f;
+            var cardObject = UiKit.Rect(scene, $"Environment{number}", panel, UiKit.Center, new Vector2(x, -20), new Vector2(256, 340));
+            cardObject.AddComponent(new Image { Color = UiStyle.Panel, PressedColor = UiStyle.ControlPressed, Shape = ImageShape.Rounded });
+            cardObject.AddComponent(new Button()).OnClick.Add(() => menu.SetEnvironment(number));
+
+            // a preview of the road's light: its sky over its ground
+            var sky = Skies.For(kind);
+            UiKit.Picture(scene, "Sky", cardObject, null, UiKit.Top, new Vector2(0, -14), new Vector2(228, 120), sky.Horizon, ImageShape.Rounded);
+            UiKit.Picture(scene, "Zenith", cardObject, null, UiKit.Top, new Vector2(0, -14), new Vector2(228, 44), sky.Zenith, ImageShape.Rounded);
+            UiKit.Picture(scene, "Ground", cardObject, null, UiKit.Top, new Vector2(0, -134), new Vector2(228, 60), sky.Ground, ImageShape.Rounded);
+            UiKit.Picture(scene, "Road", cardObject, null, UiKit.Top, new Vector2(0, -150), new Vector2(70, 44), Palette.Asphalt);
+            UiKit.Label(scene, "Name", cardObject, title, 36f, UiKit.Bottom, new Vector2(0, 88), new Vector2(240, 44), UiStyle.Accent);
+            UiKit.Label(scene, "Line", cardObject, line, UiStyle.SmallSize - 2f, UiKit.Bottom, new Vector2(0, 44), new Vector2(240, 30), UiStyle.TextDim);
+        }
+        panel.SetActive(false);
+        return panel;
+    }
+
+    private static SceneObject BuildBikePanel(Scene scene, SceneObject canvas, MainMenu menu)
+    {
+        // no backdrop: the bike turns on its stand behind this panel
+        var panel = UiKit.Fill(scene, "BikePanel", canvas);
+        Heading(scene, panel, "CHOOSE YOUR BIKE");
+        BackButton(scene, panel, () => menu.OnBack(2));
+        for (var i = 0; i < Bikes.Length; i++)
+        {
+            var number = i + 1;
+            var display = UiKit.Fill(scene, $"Bike{number}", panel);
+            var (title, line) = Bikes[i];
+            var plate = UiKit.Panel(scene, "Plate", display, UiKit.Bottom, new Vector2(0, 130), new Vector2(520, 100));
+            UiKit.Label(scene, "Name", plate, title, 40f, UiKit.Top, new Vector2(0, -8), new Vector2(500, 50), UiStyle.Accent);
+            UiKit.Label(scene, "Line", plate, line, UiStyle.SmallSize, UiKit.Bottom, new Vector2(0, 10), new Vector2(500, 34), UiStyle.TextDim);
+            UiKit.TextButton(scene, WidgetNames.SelectBike, display, "RIDE THIS ONE", UiKit.Bottom, new Vector2(0, 30), new Vector2(380, 84),
+                () => menu.SetBike(number));
+            if (number != 1) display.SetActive(false);
+        }
+        UiKit.IconButton(scene, WidgetNames.NextBike, panel, "next", UiKit.RightMiddle, new Vector2(-60, 20), 110f, menu.OnNextBikeClick);
+        var previous = UiKit.IconButton(scene, WidgetNames.PreviousBike, panel, "previous", UiKit.LeftMiddle, new Vector2(60, 20), 110f, menu.OnPreviousBikeClick);
+        previous.Owner.SetActive(false);
+        panel.SetActive(false);
+        return panel;
+    }
+
+    private static SceneObject BuildControlPanel(Scene scene, SceneObject canvas, MainMenu menu)
+    {
+        var panel = UiKit.Fill(scene, "ControlPanel", canvas);
+        Heading(scene, panel, "HOW DO YOU STEER?");
+        BackButton(scene, panel, () => menu.OnBack(3));
+        ControlCard(scene, panel, "TiltCard", "tilt", "TILT", "Lean to drift across lanes", "A / D or the stick here",
+            -220f, () => menu.SetControl(SettingsKeys.TiltScheme));
+        ControlCard(scene, panel, "ButtonsCard", "buttons", "BUTTONS", "Hold the arrows to change lanes", "A / D or the d-pad here",
+            220f, () => menu.SetControl(SettingsKeys.ButtonScheme));
+        panel.SetActive(false);
+        return panel;
+    }
+
+    private static void ControlCard(Scene scene, SceneObject panel, string name, string sprite, string title, string line, string keys, float x, Action onClick)
+    {
+        var card = UiKit.Rect(scene, name, panel, UiKit.Center, new Vector2(x, -30), new Vector2(400, 340));
+        card.AddComponent(new Image { Color = UiStyle.Panel, PressedColor = UiStyle.ControlPressed, Shape = ImageShape.Rounded });
+        card.AddComponent(new Button()).OnClick.Add(onClick);
+        UiKit.Picture(scene, "Icon", card, sprite, UiKit.Top, new Vector2(0, -24), new Vector2(130, 130), UiStyle.Control, ImageShape.Circle);
+        UiKit.Label(scene, "Name", card, title, 40f, UiKit.Top, new Vector2(0, -170), new Vector2(380, 50), UiStyle.Accent);
+        // the backend does not wrap text: one short line each
+        UiKit.Label(scene, "Line", card, line, UiStyle.SmallSize, UiKit.Bottom, new Vector2(0, 70), new Vector2(380, 32), UiStyle.TextMain);
+        UiKit.Label(scene, "Keys", card, keys, UiStyle.SmallSize - 4f, UiKit.Bottom, new Vector2(0, 30), new Vector2(380, 28), UiStyle.TextDim);
+    }
+
+    private static SceneObject BuildLoadingPanel(Scene scene, SceneObject canvas)
+    {
+        var panel = UiKit.Fill(scene, "LoadingPanel", canvas);
+        panel.AddComponent(new Image { Color = UiStyle.PanelStrong });
+        // the big top-centre banner of the loading phases covers the upper third
+        UiKit.Label(scene, "Loading", panel, "LOADING", UiStyle.HeadingSize, UiKit.Center, new Vector2(0, -60), new Vector2(600, 60), UiStyle.Accent);
+        Bars.Loading(scene, panel, UiKit.Center, new Vector2(0, -130), 480f, LoadingSeconds);
+        UiKit.Label(scene, "Tip", panel, "Tip: a wheelie above 70 pulls harder.", UiStyle.SmallSize, UiKit.Center, new Vector2(0, -190),
+            new Vector2(800, 34), UiStyle.TextDim);
+        panel.SetActive(false);
+        return panel;
+    }
+
+    private static void Heading(Scene scene, SceneObject panel, string text) =>
+        // kept narrow: the top-right banner of these panels stays clear
+        UiKit.Label(scene, "Heading", panel, text, UiStyle.HeadingSize, UiKit.Top, new Vector2(0, -60), new Vector2(600, 64), UiStyle.TextMain);
+
+    private static void BackButton(Scene scene, SceneObject panel, Action onClick) =>
+        UiKit.TextButton(scene, WidgetNames.Back, panel, "BACK", UiKit.TopLeft, BackButtonPosition, BackButtonSize, onClick, accent: false);
+
+    /// <summary>The bikes on a turning stand in front of the camera; each shows while its carousel entry does.</summary>
+    private static void BuildShowroom(Scene scene, SceneObject bikePanel)
+    {
+        var showroom = scene.CreateObject("Showroom");
+        var stage = scene.CreateObject("Stage", showroom);
+        var stand = scene.CreateObject("Stand", stage);
+        var builder = new MeshBuilder();
+        builder.CylinderY(new Vector3(0, -0.12f, 0), 1.9f, 1.8f, 0.12f, 40, UiStyle.Control with { A = 255 });
+        builder.CylinderY(new Vector3(0, -0.02f, 0), 1.75f, 1.75f, 0.02f, 40, UiStyle.Accent);
+        stand.AddComponent(new MeshRenderer { Mesh = builder.Build() });
+
+        var turntable = scene.CreateObject("Turntable", stage);
+        turntable.LocalEulerAngles = new Vector3(0f, -35f, 0f);
+        turntable.AddComponent(new Turntable());
+        var showcase = showroom.AddComponent(new BikeShowcase { Stage = stage, Panel = bikePanel });
+        stage.SetActive(false);
+        for (var n = 1; n <= 3; n++)
+        {
+            var model = BikeModels.Build(scene, n, turntable);
+            // one active object per carousel name: the model gives its name to the UI entry
+            model.Name = $"BikeModel{n}";
+            model.SetActive(false);
+            showcase.Displays.Add(bikePanel.FindChild($"Bike{n}")!);
+            showcase.Models.Add(model);
+        }
+    }
+}

@@ -1,0 +1,34 @@
+using System.Numerics;
+using Laneweaver.Engine;
+
+namespace Laneweaver.Scenes.Ride;
+
+/// <summary>The camera rig "Camera" behind and above the bike, with the poses the controls ask for.</summary>
+public static class CameraRig
+{
+    public static readonly Vector3 RestPosition = new(0f, 2.3f, -5.8f);
+    public static readonly Vector3 RestAngles = new(9f, 0f, 0f);
+
+    public static SceneObject Build(Scene scene, SceneObject player)
+    {
+        var rig = scene.CreateObject("Camera", player);
+        rig.LocalPosition = RestPosition;
+        rig.LocalEulerAngles = RestAngles;
+        rig.AddComponent(new Animator
+        {
+            Poses =
+            [
+                // leaning: roll into the turn and drift a little that way
+                new AnimatorPose("MoveLeft", new Vector3(-0.35f, 0f, 0f), new Vector3(0f, 0f, 7f), 0.3f),
+                new AnimatorPose("MoveRight", new Vector3(0.35f, 0f, 0f), new Vector3(0f, 0f, -7f), 0.3f),
+                // throttle: the camera falls back and rises, as if left behind by the bike
+                new AnimatorPose("Race", new Vector3(0f, 0.2f, -1.2f), new Vector3(-2f, 0f, 0f), 0.6f),
+                // braking: the nose dives
+                new AnimatorPose("Brake", new Vector3(0f, -0.3f, 0.7f), new Vector3(5f, 0f, 0f), 0.2f),
+                new AnimatorPose("Wheeling", new Vector3(0f, 0.4f, -0.4f), new Vector3(-10f, 0f, 0f), 0.35f),
+            ],
+        });
+        rig.AddComponent(new Camera { FieldOfView = 62f, Near = 0.3f, Far = 600f });
+        return rig;
+    }
+}

@@ -1,0 +1,18 @@
+using Laneweaver.Engine;
+using Laneweaver.Game.Menus;
+
+namespace Laneweaver.Scenes.Ride;
+
+/// <summary>What the ride's screen hands to the components that use it.</summary>
+public sealed class RideHud
+{
+    public required SceneObject Canvas { get; init; }
+    public required PlayUI Screen { get; init; }
+    public required Slider SpeedSlider { get; init; }
+    public required Text ScoreText { get; init; }
+    public required Text DistanceText { get; init; }
+    public required Text SpeedText { get; init; }
+    public required SceneObject GameOver { get; init; }
+    public required Text ScoreOnGameOver { get; init; }
+    public required Text DistanceOnGameOver { get; init; }
+}

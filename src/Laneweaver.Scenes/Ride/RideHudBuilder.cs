@@ -1,0 +1,143 @@
+using System.Numerics;
+using Laneweaver.Engine;
+using Laneweaver.Game.Controls;
+using Laneweaver.Game.Menus;
+using Laneweaver.Scenes.Ui;
+
+namespace Laneweaver.Scenes.Ride;
+
+/// <summary>
+/// The ride's screen: speedometer, counters and pause while riding; the controls after the start
+/// panel; the pause and game-over panels. The top-right banner of the ride and the bottom-right
+/// one of pause and game over fall on empty screen.
+/// </summary>
+public static class RideHudBuilder
+{
+    public const float SliderMax = 120f;
+    public const float SliderStart = 20f;
+
+    private static readonly Vector2 PedalSize = new(150, 190);
+    private const float LaneButtonSize = 130f;
+    private const float WheelieSize = 112f;
+
+    public static RideHud Build(Scene scene, SceneObject player, bool tiltScheme)
+    {
+        var canvas = UiKit.Canvas(scene, "HUD");
+        var screen = canvas.AddComponent(new PlayUI());
+
+        var playPanel = UiKit.Fill(scene, "PlayPanel", canvas);
+        UiKit.IconButton(scene, WidgetNames.Pause, playPanel, "pause", UiKit.TopLeft, new Vector2(24, -24), 84f, screen.OnPause);
+
+        var stats = UiKit.Panel(scene, "Counters", playPanel, UiKit.TopLeft, new Vector2(126, -24), new Vector2(330, 96));
+        UiKit.Label(scene, "ScoreLabel", stats, "SCORE", UiStyle.SmallSize - 4f, UiKit.TopLeft, new Vector2(20, -10), new Vector2(140, 26), UiStyle.TextDim,
+            TextAlign.Left);
+        var score = UiKit.Label(scene, "Score", stats, "0", 44f, UiKit.BottomLeft, new Vector2(20, 8), new Vector2(140, 54), UiStyle.TextMain, TextAlign.Left);
+        UiKit.Label(scene, "DistanceLabel", stats, "DISTANCE", UiStyle.SmallSize - 4f, UiKit.TopLeft, new Vector2(170, -10), new Vector2(150, 26),
+            UiStyle.TextDim, TextAlign.Left);
+        var distance = UiKit.Label(scene, "Distance", stats, "0.00", 44f, UiKit.BottomLeft, new Vector2(170, 8), new Vector2(150, 54), UiStyle.Accent,
+            TextAlign.Left);
+
+        var gauge = UiKit.Panel(scene, "Speedometer", playPanel, UiKit.Bottom, new Vector2(0, 24), new Vector2(290, 130));
+        gauge.GetComponent<Image>()!.RaycastTarget = false;
+        UiKit.Picture(scene, "Dial", gauge, "speedometer", UiKit.LeftMiddle, new Vector2(14, 0), new Vector2(104, 104), Rgba.Transparent);
+        var speed = UiKit.Label(scene, "SpeedReadout", gauge, Readout(SliderStart), 62f, UiKit.RightMiddle, new Vector2(-16, 12), new Vector2(160, 72),
+            UiStyle.TextMain, TextAlign.Right);
+        speed.Owner.Tag = Race.SpeedTextTag;
+        UiKit.Label(scene, "Unit", gauge, "KM/H", UiStyle.SmallSize - 4f, UiKit.RightMiddle, new Vector2(-18, -38), new Vector2(160, 24), UiStyle.TextDim,
+            TextAlign.Right);
+        var sliderObject = UiKit.Rect(scene, "SpeedSlider", playPanel, UiKit.Bottom, new Vector2(0, 166), new Vector2(290, 12));
+        // the range first: a value set before it would be clamped to the default range
+        var slider = sliderObject.AddComponent(new Slider { MinValue = 0f, MaxValue = SliderMax, WholeNumbers = true });
+        slider.Value = SliderStart;
+
+        var controls = UiKit.Fill(scene, "PlayPanelButtons", playPanel);
+        var throttle = UiKit.HoldControl(scene, WidgetNames.Throttle, controls, "throttle", UiKit.BottomRight, new Vector2(-20, 30), PedalSize,
+            ImageShape.Rounded);
+        throttle.AddComponent(new Race { RaceBrakeSlider = slider, DistanceCoverText = distance });
+        var brake = UiKit.HoldControl(scene, WidgetNames.Brake, controls, "brake", UiKit.BottomLeft, new Vector2(20, 30), PedalSize, ImageShape.Rounded);
+        brake.AddComponent(new Brake { RaceBrakeSlider = slider });
+        var left = UiKit.HoldControl(scene, WidgetNames.LeftLane, controls, "left", UiKit.BottomLeft, new Vector2(190, 40),
+            new Vector2(LaneButtonSize, LaneButtonSize), ImageShape.Circle);
+        left.AddComponent(new LeftMove { Player = player, RaceBrakeSlider = slider });
+        var right = UiKit.HoldControl(scene, WidgetNames.RightLane, controls, "right", UiKit.BottomRight, new Vector2(-190, 40),
+            new Vector2(LaneButtonSize, LaneButtonSize), ImageShape.Circle);
+        right.AddComponent(new RightMove { Player = player, RaceBrakeSlider = slider });
+        var wheelie = UiKit.HoldControl(scene, WidgetNames.Wheelie, controls, "wheelie", UiKit.BottomRight, new Vector2(-39, 240),
+            new Vector2(WheelieSize, WheelieSize), ImageShape.Circle);
+        wheelie.AddComponent(new Wheeling { RaceBrakeSlider = slider });
+        controls.SetActive(false);
+
+        var startPanel = BuildStartPanel(scene, canvas, tiltScheme);
+        var pausePanel = BuildPausePanel(scene, canvas, screen);
+        var (gameOver, scoreOver, distanceOver) = BuildGameOver(scene, canvas, screen);
+
+        screen.PausePanel = pausePanel;
+        screen.PlayPanel = playPanel;
+        screen.StartPanel = startPanel;
+        screen.PlayPanelButtons = controls;
+        screen.Race = throttle.GetComponent<UiRect>()!;
+        screen.Brake = brake.GetComponent<UiRect>()!;
+        screen.Left = left;
+        screen.Right = right;
+
+        return new RideHud
+        {
+            Canvas = canvas,
+            Screen = screen,
+            SpeedSlider = slider,
+            ScoreText = score,
+            DistanceText = distance,
+            SpeedText = speed,
+            GameOver = gameOver,
+            ScoreOnGameOver = scoreOver,
+            DistanceOnGameOver = distanceOver,
+        };
+    }
+
+    private static string Readout(float sliderValue) =>
+        (2f * sliderValue).ToString("G7", System.Globalization.CultureInfo.InvariantCulture);
+
+    private static SceneObject BuildStartPanel(Scene scene, SceneObject canvas, bool tiltScheme)
+    {
+        var panel = UiKit.Panel(scene, "StartPanel", canvas, UiKit.Center, new Vector2(0, 70), new Vector2(720, 250));
+        panel.GetComponent<Image>()!.RaycastTarget = false;
+        UiKit.Label(scene, "GetReady", panel, "GET READY", 64f, UiKit.Top, new Vector2(0, -22), new Vector2(680, 76), UiStyle.Accent);
+        var steer = tiltScheme ? "Tilt to drift across the lanes." : "Hold the arrow buttons to change lanes.";
+        UiKit.Label(scene, "Steer", panel, steer, UiStyle.BodySize, UiKit.Center, new Vector2(0, -6), new Vector2(680, 36));
+        UiKit.Label(scene, "Pedals", panel, "Right pedal speeds up, left pedal brakes. Wheelie above 70 to keep pulling.", UiStyle.SmallSize - 2f,
+            UiKit.Center, new Vector2(0, -46), new Vector2(680, 32), UiStyle.TextDim);
+        var keys = tiltScheme ? "Keys: A / D tilt   W throttle   S brake   Space wheelie   Esc pause"
+            : "Keys: A / D lanes   W throttle   S brake   Space wheelie   Esc pause";
+        UiKit.Label(scene, "Keys", panel, keys, UiStyle.SmallSize - 4f, UiKit.Bottom, new Vector2(0, 18), new Vector2(680, 28), UiStyle.TextDim);
+        return panel;
+    }
+
+    private static SceneObject BuildPausePanel(Scene scene, SceneObject canvas, PlayUI screen)
+    {
+        var panel = UiKit.Backdrop(scene, "PausePanel", canvas);
+        // narrow enough to leave the bottom-right banner of the pause its own corner
+        var card = UiKit.Panel(scene, "Card", panel, UiKit.Center, Vector2.Zero, new Vector2(520, 420), UiStyle.PanelStrong);
+        UiKit.Label(scene, "Paused", card, "PAUSED", UiStyle.HeadingSize + 8f, UiKit.Top, new Vector2(0, -30), new Vector2(480, 70), UiStyle.TextMain);
+        UiKit.TextButton(scene, WidgetNames.Resume, card, "RESUME", UiKit.Center, new Vector2(0, 30), new Vector2(360, 90), screen.OnResume);
+        UiKit.TextButton(scene, WidgetNames.Restart, card, "RESTART", UiKit.Center, new Vector2(-95, -90), new Vector2(170, 80), screen.OnRestart,
+            accent: false);
+        UiKit.TextButton(scene, WidgetNames.Home, card, "HOME", UiKit.Center, new Vector2(95, -90), new Vector2(170, 80), screen.OnHome, accent: false);
+        panel.SetActive(false);
+        return panel;
+    }
+
+    private static (SceneObject Panel, Text Score, Text Distance) BuildGameOver(Scene scene, SceneObject canvas, PlayUI screen)
+    {
+        var panel = UiKit.Backdrop(scene, "GameOver", canvas);
+        var card = UiKit.Panel(scene, "Card", panel, UiKit.Center, Vector2.Zero, new Vector2(560, 460), UiStyle.PanelStrong);
+        UiKit.Label(scene, "Crashed", card, "CRASHED!", UiStyle.TitleSize - 8f, UiKit.Top, new Vector2(0, -26), new Vector2(520, 96), UiStyle.Danger);
+        UiKit.Label(scene, "ScoreLabel", card, "SCORE", UiStyle.SmallSize, UiKit.Center, new Vector2(-130, 60), new Vector2(220, 30), UiStyle.TextDim);
+        var score = UiKit.Label(scene, "Score", card, "0", 60f, UiKit.Center, new Vector2(-130, 10), new Vector2(240, 70), UiStyle.TextMain);
+        UiKit.Label(scene, "DistanceLabel", card, "DISTANCE", UiStyle.SmallSize, UiKit.Center, new Vector2(130, 60), new Vector2(220, 30), UiStyle.TextDim);
+        var distance = UiKit.Label(scene, "Distance", card, "0.00", 60f, UiKit.Center, new Vector2(130, 10), new Vector2(240, 70), UiStyle.Accent);
+        UiKit.TextButton(scene, WidgetNames.Restart, card, "RESTART", UiKit.Bottom, new Vector2(-110, 36), new Vector2(200, 86), screen.OnRestart);
+        UiKit.TextButton(scene, WidgetNames.Home, card, "HOME", UiKit.Bottom, new Vector2(110, 36), new Vector2(200, 86), screen.OnHome, accent: false);
+        panel.SetActive(false);
+        return (panel, score, distance);
+    }
+}

@@ -1,0 +1,92 @@
+using System.Numerics;
+using Laneweaver.Engine;
+using Laneweaver.Game.Menus;
+using Laneweaver.Game.Ride;
+using Laneweaver.Scenes.Content;
+
+namespace Laneweaver.Scenes.Ride;
+
+/// <summary>
+/// The ride scene "GamePlay": the rider with its camera rig and bikes, the four environments,
+/// the traffic, the sun and the screen, wired as the components expect.
+/// </summary>
+public static class RideScene
+{
+    // the rider's trigger: the bike's length and height, a little narrower than a lane
+    private static readonly Vector3 RiderBox = new(0.9f, 1.6f, 2f);
+
+    public static void Build(Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        var settings = scene.Runtime.Settings;
+        var chosen = settings.GetInt(SettingsKeys.Environment);
+        var tilt = settings.GetInt(SettingsKeys.Control) == SettingsKeys.TiltScheme;
+        // the ride screen changes the sky only for the desert and bad weather: the rest is ours
+        Skies.ApplyDefaults(scene.Render, chosen is >= 1 and <= 4 ? (EnvironmentKind)chosen : EnvironmentKind.City);
+
+        var sunObject = scene.CreateObject("DirectionalLight");
+        sunObject.LocalEulerAngles = new Vector3(48f, -30f, 0f);
+        var sun = sunObject.AddComponent(new DirectionalLight { Intensity = 1f });
+
+        var (player, ride) = BuildRider(scene);
+        var environments = RoadBuilder.Build(scene, chosen);
+        TrafficBuilder.Build(scene, player, environments);
+        var hud = RideHudBuilder.Build(scene, player, tilt);
+
+        var byKind = environments.ToDictionary(e => e.Kind);
+        ride.CityTileOne = byKind[EnvironmentKind.City].TileOne;
+        ride.CityTileTwo = byKind[EnvironmentKind.City].TileTwo;
+        ride.GreenTileOne = byKind[EnvironmentKind.Highway].TileOne;
+        ride.GreenTileTwo = byKind[EnvironmentKind.Highway].TileTwo;
+        ride.DesertTileOne = byKind[EnvironmentKind.Desert].TileOne;
+        ride.DesertTileTwo = byKind[EnvironmentKind.Desert].TileTwo;
+        ride.SnowTileOne = byKind[EnvironmentKind.Snow].TileOne;
+        ride.SnowTileTwo = byKind[EnvironmentKind.Snow].TileTwo;
+        ride.SpeedSlider = hud.SpeedSlider;
+        ride.GameOver = hud.GameOver;
+        ride.PlayPanel = hud.Screen.PlayPanel;
+        ride.SpeedText = hud.SpeedText;
+        ride.ScoreText = hud.ScoreText;
+        ride.DistanceCoverText = hud.DistanceText;
+        ride.ScoreTextOnGameOver = hud.ScoreOnGameOver;
+        ride.DistanceTextOnGameOver = hud.DistanceOnGameOver;
+
+        var screen = hud.Screen;
+        screen.City = byKind[EnvironmentKind.City].Root;
+        screen.HighWay = byKind[EnvironmentKind.Highway].Root;
+        screen.Desert = byKind[EnvironmentKind.Desert].Root;
+        screen.Snow = byKind[EnvironmentKind.Snow].Root;
+        screen.DesertSky = Skies.DesertSky;
+        screen.RainSky = Skies.RainSky;
+        screen.DirectionalLight = sun;
+        screen.Bike1 = player.FindChild("Bike1")!;
+        screen.Bike2 = player.FindChild("Bike2")!;
+        screen.Bike3 = player.FindChild("Bike3")!;
+    }
+
+    private static (SceneObject Player, GamePlay Ride) BuildRider(Scene scene)
+    {
+        var player = scene.CreateObject("Player");
+        player.Tag = "Player";
+        player.AddComponent(new RigidBody());
+        player.AddComponent(new BoxCollider { IsTrigger = true, Center = new Vector3(0f, RiderBox.Y / 2f, 0f), Size = RiderBox });
+        // the crash sound: the ride plays the first source on the rider itself
+        player.AddComponent(new AudioSource { Clip = Sounds.Crash(), Volume = 1f });
+        var ride = player.AddComponent(new GamePlay { engineClip = Sounds.EngineLoop() });
+
+        CameraRig.Build(scene, player);
+        for (var n = 1; n <= 3; n++) BikeModels.Build(scene, n, player).SetActive(false);
+
+        var snow = scene.CreateObject("Snow", player);
+        snow.LocalPosition = new Vector3(0f, 6f, 16f);
+        snow.AddComponent(new ParticleEffect { Kind = ParticleKind.Snow, Count = 1400, Area = new Vector3(50f, 22f, 70f), Color = Palette.Snow });
+        snow.SetActive(false);
+
+        var rain = scene.CreateObject("Rain", player);
+        rain.LocalPosition = new Vector3(0f, 7f, 16f);
+        rain.AddComponent(new ParticleEffect { Kind = ParticleKind.Rain, Count = 1800, Area = new Vector3(44f, 24f, 64f), Color = new Rgba(190, 200, 215, 150) });
+        rain.AddComponent(new AudioSource { Clip = Sounds.RainLoop(), Loop = true, Volume = 0.6f, PlayOnCreate = true });
+        rain.SetActive(false);
+        return (player, ride);
+    }
+}

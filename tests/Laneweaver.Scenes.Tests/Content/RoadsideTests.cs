@@ -1,0 +1,114 @@
+using System.Numerics;
+using Laneweaver.Engine;
+using Laneweaver.Scenes.Content;
+
+namespace Laneweaver.Scenes.Tests.Content;
+
+public class RoadsideTests
+{
+    private const float RoadLeft = -5f;
+    private const float RoadRight = 9.5f;
+
+    public static TheoryData<string, EnvironmentKind> Segments => new()
+    {
+        { "City-1", EnvironmentKind.City }, { "City-2", EnvironmentKind.City }, { "Trees", EnvironmentKind.City },
+        { "Trees-2", EnvironmentKind.City }, { "Bridge", EnvironmentKind.City }, { "Bridge-2", EnvironmentKind.City },
+        { "Green", EnvironmentKind.Highway }, { "Green-2", EnvironmentKind.Highway }, { "GreenBridge", EnvironmentKind.Highway },
+        { "GreenBridge-2", EnvironmentKind.Highway }, { "Desert", EnvironmentKind.Desert }, { "Desert-2", EnvironmentKind.Desert },
+        { "DesertBridge", EnvironmentKind.Desert }, { "DesertBridge-2", EnvironmentKind.Desert }, { "Snow", EnvironmentKind.Snow },
+        { "Snow-2", EnvironmentKind.Snow }, { "SnowBridge", EnvironmentKind.Snow }, { "SnowBridge-2", EnvironmentKind.Snow },
+    };
+
+    [Theory]
+    [MemberData(nameof(Segments))]
+    public void Segment_scenery_leaves_the_road_clear_and_stays_in_its_stretch(string name, EnvironmentKind env)
+    {
+        const float Length = 300f;
+        var scene = ContentScene.Create();
+        var segment = scene.CreateObject(name);
+        SegmentKit.Fill(scene, segment, name, env, Length, seed: 5);
+
+        var meshes = StaticMeshes(segment);
+        Assert.NotEmpty(meshes);
+        var overRoad = false;
+        var triangles = 0;
+        foreach (var mesh in meshes)
+        {
+            Assert.True(mesh.Positions.Length <= Mesh.MaxVertices);
+            triangles += mesh.TriangleCount;
+            foreach (var tri in Triangles(mesh))
+            {
+                if (!SpansRoad(tri)) continue;
+                // nothing over the lanes below riding height; bridges pass above it
+                var low = MathF.Min(tri.A.Y, MathF.Min(tri.B.Y, tri.C.Y));
+                Assert.True(low >= 7f, $"{name}: a triangle over the road reaches down to y = {low}");
+                overRoad = true;
+            }
+            Assert.InRange(mesh.BoundsMin.Z, -Length - 8f, 0f);
+            Assert.InRange(mesh.BoundsMax.Z, -Length, 8f);
+        }
+        Assert.Equal(name.Contains("Bridge", StringComparison.Ordinal), overRoad);
+        Assert.InRange(triangles, 1000, 8000);
+    }
+
+    [Theory]
+    [InlineData(EnvironmentKind.City)]
+    [InlineData(EnvironmentKind.Highway)]
+    [InlineData(EnvironmentKind.Desert)]
+    [InlineData(EnvironmentKind.Snow)]
+    public void Tile_paves_the_road_and_keeps_it_clear(EnvironmentKind env)
+    {
+        const float Length = 600f;
+        var scene = ContentScene.Create();
+        var tile = scene.CreateObject("Tile");
+        TileKit.Fill(scene, tile, env, Length);
+
+        var meshes = StaticMeshes(tile);
+        var triangles = meshes.Sum(m => m.TriangleCount);
+        Assert.InRange(triangles, 500, 6000);
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var mesh in meshes)
+        {
+            min = Vector3.Min(min, mesh.BoundsMin);
+            max = Vector3.Max(max, mesh.BoundsMax);
+            foreach (var tri in Triangles(mesh))
+            {
+                if (!SpansRoad(tri)) continue;
+                var high = MathF.Max(tri.A.Y, MathF.Max(tri.B.Y, tri.C.Y));
+                var low = MathF.Min(tri.A.Y, MathF.Min(tri.B.Y, tri.C.Y));
+                // flat on the road (surface, markings) or lamp heads well above the traffic
+                Assert.True(high <= 0.05f || low >= 5.5f, $"{env}: something stands on the road between y = {low} and {high}");
+            }
+        }
+        Assert.True(min.X <= -110f && max.X >= 110f, "the ground reaches out to the horizon on both sides");
+        Assert.Equal(0f, min.Z, 0.01f);
+        Assert.Equal(Length, max.Z, 0.5f);
+        // the road surface itself: a face at y = 0 across the lanes
+        Assert.Contains(meshes, m => Triangles(m).Any(t => t.A.Y == 0 && t.B.Y == 0 && t.C.Y == 0 && t.A.X <= RoadLeft + 0.01f));
+    }
+
+    /// <summary>A triangle whose footprint covers part of the lanes.</summary>
+    private static bool SpansRoad((Vector3 A, Vector3 B, Vector3 C) t)
+    {
+        var minX = MathF.Min(t.A.X, MathF.Min(t.B.X, t.C.X));
+        var maxX = MathF.Max(t.A.X, MathF.Max(t.B.X, t.C.X));
+        return maxX > RoadLeft + 0.3f && minX < RoadRight - 0.3f;
+    }
+
+    private static List<Mesh> StaticMeshes(SceneObject root)
+    {
+        var renderers = new List<MeshRenderer>();
+        root.GetComponentsInChildren(renderers);
+        Assert.All(renderers, r => Assert.True(r.Static));
+        return [.. renderers.Select(r => r.Mesh!)];
+    }
+
+    private static IEnumerable<(Vector3 A, Vector3 B, Vector3 C)> Triangles(Mesh mesh)
+    {
+        for (var i = 0; i < mesh.Indices.Length; i += 3)
+        {
+            yield return (mesh.Positions[mesh.Indices[i]], mesh.Positions[mesh.Indices[i + 1]], mesh.Positions[mesh.Indices[i + 2]]);
+        }
+    }
+}

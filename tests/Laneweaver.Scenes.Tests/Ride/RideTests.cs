@@ -1,0 +1,225 @@
+using System.Numerics;
+using Laneweaver.Engine;
+using Laneweaver.Game.Road;
+using Laneweaver.Scenes.Ride;
+using Laneweaver.Scenes.Ui;
+using Xunit.Abstractions;
+
+namespace Laneweaver.Scenes.Tests.Ride;
+
+public class RideTests(ITestOutputHelper output)
+{
+    private const float Lookahead = 300f;
+
+    private sealed class RideStats
+    {
+        public double Played;
+        public int Crashes;
+        public int Removed;
+        public int MaxAlive;
+        public float WorstTileReach = float.MaxValue;
+        public float WorstSegmentReach = float.MaxValue;
+        public float WorstOverlap;
+        public float FarthestZ;
+        public float MaxLead;
+    }
+
+    /// <summary>
+    /// Rides with the throttle held (from the moment the controls show) for the given game time;
+    /// a crash restarts the ride through the game-over panel's restart button.
+    /// </summary>
+    // between the lanes, clear of the traffic but for the odd lane change: the ride lasts
+    private const float GapBetweenLanes = 2f;
+
+    private static void KeepClearOfLanes(SceneWorld world) => world.Find("Player").Position = new Vector3(GapBetweenLanes, 0f, 0f);
+
+    private static RideStats Ride(SceneWorld world, double seconds, float tileLength, bool throttle = true)
+    {
+        KeepClearOfLanes(world);
+        var stats = new RideStats();
+        var live = new HashSet<SceneObject>();
+        var throttleShownFor = 0;
+        while (stats.Played < seconds)
+        {
+            var scene = world.Scene;
+            world.Step();
+            if (world.Scene != scene)
+            {
+                live.Clear();
+                throttleShownFor = 0;
+                KeepClearOfLanes(world);
+                continue;
+            }
+            if (world.Runtime.Time.TimeScale > 0f) stats.Played += GameTime.FixedStep;
+
+            // the controls are created the step after they are shown: press once they have been
+            var throttlePedal = scene.Find(WidgetNames.Throttle);
+            throttleShownFor = throttlePedal is null ? 0 : throttleShownFor + 1;
+            if (throttle && throttleShownFor > 1 && !world.Runtime.Input.IsHeld(throttlePedal!)) world.Runtime.Input.Press(throttlePedal!);
+
+            var riderZ = scene.Find("Player")!.Position.Z;
+            stats.FarthestZ = MathF.Max(stats.FarthestZ, riderZ);
+            var root = RoadProbe.ActiveRoot(scene)!;
+            stats.WorstTileReach = MathF.Min(stats.WorstTileReach, RoadProbe.CoveredAhead(RoadProbe.Tiles(root, tileLength), riderZ));
+            var segments = RoadProbe.Segments(root);
+            stats.WorstSegmentReach = MathF.Min(stats.WorstSegmentReach, RoadProbe.CoveredAhead(segments, riderZ));
+            stats.WorstOverlap = MathF.Max(stats.WorstOverlap, RoadProbe.WorstOverlap(segments));
+
+            // spawned vehicles are root objects; templates and the city's own cars have parents
+            var alive = 0;
+            foreach (var v in live)
+            {
+                if (v.IsDestroyed) stats.Removed++;
+            }
+            live.RemoveWhere(v => v.IsDestroyed);
+            foreach (var o in scene.Roots)
+            {
+                if (o.Tag == "Trafic" && o.ActiveInHierarchy)
+                {
+                    live.Add(o);
+                    alive++;
+                    stats.MaxLead = MathF.Max(stats.MaxLead, o.Position.Z - riderZ);
+                }
+            }
+            stats.MaxAlive = Math.Max(stats.MaxAlive, alive);
+
+            if (scene.Find("GameOver") is not null)
+            {
+                stats.Crashes++;
+                world.Tap(scene.Find(WidgetNames.Restart)!);
+            }
+        }
+        return stats;
+    }
+
+    [Theory]
+    [InlineData(1, RoadLayout.CityTileLength)]
+    [InlineData(2, RoadLayout.OtherTileLength)]
+    [InlineData(3, RoadLayout.OtherTileLength)]
+    [InlineData(4, RoadLayout.OtherTileLength)]
+    public void A_minute_at_full_throttle_never_runs_out_of_road_and_keeps_traffic_flowing(int environment, float tileLength)
+    {
+        var world = new SceneWorld(environment).Start(GameScenes.RideSceneName);
+
+        var stats = Ride(world, 60, tileLength);
+
+        output.WriteLine($"crashes {stats.Crashes}, removed {stats.Removed}, most alive {stats.MaxAlive}, farthest z {stats.FarthestZ}, " +
+            $"road ahead at least {stats.WorstTileReach} (tiles) and {stats.WorstSegmentReach} (segments)");
+        Assert.True(stats.WorstTileReach >= Lookahead, $"tiles reached only {stats.WorstTileReach} ahead");
+        Assert.True(stats.WorstSegmentReach >= Lookahead, $"segments reached only {stats.WorstSegmentReach} ahead");
+        Assert.True(stats.WorstOverlap <= 0.01f, $"segments overlapped by {stats.WorstOverlap}");
+        Assert.True(world.Log.Count("dfgdfg") > 20, "traffic spawned");
+        Assert.True(stats.Removed > 10, $"only {stats.Removed} vehicles removed");
+        Assert.InRange(stats.MaxAlive, 1, 80);
+        Assert.True(stats.FarthestZ > 2 * tileLength, $"the ride reached only z = {stats.FarthestZ}");
+    }
+
+    [Fact]
+    public void Riding_at_the_slowest_speed_still_leaves_all_traffic_behind()
+    {
+        var world = new SceneWorld(environment: 2).Start(GameScenes.RideSceneName);
+
+        var stats = Ride(world, 120, RoadLayout.OtherTileLength, throttle: false);
+
+        Assert.True(stats.Removed > 20, $"only {stats.Removed} vehicles removed");
+        Assert.InRange(stats.MaxAlive, 1, 40);
+        // nothing runs away ahead of where it appeared
+        Assert.True(stats.MaxLead < 340f, $"a vehicle got {stats.MaxLead} ahead");
+    }
+
+    [Fact]
+    public void A_crash_in_the_oncoming_lane_restarts_as_a_fresh_ride()
+    {
+        var world = new SceneWorld(environment: 1).Start(GameScenes.RideSceneName);
+        var first = world.Scene;
+        var throttleShownFor = 0;
+        for (var step = 0; step < 60 * 60 && first.Find("GameOver") is null; step++)
+        {
+            world.Step();
+            var throttle = first.Find(WidgetNames.Throttle);
+            throttleShownFor = throttle is null ? 0 : throttleShownFor + 1;
+            if (throttleShownFor > 1 && !world.Runtime.Input.IsHeld(throttle!)) world.Runtime.Input.Press(throttle!);
+        }
+        Assert.NotNull(first.Find("GameOver"));
+        Assert.Equal(0f, world.Runtime.Time.TimeScale);
+
+        world.Tap(first.Find(WidgetNames.Restart)!);
+        world.Step();
+
+        Assert.NotSame(first, world.Scene);
+        Assert.Equal(GameScenes.RideSceneName, world.Scene.Name);
+        world.Step();
+        Assert.Equal(1f, world.Runtime.Time.TimeScale);
+        Assert.Null(world.Scene.Find("GameOver"));
+        Assert.InRange(world.Find("Player").Position.Z, 0f, 1f);
+        var stats = Ride(world, 30, RoadLayout.CityTileLength);
+        Assert.True(stats.WorstTileReach >= Lookahead && stats.WorstSegmentReach >= Lookahead);
+        Assert.All(Waygenerator.WaysStatic!, way => Assert.Same(world.Scene, way.Scene));
+    }
+
+    [Fact]
+    public void The_rider_carries_what_the_ride_expects()
+    {
+        var world = new SceneWorld(environment: 4, bike: 2).Start(GameScenes.RideSceneName).Step();
+        var player = world.Scene.Find("Player")!;
+
+        Assert.Equal("Player", player.Tag);
+        Assert.Equal(Vector3.Zero, new Vector3(player.Position.X, player.Position.Y, 0f));
+        Assert.NotNull(player.GetComponent<RigidBody>());
+        Assert.True(player.GetComponent<BoxCollider>()!.IsTrigger);
+        Assert.False(player.GetComponent<AudioSource>()!.IsPlaying);
+        Assert.True(player.FindChild("Bike2")!.ActiveSelf);
+        Assert.False(player.FindChild("Bike1")!.ActiveSelf);
+        Assert.False(player.FindChild("Bike3")!.ActiveSelf);
+        Assert.True(player.FindChild("Snow")!.ActiveSelf);
+        Assert.NotNull(player.FindChild("engineSound"));
+        Assert.NotNull(player.FindChild("Camera")!.GetComponent<Camera>());
+    }
+
+    [Theory]
+    [InlineData("MoveLeft")]
+    [InlineData("MoveRight")]
+    [InlineData("Race")]
+    [InlineData("Brake")]
+    [InlineData("Wheeling")]
+    public void Each_camera_pose_visibly_moves_the_rig(string parameter)
+    {
+        var world = new SceneWorld().Start(GameScenes.RideSceneName).Step();
+        var rig = world.Scene.Find("Camera")!;
+        var position = rig.LocalPosition;
+        var rotation = rig.LocalRotation;
+
+        rig.GetComponent<Animator>()!.SetBool(parameter, true);
+        world.StepSeconds(1);
+
+        var moved = Vector3.Distance(position, rig.LocalPosition);
+        var turned = MathF.Acos(Math.Clamp(MathF.Abs(Quaternion.Dot(rotation, rig.LocalRotation)), 0f, 1f)) * 2f * MathUtil.Rad2Deg;
+        Assert.True(moved > 0.2f && turned > 1.5f, $"{parameter}: moved {moved}, turned {turned} degrees");
+    }
+
+    [Fact]
+    public void Keys_press_the_pedals_and_share_pause_with_resume()
+    {
+        var world = new SceneWorld().Start(GameScenes.RideSceneName).StepSeconds(5.5);
+        var slider = world.Scene.FindComponent<Laneweaver.Game.Ride.GamePlay>()!.SpeedSlider;
+
+        world.Input.State.KeysDown.Add(Key.W);
+        world.StepSeconds(1);
+        Assert.True(slider.Value >= 29f, $"slider at {slider.Value}");
+        world.Input.State.KeysDown.Remove(Key.W);
+
+        world.Input.State.KeysDown.Add(Key.Escape);
+        world.Step();
+        world.Input.State.KeysDown.Remove(Key.Escape);
+        world.Step();
+        Assert.NotNull(world.Scene.Find("PausePanel"));
+        Assert.Equal(0f, world.Runtime.Time.TimeScale);
+
+        world.Input.State.KeysDown.Add(Key.Escape);
+        world.Step();
+        world.Input.State.KeysDown.Remove(Key.Escape);
+        world.Step();
+        Assert.Null(world.Scene.Find("PausePanel"));
+        Assert.Equal(1f, world.Runtime.Time.TimeScale);
+    }
+}

@@ -1,0 +1,56 @@
+using Laneweaver.Engine;
+using Laneweaver.Game.Menus;
+
+namespace Laneweaver.Scenes.Tests;
+
+/// <summary>The game's real build list on a headless host, with the menu's choices already stored.</summary>
+public sealed class SceneWorld
+{
+    public SceneWorld(int environment = 1, int bike = 1, int control = SettingsKeys.ButtonScheme, int seed = 1234)
+    {
+        Runtime = new Runtime(seed: seed);
+        Runtime.Log.AddSink(Log);
+        Runtime.Settings.SetInt(SettingsKeys.Environment, environment);
+        Runtime.Settings.SetInt(SettingsKeys.Bike, bike);
+        Runtime.Settings.SetInt(SettingsKeys.Control, control);
+        GameScenes.Register(Runtime);
+        Host = new GameHost(Runtime, Input);
+    }
+
+    public Runtime Runtime { get; }
+
+    public GameHost Host { get; }
+
+    public MemoryLogSink Log { get; } = new();
+
+    public ScriptedInput Input { get; } = new();
+
+    public Scene Scene => Runtime.Scenes.Current!;
+
+    public SceneWorld Start(string sceneName)
+    {
+        Host.Start(sceneName);
+        return this;
+    }
+
+    public SceneWorld Step(int count = 1)
+    {
+        Host.Run(count);
+        return this;
+    }
+
+    public SceneWorld StepSeconds(double seconds)
+    {
+        Host.RunSeconds(seconds);
+        return this;
+    }
+
+    public SceneObject Find(string name) => Scene.FindIncludingInactive(name) ?? throw new InvalidOperationException($"no object \"{name}\"");
+
+    /// <summary>A press and lift on a widget, as a tap of a finger.</summary>
+    public void Tap(SceneObject widget)
+    {
+        Runtime.Input.Press(widget);
+        Runtime.Input.Lift(widget, clicked: true);
+    }
+}
