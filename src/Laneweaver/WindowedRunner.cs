@@ -1,3 +1,4 @@
+using System.Globalization;
 using Laneweaver.Engine;
 using Laneweaver.Engine.Raylib;
 
@@ -6,6 +7,9 @@ namespace Laneweaver;
 /// <summary>The game in a window, drawn by the raylib backend.</summary>
 public static class WindowedRunner
 {
+    /// <summary>The start of the log line that tells how long the first frame took to show, from process start.</summary>
+    public const string FirstFrameLine = "first frame presented after";
+
     /// <summary>Exit code 0, or 1 with the reason on <paramref name="error"/>.</summary>
     public static int Run(GameSession session, Autopilot? pilot, TextWriter error)
     {
@@ -26,6 +30,10 @@ public static class WindowedRunner
 
         Func<bool>? until = o.Seconds is { } s ? () => runtime.Time.UnscaledTime >= s - 1e-9 : null;
         window.Run(until: until);
+        if (window.Stats.FirstFramePresentedAt is { } first)
+        {
+            runtime.Log.Write(string.Create(CultureInfo.InvariantCulture, $"{FirstFrameLine} {first.TotalMilliseconds:F0} ms"));
+        }
 
         if (o.ScreenshotPath is { } path && !window.SaveScreenshot(path))
         {

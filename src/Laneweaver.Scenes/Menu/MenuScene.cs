@@ -35,8 +35,9 @@ public static class MenuScene
         Skies.ApplyDefaults(scene.Render, EnvironmentKind.Highway);
 
         var camera = scene.CreateObject("MenuCamera");
-        camera.Position = new Vector3(0f, 1.55f, -5.4f);
-        camera.LocalEulerAngles = new Vector3(8f, 0f, 0f);
+        // the bike stands above the name plate, between the carousel's arrows
+        camera.Position = new Vector3(0f, 1.2f, -7f);
+        camera.LocalEulerAngles = new Vector3(6f, 0f, 0f);
         camera.AddComponent(new Camera { FieldOfView = 50f, Far = 200f });
 
         var sun = scene.CreateObject("Sun");
@@ -188,8 +189,9 @@ public static class MenuScene
         var stage = scene.CreateObject("Stage", showroom);
         var stand = scene.CreateObject("Stand", stage);
         var builder = new MeshBuilder();
-        builder.CylinderY(new Vector3(0, -0.12f, 0), 1.9f, 1.8f, 0.12f, 40, UiStyle.Control with { A = 255 });
-        builder.CylinderY(new Vector3(0, -0.02f, 0), 1.75f, 1.75f, 0.02f, 40, UiStyle.Accent);
+        builder.CylinderY(new Vector3(0, -0.14f, 0), 1.9f, 1.8f, 0.12f, 40, UiStyle.Control with { A = 255 });
+        // a thin accent disc just above the base, never in the same plane
+        builder.CylinderY(new Vector3(0, -0.02f, 0), 1.7f, 1.7f, 0.02f, 40, UiStyle.Accent);
         stand.AddComponent(new MeshRenderer { Mesh = builder.Build() });
 
         var turntable = scene.CreateObject("Turntable", stage);

@@ -116,7 +116,7 @@ public static class RideHudBuilder
     {
         var panel = UiKit.Backdrop(scene, "PausePanel", canvas);
         // narrow enough to leave the bottom-right banner of the pause its own corner
-        var card = UiKit.Panel(scene, "Card", panel, UiKit.Center, Vector2.Zero, new Vector2(520, 420), UiStyle.PanelStrong);
+        var card = UiKit.Panel(scene, "Card", panel, UiKit.Center, Vector2.Zero, new Vector2(520, 420), UiStyle.PanelSolid);
         UiKit.Label(scene, "Paused", card, "PAUSED", UiStyle.HeadingSize + 8f, UiKit.Top, new Vector2(0, -30), new Vector2(480, 70), UiStyle.TextMain);
         UiKit.TextButton(scene, WidgetNames.Resume, card, "RESUME", UiKit.Center, new Vector2(0, 30), new Vector2(360, 90), screen.OnResume);
         UiKit.TextButton(scene, WidgetNames.Restart, card, "RESTART", UiKit.Center, new Vector2(-95, -90), new Vector2(170, 80), screen.OnRestart,
@@ -129,7 +129,7 @@ public static class RideHudBuilder
     private static (SceneObject Panel, Text Score, Text Distance) BuildGameOver(Scene scene, SceneObject canvas, PlayUI screen)
     {
         var panel = UiKit.Backdrop(scene, "GameOver", canvas);
-        var card = UiKit.Panel(scene, "Card", panel, UiKit.Center, Vector2.Zero, new Vector2(560, 460), UiStyle.PanelStrong);
+        var card = UiKit.Panel(scene, "Card", panel, UiKit.Center, Vector2.Zero, new Vector2(560, 460), UiStyle.PanelSolid);
         UiKit.Label(scene, "Crashed", card, "CRASHED!", UiStyle.TitleSize - 8f, UiKit.Top, new Vector2(0, -26), new Vector2(520, 96), UiStyle.Danger);
         UiKit.Label(scene, "ScoreLabel", card, "SCORE", UiStyle.SmallSize, UiKit.Center, new Vector2(-130, 60), new Vector2(220, 30), UiStyle.TextDim);
         var score = UiKit.Label(scene, "Score", card, "0", 60f, UiKit.Center, new Vector2(-130, 10), new Vector2(240, 70), UiStyle.TextMain);

@@ -9,6 +9,9 @@ public static class UiStyle
     public static readonly Rgba AccentPressed = Rgba.FromHex(0xC9820A);
     public static readonly Rgba Panel = Rgba.FromHex(0x10141C, 190);
     public static readonly Rgba PanelStrong = Rgba.FromHex(0x10141C, 225);
+
+    /// <summary>Modal cards (pause, game over): nothing beneath may show through.</summary>
+    public static readonly Rgba PanelSolid = Rgba.FromHex(0x141923, 250);
     public static readonly Rgba Backdrop = Rgba.FromHex(0x0B0E14, 150);
     public static readonly Rgba Control = Rgba.FromHex(0x1C2230, 200);
     public static readonly Rgba ControlPressed = Rgba.FromHex(0xFFB020, 230);
