@@ -97,20 +97,25 @@ public sealed class RaylibWindowHost : IDisposable
             ran += elapsed;
             accumulator += elapsed;
 
+            var frameBytes = GC.GetAllocatedBytesForCurrentThread();
             _input.Capture();
             UpdateScreenSize(runtime);
             _ads.HandleInput(runtime.Ads.Overlay);
             var steps = 0;
+            var stepBytes = GC.GetAllocatedBytesForCurrentThread();
             while (accumulator >= GameTime.FixedStep && steps < MaxStepsPerFrame)
             {
                 Host.Step();
                 accumulator -= GameTime.FixedStep;
                 steps++;
             }
+            stepBytes = GC.GetAllocatedBytesForCurrentThread() - stepBytes;
             // a stall drops the time it could not catch up, so the ride never jumps ahead
             if (accumulator >= GameTime.FixedStep) accumulator %= GameTime.FixedStep;
 
             Render((float)elapsed, null);
+            Stats.FrameBytes += GC.GetAllocatedBytesForCurrentThread() - frameBytes - stepBytes;
+            Stats.StepBytes += stepBytes;
             Stats.FrameMilliseconds.Add((_clock.Elapsed.TotalSeconds - now) * 1000.0);
             afterFrame?.Invoke();
             if (maxSeconds is { } max && ran >= max) break;
@@ -171,6 +176,8 @@ public sealed class RaylibWindowHost : IDisposable
 
         Stats.LastDrawCalls = _scene.DrawCalls;
         Stats.LastTriangles = _scene.Triangles;
+        Stats.LastDrawTriangles.Clear();
+        Stats.LastDrawTriangles.AddRange(_scene.DrawSplit);
         Stats.FirstFramePresentedAt ??= DateTime.Now - Process.GetCurrentProcess().StartTime;
         if (scene is not null && seconds > 0f)
         {

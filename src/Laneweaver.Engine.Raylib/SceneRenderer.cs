@@ -14,62 +14,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private const int CullFront = 0;
     private const int CullBack = 1;
 
-    private const string VertexShader = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
-        uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
-        out vec3 fragWorld;
-        out vec3 fragNormal;
-        out vec4 fragColor;
-        void main()
-        {
-            fragWorld = (matModel * vec4(vertexPosition, 1.0)).xyz;
-            fragNormal = (matNormal * vec4(vertexNormal, 0.0)).xyz;
-            fragColor = vertexColor;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
+    // exp(-6) ≈ 1/400: fog that thick leaves less than one step of a colour channel
+    private const float OpaqueFogDepth = 6f;
 
-    private const string FragmentShader = """
-        #version 330
-        in vec3 fragWorld;
-        in vec3 fragNormal;
-        in vec4 fragColor;
-        uniform vec4 colDiffuse;
-        uniform vec3 toLight;
-        uniform vec3 lightColor;
-        uniform float ambient;
-        uniform vec3 eyePos;
-        uniform vec3 hazeColor;
-        uniform vec2 hazeRange;
-        uniform vec4 fog;
-        uniform float unlit;
-        out vec4 finalColor;
-        void main()
-        {
-            vec4 base = fragColor * colDiffuse;
-            vec3 c = base.rgb;
-            if (unlit < 0.5)
-            {
-                vec3 n = normalize(fragNormal);
-                float diffuse = max(dot(n, toLight), 0.0);
-                c *= lightColor * (ambient + (1.0 - ambient) * diffuse);
-            }
-            float d = length(fragWorld - eyePos);
-            if (fog.w > 0.0) c = mix(fog.rgb, c, exp(-fog.w * d));
-            float h = clamp((d - hazeRange.x) / max(hazeRange.y - hazeRange.x, 0.001), 0.0, 1.0);
-            c = mix(c, hazeColor, h);
-            finalColor = vec4(c, base.a);
-        }
-        """;
-
-    private readonly Shader _shader;
+    private readonly LitShader _shader;
     private Material _material;
-    private readonly int _locToLight, _locLightColor, _locAmbient, _locEye, _locHaze, _locHazeRange, _locFog, _locUnlit;
     private readonly List<GpuMesh> _uploads = [];
     private readonly List<DrawItem> _draws = new(1024);
     private readonly Dictionary<ParticleEffect, ParticleState> _particles = [];
@@ -78,20 +27,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private int _frame;
     private Vector3 _eyeRight = Vector3.UnitX;
     private Vector3 _eyeUp = Vector3.UnitY;
+    private Vector3 _toLight = Vector3.UnitY;
 
     public SceneRenderer()
     {
-        _shader = RL.LoadShaderFromMemory(VertexShader, FragmentShader);
+        _shader = new LitShader();
         _material = RL.LoadMaterialDefault();
-        _material.Shader = _shader;
-        _locToLight = RL.GetShaderLocation(_shader, "toLight");
-        _locLightColor = RL.GetShaderLocation(_shader, "lightColor");
-        _locAmbient = RL.GetShaderLocation(_shader, "ambient");
-        _locEye = RL.GetShaderLocation(_shader, "eyePos");
-        _locHaze = RL.GetShaderLocation(_shader, "hazeColor");
-        _locHazeRange = RL.GetShaderLocation(_shader, "hazeRange");
-        _locFog = RL.GetShaderLocation(_shader, "fog");
-        _locUnlit = RL.GetShaderLocation(_shader, "unlit");
+        _material.Shader = _shader.Shader;
     }
 
     public bool ShowDebugLines { get; set; }
@@ -99,6 +41,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public int DrawCalls { get; private set; }
 
     public int Triangles { get; private set; }
+
+    public List<int> DrawSplit { get; } = new(256);
 
     /// <summary>Where the eye was in the last frame, for the audio's distance attenuation.</summary>
     public Vector3 EyePosition { get; private set; }
@@ -111,6 +55,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _frame++;
         DrawCalls = 0;
         Triangles = 0;
+        DrawSplit.Clear();
         var settings = scene.Render;
         var camera = FirstActive(scene.ComponentsOf<Camera>());
         HasCamera = camera is not null;
@@ -134,7 +79,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Matrix4x4.Invert(Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(eye), out var worldToCamera);
         var worldToEye = worldToCamera * Matrix4x4.CreateScale(1, 1, -1);
 
-        DrawSky(settings.Sky, rotation, width, height, tanY);
+        RL.ClearBackground(ToColor(settings.Sky.Ground));
 
         // projection and view in raylib's column-vector form
         var f = 1f / tanY;
@@ -155,11 +100,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullFront);
 
-        SetFrameUniforms(scene, eye);
+        SetFrameUniforms(scene);
         CollectDraws(scene, eye, worldToCamera, near, far, tanX, tanY);
         SubmitDraws();
 
         Rlgl.DisableBackfaceCulling();
+        DrawSky(settings.Sky, rotation, tanY);
         DrawParticles(scene, particleSeconds);
         if (ShowDebugLines) DrawDebugLines(scene.Runtime.DebugLines);
         // the 2D pass draws with culling off: shapes and icons come in either winding
@@ -176,31 +122,65 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return null;
     }
 
-    private static void DrawSky(SkyMaterial sky, Quaternion rotation, int width, int height, float tanY)
+    /// <summary>
+    /// The sky gradient as one quad at the far end of the depth range, drawn after the meshes so
+    /// that the depth test skips every pixel they already cover, and unblended.
+    /// </summary>
+    private static void DrawSky(SkyMaterial sky, Quaternion rotation, float tanY)
     {
-        // where the horizon crosses the screen's centre line
+        // where the horizon crosses the screen's centre line, in clip space (+1 top)
         Matrix4x4.Invert(Matrix4x4.CreateFromQuaternion(rotation), out var toCamera);
         var forward = Vector3.Transform(Vector3.UnitZ, rotation);
         var flat = new Vector3(forward.X, 0, forward.Z);
-        float horizonY;
-        if (flat.LengthSquared() < 1e-6f) horizonY = forward.Y > 0 ? height * 2f : -height;
+        float horizon;
+        if (flat.LengthSquared() < 1e-6f) horizon = forward.Y > 0 ? -3f : 3f;
         else
         {
             var d = Vector3.TransformNormal(Vector3.Normalize(flat), toCamera);
-            var ndcY = d.Z > 1e-4f ? d.Y / (d.Z * tanY) : 0f;
-            horizonY = Math.Clamp((1f - ndcY) * 0.5f * height, -height, height * 2f);
+            horizon = Math.Clamp(d.Z > 1e-4f ? d.Y / (d.Z * tanY) : 0f, -3f, 3f);
         }
-        var h = (int)horizonY;
-        RL.ClearBackground(ToColor(sky.Ground));
-        if (h > 0) RL.DrawRectangleGradientV(0, 0, width, h, ToColor(sky.Zenith), ToColor(sky.Horizon));
-        if (h < height)
+        const float Depth = 0.99999f;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.DisableColorBlend();
+        Rlgl.Begin(DrawMode.Quads);
+        if (horizon < 1f)
         {
-            var ground = ToColor(sky.Ground);
-            RL.DrawRectangleGradientV(0, Math.Max(h, 0), width, height - Math.Max(h, 0), ToColor(sky.Horizon), ground);
+            var top = MathF.Max(horizon, -1f);
+            Corner(-1, 1, Depth, sky.Zenith);
+            Corner(-1, top, Depth, sky.Horizon);
+            Corner(1, top, Depth, sky.Horizon);
+            Corner(1, 1, Depth, sky.Zenith);
         }
+        if (horizon > -1f)
+        {
+            var top = MathF.Min(horizon, 1f);
+            Corner(-1, top, Depth, sky.Horizon);
+            Corner(-1, -1, Depth, sky.Ground);
+            Corner(1, -1, Depth, sky.Ground);
+            Corner(1, top, Depth, sky.Horizon);
+        }
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.PopMatrix();
     }
 
-    private void SetFrameUniforms(Scene scene, Vector3 eye)
+    private static void Corner(float x, float y, float z, Rgba c)
+    {
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.Vertex3f(x, y, z);
+    }
+
+    private void SetFrameUniforms(Scene scene)
     {
         var settings = scene.Render;
         var light = FirstActive(scene.ComponentsOf<DirectionalLight>());
@@ -219,17 +199,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
             lightColor = Vector3.One;
         }
         var ambient = Math.Clamp(settings.Ambient, 0f, 1f);
-        var haze = ToVector(settings.Sky.Horizon);
-        var hazeRange = new Vector2(settings.HazeStart, settings.HazeEnd);
-        var fogColor = ToVector(settings.FogColor);
-        var fog = new Vector4(fogColor, settings.Fog ? MathF.Max(settings.FogDensity, 0f) : 0f);
-        RL.SetShaderValue(_shader, _locToLight, &toLight, ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(_shader, _locLightColor, &lightColor, ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(_shader, _locAmbient, &ambient, ShaderUniformDataType.Float);
-        RL.SetShaderValue(_shader, _locEye, &eye, ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(_shader, _locHaze, &haze, ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(_shader, _locHazeRange, &hazeRange, ShaderUniformDataType.Vec2);
-        RL.SetShaderValue(_shader, _locFog, &fog, ShaderUniformDataType.Vec4);
+        _toLight = toLight;
+        _shader.SetFrame(lightColor, ambient, ToVector(settings.Sky.Horizon), settings.HazeStart, settings.HazeEnd,
+            ToVector(settings.FogColor), settings.Fog ? settings.FogDensity : 0f);
     }
 
     private void CollectDraws(Scene scene, Vector3 eye, Matrix4x4 worldToCamera, float near, float far, float tanX, float tanY)
@@ -239,6 +211,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // a sphere is outside a side plane when its distance past the plane exceeds its radius
         var secX = MathF.Sqrt(1 + tanX * tanX);
         var secY = MathF.Sqrt(1 + tanY * tanY);
+        // past the end of the haze (or where the fog is all but opaque) a mesh is the colour of what lies behind it
+        var settings = scene.Render;
+        var hidden = settings.HazeEnd > settings.HazeStart ? settings.HazeEnd : float.MaxValue;
+        if (settings.Fog && settings.FogDensity > 0f) hidden = MathF.Min(hidden, OpaqueFogDepth / settings.FogDensity);
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
@@ -253,7 +229,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var toEye = Vector3.Distance(center, eye) - radius;
             if (toEye > r.DrawDistance) continue;
             var c = Vector3.Transform(center, worldToCamera);
-            if (c.Z < near - radius || c.Z > far + radius) continue;
+            // the shader fogs by view depth, so that is the depth that hides
+            if (c.Z < near - radius || c.Z > far + radius || c.Z - radius > hidden) continue;
             if (MathF.Abs(c.X) - c.Z * tanX > radius * secX) continue;
             if (MathF.Abs(c.Y) - c.Z * tanY > radius * secY) continue;
             _draws.Add(new DrawItem(r, mesh.Unlit, c.Z));
@@ -265,15 +242,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // near first, so the depth test rejects hidden pixels before they are shaded
         _draws.Sort(NearFirst);
         // lit first, then unlit: one uniform change per frame
-        var unlit = 0f;
-        RL.SetShaderValue(_shader, _locUnlit, &unlit, ShaderUniformDataType.Float);
+        _shader.SetUnlit(false);
         for (var pass = 0; pass < 2; pass++)
         {
-            if (pass == 1)
-            {
-                unlit = 1f;
-                RL.SetShaderValue(_shader, _locUnlit, &unlit, ShaderUniformDataType.Float);
-            }
+            if (pass == 1) _shader.SetUnlit(true);
             for (var i = 0; i < _draws.Count; i++)
             {
                 var d = _draws[i];
@@ -281,9 +253,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 var mesh = d.Renderer.Mesh!;
                 var gpu = mesh.BackendData as GpuMesh ?? Upload(mesh);
                 _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToColor(d.Renderer.Tint);
-                RL.DrawMesh(gpu.Mesh, _material, Matrix4x4.Transpose(d.Renderer.Owner.WorldMatrix));
+                var world = d.Renderer.Owner.WorldMatrix;
+                if (pass == 0) _shader.SetLightInMesh(LitShader.LightInMesh(_toLight, world));
+                RL.DrawMesh(gpu.Mesh, _material, Matrix4x4.Transpose(world));
                 DrawCalls++;
                 Triangles += mesh.TriangleCount;
+                DrawSplit.Add(mesh.TriangleCount);
             }
         }
     }
@@ -345,13 +320,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var step = RainVelocity * seconds;
         var tail = RainVelocity * StreakSeconds;
         var offsets = state.Offsets;
+        // every streak in one line batch instead of a begin and end per streak
+        Rlgl.Begin(DrawMode.Lines);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         for (var k = 0; k < offsets.Length; k++)
         {
             var p = Wrap(offsets[k] + step, half);
             offsets[k] = p;
             var head = origin + p;
-            RL.DrawLine3D(head - tail, head, color);
+            Rlgl.CheckRenderBatchLimit(2);
+            Vertex(head - tail);
+            Vertex(head);
         }
+        Rlgl.End();
     }
 
     private void DrawSnow(ParticleState state, Vector3 origin, Vector3 half, Color color, float seconds)
@@ -421,7 +402,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         ForgetScene();
-        RL.UnloadShader(_shader);
+        _shader.Dispose();
     }
 
     internal static Color ToColor(Rgba c) => new(c.R, c.G, c.B, c.A);

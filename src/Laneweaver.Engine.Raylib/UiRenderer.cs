@@ -15,6 +15,7 @@ internal sealed unsafe class UiRenderer : IDisposable
     private readonly List<Text> _staleTexts = [];
     private int _frame;
     private readonly Dictionary<Text, int> _seen = [];
+    private readonly Dictionary<SceneObject, Slider?> _dialSliders = [];
 
     public UiRenderer()
     {
@@ -73,7 +74,7 @@ internal sealed unsafe class UiRenderer : IDisposable
         for (var i = 0; i < o.ChildCount; i++) DrawBranch(o.GetChild(i), scale, screenHeight, input);
     }
 
-    private static void DrawImage(SceneObject o, Image image, Rectangle r, InputRouter input)
+    private void DrawImage(SceneObject o, Image image, Rectangle r, InputRouter input)
     {
         var color = image.Color;
         if (image.PressedColor is { } pressed && (o.GetComponent<Button>() is { IsPressed: true } || input.IsHeld(o))) color = pressed;
@@ -96,23 +97,29 @@ internal sealed unsafe class UiRenderer : IDisposable
         if (image.Sprite is { } sprite && image.SpriteColor.A > 0)
         {
             var value = 0.35f;
-            if (sprite.Name == "speedometer" && FindSiblingSlider(o) is { } s) value = s.NormalizedValue;
+            if (sprite.Name == "speedometer" && DialSlider(o) is { } s) value = s.NormalizedValue;
             IconPainter.Draw(sprite.Name, r, SceneRenderer.ToColor(image.SpriteColor), value);
         }
     }
 
-    private static Slider? FindSiblingSlider(SceneObject o)
+    /// <summary>
+    /// The slider a dial shows: its own, else the nearest one beside it or beside one of its
+    /// parents (the ride's speed slider sits next to the speedometer panel, not inside it).
+    /// </summary>
+    private Slider? DialSlider(SceneObject dial)
     {
-        var own = o.GetComponent<Slider>();
-        if (own is not null) return own;
-        var parent = o.Parent;
-        if (parent is null) return null;
-        for (var i = 0; i < parent.ChildCount; i++)
+        if (_dialSliders.TryGetValue(dial, out var known) && (known is null || !known.Owner.IsDestroyed)) return known;
+        Slider? found = dial.GetComponent<Slider>();
+        for (var o = dial; found is null && o.Parent is { } parent; o = parent)
         {
-            var s = parent.GetChild(i).GetComponent<Slider>();
-            if (s is not null) return s;
+            for (var i = 0; i < parent.ChildCount && found is null; i++)
+            {
+                var sibling = parent.GetChild(i);
+                if (!ReferenceEquals(sibling, o)) found = sibling.GetComponent<Slider>();
+            }
         }
-        return null;
+        _dialSliders[dial] = found;
+        return found;
     }
 
     private static void DrawSlider(Slider slider, Rectangle r)
@@ -186,6 +193,7 @@ internal sealed unsafe class UiRenderer : IDisposable
         foreach (var t in _texts.Values) t.Dispose();
         _texts.Clear();
         _seen.Clear();
+        _dialSliders.Clear();
     }
 
     public void Dispose()

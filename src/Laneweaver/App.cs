@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Laneweaver.CommandLine;
 
 namespace Laneweaver;
@@ -27,20 +28,16 @@ public static class App
         {
             session.Host.Input = pilot;
             using var cancel = new CancellationTokenSource();
-            ConsoleCancelEventHandler onCancel = (_, e) =>
+            // Ctrl+C or a plain kill: finish the step and print the summary instead of dying mid-step
+            void Stop(PosixSignalContext context)
             {
-                // finish the step and print the summary instead of dying mid-step
-                e.Cancel = true;
+                context.Cancel = true;
                 cancel.Cancel();
-            };
-            Console.CancelKeyPress += onCancel;
-            try
+            }
+            using (PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop))
+            using (PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop))
             {
                 HeadlessRunner.Run(session, options.Seconds, cancel.Token);
-            }
-            finally
-            {
-                Console.CancelKeyPress -= onCancel;
             }
             output.WriteLine($"headless: {session.Watch.Summary()}");
             return 0;

@@ -9,8 +9,8 @@ namespace Laneweaver;
 
 /// <summary>
 /// Plays the game by itself through the same input a player gives: taps on the menus' buttons,
-/// the throttle held, the lane keys or buttons to weave around traffic, a wheelie now and then,
-/// and restart a moment after a crash. It only reads the scene; a missing object just means
+/// the throttle held up to a cruising speed, the lane keys or buttons to weave around traffic,
+/// a wheelie now and then, and restart a moment after a crash. It only reads the scene; a missing object just means
 /// there is nothing to do this step.
 /// </summary>
 public sealed class Autopilot : IInputSource
@@ -19,7 +19,7 @@ public sealed class Autopilot : IInputSource
     private const float TiltLateralShare = 0.4f;
 
     private const float SteerTolerance = 0.2f;
-    private const int TrafficScanEvery = 6;
+    private const int TrafficScanEvery = 2;
 
     private const double MenuTapPause = 0.6;
     private const double RestartDelay = 2.0;
@@ -52,7 +52,6 @@ public sealed class Autopilot : IInputSource
     private LeftMove? _left;
     private RightMove? _right;
 
-    private SceneObject? _tapWidget;
     private SceneObject? _restart;
     private SceneObject? _resume;
     private bool _tapDown;
@@ -87,16 +86,12 @@ public sealed class Autopilot : IInputSource
         // a full-screen advertisement takes all input: close it as soon as it lets us
         if (_runtime.Ads.Overlay.FullScreen is { CanClose: true }) _runtime.Ads.Overlay.Close();
 
-        if (_tapWidget is not null)
+        if (_tapDown)
         {
             // the finger that went down last step comes up now: that is the click
-            if (_tapDown)
-            {
-                _tapDown = false;
-                _tapWidget = null;
-                Taps++;
-                return;
-            }
+            _tapDown = false;
+            Taps++;
+            return;
         }
 
         if (_menu is not null) PlayMenu(scene, now, into);
@@ -114,7 +109,6 @@ public sealed class Autopilot : IInputSource
         _left = FirstOf<LeftMove>(scene);
         _right = FirstOf<RightMove>(scene);
         _holds.Clear();
-        _tapWidget = null;
         _restart = null;
         _resume = null;
         _tapDown = false;
@@ -375,7 +369,6 @@ public sealed class Autopilot : IInputSource
         // something else on top (a loading screen, an advertisement): a finger there would miss
         if (UiLayout.HitTest(scene, p, _runtime.Screen.Size) != widget) return false;
         into.Pointers.Add(new PointerState(TapPointerId, p));
-        _tapWidget = widget;
         _tapDown = true;
         return true;
     }

@@ -91,11 +91,11 @@ public sealed class LanePlanner
 
         var nearest = NearestLane(player.X);
         var best = keep;
-        var bestScore = keepMargin - LaneChangeCost * Math.Abs(keep - nearest);
+        var bestScore = Score(keepMargin, keep, nearest);
         for (var i = 0; i < Lanes.Length; i++)
         {
             if (i == keep) continue;
-            var score = Margin(first, second, player.X, i, lat) - LaneChangeCost * Math.Abs(i - nearest);
+            var score = Score(Margin(first, second, player.X, i, lat), i, nearest);
             if (score > bestScore + SwitchGain)
             {
                 best = i;
@@ -104,6 +104,8 @@ public sealed class LanePlanner
         }
         return best;
     }
+
+    private static float Score(float margin, int lane, int nearest) => margin - LaneChangeCost * Math.Abs(lane - nearest);
 
     public static int NearestLane(float x)
     {

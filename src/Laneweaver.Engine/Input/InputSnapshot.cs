@@ -51,8 +51,9 @@ public sealed class ScriptedInput : IInputSource
     {
         into.Clear();
         into.Pointers.AddRange(State.Pointers);
-        into.KeysDown.UnionWith(State.KeysDown);
-        into.PadDown.UnionWith(State.PadDown);
+        // foreach over the sets themselves: UnionWith takes them as interfaces and allocates an enumerator
+        foreach (var k in State.KeysDown) into.KeysDown.Add(k);
+        foreach (var c in State.PadDown) into.PadDown.Add(c);
         into.LeftStickX = State.LeftStickX;
         into.HasGamepad = State.HasGamepad;
     }
@@ -70,8 +71,8 @@ public sealed class CombinedInput(params IInputSource[] sources) : IInputSource
         {
             s.Poll(_scratch);
             into.Pointers.AddRange(_scratch.Pointers);
-            into.KeysDown.UnionWith(_scratch.KeysDown);
-            into.PadDown.UnionWith(_scratch.PadDown);
+            foreach (var k in _scratch.KeysDown) into.KeysDown.Add(k);
+            foreach (var c in _scratch.PadDown) into.PadDown.Add(c);
             if (MathF.Abs(_scratch.LeftStickX) > MathF.Abs(into.LeftStickX)) into.LeftStickX = _scratch.LeftStickX;
             into.HasGamepad |= _scratch.HasGamepad;
         }

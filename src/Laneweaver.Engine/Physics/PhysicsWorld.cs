@@ -10,8 +10,16 @@ public sealed class PhysicsWorld
 {
     private readonly Scene _scene;
     private readonly List<BoxCollider> _colliders = [];
+    // every collider, active or not, kept in order of world min z from one refresh to the next
     private Entry[] _entries = new Entry[64];
     private int _entryCount;
+    // the live entries of this step, in z order: the sweep skips the inactive environments
+    private int[] _live = new int[64];
+    private int _liveCount;
+    private readonly List<BoxCollider> _added = [];
+    private bool _anyRemoved;
+    // the largest z extent of a ray-visible collider: how far before a ray's z range a candidate can start
+    private float _maxRayExtentZ;
     private HashSet<long> _previous = [];
     private HashSet<long> _current = [];
     private readonly List<(long Key, BoxCollider A, BoxCollider B)> _entered = [];
@@ -25,33 +33,86 @@ public sealed class PhysicsWorld
     {
         c.PhysicsId = _nextId++;
         _colliders.Add(c);
+        _added.Add(c);
     }
 
-    internal void RemoveDestroyed() => _colliders.RemoveAll(static c => c.Owner.IsDestroyed);
+    internal void RemoveDestroyed()
+    {
+        if (_colliders.RemoveAll(static c => c.Owner.IsDestroyed) > 0) _anyRemoved = true;
+    }
 
     private struct Entry
     {
         public BoxCollider Collider;
+        public SceneObject Owner;
         public Vector3 Min, Max;
-        public bool Trigger, Dynamic;
+        // what the bounds were computed from; unmoved colliders keep theirs
+        public int PoseVersion;
+        public Vector3 Center, Size;
+        public int HierarchyVersion;
+        public bool Live, Trigger, Dynamic;
     }
 
-    private void Gather()
+    /// <summary>
+    /// Brings every entry's bounds up to date, recomputing only those whose pose, centre or size
+    /// changed, and restores the z order; with <paramref name="full"/> also drops destroyed
+    /// colliders and reads the flags the trigger sweep needs.
+    /// </summary>
+    private void Refresh(bool full)
     {
-        if (_entries.Length < _colliders.Count) Array.Resize(ref _entries, _colliders.Count * 2);
-        _entryCount = 0;
-        foreach (var c in _colliders)
+        if (_added.Count > 0)
         {
-            if (!c.Enabled || c.Owner.IsDestroyed || !c.Owner.ActiveInHierarchy) continue;
-            var (min, max) = c.WorldBounds();
-            _entries[_entryCount++] = new Entry
+            if (_entries.Length < _entryCount + _added.Count) Array.Resize(ref _entries, (_entryCount + _added.Count) * 2);
+            foreach (var c in _added)
             {
-                Collider = c, Min = min, Max = max, Trigger = c.IsTrigger, Dynamic = HasBody(c.Owner),
-            };
+                _entries[_entryCount++] = new Entry { Collider = c, Owner = c.Owner, PoseVersion = c.Owner.PoseVersion - 1, HierarchyVersion = -1 };
+            }
+            _added.Clear();
         }
-        // insertion sort: the order barely changes between steps
+        if (full && _anyRemoved)
+        {
+            _anyRemoved = false;
+            var w = 0;
+            for (var i = 0; i < _entryCount; i++)
+            {
+                if (!_entries[i].Owner.IsDestroyed) _entries[w++] = _entries[i];
+            }
+            Array.Clear(_entries, w, _entryCount - w);
+            _entryCount = w;
+        }
+        var hierarchy = _scene.HierarchyVersion;
+        var maxExtent = 0f;
+        var moved = false;
+        for (var i = 0; i < _entryCount; i++)
+        {
+            ref var e = ref _entries[i];
+            var c = e.Collider;
+            if (e.Owner.PoseVersion != e.PoseVersion || c.Center != e.Center || c.Size != e.Size)
+            {
+                (e.Min, e.Max) = c.WorldBounds();
+                e.PoseVersion = e.Owner.PoseVersion;
+                e.Center = c.Center;
+                e.Size = c.Size;
+                moved = true;
+            }
+            if (full)
+            {
+                e.Live = c.Enabled && !e.Owner.IsDestroyed && e.Owner.ActiveInHierarchy;
+                e.Trigger = c.IsTrigger;
+                if (e.HierarchyVersion != hierarchy)
+                {
+                    e.Dynamic = HasBody(e.Owner);
+                    e.HierarchyVersion = hierarchy;
+                }
+            }
+            if (c.HitByRays) maxExtent = MathF.Max(maxExtent, e.Max.Z - e.Min.Z);
+        }
+        _maxRayExtentZ = maxExtent;
+        if (!moved) return;
+        // insertion sort: the order barely changes between refreshes
         for (var i = 1; i < _entryCount; i++)
         {
+            if (_entries[i - 1].Min.Z <= _entries[i].Min.Z) continue;
             var e = _entries[i];
             var j = i - 1;
             while (j >= 0 && _entries[j].Min.Z > e.Min.Z)
@@ -67,9 +128,11 @@ public sealed class PhysicsWorld
     {
         for (var p = o; p is not null; p = p.Parent)
         {
-            foreach (var c in p.Components)
+            // index loop: the interface enumerator would allocate
+            var comps = p.Components;
+            for (var k = 0; k < comps.Count; k++)
             {
-                if (c is RigidBody) return true;
+                if (comps[k] is RigidBody) return true;
             }
         }
         return false;
@@ -78,16 +141,22 @@ public sealed class PhysicsWorld
     /// <summary>Finds the pairs that began to overlap in this step and tells both sides, in a stable order.</summary>
     internal void Step()
     {
-        Gather();
+        Refresh(full: true);
+        if (_live.Length < _entryCount) _live = new int[_entryCount * 2];
+        _liveCount = 0;
+        for (var i = 0; i < _entryCount; i++)
+        {
+            if (_entries[i].Live) _live[_liveCount++] = i;
+        }
         (_previous, _current) = (_current, _previous);
         _current.Clear();
         _entered.Clear();
-        for (var i = 0; i < _entryCount; i++)
+        for (var i = 0; i < _liveCount; i++)
         {
-            ref var a = ref _entries[i];
-            for (var j = i + 1; j < _entryCount; j++)
+            ref var a = ref _entries[_live[i]];
+            for (var j = i + 1; j < _liveCount; j++)
             {
-                ref var b = ref _entries[j];
+                ref var b = ref _entries[_live[j]];
                 if (b.Min.Z > a.Max.Z) break;
                 if (!(a.Trigger || b.Trigger) || !(a.Dynamic || b.Dynamic)) continue;
                 if (a.Collider.Owner == b.Collider.Owner) continue;
@@ -119,6 +188,19 @@ public sealed class PhysicsWorld
         }
     }
 
+    /// <summary>The first entry whose min z is at least <paramref name="z"/>.</summary>
+    private int LowerBound(float z)
+    {
+        int lo = 0, hi = _entryCount;
+        while (lo < hi)
+        {
+            var mid = (lo + hi) >>> 1;
+            if (_entries[mid].Min.Z < z) lo = mid + 1;
+            else hi = mid;
+        }
+        return lo;
+    }
+
     private static Shapes.OrientedBox Box(BoxCollider c) => Shapes.OrientedBox.From(c.Owner.WorldMatrix, c.Center, c.Size);
 
     /// <summary>
@@ -134,15 +216,22 @@ public sealed class PhysicsWorld
         var end = origin + direction * maxDistance;
         var rayMin = Vector3.Min(origin, end);
         var rayMax = Vector3.Max(origin, end);
+        Refresh(full: false);
         var best = float.MaxValue;
         BoxCollider? bestCollider = null;
-        foreach (var c in _colliders)
+        // candidates start at most the largest extent before the ray's z range and no later than its end
+        var first = LowerBound(rayMin.Z - _maxRayExtentZ);
+        for (var i = first; i < _entryCount; i++)
         {
-            if (!c.HitByRays || !c.Enabled || c.Owner == ignore || c.Owner.IsDestroyed || !c.Owner.ActiveInHierarchy) continue;
-            var (min, max) = c.WorldBounds();
-            if (min.X > rayMax.X || max.X < rayMin.X || min.Y > rayMax.Y || max.Y < rayMin.Y || min.Z > rayMax.Z || max.Z < rayMin.Z) continue;
+            ref var e = ref _entries[i];
+            if (e.Min.Z > rayMax.Z) break;
+            var c = e.Collider;
+            if (!c.HitByRays || !c.Enabled || e.Owner == ignore || e.Owner.IsDestroyed) continue;
+            if (e.Min.X > rayMax.X || e.Max.X < rayMin.X || e.Min.Y > rayMax.Y || e.Max.Y < rayMin.Y || e.Max.Z < rayMin.Z) continue;
+            if (!e.Owner.ActiveInHierarchy) continue;
             var t = Shapes.RayBox(origin, direction, maxDistance, Box(c));
-            if (t is { } d && d < best)
+            // ties go to the collider registered first, whatever the z order
+            if (t is { } d && (d < best || (d == best && bestCollider is not null && c.PhysicsId < bestCollider.PhysicsId)))
             {
                 best = d;
                 bestCollider = c;

@@ -11,6 +11,9 @@ public sealed class Scene
     private readonly List<SceneObject> _roots = [];
     private readonly List<SceneObject> _objects = [];
     private readonly List<Component> _components = [];
+    // the components that do something every frame, in registration order: most (meshes, colliders) do not
+    private readonly List<Component> _framed = [];
+    private static readonly Dictionary<Type, bool> FramedTypes = [];
     private readonly List<Component> _pending = [];
     private readonly List<Component> _creating = [];
     private readonly Dictionary<Type, object> _byType = [];
@@ -52,6 +55,11 @@ public sealed class Scene
     /// <summary>Bumped when objects are created or destroyed; lets the backend refresh its caches.</summary>
     public int StructureVersion { get; private set; }
 
+    /// <summary>Bumped when a component is added or an object re-parented; lets physics keep what it read from a hierarchy.</summary>
+    internal int HierarchyVersion { get; private set; }
+
+    internal void NoteHierarchyChanged() => HierarchyVersion++;
+
     internal int NextObjectId() => _nextObjectId++;
 
     public SceneObject CreateObject(string name, SceneObject? parent = null)
@@ -71,6 +79,7 @@ public sealed class Scene
     internal void Register(Component c)
     {
         _components.Add(c);
+        if (OverridesOnFrame(c.GetType())) _framed.Add(c);
         _pending.Add(c);
         _pendingDirty = true;
         if (!_byType.TryGetValue(c.GetType(), out var list))
@@ -81,9 +90,20 @@ public sealed class Scene
         ((System.Collections.IList)list).Add(c);
         if (c is BoxCollider box) Physics.Add(box);
         StructureVersion++;
+        HierarchyVersion++;
     }
 
     internal void NoteActivated(SceneObject _) => _pendingDirty = true;
+
+    private static bool OverridesOnFrame(Type type)
+    {
+        lock (FramedTypes)
+        {
+            if (FramedTypes.TryGetValue(type, out var framed)) return framed;
+            var method = type.GetMethod(nameof(Component.OnFrame), System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic, Type.EmptyTypes);
+            return FramedTypes[type] = method?.DeclaringType != typeof(Component);
+        }
+    }
 
     /// <summary>Every component of exactly this type, active or not, in registration order. Do not modify.</summary>
     public IReadOnlyList<T> ComponentsOf<T>() where T : Component =>
@@ -220,10 +240,10 @@ public sealed class Scene
 
     internal void RunFrame()
     {
-        var count = _components.Count;
+        var count = _framed.Count;
         for (var i = 0; i < count; i++)
         {
-            var c = _components[i];
+            var c = _framed[i];
             if (!c.Started || !c.Enabled || c.Owner.IsDestroyed || !c.Owner.ActiveInHierarchy) continue;
             c.OnFrame();
         }
@@ -250,12 +270,17 @@ public sealed class Scene
 
     internal void RunAnimation()
     {
-        foreach (var a in ComponentsOf<Animator>())
+        // index loops: the interface enumerators would allocate every step
+        var animators = ComponentsOf<Animator>();
+        for (var i = 0; i < animators.Count; i++)
         {
+            var a = animators[i];
             if (a.IsActiveAndEnabled && a.Started) a.Advance(Runtime.Time.DeltaTime);
         }
-        foreach (var a in ComponentsOf<NavigationAgent>())
+        var agents = ComponentsOf<NavigationAgent>();
+        for (var i = 0; i < agents.Count; i++)
         {
+            var a = agents[i];
             if (a.IsActiveAndEnabled && a.Started) a.Advance(Runtime.Time.DeltaTime);
         }
     }
@@ -267,6 +292,7 @@ public sealed class Scene
         _anyDestroyed = false;
         _objects.RemoveAll(static o => o.IsDestroyed);
         _components.RemoveAll(static c => c.Owner.IsDestroyed);
+        _framed.RemoveAll(static c => c.Owner.IsDestroyed);
         _pending.RemoveAll(static c => c.Owner.IsDestroyed);
         foreach (var list in _byType.Values)
         {

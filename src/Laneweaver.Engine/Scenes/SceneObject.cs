@@ -84,6 +84,7 @@ public sealed class SceneObject
         _parent = parent;
         if (parent is null) Scene.AddRoot(this);
         else parent._children.Add(this);
+        Scene.NoteHierarchyChanged();
         if (keepWorldPose)
         {
             Position = worldPos;
@@ -247,6 +248,9 @@ public sealed class SceneObject
     /// <summary>Turns about this object's own x axis, in degrees.</summary>
     public void RotateAboutOwnX(float degrees) =>
         LocalRotation = _localRotation * Quaternion.CreateFromAxisAngle(Vector3.UnitX, degrees * MathUtil.Deg2Rad);
+
+    /// <summary>Turns by a rotation about this object's own axes; lets callers that turn by the same amount every step build it once.</summary>
+    public void RotateLocal(Quaternion delta) => LocalRotation = _localRotation * delta;
 
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {

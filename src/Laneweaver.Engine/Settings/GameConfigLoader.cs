@@ -57,21 +57,26 @@ public static class GameConfigLoader
     /// <summary>The file shipped next to the game.</summary>
     public static string ShippedPath => Path.Combine(AppContext.BaseDirectory, FileName);
 
-    /// <summary>The built-in defaults, then the shipped file, then the user's file if it exists.</summary>
+    /// <summary>
+    /// The built-in defaults, then the shipped file, then the user's file if it exists. A bad
+    /// user file is moved aside as "&lt;path&gt;.bad-&lt;timestamp&gt;" so that the next start is clean;
+    /// the shipped file is never moved.
+    /// </summary>
     public static GameConfig Load(string? shippedPath, string? userPath, DebugLog? log = null)
     {
         var config = new GameConfig();
         if (shippedPath is not null) ApplyFile(config, shippedPath, log, required: true);
-        if (userPath is not null) ApplyFile(config, userPath, log, required: false);
+        if (userPath is not null) ApplyFile(config, userPath, log, required: false, setAsideIfBad: true);
         return config;
     }
 
     /// <summary>
     /// Applies one file to <paramref name="config"/>. Returns false, with one log line and
     /// <paramref name="config"/> unchanged, when the file is missing (logged only if
-    /// <paramref name="required"/>), unreadable or not a valid configuration.
+    /// <paramref name="required"/>), unreadable or not a valid configuration; a file whose
+    /// content is bad is moved aside when <paramref name="setAsideIfBad"/>.
     /// </summary>
-    public static bool ApplyFile(GameConfig config, string path, DebugLog? log, bool required = false)
+    public static bool ApplyFile(GameConfig config, string path, DebugLog? log, bool required = false, bool setAsideIfBad = false)
     {
         ArgumentNullException.ThrowIfNull(config);
         ArgumentNullException.ThrowIfNull(path);
@@ -85,9 +90,15 @@ public static class GameConfigLoader
             }
             bytes = ReadBounded(path);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        catch (InvalidDataException e)
         {
-            log?.Write($"Config file {path} ignored: {e.Message}; keeping the values it would have set.");
+            Reject(path, e.Message, log, setAsideIfBad);
+            return false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException or System.Security.SecurityException)
+        {
+            // unreadable is not corrupt: a file that is locked or not ours to read stays where it is
+            Reject(path, FirstLine(e.Message), log, setAside: false);
             return false;
         }
         try
@@ -97,9 +108,47 @@ public static class GameConfigLoader
         }
         catch (InvalidDataException e)
         {
-            log?.Write($"Config file {path} ignored: {e.Message}; keeping the values it would have set.");
+            Reject(path, e.Message, log, setAsideIfBad);
             return false;
         }
+    }
+
+    private static void Reject(string path, string reason, DebugLog? log, bool setAside)
+    {
+        string? moveFailure = null;
+        var aside = setAside ? SetAside(path, out moveFailure) : null;
+        var what = !setAside ? ""
+            : aside is not null ? $"; kept it as {aside}"
+            : $"; could not move it aside ({moveFailure})";
+        log?.Write($"Config file {path} ignored: {reason}{what}; using the defaults for what it would have set.");
+    }
+
+    /// <summary>Moves a bad file to a fresh "&lt;path&gt;.bad-&lt;timestamp&gt;"; an earlier one of the same second is kept too.</summary>
+    private static string? SetAside(string path, out string? failure)
+    {
+        failure = null;
+        var stem = $"{path}.bad-{DateTime.UtcNow:yyyyMMddHHmmss}";
+        for (var n = 1; n <= 100; n++)
+        {
+            var aside = n == 1 ? stem : $"{stem}-{n}";
+            try
+            {
+                if (File.Exists(aside) || Directory.Exists(aside)) continue;
+                File.Move(path, aside, overwrite: false);
+                return aside;
+            }
+            catch (IOException) when (File.Exists(aside) && File.Exists(path))
+            {
+                // someone took that name between the look and the move
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+            {
+                failure = FirstLine(e.Message);
+                return null;
+            }
+        }
+        failure = "every name for it is taken";
+        return null;
     }
 
     /// <summary>

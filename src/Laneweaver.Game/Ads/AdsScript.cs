@@ -48,15 +48,21 @@ public sealed class AdsScript : Component
     protected override void OnCreate()
     {
         Runtime.Time.TimeScale = 1f;
+        // nothing can reach the facade this one replaces, so its banner would stay up for good
+        if (instance is { } earlier && earlier != this) earlier.RemoveBanner();
         instance = this;
+        // each step on its own: an SDK that throws must not keep the game on the start scene
         if (TestAD)
         {
-            BannerAD_ID = Mobile.TestBannerId;
-            Interstitial_ID = Mobile.TestInterstitialId;
-            RewardedAds_ID = Mobile.TestRewardedId;
+            Guard("test ids", () =>
+            {
+                BannerAD_ID = Mobile.TestBannerId;
+                Interstitial_ID = Mobile.TestInterstitialId;
+                RewardedAds_ID = Mobile.TestRewardedId;
+            });
         }
-        Mobile.Initialize(app_ID);
-        Video.Initialize(Video_AD_ID, TestAD);
+        Guard("Initialize", () => Mobile.Initialize(app_ID));
+        Guard("Video.Initialize", () => Video.Initialize(Video_AD_ID, TestAD));
         LoadInterstitialAds();
         Request_Banner(AdSize.MediumRectangle, AdPosition.Top);
         ScheduleCall(nameof(LoadingMain), LoadingMain, MenuDelaySeconds);
@@ -106,33 +112,34 @@ public sealed class AdsScript : Component
 
     public void LoadBannerAD(AdSize size, AdPosition position) => Request_Banner(size, position);
 
-    private void Request_Banner(AdSize size, AdPosition position)
+    private void Request_Banner(AdSize size, AdPosition position) => Guard(nameof(Request_Banner), () =>
     {
         bannerView = Mobile.CreateBanner(BannerAD_ID, size, position);
         bannerView.LoadAd(new AdRequest());
-    }
+    });
 
     // ---- interstitials and videos ----
 
-    public void LoadInterstitialAds()
+    public void LoadInterstitialAds() => Guard(nameof(LoadInterstitialAds), () =>
     {
         interstitalAd = Mobile.CreateInterstitial(Interstitial_ID);
         interstitalAd.LoadAd(new AdRequest());
-    }
+    });
 
     public void ShowInterstitial()
     {
-        if (interstitalAd is null || !interstitalAd.IsLoaded()) return;
-        interstitalAd.Show();
+        var ad = interstitalAd;
+        if (ad is null || !Ask("IsLoaded", ad.IsLoaded)) return;
+        Guard("Show", ad.Show);
         // the next one loads while this one is on screen
         LoadInterstitialAds();
     }
 
     public void ShowAdOnLevelFail()
     {
-        if (Video.IsReady())
+        if (Ask("Video.IsReady", Video.IsReady))
         {
-            Video.Show();
+            Guard("Video.Show", Video.Show);
             return;
         }
         ShowInterstitial();
@@ -142,16 +149,27 @@ public sealed class AdsScript : Component
 
     public void ShowVideoAD()
     {
-        if (Video.IsReady()) Video.Show();
+        if (Ask("Video.IsReady", Video.IsReady)) Guard("Video.Show", Video.Show);
     }
 
     // ---- rewarded advertisements ----
 
     public void LoadRewardedAd()
     {
-        rewardedAds = Mobile.CreateRewarded(RewardedAds_ID);
-        rewardedAds.LoadAd(new AdRequest());
-        EventHandling();
+        IRewardedAd ad;
+        try
+        {
+            ad = Mobile.CreateRewarded(RewardedAds_ID);
+        }
+        catch (Exception e)
+        {
+            Report(nameof(Mobile.CreateRewarded), e);
+            return;
+        }
+        rewardedAds = ad;
+        Guard("LoadAd", () => ad.LoadAd(new AdRequest()));
+        // attached even when the load call threw: the SDK may still report how it went
+        Guard(nameof(EventHandling), EventHandling);
         CheckRewardedVideoLoaded();
     }
 
@@ -174,14 +192,16 @@ public sealed class AdsScript : Component
             Runtime.Log.Write("False");
             return false;
         }
-        Runtime.Log.Write(rewardedAds.IsLoaded() ? "True" : "False");
-        return rewardedAds.IsLoaded();
+        var ad = rewardedAds;
+        Runtime.Log.Write(Ask("IsLoaded", ad.IsLoaded) ? "True" : "False");
+        return Ask("IsLoaded", ad.IsLoaded);
     }
 
     public void ShowRewardedVideo()
     {
-        if (rewardedAds is null || !rewardedAds.IsLoaded()) return;
-        rewardedAds.Show();
+        var ad = rewardedAds;
+        if (ad is null || !Ask("IsLoaded", ad.IsLoaded)) return;
+        Guard("Show", ad.Show);
         LoadRewardedAd();
     }
 
@@ -189,18 +209,19 @@ public sealed class AdsScript : Component
         Runtime.Log.Write("HandleRewardedAdLoaded event received");
 
     public void HandleRewardedAdFailedToLoad(object? sender, AdErrorEventArgs args) =>
-        Runtime.Log.Write("HandleRewardedAdFailedToLoad event received with message: " + args.Message);
+        Runtime.Log.Write("HandleRewardedAdFailedToLoad event received with message: " + args?.Message);
 
     public void HandleRewardedAdOpening(object? sender, EventArgs args) =>
         Runtime.Log.Write("HandleRewardedAdOpening event received");
 
     public void HandleRewardedAdFailedToShow(object? sender, AdErrorEventArgs args) =>
-        Runtime.Log.Write("HandleRewardedAdFailedToShow event received with message: " + args.Message);
+        Runtime.Log.Write("HandleRewardedAdFailedToShow event received with message: " + args?.Message);
 
     public void HandleUserEarnedReward(object? sender, RewardEventArgs args)
     {
+        // an SDK may hand over no event data; the reward is the same 1000 coins
         Runtime.Log.Write("HandleRewardedAdRewarded event received for "
-            + args.Amount.ToString(CultureInfo.InvariantCulture) + " " + args.Type);
+            + args?.Amount.ToString(CultureInfo.InvariantCulture) + " " + args?.Type);
         Runtime.Log.Write("Congratulation You Recevie 1000 Coins");
         var settings = Runtime.Settings;
         var coins = settings.GetInt(SettingsKeys.Coins);
@@ -210,4 +231,39 @@ public sealed class AdsScript : Component
 
     public void HandleRewardedAdClosed(object? sender, EventArgs args) =>
         Runtime.Log.Write("HandleRewardedAdClosed event received");
+
+    // ---- SDK failures: never the player's problem, one log line each ----
+
+    private void Guard(string call, Action action)
+    {
+        try
+        {
+            action();
+        }
+        catch (Exception e)
+        {
+            Report(call, e);
+        }
+    }
+
+    /// <summary>An SDK question; a question that throws is answered no.</summary>
+    private bool Ask(string call, Func<bool> question)
+    {
+        try
+        {
+            return question();
+        }
+        catch (Exception e)
+        {
+            Report(call, e);
+            return false;
+        }
+    }
+
+    private void Report(string call, Exception e)
+    {
+        var message = e.Message;
+        var end = message.IndexOfAny(['\r', '\n']);
+        Runtime.Log.Write($"Ad SDK call {call} failed: {e.GetType().Name}: {(end < 0 ? message : message[..end])}");
+    }
 }

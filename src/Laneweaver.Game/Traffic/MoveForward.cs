@@ -25,6 +25,11 @@ public sealed class MoveForward : Component
     public RayHit HitRight;
     public List<SceneObject?> Wheel = [];
 
+    // the wheels' turn per step, rebuilt only when the speed changes: four sines a vehicle a step add up
+    private bool _spinKnown;
+    private float _spinSpeed;
+    private Quaternion _spin;
+
     protected override void OnCreate() => Wheel = [null, null, null, null];
 
     protected override void OnFirstFrame()
@@ -76,9 +81,15 @@ public sealed class MoveForward : Component
             if (Owner.Position.X >= xvalue) ISmovingRight = false;
         }
 
+        if (!_spinKnown || BitConverter.SingleToInt32Bits(Speed) != BitConverter.SingleToInt32Bits(_spinSpeed))
+        {
+            _spin = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -Speed * MathUtil.Deg2Rad);
+            _spinSpeed = Speed;
+            _spinKnown = true;
+        }
         foreach (var wheel in Wheel)
         {
-            if (wheel is { IsDestroyed: false }) wheel.RotateAboutOwnX(-Speed);
+            if (wheel is { IsDestroyed: false }) wheel.RotateLocal(_spin);
         }
     }
 

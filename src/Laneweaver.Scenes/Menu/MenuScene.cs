@@ -10,7 +10,7 @@ namespace Laneweaver.Scenes.Menu;
 public static class MenuScene
 {
     private const float LoadingSeconds = 3f;
-    private static readonly Vector2 BackButtonSize = new(180, 70);
+    private static readonly Vector2 BackButtonSize = new(200, 70);
     private static readonly Vector2 BackButtonPosition = new(24, -24);
 
     private static readonly (string Name, string Line)[] Environments =
@@ -38,7 +38,7 @@ public static class MenuScene
         // the bike stands above the name plate, between the carousel's arrows
         camera.Position = new Vector3(0f, 1.2f, -7f);
         camera.LocalEulerAngles = new Vector3(6f, 0f, 0f);
-        camera.AddComponent(new Camera { FieldOfView = 50f, Far = 200f });
+        camera.AddComponent(new Camera { FieldOfView = 50f, Far = 260f });
 
         var sun = scene.CreateObject("Sun");
         sun.LocalEulerAngles = new Vector3(50f, 30f, 0f);
@@ -56,7 +56,40 @@ public static class MenuScene
         menu.ControlPanel = BuildControlPanel(scene, canvas, menu);
         menu.LoadingPanel = BuildLoadingPanel(scene, canvas);
 
+        BuildBackdrop(scene);
         BuildShowroom(scene, menu.BikePanel);
+    }
+
+    /// <summary>A road running from the stand to the horizon through fields, behind every panel of the menu.</summary>
+    private static void BuildBackdrop(Scene scene)
+    {
+        const float length = 190f;
+        var b = new MeshBuilder();
+        b.Box(new Vector3(0f, -0.36f, length / 2f - 12f), new Vector3(420f, 0.2f, length), Palette.GrassDark, Palette.Grass);
+        b.Box(new Vector3(0f, -0.25f, length / 2f - 12f), new Vector3(10f, 0.02f, length), Palette.Asphalt);
+        for (var side = -1; side <= 1; side += 2)
+        {
+            b.Box(new Vector3(side * 4.6f, -0.235f, length / 2f - 12f), new Vector3(0.18f, 0.01f, length), Palette.LaneWhite);
+        }
+        for (var z = -8f; z < length - 12f; z += 9f)
+        {
+            b.Box(new Vector3(0f, -0.235f, z), new Vector3(0.2f, 0.01f, 3.5f), Palette.LaneWhite);
+        }
+        var road = scene.CreateObject("Backdrop");
+        road.AddComponent(new MeshRenderer { Mesh = b.Build() });
+
+        // the sky as a painted wall beyond the fields, in bands from the horizon's haze to the zenith
+        var sky = Skies.HighwaySky;
+        var wall = new MeshBuilder();
+        const int bands = 10;
+        const float bandHeight = 9f;
+        for (var i = 0; i < bands; i++)
+        {
+            var color = Rgba.Lerp(sky.Horizon, sky.Zenith, i / (bands - 1f));
+            wall.Box(new Vector3(0f, -1f + (i + 0.5f) * bandHeight, length - 10f), new Vector3(900f, bandHeight + 0.05f, 1f), color, color);
+        }
+        var skyWall = scene.CreateObject("SkyWall");
+        skyWall.AddComponent(new MeshRenderer { Mesh = wall.Build(unlit: true) });
     }
 
     private static SceneObject BuildMainPanel(Scene scene, SceneObject canvas, MainMenu menu)
@@ -67,7 +100,7 @@ public static class MenuScene
             UiStyle.TextDim);
 
         var card = UiKit.Panel(scene, "Card", panel, UiKit.Center, new Vector2(0, -40), new Vector2(640, 360));
-        UiKit.TextButton(scene, WidgetNames.Play, card, "PLAY", UiKit.Center, new Vector2(0, 70), new Vector2(380, 110), menu.OnPlay);
+        UiKit.TextButton(scene, WidgetNames.Play, card, "PLAY", UiKit.Center, new Vector2(0, 70), new Vector2(380, 110), menu.OnPlay, icon: "play");
 
         // the bottom-right banner of this panel stays clear: the links sit in the card
         menu.sound = LinkButton(scene, card, "SoundButton", "soundOn", "MUSIC", -225f, menu.musicOnff);
@@ -126,8 +159,8 @@ public static class MenuScene
             var plate = UiKit.Panel(scene, "Plate", display, UiKit.Bottom, new Vector2(0, 130), new Vector2(520, 100));
             UiKit.Label(scene, "Name", plate, title, 40f, UiKit.Top, new Vector2(0, -8), new Vector2(500, 50), UiStyle.Accent);
             UiKit.Label(scene, "Line", plate, line, UiStyle.SmallSize, UiKit.Bottom, new Vector2(0, 10), new Vector2(500, 34), UiStyle.TextDim);
-            UiKit.TextButton(scene, WidgetNames.SelectBike, display, "RIDE THIS ONE", UiKit.Bottom, new Vector2(0, 30), new Vector2(380, 84),
-                () => menu.SetBike(number));
+            UiKit.TextButton(scene, WidgetNames.SelectBike, display, "RIDE THIS ONE", UiKit.Bottom, new Vector2(0, 30), new Vector2(420, 84),
+                () => menu.SetBike(number), icon: "play");
             if (number != 1) display.SetActive(false);
         }
         UiKit.IconButton(scene, WidgetNames.NextBike, panel, "next", UiKit.RightMiddle, new Vector2(-60, 20), 110f, menu.OnNextBikeClick);
@@ -180,7 +213,7 @@ public static class MenuScene
         UiKit.Label(scene, "Heading", panel, text, UiStyle.HeadingSize, UiKit.Top, new Vector2(0, -60), new Vector2(600, 64), UiStyle.TextMain);
 
     private static void BackButton(Scene scene, SceneObject panel, Action onClick) =>
-        UiKit.TextButton(scene, WidgetNames.Back, panel, "BACK", UiKit.TopLeft, BackButtonPosition, BackButtonSize, onClick, accent: false);
+        UiKit.TextButton(scene, WidgetNames.Back, panel, "BACK", UiKit.TopLeft, BackButtonPosition, BackButtonSize, onClick, accent: false, icon: "previous");
 
     /// <summary>The bikes on a turning stand in front of the camera; each shows while its carousel entry does.</summary>
     private static void BuildShowroom(Scene scene, SceneObject bikePanel)

@@ -18,14 +18,16 @@ public static class CameraRig
         {
             Poses =
             [
-                // leaning: roll into the turn and drift a little that way
-                new AnimatorPose("MoveLeft", new Vector3(-0.35f, 0f, 0f), new Vector3(0f, 0f, 7f), 0.3f),
-                new AnimatorPose("MoveRight", new Vector3(0.35f, 0f, 0f), new Vector3(0f, 0f, -7f), 0.3f),
-                // throttle: the camera falls back and rises, as if left behind by the bike
-                new AnimatorPose("Race", new Vector3(0f, 0.2f, -1.2f), new Vector3(-2f, 0f, 0f), 0.6f),
-                // braking: the nose dives
-                new AnimatorPose("Brake", new Vector3(0f, -0.3f, 0.7f), new Vector3(5f, 0f, 0f), 0.2f),
-                new AnimatorPose("Wheeling", new Vector3(0f, 0.4f, -0.4f), new Vector3(-10f, 0f, 0f), 0.35f),
+                // leaning: a slight bank and a drift that way; the bike itself leans much further
+                // (BikePose), and a camera that banked as far would hide the bike's lean
+                new AnimatorPose("MoveLeft", new Vector3(-0.45f, 0.05f, 0f), new Vector3(0f, 0f, 3.5f), 0.3f),
+                new AnimatorPose("MoveRight", new Vector3(0.45f, 0.05f, 0f), new Vector3(0f, 0f, -3.5f), 0.3f),
+                // throttle: the camera falls back and rises, as if left behind by the bike, looking down onto it
+                new AnimatorPose("Race", new Vector3(0f, 0.3f, -1.3f), new Vector3(2f, 0f, 0f), 0.6f),
+                // braking: the camera closes in and dips, as the nose dives
+                new AnimatorPose("Brake", new Vector3(0f, -0.35f, 0.8f), new Vector3(3f, 0f, 0f), 0.2f),
+                // wheelie: rise and tilt up a little, keeping the lifted front in the frame
+                new AnimatorPose("Wheeling", new Vector3(0f, 0.45f, -0.6f), new Vector3(-2f, 0f, 0f), 0.35f),
             ],
         });
         rig.AddComponent(new Camera { FieldOfView = 62f, Near = 0.3f, Far = 600f });

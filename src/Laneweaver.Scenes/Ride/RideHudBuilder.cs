@@ -37,15 +37,17 @@ public static class RideHudBuilder
         var distance = UiKit.Label(scene, "Distance", stats, "0.00", 44f, UiKit.BottomLeft, new Vector2(170, 8), new Vector2(150, 54), UiStyle.Accent,
             TextAlign.Left);
 
-        var gauge = UiKit.Panel(scene, "Speedometer", playPanel, UiKit.Bottom, new Vector2(0, 24), new Vector2(290, 130));
+        // the speedometer sits in the top bar, so nothing covers the bike at the bottom centre; the
+        // slider is the dial's sibling, which is where the needle reads its value from
+        var gauge = UiKit.Panel(scene, "Speedometer", playPanel, UiKit.Top, new Vector2(0, -24), new Vector2(300, 96));
         gauge.GetComponent<Image>()!.RaycastTarget = false;
-        UiKit.Picture(scene, "Dial", gauge, "speedometer", UiKit.LeftMiddle, new Vector2(14, 0), new Vector2(104, 104), Rgba.Transparent);
-        var speed = UiKit.Label(scene, "SpeedReadout", gauge, Readout(SliderStart), 62f, UiKit.RightMiddle, new Vector2(-16, 12), new Vector2(160, 72),
+        UiKit.Picture(scene, "Dial", gauge, "speedometer", UiKit.LeftMiddle, new Vector2(10, 0), new Vector2(80, 80), Rgba.Transparent);
+        var speed = UiKit.Label(scene, "SpeedReadout", gauge, Readout(SliderStart), 50f, UiKit.RightMiddle, new Vector2(-84, 10), new Vector2(120, 56),
             UiStyle.TextMain, TextAlign.Right);
         speed.Owner.Tag = Race.SpeedTextTag;
-        UiKit.Label(scene, "Unit", gauge, "KM/H", UiStyle.SmallSize - 4f, UiKit.RightMiddle, new Vector2(-18, -38), new Vector2(160, 24), UiStyle.TextDim,
+        UiKit.Label(scene, "Unit", gauge, "KM/H", UiStyle.SmallSize - 4f, UiKit.RightMiddle, new Vector2(-16, 2), new Vector2(64, 24), UiStyle.TextDim,
             TextAlign.Right);
-        var sliderObject = UiKit.Rect(scene, "SpeedSlider", playPanel, UiKit.Bottom, new Vector2(0, 166), new Vector2(290, 12));
+        var sliderObject = UiKit.Rect(scene, "SpeedSlider", gauge, UiKit.RightMiddle, new Vector2(-18, -30), new Vector2(178, 10));
         // the range first: a value set before it would be clamped to the default range
         var slider = sliderObject.AddComponent(new Slider { MinValue = 0f, MaxValue = SliderMax, WholeNumbers = true });
         slider.Value = SliderStart;
@@ -99,16 +101,17 @@ public static class RideHudBuilder
 
     private static SceneObject BuildStartPanel(Scene scene, SceneObject canvas, bool tiltScheme)
     {
-        var panel = UiKit.Panel(scene, "StartPanel", canvas, UiKit.Center, new Vector2(0, 70), new Vector2(720, 250));
+        // above the bike, so the rider stays in sight while the panel is up
+        var panel = UiKit.Panel(scene, "StartPanel", canvas, UiKit.Center, new Vector2(0, 140), new Vector2(720, 210));
         panel.GetComponent<Image>()!.RaycastTarget = false;
-        UiKit.Label(scene, "GetReady", panel, "GET READY", 64f, UiKit.Top, new Vector2(0, -22), new Vector2(680, 76), UiStyle.Accent);
+        UiKit.Label(scene, "GetReady", panel, "GET READY", 56f, UiKit.Top, new Vector2(0, -14), new Vector2(680, 66), UiStyle.Accent);
         var steer = tiltScheme ? "Tilt to drift across the lanes." : "Hold the arrow buttons to change lanes.";
-        UiKit.Label(scene, "Steer", panel, steer, UiStyle.BodySize, UiKit.Center, new Vector2(0, -6), new Vector2(680, 36));
+        UiKit.Label(scene, "Steer", panel, steer, UiStyle.BodySize, UiKit.Center, new Vector2(0, -2), new Vector2(680, 36));
         UiKit.Label(scene, "Pedals", panel, "Right pedal speeds up, left pedal brakes. Wheelie above 70 to keep pulling.", UiStyle.SmallSize - 2f,
-            UiKit.Center, new Vector2(0, -46), new Vector2(680, 32), UiStyle.TextDim);
+            UiKit.Center, new Vector2(0, -38), new Vector2(680, 32), UiStyle.TextDim);
         var keys = tiltScheme ? "Keys: A / D tilt   W throttle   S brake   Space wheelie   Esc pause"
             : "Keys: A / D lanes   W throttle   S brake   Space wheelie   Esc pause";
-        UiKit.Label(scene, "Keys", panel, keys, UiStyle.SmallSize - 4f, UiKit.Bottom, new Vector2(0, 18), new Vector2(680, 28), UiStyle.TextDim);
+        UiKit.Label(scene, "Keys", panel, keys, UiStyle.SmallSize - 4f, UiKit.Bottom, new Vector2(0, 14), new Vector2(680, 28), UiStyle.TextDim);
         return panel;
     }
 
@@ -118,10 +121,11 @@ public static class RideHudBuilder
         // narrow enough to leave the bottom-right banner of the pause its own corner
         var card = UiKit.Panel(scene, "Card", panel, UiKit.Center, Vector2.Zero, new Vector2(520, 420), UiStyle.PanelSolid);
         UiKit.Label(scene, "Paused", card, "PAUSED", UiStyle.HeadingSize + 8f, UiKit.Top, new Vector2(0, -30), new Vector2(480, 70), UiStyle.TextMain);
-        UiKit.TextButton(scene, WidgetNames.Resume, card, "RESUME", UiKit.Center, new Vector2(0, 30), new Vector2(360, 90), screen.OnResume);
-        UiKit.TextButton(scene, WidgetNames.Restart, card, "RESTART", UiKit.Center, new Vector2(-95, -90), new Vector2(170, 80), screen.OnRestart,
-            accent: false);
-        UiKit.TextButton(scene, WidgetNames.Home, card, "HOME", UiKit.Center, new Vector2(95, -90), new Vector2(170, 80), screen.OnHome, accent: false);
+        UiKit.TextButton(scene, WidgetNames.Resume, card, "RESUME", UiKit.Center, new Vector2(0, 30), new Vector2(450, 90), screen.OnResume, icon: "play");
+        UiKit.TextButton(scene, WidgetNames.Restart, card, "RESTART", UiKit.Center, new Vector2(-115, -90), new Vector2(220, 80), screen.OnRestart,
+            accent: false, icon: "restart");
+        UiKit.TextButton(scene, WidgetNames.Home, card, "HOME", UiKit.Center, new Vector2(115, -90), new Vector2(220, 80), screen.OnHome, accent: false,
+            icon: "home");
         panel.SetActive(false);
         return panel;
     }
@@ -135,8 +139,10 @@ public static class RideHudBuilder
         var score = UiKit.Label(scene, "Score", card, "0", 60f, UiKit.Center, new Vector2(-130, 10), new Vector2(240, 70), UiStyle.TextMain);
         UiKit.Label(scene, "DistanceLabel", card, "DISTANCE", UiStyle.SmallSize, UiKit.Center, new Vector2(130, 60), new Vector2(220, 30), UiStyle.TextDim);
         var distance = UiKit.Label(scene, "Distance", card, "0.00", 60f, UiKit.Center, new Vector2(130, 10), new Vector2(240, 70), UiStyle.Accent);
-        UiKit.TextButton(scene, WidgetNames.Restart, card, "RESTART", UiKit.Bottom, new Vector2(-110, 36), new Vector2(200, 86), screen.OnRestart);
-        UiKit.TextButton(scene, WidgetNames.Home, card, "HOME", UiKit.Bottom, new Vector2(110, 36), new Vector2(200, 86), screen.OnHome, accent: false);
+        UiKit.TextButton(scene, WidgetNames.Restart, card, "RESTART", UiKit.Bottom, new Vector2(-125, 36), new Vector2(230, 86), screen.OnRestart,
+            icon: "restart");
+        UiKit.TextButton(scene, WidgetNames.Home, card, "HOME", UiKit.Bottom, new Vector2(125, 36), new Vector2(230, 86), screen.OnHome, accent: false,
+            icon: "home");
         panel.SetActive(false);
         return (panel, score, distance);
     }

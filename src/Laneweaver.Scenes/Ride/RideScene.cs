@@ -68,6 +68,7 @@ public static class RideScene
     {
         var player = scene.CreateObject("Player");
         player.Tag = "Player";
+        player.Position = new Vector3(RoadLayout.StartLane, 0f, 0f);
         player.AddComponent(new RigidBody());
         player.AddComponent(new BoxCollider { IsTrigger = true, Center = new Vector3(0f, RiderBox.Y / 2f, 0f), Size = RiderBox });
         // the crash sound: the ride plays the first source on the rider itself
@@ -75,7 +76,13 @@ public static class RideScene
         var ride = player.AddComponent(new GamePlay { engineClip = Sounds.EngineLoop() });
 
         CameraRig.Build(scene, player);
-        for (var n = 1; n <= 3; n++) BikeModels.Build(scene, n, player).SetActive(false);
+        var pose = player.AddComponent(new BikePose { Ride = ride });
+        for (var n = 1; n <= 3; n++)
+        {
+            var bike = BikeModels.Build(scene, n, player);
+            bike.SetActive(false);
+            pose.Bikes.Add(bike);
+        }
 
         var snow = scene.CreateObject("Snow", player);
         snow.LocalPosition = new Vector3(0f, 6f, 16f);

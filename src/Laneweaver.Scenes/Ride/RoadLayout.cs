@@ -11,6 +11,9 @@ public static class RoadLayout
     public static readonly float[] ForwardLanes = [6.9f, 4f];
     public static readonly float[] OncomingLanes = [0f, -2.75f];
 
+    /// <summary>The rider starts on the inner forward lane, with a lane to dodge into on either side.</summary>
+    public const float StartLane = 4f;
+
     /// <summary>The stop strips run just inside the road's edges.</summary>
     public const float StopLeft = TileKit.RoadLeft + 0.4f;
     public const float StopRight = TileKit.RoadRight - 0.4f;

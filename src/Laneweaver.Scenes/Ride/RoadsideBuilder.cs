@@ -15,8 +15,12 @@ public static class RoadsideBuilder
     private const float SpawnSpacing = 30f;
     private const float FirstSpawn = 20f;
 
-    // the rider starts in an oncoming lane with the controls hidden for 5 s: no oncoming
-    // vehicle is put on the first stretch of the first tile
+    // The opening stretch of the first tile, until that tile first leapfrogs: the rider rides the
+    // start panel's 5 s at the slider's start value (about 100 units) with no controls, then needs
+    // a few seconds to get up to speed. Nothing is put in the rider's own lane before
+    // StartLaneClearance, no oncoming vehicle (which may drift into the forward lanes) before
+    // OncomingStartClearance: the far forward lane alone carries traffic at first.
+    private const float StartLaneClearance = 360f;
     private const float OncomingStartClearance = 450f;
 
     public static void Fill(Scene scene, SceneObject tile, float length, bool isFirstTile)
@@ -35,18 +39,28 @@ public static class RoadsideBuilder
                 new Vector3(StopThickness, StopHeight, piece), trigger: true);
         }
 
-        // the four lanes in turn, so each lane gets a vehicle every 120 units of road
+        // the four lanes in turn, so each lane gets a vehicle every 120 units of road and a
+        // vehicle always has its neighbouring lanes free beside it when it appears
+        var ramp = isFirstTile ? tile.AddComponent(new SpawnRamp()) : null;
         var lane = 0;
         for (var z = FirstSpawn; z < length; z += SpawnSpacing)
         {
             var x = RoadLayout.Lanes[lane++ % RoadLayout.Lanes.Length];
-            if (isFirstTile && x < 1f && z < OncomingStartClearance) continue;
             var point = scene.CreateObject("SpawnPoint", tile);
             point.Tag = "TraficInsPoint";
             point.LocalPosition = new Vector3(x, 0f, z);
             point.AddComponent(new BoxCollider { IsTrigger = true, HitByRays = false, Center = new Vector3(0f, 0.5f, 0f), Size = Vector3.One });
+            if (ramp is not null && HeldAtStart(x, z))
+            {
+                point.SetActive(false);
+                ramp.Held.Add(point);
+            }
         }
     }
+
+    /// <summary>Whether a first-tile spawn point at lane <paramref name="x"/> and tile z waits for the tile's first leapfrog.</summary>
+    public static bool HeldAtStart(float x, float z) =>
+        (x == RoadLayout.StartLane && z < StartLaneClearance) || (x < 1f && z < OncomingStartClearance);
 
     private static void Volume(Scene scene, SceneObject tile, string name, string tag, Vector3 center, Vector3 size, bool trigger)
     {

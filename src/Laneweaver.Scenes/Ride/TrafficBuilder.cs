@@ -12,10 +12,13 @@ namespace Laneweaver.Scenes.Ride;
 /// </summary>
 public static class TrafficBuilder
 {
-    // vehicles appear in the haze ahead; oncoming ones further out, as they close faster
-    private const float ForwardSpawnAhead = 200f;
-    private const float OncomingSpawnAhead = 280f;
-    private const float SpawnDepth = 100f;
+    // Vehicles appear in the haze ahead. A lane driver first tries a lane change 5 s after it
+    // appears: a vehicle going our way is put far enough out that a rider at cruising speed
+    // (closing at 45-50 a second) sees that change happen well ahead rather than under the wheel;
+    // an oncoming one closes so fast that the rider is past it before its first change.
+    public const float ForwardSpawnAhead = 330f;
+    public const float OncomingSpawnAhead = 280f;
+    public const float SpawnDepth = 100f;
     private const float RemoveBehind = 40f;
     private const float RemoveDepth = 20f;
 

@@ -77,9 +77,9 @@ public static class UiKit
         return text;
     }
 
-    /// <summary>A wide accent button with a caption.</summary>
+    /// <summary>A wide button with a caption, led by an icon when <paramref name="icon"/> names one.</summary>
     public static Button TextButton(Scene scene, string name, SceneObject parent, string caption, Vector2 anchor, Vector2 position, Vector2 size, Action onClick,
-        bool accent = true)
+        bool accent = true, string? icon = null)
     {
         var o = Rect(scene, name, parent, anchor, position, size);
         o.AddComponent(new Image
@@ -90,9 +90,26 @@ public static class UiKit
         });
         var button = o.AddComponent(new Button());
         button.OnClick.Add(onClick);
-        Caption(scene, o, caption, UiStyle.ButtonTextSize, accent ? UiStyle.TextOnAccent : UiStyle.TextMain);
+        var ink = accent ? UiStyle.TextOnAccent : UiStyle.TextMain;
+        var text = Caption(scene, o, caption, UiStyle.ButtonTextSize, ink);
+        if (icon is not null)
+        {
+            // icon and caption centred together: the caption gives up the icon's width on its left
+            var side = MathF.Min(size.Y * 0.42f, 40f);
+            var gap = side + IconGap;
+            var iconImage = Picture(scene, "Icon", o, icon, Center, new Vector2(-(EstimatedWidth(caption) + IconGap) / 2f, 0),
+                new Vector2(side, side), Rgba.Transparent);
+            iconImage.SpriteColor = ink;
+            var rect = text.Owner.GetComponent<UiRect>()!;
+            rect.AnchoredPosition = new Vector2(gap / 2f, 0);
+        }
         return button;
     }
+
+    private const float IconGap = 14f;
+
+    // the caption font's capitals run a little over half its size
+    private static float EstimatedWidth(string caption) => caption.Length * UiStyle.ButtonTextSize * 0.56f;
 
     /// <summary>A round button showing a sprite.</summary>
     public static Button IconButton(Scene scene, string name, SceneObject parent, string sprite, Vector2 anchor, Vector2 position, float diameter, Action? onClick)

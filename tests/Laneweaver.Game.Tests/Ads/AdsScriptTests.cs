@@ -109,6 +109,28 @@ public sealed class AdsScriptTests
     }
 
     [Fact]
+    public void A_facade_created_again_takes_down_the_banner_of_the_one_it_replaces()
+    {
+        var ads = new AdsWorld();
+        var first = ads.Facade;
+        // the start scene comes back; before its new facade is created, a banner still goes up through the old one
+        ads.Runtime.Scenes.LoadScene("Loading");
+        ads.Step();
+        first.ShowBanner("BottomRight");
+        ads.Step();
+        Assert.NotSame(first, AdsScript.instance);
+        Assert.Same(ads.Facade, AdsScript.instance);
+
+        ads.Run(3);
+
+        var banner = Assert.Single(ads.Banners());
+        Assert.Equal((AdSize.MediumRectangle, AdPosition.Top), (banner.Size, banner.Position));
+        AdsScript.instance!.ShowBanner("TopRight");
+        ads.Run(1.5);
+        Assert.Equal(AdPosition.TopRight, Assert.Single(ads.Banners()).Position);
+    }
+
+    [Fact]
     public void Removing_before_any_banner_does_nothing_and_says_nothing()
     {
         var ads = new AdsWorld(recording: true, create: false);
@@ -302,6 +324,86 @@ public sealed class AdsScriptTests
         Assert.Null(ads.Overlay.FullScreen);
         Assert.Empty(ads.Banners());
         Assert.Equal(["False", "HandleRewardedAdFailedToLoad event received with message: No fill"], ads.Log.Lines);
+    }
+
+    [Theory]
+    [InlineData("Initialize")]
+    [InlineData("Video.Initialize")]
+    [InlineData("CreateInterstitial")]
+    [InlineData("LoadAd")]
+    [InlineData("CreateBanner")]
+    public void An_sdk_that_throws_during_set_up_still_leaves_for_the_menu_after_3_seconds(string failing)
+    {
+        var ads = new AdsWorld(recording: true, create: false);
+        ads.Fakes.Failing.Add(failing);
+
+        ads.Step();
+
+        // every step of the set-up was still tried
+        Assert.Equal(["Initialize", "Video.Initialize", "CreateInterstitial", "CreateBanner"], ads.Fakes.Calls.Where(c => !c.Contains(".LoadAd", StringComparison.Ordinal)).Select(c => c.Split(' ')[0]));
+        Assert.All(ads.Log.Lines, l => Assert.StartsWith("Ad SDK call ", l, StringComparison.Ordinal));
+        Assert.NotEmpty(ads.Log.Lines);
+        ads.Run(3);
+        Assert.Equal(1, ads.World.Scene.BuildIndex);
+    }
+
+    [Theory]
+    [InlineData("IsLoaded", false, new string[0])]
+    [InlineData("Show", false, new[] { "Interstitial1.Show", "CreateInterstitial interstitial-7", "Interstitial2.LoadAd", "Rewarded1.Show", "CreateRewarded rewarded-7", "Rewarded2.LoadAd" })]
+    [InlineData("Video.IsReady", true, new[] { "Interstitial1.Show", "CreateInterstitial interstitial-7", "Interstitial2.LoadAd", "Rewarded1.Show", "CreateRewarded rewarded-7", "Rewarded2.LoadAd" })]
+    [InlineData("Video.Show", true, new[] { "Rewarded1.Show", "CreateRewarded rewarded-7", "Rewarded2.LoadAd" })]
+    public void A_show_whose_sdk_throws_returns_quietly_and_a_show_that_threw_still_loads_the_next(string failing, bool videoReady, string[] expected)
+    {
+        var ads = new AdsWorld(recording: true);
+        ads.Facade.LoadRewardedAd();
+        ads.Fakes.Interstitials[0].Loaded = true;
+        ads.Fakes.Rewarded[0].Loaded = true;
+        ads.Fakes.Video.Ready = videoReady;
+        ads.Fakes.Failing.Add(failing);
+        ads.Fakes.Calls.Clear();
+
+        ads.Facade.ShowAdOnLevelFail();
+        ads.Facade.ShowVideoAD();
+        ads.Facade.ShowRewardedVideo();
+        ads.Facade.CheckRewardedVideoLoaded();
+
+        Assert.Equal(expected, ads.Fakes.Calls.Where(c => c != "Video.Show"));
+        Assert.Contains(ads.Log.Lines, l => l.StartsWith($"Ad SDK call {failing} failed: InvalidOperationException: ", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_rewarded_ad_that_cannot_be_created_leaves_the_last_one_in_place()
+    {
+        var ads = new AdsWorld(recording: true);
+        ads.Facade.LoadRewardedAd();
+        ads.Fakes.Failing.Add("CreateRewarded");
+
+        ads.Facade.LoadRewardedAd();
+        ads.Fakes.Rewarded[0].Loaded = true;
+        ads.Fakes.Failing.Clear();
+        ads.Facade.ShowRewardedVideo();
+
+        Assert.Contains("Rewarded1.Show", ads.Fakes.Calls);
+    }
+
+    [Fact]
+    public void Handlers_given_no_event_data_still_log_and_still_pay()
+    {
+        var ads = new AdsWorld(recording: true);
+
+        ads.Facade.HandleRewardedAdFailedToLoad(null, null!);
+        ads.Facade.HandleRewardedAdFailedToShow(null, null!);
+        ads.Facade.HandleUserEarnedReward(null, null!);
+
+        Assert.Equal(1000, ads.Runtime.Settings.GetInt(SettingsKeys.Coins));
+        Assert.Equal(
+            [
+                "HandleRewardedAdFailedToLoad event received with message: ",
+                "HandleRewardedAdFailedToShow event received with message: ",
+                "HandleRewardedAdRewarded event received for  ",
+                "Congratulation You Recevie 1000 Coins",
+            ],
+            ads.Log.Lines);
     }
 
     [Fact]

@@ -14,8 +14,16 @@ internal sealed class AdsWorld
     {
         Config = config ?? TestConfig();
         AdsScript.instance = null;
-        World = new TestWorld(s => Facade = s.CreateObject("Ads").AddComponent<AdsScript>(), settings, sceneName: "Loading", buildIndex: 0);
-        Facade!.Configure(Config);
+        // a start scene loaded again builds and configures a new facade, as the scene data would
+        World = new TestWorld(
+            s =>
+            {
+                Facade = s.CreateObject("Ads").AddComponent<AdsScript>();
+                Facade.Configure(Config);
+            },
+            settings,
+            sceneName: "Loading",
+            buildIndex: 0);
         World.Runtime.Scenes.Add(new SceneDefinition(1, "Menu", _ => { }));
         World.Runtime.Log.AddSink(Log);
         var runtime = World.Runtime;

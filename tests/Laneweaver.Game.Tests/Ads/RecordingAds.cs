@@ -16,6 +16,14 @@ internal sealed class RecordingAds
     public FakeMobile Mobile { get; }
     public FakeVideo Video { get; }
 
+    /// <summary>Kinds of call ("Initialize", "CreateBanner", "LoadAd", "IsLoaded", "Show", "Video.IsReady", ...) that throw once made.</summary>
+    public HashSet<string> Failing { get; } = [];
+
+    private void Fail(string kind)
+    {
+        if (Failing.Contains(kind)) throw new InvalidOperationException($"{kind} is broken today");
+    }
+
     public RecordingAds()
     {
         Mobile = new FakeMobile(this);
@@ -26,6 +34,7 @@ internal sealed class RecordingAds
     {
         Calls.Add(who + ".LoadAd");
         Requests.Add(request);
+        Fail("LoadAd");
     }
 
     public sealed class FakeMobile(RecordingAds ads) : IMobileAdsSdk
@@ -34,13 +43,18 @@ internal sealed class RecordingAds
         public string TestInterstitialId => "fake-test-interstitial";
         public string TestRewardedId => "fake-test-rewarded";
 
-        public void Initialize(string appId) => ads.Calls.Add($"Initialize {appId}");
+        public void Initialize(string appId)
+        {
+            ads.Calls.Add($"Initialize {appId}");
+            ads.Fail("Initialize");
+        }
 
         public IBannerView CreateBanner(string adUnitId, AdSize size, AdPosition position)
         {
             var banner = new FakeBanner(ads, ads.Banners.Count + 1, size, position);
             ads.Banners.Add(banner);
             ads.Calls.Add($"CreateBanner {adUnitId} {size} {position}");
+            ads.Fail("CreateBanner");
             return banner;
         }
 
@@ -49,6 +63,7 @@ internal sealed class RecordingAds
             var ad = new FakeInterstitial(ads, ads.Interstitials.Count + 1);
             ads.Interstitials.Add(ad);
             ads.Calls.Add($"CreateInterstitial {adUnitId}");
+            ads.Fail("CreateInterstitial");
             return ad;
         }
 
@@ -57,6 +72,7 @@ internal sealed class RecordingAds
             var ad = new FakeRewarded(ads, ads.Rewarded.Count + 1);
             ads.Rewarded.Add(ad);
             ads.Calls.Add($"CreateRewarded {adUnitId}");
+            ads.Fail("CreateRewarded");
             return ad;
         }
     }
@@ -65,14 +81,23 @@ internal sealed class RecordingAds
     {
         public bool Ready { get; set; }
 
-        public void Initialize(string gameId, bool testMode) => ads.Calls.Add($"Video.Initialize {gameId} {testMode}");
+        public void Initialize(string gameId, bool testMode)
+        {
+            ads.Calls.Add($"Video.Initialize {gameId} {testMode}");
+            ads.Fail("Video.Initialize");
+        }
 
-        public bool IsReady() => Ready;
+        public bool IsReady()
+        {
+            ads.Fail("Video.IsReady");
+            return Ready;
+        }
 
         public void Show()
         {
             ads.Calls.Add("Video.Show");
             Ready = false;
+            ads.Fail("Video.Show");
         }
     }
 
@@ -99,12 +124,17 @@ internal sealed class RecordingAds
 
         public void LoadAd(AdRequest request) => ads.Load($"Interstitial{number}", request);
 
-        public bool IsLoaded() => Loaded;
+        public bool IsLoaded()
+        {
+            ads.Fail("IsLoaded");
+            return Loaded;
+        }
 
         public void Show()
         {
             ads.Calls.Add($"Interstitial{number}.Show");
             Loaded = false;
+            ads.Fail("Show");
         }
     }
 
@@ -121,12 +151,17 @@ internal sealed class RecordingAds
 
         public void LoadAd(AdRequest request) => ads.Load($"Rewarded{number}", request);
 
-        public bool IsLoaded() => Loaded;
+        public bool IsLoaded()
+        {
+            ads.Fail("IsLoaded");
+            return Loaded;
+        }
 
         public void Show()
         {
             ads.Calls.Add($"Rewarded{number}.Show");
             Loaded = false;
+            ads.Fail("Show");
         }
 
         public void RaiseLoaded() => OnWorker(() => OnAdLoaded?.Invoke(this, EventArgs.Empty));

@@ -124,7 +124,8 @@ public class RideTests(ITestOutputHelper output)
         Assert.True(stats.Removed > 20, $"only {stats.Removed} vehicles removed");
         Assert.InRange(stats.MaxAlive, 1, 40);
         // nothing runs away ahead of where it appeared
-        Assert.True(stats.MaxLead < 340f, $"a vehicle got {stats.MaxLead} ahead");
+        var farthestSpawn = MathF.Max(TrafficBuilder.ForwardSpawnAhead, TrafficBuilder.OncomingSpawnAhead) + TrafficBuilder.SpawnDepth / 2f;
+        Assert.True(stats.MaxLead < farthestSpawn + 10f, $"a vehicle got {stats.MaxLead} ahead");
     }
 
     [Fact]
@@ -164,7 +165,7 @@ public class RideTests(ITestOutputHelper output)
         var player = world.Scene.Find("Player")!;
 
         Assert.Equal("Player", player.Tag);
-        Assert.Equal(Vector3.Zero, new Vector3(player.Position.X, player.Position.Y, 0f));
+        Assert.Equal(new Vector3(RoadLayout.StartLane, 0f, 0f), new Vector3(player.Position.X, player.Position.Y, 0f));
         Assert.NotNull(player.GetComponent<RigidBody>());
         Assert.True(player.GetComponent<BoxCollider>()!.IsTrigger);
         Assert.False(player.GetComponent<AudioSource>()!.IsPlaying);
@@ -174,6 +175,64 @@ public class RideTests(ITestOutputHelper output)
         Assert.True(player.FindChild("Snow")!.ActiveSelf);
         Assert.NotNull(player.FindChild("engineSound"));
         Assert.NotNull(player.FindChild("Camera")!.GetComponent<Camera>());
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void The_rider_starts_on_a_forward_lane_with_its_lane_clear_while_the_start_panel_is_up(int environment)
+    {
+        // the start panel keeps the controls hidden for 5 s: the rider cannot steer or brake yet
+        const float clearAhead = 150f;
+        var world = new SceneWorld(environment).Start(GameScenes.RideSceneName).Step();
+        var player = world.Find("Player");
+        Assert.Contains(player.Position.X, RoadLayout.ForwardLanes);
+
+        var spawned = 0;
+        for (var step = 0; step < 60 * 6; step++)
+        {
+            world.Step();
+            var p = player.Position;
+            foreach (var vehicle in world.Scene.FindAllWithTag("Trafic"))
+            {
+                if (!vehicle.ActiveInHierarchy || vehicle.Position.X > 1000f) continue;
+                spawned++;
+                var ahead = vehicle.Position.Z - p.Z;
+                // a lane's width either side: a vehicle sliding over from the next lane counts too
+                Assert.False(MathF.Abs(vehicle.Position.X - p.X) < 2.4f && ahead > -5f && ahead < clearAhead,
+                    $"{vehicle.Name} at x {vehicle.Position.X}, {ahead} ahead after {step / 60f:F1} s");
+            }
+        }
+        Assert.True(spawned > 0, "no traffic in sight at the start");
+    }
+
+    [Fact]
+    public void The_bike_leans_into_the_lane_change_and_wheelies_about_its_rear_wheel()
+    {
+        var world = new SceneWorld(environment: 2, bike: 3).Start(GameScenes.RideSceneName).Step();
+        var rig = world.Scene.Find("Camera")!.GetComponent<Animator>()!;
+        var bike = world.Find("Bike3");
+        var front = bike.FindChild("FrontWheel")!;
+        var rear = bike.FindChild("RearWheel")!;
+        var player = world.Find("Player");
+        Vector3 Local(SceneObject o) => o.Position - player.Position;
+        var frontAtRest = Local(front);
+        var rearAtRest = Local(rear);
+
+        rig.SetBool("Wheeling", true);
+        world.StepSeconds(1);
+        Assert.True(Local(front).Y > frontAtRest.Y + 0.3f, $"front wheel at {Local(front).Y}, was {frontAtRest.Y}");
+        // turning about the tyre's contact, the axle swings back a little but stays at its height
+        Assert.True(MathF.Abs(Local(rear).Y - rearAtRest.Y) < 0.05f && Vector3.Distance(Local(rear), rearAtRest) < 0.2f,
+            $"the rear wheel left the road: {Local(rear)} from {rearAtRest}");
+
+        rig.SetBool("Wheeling", false);
+        rig.SetBool("MoveLeft", true);
+        world.StepSeconds(1);
+        var up = Vector3.Transform(Vector3.UnitY, bike.Rotation);
+        Assert.True(up.X < -0.15f, $"the bike's up points {up} on a move to the left");
     }
 
     [Theory]

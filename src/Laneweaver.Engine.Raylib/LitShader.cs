@@ -1,0 +1,103 @@
+using System.Numerics;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Laneweaver.Engine.Raylib;
+
+/// <summary>
+/// The one shader of the 3D pass: a directional light with ambient, exponential fog and distance
+/// haze. The software rasterizer pays per pixel, so the light is worked out per vertex (our
+/// low-poly meshes carry face normals, so it looks the same) and a pixel only blends fog and haze.
+/// </summary>
+public sealed unsafe class LitShader : IDisposable
+{
+    // on the software rasterizer the vertex stage runs on one thread and the pixels on many, so
+    // the vertex stage is kept to one matrix: the light arrives in the mesh's own space and the
+    // fog distance is the view depth that the projection leaves in w
+    private const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform vec4 colDiffuse;
+        uniform vec3 toLight;
+        uniform vec3 lightColor;
+        uniform float ambient;
+        uniform float unlit;
+        out vec4 fragColor;
+        out float fragDistance;
+        void main()
+        {
+            vec4 base = vertexColor * colDiffuse;
+            float light = ambient + (1.0 - ambient) * max(dot(vertexNormal, toLight), 0.0);
+            fragColor = vec4(mix(base.rgb * lightColor * light, base.rgb, unlit), base.a);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            fragDistance = gl_Position.w;
+        }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        in vec4 fragColor;
+        in float fragDistance;
+        uniform vec3 hazeColor;
+        uniform vec2 hazeRange;
+        uniform vec4 fog;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 c = mix(fog.rgb, fragColor.rgb, exp(-fog.w * fragDistance));
+            c = mix(c, hazeColor, clamp((fragDistance - hazeRange.x) * hazeRange.y, 0.0, 1.0));
+            finalColor = vec4(c, fragColor.a);
+        }
+        """;
+
+    private readonly int _locToLight, _locLightColor, _locAmbient, _locHaze, _locHazeRange, _locFog, _locUnlit;
+
+    public LitShader()
+    {
+        Shader = RL.LoadShaderFromMemory(VertexSource, FragmentSource);
+        _locToLight = RL.GetShaderLocation(Shader, "toLight");
+        _locLightColor = RL.GetShaderLocation(Shader, "lightColor");
+        _locAmbient = RL.GetShaderLocation(Shader, "ambient");
+        _locHaze = RL.GetShaderLocation(Shader, "hazeColor");
+        _locHazeRange = RL.GetShaderLocation(Shader, "hazeRange");
+        _locFog = RL.GetShaderLocation(Shader, "fog");
+        _locUnlit = RL.GetShaderLocation(Shader, "unlit");
+    }
+
+    public Shader Shader { get; }
+
+    /// <summary>Light colour, fog and haze for a frame; a fog density of 0 leaves only the haze.</summary>
+    public void SetFrame(Vector3 lightColor, float ambient, Vector3 hazeColor, float hazeStart, float hazeEnd, Vector3 fogColor, float fogDensity)
+    {
+        var hazeRange = new Vector2(hazeStart, 1f / MathF.Max(hazeEnd - hazeStart, 0.001f));
+        var fog = new Vector4(fogColor, MathF.Max(fogDensity, 0f));
+        RL.SetShaderValue(Shader, _locLightColor, &lightColor, ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(Shader, _locAmbient, &ambient, ShaderUniformDataType.Float);
+        RL.SetShaderValue(Shader, _locHaze, &hazeColor, ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(Shader, _locHazeRange, &hazeRange, ShaderUniformDataType.Vec2);
+        RL.SetShaderValue(Shader, _locFog, &fog, ShaderUniformDataType.Vec4);
+    }
+
+    /// <summary>The direction towards the light in the space of the mesh about to be drawn (unit length).</summary>
+    public void SetLightInMesh(Vector3 toLight) => RL.SetShaderValue(Shader, _locToLight, &toLight, ShaderUniformDataType.Vec3);
+
+    /// <summary>The light's direction in the space of a mesh drawn with <paramref name="world"/>, for <see cref="SetLightInMesh"/>.</summary>
+    public static Vector3 LightInMesh(Vector3 toLight, in Matrix4x4 world)
+    {
+        if (!Matrix4x4.Invert(world, out var toMesh)) return toLight;
+        var local = Vector3.TransformNormal(toLight, toMesh);
+        var length = local.Length();
+        return length > 1e-6f ? local / length : toLight;
+    }
+
+    public void SetUnlit(bool unlit)
+    {
+        var value = unlit ? 1f : 0f;
+        RL.SetShaderValue(Shader, _locUnlit, &value, ShaderUniformDataType.Float);
+    }
+
+    public void Dispose() => RL.UnloadShader(Shader);
+}

@@ -1,0 +1,154 @@
+using Laneweaver.Engine;
+using Laneweaver.Game.Ads;
+using Laneweaver.Game.Menus;
+using Laneweaver.Game.Ride;
+
+namespace Laneweaver.Scenes.Tests.Flow;
+
+/// <summary>
+/// The whole game from build index 0 on a headless host: the real scenes, an in-memory settings
+/// store and simulated advertising that always fills, with fixed load, close and video times.
+/// </summary>
+internal sealed class FlowWorld
+{
+    public const double LoadSeconds = 0.5;
+    public const double CloseDelaySeconds = 1;
+    public const double VideoSeconds = 2;
+
+    // two frames either way: a wait may end in the step it falls due or the next
+    private const double Slack = 2.0 * GameTime.FixedStep;
+
+    public FlowWorld(int seed = 4321)
+    {
+        var config = new GameConfig
+        {
+            Ads = new AdsConfig
+            {
+                FillRate = 1,
+                LatencySeconds = LoadSeconds,
+                CloseDelaySeconds = CloseDelaySeconds,
+                VideoSeconds = VideoSeconds,
+                TestMode = false,
+            },
+        };
+        Runtime = new Runtime(Settings, config, seed);
+        Runtime.Log.AddSink(Log);
+        var overlay = new AdOverlay();
+        var mobile = new SimulatedMobileAds(config.Ads, overlay, new GameRandom(seed + 1), new InlineAdEvents());
+        var video = new SimulatedVideoAds(config.Ads, overlay, new GameRandom(seed + 2));
+        Runtime.Ads = new AdServices(mobile, video, Runtime.Post) { Overlay = overlay };
+        GameScenes.Register(Runtime);
+        Host = new GameHost(Runtime, Input);
+        Runtime.Ads.AttachTo(Host);
+        // class-level values of an earlier test must not answer for this one
+        AdsScript.instance = null;
+        PlayUI.IsSplashShow = false;
+        Host.Start(0);
+    }
+
+    public SettingsStore Settings { get; } = new();
+
+    public Runtime Runtime { get; }
+
+    public GameHost Host { get; }
+
+    public ScriptedInput Input { get; } = new();
+
+    public MemoryLogSink Log { get; } = new();
+
+    public Scene Scene => Runtime.Scenes.Current!;
+
+    public AdOverlay Overlay => Runtime.Ads.Overlay;
+
+    /// <summary>Scaled game time: what the game's waits count.</summary>
+    public double Now => Runtime.Time.Time;
+
+    public float TimeScale => Runtime.Time.TimeScale;
+
+    public float Volume => Runtime.Audio.MasterVolume;
+
+    public FlowWorld Step(int count = 1)
+    {
+        Host.Run(count);
+        return this;
+    }
+
+    public FlowWorld StepSeconds(double seconds)
+    {
+        Host.RunSeconds(seconds);
+        return this;
+    }
+
+    /// <summary>Steps until <paramref name="done"/> holds and gives the game time that took (unscaled).</summary>
+    public double StepUntil(Func<bool> done, double limitSeconds, string what)
+    {
+        var steps = 0;
+        while (!done())
+        {
+            Assert.True(steps * GameTime.FixedStep <= limitSeconds, $"{what}: not within {limitSeconds} s");
+            Host.Step();
+            steps++;
+        }
+        return steps * GameTime.FixedStep;
+    }
+
+    public static void AssertAbout(double expectedSeconds, double actualSeconds) =>
+        Assert.InRange(actualSeconds, expectedSeconds - Slack, expectedSeconds + Slack);
+
+    /// <summary>Lets a banner request load, so the overlay shows what the facade asked for.</summary>
+    public FlowWorld LetBannerLoad() => StepSeconds(LoadSeconds + 2 * GameTime.FixedStep);
+
+    /// <summary>The one banner on screen, or null; the facade never has two up.</summary>
+    public VisibleBanner? Banner()
+    {
+        var banners = new List<VisibleBanner>();
+        Overlay.CopyBanners(banners);
+        Assert.True(banners.Count <= 1, $"{banners.Count} banners on screen");
+        return banners.Count == 0 ? null : banners[0];
+    }
+
+    public void AssertBanner(AdSize size, AdPosition position)
+    {
+        var banner = Banner();
+        Assert.NotNull(banner);
+        Assert.Equal((size, position), (banner.Size, banner.Position));
+    }
+
+    public bool Shown(string name) => Scene.Find(name) is not null;
+
+    /// <summary>A finger's tap on the active widget of that name.</summary>
+    public FlowWorld Tap(string name)
+    {
+        var widget = Scene.Find(name) ?? throw new InvalidOperationException($"no active \"{name}\" in {Scene.Name}");
+        Runtime.Input.Press(widget);
+        Runtime.Input.Lift(widget, clicked: true);
+        return this;
+    }
+
+    /// <summary>A key pressed for one step and let go in the next, as the desktop sends it.</summary>
+    public FlowWorld PressKey(Key key)
+    {
+        Input.State.KeysDown.Add(key);
+        Step();
+        Input.State.KeysDown.Remove(key);
+        Step();
+        return this;
+    }
+
+    /// <summary>Waits out the full-screen advertisement's countdown, closes it and steps once.</summary>
+    public FullScreenAdKind CloseFullScreen()
+    {
+        var ad = Overlay.FullScreen ?? throw new InvalidOperationException("no full-screen advertisement");
+        Assert.False(Overlay.Close());
+        StepUntil(() => ad.CanClose, ad.Countdown + 1, "close button");
+        Assert.True(Overlay.Close());
+        // the host lifts its input block in the step after the close
+        Step();
+        Assert.False(Runtime.Input.Blocked);
+        return ad.Kind;
+    }
+
+    public GamePlay Ride => Scene.FindComponent<GamePlay>() ?? throw new InvalidOperationException($"no ride in {Scene.Name}");
+
+    public SceneObject Player => Scene.Find("Player")!;
+}
