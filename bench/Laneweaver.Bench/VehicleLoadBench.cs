@@ -17,7 +17,7 @@ public sealed record BenchRow(string Name, double MedianMicros, double P95Micros
 
 /// <summary>What a long headless ride leaves behind: its wall time and what is alive at the start and the end.</summary>
 public sealed record LongRideResult(int Steps, double Seconds, int ObjectsBefore, int ObjectsAfter, int CollidersBefore, int CollidersAfter,
-    int TasksBefore, int TasksAfter, int CallsBefore, int CallsAfter, long HeapBefore, long HeapAfter, int VehiclesAfter, int Crashes);
+    int TasksBefore, int TasksAfter, int CallsBefore, int CallsAfter, long HeapBefore, long HeapHalfway, long HeapAfter, int ObjectsHalfway, int VehiclesAfter, int Crashes);
 
 /// <summary>
 /// The ride scene with the throttle held and a fixed number of live vehicles. The game's own
@@ -78,7 +78,7 @@ public static class VehicleLoadBench
 
     public static void Print(LongRideResult r, int environment, TextWriter output) =>
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"env {environment}: {r.Steps} steps ({r.Steps / 3600.0:F1} min of game time) in {r.Seconds:F2} s; objects {r.ObjectsBefore} -> {r.ObjectsAfter}, colliders {r.CollidersBefore} -> {r.CollidersAfter}, tasks {r.TasksBefore} -> {r.TasksAfter}, timed calls {r.CallsBefore} -> {r.CallsAfter}, heap {r.HeapBefore / 1024} KiB -> {r.HeapAfter / 1024} KiB, live vehicles at the end {r.VehiclesAfter}, crashes {r.Crashes}"));
+            $"env {environment}: {r.Steps} steps ({r.Steps / 3600.0:F1} min of game time) in {r.Seconds:F2} s; objects {r.ObjectsBefore} -> {r.ObjectsHalfway} (halfway) -> {r.ObjectsAfter}, colliders {r.CollidersBefore} -> {r.CollidersAfter}, tasks {r.TasksBefore} -> {r.TasksAfter}, timed calls {r.CallsBefore} -> {r.CallsAfter}, heap {r.HeapBefore / 1024} KiB -> {r.HeapHalfway / 1024} KiB (halfway) -> {r.HeapAfter / 1024} KiB, live vehicles at the end {r.VehiclesAfter}, crashes {r.Crashes}"));
 
     private sealed class Ride
     {
@@ -203,8 +203,13 @@ public static class VehicleLoadBench
         var calls = scene.Calls.Count();
         var heap = GC.GetTotalMemory(forceFullCollection: true);
         var t0 = Stopwatch.GetTimestamp();
-        ride.Host.Run(steps);
+        ride.Host.Run(steps / 2);
         var seconds = Stopwatch.GetElapsedTime(t0).TotalSeconds;
+        var objectsHalfway = scene.Objects.Count;
+        var heapHalfway = GC.GetTotalMemory(forceFullCollection: true);
+        t0 = Stopwatch.GetTimestamp();
+        ride.Host.Run(steps - steps / 2);
+        seconds += Stopwatch.GetElapsedTime(t0).TotalSeconds;
         var heapAfter = GC.GetTotalMemory(forceFullCollection: true);
         var live = 0;
         foreach (var o in scene.Objects)
@@ -213,7 +218,7 @@ public static class VehicleLoadBench
         }
         GC.KeepAlive(ride);
         return new LongRideResult(steps, seconds, objects, scene.Objects.Count, colliders, scene.Physics.ColliderCount,
-            tasks, scene.Tasks.Count(), calls, scene.Calls.Count(), heap, heapAfter, live, ride.Crashed ? 1 : 0);
+            tasks, scene.Tasks.Count(), calls, scene.Calls.Count(), heap, heapHalfway, heapAfter, objectsHalfway, live, ride.Crashed ? 1 : 0);
     }
 
     private static long Percentile(long[] sorted, double q) => sorted[Math.Clamp((int)Math.Ceiling(q * sorted.Length) - 1, 0, sorted.Length - 1)];

@@ -11,9 +11,10 @@ namespace Laneweaver.Engine.Raylib;
 /// </summary>
 public sealed unsafe class LitShader : IDisposable
 {
-    // on the software rasterizer the vertex stage runs on one thread and the pixels on many, so
-    // the vertex stage is kept to one matrix: the light arrives in the mesh's own space and the
-    // fog distance is the view depth that the projection leaves in w
+    // the software rasterizer shades pixels on its worker threads, which are what a frame waits
+    // for, so every term is worked out per vertex and a pixel only interpolates its colour: the
+    // light arrives in the mesh's own space, and fog and haze use the view depth the projection
+    // leaves in w
     private const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
@@ -25,31 +26,30 @@ public sealed unsafe class LitShader : IDisposable
         uniform vec3 lightColor;
         uniform float ambient;
         uniform float unlit;
+        uniform vec3 hazeColor;
+        uniform vec2 hazeRange;
+        uniform vec4 fog;
         out vec4 fragColor;
-        out float fragDistance;
         void main()
         {
             vec4 base = vertexColor * colDiffuse;
             float light = ambient + (1.0 - ambient) * max(dot(vertexNormal, toLight), 0.0);
-            fragColor = vec4(mix(base.rgb * lightColor * light, base.rgb, unlit), base.a);
+            vec3 c = mix(base.rgb * lightColor * light, base.rgb, unlit);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
-            fragDistance = gl_Position.w;
+            float d = gl_Position.w;
+            c = mix(fog.rgb, c, exp(-fog.w * d));
+            c = mix(c, hazeColor, clamp((d - hazeRange.x) * hazeRange.y, 0.0, 1.0));
+            fragColor = vec4(c, base.a);
         }
         """;
 
     private const string FragmentSource = """
         #version 330
         in vec4 fragColor;
-        in float fragDistance;
-        uniform vec3 hazeColor;
-        uniform vec2 hazeRange;
-        uniform vec4 fog;
         out vec4 finalColor;
         void main()
         {
-            vec3 c = mix(fog.rgb, fragColor.rgb, exp(-fog.w * fragDistance));
-            c = mix(c, hazeColor, clamp((fragDistance - hazeRange.x) * hazeRange.y, 0.0, 1.0));
-            finalColor = vec4(c, fragColor.a);
+            finalColor = fragColor;
         }
         """;
 

@@ -57,6 +57,12 @@ public sealed class GameSession : IDisposable
         if (options.Environment is { } env) settings.SetOverride(SettingsKeys.Environment, env);
         if (options.Bike is { } bike) settings.SetOverride(SettingsKeys.Bike, bike);
         if (options.Control is { } control) settings.SetOverride(SettingsKeys.Control, control);
+        if (options.Ride)
+        {
+            // a ride straight from the command line may come before any menu choice was stored
+            if (settings.GetInt(SettingsKeys.Environment) is < 1 or > 4) settings.SetOverride(SettingsKeys.Environment, 1);
+            if (settings.GetInt(SettingsKeys.Bike) is < 1 or > 3) settings.SetOverride(SettingsKeys.Bike, 1);
+        }
 
         var session = new GameSession(options, runtime, fileLog, logPath);
         GameScenes.Register(runtime);

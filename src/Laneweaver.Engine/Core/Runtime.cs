@@ -54,7 +54,8 @@ public sealed class Runtime
 
     internal void RunPosted()
     {
-        while (_mainThreadQueue.TryDequeue(out var action)) action();
+        // only what was queued before this step: a flood from other threads waits for the next
+        for (var n = _mainThreadQueue.Count; n > 0 && _mainThreadQueue.TryDequeue(out var action); n--) action();
     }
 
     public void DrawDebugLine(System.Numerics.Vector3 from, System.Numerics.Vector3 to, Rgba color)

@@ -147,9 +147,19 @@ public sealed class InputRouter
         _holdCount[widget] = n + 1;
         if (n > 0) return;
         if (widget.GetComponent<Button>() is { } button) button.IsPressed = true;
+        if (!widget.ActiveInHierarchy) return;
         foreach (var c in widget.Components)
         {
-            if (c.Started && c.Enabled && widget.ActiveInHierarchy) c.OnPress();
+            // a widget shown in this very step is pressed before its components' creation would run
+            if (!c.Started && c.Enabled && !widget.Scene.IsUnloaded)
+            {
+                widget.Scene.RunCreation();
+                break;
+            }
+        }
+        foreach (var c in widget.Components)
+        {
+            if (c.Started && c.Enabled) c.OnPress();
         }
     }
 

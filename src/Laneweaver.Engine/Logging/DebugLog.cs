@@ -67,7 +67,21 @@ public sealed class FileLogSink : ILogSink, IDisposable
         catch (UnauthorizedAccessException) { _writer = null; }
     }
 
-    public void Write(string line) => _writer?.WriteLine(line);
+    public void Write(string line)
+    {
+        if (_writer is null) return;
+        try
+        {
+            _writer.WriteLine(line);
+        }
+        catch (IOException)
+        {
+            // a full disk must not take the game down with it; the console sink still speaks
+        }
+        catch (ObjectDisposedException)
+        {
+        }
+    }
 
     public void Dispose() => _writer?.Dispose();
 }

@@ -93,9 +93,11 @@ public sealed class SettingsStore
     private void SetAside(string reason)
     {
         var aside = $"{_path}.bad-{DateTime.UtcNow:yyyyMMddHHmmss}";
+        // never replace an earlier copy kept aside in the same second
+        for (var n = 2; File.Exists(aside); n++) aside = $"{_path}.bad-{DateTime.UtcNow:yyyyMMddHHmmss}-{n}";
         try
         {
-            File.Move(_path!, aside, overwrite: true);
+            File.Move(_path!, aside, overwrite: false);
             SetAsidePath = aside;
             _log?.Write($"Settings file {_path} could not be read ({reason}); kept it as {aside} and started from defaults.");
         }

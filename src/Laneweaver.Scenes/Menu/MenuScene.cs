@@ -10,6 +10,8 @@ namespace Laneweaver.Scenes.Menu;
 public static class MenuScene
 {
     private const float LoadingSeconds = 3f;
+    private const int RoadSlices = 5;
+    private const float RoadSliceHeight = 10.8f;
     private static readonly Vector2 BackButtonSize = new(200, 70);
     private static readonly Vector2 BackButtonPosition = new(24, -24);
 
@@ -81,8 +83,8 @@ public static class MenuScene
         // the sky as a painted wall beyond the fields, in bands from the horizon's haze to the zenith
         var sky = Skies.HighwaySky;
         var wall = new MeshBuilder();
-        const int bands = 10;
-        const float bandHeight = 9f;
+        const int bands = 24;
+        const float bandHeight = 4f;
         for (var i = 0; i < bands; i++)
         {
             var color = Rgba.Lerp(sky.Horizon, sky.Zenith, i / (bands - 1f));
@@ -137,7 +139,18 @@ public static class MenuScene
             UiKit.Picture(scene, "Sky", cardObject, null, UiKit.Top, new Vector2(0, -14), new Vector2(228, 120), sky.Horizon, ImageShape.Rounded);
             UiKit.Picture(scene, "Zenith", cardObject, null, UiKit.Top, new Vector2(0, -14), new Vector2(228, 44), sky.Zenith, ImageShape.Rounded);
             UiKit.Picture(scene, "Ground", cardObject, null, UiKit.Top, new Vector2(0, -134), new Vector2(228, 60), sky.Ground, ImageShape.Rounded);
-            UiKit.Picture(scene, "Road", cardObject, null, UiKit.Top, new Vector2(0, -150), new Vector2(70, 44), Palette.Asphalt);
+            // the road running off to the horizon: slices that narrow with distance, dashed down the middle
+            for (var slice = 0; slice < RoadSlices; slice++)
+            {
+                var y = -140f - slice * RoadSliceHeight;
+                var width = 24f + slice * 30f;
+                UiKit.Picture(scene, "Road", cardObject, null, UiKit.Top, new Vector2(0, y), new Vector2(width, RoadSliceHeight + 0.5f), Palette.Asphalt);
+                if (slice % 2 == 1)
+                {
+                    UiKit.Picture(scene, "Dash", cardObject, null, UiKit.Top, new Vector2(0, y - 2f), new Vector2(3f + slice, RoadSliceHeight - 4f),
+                        Palette.LaneWhite);
+                }
+            }
             UiKit.Label(scene, "Name", cardObject, title, 36f, UiKit.Bottom, new Vector2(0, 88), new Vector2(240, 44), UiStyle.Accent);
             UiKit.Label(scene, "Line", cardObject, line, UiStyle.SmallSize - 2f, UiKit.Bottom, new Vector2(0, 44), new Vector2(240, 30), UiStyle.TextDim);
         }
@@ -188,7 +201,9 @@ public static class MenuScene
         var card = UiKit.Rect(scene, name, panel, UiKit.Center, new Vector2(x, -30), new Vector2(400, 340));
         card.AddComponent(new Image { Color = UiStyle.Panel, PressedColor = UiStyle.ControlPressed, Shape = ImageShape.Rounded });
         card.AddComponent(new Button()).OnClick.Add(onClick);
-        UiKit.Picture(scene, "Icon", card, sprite, UiKit.Top, new Vector2(0, -24), new Vector2(130, 130), UiStyle.Control, ImageShape.Circle);
+        // the icon drawn inside its disc: some icons are wider than tall and would spill over the rim
+        var disc = UiKit.Picture(scene, "IconDisc", card, null, UiKit.Top, new Vector2(0, -24), new Vector2(130, 130), UiStyle.Control, ImageShape.Circle);
+        UiKit.Picture(scene, "Icon", disc.Owner, sprite, UiKit.Center, Vector2.Zero, new Vector2(92, 92), Rgba.Transparent);
         UiKit.Label(scene, "Name", card, title, 40f, UiKit.Top, new Vector2(0, -170), new Vector2(380, 50), UiStyle.Accent);
         // the backend does not wrap text: one short line each
         UiKit.Label(scene, "Line", card, line, UiStyle.SmallSize, UiKit.Bottom, new Vector2(0, 70), new Vector2(380, 32), UiStyle.TextMain);

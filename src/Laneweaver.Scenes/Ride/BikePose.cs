@@ -15,7 +15,7 @@ public sealed class BikePose : Component
 
     // enough to read as a lean from behind without tipping the rider off the lane
     public const float LeanDegrees = 18f;
-    public const float WheelieDegrees = 20f;
+    public const float WheelieDegrees = 24f;
 
     // the rig eases its own weights; the bike settles a touch later, as a heavier body would
     private const float FollowRate = 12f;

@@ -26,8 +26,8 @@ public static class CameraRig
                 new AnimatorPose("Race", new Vector3(0f, 0.3f, -1.3f), new Vector3(2f, 0f, 0f), 0.6f),
                 // braking: the camera closes in and dips, as the nose dives
                 new AnimatorPose("Brake", new Vector3(0f, -0.35f, 0.8f), new Vector3(3f, 0f, 0f), 0.2f),
-                // wheelie: rise and tilt up a little, keeping the lifted front in the frame
-                new AnimatorPose("Wheeling", new Vector3(0f, 0.45f, -0.6f), new Vector3(-2f, 0f, 0f), 0.35f),
+                // wheelie: rise and swing out to one side, so the lifted front shows against the road
+                new AnimatorPose("Wheeling", new Vector3(1.6f, 0.2f, -0.4f), new Vector3(-1f, -14f, 0f), 0.45f),
             ],
         });
         rig.AddComponent(new Camera { FieldOfView = 62f, Near = 0.3f, Far = 600f });

@@ -102,16 +102,16 @@ public static class RideHudBuilder
     private static SceneObject BuildStartPanel(Scene scene, SceneObject canvas, bool tiltScheme)
     {
         // above the bike, so the rider stays in sight while the panel is up
-        var panel = UiKit.Panel(scene, "StartPanel", canvas, UiKit.Center, new Vector2(0, 140), new Vector2(720, 210));
+        var panel = UiKit.Panel(scene, "StartPanel", canvas, UiKit.Center, new Vector2(0, 131), new Vector2(720, 180));
         panel.GetComponent<Image>()!.RaycastTarget = false;
-        UiKit.Label(scene, "GetReady", panel, "GET READY", 56f, UiKit.Top, new Vector2(0, -14), new Vector2(680, 66), UiStyle.Accent);
+        UiKit.Label(scene, "GetReady", panel, "GET READY", 52f, UiKit.Top, new Vector2(0, -10), new Vector2(680, 60), UiStyle.Accent);
         var steer = tiltScheme ? "Tilt to drift across the lanes." : "Hold the arrow buttons to change lanes.";
-        UiKit.Label(scene, "Steer", panel, steer, UiStyle.BodySize, UiKit.Center, new Vector2(0, -2), new Vector2(680, 36));
+        UiKit.Label(scene, "Steer", panel, steer, UiStyle.BodySize, UiKit.Center, new Vector2(0, -2), new Vector2(680, 34));
         UiKit.Label(scene, "Pedals", panel, "Right pedal speeds up, left pedal brakes. Wheelie above 70 to keep pulling.", UiStyle.SmallSize - 2f,
-            UiKit.Center, new Vector2(0, -38), new Vector2(680, 32), UiStyle.TextDim);
+            UiKit.Center, new Vector2(0, -36), new Vector2(680, 30), UiStyle.TextDim);
         var keys = tiltScheme ? "Keys: A / D tilt   W throttle   S brake   Space wheelie   Esc pause"
             : "Keys: A / D lanes   W throttle   S brake   Space wheelie   Esc pause";
-        UiKit.Label(scene, "Keys", panel, keys, UiStyle.SmallSize - 4f, UiKit.Bottom, new Vector2(0, 14), new Vector2(680, 28), UiStyle.TextDim);
+        UiKit.Label(scene, "Keys", panel, keys, UiStyle.SmallSize - 4f, UiKit.Bottom, new Vector2(0, 10), new Vector2(680, 28), UiStyle.TextDim);
         return panel;
     }
 

@@ -92,6 +92,25 @@ public sealed class InputRouterTests
     }
 
     [Fact]
+    public void A_widget_pressed_in_the_step_it_is_shown_still_reaches_its_components()
+    {
+        var (t, throttle, _, _) = Build();
+        var pedal = throttle.Owner;
+        // the pedal appears later, as the ride's controls do after the start panel
+        var late = t.Scene.CreateObject("LatePedal", pedal.Parent);
+        late.AddComponent(pedal.GetComponent<UiRect>() is { } r ? new UiRect { AnchorMin = r.AnchorMin, AnchorMax = r.AnchorMax, Pivot = r.Pivot, SizeDelta = r.SizeDelta } : new UiRect());
+        late.AddComponent<Image>();
+        late.SetActive(false);
+        var latePedal = late.AddComponent<Pedal>();
+        t.Runtime.Input.Bind("LatePedal", [Key.Space]);
+        t.Host.Step();
+        late.SetActive(true);
+        t.Input.State.KeysDown.Add(Key.Space);
+        t.Host.Step();
+        Assert.Equal(1, latePedal.Presses);
+    }
+
+    [Fact]
     public void A_full_screen_block_lets_go_of_held_widgets_and_takes_no_presses()
     {
         var (t, throttle, _, _) = Build();

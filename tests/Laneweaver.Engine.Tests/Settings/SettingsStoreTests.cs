@@ -48,6 +48,18 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
+    public void Two_bad_files_in_a_row_are_both_kept()
+    {
+        File.WriteAllText(FilePath, "first");
+        var first = new SettingsStore(FilePath).SetAsidePath;
+        File.WriteAllText(FilePath, "second");
+        var second = new SettingsStore(FilePath).SetAsidePath;
+        Assert.NotEqual(first, second);
+        Assert.Equal("first", File.ReadAllText(first!));
+        Assert.Equal("second", File.ReadAllText(second!));
+    }
+
+    [Fact]
     public void An_override_holds_for_the_run_only_and_a_choice_replaces_it()
     {
         var store = new SettingsStore(FilePath);
