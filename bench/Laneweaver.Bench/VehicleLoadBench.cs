@@ -114,6 +114,8 @@ public static class VehicleLoadBench
         // the pedal shows once the start panel has gone; a key held before that would not count
         for (var i = 0; i < PedalWaitSteps && scene.Find(WidgetNames.Throttle) is null; i++) host.Step();
         if (scene.Find(WidgetNames.Throttle) is null) throw new InvalidOperationException("no throttle pedal");
+        // the pedal's components start in the step after it shows; a press before that is lost
+        host.Step();
         // the throttle key is bound to the pedal: held, it is one press that never lifts
         input.State.KeysDown.Add(Key.W);
         return new Ride { Runtime = runtime, Host = host, Scene = scene, Player = player };

@@ -102,14 +102,21 @@ internal sealed unsafe class UiRenderer : IDisposable
         }
     }
 
+    private Slider? DialSlider(SceneObject dial)
+    {
+        if (_dialSliders.TryGetValue(dial, out var known) && (known is null || !known.Owner.IsDestroyed)) return known;
+        var found = FindDialSlider(dial);
+        _dialSliders[dial] = found;
+        return found;
+    }
+
     /// <summary>
     /// The slider a dial shows: its own, else the nearest one beside it or beside one of its
     /// parents (the ride's speed slider sits next to the speedometer panel, not inside it).
     /// </summary>
-    private Slider? DialSlider(SceneObject dial)
+    internal static Slider? FindDialSlider(SceneObject dial)
     {
-        if (_dialSliders.TryGetValue(dial, out var known) && (known is null || !known.Owner.IsDestroyed)) return known;
-        Slider? found = dial.GetComponent<Slider>();
+        var found = dial.GetComponent<Slider>();
         for (var o = dial; found is null && o.Parent is { } parent; o = parent)
         {
             for (var i = 0; i < parent.ChildCount && found is null; i++)
@@ -118,7 +125,6 @@ internal sealed unsafe class UiRenderer : IDisposable
                 if (!ReferenceEquals(sibling, o)) found = sibling.GetComponent<Slider>();
             }
         }
-        _dialSliders[dial] = found;
         return found;
     }
 

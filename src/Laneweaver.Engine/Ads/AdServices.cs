@@ -19,7 +19,7 @@ public sealed class AdServices
         ArgumentNullException.ThrowIfNull(video);
         _mobileSdk = mobile;
         _handOver = new MainThreadHandOver(toMainThread);
-        Mobile = new MainThreadMobileAds(mobile, _handOver);
+        Mobile = new MainThreadAdSdk(mobile, _handOver);
         Video = video;
     }
 

@@ -7,7 +7,20 @@ internal static class Readouts
 {
     // "G7": up to 7 significant digits; the default would print the shortest round-trip
     // form, up to 9 digits (a slider braked to 32.33 would read 62.660004)
-    public static string Speed(float value) => value.ToString("G7", CultureInfo.InvariantCulture);
+    public static string Speed(float value)
+    {
+        // held at full throttle the readout is rewritten with the same value ten times a second
+        var last = _lastSpeed;
+        if (last is not null && BitConverter.SingleToInt32Bits(last.Value) == BitConverter.SingleToInt32Bits(value)) return last.Text;
+        var text = value.ToString("G7", CultureInfo.InvariantCulture);
+        _lastSpeed = new Formatted(value, text);
+        return text;
+    }
+
+    // one reference, swapped whole, so that a reader on another thread never pairs a value with another's text
+    private sealed record Formatted(float Value, string Text);
+
+    private static Formatted? _lastSpeed;
 
     public static string Distance(float value) => value.ToString("F2", CultureInfo.InvariantCulture);
 }

@@ -10,8 +10,8 @@ namespace Laneweaver.Scenes.Menu;
 public static class MenuScene
 {
     private const float LoadingSeconds = 3f;
-    private const int RoadSlices = 5;
-    private const float RoadSliceHeight = 10.8f;
+    private const int RoadSlices = 15;
+    private const float RoadSliceHeight = 4f;
     private static readonly Vector2 BackButtonSize = new(200, 70);
     private static readonly Vector2 BackButtonPosition = new(24, -24);
 
@@ -142,12 +142,12 @@ public static class MenuScene
             // the road running off to the horizon: slices that narrow with distance, dashed down the middle
             for (var slice = 0; slice < RoadSlices; slice++)
             {
-                var y = -140f - slice * RoadSliceHeight;
-                var width = 24f + slice * 30f;
+                var y = -134f - slice * RoadSliceHeight;
+                var width = 8f + slice * 10f;
                 UiKit.Picture(scene, "Road", cardObject, null, UiKit.Top, new Vector2(0, y), new Vector2(width, RoadSliceHeight + 0.5f), Palette.Asphalt);
-                if (slice % 2 == 1)
+                if (slice % 4 == 2)
                 {
-                    UiKit.Picture(scene, "Dash", cardObject, null, UiKit.Top, new Vector2(0, y - 2f), new Vector2(3f + slice, RoadSliceHeight - 4f),
+                    UiKit.Picture(scene, "Dash", cardObject, null, UiKit.Top, new Vector2(0, y), new Vector2(1.5f + slice * 0.25f, RoadSliceHeight * 2f),
                         Palette.LaneWhite);
                 }
             }

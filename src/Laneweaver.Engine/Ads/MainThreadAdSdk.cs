@@ -35,7 +35,7 @@ internal sealed class MainThreadHandOver
 }
 
 /// <summary>The mobile SDK with its rewarded events moved to the main thread; everything else passes through.</summary>
-internal sealed class MainThreadMobileAds(IMobileAdsSdk inner, MainThreadHandOver handOver) : IMobileAdsSdk
+internal sealed class MainThreadAdSdk(IMobileAdsSdk inner, MainThreadHandOver handOver) : IMobileAdsSdk
 {
     public string TestBannerId => inner.TestBannerId;
 
