@@ -16,9 +16,9 @@ public static class GameScenes
     public static void Register(Runtime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        runtime.Scenes.Add(new SceneDefinition(0, StartSceneName, StartScene.Build));
-        runtime.Scenes.Add(new SceneDefinition(1, MenuSceneName, MenuScene.Build));
-        runtime.Scenes.Add(new SceneDefinition(2, RideSceneName, RideScene.Build));
+        runtime.Scenes.Add(new SceneDefinition(0, StartSceneName, ClickSounds.After(StartScene.Build)));
+        runtime.Scenes.Add(new SceneDefinition(1, MenuSceneName, ClickSounds.After(MenuScene.Build)));
+        runtime.Scenes.Add(new SceneDefinition(2, RideSceneName, ClickSounds.After(RideScene.Build)));
         BindInputs(runtime.Input);
     }
 

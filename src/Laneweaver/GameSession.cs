@@ -28,6 +28,9 @@ public sealed class GameSession : IDisposable
     public string? LogPath { get; }
     public RideWatch Watch { get; private set; } = null!;
 
+    /// <summary>The weather script, when the options fixed the weather.</summary>
+    public RideScript? Script { get; private set; }
+
     /// <summary>Builds the runtime from the options; <paramref name="settingsPath"/> null keeps settings in memory (tests, bench).</summary>
     public static GameSession Create(LaunchOptions options, string? settingsPath)
     {
@@ -66,7 +69,7 @@ public sealed class GameSession : IDisposable
 
         var session = new GameSession(options, runtime, fileLog, logPath);
         GameScenes.Register(runtime);
-        if (options.Weather is { } weather) RideScript.Install(session.Host, weather);
+        if (options.Weather is { } weather) session.Script = RideScript.Install(session.Host, weather);
         runtime.Ads.AttachTo(session.Host);
         session.Watch = new RideWatch(session.Host);
         return session;

@@ -15,22 +15,25 @@ public sealed class RideScript
     public const int WeatherDrawMax = 3;
 
     private readonly Runtime _runtime;
-    private readonly Weather _weather;
     private bool _armed;
 
     private RideScript(Runtime runtime, Weather weather)
     {
         _runtime = runtime;
-        _weather = weather;
+        Weather = weather;
     }
 
-    public static void Install(GameHost host, Weather weather)
+    /// <summary>The weather of the next ride scene; the gallery changes it between rides.</summary>
+    public Weather Weather { get; set; }
+
+    public static RideScript Install(GameHost host, Weather weather)
     {
         var script = new RideScript(host.Runtime, weather);
         host.Runtime.Scenes.Loaded += script.OnLoaded;
         host.Runtime.Random.RangeOverride = script.Range;
         // the ride screen draws during the first step of its scene; later draws are the game's own
         host.AddStepHook(() => script._armed = false);
+        return script;
     }
 
     private void OnLoaded(Scene scene) => _armed = scene.Name == GameScenes.RideSceneName;
@@ -40,7 +43,7 @@ public sealed class RideScript
         if (_armed && min == WeatherDrawMin && max == WeatherDrawMax)
         {
             _armed = false;
-            return (int)_weather;
+            return (int)Weather;
         }
         return _runtime.Random.Range(min, max);
     }

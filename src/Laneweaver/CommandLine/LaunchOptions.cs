@@ -16,6 +16,7 @@ public sealed record LaunchOptions
     public bool Autopilot { get; init; }
     public double? Seconds { get; init; }
     public string? ScreenshotPath { get; init; }
+    public string? GalleryPath { get; init; }
     public bool Headless { get; init; }
     public string? SettingsPath { get; init; }
     public int? Seed { get; init; }

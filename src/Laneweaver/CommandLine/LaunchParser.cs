@@ -44,6 +44,12 @@ public static class LaunchParser
             HelpName = "PATH",
             CustomParser = r => ParsePath(r, "--screenshot"),
         };
+        public readonly Option<string?> GalleryOption = new("--gallery")
+        {
+            Description = "Save a PNG of every screen of the game (menus, each road in each weather, pause, game over) into DIR, then quit.",
+            HelpName = "DIR",
+            CustomParser = ParseFolder,
+        };
         public readonly Option<bool> HeadlessOption = new("--headless") { Description = "No window: fixed steps back to back (until --seconds, or Ctrl+C)." };
         public readonly Option<string?> SettingsOption = new("--settings")
         {
@@ -72,6 +78,7 @@ public static class LaunchParser
             root.Options.Add(AutopilotOption);
             root.Options.Add(SecondsOption);
             root.Options.Add(ScreenshotOption);
+            root.Options.Add(GalleryOption);
             root.Options.Add(HeadlessOption);
             root.Options.Add(SettingsOption);
             root.Options.Add(SeedOption);
@@ -106,6 +113,7 @@ public static class LaunchParser
             Autopilot = result.GetValue(d.AutopilotOption),
             Seconds = result.GetValue(d.SecondsOption),
             ScreenshotPath = result.GetValue(d.ScreenshotOption),
+            GalleryPath = result.GetValue(d.GalleryOption),
             Headless = result.GetValue(d.HeadlessOption),
             SettingsPath = result.GetValue(d.SettingsOption),
             Seed = result.GetValue(d.SeedOption),
@@ -117,6 +125,15 @@ public static class LaunchParser
         if (options.Headless && options.ScreenshotPath is not null)
         {
             return Usage("--screenshot needs a window and cannot be used with --headless");
+        }
+        if (options.GalleryPath is not null)
+        {
+            // the gallery walks the whole game by itself
+            if (options.Headless) return Usage("--gallery needs a window and cannot be used with --headless");
+            if (options.Ride || options.Autopilot || options.Seconds is not null || options.ScreenshotPath is not null)
+            {
+                return Usage("--gallery drives the game by itself and cannot be used with --ride, --autopilot, --seconds or --screenshot");
+            }
         }
         if (options.Headless && options.Fullscreen)
         {
@@ -171,6 +188,14 @@ public static class LaunchParser
         var text = r.Tokens.Count == 1 ? r.Tokens[0].Value : "";
         if (text.Length > 0 && text.IndexOfAny(Path.GetInvalidPathChars()) < 0 && !Path.EndsInDirectorySeparator(text)) return text;
         r.AddError($"{name} expects a file path, not '{text}'");
+        return null;
+    }
+
+    private static string? ParseFolder(ArgumentResult r)
+    {
+        var text = r.Tokens.Count == 1 ? r.Tokens[0].Value : "";
+        if (text.Length > 0 && text.IndexOfAny(Path.GetInvalidPathChars()) < 0) return text;
+        r.AddError($"--gallery expects a folder, not '{text}'");
         return null;
     }
 
