@@ -19,6 +19,7 @@ public sealed record FrameRow(
     int Draws,
     int Triangles,
     double BytesPerFrame,
+    int AllocatingFrames,
     double StepBytesPerFrame,
     double BareMedianMs,
     double BareP95Ms)
@@ -44,6 +45,8 @@ public static class WindowedBench
         RaylibBackend.PrepareProcess();
         // Xvfb resets when its last client leaves, and a window opened during the reset fails
         using var keeper = DisplayKeeper.Open();
+        // one untimed ride first, so that the first measured case does not pay for the compiler
+        MeasureRide(1, Weather.Clear, width, height, 1);
         var samples = new List<FrameRow>[4 * Weathers.Length];
         for (var i = 0; i < samples.Length; i++) samples[i] = [];
         for (var round = 0; round < Math.Max(1, rounds); round++)
@@ -68,12 +71,12 @@ public static class WindowedBench
         string[] names = ["city", "highway", "desert", "snow"];
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"windowed ride, {width}x{height}, uncapped, autopilot, seed 1"));
         output.WriteLine();
-        output.WriteLine("| environment | weather | frames | median ms | p95 ms | draws | triangles | window bytes/frame | step bytes/frame | bare median ms | ratio |");
-        output.WriteLine("|---|---|---:|---:|---:|---:|---:|---:|---:|---:|---:|");
+        output.WriteLine("| environment | weather | frames | median ms | p95 ms | draws | triangles | window bytes/frame | frames that allocated | step bytes/frame | bare median ms | ratio |");
+        output.WriteLine("|---|---|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|");
         foreach (var r in rows)
         {
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"| {names[r.Environment - 1]} | {r.Weather.ToString().ToLowerInvariant()} | {r.Frames} | {r.MedianMs:F2} | {r.P95Ms:F2} | {r.Draws} | {r.Triangles} | {r.BytesPerFrame:F1} | {r.StepBytesPerFrame:F0} | {r.BareMedianMs:F2} | {r.Ratio:F2} |"));
+                $"| {names[r.Environment - 1]} | {r.Weather.ToString().ToLowerInvariant()} | {r.Frames} | {r.MedianMs:F2} | {r.P95Ms:F2} | {r.Draws} | {r.Triangles} | {r.BytesPerFrame:F1} | {r.AllocatingFrames} | {r.StepBytesPerFrame:F0} | {r.BareMedianMs:F2} | {r.Ratio:F2} |"));
         }
     }
 
@@ -91,6 +94,7 @@ public static class WindowedBench
             MedianMs = Median(rounds.Select(r => r.MedianMs)),
             P95Ms = Median(rounds.Select(r => r.P95Ms)),
             BytesPerFrame = rounds.Max(r => r.BytesPerFrame),
+            AllocatingFrames = rounds.Sum(r => r.AllocatingFrames),
             StepBytesPerFrame = rounds.Max(r => r.StepBytesPerFrame),
             BareMedianMs = Median(rounds.Select(r => r.BareMedianMs)),
             BareP95Ms = Median(rounds.Select(r => r.BareP95Ms)),
@@ -115,19 +119,21 @@ public static class WindowedBench
         var end = WarmUpSeconds + seconds;
         var firstMeasured = -1;
         long frameBytesAtStart = 0, stepBytesAtStart = 0;
+        var allocatingAtStart = 0;
         window.Run(until: () => clock.Elapsed.TotalSeconds >= end, afterFrame: () =>
         {
             if (firstMeasured >= 0 || clock.Elapsed.TotalSeconds < WarmUpSeconds) return;
             firstMeasured = window.Stats.FrameMilliseconds.Count;
             frameBytesAtStart = window.Stats.FrameBytes;
             stepBytesAtStart = window.Stats.StepBytes;
+            allocatingAtStart = window.Stats.AllocatingFrames;
         });
         var frameBytes = window.Stats.FrameBytes - frameBytesAtStart;
         var stepBytes = window.Stats.StepBytes - stepBytesAtStart;
         var frames = window.Stats.FrameMilliseconds.Skip(Math.Max(firstMeasured, 0)).Order().ToArray();
         var split = window.Stats.LastDrawTriangles.ToArray();
         var row = new FrameRow(environment, weather, frames.Length, Percentile(frames, 0.5), Percentile(frames, 0.95),
-            window.Stats.LastDrawCalls, window.Stats.LastTriangles, PerFrame(frameBytes), PerFrame(stepBytes), 0, 0);
+            window.Stats.LastDrawCalls, window.Stats.LastTriangles, PerFrame(frameBytes), window.Stats.AllocatingFrames - allocatingAtStart, PerFrame(stepBytes), 0, 0);
         return (row, split);
 
         double PerFrame(long bytes) => frames.Length > 0 ? bytes / (double)frames.Length : 0;

@@ -19,6 +19,9 @@ public sealed class FrameStats
     /// <summary>Managed bytes the window allocated around the game's steps (input, drawing, audio), summed over every frame.</summary>
     public long FrameBytes { get; set; }
 
+    /// <summary>Frames in which the window itself allocated managed memory.</summary>
+    public int AllocatingFrames { get; set; }
+
     /// <summary>Managed bytes the game's steps allocated, summed over every frame.</summary>
     public long StepBytes { get; set; }
 }

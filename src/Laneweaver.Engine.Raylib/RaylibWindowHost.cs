@@ -114,7 +114,9 @@ public sealed class RaylibWindowHost : IDisposable
             if (accumulator >= GameTime.FixedStep) accumulator %= GameTime.FixedStep;
 
             Render((float)elapsed, null);
-            Stats.FrameBytes += GC.GetAllocatedBytesForCurrentThread() - frameBytes - stepBytes;
+            frameBytes = GC.GetAllocatedBytesForCurrentThread() - frameBytes - stepBytes;
+            Stats.FrameBytes += frameBytes;
+            if (frameBytes > 0) Stats.AllocatingFrames++;
             Stats.StepBytes += stepBytes;
             Stats.FrameMilliseconds.Add((_clock.Elapsed.TotalSeconds - now) * 1000.0);
             afterFrame?.Invoke();

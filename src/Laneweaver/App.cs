@@ -15,6 +15,8 @@ public static class App
         if (parsed.Error is not null) error.WriteLine($"laneweaver: {parsed.Error}");
         if (parsed.Options is not { } options) return parsed.ExitCode;
 
+        if (options.GalleryPath is { } gallery) return RunGallery(options, gallery, output, error);
+
         var settingsPath = options.SettingsPath ?? AppPaths.DefaultSettingsPath();
         using var session = GameSession.Create(options, settingsPath);
         if (session.MissingScenes() is { } missing)
@@ -46,5 +48,22 @@ public static class App
         var code = WindowedRunner.Run(session, pilot, error);
         if (code == 0 && options.Autopilot) output.WriteLine($"autopilot: {session.Watch.Summary()}");
         return code;
+    }
+
+    private static int RunGallery(LaunchOptions options, string folder, TextWriter output, TextWriter error)
+    {
+        if (GalleryRunner.CheckFolder(folder) is { } why)
+        {
+            error.WriteLine($"laneweaver: --gallery cannot write to '{folder}': {why}");
+            return GalleryRunner.BadFolderExitCode;
+        }
+        // the walk makes its own choices: settings in memory, so a player's stored choices stay as they were
+        using var session = GameSession.Create(GalleryRunner.SessionOptions(options), settingsPath: null);
+        if (session.MissingScenes() is { } missing)
+        {
+            error.WriteLine($"laneweaver: cannot start: {missing}");
+            return FailureExitCode;
+        }
+        return GalleryRunner.Run(session, folder, output, error);
     }
 }

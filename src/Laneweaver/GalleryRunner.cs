@@ -189,6 +189,7 @@ public sealed class GalleryRunner
         var play = Scene?.FindComponent<GamePlay>();
         var inView = loaded && play is not null && StepUntil(() => Riding(play) && TrafficAhead(play.Owner) is not null, TrafficWaitSeconds);
         _input.Piloting = false;
+        if (play is not null && TrafficAhead(play.Owner) is { } dbg) Console.Error.WriteLine($"DBG {name} rider {play.Owner.Position} car {dbg.Name} {dbg.Position} active {dbg.ActiveInHierarchy}");
         Shoot(name, inView && Riding(play!));
     }
 
@@ -239,6 +240,8 @@ public sealed class GalleryRunner
     private bool Click(SceneObject? panel, string widgetName)
     {
         if (panel is null) return false;
+        // a full-screen advertisement takes every touch: a player closes it first
+        ClearAds();
         foreach (var o in panel.SelfAndDescendants())
         {
             if (o.Name != widgetName || !o.ActiveInHierarchy || o.GetComponent<Button>() is not { Interactable: true }) continue;
@@ -282,8 +285,10 @@ public sealed class GalleryRunner
         for (var i = 0; i < n && overlay.FullScreen is { } ad; i++)
         {
             if (ad.CanClose) overlay.Close();
-            else Step();
+            Step();
         }
+        // the game under it takes input again from the step after it closed
+        if (Runtime.Input.Blocked) Step();
     }
 
     private void Shoot(string name, bool reached)

@@ -20,6 +20,10 @@ public sealed class PhysicsWorld
     private bool _anyRemoved;
     // the largest z extent of a ray-visible collider: how far before a ray's z range a candidate can start
     private float _maxRayExtentZ;
+    // colliders under inactive objects (the environments not ridden) stay so until something is
+    // switched on or re-parented; until then refreshes pass them by
+    private int _dormantActivation = -1;
+    private int _dormantHierarchy = -1;
     private HashSet<long> _previous = [];
     private HashSet<long> _current = [];
     private readonly List<(long Key, BoxCollider A, BoxCollider B)> _entered = [];
@@ -50,7 +54,7 @@ public sealed class PhysicsWorld
         public int PoseVersion;
         public Vector3 Center, Size;
         public int HierarchyVersion;
-        public bool Live, Trigger, Dynamic;
+        public bool Live, Trigger, Dynamic, Dormant;
     }
 
     /// <summary>
@@ -81,11 +85,14 @@ public sealed class PhysicsWorld
             _entryCount = w;
         }
         var hierarchy = _scene.HierarchyVersion;
+        var activation = _scene.ActivationVersion;
+        var skipDormant = _dormantActivation == activation && _dormantHierarchy == hierarchy;
         var maxExtent = 0f;
         var moved = false;
         for (var i = 0; i < _entryCount; i++)
         {
             ref var e = ref _entries[i];
+            if (skipDormant && e.Dormant) continue;
             var c = e.Collider;
             if (e.Owner.PoseVersion != e.PoseVersion || c.Center != e.Center || c.Size != e.Size)
             {
@@ -97,7 +104,9 @@ public sealed class PhysicsWorld
             }
             if (full)
             {
-                e.Live = c.Enabled && !e.Owner.IsDestroyed && e.Owner.ActiveInHierarchy;
+                var active = !e.Owner.IsDestroyed && e.Owner.ActiveInHierarchy;
+                e.Dormant = !active;
+                e.Live = c.Enabled && active;
                 e.Trigger = c.IsTrigger;
                 if (e.HierarchyVersion != hierarchy)
                 {
@@ -108,6 +117,11 @@ public sealed class PhysicsWorld
             if (c.HitByRays) maxExtent = MathF.Max(maxExtent, e.Max.Z - e.Min.Z);
         }
         _maxRayExtentZ = maxExtent;
+        if (full)
+        {
+            _dormantActivation = activation;
+            _dormantHierarchy = hierarchy;
+        }
         if (!moved) return;
         // insertion sort: the order barely changes between refreshes
         for (var i = 1; i < _entryCount; i++)

@@ -93,7 +93,14 @@ public sealed class Scene
         HierarchyVersion++;
     }
 
-    internal void NoteActivated(SceneObject _) => _pendingDirty = true;
+    internal void NoteActivated(SceneObject _)
+    {
+        _pendingDirty = true;
+        ActivationVersion++;
+    }
+
+    /// <summary>Bumped when an object is switched on; lets physics leave sleeping colliders alone until then.</summary>
+    internal int ActivationVersion { get; private set; }
 
     private static bool OverridesOnFrame(Type type)
     {

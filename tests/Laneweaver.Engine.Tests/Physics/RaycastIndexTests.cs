@@ -37,11 +37,14 @@ public sealed class RaycastIndexTests
     {
         var random = new Random(11);
         var boxes = new List<SceneObject>();
-        SceneObject holder = null!;
+        SceneObject holder = null!, sleeper = null!;
         var t = new TestScene(s =>
         {
             holder = s.CreateObject("holder");
-            for (var i = 0; i < 60; i++) boxes.Add(NewBox(s, random, i % 5 == 0 ? holder : null));
+            // an inactive branch, as the environments not ridden are
+            sleeper = s.CreateObject("sleeper");
+            sleeper.SetActive(false);
+            for (var i = 0; i < 60; i++) boxes.Add(NewBox(s, random, (i % 5) switch { 0 => holder, 1 => sleeper, _ => null }));
         });
         t.Host.Step();
         var scene = t.Scene;
@@ -51,7 +54,7 @@ public sealed class RaycastIndexTests
             {
                 // change the scene between casts, within one step, the way components do in their frames
                 var victim = boxes[random.Next(boxes.Count)];
-                switch (random.Next(8))
+                switch (random.Next(11))
                 {
                     case 0: victim.Position += new Vector3(0, 0, (float)(random.NextDouble() * 40 - 20)); break;
                     case 1: victim.LocalEulerAngles = new Vector3(0, (float)(random.NextDouble() * 360), 0); break;
@@ -60,6 +63,9 @@ public sealed class RaycastIndexTests
                     case 4: victim.SetActive(!victim.ActiveSelf); break;
                     case 5: boxes.Add(NewBox(scene, random, null)); break;
                     case 6 when !victim.IsDestroyed: scene.Destroy(victim); break;
+                    case 7 when !victim.IsDestroyed: victim.SetParent(victim.Parent is null ? sleeper : null); break;
+                    case 8: sleeper.SetActive(!sleeper.ActiveSelf); break;
+                    case 9: sleeper.Position += new Vector3(0, 0, (float)(random.NextDouble() * 10 - 5)); break;
                     default: holder.Position += new Vector3(0, 0, (float)(random.NextDouble() * 10 - 5)); break;
                 }
                 var origin = new Vector3((float)(random.NextDouble() * 20 - 10), 0.5f, (float)(random.NextDouble() * 120 - 20));
@@ -97,6 +103,32 @@ public sealed class RaycastIndexTests
         Assert.True(t.Scene.Physics.Raycast(new Vector3(-10, 0, 0), Vector3.UnitX, 20f, out var hit));
         Assert.Same(first, hit.Object);
         Assert.Equal(9f, hit.Distance);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_collider_that_moved_while_asleep_is_hit_as_soon_as_it_wakes_or_leaves_its_sleeping_parent(bool wakeParent)
+    {
+        SceneObject sleeper = null!, box = null!;
+        var t = new TestScene(s =>
+        {
+            sleeper = s.CreateObject("sleeper");
+            sleeper.SetActive(false);
+            box = s.CreateObject("box", sleeper);
+            box.AddComponent(new BoxCollider { Size = new Vector3(2, 2, 2) });
+        });
+        t.Host.Step();
+        box.Position = new Vector3(0, 0, 50);
+        t.Host.Step();
+        var origin = new Vector3(0, 0, 45);
+        Assert.False(t.Scene.Physics.Raycast(origin, Vector3.UnitZ, 10f, out _));
+        // within one step: no physics step in between
+        if (wakeParent) sleeper.SetActive(true);
+        else box.SetParent(null);
+        Assert.True(t.Scene.Physics.Raycast(origin, Vector3.UnitZ, 10f, out var hit));
+        Assert.Same(box, hit.Object);
+        Assert.Equal(4f, hit.Distance);
     }
 
     private static SceneObject NewBox(Scene s, Random random, SceneObject? parent)
