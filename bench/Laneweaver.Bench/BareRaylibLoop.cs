@@ -26,7 +26,7 @@ public static class BareRaylibLoop
         material.Shader = shader.Shader;
         var meshes = new Raylib_cs.Mesh[triangleSplit.Count];
         for (var i = 0; i < meshes.Length; i++) meshes[i] = Patch(triangleSplit[i], i, meshes.Length);
-        var camera = new Camera3D(new Vector3(0, 3.2f, -6f), new Vector3(0, 1.5f, 30f), Vector3.UnitY, 60f, CameraProjection.Perspective);
+        var camera = new Camera3D(new Vector3(0, 3.2f, -6f), new Vector3(0, 1.5f, 30f), Laneweaver.Engine.MathUtil.WorldUp, 60f, CameraProjection.Perspective);
         shader.SetFrame(Vector3.One, 0.45f, new Vector3(0.75f, 0.85f, 0.95f), 180f, 380f, new Vector3(0.72f, 0.77f, 0.8f), 0.012f);
         shader.SetLightInMesh(Vector3.Normalize(new Vector3(0.3f, 1f, -0.4f)));
         shader.SetUnlit(false);
@@ -74,7 +74,7 @@ public static class BareRaylibLoop
             var x = -GroundHalfWidth + 2 * GroundHalfWidth * q / quads;
             v[2 * q] = new Vector3(x, 0, z0);
             v[2 * q + 1] = new Vector3(x, 0, z1);
-            n[2 * q] = n[2 * q + 1] = Vector3.UnitY;
+            n[2 * q] = n[2 * q + 1] = Laneweaver.Engine.MathUtil.WorldUp;
             c[2 * q] = c[2 * q + 1] = (q & 1) == 0 ? new Color(90, 90, 96, 255) : new Color(70, 120, 60, 255);
         }
         for (var t = 0; t < triangles; t++)

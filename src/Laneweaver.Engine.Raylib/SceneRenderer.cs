@@ -26,8 +26,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly Random _random = new(1234);
     private int _frame;
     private Vector3 _eyeRight = Vector3.UnitX;
-    private Vector3 _eyeUp = Vector3.UnitY;
-    private Vector3 _toLight = Vector3.UnitY;
+    private Vector3 _eyeUp = MathUtil.WorldUp;
+    private Vector3 _toLight = MathUtil.WorldUp;
 
     public SceneRenderer()
     {
@@ -68,7 +68,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var rotation = camera.Owner.Rotation;
         EyePosition = eye;
         _eyeRight = Vector3.Transform(Vector3.UnitX, rotation);
-        _eyeUp = Vector3.Transform(Vector3.UnitY, rotation);
+        _eyeUp = Vector3.Transform(MathUtil.WorldUp, rotation);
         var aspect = height > 0 ? width / (float)height : 1f;
         var fovY = Math.Clamp(camera.FieldOfView, 1f, 170f) * MathUtil.Deg2Rad;
         var near = MathF.Max(camera.Near, 0.01f);

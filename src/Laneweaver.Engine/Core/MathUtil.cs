@@ -11,6 +11,9 @@ public static class MathUtil
     /// <summary>Points closer than this count as equal, as the game's vector equality does.</summary>
     public const float EqualityTolerance = 0.00001f;
 
+    /// <summary>World up, +y.</summary>
+    public static readonly Vector3 WorldUp = new(0f, 1f, 0f);
+
     public static Quaternion FromEulerDegrees(Vector3 e) =>
         Quaternion.CreateFromYawPitchRoll(e.Y * Deg2Rad, e.X * Deg2Rad, e.Z * Deg2Rad);
 

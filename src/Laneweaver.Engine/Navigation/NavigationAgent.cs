@@ -47,7 +47,7 @@ public sealed class NavigationAgent : Component
         var delta = MathF.IEEERemainder(wantYaw - currentYaw, MathF.Tau);
         var maxTurn = AngularSpeed * MathUtil.Deg2Rad * dt;
         currentYaw += Math.Clamp(delta, -maxTurn, maxTurn);
-        Owner.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, currentYaw);
+        Owner.Rotation = Quaternion.CreateFromAxisAngle(MathUtil.WorldUp, currentYaw);
         var step = MathF.Min(CurrentSpeed * dt, dist);
         var heading = new Vector3(MathF.Sin(currentYaw), 0, MathF.Cos(currentYaw));
         // move along the heading, but never drift past the destination while turning

@@ -16,7 +16,7 @@ public static class Shapes
             var az = new Vector3(world.M31, world.M32, world.M33);
             float sx = ax.Length(), sy = ay.Length(), sz = az.Length();
             return new OrientedBox(c,
-                sx > 0 ? ax / sx : Vector3.UnitX, sy > 0 ? ay / sy : Vector3.UnitY, sz > 0 ? az / sz : Vector3.UnitZ,
+                sx > 0 ? ax / sx : Vector3.UnitX, sy > 0 ? ay / sy : MathUtil.WorldUp, sz > 0 ? az / sz : Vector3.UnitZ,
                 new Vector3(size.X * 0.5f * sx, size.Y * 0.5f * sy, size.Z * 0.5f * sz));
         }
 

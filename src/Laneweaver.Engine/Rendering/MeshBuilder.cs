@@ -26,7 +26,7 @@ public sealed class MeshBuilder
     public void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Rgba color)
     {
         var n = Vector3.Cross(b - a, c - a);
-        n = n.LengthSquared() > 0 ? Vector3.Normalize(n) : Vector3.UnitY;
+        n = n.LengthSquared() > 0 ? Vector3.Normalize(n) : MathUtil.WorldUp;
         var i = (ushort)_positions.Count;
         _positions.Add(a); _positions.Add(b); _positions.Add(c); _positions.Add(d);
         for (var k = 0; k < 4; k++) { _normals.Add(n); _colors.Add(color); }
@@ -37,7 +37,7 @@ public sealed class MeshBuilder
     public void Triangle(Vector3 a, Vector3 b, Vector3 c, Rgba color)
     {
         var n = Vector3.Cross(b - a, c - a);
-        n = n.LengthSquared() > 0 ? Vector3.Normalize(n) : Vector3.UnitY;
+        n = n.LengthSquared() > 0 ? Vector3.Normalize(n) : MathUtil.WorldUp;
         var i = (ushort)_positions.Count;
         _positions.Add(a); _positions.Add(b); _positions.Add(c);
         for (var k = 0; k < 3; k++) { _normals.Add(n); _colors.Add(color); }

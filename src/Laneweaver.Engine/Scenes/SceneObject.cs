@@ -237,7 +237,7 @@ public sealed class SceneObject
 
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
 
-    public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
+    public Vector3 Up => Vector3.Transform(MathUtil.WorldUp, Rotation);
 
     /// <summary>Moves along this object's own axes.</summary>
     public void Translate(Vector3 along) => Position += Vector3.Transform(along, Rotation);

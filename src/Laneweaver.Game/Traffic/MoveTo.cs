@@ -38,7 +38,7 @@ public sealed class MoveTo : Component
 
         PathFollow();
 
-        var origin = Owner.Position + Vector3.UnitY * height;
+        var origin = Owner.Position + MathUtil.WorldUp * height;
         var forward = Owner.Forward;
         if (!Scene.Physics.Raycast(origin, forward, distanceToTruck, out hit, ignore: Owner)) agent!.Speed = CruiseSpeed;
         else if (hit.Object!.Tag is "Player" or "Trafic") agent!.Speed = 0f;

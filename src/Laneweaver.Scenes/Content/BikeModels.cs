@@ -11,7 +11,7 @@ public static class BikeModels
     public const string RiderName = "Rider";
     public const string BodyName = "Body";
 
-    private static readonly Vector3 LampNormal = Vector3.UnitY;
+    private static readonly Vector3 LampNormal = MathUtil.WorldUp;
     private static readonly Dictionary<int, (Mesh Body, Mesh Front, Mesh Rear)> BikeCache = [];
     private static readonly Dictionary<(Rgba, int), Mesh> RiderCache = [];
     private static readonly Lock CacheLock = new();

@@ -36,7 +36,7 @@ internal sealed class LowPolyBuilder
         c = Vector3.Transform(c, Transform);
         d = Vector3.Transform(d, Transform);
         var n = normal is { } given ? Vector3.TransformNormal(given, Transform) : Vector3.Cross(b - a, c - a);
-        n = n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : Vector3.UnitY;
+        n = n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : MathUtil.WorldUp;
         var i = (ushort)_positions.Count;
         _positions.Add(a); _positions.Add(b); _positions.Add(c); _positions.Add(d);
         for (var k = 0; k < 4; k++) { _normals.Add(n); _colors.Add(color); }
@@ -50,7 +50,7 @@ internal sealed class LowPolyBuilder
         b = Vector3.Transform(b, Transform);
         c = Vector3.Transform(c, Transform);
         var n = normal is { } given ? Vector3.TransformNormal(given, Transform) : Vector3.Cross(b - a, c - a);
-        n = n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : Vector3.UnitY;
+        n = n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : MathUtil.WorldUp;
         var i = (ushort)_positions.Count;
         _positions.Add(a); _positions.Add(b); _positions.Add(c);
         for (var k = 0; k < 3; k++) { _normals.Add(n); _colors.Add(color); }
@@ -104,7 +104,7 @@ internal sealed class LowPolyBuilder
         var len = axis.Length();
         if (len < 1e-5f) return;
         var f = axis / len;
-        var up = upHint ?? Vector3.UnitY;
+        var up = upHint ?? MathUtil.WorldUp;
         if (MathF.Abs(Vector3.Dot(up, f)) > 0.95f) up = MathF.Abs(f.X) < 0.9f ? Vector3.UnitX : Vector3.UnitZ;
         var r = Vector3.Normalize(Vector3.Cross(up, f));
         var u = Vector3.Cross(f, r);

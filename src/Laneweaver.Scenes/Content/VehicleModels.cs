@@ -10,7 +10,7 @@ public static class VehicleModels
     public const string BodyName = "Body";
 
     /// <summary>Lamps face up in the normals so the sun keeps them bright on every side (a body is one lit mesh).</summary>
-    private static readonly Vector3 LampNormal = Vector3.UnitY;
+    private static readonly Vector3 LampNormal = MathUtil.WorldUp;
 
     private static readonly string[] WheelNames = ["WheelFrontLeft", "WheelFrontRight", "WheelRearLeft", "WheelRearRight"];
     private static readonly Dictionary<(VehicleKind, Rgba), Mesh> BodyCache = [];

@@ -55,7 +55,7 @@ public sealed class LifecycleTests
         var t = new TestScene();
         var parent = t.Scene.CreateObject("parent");
         parent.Position = new Vector3(10, 0, 0);
-        parent.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
+        parent.Rotation = Quaternion.CreateFromAxisAngle(MathUtil.WorldUp, MathF.PI / 2);
         var child = t.Scene.CreateObject("child", parent);
         child.LocalPosition = new Vector3(0, 0, 1);
         AssertClose(new Vector3(11, 0, 0), child.Position);

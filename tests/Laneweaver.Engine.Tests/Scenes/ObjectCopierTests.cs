@@ -25,7 +25,7 @@ public sealed class ObjectCopierTests
         var template = t.Scene.CreateObject("van");
         template.Tag = "Trafic";
         template.LocalPosition = new Vector3(0, 0.4f, -500);
-        template.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        template.LocalRotation = Quaternion.CreateFromAxisAngle(MathUtil.WorldUp, MathF.PI);
         var wheel = t.Scene.CreateObject("wheel", template);
         template.AddComponent(new BoxCollider { Size = new Vector3(2, 2, 5) });
         var driver = template.AddComponent(new Driver { Speed = 9, FirstWheel = wheel, Outside = road, Wheels = [wheel] });

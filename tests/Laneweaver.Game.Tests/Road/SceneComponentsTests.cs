@@ -13,7 +13,7 @@ public sealed class SceneComponentsTests
         {
             var parent = scene.CreateObject("Segment");
             parent.Position = new Vector3(5f, 1f, 300f);
-            parent.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+            parent.Rotation = Quaternion.CreateFromAxisAngle(MathUtil.WorldUp, MathF.PI / 2f);
             parent.LocalScale = new Vector3(2f, 2f, 2f);
             var child = scene.CreateObject("Lamp", parent);
             child.LocalPosition = new Vector3(1f, 0f, 0f);

@@ -62,7 +62,7 @@ public sealed class WaygeneratorTests
     {
         var chain = new SegmentChain(["Trees", "City-2"], parentAt: new Vector3(3.5f, -1.25f, 40f));
         var city = chain.World.Find("City-2");
-        city.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 1.2f);
+        city.Rotation = Quaternion.CreateFromAxisAngle(MathUtil.WorldUp, 1.2f);
         city.LocalScale = new Vector3(2f, 1f, 3f);
         var turn = city.Rotation;
 

@@ -238,7 +238,7 @@ public sealed class MoveForwardTests
     {
         var world = Lane(3.9f, speed: 6f);
         var car = world.Find("Car");
-        car.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+        car.Rotation = Quaternion.CreateFromAxisAngle(MathUtil.WorldUp, MathF.PI / 2f);
 
         world.Step(60);
 

@@ -84,7 +84,7 @@ public sealed class MoveToTests
     public void The_sensor_ray_along_its_heading_halts_for_the_rider_and_traffic(string? tag, float ahead, float top, float speed)
     {
         // heading +x, so the ray follows the vehicle's forward axis, not world z
-        var world = Path([Vector3.Zero, new Vector3(100f, 0f, 0f)], Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f), agentSpeed: 2f,
+        var world = Path([Vector3.Zero, new Vector3(100f, 0f, 0f)], Quaternion.CreateFromAxisAngle(MathUtil.WorldUp, MathF.PI / 2f), agentSpeed: 2f,
             extra: scene =>
             {
                 if (tag is null) return;

@@ -7,7 +7,7 @@ namespace Laneweaver.Game.Tests.Traffic;
 public sealed class SpawnAndRemoveTests
 {
     private static readonly Vector3 Away = new(0f, 0f, -5000f);
-    private static readonly Quaternion TemplateTurn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.5f);
+    private static readonly Quaternion TemplateTurn = Quaternion.CreateFromAxisAngle(MathUtil.WorldUp, 0.5f);
 
     /// <summary>The rider, a spawner at x = 30 and a remover at x = −30 with their triggers, and inactive templates.</summary>
     private static TestWorld Road(int templates = 3, int seed = 1234, Action<Scene>? extra = null) => new TestWorld(scene =>
@@ -82,7 +82,7 @@ public sealed class SpawnAndRemoveTests
         var world = Road(extra: scene =>
         {
             point = Thing(scene, "Point", "TraficInsPoint");
-            point.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+            point.Rotation = Quaternion.CreateFromAxisAngle(MathUtil.WorldUp, MathF.PI);
         });
 
         PassThrough(world, point!, "Spawner", height: 0.4f);

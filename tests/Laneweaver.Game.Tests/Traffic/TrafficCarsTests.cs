@@ -7,7 +7,7 @@ namespace Laneweaver.Game.Tests.Traffic;
 
 public sealed class TrafficCarsTests
 {
-    private static readonly Quaternion StartTurn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+    private static readonly Quaternion StartTurn = Quaternion.CreateFromAxisAngle(MathUtil.WorldUp, MathF.PI / 2f);
 
     /// <summary>Cars "Car{i}" at x = 10·i driving 3 units along +z to "Target{i}", each with its start "Start{i}" and a "Wheel" child.</summary>
     private static TestWorld Street(int cars, bool raised = false)

@@ -231,7 +231,7 @@ public class RideTests(ITestOutputHelper output)
         rig.SetBool("Wheeling", false);
         rig.SetBool("MoveLeft", true);
         world.StepSeconds(1);
-        var up = Vector3.Transform(Vector3.UnitY, bike.Rotation);
+        var up = Vector3.Transform(MathUtil.WorldUp, bike.Rotation);
         Assert.True(up.X < -0.15f, $"the bike's up points {up} on a move to the left");
     }
 
