@@ -36,7 +36,8 @@ public sealed unsafe class LitShader : IDisposable
             float light = ambient + (1.0 - ambient) * max(dot(vertexNormal, toLight), 0.0);
             vec3 c = mix(base.rgb * lightColor * light, base.rgb, unlit);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
-            float d = gl_Position.w;
+            // a vertex behind the eye must not push the fog blend past its ends
+            float d = max(gl_Position.w, 0.0);
             c = mix(fog.rgb, c, exp(-fog.w * d));
             c = mix(c, hazeColor, clamp((d - hazeRange.x) * hazeRange.y, 0.0, 1.0));
             fragColor = vec4(c, base.a);

@@ -105,8 +105,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         SubmitDraws();
 
         Rlgl.DisableBackfaceCulling();
-        DrawSky(settings.Sky, rotation, tanY);
+        // weather before the sky: drawn after it, the sky's far quad hid every particle
         DrawParticles(scene, particleSeconds);
+        DrawSky(settings.Sky, rotation, tanY);
         if (ShowDebugLines) DrawDebugLines(scene.Runtime.DebugLines);
         // the 2D pass draws with culling off: shapes and icons come in either winding
         RL.EndMode3D();
@@ -168,10 +169,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.End();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
+        // rlgl keeps one matrix stack for both modes: pop in the reverse order of the pushes
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.PopMatrix();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PopMatrix();
         Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.PopMatrix();
     }
 
     private static void Corner(float x, float y, float z, Rgba c)
@@ -313,7 +316,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     private static readonly Vector3 RainVelocity = new(2.5f, -24f, -1.5f);
-    private const float StreakSeconds = 0.035f;
+    // long enough to read as rain at a glance, not as dust
+    private const float StreakSeconds = 0.055f;
 
     private void DrawRain(ParticleState state, Vector3 origin, Vector3 half, Color color, float seconds)
     {
@@ -335,13 +339,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.End();
     }
 
+    // a few pixels across at riding distance; smaller flakes vanish on the screen
+    private const float FlakeHalfSize = 0.05f;
+    private const float NearestFlakeSquared = 16f;
+
     private void DrawSnow(ParticleState state, Vector3 origin, Vector3 half, Color color, float seconds)
     {
         state.Clock += seconds;
         var offsets = state.Offsets;
         // flakes are tiny quads facing the eye, all in one batch
-        var right = _eyeRight * 0.035f;
-        var up = _eyeUp * 0.035f;
+        var right = _eyeRight * FlakeHalfSize;
+        var up = _eyeUp * FlakeHalfSize;
         var eye = EyePosition;
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
@@ -352,7 +360,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             offsets[k] = p;
             var c = origin + p;
             // a flake right at the lens would fill the view with a square
-            if (Vector3.DistanceSquared(c, eye) < 2.25f) continue;
+            if (Vector3.DistanceSquared(c, eye) < NearestFlakeSquared) continue;
             Rlgl.CheckRenderBatchLimit(4);
             Vertex(c - right - up);
             Vertex(c + right - up);

@@ -58,8 +58,19 @@ internal sealed class LowPolyBuilder
     }
 
     /// <summary>A horizontal rectangle facing up, from (x0, z0) to (x1, z1) at height y.</summary>
-    public void Flat(float x0, float z0, float x1, float z1, float y, Rgba color) =>
-        Quad(new(x0, y, z0), new(x0, y, z1), new(x1, y, z1), new(x1, y, z0), color);
+    public void Flat(float x0, float z0, float x1, float z1, float y, Rgba color)
+    {
+        // long strips go in pieces: the renderer blends fog and haze per vertex
+        var pieces = Math.Max(1, (int)MathF.Ceiling(MathF.Abs(z1 - z0) / MaxFlatPiece));
+        for (var i = 0; i < pieces; i++)
+        {
+            var a = z0 + (z1 - z0) * i / pieces;
+            var b = z0 + (z1 - z0) * (i + 1) / pieces;
+            Quad(new(x0, y, a), new(x0, y, b), new(x1, y, b), new(x1, y, a), color);
+        }
+    }
+
+    private const float MaxFlatPiece = 25f;
 
     /// <summary>An upright rectangle in the plane x = const facing −x or +x.</summary>
     public void WallX(float x, float z0, float z1, float y0, float y1, Rgba color, bool facePlusX)

@@ -91,7 +91,7 @@ public static class RideScene
 
         var rain = scene.CreateObject("Rain", player);
         rain.LocalPosition = new Vector3(0f, 7f, 16f);
-        rain.AddComponent(new ParticleEffect { Kind = ParticleKind.Rain, Count = 1800, Area = new Vector3(44f, 24f, 64f), Color = new Rgba(214, 222, 235, 210) });
+        rain.AddComponent(new ParticleEffect { Kind = ParticleKind.Rain, Count = 1800, Area = new Vector3(44f, 24f, 64f), Color = new Rgba(232, 238, 248, 235) });
         rain.AddComponent(new AudioSource { Clip = Sounds.RainLoop(), Loop = true, Volume = 0.6f, PlayOnCreate = true });
         rain.SetActive(false);
         return (player, ride);
