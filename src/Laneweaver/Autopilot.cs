@@ -23,10 +23,16 @@ public sealed class Autopilot : IInputSource
 
     private const double MenuTapPause = 0.6;
     private const double RestartDelay = 2.0;
-    private const float WheelieMinSpeed = 40f;
+    // the wheelie accelerates only above 35
+    private const float WheelieMinSpeed = 36f;
 
-    // fast enough to look the part, slow enough to get round the traffic
-    public const float CruiseSpeed = 60f;
+    // seconds of free road below which it stops accelerating, and below which it brakes for slower traffic
+    private const float CoastBelow = 2f;
+    private const float BrakeBelow = 2f;
+    private const float MinSpeed = 21f;
+
+    // slow enough to get round the traffic: the closing speeds and the time to see a gap scale with it
+    public const float CruiseSpeed = 35f;
     private const float CruiseBand = 4f;
     private const double WheelieHold = 0.4;
     private const double WheelieEveryMin = 8, WheelieEveryMax = 16;
@@ -48,6 +54,7 @@ public sealed class Autopilot : IInputSource
     private PlayUI? _playUi;
     private GamePlay? _ride;
     private Race? _throttle;
+    private Brake? _brake;
     private Wheeling? _wheelie;
     private LeftMove? _left;
     private RightMove? _right;
@@ -84,7 +91,12 @@ public sealed class Autopilot : IInputSource
         var now = _runtime.Time.UnscaledTime;
 
         // a full-screen advertisement takes all input: close it as soon as it lets us
-        if (_runtime.Ads.Overlay.FullScreen is { CanClose: true }) _runtime.Ads.Overlay.Close();
+        if (_runtime.Ads.Overlay.FullScreen is { } ad)
+        {
+            if (ad.CanClose) _runtime.Ads.Overlay.Close();
+            // until then a tap would only land on the advertisement
+            else return;
+        }
 
         if (_tapDown)
         {
@@ -105,6 +117,7 @@ public sealed class Autopilot : IInputSource
         _playUi = scene.Name == GameScenes.RideSceneName ? scene.FindComponent<PlayUI>() : null;
         _ride = scene.Name == GameScenes.RideSceneName ? scene.FindComponent<GamePlay>() : null;
         _throttle = FirstOf<Race>(scene);
+        _brake = FirstOf<Brake>(scene);
         _wheelie = FirstOf<Wheeling>(scene);
         _left = FirstOf<LeftMove>(scene);
         _right = FirstOf<RightMove>(scene);
@@ -249,11 +262,13 @@ public sealed class Autopilot : IInputSource
         if (_runtime.Time.TimeScale == 0) return;
 
         var speed = ride.SpeedSlider?.Value ?? 0f;
-        if (Throttle(into, now, speed)) Steer(scene, ride.Owner, into, speed, ride.Speed);
+        if (!ControlsUp(now)) return;
+        Steer(scene, ride.Owner, into, speed, ride.Speed);
+        Pedals(into, now, speed);
     }
 
-    /// <summary>Works the throttle and the wheelie; false while the ride controls are not up yet.</summary>
-    private bool Throttle(InputSnapshot into, double now, float speed)
+    /// <summary>False while the ride controls are not up yet, or have only just come up.</summary>
+    private bool ControlsUp(double now)
     {
         var throttle = _throttle?.Owner;
         if (throttle is null || !throttle.ActiveInHierarchy)
@@ -263,23 +278,38 @@ public sealed class Autopilot : IInputSource
             return false;
         }
         if (_controlsShownAt < 0) _controlsShownAt = now;
-        if (now - _controlsShownAt < SettleSeconds) return false;
+        return now - _controlsShownAt >= SettleSeconds;
+    }
+
+    /// <summary>Works the throttle, the brake and the wheelie by how much free road the chosen lane leaves.</summary>
+    private void Pedals(InputSnapshot into, double now, float speed)
+    {
+        var throttle = _throttle!.Owner;
+        var clear = _lanes.Clearance;
+        // boxed in behind slower traffic: braking is what buys time
+        var braking = clear < BrakeBelow && _lanes.BlockedBySlower && speed > MinSpeed;
+        if (braking && _brake?.Owner is { ActiveInHierarchy: true } brake)
+        {
+            Hold(brake, into);
+            _wheelieUntil = -1;
+            return;
+        }
         if (_throttleRepress)
         {
             // the wheelie's lift cut the throttle; let go for one step so the next hold is a new press
             _throttleRepress = false;
-            return true;
+            return;
         }
-        // at cruising speed, ease off and let it sag
+        // at cruising speed, ease off and let it sag; with little road left, coast
         if (speed >= CruiseSpeed + CruiseBand) _cruising = true;
         else if (speed <= CruiseSpeed) _cruising = false;
-        if (!_cruising) Hold(throttle, into);
+        if (!_cruising && clear >= CoastBelow) Hold(throttle, into);
 
         var wheelie = _wheelie?.Owner;
-        if (wheelie is null || !wheelie.ActiveInHierarchy) return true;
+        if (wheelie is null || !wheelie.ActiveInHierarchy) return;
         if (_wheelieUntil >= 0)
         {
-            if (now < _wheelieUntil) Hold(wheelie, into);
+            if (now < _wheelieUntil && clear >= CoastBelow) Hold(wheelie, into);
             else
             {
                 _wheelieUntil = -1;
@@ -287,12 +317,12 @@ public sealed class Autopilot : IInputSource
                 _nextWheelie = now + NextWheelieGap();
             }
         }
-        else if (now >= _nextWheelie && speed > WheelieMinSpeed)
+        else if (now >= _nextWheelie && speed > WheelieMinSpeed && clear >= LanePlanner.Horizon)
         {
+            // only with the road ahead clear
             _wheelieUntil = now + WheelieHold;
             Hold(wheelie, into);
         }
-        return true;
     }
 
     private double NextWheelieGap() => WheelieEveryMin + _random.NextDouble() * (WheelieEveryMax - WheelieEveryMin);

@@ -1,51 +1,80 @@
 using System.Numerics;
 using Laneweaver.Engine;
+using Laneweaver.Game.Traffic;
 
 namespace Laneweaver;
 
 /// <summary>
-/// The autopilot's choice of lane. Each vehicle's speed along the road is taken from how far it
-/// moved since the last look, so traffic coming the other way counts as closing fast and traffic
-/// going the same way as closing slowly; a vehicle seen for the first time is taken as oncoming.
-/// A lane is worth the seconds of free road it leaves once the bike is in it, less what it costs
-/// to get there: every lane crossed on the way must be crossed before its own traffic comes by.
+/// The autopilot's choice of lane. For every lane it plays the next seconds forward: the bike
+/// crossing over at its sideways speed and then holding the lane, each vehicle going on as it goes
+/// now (a lane driver by its speed, heading and slide; anything else by how far it moved since the
+/// last look). A lane is worth the seconds until the first contact on that path, so a lane change
+/// that a gap closes on before it is done counts as short as the gap. A lane driver standing
+/// exactly on a lane may start a slide at any moment: that counts too, but a little less.
 /// </summary>
 public sealed class LanePlanner
 {
     public static readonly float[] Lanes = [6.9f, 4f, 0f, -2.75f];
 
+    /// <summary>Lanes at and above this index carry the oncoming traffic.</summary>
+    public const int FirstOncomingLane = 2;
+
     public const string TrafficTag = "Trafic";
 
-    // how far ahead traffic counts, and how wide a lane and the bike are for it
-    public const float MinLookAhead = 40f;
-    private const float LookAheadSeconds = 2f;
-    private const float LookBehind = 3f;
-    private const float LaneHalfWidth = 1.6f;
-    private const float BikeHalfWidth = 0.5f;
+    /// <summary>Seconds played forward; a lane free for this long counts as free.</summary>
+    public const float Horizon = 5f;
 
-    // a vehicle not seen before may be coming the other way at about this speed
+    private const float Step = 1f / 30f;
+    private const float BikeHalfWidth = 0.45f, BikeHalfLength = 1f;
+    private const float MarginX = 0.15f, MarginZ = 1f;
+
+    // a vehicle not seen before, and not a lane driver, may be coming the other way at about this speed
     private const float UnknownOncomingSpeed = 30f;
-    private const float MinClosing = 1f;
+    private const float FallbackHalfWidth = 1.25f, FallbackHalfLength = 5.5f;
 
-    // seconds of free road wanted to stay put; what a switch must gain; margins for crossings
-    private const float KeepHeadway = 0.9f;
-    private const float SwitchGain = 0.1f;
-    private const float CrossingMargin = 0.15f;
-    private const float LaneChangeCost = 0.05f;
-    private const float MinLateral = 1f;
+    // a slide that has not started yet is a risk, not a fact: it counts this many seconds later
+    private const float MaySlideDelay = 0.3f;
+    private const float MaySlideDiscount = 0.8f;
+
+    // what the forward lanes, the lane already chosen and the distance to a lane are worth, in seconds of free road
+    private const float ForwardLaneBonus = 0.35f;
+    private const float KeepBonus = 0.25f;
+    // in an oncoming lane it holds on less, so that a clear road takes it back
+    private const float OncomingKeepBonus = 0.1f;
+    private const float DistanceCost = 0.03f;
+    private const float BonusFullAt = 1f;
 
     private const int Tracked = 128;
 
+    private struct Vehicle
+    {
+        public float X, Z, HalfWidth, HalfLength, Vz, SlideTo;
+        public int Slide;
+        public bool MaySlide;
+    }
+
+    private Vehicle[] _vehicles = new Vehicle[256];
+    private int _count;
+    private readonly float[] _clear = new float[4];
     private readonly SceneObject?[] _seen = new SceneObject?[Tracked];
     private readonly float[] _seenZ = new float[Tracked];
     private readonly double[] _seenAt = new double[Tracked];
     private Scene? _scene;
 
+    /// <summary>Seconds of free road on the path to the lane last chosen.</summary>
+    public float Clearance { get; private set; } = Horizon;
+
+    /// <summary>Whether the vehicle that limits the chosen path goes the bike's way, so braking buys time.</summary>
+    public bool BlockedBySlower { get; private set; }
+
+    /// <summary>Seconds of free road on the path to each lane, from the last choice.</summary>
+    public float ClearanceOf(int lane) => _clear[lane];
+
     /// <summary>
-    /// The lane to steer for. <paramref name="target"/> is kept while it leaves enough free road,
-    /// <paramref name="speed"/> is the bike's speed along the road and <paramref name="lateral"/>
+    /// The lane to steer for. <paramref name="target"/> is the lane steered for so far,
+    /// <paramref name="speed"/> the bike's speed along the road and <paramref name="lateral"/>
     /// how fast it moves sideways, both in units per second; <paramref name="time"/> is any clock
-    /// in seconds, used to measure the traffic's speed between calls.
+    /// in seconds, used to measure the speed of traffic that is not a lane driver.
     /// </summary>
     public int Choose(Scene scene, Vector3 player, int target, float speed, float lateral, double time)
     {
@@ -54,58 +83,35 @@ public sealed class LanePlanner
             Array.Clear(_seen);
             _scene = scene;
         }
-        var lookAhead = MathF.Max(MinLookAhead, (speed + UnknownOncomingSpeed) * LookAheadSeconds);
-        Span<float> first = stackalloc float[4];
-        Span<float> second = stackalloc float[4];
-        // a free lane is as good as the look-ahead, so that free lanes compare by the cost of getting there
-        first.Fill(LookAheadSeconds);
-        second.Fill(LookAheadSeconds);
-        // an index loop: the list's enumerator would be boxed on every look
-        var objects = scene.Objects;
-        for (var n = 0; n < objects.Count; n++)
-        {
-            var o = objects[n];
-            if (o.Tag != TrafficTag || !o.ActiveInHierarchy || o.Parent is { Tag: TrafficTag }) continue;
-            var p = o.Position;
-            var closing = speed - Track(o, p.Z, time);
-            var dz = p.Z - player.Z;
-            if (dz < -LookBehind || dz > lookAhead) continue;
-            // a vehicle pulling away never arrives; one alongside is there now
-            var arrival = dz <= 0 ? 0 : closing <= MinClosing ? LookAheadSeconds : MathF.Min(dz / closing, LookAheadSeconds);
-            for (var i = 0; i < Lanes.Length; i++)
-            {
-                if (MathF.Abs(p.X - Lanes[i]) > LaneHalfWidth) continue;
-                if (arrival < first[i])
-                {
-                    second[i] = first[i];
-                    first[i] = arrival;
-                }
-                else if (arrival < second[i]) second[i] = arrival;
-            }
-        }
+        Gather(scene, player, speed, time);
 
-        var lat = MathF.Max(lateral, MinLateral);
+        var lat = MathF.Max(lateral, 0.5f);
         var keep = Math.Clamp(target, 0, Lanes.Length - 1);
-        var keepMargin = Margin(first, second, player.X, keep, lat);
-        if (keepMargin >= KeepHeadway) return keep;
-
-        var nearest = NearestLane(player.X);
         var best = keep;
-        var bestScore = Score(keepMargin, keep, nearest);
-        for (var i = 0; i < Lanes.Length; i++)
+        var bestScore = float.NegativeInfinity;
+        var bestSlower = false;
+        // the lane kept goes first: another one must beat it outright
+        for (var k = 0; k < Lanes.Length; k++)
         {
-            if (i == keep) continue;
-            var score = Score(Margin(first, second, player.X, i, lat), i, nearest);
-            if (score > bestScore + SwitchGain)
+            var i = k == 0 ? keep : k <= keep ? k - 1 : k;
+            var clear = Simulate(player.X, Lanes[i], speed, lat, out var slower);
+            _clear[i] = clear;
+            var bonus = -DistanceCost * MathF.Abs(Lanes[i] - player.X);
+            if (i < FirstOncomingLane) bonus += ForwardLaneBonus;
+            if (i == keep) bonus += i < FirstOncomingLane ? KeepBonus : OncomingKeepBonus;
+            // with contact close on every path, only the time counts: no dash for a favourite lane
+            var score = clear + bonus * MathF.Min(1f, clear / BonusFullAt);
+            if (score > bestScore + 1e-3f)
             {
                 best = i;
                 bestScore = score;
+                bestSlower = slower;
             }
         }
+        Clearance = _clear[best];
+        BlockedBySlower = bestSlower;
         return best;
     }
-
-    private static float Score(float margin, int lane, int nearest) => margin - LaneChangeCost * Math.Abs(lane - nearest);
 
     public static int NearestLane(float x)
     {
@@ -117,25 +123,108 @@ public sealed class LanePlanner
         return best;
     }
 
-    /// <summary>Seconds of free road in <paramref name="lane"/> once the bike is in it; negative when getting there means a crash on the way.</summary>
-    private static float Margin(Span<float> first, Span<float> second, float x, int lane, float lateral)
+    /// <summary>Seconds until the bike, steering from <paramref name="x"/> to <paramref name="goal"/>, first touches a vehicle.</summary>
+    private float Simulate(float x, float goal, float speed, float lateral, out bool slower)
     {
-        var dx = Lanes[lane] - x;
-        var enter = MathF.Max(0, MathF.Abs(dx) - LaneHalfWidth - BikeHalfWidth) / lateral;
-        // traffic that is past before the bike gets into the lane leaves the next vehicle to matter
-        var margin = (first[lane] + CrossingMargin < enter ? second[lane] : first[lane]) - enter;
-        for (var k = 0; k < Lanes.Length; k++)
+        slower = false;
+        var first = Horizon;
+        for (var n = 0; n < _count; n++)
         {
-            var toK = Lanes[k] - x;
-            if (k == lane || MathF.Sign(toK) != MathF.Sign(dx) || MathF.Abs(toK) >= MathF.Abs(dx)) continue;
-            var reach = MathF.Max(0, MathF.Abs(toK) - LaneHalfWidth - BikeHalfWidth) / lateral;
-            var leave = (MathF.Abs(toK) + LaneHalfWidth + BikeHalfWidth) / lateral;
-            if (first[k] + CrossingMargin > reach && first[k] < leave + CrossingMargin)
+            ref var v = ref _vehicles[n];
+            var reachX = v.HalfWidth + BikeHalfWidth + MarginX;
+            var reachZ = v.HalfLength + BikeHalfLength + MarginZ;
+            var closing = speed - v.Vz;
+            for (var t = 0f; t < first; t += Step)
             {
-                margin = MathF.Min(margin, first[k] - leave - CrossingMargin);
+                var dz = v.Z - closing * t;
+                if (MathF.Abs(dz) >= reachZ)
+                {
+                    // out of reach: skip to when it comes in reach, or stop if it never does
+                    if (dz > 0 && closing > 0) t = MathF.Max(t, (v.Z - reachZ) / closing - Step);
+                    else if (dz < 0 && closing < 0) t = MathF.Max(t, (v.Z + reachZ) / closing - Step);
+                    else break;
+                    continue;
+                }
+                var bx = MathF.Abs(goal - x) <= lateral * t ? goal : x + MathF.Sign(goal - x) * lateral * t;
+                var vx = v.X;
+                if (v.Slide != 0)
+                {
+                    vx += v.Slide * t;
+                    if (v.Slide * (vx - v.SlideTo) > 0) vx = v.SlideTo;
+                }
+                var gap = MathF.Abs(bx - vx);
+                var hit = gap < reachX;
+                var at = t;
+                if (!hit && v.MaySlide && t > MaySlideDelay)
+                {
+                    // it may be sliding towards the bike by now, as far as its neighbouring lane
+                    var toward = bx > vx ? 1 : -1;
+                    if (HasLane(vx, toward) && gap < reachX + (t - MaySlideDelay))
+                    {
+                        hit = true;
+                        at = t / MaySlideDiscount;
+                    }
+                }
+                if (!hit) continue;
+                if (at < first)
+                {
+                    first = at;
+                    slower = v.Vz > 0;
+                }
+                break;
             }
         }
-        return margin;
+        return first;
+    }
+
+    // a lane driver on the outermost lanes only ever slides inwards
+    private static bool HasLane(float x, int toward) => toward > 0 ? x < Lanes[0] : x > Lanes[^1];
+
+    private void Gather(Scene scene, Vector3 player, float speed, double time)
+    {
+        _count = 0;
+        var lookAhead = (speed + UnknownOncomingSpeed) * Horizon + 20f;
+        // an index loop: the list's enumerator would be boxed on every look
+        var objects = scene.Objects;
+        for (var n = 0; n < objects.Count; n++)
+        {
+            var o = objects[n];
+            if (o.Tag != TrafficTag || !o.ActiveInHierarchy || o.Parent is { Tag: TrafficTag }) continue;
+            var p = o.Position;
+            var driver = o.GetComponent<MoveForward>();
+            var vz = driver is not null ? driver.Speed * o.Forward.Z : Track(o, p.Z, time);
+            var dz = p.Z - player.Z;
+            if (dz < -20f || dz > lookAhead) continue;
+
+            var v = new Vehicle { X = p.X, Z = dz, Vz = vz, HalfWidth = FallbackHalfWidth, HalfLength = FallbackHalfLength };
+            if (o.GetComponent<BoxCollider>() is { } box)
+            {
+                var (min, max) = box.WorldBounds();
+                v.X = (min.X + max.X) / 2;
+                v.Z = (min.Z + max.Z) / 2 - player.Z;
+                v.HalfWidth = (max.X - min.X) / 2;
+                v.HalfLength = (max.Z - min.Z) / 2;
+            }
+            if (driver is not null)
+            {
+                if (driver.IsMovingLeft) v.Slide = -1;
+                else if (driver.ISmovingRight) v.Slide = 1;
+                v.SlideTo = driver.xvalue - p.X + v.X;
+                // it decides only from exactly a lane value, and a sensor once tripped stays tripped
+                v.MaySlide = v.Slide == 0 && !driver.Front && !driver.Left && !driver.Right && IsLaneValue(p.X);
+            }
+            if (_count == _vehicles.Length) Array.Resize(ref _vehicles, _count * 2);
+            _vehicles[_count++] = v;
+        }
+    }
+
+    private static bool IsLaneValue(float x)
+    {
+        foreach (var lane in Lanes)
+        {
+            if (x == lane) return true;
+        }
+        return false;
     }
 
     /// <summary>The vehicle's speed along +z since it was last seen; unknown ones are taken as oncoming.</summary>

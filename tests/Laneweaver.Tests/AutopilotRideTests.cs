@@ -1,4 +1,5 @@
 using Laneweaver.CommandLine;
+using Laneweaver.Engine;
 using Laneweaver.Game.Menus;
 using Laneweaver.Game.Ride;
 using Laneweaver.Scenes;
@@ -45,7 +46,54 @@ public class AutopilotRideTests
         var beforeControls = ride.SpeedSlider.Value;
         session.Host.RunSeconds(6);
 
-        Assert.True(ride.SpeedSlider.Value > beforeControls + 20, $"slider {beforeControls} → {ride.SpeedSlider.Value}");
+        Assert.True(ride.SpeedSlider.Value >= Autopilot.CruiseSpeed && ride.SpeedSlider.Value > beforeControls + 10, $"slider {beforeControls} → {ride.SpeedSlider.Value}");
         Assert.True(ride.Owner.Position.Z > 200, $"rode to z = {ride.Owner.Position.Z}");
+    }
+
+    [Theory]
+    [InlineData(1, 2)]
+    [InlineData(2, 1)]
+    [InlineData(2, 4)]
+    public void It_weaves_through_traffic_for_minutes_with_few_crashes(int control, int environment)
+    {
+        using var session = Session(new LaunchOptions { Ride = true, Environment = environment, Control = control });
+
+        session.Host.RunSeconds(240);
+
+        // the old lane keeper crashed about every half minute; the traffic can still catch it now and then
+        Assert.True(session.Watch.Crashes <= 3, session.Watch.Summary());
+        Assert.True(session.Watch.Distance > 40, session.Watch.Summary());
+    }
+
+    /// <summary>Counts what the autopilot allocates in the steps of a ride in progress.</summary>
+    private sealed class Metered(Autopilot pilot, GameSession session) : IInputSource
+    {
+        public long Bytes;
+
+        public void Poll(InputSnapshot into)
+        {
+            var riding = session.Host.Scene?.FindComponent<GamePlay>() is { GameOver.ActiveInHierarchy: false };
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            pilot.Poll(into);
+            if (riding) Bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void While_riding_it_allocates_nothing_per_step(int control)
+    {
+        using var session = GameSession.Create(new LaunchOptions { Ride = true, Environment = 2, Control = control, Autopilot = true, Seed = 1 }, settingsPath: null);
+        var meter = new Metered(new Autopilot(session.Runtime, 1), session);
+        session.Host.Input = meter;
+        session.Start();
+        // the first seconds fill its lists
+        session.Host.RunSeconds(20);
+        meter.Bytes = 0;
+
+        session.Host.RunSeconds(60);
+
+        Assert.Equal(0, meter.Bytes);
     }
 }
