@@ -26,8 +26,8 @@ public sealed class GalleryRunner
     private const double SceneWaitSeconds = 20;
     // the start panel shows for 5 s; past it the HUD is up and the bike has its pace
     private const double RideSettleSeconds = 7;
-    private const double TrafficWaitSeconds = 25;
-    private const float TrafficNearest = 14f, TrafficFarthest = 75f, TrafficSideways = 10f;
+    private const double TrafficWaitSeconds = 30;
+    private const float TrafficNearest = 6f, TrafficFarthest = 24f, TrafficSideways = 9f;
 
     private readonly GameSession _session;
     private readonly RaylibWindowHost _window;
@@ -188,9 +188,10 @@ public sealed class GalleryRunner
         StepSeconds(RideSettleSeconds);
         var play = Scene?.FindComponent<GamePlay>();
         var inView = loaded && play is not null && StepUntil(() => Riding(play) && TrafficAhead(play.Owner) is not null, TrafficWaitSeconds);
+        // the traffic is the game's own draw: past the wait the road is shown as it is
+        if (!inView && loaded && play is not null) _output.WriteLine($"gallery: {name}: no vehicle came near in {TrafficWaitSeconds} s");
         _input.Piloting = false;
-        if (play is not null && TrafficAhead(play.Owner) is { } dbg) Console.Error.WriteLine($"DBG {name} rider {play.Owner.Position} car {dbg.Name} {dbg.Position} active {dbg.ActiveInHierarchy}");
-        Shoot(name, inView && Riding(play!));
+        Shoot(name, loaded && play is not null && StepUntil(() => Riding(play), 5));
     }
 
     private bool Riding(GamePlay play) => !IsShown(play.GameOver) && Runtime.Time.TimeScale > 0f;

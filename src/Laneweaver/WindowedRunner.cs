@@ -10,6 +10,9 @@ public static class WindowedRunner
     /// <summary>The start of the log line that tells how long the first frame took to show, from process start.</summary>
     public const string FirstFrameLine = "first frame presented after";
 
+    /// <summary>The start of the log line, written as the window closes, with the process's peak resident memory.</summary>
+    public const string PeakMemoryLine = "peak working set";
+
     /// <summary>Exit code 0, or 1 with the reason on <paramref name="error"/>.</summary>
     public static int Run(GameSession session, Autopilot? pilot, TextWriter error)
     {
@@ -33,6 +36,11 @@ public static class WindowedRunner
         if (window.Stats.FirstFramePresentedAt is { } first)
         {
             runtime.Log.Write(string.Create(CultureInfo.InvariantCulture, $"{FirstFrameLine} {first.TotalMilliseconds:F0} ms"));
+        }
+        // on Linux this is VmHWM: the most the process ever held in memory
+        using (var self = System.Diagnostics.Process.GetCurrentProcess())
+        {
+            runtime.Log.Write(string.Create(CultureInfo.InvariantCulture, $"{PeakMemoryLine} {self.PeakWorkingSet64 / (1024 * 1024)} MiB"));
         }
 
         if (o.ScreenshotPath is { } path && !window.SaveScreenshot(path))

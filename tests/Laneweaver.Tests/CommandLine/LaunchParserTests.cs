@@ -26,6 +26,12 @@ public class LaunchParserTests
     [InlineData("--env", "--env")]
     [InlineData("--screenshot", "--headless", "--screenshot", "a.png")]
     [InlineData("--fullscreen", "--headless", "--fullscreen")]
+    [InlineData("--gallery", "--gallery", "")]
+    [InlineData("--gallery", "--gallery")]
+    [InlineData("--gallery", "--gallery", "shots", "--headless")]
+    [InlineData("--gallery", "--gallery", "shots", "--ride")]
+    [InlineData("--gallery", "--autopilot", "--gallery", "shots")]
+    [InlineData("--gallery", "--gallery", "shots", "--seconds", "5")]
     public void A_bad_option_is_a_usage_error_that_names_it(string named, params string[] args)
     {
         var outcome = LaunchParser.Parse(args);

@@ -1,0 +1,40 @@
+namespace Laneweaver.Tests;
+
+public sealed class GalleryTests : IDisposable
+{
+    private readonly DirectoryInfo _temp = Directory.CreateTempSubdirectory("lw-gallery-");
+
+    public void Dispose() => _temp.Delete(recursive: true);
+
+    [Fact]
+    public void A_folder_that_cannot_be_written_is_one_line_and_exit_code_2_before_any_window()
+    {
+        // a plain file where the folder should be, and a folder beneath it
+        var file = Path.Combine(_temp.FullName, "taken");
+        File.WriteAllText(file, "");
+        foreach (var folder in new[] { file, Path.Combine(file, "shots") })
+        {
+            using var output = new StringWriter();
+            using var error = new StringWriter();
+
+            var code = App.Run(["--gallery", folder], output, error);
+
+            Assert.Equal(2, code);
+            var lines = error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            var line = Assert.Single(lines);
+            Assert.Contains("--gallery", line);
+            Assert.Contains(folder, line);
+            Assert.Equal("", output.ToString());
+        }
+    }
+
+    [Fact]
+    public void A_missing_folder_is_made_and_left_empty_by_the_check()
+    {
+        var folder = Path.Combine(_temp.FullName, "a", "b");
+
+        Assert.Null(GalleryRunner.CheckFolder(folder));
+        Assert.True(Directory.Exists(folder));
+        Assert.Empty(Directory.EnumerateFileSystemEntries(folder));
+    }
+}
