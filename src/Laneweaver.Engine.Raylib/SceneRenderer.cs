@@ -107,7 +107,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
         // weather before the sky: drawn after it, the sky's far quad hid every particle
         DrawParticles(scene, particleSeconds);
-        DrawSky(settings.Sky, rotation, tanY);
+        DrawSky(settings.Sky, eye, rotation, tanX, tanY, far);
         if (ShowDebugLines) DrawDebugLines(scene.Runtime.DebugLines);
         // the 2D pass draws with culling off: shapes and icons come in either winding
         RL.EndMode3D();
@@ -124,10 +124,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// The sky gradient as one quad at the far end of the depth range, drawn after the meshes so
-    /// that the depth test skips every pixel they already cover, and unblended.
+    /// The sky gradient as one screen-filling quad just inside the far plane, drawn after the
+    /// meshes so that the depth test skips every pixel they already cover, and unblended. The
+    /// quad is placed in the world in front of the eye, so the frame's own matrices draw it.
     /// </summary>
-    private static void DrawSky(SkyMaterial sky, Quaternion rotation, float tanY)
+    private void DrawSky(SkyMaterial sky, Vector3 eye, Quaternion rotation, float tanX, float tanY, float far)
     {
         // where the horizon crosses the screen's centre line, in clip space (+1 top)
         Matrix4x4.Invert(Matrix4x4.CreateFromQuaternion(rotation), out var toCamera);
@@ -140,47 +141,42 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var d = Vector3.TransformNormal(Vector3.Normalize(flat), toCamera);
             horizon = Math.Clamp(d.Z > 1e-4f ? d.Y / (d.Z * tanY) : 0f, -3f, 3f);
         }
-        const float Depth = 0.99999f;
+        var depth = far * SkyDepthShare;
+        var centre = eye + forward * depth;
+        var across = _eyeRight * (tanX * depth);
+        var upward = _eyeUp * (tanY * depth);
         Rlgl.DrawRenderBatchActive();
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PushMatrix();
-        Rlgl.LoadIdentity();
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.PushMatrix();
-        Rlgl.LoadIdentity();
         Rlgl.DisableColorBlend();
         Rlgl.Begin(DrawMode.Quads);
         if (horizon < 1f)
         {
             var top = MathF.Max(horizon, -1f);
-            Corner(-1, 1, Depth, sky.Zenith);
-            Corner(-1, top, Depth, sky.Horizon);
-            Corner(1, top, Depth, sky.Horizon);
-            Corner(1, 1, Depth, sky.Zenith);
+            Corner(centre, across, upward, -1, 1, sky.Zenith);
+            Corner(centre, across, upward, -1, top, sky.Horizon);
+            Corner(centre, across, upward, 1, top, sky.Horizon);
+            Corner(centre, across, upward, 1, 1, sky.Zenith);
         }
         if (horizon > -1f)
         {
             var top = MathF.Min(horizon, 1f);
-            Corner(-1, top, Depth, sky.Horizon);
-            Corner(-1, -1, Depth, sky.Ground);
-            Corner(1, -1, Depth, sky.Ground);
-            Corner(1, top, Depth, sky.Horizon);
+            Corner(centre, across, upward, -1, top, sky.Horizon);
+            Corner(centre, across, upward, -1, -1, sky.Ground);
+            Corner(centre, across, upward, 1, -1, sky.Ground);
+            Corner(centre, across, upward, 1, top, sky.Horizon);
         }
         Rlgl.End();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
-        // rlgl keeps one matrix stack for both modes: pop in the reverse order of the pushes
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.PopMatrix();
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PopMatrix();
-        Rlgl.MatrixMode(MatrixMode.ModelView);
     }
 
-    private static void Corner(float x, float y, float z, Rgba c)
+    // just inside the far plane, behind everything the haze lets through
+    private const float SkyDepthShare = 0.98f;
+
+    private static void Corner(Vector3 centre, Vector3 across, Vector3 upward, float x, float y, Rgba c)
     {
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        Rlgl.Vertex3f(x, y, z);
+        var p = centre + across * x + upward * y;
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
     }
 
     private void SetFrameUniforms(Scene scene)
