@@ -20,12 +20,13 @@ public sealed class DeviceInput : IInputSource
         (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down), (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right),
         (KeyboardKey.Space, Key.Space), (KeyboardKey.Escape, Key.Escape), (KeyboardKey.P, Key.P), (KeyboardKey.Enter, Key.Enter),
         (KeyboardKey.KpEnter, Key.Enter), (KeyboardKey.M, Key.M), (KeyboardKey.Backspace, Key.Backspace), (KeyboardKey.F12, Key.F12),
+        (KeyboardKey.C, Key.C),
     ];
 
     private static readonly (GamepadButton Device, PadControl Game)[] PadMap =
     [
         (GamepadButton.RightFaceDown, PadControl.South), (GamepadButton.RightFaceRight, PadControl.East),
-        (GamepadButton.MiddleRight, PadControl.Start),
+        (GamepadButton.MiddleRight, PadControl.Start), (GamepadButton.RightFaceUp, PadControl.North),
         (GamepadButton.LeftFaceLeft, PadControl.DpadLeft), (GamepadButton.LeftFaceRight, PadControl.DpadRight),
         (GamepadButton.LeftFaceUp, PadControl.DpadUp), (GamepadButton.LeftFaceDown, PadControl.DpadDown),
     ];

@@ -14,11 +14,20 @@ public sealed class Runtime
     {
         Settings = settings ?? new SettingsStore();
         Config = config ?? new GameConfig();
-        Random = new GameRandom(seed);
+        // an unseeded run still has a seed, small enough to read off the screen and type back in
+        Seed = seed ?? System.Random.Shared.Next(1, 1_000_000);
+        RideSeed = Seed;
+        Random = new GameRandom(Seed);
         Scenes = new SceneManager(this);
         MainThreadId = Environment.CurrentManagedThreadId;
-        Ads = AdServices.CreateSimulated(Config.Ads, seed, Post);
+        Ads = AdServices.CreateSimulated(Config.Ads, Seed, Post);
     }
+
+    /// <summary>The run's seed: the one given, or one drawn at start.</summary>
+    public int Seed { get; }
+
+    /// <summary>The seed the current ride's random numbers started from; replaying it replays the ride.</summary>
+    public int RideSeed { get; set; }
 
     public GameTime Time { get; } = new();
 

@@ -5,13 +5,13 @@ namespace Laneweaver.Engine;
 /// <summary>The keys the game binds; the backend maps its own codes onto these.</summary>
 public enum Key
 {
-    None, W, A, S, D, Up, Down, Left, Right, Space, Escape, P, Enter, M, Backspace, F12,
+    None, W, A, S, D, Up, Down, Left, Right, Space, Escape, P, Enter, M, Backspace, F12, C,
 }
 
 /// <summary>Gamepad controls the game binds.</summary>
 public enum PadControl
 {
-    None, RightTrigger, LeftTrigger, South, East, Start, DpadLeft, DpadRight, DpadUp, DpadDown, StickLeft, StickRight,
+    None, RightTrigger, LeftTrigger, South, East, Start, DpadLeft, DpadRight, DpadUp, DpadDown, StickLeft, StickRight, North,
 }
 
 /// <summary>A pointer in screen pixels (y down): the mouse while its button is down, or one touch point.</summary>

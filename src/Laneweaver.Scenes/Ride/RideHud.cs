@@ -15,4 +15,11 @@ public sealed class RideHud
     public required SceneObject GameOver { get; init; }
     public required Text ScoreOnGameOver { get; init; }
     public required Text DistanceOnGameOver { get; init; }
+
+    // where later additions to the screen attach
+    public required SceneObject PlayPanel { get; init; }
+    public required SceneObject Speedometer { get; init; }
+    public required Text SpeedUnit { get; init; }
+    public required SceneObject PauseCard { get; init; }
+    public required SceneObject GameOverCard { get; init; }
 }

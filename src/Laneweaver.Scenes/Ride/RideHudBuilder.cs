@@ -45,7 +45,7 @@ public static class RideHudBuilder
         var speed = UiKit.Label(scene, "SpeedReadout", gauge, Readout(SliderStart), 50f, UiKit.RightMiddle, new Vector2(-84, 10), new Vector2(120, 56),
             UiStyle.TextMain, TextAlign.Right);
         speed.Owner.Tag = Race.SpeedTextTag;
-        UiKit.Label(scene, "Unit", gauge, "KM/H", UiStyle.SmallSize - 4f, UiKit.RightMiddle, new Vector2(-16, 2), new Vector2(64, 24), UiStyle.TextDim,
+        var unit = UiKit.Label(scene, "Unit", gauge, "KM/H", UiStyle.SmallSize - 4f, UiKit.RightMiddle, new Vector2(-16, 2), new Vector2(64, 24), UiStyle.TextDim,
             TextAlign.Right);
         var sliderObject = UiKit.Rect(scene, "SpeedSlider", gauge, UiKit.RightMiddle, new Vector2(-18, -30), new Vector2(178, 10));
         // the range first: a value set before it would be clamped to the default range
@@ -93,6 +93,11 @@ public static class RideHudBuilder
             GameOver = gameOver,
             ScoreOnGameOver = scoreOver,
             DistanceOnGameOver = distanceOver,
+            PlayPanel = playPanel,
+            Speedometer = gauge,
+            SpeedUnit = unit,
+            PauseCard = pausePanel.FindChild("Card")!,
+            GameOverCard = gameOver.FindChild("Card")!,
         };
     }
 

@@ -12,6 +12,8 @@ public static class WidgetNames
     public const string Resume = "ResumeButton";
     public const string Restart = "RestartButton";
     public const string Home = "HomeButton";
+    public const string CameraView = "CameraViewButton";
+    public const string Settings = "SettingsButton";
 
     public const string Play = "PlayButton";
     public const string Back = "BackButton";
