@@ -45,9 +45,10 @@ public sealed class Autopilot : IInputSource
     private const int HoldPointerBase = 910;
 
     private readonly Runtime _runtime;
-    private readonly Random _random;
+    private Random _random;
     private readonly List<(SceneObject Widget, int PointerId)> _holds = [];
     private readonly LanePlanner _lanes = new();
+    private long _enteredAtStep;
 
     private Scene? _scene;
     private MainMenu? _menu;
@@ -76,7 +77,7 @@ public sealed class Autopilot : IInputSource
     {
         _runtime = runtime;
         // its own generator, so that playing does not shift the game's draws
-        _random = seed is { } s ? new Random(s ^ 0x5eed) : new Random();
+        _random = new Random((seed ?? runtime.Seed) ^ 0x5eed);
     }
 
     /// <summary>Taps made, for the log and tests.</summary>
@@ -88,7 +89,7 @@ public sealed class Autopilot : IInputSource
         var scene = _runtime.Scenes.Current;
         if (scene is null) return;
         if (scene != _scene) Enter(scene);
-        var now = _runtime.Time.UnscaledTime;
+        var now = Now;
 
         // a full-screen advertisement takes all input: close it as soon as it lets us
         if (_runtime.Ads.Overlay.FullScreen is { } ad)
@@ -110,12 +111,19 @@ public sealed class Autopilot : IInputSource
         else if (_ride is not null) PlayRide(scene, now, into);
     }
 
+    // counted from the scene's first step in whole steps: the run's clock rounds differently later
+    // in a run, and a ride replayed from its seed must be played to the step as it was the first time
+    private double Now => (_runtime.Time.StepCount - _enteredAtStep) * (double)GameTime.FixedStep;
+
     private void Enter(Scene scene)
     {
         _scene = scene;
+        _enteredAtStep = _runtime.Time.StepCount;
         _menu = scene.FindComponent<MainMenu>();
         _playUi = scene.Name == GameScenes.RideSceneName ? scene.FindComponent<PlayUI>() : null;
         _ride = scene.Name == GameScenes.RideSceneName ? scene.FindComponent<GamePlay>() : null;
+        // each ride is played from its own seed, so that riding it again by that seed plays the same
+        if (_ride is not null) _random = new Random(_runtime.RideSeed ^ 0x5eed);
         _throttle = FirstOf<Race>(scene);
         _brake = FirstOf<Brake>(scene);
         _wheelie = FirstOf<Wheeling>(scene);
@@ -125,11 +133,13 @@ public sealed class Autopilot : IInputSource
         _restart = null;
         _resume = null;
         _tapDown = false;
-        _nextMenuAction = _runtime.Time.UnscaledTime + MenuTapPause;
+        _nextMenuAction = Now + MenuTapPause;
         _overSince = -1;
         _targetLane = -1;
+        // the lanes are looked at afresh in the first step, not with the last ride's traffic
+        _scanCountdown = 0;
         _cruising = false;
-        _nextWheelie = _runtime.Time.UnscaledTime + NextWheelieGap();
+        _nextWheelie = Now + NextWheelieGap();
         _wheelieUntil = -1;
         _throttleRepress = false;
         _controlsShownAt = -1;
@@ -337,7 +347,7 @@ public sealed class Autopilot : IInputSource
         if (--_scanCountdown <= 0)
         {
             _scanCountdown = TrafficScanEvery;
-            _targetLane = _lanes.Choose(scene, player.Position, _targetLane, roadSpeed, lateral, _runtime.Time.UnscaledTime);
+            _targetLane = _lanes.Choose(scene, player.Position, _targetLane, roadSpeed, lateral, Now);
         }
 
         var error = LanePlanner.Lanes[_targetLane] - x;

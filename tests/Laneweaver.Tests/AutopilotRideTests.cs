@@ -70,9 +70,14 @@ public class AutopilotRideTests
     {
         public long Bytes;
 
+        private Scene? _last;
+
         public void Poll(InputSnapshot into)
         {
-            var riding = session.Host.Scene?.FindComponent<GamePlay>() is { GameOver.ActiveInHierarchy: false };
+            // the first step of a new ride finds its scene's objects; only a ride in progress counts
+            var scene = session.Host.Scene;
+            var riding = scene == _last && scene?.FindComponent<GamePlay>() is { GameOver.ActiveInHierarchy: false };
+            _last = scene;
             var before = GC.GetAllocatedBytesForCurrentThread();
             pilot.Poll(into);
             if (riding) Bytes += GC.GetAllocatedBytesForCurrentThread() - before;

@@ -9,6 +9,7 @@ namespace Laneweaver.Engine;
 public sealed class Runtime
 {
     private readonly ConcurrentQueue<Action> _mainThreadQueue = new();
+    private Random? _rideSeeds;
 
     public Runtime(SettingsStore? settings = null, GameConfig? config = null, int? seed = null)
     {
@@ -27,7 +28,19 @@ public sealed class Runtime
     public int Seed { get; }
 
     /// <summary>The seed the current ride's random numbers started from; replaying it replays the ride.</summary>
-    public int RideSeed { get; set; }
+    public int RideSeed { get; private set; }
+
+    /// <summary>
+    /// Gives a new ride its own seed and restarts the game's random numbers from it: the first ride
+    /// of a run takes the run's seed, so a ride's seed given back as the run's seed rides it again.
+    /// </summary>
+    public int BeginRide()
+    {
+        if (_rideSeeds is null) _rideSeeds = new Random(Seed);
+        else RideSeed = _rideSeeds.Next(1, 1_000_000);
+        Random.Reseed(RideSeed);
+        return RideSeed;
+    }
 
     public GameTime Time { get; } = new();
 

@@ -53,6 +53,7 @@ public sealed class GameHost
         rt.RunPosted();
         var scene = rt.Scenes.Current;
         if (scene is null) return;
+        scene.AdvanceTime(rt.Time.DeltaTime);
 
         if (Input is not null) Input.Poll(rt.Input.Current);
         rt.Input.Process(scene, rt.Screen.Size, rt.Time.UnscaledDeltaTime, rt.Accelerometer);

@@ -27,8 +27,8 @@ public sealed class Scene
         Runtime = runtime;
         Name = name;
         BuildIndex = buildIndex;
-        Tasks = new TaskScheduler(runtime.Time);
-        Calls = new CallScheduler(runtime.Time);
+        Tasks = new TaskScheduler(() => Time);
+        Calls = new CallScheduler(() => Time);
         Physics = new PhysicsWorld(this);
     }
 
@@ -39,6 +39,15 @@ public sealed class Scene
     public int BuildIndex { get; }
 
     public bool IsUnloaded { get; private set; }
+
+    /// <summary>
+    /// Scaled time since this scene was loaded: the scene's tasks, timed calls and delayed destroys
+    /// run by it, so a scene plays the same whenever in the run it is loaded (the run's clock
+    /// rounds differently at 300 s than at 0).
+    /// </summary>
+    public double Time { get; private set; }
+
+    internal void AdvanceTime(float deltaTime) => Time += deltaTime;
 
     public TaskScheduler Tasks { get; }
 
@@ -190,7 +199,7 @@ public sealed class Scene
     public void Destroy(SceneObject target, float delaySeconds)
     {
         if (delaySeconds <= 0f) Destroy(target);
-        else _delayedDestroys.Add((target, Runtime.Time.Time + delaySeconds));
+        else _delayedDestroys.Add((target, Time + delaySeconds));
     }
 
     private void MarkDestroyed(SceneObject o)
@@ -262,7 +271,7 @@ public sealed class Scene
         Calls.RunDue();
         if (_delayedDestroys.Count > 0)
         {
-            var now = Runtime.Time.Time;
+            var now = Time;
             for (var i = _delayedDestroys.Count - 1; i >= 0; i--)
             {
                 if (_delayedDestroys[i].At <= now + TaskScheduler.DueTolerance)

@@ -3,15 +3,15 @@ namespace Laneweaver.Engine;
 /// <summary>Timed calls by name, once or repeating, in scaled time.</summary>
 public sealed class CallScheduler
 {
-    private readonly GameTime _time;
+    private readonly Func<double> _now;
     private readonly List<TimedCall> _calls = [];
 
-    internal CallScheduler(GameTime time) => _time = time;
+    internal CallScheduler(Func<double> now) => _now = now;
 
     public int Count() => _calls.Count;
 
     internal void Schedule(Component owner, string name, Action call, float delay, float period) =>
-        _calls.Add(new TimedCall(owner, name, call, period) { DueAt = _time.Time + delay });
+        _calls.Add(new TimedCall(owner, name, call, period) { DueAt = _now() + delay });
 
     internal void Cancel(Component owner, string name)
     {
@@ -33,7 +33,7 @@ public sealed class CallScheduler
 
     internal void RunDue()
     {
-        var now = _time.Time;
+        var now = _now();
         var count = _calls.Count;
         for (var i = 0; i < count; i++)
         {

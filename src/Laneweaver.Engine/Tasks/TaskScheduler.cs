@@ -6,10 +6,10 @@ public sealed class TaskScheduler
     // a wait due within this much of now counts as due: float frame times never sum exactly
     internal const double DueTolerance = 1e-6;
 
-    private readonly GameTime _time;
+    private readonly Func<double> _now;
     private readonly List<RunningTask> _tasks = [];
 
-    internal TaskScheduler(GameTime time) => _time = time;
+    internal TaskScheduler(Func<double> now) => _now = now;
 
     public int Count() => _tasks.Count;
 
@@ -17,7 +17,7 @@ public sealed class TaskScheduler
     {
         var task = new RunningTask(owner, name, routine);
         if (!task.Routine.MoveNext()) return;
-        task.ResumeAt = _time.Time + task.Routine.Current.Seconds;
+        task.ResumeAt = _now() + task.Routine.Current.Seconds;
         _tasks.Add(task);
     }
 
@@ -55,7 +55,7 @@ public sealed class TaskScheduler
 
     internal void RunDue()
     {
-        var now = _time.Time;
+        var now = _now();
         // index loop: tasks started by a step are appended and already took their first step
         var count = _tasks.Count;
         for (var i = 0; i < count; i++)

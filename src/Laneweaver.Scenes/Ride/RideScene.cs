@@ -18,6 +18,8 @@ public static class RideScene
     public static void Build(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
+        // before anything draws a number: the weather, the road and the traffic follow from the ride's seed
+        scene.Runtime.BeginRide();
         var settings = scene.Runtime.Settings;
         var chosen = settings.GetInt(SettingsKeys.Environment);
         var tilt = settings.GetInt(SettingsKeys.Control) == SettingsKeys.TiltScheme;
