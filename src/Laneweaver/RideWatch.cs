@@ -51,6 +51,6 @@ public sealed class RideWatch
     {
         var t = _host.Runtime.Time;
         return string.Create(CultureInfo.InvariantCulture,
-            $"steps {t.StepCount}, game time {t.Time:F1} s (unscaled {t.UnscaledTime:F1} s), rides {Rides}, crashes {Crashes}, distance {Distance:F2}, scene {_host.Scene?.Name ?? "none"}");
+            $"steps {t.StepCount}, game time {t.Time:F1} s (unscaled {t.UnscaledTime:F1} s), rides {Rides}, crashes {Crashes}, distance {Distance:F2}, scene {_host.Scene?.Name ?? "none"}, seed {_host.Runtime.Seed}");
     }
 }
