@@ -31,7 +31,6 @@ internal sealed unsafe class AudioPlayer : IDisposable
     {
         _frame++;
         var sources = scene.ComponentsOf<AudioSource>();
-        var master = runtime.Audio.MasterVolume;
         for (var i = 0; i < sources.Count; i++)
         {
             var s = sources[i];
@@ -52,7 +51,7 @@ internal sealed unsafe class AudioPlayer : IDisposable
                 voice.PlayCount = s.PlayCount - 1;
             }
             voice.LastSeen = _frame;
-            var gain = master * runtime.Audio.Mixer.GainOf(s.MixerGroup) * Math.Clamp(s.Volume, 0f, 1f);
+            var gain = runtime.Audio.GainFor(s);
             if (s.SpatialBlend > 0)
             {
                 var d = Vector3.Distance(s.Owner.Position, listener);

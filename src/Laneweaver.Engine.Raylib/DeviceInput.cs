@@ -21,6 +21,7 @@ public sealed class DeviceInput : IInputSource
         (KeyboardKey.Space, Key.Space), (KeyboardKey.Escape, Key.Escape), (KeyboardKey.P, Key.P), (KeyboardKey.Enter, Key.Enter),
         (KeyboardKey.KpEnter, Key.Enter), (KeyboardKey.M, Key.M), (KeyboardKey.Backspace, Key.Backspace), (KeyboardKey.F12, Key.F12),
         (KeyboardKey.C, Key.C),
+        .. RaylibKeys.Bindable,
     ];
 
     private static readonly (GamepadButton Device, PadControl Game)[] PadMap =

@@ -40,6 +40,8 @@ internal static unsafe class IconPainter
             case "close": Cross(c, u * 0.7f, line * 1.3f, color); break;
             case "coin": Coin(c, u, line, color); break;
             case "speedometer": Gauge(c, u, line, color, value); break;
+            case "camera": CameraIcon(c, u, line, color); break;
+            case "gear": GearIcon.Draw(c, u, color); break;
             default: RL.DrawCircleV(c, u * 0.35f, color); break;
         }
     }
@@ -191,6 +193,19 @@ internal static unsafe class IconPainter
         RL.DrawRing(c, u * 0.62f, u * 0.62f + line * 0.7f, 0, 360, 36, new Color(0, 0, 0, 70));
         RL.DrawRectangleRec(new Rectangle(c.X - line * 0.6f, c.Y - u * 0.38f, line * 1.2f, u * 0.76f), new Color(0, 0, 0, 80));
         RL.DrawCircleV(c + new Vector2(-u * 0.35f, -u * 0.35f), u * 0.12f, new Color(255, 255, 255, 120));
+    }
+
+    private static void CameraIcon(Vector2 c, float u, float line, Color color)
+    {
+        // a camera body with its lens and a viewfinder hump; the lens is cut out of the body
+        var body = new Rectangle(c.X - u * 0.9f, c.Y - u * 0.45f, u * 1.8f, u * 1.15f);
+        RL.DrawRectangleRounded(body, 0.3f, 6, color);
+        RL.DrawRectangleRounded(new Rectangle(c.X - u * 0.35f, c.Y - u * 0.72f, u * 0.7f, u * 0.4f), 0.35f, 6, color);
+        var lens = c + new Vector2(0, u * 0.13f);
+        RL.DrawCircleV(lens, u * 0.42f, new Color(0, 0, 0, 150));
+        RL.DrawRing(lens, u * 0.42f - line * 0.2f, u * 0.42f + line * 0.35f, 0, 360, 28, color);
+        RL.DrawCircleV(lens, u * 0.18f, color);
+        RL.DrawCircleV(c + new Vector2(u * 0.6f, -u * 0.25f), line * 0.55f, new Color(0, 0, 0, 130));
     }
 
     private static void Gauge(Vector2 c, float u, float line, Color color, float value)

@@ -14,6 +14,11 @@ public sealed class RaylibWindowHost : IDisposable
     private const double MaxFrameSeconds = 0.5;
 
     private readonly DeviceInput _input = new();
+    private readonly FullscreenChord _chord = new();
+    private readonly IInputSource _filteredInput;
+    private readonly DisplaySettings _display;
+    private bool _appliedFullscreen;
+    private bool _appliedVSync;
     private readonly SceneRenderer _scene;
     private readonly UiRenderer _ui;
     private readonly AdPainter _ads;
@@ -29,11 +34,17 @@ public sealed class RaylibWindowHost : IDisposable
         Host = host;
         Options = options;
         WebOpener = new DesktopWebOpener(host.Runtime.Log);
+        _filteredInput = new ChordFilteredInput(_input, _chord);
+        _display = host.Runtime.Screen.Display;
+        if (options.Fullscreen) _display.FullscreenForThisRun();
 
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
-        if (!options.Uncapped) flags |= ConfigFlags.VSyncHint;
-        if (options.Fullscreen) flags |= ConfigFlags.FullscreenMode;
+        // an uncapped run (the bench) measures frames, so the player's vertical sync stays out of it
+        _appliedVSync = !options.Uncapped && _display.VSync;
+        if (_appliedVSync) flags |= ConfigFlags.VSyncHint;
+        _appliedFullscreen = _display.Fullscreen;
+        if (_appliedFullscreen) flags |= ConfigFlags.FullscreenMode;
         RL.SetConfigFlags(flags);
         RL.InitWindow(Math.Max(320, options.Width), Math.Max(240, options.Height), options.Title);
         RL.SetWindowMinSize(320, 240);
@@ -63,7 +74,7 @@ public sealed class RaylibWindowHost : IDisposable
     public WindowOptions Options { get; }
 
     /// <summary>Mouse, touch, keyboard and gamepad; the app combines it with its autopilot and sets the host's input.</summary>
-    public IInputSource DeviceInput => _input;
+    public IInputSource DeviceInput => _filteredInput;
 
     public IWebOpener WebOpener { get; }
 
@@ -99,6 +110,8 @@ public sealed class RaylibWindowHost : IDisposable
 
             var frameBytes = GC.GetAllocatedBytesForCurrentThread();
             _input.Capture();
+            ReadFullscreenChord();
+            ApplyDisplay();
             UpdateScreenSize(runtime);
             _ads.HandleInput(runtime.Ads.Overlay);
             var steps = 0;
@@ -144,6 +157,31 @@ public sealed class RaylibWindowHost : IDisposable
         return saved;
     }
 
+    private void ReadFullscreenChord()
+    {
+        var alt = RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt);
+        var enter = RL.IsKeyDown(KeyboardKey.Enter) || RL.IsKeyDown(KeyboardKey.KpEnter);
+        // a choice of the player like the one in the settings, so it is stored as well
+        if (_chord.Update(alt, enter)) _display.Fullscreen = !_display.Fullscreen;
+    }
+
+    /// <summary>Brings the window in line with the display settings, whoever changed them.</summary>
+    private void ApplyDisplay()
+    {
+        if (_display.Fullscreen != _appliedFullscreen)
+        {
+            _appliedFullscreen = _display.Fullscreen;
+            RL.ToggleFullscreen();
+        }
+        var vSync = !Options.Uncapped && _display.VSync;
+        if (vSync != _appliedVSync)
+        {
+            _appliedVSync = vSync;
+            if (vSync) RL.SetWindowState(ConfigFlags.VSyncHint);
+            else RL.ClearWindowState(ConfigFlags.VSyncHint);
+        }
+    }
+
     private static void UpdateScreenSize(Runtime runtime)
     {
         runtime.Screen.Width = Math.Max(1, RL.GetScreenWidth());
@@ -166,6 +204,7 @@ public sealed class RaylibWindowHost : IDisposable
             _scene.Draw(scene, width, height, seconds);
             _ui.Draw(scene, runtime, width, height);
         }
+        if (_display.ShowFps) _ui.DrawFps(RL.GetFPS(), width, height);
         _ads.Draw(runtime.Ads.Overlay, width, height);
         if (capturePath is not null)
         {
@@ -194,6 +233,16 @@ public sealed class RaylibWindowHost : IDisposable
         _scene.ForgetScene();
         _ui.ForgetScene();
         _audio?.ForgetScene();
+    }
+
+    /// <summary>The devices with the Enter of an Alt+Enter taken out.</summary>
+    private sealed class ChordFilteredInput(DeviceInput devices, FullscreenChord chord) : IInputSource
+    {
+        public void Poll(InputSnapshot into)
+        {
+            devices.Poll(into);
+            chord.Filter(into);
+        }
     }
 
     public void Dispose()

@@ -179,6 +179,34 @@ internal sealed unsafe class UiRenderer : IDisposable
         RL.DrawTextEx(Font, t.Pointer, pos, px, spacing, color);
     }
 
+    private const int MaxFpsShown = 999;
+    private const float FpsTextSize = 18f;
+    private static readonly Vector2 FpsMargin = new(10f, 5f);
+    private static readonly Vector2 UiReference = new(1280, 720);
+    private readonly string?[] _fpsLabels = new string?[MaxFpsShown + 1];
+    private NativeText? _fpsText;
+    private int _fpsShown = -1;
+
+    /// <summary>
+    /// The frame counter in the bottom-left corner, under the brake pedal: no banner and no widget
+    /// of the HUD or the menus sits there. Each value's label is made once.
+    /// </summary>
+    public void DrawFps(int fps, int width, int height)
+    {
+        fps = Math.Clamp(fps, 0, MaxFpsShown);
+        if (fps != _fpsShown)
+        {
+            var label = _fpsLabels[fps] ??= fps.ToString(System.Globalization.CultureInfo.InvariantCulture) + " FPS";
+            if (_fpsText is null) _fpsText = new NativeText(Font, label);
+            else _fpsText.Set(Font, label);
+            _fpsShown = fps;
+        }
+        var scale = UiLayout.ScaleFor(new Vector2(width, height), UiReference);
+        var px = FpsTextSize * scale;
+        var box = new Rectangle(FpsMargin.X * scale, height - (FpsMargin.Y + FpsTextSize * 1.2f) * scale, 160f * scale, FpsTextSize * 1.2f * scale);
+        DrawNative(_fpsText!, box, px, new Color(244, 246, 250, 220), TextAlign.Left, shadow: true);
+    }
+
     private void SweepTexts()
     {
         if ((_frame & 63) != 0) return;
@@ -205,6 +233,7 @@ internal sealed unsafe class UiRenderer : IDisposable
     public void Dispose()
     {
         ForgetScene();
+        _fpsText?.Dispose();
         RL.UnloadFont(Font);
     }
 }

@@ -1,6 +1,7 @@
 using Laneweaver.Engine;
 using Laneweaver.Scenes.Menu;
 using Laneweaver.Scenes.Ride;
+using Laneweaver.Scenes.Settings;
 using Laneweaver.Scenes.Start;
 using Laneweaver.Scenes.Ui;
 
@@ -17,29 +18,33 @@ public static class GameScenes
     {
         ArgumentNullException.ThrowIfNull(runtime);
         runtime.Scenes.Add(new SceneDefinition(0, StartSceneName, ClickSounds.After(StartScene.Build)));
-        runtime.Scenes.Add(new SceneDefinition(1, MenuSceneName, ClickSounds.After(MenuScene.Build)));
+        runtime.Scenes.Add(new SceneDefinition(1, MenuSceneName, ClickSounds.After(Then(MenuScene.Build, MenuSettings.Attach))));
         runtime.Scenes.Add(new SceneDefinition(2, RideSceneName, ClickSounds.After(RideScene.Build)));
+        // the stored sound levels, display and ride keys; the ride keys' bindings are made here too
+        PlayerSettings.ApplyAtStart(runtime);
         BindInputs(runtime.Input);
     }
+
+    private static Action<Scene> Then(Action<Scene> build, Action<Scene> after) => scene =>
+    {
+        build(scene);
+        after(scene);
+    };
 
     // a binding presses the first active widget of its name, so widgets that are never shown
     // together (pause and resume, the panels' back buttons) share keys
     private static void BindInputs(InputRouter input)
     {
-        input.Bind(WidgetNames.Throttle, [Key.W, Key.Up], [PadControl.RightTrigger]);
-        input.Bind(WidgetNames.Brake, [Key.S, Key.Down], [PadControl.LeftTrigger]);
-        input.Bind(WidgetNames.LeftLane, [Key.A, Key.Left], [PadControl.DpadLeft, PadControl.StickLeft]);
-        input.Bind(WidgetNames.RightLane, [Key.D, Key.Right], [PadControl.DpadRight, PadControl.StickRight]);
-        input.Bind(WidgetNames.Wheelie, [Key.Space], [PadControl.South]);
-        input.Bind(WidgetNames.Pause, [Key.Escape, Key.P], [PadControl.Start]);
-        input.Bind(WidgetNames.Resume, [Key.Escape, Key.P], [PadControl.Start]);
+        // the ride's actions, the camera view's included, are the player's to choose: see RideKeys,
+        // bound by PlayerSettings.ApplyAtStart above; add no second binding for them here
         input.Bind(WidgetNames.Restart, [Key.Enter], [PadControl.South]);
         input.Bind(WidgetNames.Home, [Key.Backspace], [PadControl.East]);
 
         input.Bind(WidgetNames.Play, [Key.Enter], [PadControl.South]);
         input.Bind(WidgetNames.SelectBike, [Key.Enter], [PadControl.South]);
         input.Bind(WidgetNames.Back, [Key.Backspace], [PadControl.East]);
-        input.Bind(WidgetNames.PreviousBike, [Key.A, Key.Left], [PadControl.DpadLeft, PadControl.StickLeft]);
-        input.Bind(WidgetNames.NextBike, [Key.D, Key.Right], [PadControl.DpadRight, PadControl.StickRight]);
+
+        // the settings screen hides what it covers, so its back button never meets HOME or BACK
+        input.Bind(WidgetNames.SettingsBack, [Key.Backspace, Key.Escape], [PadControl.East]);
     }
 }

@@ -362,7 +362,13 @@ public sealed class Autopilot : IInputSource
 
         var button = tilt ? null : dir < 0 ? _left?.Owner : _right?.Owner;
         if (button is { ActiveInHierarchy: true }) Hold(button, into);
-        else into.KeysDown.Add(dir < 0 ? Key.A : Key.D);
+        else
+        {
+            // whatever keys the player gave the tilt; a scheme with none left is steered by the pad
+            var keys = dir < 0 ? _runtime.Accelerometer.LeftKeys : _runtime.Accelerometer.RightKeys;
+            if (keys.Length > 0) into.KeysDown.Add(keys[0]);
+            else into.PadDown.Add(dir < 0 ? PadControl.DpadLeft : PadControl.DpadRight);
+        }
     }
 
     // ---- touching widgets ----

@@ -18,6 +18,11 @@ public sealed class Accelerometer
     /// <summary>Set by tests to hold a reading; the desktop source then leaves it alone.</summary>
     public bool Manual { get; set; }
 
+    /// <summary>The keys that tilt to the left; they follow the player's lane keys.</summary>
+    public Key[] LeftKeys { get; set; } = [Key.A, Key.Left];
+
+    public Key[] RightKeys { get; set; } = [Key.D, Key.Right];
+
     internal void UpdateFrom(InputSnapshot input, float unscaledDt)
     {
         if (Manual) return;
@@ -26,10 +31,19 @@ public sealed class Accelerometer
         else
         {
             var target = 0f;
-            if (input.KeysDown.Contains(Key.A) || input.KeysDown.Contains(Key.Left) || input.PadDown.Contains(PadControl.DpadLeft)) target -= 1f;
-            if (input.KeysDown.Contains(Key.D) || input.KeysDown.Contains(Key.Right) || input.PadDown.Contains(PadControl.DpadRight)) target += 1f;
+            if (AnyDown(input, LeftKeys) || input.PadDown.Contains(PadControl.DpadLeft)) target -= 1f;
+            if (AnyDown(input, RightKeys) || input.PadDown.Contains(PadControl.DpadRight)) target += 1f;
             x = MathUtil.MoveTowards(Acceleration.X, target, KeyEaseRate * unscaledDt);
         }
         Acceleration = new Vector3(x, -1f, 0f);
+    }
+
+    private static bool AnyDown(InputSnapshot input, Key[] keys)
+    {
+        foreach (var k in keys)
+        {
+            if (input.KeysDown.Contains(k)) return true;
+        }
+        return false;
     }
 }

@@ -29,6 +29,70 @@ public sealed class InputRouter
     public void Bind(string widgetName, Key[] keys, PadControl[]? pad = null) =>
         _bindings.Add(new InputBinding(widgetName, keys, pad ?? []));
 
+    /// <summary>
+    /// Gives every binding of a widget new keys, keeping its pad controls and its place. A key held
+    /// through the change presses nothing until it comes up again.
+    /// </summary>
+    public void Rebind(string widgetName, Key[] keys)
+    {
+        ArgumentNullException.ThrowIfNull(keys);
+        for (var i = 0; i < _bindings.Count; i++)
+        {
+            var b = _bindings[i];
+            if (b.WidgetName != widgetName) continue;
+            var replaced = b with { Keys = keys };
+            _bindings[i] = replaced;
+            if (IsDown(replaced)) _bindingHeldWithoutTarget.Add(replaced);
+        }
+    }
+
+    /// <summary>True while <see cref="CaptureNextKey"/> waits for a key.</summary>
+    public bool IsCapturingKey => _onCapturedKey is not null;
+
+    /// <summary>
+    /// Hands the next key that goes down to <paramref name="onKey"/> instead of to the bindings; keys
+    /// and pad controls press nothing meanwhile. Keys already held when the capture starts count only
+    /// once they have come up and gone down again; the captured key presses nothing until released.
+    /// </summary>
+    public void CaptureNextKey(Action<Key> onKey)
+    {
+        ArgumentNullException.ThrowIfNull(onKey);
+        _onCapturedKey = onKey;
+        _heldAtCapture.Clear();
+        foreach (var k in Current.KeysDown) _heldAtCapture.Add(k);
+    }
+
+    public void CancelKeyCapture()
+    {
+        _onCapturedKey = null;
+        _heldAtCapture.Clear();
+    }
+
+    private Action<Key>? _onCapturedKey;
+    private readonly HashSet<Key> _heldAtCapture = [];
+
+    /// <summary>The capture's key of this step, if one went down; the lowest when several did, so a replay picks the same.</summary>
+    private Key TakeCapturedKey()
+    {
+        _heldAtCapture.IntersectWith(Current.KeysDown);
+        var found = Key.None;
+        foreach (var k in Current.KeysDown)
+        {
+            if (k == Key.None || _heldAtCapture.Contains(k)) continue;
+            if (found == Key.None || k < found) found = k;
+        }
+        return found;
+    }
+
+    // every binding the capture's keys hold waits for them to come up
+    private void SpendHeldBindings()
+    {
+        foreach (var b in _bindings)
+        {
+            if (IsDown(b)) _bindingHeldWithoutTarget.Add(b);
+        }
+    }
+
     public bool IsHeld(SceneObject widget) => _holdCount.ContainsKey(widget);
 
     internal void Process(Scene scene, Vector2 screenSize, float unscaledDt, Accelerometer accelerometer)
@@ -64,6 +128,18 @@ public sealed class InputRouter
             if (hit is not null) Press(hit);
         }
 
+        if (_onCapturedKey is { } onKey)
+        {
+            var key = TakeCapturedKey();
+            SpendHeldBindings();
+            ReleaseBindingPresses();
+            _bindingHeldWithoutTarget.RemoveWhere(_isUp ??= b => !IsDown(b));
+            if (key == Key.None) return;
+            CancelKeyCapture();
+            onKey(key);
+            return;
+        }
+
         _scratchBindings.Clear();
         foreach (var (binding, _) in _bindingPresses)
         {
@@ -93,6 +169,20 @@ public sealed class InputRouter
     }
 
     private readonly HashSet<InputBinding> _bindingHeldWithoutTarget = [];
+
+    // a capture that starts while a key holds a widget lets the widget go without a click
+    private void ReleaseBindingPresses()
+    {
+        if (_bindingPresses.Count == 0) return;
+        _scratchBindings.Clear();
+        foreach (var (binding, _) in _bindingPresses) _scratchBindings.Add(binding);
+        foreach (var b in _scratchBindings)
+        {
+            var widget = _bindingPresses[b];
+            _bindingPresses.Remove(b);
+            Lift(widget, clicked: false);
+        }
+    }
 
     // made once: a lambda over this allocates on every step
     private Predicate<InputBinding>? _isUp;
@@ -198,6 +288,7 @@ public sealed class InputRouter
 
     internal void ForgetScene()
     {
+        CancelKeyCapture();
         _holdCount.Clear();
         _pointerPresses.Clear();
         _bindingPresses.Clear();

@@ -23,6 +23,8 @@ public sealed class ScreenInfo
     /// <summary>Cleared by the ride so the display stays on.</summary>
     public bool SleepAllowed { get; set; } = true;
 
+    public DisplaySettings Display { get; } = new();
+
     public System.Numerics.Vector2 Size => new(Width, Height);
 }
 

@@ -197,6 +197,26 @@ public sealed class AdsScript : Component
         return Ask("IsLoaded", ad.IsLoaded);
     }
 
+    /// <summary>
+    /// Whether a rewarded advertisement is loaded and would show. Unlike <see cref="CheckRewardedVideoLoaded"/>
+    /// it writes nothing to the log, so a button may ask it every frame; an SDK that throws answers no.
+    /// </summary>
+    public bool IsRewardedAdLoaded
+    {
+        get
+        {
+            if (rewardedAds is not { } ad) return false;
+            try
+            {
+                return ad.IsLoaded();
+            }
+            catch (Exception)
+            {
+                return false;
+            }
+        }
+    }
+
     public void ShowRewardedVideo()
     {
         var ad = rewardedAds;

@@ -14,6 +14,7 @@ public static class BikeModels
     private static readonly Vector3 LampNormal = MathUtil.WorldUp;
     private static readonly Dictionary<int, (Mesh Body, Mesh Front, Mesh Rear)> BikeCache = [];
     private static readonly Dictionary<(Rgba, int), Mesh> RiderCache = [];
+    private static readonly Dictionary<(Rgba, int), Mesh> HandsCache = [];
     private static readonly Lock CacheLock = new();
 
     /// <summary>Where the rider's seat, grips and pegs are on a bike (bike space, +z forward).</summary>
@@ -32,6 +33,8 @@ public static class BikeModels
         _ => new(1.4f, 0.31f, 0.31f, 0.12f, 0.18f, false, Palette.SportRed, Palette.SportWhite, Palette.JacketRed,
             new(new(0, 0.86f, -0.28f), new(0, 1.24f, 0.2f), new(0.3f, 0.93f, 0.46f), new(0.18f, 0.44f, -0.3f))),
     };
+
+    internal static Ergonomics RiderPose(int bikeNumber) => GeometryOf(bikeNumber).Rider;
 
     /// <summary>The jacket colour that goes with a bike.</summary>
     public static Rgba JacketFor(int bikeNumber) => GeometryOf(bikeNumber).Jacket;
@@ -247,12 +250,43 @@ public static class BikeModels
         Pegs(b, g.Rider.Peg);
     }
 
-    private static Mesh RiderMesh(Rgba jacket, Ergonomics pose, int poseKey)
+    /// <summary>
+    /// Where the rider's eyes are for the handlebar view (bike space): sitting up behind the bars
+    /// rather than in the racing tuck, so that the bars and the dash fill the lower part of the picture.
+    /// </summary>
+    public static Vector3 EyePoint(int bikeNumber)
+    {
+        var grip = GeometryOf(bikeNumber).Rider.Grip;
+        return new Vector3(0f, grip.Y + EyeAboveGrips, grip.Z - EyeBehindGrips);
+    }
+
+    private const float EyeAboveGrips = 0.36f;
+    private const float EyeBehindGrips = 0.56f;
+
+    /// <summary>
+    /// The rider as seen from its own eyes: forearms and gloves on the grips, nothing of the head,
+    /// the torso or the legs, which would fill the picture from that close.
+    /// </summary>
+    public static Mesh RiderHandsMesh(int bikeNumber)
+    {
+        var g = GeometryOf(bikeNumber);
+        return RiderMesh(g.Jacket, g.Rider, bikeNumber, handsOnly: true);
+    }
+
+    private static Mesh RiderMesh(Rgba jacket, Ergonomics pose, int poseKey, bool handsOnly = false)
     {
         lock (CacheLock)
         {
-            if (RiderCache.TryGetValue((jacket, poseKey), out var cached)) return cached;
+            var cache = handsOnly ? HandsCache : RiderCache;
+            if (cache.TryGetValue((jacket, poseKey), out var cached)) return cached;
             var b = new LowPolyBuilder();
+            if (handsOnly)
+            {
+                Forearms(b, jacket, pose, cuffsOnly: true);
+                var hands = b.Build();
+                HandsCache[(jacket, poseKey)] = hands;
+                return hands;
+            }
             var hip = pose.Seat + new Vector3(0, 0.1f, 0);
             var shoulders = pose.Shoulders;
             var spine = Vector3.Normalize(shoulders - hip);
@@ -274,14 +308,12 @@ public static class BikeModels
 
             foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
             {
-                // arms reach the grips, elbows out
-                var shoulder = shoulders + new Vector3(side * 0.21f, -0.05f, 0);
-                var grip = new Vector3(side * pose.Grip.X, pose.Grip.Y, pose.Grip.Z);
-                var elbow = (shoulder + grip) / 2 + new Vector3(side * 0.07f, -0.05f, -0.03f);
+                var (shoulder, elbow) = Arm(pose, side);
                 b.BoxBetween(shoulder, elbow, 0.14f, 0.14f, jacket);
-                b.BoxBetween(elbow, grip, 0.12f, 0.12f, jacketDark);
-                b.Box(grip + new Vector3(0, 0.01f, 0), new Vector3(0.09f, 0.08f, 0.1f), Palette.Gloves);
-
+            }
+            Forearms(b, jacket, pose);
+            foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
+            {
                 // legs: thigh forward along the tank, shin down to the peg
                 var hipJoint = hip + new Vector3(side * 0.13f, 0, 0);
                 var peg = new Vector3(side * (pose.Peg.X + 0.02f), pose.Peg.Y + 0.05f, pose.Peg.Z);
@@ -295,4 +327,28 @@ public static class BikeModels
             return mesh;
         }
     }
+
+    // arms reach the grips, elbows out
+    private static (Vector3 Shoulder, Vector3 Elbow) Arm(Ergonomics pose, float side)
+    {
+        var shoulder = pose.Shoulders + new Vector3(side * 0.21f, -0.05f, 0);
+        var grip = new Vector3(side * pose.Grip.X, pose.Grip.Y, pose.Grip.Z);
+        return (shoulder, (shoulder + grip) / 2 + new Vector3(side * 0.07f, -0.05f, -0.03f));
+    }
+
+    private static void Forearms(LowPolyBuilder b, Rgba jacket, Ergonomics pose, bool cuffsOnly = false)
+    {
+        var jacketDark = jacket.Scale(0.75f);
+        foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            var grip = new Vector3(side * pose.Grip.X, pose.Grip.Y, pose.Grip.Z);
+            var elbow = Arm(pose, side).Elbow;
+            // from the eyes a whole forearm is a wall at the edge of the picture: the cuff says enough
+            var from = cuffsOnly ? grip + Vector3.Normalize(elbow - grip) * CuffLength : elbow;
+            b.BoxBetween(from, grip, 0.12f, 0.12f, jacketDark);
+            b.Box(grip + new Vector3(0, 0.01f, 0), new Vector3(0.09f, 0.08f, 0.1f), Palette.Gloves);
+        }
+    }
+
+    private const float CuffLength = 0.07f;
 }

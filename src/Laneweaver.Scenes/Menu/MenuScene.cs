@@ -109,6 +109,10 @@ public static class MenuScene
         LinkButton(scene, card, "RateUsButton", "star", "RATE US", -75f, menu.OnRateUsClick);
         LinkButton(scene, card, "MoreGamesButton", "games", "MORE GAMES", 75f, menu.OnMoreGamesClick);
         LinkButton(scene, card, "PrivacyButton", "privacy", "PRIVACY", 225f, menu.OnPrivacyClick);
+
+        // coins in the top-left corner: the gear of the settings goes top-right, the banner bottom-right
+        CoinBalance.Build(scene, panel);
+        RewardedCoinsButton.Build(scene, panel);
         return panel;
     }
 
@@ -153,6 +157,7 @@ public static class MenuScene
             }
             UiKit.Label(scene, "Name", cardObject, title, 36f, UiKit.Bottom, new Vector2(0, 88), new Vector2(240, 44), UiStyle.Accent);
             UiKit.Label(scene, "Line", cardObject, line, UiStyle.SmallSize - 2f, UiKit.Bottom, new Vector2(0, 44), new Vector2(240, 30), UiStyle.TextDim);
+            RecordBadges.EnvironmentCard(scene, cardObject, number);
         }
         panel.SetActive(false);
         return panel;
@@ -172,6 +177,7 @@ public static class MenuScene
             var plate = UiKit.Panel(scene, "Plate", display, UiKit.Bottom, new Vector2(0, 130), new Vector2(520, 100));
             UiKit.Label(scene, "Name", plate, title, 40f, UiKit.Top, new Vector2(0, -8), new Vector2(500, 50), UiStyle.Accent);
             UiKit.Label(scene, "Line", plate, line, UiStyle.SmallSize, UiKit.Bottom, new Vector2(0, 10), new Vector2(500, 34), UiStyle.TextDim);
+            RecordBadges.BikePlate(scene, plate, number);
             UiKit.TextButton(scene, WidgetNames.SelectBike, display, "RIDE THIS ONE", UiKit.Bottom, new Vector2(0, 30), new Vector2(420, 84),
                 () => menu.SetBike(number), icon: "play");
             if (number != 1) display.SetActive(false);

@@ -37,6 +37,9 @@ public sealed class BikePose : Component
 
     public float Lift => _lift;
 
+    /// <summary>The bike on show, posed this step; the handlebar view rides on it.</summary>
+    public SceneObject? ShownBike => _bike;
+
     protected override void OnFrame()
     {
         if (_bike is not { ActiveSelf: true }) PickShownBike();

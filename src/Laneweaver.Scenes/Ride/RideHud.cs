@@ -22,4 +22,17 @@ public sealed class RideHud
     public required Text SpeedUnit { get; init; }
     public required SceneObject PauseCard { get; init; }
     public required SceneObject GameOverCard { get; init; }
+
+    // the near-miss bonus while riding, and the game-over card's records
+    public required Text BonusText { get; init; }
+    public required Text NearMissPopup { get; init; }
+    public required StatTile ScoreTile { get; init; }
+    public required StatTile DistanceTile { get; init; }
+    public required StatTile BonusTile { get; init; }
+    public required StatTile TopSpeedTile { get; init; }
+    public required Text SeedText { get; init; }
 }
+
+/// <summary>One figure of the game-over card: its caption, its value and, beneath, the record it is set against.</summary>
+/// <param name="Mark">The "new best" pill behind <paramref name="Footer"/>, shown only for a beaten record.</param>
+public sealed record StatTile(Text Caption, Text Value, Text Footer, SceneObject Mark);

@@ -20,6 +20,12 @@ public static class RideHudBuilder
     private const float LaneButtonSize = 130f;
     private const float WheelieSize = 112f;
 
+    /// <summary>Where the near-miss pop-up starts, above the screen's centre; it rises from there.</summary>
+    public const float PopupRestY = 90f;
+
+    private static readonly Vector2 TileSize = new(292, 128);
+    private const float TileColumn = 152f;
+
     public static RideHud Build(Scene scene, SceneObject player, bool tiltScheme)
     {
         var canvas = UiKit.Canvas(scene, "HUD");
@@ -36,6 +42,15 @@ public static class RideHudBuilder
             UiStyle.TextDim, TextAlign.Left);
         var distance = UiKit.Label(scene, "Distance", stats, "0.00", 44f, UiKit.BottomLeft, new Vector2(170, 8), new Vector2(150, 54), UiStyle.Accent,
             TextAlign.Left);
+
+        // a slim strip under the counters: the score stays the game's own, the bonus is counted apart
+        var bonusStrip = UiKit.Panel(scene, "BonusCounter", playPanel, UiKit.TopLeft, new Vector2(126, -128), new Vector2(330, 44));
+        UiKit.Label(scene, "BonusLabel", bonusStrip, "NEAR MISS BONUS", UiStyle.SmallSize - 4f, UiKit.LeftMiddle, new Vector2(20, 0), new Vector2(200, 26),
+            UiStyle.TextDim, TextAlign.Left);
+        var bonus = UiKit.Label(scene, "Bonus", bonusStrip, "0", 30f, UiKit.RightMiddle, new Vector2(-20, 0), new Vector2(110, 38), UiStyle.Accent,
+            TextAlign.Right);
+        // above the bike and under the top bar; hidden until a pass counts
+        var popup = UiKit.Label(scene, "NearMissPopup", playPanel, "", 52f, UiKit.Center, new Vector2(0, PopupRestY), new Vector2(640, 64), UiStyle.Accent);
 
         // the speedometer sits in the top bar, so nothing covers the bike at the bottom centre; the
         // slider is the dial's sibling, which is where the needle reads its value from
@@ -71,7 +86,7 @@ public static class RideHudBuilder
 
         var startPanel = BuildStartPanel(scene, canvas, tiltScheme);
         var pausePanel = BuildPausePanel(scene, canvas, screen);
-        var (gameOver, scoreOver, distanceOver) = BuildGameOver(scene, canvas, screen);
+        var over = BuildGameOver(scene, canvas, screen);
 
         screen.PausePanel = pausePanel;
         screen.PlayPanel = playPanel;
@@ -90,14 +105,21 @@ public static class RideHudBuilder
             ScoreText = score,
             DistanceText = distance,
             SpeedText = speed,
-            GameOver = gameOver,
-            ScoreOnGameOver = scoreOver,
-            DistanceOnGameOver = distanceOver,
+            GameOver = over.Panel,
+            ScoreOnGameOver = over.Score.Value,
+            DistanceOnGameOver = over.Distance.Value,
             PlayPanel = playPanel,
             Speedometer = gauge,
             SpeedUnit = unit,
             PauseCard = pausePanel.FindChild("Card")!,
-            GameOverCard = gameOver.FindChild("Card")!,
+            GameOverCard = over.Panel.FindChild("Card")!,
+            BonusText = bonus,
+            NearMissPopup = popup,
+            ScoreTile = over.Score,
+            DistanceTile = over.Distance,
+            BonusTile = over.Bonus,
+            TopSpeedTile = over.TopSpeed,
+            SeedText = over.Seed,
         };
     }
 
@@ -135,20 +157,41 @@ public static class RideHudBuilder
         return panel;
     }
 
-    private static (SceneObject Panel, Text Score, Text Distance) BuildGameOver(Scene scene, SceneObject canvas, PlayUI screen)
+    private sealed record GameOverWidgets(SceneObject Panel, StatTile Score, StatTile Distance, StatTile Bonus, StatTile TopSpeed, Text Seed);
+
+    private static GameOverWidgets BuildGameOver(Scene scene, SceneObject canvas, PlayUI screen)
     {
         var panel = UiKit.Backdrop(scene, "GameOver", canvas);
-        var card = UiKit.Panel(scene, "Card", panel, UiKit.Center, Vector2.Zero, new Vector2(560, 460), UiStyle.PanelSolid);
-        UiKit.Label(scene, "Crashed", card, "CRASHED!", UiStyle.TitleSize - 8f, UiKit.Top, new Vector2(0, -26), new Vector2(520, 96), UiStyle.Danger);
-        UiKit.Label(scene, "ScoreLabel", card, "SCORE", UiStyle.SmallSize, UiKit.Center, new Vector2(-130, 60), new Vector2(220, 30), UiStyle.TextDim);
-        var score = UiKit.Label(scene, "Score", card, "0", 60f, UiKit.Center, new Vector2(-130, 10), new Vector2(240, 70), UiStyle.TextMain);
-        UiKit.Label(scene, "DistanceLabel", card, "DISTANCE", UiStyle.SmallSize, UiKit.Center, new Vector2(130, 60), new Vector2(220, 30), UiStyle.TextDim);
-        var distance = UiKit.Label(scene, "Distance", card, "0.00", 60f, UiKit.Center, new Vector2(130, 10), new Vector2(240, 70), UiStyle.Accent);
-        UiKit.TextButton(scene, WidgetNames.Restart, card, "RESTART", UiKit.Bottom, new Vector2(-125, 36), new Vector2(230, 86), screen.OnRestart,
+        // right edge at x 960 of 1280: the bottom-right banner of the game over keeps its corner
+        var card = UiKit.Panel(scene, "Card", panel, UiKit.Center, Vector2.Zero, new Vector2(640, 566), UiStyle.PanelSolid);
+        UiKit.Label(scene, "Crashed", card, "CRASHED!", UiStyle.TitleSize - 10f, UiKit.Top, new Vector2(0, -18), new Vector2(600, 92), UiStyle.Danger);
+        var score = Tile(scene, card, "Score", "SCORE", "0", -TileColumn, -116f, UiStyle.TextMain);
+        var distance = Tile(scene, card, "Distance", "DISTANCE", "0.00", TileColumn, -116f, UiStyle.Accent);
+        // filled the step after the crash, with the records; blank until then rather than a wrong 0
+        var bonus = Tile(scene, card, "Bonus", "NEAR MISS BONUS", "", -TileColumn, -258f, UiStyle.TextMain);
+        var top = Tile(scene, card, "TopSpeed", "TOP SPEED", "", TileColumn, -258f, UiStyle.TextMain);
+        var seed = UiKit.Label(scene, "Seed", card, "", UiStyle.SmallSize - 4f, UiKit.Top, new Vector2(0, -398), new Vector2(600, 28), UiStyle.TextDim);
+        UiKit.TextButton(scene, WidgetNames.Restart, card, "RESTART", UiKit.Bottom, new Vector2(-125, 30), new Vector2(230, 86), screen.OnRestart,
             icon: "restart");
-        UiKit.TextButton(scene, WidgetNames.Home, card, "HOME", UiKit.Bottom, new Vector2(125, 36), new Vector2(230, 86), screen.OnHome, accent: false,
+        UiKit.TextButton(scene, WidgetNames.Home, card, "HOME", UiKit.Bottom, new Vector2(125, 30), new Vector2(230, 86), screen.OnHome, accent: false,
             icon: "home");
         panel.SetActive(false);
-        return (panel, score, distance);
+        return new GameOverWidgets(panel, score, distance, bonus, top, seed);
+    }
+
+    /// <summary>A figure of the game-over card: a caption, the value and a footer for its record.</summary>
+    private static StatTile Tile(Scene scene, SceneObject card, string name, string caption, string value, float x, float top, Rgba valueColor)
+    {
+        var tile = UiKit.Panel(scene, name + "Tile", card, UiKit.Top, new Vector2(x, top), TileSize, UiStyle.Control);
+        tile.GetComponent<Image>()!.RaycastTarget = false;
+        var label = UiKit.Label(scene, name + "Label", tile, caption, UiStyle.SmallSize - 2f, UiKit.Top, new Vector2(0, -8), new Vector2(272, 28), UiStyle.TextDim);
+        var shown = UiKit.Label(scene, name, tile, value, 54f, UiKit.Center, new Vector2(0, 2), new Vector2(272, 62), valueColor);
+        // the pill is drawn first, so the footer's text lies on it
+        var mark = UiKit.Picture(scene, name + "NewBest", tile, null, UiKit.Bottom, new Vector2(0, 8), new Vector2(168, 28), UiStyle.Accent,
+            ImageShape.Rounded).Owner;
+        mark.SetActive(false);
+        var footer = UiKit.Label(scene, name + "Best", tile, "", UiStyle.SmallSize - 6f, UiKit.Bottom, new Vector2(0, 8), new Vector2(272, 28),
+            UiStyle.TextDim);
+        return new StatTile(label, shown, footer, mark);
     }
 }

@@ -34,6 +34,9 @@ public static class RideScene
         var environments = RoadBuilder.Build(scene, chosen);
         TrafficBuilder.Build(scene, player, environments);
         var hud = RideHudBuilder.Build(scene, player, tilt);
+        RideSettings.Attach(scene, hud);
+        BonusAndRecords.Attach(scene, player, ride, hud);
+        RideView.Attach(scene, player, hud);
 
         var byKind = environments.ToDictionary(e => e.Kind);
         ride.CityTileOne = byKind[EnvironmentKind.City].TileOne;

@@ -14,10 +14,12 @@ public static class WidgetNames
     public const string Home = "HomeButton";
     public const string CameraView = "CameraViewButton";
     public const string Settings = "SettingsButton";
+    public const string SettingsBack = "SettingsBackButton";
 
     public const string Play = "PlayButton";
     public const string Back = "BackButton";
     public const string SelectBike = "SelectBikeButton";
+    public const string FreeCoins = "FreeCoinsButton";
 
     // the carousel finds its buttons by these names
     public const string NextBike = "NextBike";

@@ -1,0 +1,109 @@
+using System.Numerics;
+using Laneweaver.Engine;
+
+namespace Laneweaver.Game.Ride;
+
+/// <summary>
+/// The near-miss bonus. It sits on a trigger volume that reaches ahead of the rider and wider
+/// than it: traffic entering the volume is watched until it has gone by.
+/// <para>
+/// A pass counts when a vehicle whose centre was once ahead of the rider's ends up wholly behind
+/// the rider's box, having come closer than <see cref="GapLimit"/> side-on while the two were
+/// alongside, without the boxes ever overlapping, and with the speed readout (2 × the slider)
+/// at least <see cref="MinReadout"/> as it clears. An oncoming vehicle doubles the points, and so
+/// does a pass closer than <see cref="CloseGap"/>. A vehicle counts at most once, and nothing
+/// counts while the time scale is 0 (pause, game over).
+/// </para>
+/// </summary>
+public sealed class NearMiss : Component
+{
+    public const string TraficTag = "Trafic";
+
+    // riding dead in a lane beside any vehicle leaves at least 1.05 of air, and riding the line
+    // between a forward and an oncoming lane 0.55: only cutting in closer than that counts
+    public const float GapLimit = 0.5f;
+    public const float CloseGap = 0.25f;
+    public const float MinReadout = 100f;
+    public const int BasePoints = 50;
+
+    public BoxCollider Rider = null!;
+    public Slider SpeedSlider = null!;
+
+    /// <summary>This ride's bonus tally; the ride's score is not touched by it.</summary>
+    public int Bonus;
+
+    public int Passes;
+
+    /// <summary>Raised with the points of each counted pass.</summary>
+    public event Action<int>? Scored;
+
+    private struct Watch
+    {
+        public BoxCollider Vehicle;
+        public bool WasAhead;
+        public bool Touched;
+        public float MinGap;
+    }
+
+    private readonly List<Watch> _watched = new(16);
+    private readonly HashSet<SceneObject> _counted = [];
+
+    protected override void OnTriggerEnter(BoxCollider other)
+    {
+        var vehicle = other.Owner;
+        if (vehicle.Tag != TraficTag || _counted.Contains(vehicle)) return;
+        for (var i = 0; i < _watched.Count; i++)
+        {
+            if (_watched[i].Vehicle == other) return;
+        }
+        _watched.Add(new Watch { Vehicle = other, MinGap = float.MaxValue });
+    }
+
+    protected override void OnFrame()
+    {
+        if (_watched.Count == 0) return;
+        var running = Time.TimeScale > 0f;
+        var (riderMin, riderMax) = Rider.WorldBounds();
+        var riderCentreZ = (riderMin.Z + riderMax.Z) * 0.5f;
+        for (var i = _watched.Count - 1; i >= 0; i--)
+        {
+            var w = _watched[i];
+            var owner = w.Vehicle.Owner;
+            if (owner.IsDestroyed || !owner.ActiveInHierarchy)
+            {
+                _watched.RemoveAt(i);
+                continue;
+            }
+            var (min, max) = w.Vehicle.WorldBounds();
+            if (max.Z < riderMin.Z)
+            {
+                // gone by: judged once, then forgotten
+                if (running && w.WasAhead && !w.Touched && w.MinGap < GapLimit && 2f * SpeedSlider.Value >= MinReadout)
+                {
+                    Award(owner, w.MinGap);
+                }
+                _watched.RemoveAt(i);
+                continue;
+            }
+            if ((min.Z + max.Z) * 0.5f > riderCentreZ) w.WasAhead = true;
+            if (min.Z <= riderMax.Z)
+            {
+                var gap = MathF.Max(min.X - riderMax.X, riderMin.X - max.X);
+                w.MinGap = MathF.Min(w.MinGap, gap);
+                if (gap < 0f && min.Y <= riderMax.Y && max.Y >= riderMin.Y) w.Touched = true;
+            }
+            _watched[i] = w;
+        }
+    }
+
+    private void Award(SceneObject vehicle, float gap)
+    {
+        var points = BasePoints;
+        if (Vector3.Dot(vehicle.Forward, Rider.Owner.Forward) < 0f) points *= 2;
+        if (gap < CloseGap) points *= 2;
+        _counted.Add(vehicle);
+        Bonus += points;
+        Passes++;
+        Scored?.Invoke(points);
+    }
+}

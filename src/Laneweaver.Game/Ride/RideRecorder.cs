@@ -1,0 +1,63 @@
+using System.Globalization;
+using Laneweaver.Engine;
+using Laneweaver.Game.Menus;
+
+namespace Laneweaver.Game.Ride;
+
+/// <summary>
+/// Follows one ride for its records: the top speed while it runs and, once the game-over panel
+/// shows, the score and distance as that panel shows them and the bonus tally, submitted to
+/// <see cref="RideRecords"/> for the environment and bike the ride was set up with.
+/// </summary>
+public sealed class RideRecorder : Component
+{
+    public Slider SpeedSlider = null!;
+    public SceneObject GameOver = null!;
+    public Text ScoreOnGameOver = null!;
+    public Text DistanceOnGameOver = null!;
+    public NearMiss? Bonus;
+
+    /// <summary>The highest speed readout (2 × the slider) seen while the ride ran.</summary>
+    public int TopSpeed;
+
+    /// <summary>Set once, in the step after the crash showed the game-over panel.</summary>
+    public RecordOutcome? Outcome;
+
+    public event Action<RecordOutcome>? Recorded;
+
+    private int _environment;
+    private int _bike;
+
+    protected override void OnCreate()
+    {
+        _environment = Runtime.Settings.GetInt(SettingsKeys.Environment);
+        _bike = Runtime.Settings.GetInt(SettingsKeys.Bike);
+        TopSpeed = Readout();
+    }
+
+    protected override void OnFrame()
+    {
+        if (Outcome is not null) return;
+        if (GameOver.ActiveInHierarchy)
+        {
+            var ride = new RideResult(Whole(ScoreOnGameOver.Value), Hundredths(DistanceOnGameOver.Value), TopSpeed, Bonus?.Bonus ?? 0);
+            var outcome = RideRecords.Submit(Runtime.Settings, _environment, _bike, ride);
+            Outcome = outcome;
+            Recorded?.Invoke(outcome);
+            return;
+        }
+        if (Time.TimeScale > 0f) TopSpeed = Math.Max(TopSpeed, Readout());
+    }
+
+    private int Readout() => (int)MathF.Round(2f * SpeedSlider.Value);
+
+    private static int Whole(string text) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value) ? value : 0;
+
+    private static int Hundredths(string text)
+    {
+        if (!decimal.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var value)) return 0;
+        var hundredths = decimal.Round(value * 100m, MidpointRounding.AwayFromZero);
+        return hundredths >= int.MaxValue ? int.MaxValue : (int)hundredths;
+    }
+}

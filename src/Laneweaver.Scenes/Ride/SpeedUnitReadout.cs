@@ -1,0 +1,68 @@
+using System.Globalization;
+using Laneweaver.Engine;
+using Laneweaver.Scenes.Settings;
+
+namespace Laneweaver.Scenes.Ride;
+
+/// <summary>
+/// The speedometer in miles per hour when the player asks: the ride keeps writing km/h into its
+/// own readout, which stays in place and is only not drawn; a second text in the same spot shows
+/// the number converted. The unit can change mid-ride (from the pause's settings).
+/// </summary>
+public sealed class SpeedUnitReadout : Component
+{
+    private const string KilometresLabel = "KM/H";
+    private const string MilesLabel = "MPH";
+    private const int CachedNumbers = 1000;
+
+    // made once per number shown, so the readout costs nothing per step once the speeds were seen
+    private static readonly string?[] Numbers = new string?[CachedNumbers];
+
+    public Text Source = null!;
+    public Text Shown = null!;
+    public Text Unit = null!;
+
+    private int _units = -1;
+    private int _sourceVersion = -1;
+
+    public static SpeedUnitReadout Attach(Scene scene, RideHud hud)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(hud);
+        var source = hud.SpeedText;
+        var from = source.Owner.GetComponent<UiRect>()!;
+        var parent = source.Owner.Parent ?? hud.Speedometer;
+        var o = scene.CreateObject(source.Owner.Name + "Miles", parent);
+        o.AddComponent(new UiRect
+        {
+            AnchorMin = from.AnchorMin, AnchorMax = from.AnchorMax, Pivot = from.Pivot, AnchoredPosition = from.AnchoredPosition, SizeDelta = from.SizeDelta,
+        });
+        var shown = o.AddComponent(new Text { FontSize = source.FontSize, Color = source.Color, Align = source.Align, Shadow = source.Shadow });
+        o.SetActive(false);
+        return hud.Speedometer.AddComponent(new SpeedUnitReadout { Source = source, Shown = shown, Unit = hud.SpeedUnit });
+    }
+
+    protected override void OnFrame()
+    {
+        var units = PlayerSettings.Miles(Runtime.Settings) ? PlayerSettingsKeys.Miles : PlayerSettingsKeys.Kilometres;
+        if (units != _units)
+        {
+            _units = units;
+            var miles = units == PlayerSettingsKeys.Miles;
+            Unit.Value = miles ? MilesLabel : KilometresLabel;
+            // disabled, not hidden: the ride finds its readout by tag among active objects
+            Source.Enabled = !miles;
+            Shown.Owner.SetActive(miles);
+            _sourceVersion = -1;
+        }
+        if (units != PlayerSettingsKeys.Miles || Source.Version == _sourceVersion) return;
+        _sourceVersion = Source.Version;
+        Shown.Value = float.TryParse(Source.Value, NumberStyles.Float, CultureInfo.InvariantCulture, out var kmh) ? Format(PlayerSettings.ToMiles(kmh)) : "";
+    }
+
+    private static string Format(int mph)
+    {
+        if (mph is < 0 or >= CachedNumbers) return mph.ToString(CultureInfo.InvariantCulture);
+        return Numbers[mph] ??= mph.ToString(CultureInfo.InvariantCulture);
+    }
+}

@@ -1,0 +1,122 @@
+using Laneweaver.Engine;
+using Laneweaver.Game.Ads;
+using Laneweaver.Game.Menus;
+using Laneweaver.Scenes.Menu;
+using Laneweaver.Scenes.Tests.Flow;
+using Laneweaver.Scenes.Ui;
+
+namespace Laneweaver.Scenes.Tests.Menu;
+
+public class MenuCoinsTests
+{
+    private static FlowWorld MenuWithAds(Action<FlowWorld>? before = null)
+    {
+        var world = new FlowWorld();
+        before?.Invoke(world);
+        world.StepUntil(() => world.Scene.Name == GameScenes.MenuSceneName, 4, "the menu");
+        world.Step();
+        return world;
+    }
+
+    private static int Coins(FlowWorld world) => world.Settings.GetInt(SettingsKeys.Coins);
+
+    [Fact]
+    public void The_pill_follows_the_balance_and_a_gain_rises_beside_it_for_a_moment()
+    {
+        var world = new SceneWorld();
+        world.Runtime.Settings.SetInt(SettingsKeys.Coins, 40);
+        world.Start(GameScenes.MenuSceneName).Step();
+        var pill = world.Scene.FindComponent<CoinBalance>()!;
+        Assert.Equal("40", pill.Amount!.Value);
+        Assert.False(pill.IsFlourishing);
+        Assert.False(pill.Flourish!.Owner.ActiveSelf);
+
+        world.Runtime.Settings.SetInt(SettingsKeys.Coins, 1040);
+        world.Step();
+        Assert.Equal("1040", pill.Amount.Value);
+        Assert.True(pill.IsFlourishing);
+        Assert.True(pill.Flourish.Owner.ActiveInHierarchy);
+        Assert.Equal("+1000", pill.Flourish.Value);
+
+        // spent coins show at once, with nothing rising
+        world.StepSeconds(CoinBalance.FlourishSeconds + 0.1);
+        Assert.False(pill.Flourish.Owner.ActiveSelf);
+        world.Runtime.Settings.SetInt(SettingsKeys.Coins, 300);
+        world.Step();
+        Assert.Equal("300", pill.Amount.Value);
+        Assert.False(pill.IsFlourishing);
+    }
+
+    [Fact]
+    public void Without_an_ad_facade_the_offer_says_so_and_a_press_does_nothing()
+    {
+        AdsScript.instance = null;
+        var world = new SceneWorld().Start(GameScenes.MenuSceneName).Step();
+        var offer = world.Scene.FindComponent<RewardedCoinsButton>()!;
+
+        Assert.Equal(RewardOffer.Unavailable, offer.State);
+        Assert.Equal(RewardedCoinsButton.UnavailableCaption, offer.Caption!.Value);
+        world.Tap(world.Scene.Find(WidgetNames.FreeCoins)!);
+        world.StepSeconds(1);
+        Assert.Equal(RewardOffer.Unavailable, offer.State);
+        Assert.Null(world.Runtime.Ads.Overlay.FullScreen);
+        Assert.Equal(0, world.Runtime.Settings.GetInt(SettingsKeys.Coins));
+    }
+
+    [Fact]
+    public void Each_rewarded_advertisement_watched_from_the_menu_adds_1000_coins_to_the_pill()
+    {
+        var world = MenuWithAds(w => w.Settings.SetInt(SettingsKeys.Coins, 250));
+        var offer = world.Scene.FindComponent<RewardedCoinsButton>()!;
+        var pill = world.Scene.FindComponent<CoinBalance>()!;
+        Assert.Equal("250", pill.Amount!.Value);
+
+        // asked for when the menu opened; a press before it came in shows nothing
+        Assert.Equal(RewardOffer.Loading, offer.State);
+        Assert.Equal(RewardedCoinsButton.LoadingCaption, offer.Caption!.Value);
+        world.Tap(WidgetNames.FreeCoins);
+        Assert.Null(world.Overlay.FullScreen);
+
+        for (var watched = 1; watched <= 2; watched++)
+        {
+            world.StepUntil(() => offer.State == RewardOffer.Ready, FlowWorld.LoadSeconds + 0.5, "a loaded advertisement");
+            Assert.Equal(RewardedCoinsButton.ReadyCaption, offer.Caption.Value);
+            world.Tap(WidgetNames.FreeCoins);
+            Assert.Equal(FullScreenAdKind.Rewarded, world.Overlay.FullScreen?.Kind);
+
+            var expected = 250 + 1000 * watched;
+            world.StepUntil(() => Coins(world) == expected, FlowWorld.VideoSeconds + 0.5, "the reward");
+            world.Step();
+            Assert.Equal(expected.ToString(System.Globalization.CultureInfo.InvariantCulture), pill.Amount.Value);
+            // the gain waits until the advertisement is closed, or nobody would see it
+            Assert.False(pill.IsFlourishing);
+            // the reward is paid as the countdown ends, so the close button is up already
+            Assert.True(world.Overlay.Close());
+            world.Step();
+            Assert.True(pill.IsFlourishing);
+            Assert.Equal("+1000", pill.Flourish!.Value);
+        }
+        Assert.Equal("2250", pill.Amount.Value);
+    }
+
+    [Fact]
+    public void A_load_that_never_fills_leaves_the_offer_to_try_again_later()
+    {
+        var world = MenuWithAds(w => w.Runtime.Config.Ads.FillRate = 0);
+        var offer = world.Scene.FindComponent<RewardedCoinsButton>()!;
+
+        world.StepSeconds(FlowWorld.LoadSeconds + 0.5);
+        Assert.Equal(1, world.Log.Count("HandleRewardedAdFailedToLoad event received with message: " + SimulatedMobileAds.NoFillMessage));
+        Assert.Equal(RewardOffer.Loading, offer.State);
+        world.StepUntil(() => offer.State == RewardOffer.Retry, RewardedCoinsButton.PatienceSeconds, "the offer to try again");
+        Assert.Equal(RewardedCoinsButton.RetryCaption, offer.Caption!.Value);
+
+        world.Runtime.Config.Ads.FillRate = 1;
+        world.Tap(WidgetNames.FreeCoins);
+        Assert.Equal(RewardOffer.Loading, offer.State);
+        world.StepUntil(() => offer.State == RewardOffer.Ready, FlowWorld.LoadSeconds + 0.5, "the second load");
+
+        // the loaded state is asked every frame without a log line: only the two loads wrote theirs
+        Assert.Equal(2, world.Log.Count("False") + world.Log.Count("True"));
+    }
+}
