@@ -5,6 +5,8 @@ using Laneweaver.Engine.Raylib;
 using Laneweaver.Game.Menus;
 using Laneweaver.Game.Ride;
 using Laneweaver.Scenes;
+using Laneweaver.Scenes.Menu;
+using Laneweaver.Scenes.Ride;
 using Laneweaver.Scenes.Ui;
 
 namespace Laneweaver;
@@ -103,15 +105,20 @@ public sealed class GalleryRunner
 
     private void Walk()
     {
+        ShowcaseRecords();
         _session.Host.Start(0);
         // the start scene: the splash under the facade, which loads the menu by itself
         StepSeconds(1.5);
         Shoot("menu-start", Scene?.Name == GameScenes.StartSceneName);
 
         var inMenu = StepUntil(() => Menu() is { } m && IsShown(m.MainMenuPanel), SceneWaitSeconds);
+        // the coin offer is ready once its advertisement has loaded
+        StepUntil(() => Scene?.FindComponent<RewardedCoinsButton>() is { State: RewardOffer.Ready }, AdWaitSeconds);
         StepSeconds(1);
         Shoot("menu-main", inMenu);
         var menu = Menu();
+        if (menu is not null) SettingsFrom(menu.MainMenuPanel, "menu-settings");
+        if (menu is not null) EarnCoins(menu.MainMenuPanel);
 
         var onRoads = menu is not null && Click(menu.MainMenuPanel, WidgetNames.Play)
             && StepUntil(() => IsShown(menu.EnvironmentPanel), 2);
@@ -158,6 +165,7 @@ public sealed class GalleryRunner
         var paused = ui is not null && Click(ui.PlayPanel, WidgetNames.Pause) && StepUntil(() => IsShown(ui.PausePanel), 1);
         StepSeconds(0.5);
         Shoot("ride-paused", paused);
+        if (paused) SettingsFrom(ui!.PausePanel, "ride-settings");
         if (paused) Click(ui!.PausePanel, WidgetNames.Resume);
 
         // throttle open, hands off the lanes: the traffic ends the ride sooner or later
@@ -192,6 +200,80 @@ public sealed class GalleryRunner
         if (!inView && loaded && play is not null) _output.WriteLine($"gallery: {name}: no vehicle came near in {TrafficWaitSeconds} s");
         _input.Piloting = false;
         Shoot(name, loaded && play is not null && StepUntil(() => Riding(play), 5));
+        if (!loaded || play is null || weather != Weather.Clear) return;
+
+        // the same road from the handlebars, then back to the chase view for the next picture
+        var hud = Ride()?.PlayPanel;
+        var turned = Click(hud, WidgetNames.CameraView);
+        _input.Piloting = true;
+        StepSeconds(1.5);
+        _input.Piloting = false;
+        Shoot($"ride-{EnvironmentNames[environment - 1]}-handlebar", turned && StepUntil(() => Riding(play), 5));
+        if (turned) Click(hud, WidgetNames.CameraView);
+        if (environment == 2) NearMissIn(play);
+    }
+
+    /// <summary>A few records on the roads, so the menu's badges and the game over's "best" lines have something to show.</summary>
+    private void ShowcaseRecords()
+    {
+        var settings = Runtime.Settings;
+        // the gallery's crash ride (city, first bike) falls short of these two, and beats the rest
+        settings.SetInt(RecordKeys.For(RecordKeys.Score, 1, 1), 412);
+        settings.SetInt(RecordKeys.For(RecordKeys.Distance, 1, 1), 2185);
+        settings.SetInt(RecordKeys.For(RecordKeys.Score, 1, 2), 655);
+        settings.SetInt(RecordKeys.For(RecordKeys.Score, 2, 2), 1280);
+        settings.SetInt(RecordKeys.For(RecordKeys.Score, 3, 3), 377);
+        settings.SetInt(RecordKeys.For(RecordKeys.Score, 4, 1), 908);
+        settings.SetInt(SettingsKeys.Coins, 3000);
+    }
+
+    /// <summary>Opens the settings from a panel's SETTINGS button, pictures them and closes them again.</summary>
+    private void SettingsFrom(SceneObject panel, string name)
+    {
+        var screens = Scene?.ComponentsOf<SettingsScreen>();
+        var screen = screens is { Count: > 0 } ? screens[0] : null;
+        var open = screen is not null && Click(panel, WidgetNames.Settings) && StepUntil(() => screen.IsOpen, 1);
+        StepSeconds(0.5);
+        Shoot(name, open);
+        if (open) Click(screen!.Owner, WidgetNames.SettingsBack);
+    }
+
+    /// <summary>Takes the menu's coin offer: the rewarded advertisement on screen, then the balance with its gain.</summary>
+    private void EarnCoins(SceneObject mainPanel)
+    {
+        var offer = Scene?.FindComponent<RewardedCoinsButton>();
+        var shown = offer is { State: RewardOffer.Ready } && Click(mainPanel, WidgetNames.FreeCoins)
+            && StepUntil(() => Runtime.Ads.Overlay.FullScreen is not null, 2);
+        StepSeconds(1.5);
+        ShootAsShown("menu-rewarded", shown);
+        var coins = Runtime.Settings.GetInt(SettingsKeys.Coins);
+        ClearAds();
+        var earned = shown && StepUntil(() => Runtime.Settings.GetInt(SettingsKeys.Coins) > coins, 2);
+        StepSeconds(0.4);
+        Shoot("menu-coins", earned);
+    }
+
+    /// <summary>A bus drawn alongside at pace, so the rider slips past it close: the near-miss pop-up.</summary>
+    private void NearMissIn(GamePlay play)
+    {
+        var scene = Scene!;
+        var nearMiss = scene.FindComponent<NearMiss>();
+        var template = scene.FindIncludingInactive(nameof(Scenes.Content.VehicleKind.Bus));
+        if (nearMiss is null || template is null)
+        {
+            Shoot("ride-near-miss", false);
+            return;
+        }
+        play.SpeedSlider.Value = 70f;
+        StepSeconds(2);
+        var rider = play.Owner.Position;
+        var halfWidth = Scenes.Content.VehicleModels.Size(Scenes.Content.VehicleKind.Bus).X / 2f;
+        var bus = scene.Instantiate(template, new Vector3(rider.X + 0.45f + halfWidth + 0.2f, 0f, rider.Z + 25f), template.Rotation);
+        bus.SetActive(true);
+        var passes = nearMiss.Passes;
+        var passed = StepUntil(() => nearMiss.Passes > passes, 5);
+        StepSeconds(0.25);
+        Shoot("ride-near-miss", passed);
     }
 
     private bool Riding(GamePlay play) => !IsShown(play.GameOver) && Runtime.Time.TimeScale > 0f;
@@ -294,13 +376,19 @@ public sealed class GalleryRunner
 
     private void Shoot(string name, bool reached)
     {
+        if (reached) ClearAds();
+        ShootAsShown(name, reached);
+    }
+
+    /// <summary>Saves the screen as it is, a full-screen advertisement and all.</summary>
+    private void ShootAsShown(string name, bool reached)
+    {
         if (!reached)
         {
             _missed.Add(name);
             _output.WriteLine($"gallery: {name}: screen not reached, no picture");
             return;
         }
-        ClearAds();
         var path = Path.Combine(_folder, name + ".png");
         if (_window.SaveScreenshot(path)) _output.WriteLine($"gallery: {path}");
         else
