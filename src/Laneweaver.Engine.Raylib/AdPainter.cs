@@ -54,10 +54,10 @@ internal sealed class AdPainter : IDisposable
     }
 
     /// <summary>Presses the close button if a click, tap or key landed on it this frame.</summary>
-    public void HandleInput(AdOverlay overlay)
+    public void HandleInput(AdOverlay overlay, bool enterTaken = false)
     {
         if (overlay.FullScreen is not { CanClose: true }) return;
-        var pressed = DeviceInput.ClosePressed();
+        var pressed = DeviceInput.ClosePressed(enterTaken);
         if (!pressed && _closeButton is { } r)
         {
             if (RL.IsMouseButtonPressed(MouseButton.Left) && RL.CheckCollisionPointRec(RL.GetMousePosition(), r)) pressed = true;

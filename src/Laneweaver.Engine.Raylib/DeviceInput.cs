@@ -81,7 +81,7 @@ public sealed class DeviceInput : IInputSource
     }
 
     /// <summary>True once in the frame the key went down (the advertisement's close button).</summary>
-    internal static bool ClosePressed() =>
-        RL.IsKeyPressed(KeyboardKey.Enter) || RL.IsKeyPressed(KeyboardKey.Escape) || RL.IsKeyPressed(KeyboardKey.KpEnter)
+    internal static bool ClosePressed(bool enterTaken) =>
+        (!enterTaken && (RL.IsKeyPressed(KeyboardKey.Enter) || RL.IsKeyPressed(KeyboardKey.KpEnter))) || RL.IsKeyPressed(KeyboardKey.Escape)
         || (RL.IsGamepadAvailable(0) && RL.IsGamepadButtonPressed(0, GamepadButton.RightFaceDown));
 }

@@ -43,11 +43,13 @@ public sealed class RaylibWindowHost : IDisposable
         // an uncapped run (the bench) measures frames, so the player's vertical sync stays out of it
         _appliedVSync = !options.Uncapped && _display.VSync;
         if (_appliedVSync) flags |= ConfigFlags.VSyncHint;
-        _appliedFullscreen = _display.Fullscreen;
-        if (_appliedFullscreen) flags |= ConfigFlags.FullscreenMode;
         RL.SetConfigFlags(flags);
         RL.InitWindow(Math.Max(320, options.Width), Math.Max(240, options.Height), options.Title);
         RL.SetWindowMinSize(320, 240);
+        // full screen as a borderless window over the whole monitor: an exclusive mode would switch
+        // the monitor to the window's size
+        _appliedFullscreen = _display.Fullscreen;
+        if (_appliedFullscreen) RL.ToggleBorderlessWindowed();
         // Escape belongs to the game (pause, back), not to closing the window
         RL.SetExitKey(KeyboardKey.Null);
         if (!options.Uncapped) RL.SetTargetFPS(60);
@@ -113,7 +115,8 @@ public sealed class RaylibWindowHost : IDisposable
             ReadFullscreenChord();
             ApplyDisplay();
             UpdateScreenSize(runtime);
-            _ads.HandleInput(runtime.Ads.Overlay);
+            // the Enter of Alt+Enter is the chord's, not the advertisement's close key
+            _ads.HandleInput(runtime.Ads.Overlay, enterTaken: _chord.SwallowsEnter);
             var steps = 0;
             var stepBytes = GC.GetAllocatedBytesForCurrentThread();
             while (accumulator >= GameTime.FixedStep && steps < MaxStepsPerFrame)
@@ -171,7 +174,7 @@ public sealed class RaylibWindowHost : IDisposable
         if (_display.Fullscreen != _appliedFullscreen)
         {
             _appliedFullscreen = _display.Fullscreen;
-            RL.ToggleFullscreen();
+            RL.ToggleBorderlessWindowed();
         }
         var vSync = !Options.Uncapped && _display.VSync;
         if (vSync != _appliedVSync)

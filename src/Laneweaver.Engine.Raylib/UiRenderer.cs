@@ -9,6 +9,10 @@ internal sealed unsafe class UiRenderer : IDisposable
 {
     public const float SpacingPerPixel = 0.01f;
     private const int FontBaseSize = 96;
+    private const int MaxFpsShown = 999;
+    private const float FpsTextSize = 18f;
+    private static readonly Vector2 FpsMargin = new(10f, 5f);
+    private static readonly Vector2 UiReference = new(1280, 720);
 
     private readonly Dictionary<Text, NativeText> _texts = [];
     private readonly List<Canvas> _canvases = [];
@@ -16,6 +20,9 @@ internal sealed unsafe class UiRenderer : IDisposable
     private int _frame;
     private readonly Dictionary<Text, int> _seen = [];
     private readonly Dictionary<SceneObject, Slider?> _dialSliders = [];
+    private readonly string?[] _fpsLabels = new string?[MaxFpsShown + 1];
+    private NativeText? _fpsText;
+    private int _fpsShown = -1;
 
     public UiRenderer()
     {
@@ -178,14 +185,6 @@ internal sealed unsafe class UiRenderer : IDisposable
         }
         RL.DrawTextEx(Font, t.Pointer, pos, px, spacing, color);
     }
-
-    private const int MaxFpsShown = 999;
-    private const float FpsTextSize = 18f;
-    private static readonly Vector2 FpsMargin = new(10f, 5f);
-    private static readonly Vector2 UiReference = new(1280, 720);
-    private readonly string?[] _fpsLabels = new string?[MaxFpsShown + 1];
-    private NativeText? _fpsText;
-    private int _fpsShown = -1;
 
     /// <summary>
     /// The frame counter in the bottom-left corner, under the brake pedal: no banner and no widget

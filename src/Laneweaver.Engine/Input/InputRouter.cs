@@ -18,6 +18,8 @@ public sealed class InputRouter
     private readonly Dictionary<InputBinding, SceneObject> _bindingPresses = [];
     private readonly List<int> _scratchIds = [];
     private readonly List<InputBinding> _scratchBindings = [];
+    private Action<Key>? _onCapturedKey;
+    private readonly HashSet<Key> _heldAtCapture = [];
 
     public InputSnapshot Current { get; } = new();
 
@@ -67,9 +69,6 @@ public sealed class InputRouter
         _onCapturedKey = null;
         _heldAtCapture.Clear();
     }
-
-    private Action<Key>? _onCapturedKey;
-    private readonly HashSet<Key> _heldAtCapture = [];
 
     /// <summary>The capture's key of this step, if one went down; the lowest when several did, so a replay picks the same.</summary>
     private Key TakeCapturedKey()

@@ -1,7 +1,5 @@
 namespace Laneweaver.Engine;
 
-public enum DisplayOption { Fullscreen, VSync, ShowFps }
-
 /// <summary>
 /// How the window shows the game: full screen or windowed, vertical sync, the frame counter. The
 /// player's choices raise <see cref="Changed"/> (the settings listen and store them); the window

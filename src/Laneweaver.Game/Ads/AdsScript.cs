@@ -197,6 +197,9 @@ public sealed class AdsScript : Component
         return Ask("IsLoaded", ad.IsLoaded);
     }
 
+    /// <summary>Whether a rewarded advertisement was asked for, loaded or not; asks the SDK nothing.</summary>
+    public bool HasRewardedAd => rewardedAds is not null;
+
     /// <summary>
     /// Whether a rewarded advertisement is loaded and would show. Unlike <see cref="CheckRewardedVideoLoaded"/>
     /// it writes nothing to the log, so a button may ask it every frame; an SDK that throws answers no.

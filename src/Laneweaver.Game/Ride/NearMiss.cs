@@ -47,6 +47,7 @@ public sealed class NearMiss : Component
 
     private readonly List<Watch> _watched = new(16);
     private readonly HashSet<SceneObject> _counted = [];
+    private readonly Predicate<SceneObject> _gone = static o => o.IsDestroyed;
 
     protected override void OnTriggerEnter(BoxCollider other)
     {
@@ -101,6 +102,8 @@ public sealed class NearMiss : Component
         var points = BasePoints;
         if (Vector3.Dot(vehicle.Forward, Rider.Owner.Forward) < 0f) points *= 2;
         if (gap < CloseGap) points *= 2;
+        // vehicles counted earlier and since gone would stay alive in the set for the whole ride
+        _counted.RemoveWhere(_gone);
         _counted.Add(vehicle);
         Bonus += points;
         Passes++;

@@ -2,22 +2,6 @@ using Laneweaver.Engine;
 
 namespace Laneweaver.Game.Ride;
 
-/// <summary>What one ride reached, in the units its records are kept in (see <see cref="RecordKeys"/>).</summary>
-public readonly record struct RideResult(int Score, int DistanceHundredths, int TopSpeed, int Bonus);
-
-[Flags]
-public enum RecordMarks
-{
-    None = 0,
-    Score = 1,
-    Distance = 2,
-    TopSpeed = 4,
-    Bonus = 8,
-}
-
-/// <summary>A finished ride set against the records it was ridden for.</summary>
-public readonly record struct RecordOutcome(RideResult Ride, RideResult Previous, RecordMarks Beaten, bool Kept);
-
 /// <summary>The best score, distance, top speed and bonus per environment and bike, in the settings store.</summary>
 public static class RideRecords
 {

@@ -11,6 +11,10 @@ public static class BikeModels
     public const string RiderName = "Rider";
     public const string BodyName = "Body";
 
+    private const float EyeAboveGrips = 0.36f;
+    private const float EyeBehindGrips = 0.56f;
+    private const float CuffLength = 0.07f;
+
     private static readonly Vector3 LampNormal = MathUtil.WorldUp;
     private static readonly Dictionary<int, (Mesh Body, Mesh Front, Mesh Rear)> BikeCache = [];
     private static readonly Dictionary<(Rgba, int), Mesh> RiderCache = [];
@@ -260,9 +264,6 @@ public static class BikeModels
         return new Vector3(0f, grip.Y + EyeAboveGrips, grip.Z - EyeBehindGrips);
     }
 
-    private const float EyeAboveGrips = 0.36f;
-    private const float EyeBehindGrips = 0.56f;
-
     /// <summary>
     /// The rider as seen from its own eyes: forearms and gloves on the grips, nothing of the head,
     /// the torso or the legs, which would fill the picture from that close.
@@ -349,6 +350,4 @@ public static class BikeModels
             b.Box(grip + new Vector3(0, 0.01f, 0), new Vector3(0.09f, 0.08f, 0.1f), Palette.Gloves);
         }
     }
-
-    private const float CuffLength = 0.07f;
 }

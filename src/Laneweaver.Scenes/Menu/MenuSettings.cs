@@ -10,6 +10,7 @@ public static class MenuSettings
 {
     private const float GearSize = 84f;
     private static readonly Vector2 GearPosition = new(-24, -24);
+    private const string DefaultSteeringKeys = "A / D";
 
     public static void Attach(Scene scene)
     {
@@ -30,8 +31,6 @@ public static class MenuSettings
         SetCardKeys(scene, "TiltCard", $"{keys} or the stick here");
         SetCardKeys(scene, "ButtonsCard", $"{keys} or the d-pad here");
     }
-
-    private const string DefaultSteeringKeys = "A / D";
 
     internal static string SteeringKeys(SettingsStore store)
     {

@@ -93,8 +93,9 @@ public sealed class RewardedCoinsButton : Component
                     Show(RewardOffer.Ready);
                     return;
                 }
-                // the rewarded flow needs one load before anything can show
-                ads.LoadRewardedAd();
+                // the rewarded flow needs one load before anything can show; after the first the
+                // facade loads the next itself, and asking again would throw that one away
+                if (!ads.HasRewardedAd) ads.LoadRewardedAd();
                 Show(RewardOffer.Loading);
                 break;
             case RewardOffer.Loading:

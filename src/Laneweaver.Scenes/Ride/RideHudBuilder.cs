@@ -43,12 +43,6 @@ public static class RideHudBuilder
         var distance = UiKit.Label(scene, "Distance", stats, "0.00", 44f, UiKit.BottomLeft, new Vector2(170, 8), new Vector2(150, 54), UiStyle.Accent,
             TextAlign.Left);
 
-        // a slim strip under the counters: the score stays the game's own, the bonus is counted apart
-        var bonusStrip = UiKit.Panel(scene, "BonusCounter", playPanel, UiKit.TopLeft, new Vector2(126, -128), new Vector2(330, 44));
-        UiKit.Label(scene, "BonusLabel", bonusStrip, "NEAR MISS BONUS", UiStyle.SmallSize - 4f, UiKit.LeftMiddle, new Vector2(20, 0), new Vector2(200, 26),
-            UiStyle.TextDim, TextAlign.Left);
-        var bonus = UiKit.Label(scene, "Bonus", bonusStrip, "0", 30f, UiKit.RightMiddle, new Vector2(-20, 0), new Vector2(110, 38), UiStyle.Accent,
-            TextAlign.Right);
         // above the bike and under the top bar; hidden until a pass counts
         var popup = UiKit.Label(scene, "NearMissPopup", playPanel, "", 52f, UiKit.Center, new Vector2(0, PopupRestY), new Vector2(640, 64), UiStyle.Accent);
 
@@ -68,6 +62,13 @@ public static class RideHudBuilder
         slider.Value = SliderStart;
 
         var controls = UiKit.Fill(scene, "PlayPanelButtons", playPanel);
+        // a slim strip under the counters: the score stays the game's own, the bonus is counted apart;
+        // it comes up with the controls, as the start panel would cover it
+        var bonusStrip = UiKit.Panel(scene, "BonusCounter", controls, UiKit.TopLeft, new Vector2(126, -128), new Vector2(330, 44));
+        UiKit.Label(scene, "BonusLabel", bonusStrip, "NEAR MISS BONUS", UiStyle.SmallSize - 4f, UiKit.LeftMiddle, new Vector2(20, 0), new Vector2(200, 26),
+            UiStyle.TextDim, TextAlign.Left);
+        var bonus = UiKit.Label(scene, "Bonus", bonusStrip, "0", 30f, UiKit.RightMiddle, new Vector2(-20, 0), new Vector2(110, 38), UiStyle.Accent,
+            TextAlign.Right);
         var throttle = UiKit.HoldControl(scene, WidgetNames.Throttle, controls, "throttle", UiKit.BottomRight, new Vector2(-20, 30), PedalSize,
             ImageShape.Rounded);
         throttle.AddComponent(new Race { RaceBrakeSlider = slider, DistanceCoverText = distance });

@@ -14,6 +14,7 @@ public static class RideSettings
 {
     private static readonly Vector2 ButtonSize = new(450, 52);
     private static readonly Vector2 ButtonPosition = new(0, -165);
+    private static readonly Key[] Defaults = RideKeys.Resolve(new SettingsStore());
 
     public static SettingsScreen Attach(Scene scene, RideHud hud)
     {
@@ -39,6 +40,4 @@ public static class RideSettings
         line.Value = $"Keys: {MenuSettings.SteeringKeys(store)} {(tilt ? "tilt" : "lanes")}   {Of(RideAction.Throttle)} throttle   "
             + $"{Of(RideAction.Brake)} brake   {Of(RideAction.Wheelie)} wheelie   {Of(RideAction.Pause)} pause";
     }
-
-    private static readonly Key[] Defaults = RideKeys.Resolve(new SettingsStore());
 }

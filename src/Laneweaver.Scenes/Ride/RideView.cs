@@ -5,12 +5,6 @@ using Laneweaver.Scenes.Ui;
 
 namespace Laneweaver.Scenes.Ride;
 
-public enum RideViewMode
-{
-    Chase = 0,
-    Handlebar = 1,
-}
-
 /// <summary>
 /// The ride seen from behind the bike (the camera rig) or from the rider's eyes over the bars.
 /// The choice is kept in the settings, so every ride starts in the view last chosen. In the

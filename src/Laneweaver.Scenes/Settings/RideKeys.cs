@@ -3,17 +3,6 @@ using Laneweaver.Scenes.Ui;
 
 namespace Laneweaver.Scenes.Settings;
 
-public enum RideAction { Throttle, Brake, LeftLane, RightLane, Wheelie, Pause, CameraView }
-
-/// <summary>
-/// One ride action: the widgets its key presses, the key it has unless the player chose another,
-/// keys that also work while no other action takes them, and its fixed pad controls.
-/// </summary>
-public sealed record RideActionKeys(RideAction Action, string Label, Key DefaultKey, Key[] Alternates, PadControl[] Pad, string[] Widgets, Key[] Fixed)
-{
-    public string StoreKey => PlayerSettingsKeys.KeyPrefix + Action;
-}
-
 /// <summary>
 /// The player's keys for the ride's actions: one chosen key per action, never shared; choosing a
 /// key another action holds swaps the two. The arrow keys stay as second keys of the pedals and the

@@ -118,24 +118,3 @@ public static class SettingsPanel
         return (button, UiKit.Caption(scene, o, caption, textSize));
     }
 }
-
-/// <summary>A sound level's row: its label with the percentage and its bar.</summary>
-public sealed class VolumeControl
-{
-    public const int Step = 10;
-
-    public required Text Label { get; init; }
-    public required string Title { get; init; }
-    public Slider Slider { get; set; } = null!;
-
-    public int Percent => (int)Slider.Value;
-
-    public void Show(int percent)
-    {
-        Slider.Value = percent;
-        ShowPreview(percent);
-    }
-
-    public void ShowPreview(int percent) =>
-        Label.Value = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{Title}  {percent}%");
-}

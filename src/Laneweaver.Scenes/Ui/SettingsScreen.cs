@@ -25,6 +25,7 @@ public sealed class SettingsScreen : Component
     internal readonly List<Text> KeyHints = [];
 
     private RideAction? _capturing;
+    private bool _shownFullscreen;
 
     public bool IsOpen => Owner.ActiveSelf;
 
@@ -39,6 +40,12 @@ public sealed class SettingsScreen : Component
         Owner.SetActive(true);
         Status.Value = "";
         Refresh();
+    }
+
+    // Alt+Enter changes the display while the screen is open; nothing else does
+    protected override void OnFrame()
+    {
+        if (Runtime.Screen.Display.Fullscreen != _shownFullscreen) RefreshSwitches();
     }
 
     public void Close()
@@ -166,6 +173,7 @@ public sealed class SettingsScreen : Component
     private void RefreshSwitches()
     {
         var display = Runtime.Screen.Display;
+        _shownFullscreen = display.Fullscreen;
         FullscreenRow.Value = display.Fullscreen ? "FULL SCREEN" : "WINDOWED";
         VSyncRow.Value = display.VSync ? "ON" : "OFF";
         FpsRow.Value = display.ShowFps ? "ON" : "OFF";

@@ -119,4 +119,21 @@ public class MenuCoinsTests
         // the loaded state is asked every frame without a log line: only the two loads wrote theirs
         Assert.Equal(2, world.Log.Count("False") + world.Log.Count("True"));
     }
+
+    [Fact]
+    public void Coming_back_to_the_menu_waits_for_the_advertisement_already_on_its_way()
+    {
+        var world = MenuWithAds();
+        Assert.Equal(1, world.Log.Count("False"));
+
+        // back to the menu before the first load came in: asking again would drop that one
+        world.Runtime.Scenes.LoadScene(GameScenes.MenuSceneName);
+        world.Step();
+        world.Step();
+        var offer = world.Scene.FindComponent<RewardedCoinsButton>()!;
+        Assert.Equal(RewardOffer.Loading, offer.State);
+        world.StepUntil(() => offer.State == RewardOffer.Ready, FlowWorld.LoadSeconds + 0.5, "the first load");
+
+        Assert.Equal(1, world.Log.Count("False") + world.Log.Count("True"));
+    }
 }

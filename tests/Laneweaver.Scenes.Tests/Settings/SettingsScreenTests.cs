@@ -72,6 +72,22 @@ public sealed class SettingsScreenTests
     }
 
     [Fact]
+    public void The_display_row_follows_a_full_screen_toggle_made_while_the_screen_is_open()
+    {
+        var world = new SceneWorld().Start(GameScenes.MenuSceneName).Step();
+        world.Tap(world.Find(WidgetNames.Settings));
+        world.Step();
+        var row = Screen(world).FullscreenRow;
+        Assert.Equal("WINDOWED", row.Value);
+
+        // what Alt+Enter does in the window
+        world.Runtime.Screen.Display.Fullscreen = true;
+        world.Step();
+
+        Assert.Equal("FULL SCREEN", row.Value);
+    }
+
+    [Fact]
     public void A_row_takes_the_next_key_swaps_with_its_holder_and_Escape_keeps_the_old_one()
     {
         var world = PausedRide();

@@ -1,0 +1,3 @@
+namespace Laneweaver.Scenes.Settings;
+
+public enum RideAction { Throttle, Brake, LeftLane, RightLane, Wheelie, Pause, CameraView }
