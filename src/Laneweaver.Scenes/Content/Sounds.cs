@@ -17,6 +17,7 @@ public static class Sounds
     private static readonly Lazy<AudioClip> ClickClip = new(BuildClick);
     private static readonly Lazy<AudioClip> Rain = new(BuildRainLoop);
     private static readonly Lazy<AudioClip> Jingle = new(BuildSplashJingle);
+    private static readonly Lazy<AudioClip> ScrapeClip = new(BuildScrapeLoop);
 
     /// <summary>A twin at riding speed 40 (pitch 1), firing about 140 times a second: one second, a whole number of cycles.</summary>
     public static AudioClip EngineLoop() => Engine.Value;
@@ -30,6 +31,39 @@ public static class Sounds
     public static AudioClip RainLoop() => Rain.Value;
 
     public static AudioClip SplashJingle() => Jingle.Value;
+
+    /// <summary>Steel grinding along a barrier: a one-second loop.</summary>
+    public static AudioClip ScrapeLoop() => ScrapeClip.Value;
+
+    private static AudioClip BuildScrapeLoop()
+    {
+        const int N = SampleRate;
+        var buf = new float[N];
+        var rng = new SceneryRandom(23);
+        for (var i = 0; i < N; i++) buf[i] = rng.NextFloat() * 2 - 1;
+        // a hiss without its lows: the grind of the surface
+        var low = (float[])buf.Clone();
+        LowPassCircular(low, 0.08f);
+        for (var i = 0; i < N; i++)
+        {
+            var t = i / (float)SampleRate;
+            // the metal rings and wavers as the contact chatters, in whole hertz so it loops
+            var chatter = 0.6f + 0.4f * MathF.Sin(MathF.Tau * 17f * t);
+            var ring = 0.3f * MathF.Sin(MathF.Tau * 1870f * t) * (0.5f + 0.5f * MathF.Sin(MathF.Tau * 6f * t))
+                + 0.18f * MathF.Sin(MathF.Tau * 2630f * t + 0.4f) + 0.1f * MathF.Sin(MathF.Tau * 3410f * t);
+            buf[i] = (buf[i] - low[i]) * 0.55f * chatter + ring * chatter;
+        }
+        // the crackle of sparks torn off
+        for (var k = 0; k < 90; k++)
+        {
+            var at = rng.Range(0, N);
+            var amp = rng.Range(0.4f, 1f);
+            for (var i = 0; i < 160; i++) buf[(at + i) % N] += amp * MathF.Exp(-i / 25f) * (rng.NextFloat() * 2 - 1);
+        }
+        LowPassCircular(buf, 0.6f);
+        Normalize(buf, 0.7f);
+        return new AudioClip("ScrapeLoop", buf, SampleRate);
+    }
 
     // ---------------- engine ----------------
 

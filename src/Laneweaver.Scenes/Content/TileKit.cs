@@ -8,6 +8,10 @@ public static class TileKit
 {
     public const float RoadLeft = -5f;
     public const float RoadRight = 9.5f;
+
+    /// <summary>The open roads' barriers, their faces towards the road: guard rail, concrete wall, snowbank.</summary>
+    public const float BarrierLeft = -5.9f;
+    public const float BarrierRight = 10f;
     public const float GroundExtent = 120f;
     public static readonly float[] LaneCenters = [6.9f, 4f, 0f, -2.75f];
     public static readonly float[] DashedLines = [5.45f, 2.0f, -1.4f];
@@ -18,7 +22,18 @@ public static class TileKit
     private const float SidewalkWidth = 4f;
     private const float SidewalkHeight = 0.15f;
 
+    // the city's pedestrian railing stands on the kerb stones, short of the street lamps
+    private const float RailingInset = 0.2f;
+    private const float RailingHeight = 1.05f;
+    private const float RailingPostSpacing = 2.5f;
+    private const float CrossingGapBefore = 4f;
+    private const float CrossingGapAfter = 8f;
+
     private static readonly Dictionary<(EnvironmentKind, float), (Mesh Lit, Mesh? Glow)> Cache = [];
+
+    /// <summary>Where each road's solid edges face the road, x: the kerbs in the city, the barriers elsewhere.</summary>
+    public static (float Left, float Right) EdgeFaces(EnvironmentKind env) =>
+        env == EnvironmentKind.City ? (RoadLeft, RoadRight) : (BarrierLeft, BarrierRight);
     private static readonly Lock CacheLock = new();
 
     public static void Fill(Scene scene, SceneObject tile, EnvironmentKind env, float length)
@@ -135,6 +150,7 @@ public static class TileKit
             // kerb face towards the road, and a kerb stone strip along the top
             b.WallX(edge, 0, length, 0, SidewalkHeight, Palette.Kerb, side < 0);
             b.Flat(side < 0 ? edge - 0.25f : edge, 0, side < 0 ? edge : edge + 0.25f, length, SidewalkHeight + 0.005f, Palette.Kerb);
+            Railing(b, edge + side * RailingInset, length, length >= 60f ? MathF.Round(length * 0.5f) : float.NaN);
             Ground(b, outer, side * GroundExtent + 2.25f, SidewalkHeight - 0.02f, length, Palette.ConcreteDark, Palette.Concrete.Scale(0.8f), 0f, ref rng);
 
             // street lamps, staggered
@@ -170,7 +186,7 @@ public static class TileKit
             var shoulder = edge + side * 1.6f;
             b.Flat(MathF.Min(edge, shoulder), 0, MathF.Max(edge, shoulder), length, -0.005f, Palette.AsphaltWorn);
             Ground(b, shoulder, side * GroundExtent + 2.25f, -0.02f, length, Palette.Grass, Palette.GrassDark, 3.5f, ref rng);
-            GuardRail(b, shoulder - side * 0.2f, length, side);
+            GuardRail(b, side < 0 ? BarrierLeft - 0.05f : BarrierRight + 0.03f, length, side);
         }
     }
 
@@ -189,6 +205,42 @@ public static class TileKit
         }
     }
 
+    /// <summary>Posts and two rails along the kerb, open where the zebra crossing meets it.</summary>
+    private static void Railing(LowPolyBuilder b, float x, float length, float crossingZ)
+    {
+        var open0 = crossingZ - CrossingGapBefore;
+        var open1 = crossingZ + CrossingGapAfter;
+        (float, float)[] runs = float.IsNaN(crossingZ) ? [(0f, length)] : [(0f, open0), (open1, length)];
+        foreach (var (z0, z1) in runs)
+        {
+            for (var z = z0 + 0.05f; z < z1; z += RailingPostSpacing)
+            {
+                b.Box(new(x, SidewalkHeight + RailingHeight / 2, z), new(0.07f, RailingHeight, 0.07f), Palette.SteelDark);
+            }
+            b.BoxMinMax(new(x - 0.04f, SidewalkHeight + RailingHeight - 0.08f, z0), new(x + 0.04f, SidewalkHeight + RailingHeight, z1), Palette.Steel);
+            b.BoxMinMax(new(x - 0.03f, SidewalkHeight + 0.5f, z0), new(x + 0.03f, SidewalkHeight + 0.56f, z1), Palette.SteelDark);
+        }
+    }
+
+    /// <summary>Concrete barrier blocks with their faces at <paramref name="face"/>, sand blown against their feet.</summary>
+    private static void ConcreteBarrier(LowPolyBuilder b, float face, float length, int side)
+    {
+        const float Block = 6f;
+        var concrete = Palette.Concrete.Scale(1.08f);
+        for (var z = 0f; z < length - 0.01f; z += Block)
+        {
+            var z1 = MathF.Min(z + Block - 0.08f, length);
+            // a wide foot and a narrower upper wall, as the road-side barriers are cast
+            var foot0 = face;
+            var foot1 = face + side * 0.7f;
+            b.BoxMinMax(new(MathF.Min(foot0, foot1), 0, z), new(MathF.Max(foot0, foot1), 0.3f, z1), concrete.Scale(0.92f), concrete);
+            var wall0 = face + side * 0.18f;
+            var wall1 = face + side * 0.52f;
+            b.BoxMinMax(new(MathF.Min(wall0, wall1), 0.3f, z), new(MathF.Max(wall0, wall1), 0.95f, z1), concrete, concrete.Scale(1.05f));
+        }
+        b.Flat(MathF.Min(face, face - side * 0.5f), 0, MathF.Max(face, face - side * 0.5f), length, 0.01f, Palette.SandDark);
+    }
+
     private static void Desert(LowPolyBuilder b, float length, ref SceneryRandom rng)
     {
         Road(b, length, Palette.SandyAsphalt, Palette.LaneWhite.Scale(0.95f), Palette.LaneYellow);
@@ -203,10 +255,11 @@ public static class TileKit
         {
             var edge = side < 0 ? RoadLeft : RoadRight;
             Ground(b, edge, side * GroundExtent + 2.25f, -0.02f, length, Palette.Sand, Palette.SandDark, 4f, ref rng);
-            // marker posts
+            ConcreteBarrier(b, side < 0 ? BarrierLeft : BarrierRight, length, side);
+            // marker posts, behind the barrier
             for (var z = 10f; z < length; z += 40f)
             {
-                b.Box(new(edge + side * 1.2f, 0.5f, z), new(0.12f, 1f, 0.12f), Palette.LaneWhite, Palette.TailLamp);
+                b.Box(new(edge + side * 2.2f, 0.5f, z), new(0.12f, 1f, 0.12f), Palette.LaneWhite, Palette.TailLamp);
             }
         }
     }
@@ -230,10 +283,13 @@ public static class TileKit
             {
                 var z0 = length * s / strips;
                 var z1 = length * (s + 1) / strips;
-                var h0 = s == 0 ? 0.55f : 0.45f + 0.25f * MathF.Abs(MathF.Sin(z0 * 0.37f));
-                var h1 = s == strips - 1 ? 0.55f : 0.45f + 0.25f * MathF.Abs(MathF.Sin(z1 * 0.37f));
+                // plowed up into a bank as high as the bike's seat, steep towards the road
+                var h0 = s == 0 ? 1.1f : 1f + 0.3f * MathF.Abs(MathF.Sin(z0 * 0.37f));
+                var h1 = s == strips - 1 ? 1.1f : 1f + 0.3f * MathF.Abs(MathF.Sin(z1 * 0.37f));
+                var face = side < 0 ? BarrierLeft : BarrierRight;
+                // the toe lies at the road's edge, the face's middle at the barrier line
                 var xa = edge;
-                var xb = edge + side * 0.9f;
+                var xb = face + side * 0.45f;
                 var xc = edge + side * 2.2f;
                 var xd = edge + side * 3.2f;
                 b.UpQuad(new(xa, 0, z0), new(xa, 0, z1), new(xb, h1, z1), new(xb, h0, z0), Palette.SnowShade);

@@ -34,6 +34,7 @@ public static class RideScene
         var environments = RoadBuilder.Build(scene, chosen);
         TrafficBuilder.Build(scene, player, environments);
         var hud = RideHudBuilder.Build(scene, player, tilt);
+        RoadEdgeBuilder.Attach(scene, player, hud.SpeedSlider, environments, RiderBox.X / 2f);
         RideSettings.Attach(scene, hud);
         BonusAndRecords.Attach(scene, player, ride, hud);
         RideView.Attach(scene, player, hud);

@@ -19,8 +19,9 @@ public static class RoadLayout
     public const float StopRight = TileKit.RoadRight - 0.4f;
 
     // the side sensors reach 3 units: walls just beyond that let the outer lanes still change lane
-    public const float LeftWallInner = -5.9f;
-    public const float RightWallInner = 10f;
+    // (the open roads' visible barriers stand on these lines)
+    public const float LeftWallInner = TileKit.BarrierLeft;
+    public const float RightWallInner = TileKit.BarrierRight;
 
     public const float CityTileLength = 600f;
     public const float OtherTileLength = 645f;
