@@ -15,8 +15,8 @@ public sealed class RoadEdge : Component
     // against the barrier a rider is out of the traffic, so riding it must cost more than it saves.
     public const float DefaultSpeedLoss = 40f;
 
-    // how far the sparks sit ahead of the rider's origin, at the front wheel
-    private const float SparkLead = 0.6f;
+    // the sparks fly from under the footpeg, a little behind the rider's origin
+    private const float SparkLead = -0.2f;
     private const float SparkHeight = 0.35f;
 
     private const string HoldCallName = "HoldRider";

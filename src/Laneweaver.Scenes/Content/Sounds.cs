@@ -18,6 +18,7 @@ public static class Sounds
     private static readonly Lazy<AudioClip> Rain = new(BuildRainLoop);
     private static readonly Lazy<AudioClip> Jingle = new(BuildSplashJingle);
     private static readonly Lazy<AudioClip> ScrapeClip = new(BuildScrapeLoop);
+    private static readonly Lazy<AudioClip> SnowScrapeClip = new(BuildSnowScrapeLoop);
 
     /// <summary>A twin at riding speed 40 (pitch 1), firing about 140 times a second: one second, a whole number of cycles.</summary>
     public static AudioClip EngineLoop() => Engine.Value;
@@ -34,6 +35,26 @@ public static class Sounds
 
     /// <summary>Steel grinding along a barrier: a one-second loop.</summary>
     public static AudioClip ScrapeLoop() => ScrapeClip.Value;
+
+    /// <summary>A bike ploughing along a snowbank: a soft, chattering hiss; a one-second loop.</summary>
+    public static AudioClip SnowScrapeLoop() => SnowScrapeClip.Value;
+
+    private static AudioClip BuildSnowScrapeLoop()
+    {
+        const int N = SampleRate;
+        var buf = new float[N];
+        var rng = new SceneryRandom(29);
+        for (var i = 0; i < N; i++) buf[i] = rng.NextFloat() * 2 - 1;
+        LowPassCircular(buf, 0.25f);
+        for (var i = 0; i < N; i++)
+        {
+            var t = i / (float)SampleRate;
+            // clumps breaking off the bank, in whole hertz so it loops
+            buf[i] *= 0.55f + 0.3f * MathF.Sin(MathF.Tau * 9f * t) + 0.15f * MathF.Sin(MathF.Tau * 23f * t + 1.1f);
+        }
+        Normalize(buf, 0.6f);
+        return new AudioClip("SnowScrapeLoop", buf, SampleRate);
+    }
 
     private static AudioClip BuildScrapeLoop()
     {

@@ -4,45 +4,53 @@ using Laneweaver.Engine;
 namespace Laneweaver.Scenes.Content;
 
 /// <summary>
-/// The spray of sparks where the bike grinds a barrier: a few frames of unlit streaks flying back
-/// and away from the barrier, shown one after another so the spray flickers.
+/// The spray where the bike grinds a road's edge: sparks off steel, concrete and kerb stone, powder
+/// off a snowbank. A few frames of unlit streaks flying back and up, shown one after another so the
+/// spray flickers.
 /// </summary>
 public static class SparkModels
 {
     public const int Frames = 3;
-    private const int Streaks = 14;
+    private const int Streaks = 18;
 
     private static readonly Rgba Hot = Rgba.FromHex(0xFFF6C8);
     private static readonly Rgba Warm = Rgba.FromHex(0xFFC040);
     private static readonly Rgba Cool = Rgba.FromHex(0xFF7A1A);
 
-    private static readonly Lazy<Mesh[]> Left = new(() => BuildAll(-1));
-    private static readonly Lazy<Mesh[]> Right = new(() => BuildAll(1));
+    private static readonly Rgba[] SparkColors = [Hot, Warm, Cool];
+    private static readonly Rgba[] PowderColors = [Palette.Snow, Rgba.FromHex(0xDDE8F4), Rgba.FromHex(0xF4F8FF)];
 
-    /// <summary>The frames for a barrier on <paramref name="side"/> (-1 left, 1 right), origin at the contact.</summary>
-    public static IReadOnlyList<Mesh> For(int side) => side < 0 ? Left.Value : Right.Value;
+    private static readonly Lazy<Mesh[]> Left = new(() => BuildAll(-1, SparkColors));
+    private static readonly Lazy<Mesh[]> Right = new(() => BuildAll(1, SparkColors));
+    private static readonly Lazy<Mesh[]> PowderLeft = new(() => BuildAll(-1, PowderColors));
+    private static readonly Lazy<Mesh[]> PowderRight = new(() => BuildAll(1, PowderColors));
 
-    private static Mesh[] BuildAll(int side)
+    /// <summary>The frames for an edge on <paramref name="side"/> (-1 left, 1 right) of that road, origin at the contact.</summary>
+    public static IReadOnlyList<Mesh> For(int side, EnvironmentKind env) => env == EnvironmentKind.Snow
+        ? (side < 0 ? PowderLeft.Value : PowderRight.Value)
+        : (side < 0 ? Left.Value : Right.Value);
+
+    private static Mesh[] BuildAll(int side, Rgba[] colors)
     {
         var frames = new Mesh[Frames];
-        for (var f = 0; f < Frames; f++) frames[f] = Build(side, f);
+        for (var f = 0; f < Frames; f++) frames[f] = Build(side, f, colors);
         return frames;
     }
 
-    private static Mesh Build(int side, int frame)
+    private static Mesh Build(int side, int frame, Rgba[] colors)
     {
         var b = new LowPolyBuilder();
         var rng = new SceneryRandom(97 + frame * 13 + side);
         // a white-hot flash at the contact itself
-        b.Box(Vector3.Zero, new Vector3(0.16f, 0.16f, 0.22f), Hot);
+        b.Box(Vector3.Zero, new Vector3(0.3f, 0.3f, 0.4f), colors[0]);
         for (var i = 0; i < Streaks; i++)
         {
-            // thrown backwards, off the barrier towards the road, and up
-            var start = new Vector3(-side * rng.Range(0f, 0.1f), rng.Range(-0.1f, 0.15f), rng.Range(-0.15f, 0.1f));
-            var dir = Vector3.Normalize(new Vector3(-side * rng.Range(0.15f, 0.9f), rng.Range(0.05f, 0.9f), -rng.Range(0.6f, 1.6f)));
-            var length = rng.Range(0.25f, 0.9f);
-            var color = i % 3 == 0 ? Hot : i % 3 == 1 ? Warm : Cool;
-            b.BoxBetween(start, start + dir * length, 0.05f, 0.05f, color);
+            // thrown backwards and up, over the barrier as much as off it
+            var start = new Vector3(-side * rng.Range(0f, 0.15f), rng.Range(-0.1f, 0.2f), rng.Range(-0.3f, 0.2f));
+            var dir = Vector3.Normalize(new Vector3(side * rng.Range(-0.5f, 0.4f), rng.Range(0.1f, 0.8f), -rng.Range(0.8f, 1.6f)));
+            var length = rng.Range(0.5f, 2.2f);
+            var color = colors[i % colors.Length];
+            b.BoxBetween(start, start + dir * length, 0.06f, 0.06f, color);
         }
         return b.Build(unlit: true);
     }

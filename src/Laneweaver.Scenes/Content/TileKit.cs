@@ -25,7 +25,7 @@ public static class TileKit
     // the city's pedestrian railing stands on the kerb stones, short of the street lamps
     private const float RailingInset = 0.2f;
     private const float RailingHeight = 1.05f;
-    private const float RailingPostSpacing = 2.5f;
+    private const float RailingPostSpacing = 6f;
     private const float CrossingGapBefore = 4f;
     private const float CrossingGapAfter = 8f;
 
@@ -186,22 +186,27 @@ public static class TileKit
             var shoulder = edge + side * 1.6f;
             b.Flat(MathF.Min(edge, shoulder), 0, MathF.Max(edge, shoulder), length, -0.005f, Palette.AsphaltWorn);
             Ground(b, shoulder, side * GroundExtent + 2.25f, -0.02f, length, Palette.Grass, Palette.GrassDark, 3.5f, ref rng);
-            GuardRail(b, side < 0 ? BarrierLeft - 0.05f : BarrierRight + 0.03f, length, side);
+            GuardRail(b, side < 0 ? BarrierLeft : BarrierRight, length, side);
         }
     }
 
-    private static void GuardRail(LowPolyBuilder b, float x, float length, int side)
+    /// <summary>A steel beam on posts, its face towards the road at <paramref name="face"/>.</summary>
+    private static void GuardRail(LowPolyBuilder b, float face, float length, int side)
     {
+        const float Beam = 0.16f;
+        var outer = face + side * Beam;
         for (var z = 1f; z < length; z += 8f)
         {
-            b.Box(new(x + side * 0.08f, 0.35f, z), new(0.1f, 0.7f, 0.1f), Palette.SteelDark, front: false);
+            b.Box(new(outer + side * 0.06f, 0.45f, z), new(0.12f, 0.9f, 0.12f), Palette.SteelDark, front: false);
         }
         var strips = Math.Max(1, (int)MathF.Round(length / StripLength));
         for (var s = 0; s < strips; s++)
         {
             var z0 = length * s / strips;
             var z1 = length * (s + 1) / strips;
-            b.BoxMinMax(new(x - 0.03f, 0.48f, z0), new(x + 0.05f, 0.72f, z1), Palette.Steel, Palette.Steel.Scale(1.1f));
+            b.BoxMinMax(new(MathF.Min(face, outer), 0.42f, z0), new(MathF.Max(face, outer), 0.84f, z1), Palette.Steel, Palette.Steel.Scale(1.1f));
+            // the beam's groove, so the rail reads as a rail beside the bike
+            b.WallX(face - side * 0.002f, z0, z1, 0.59f, 0.67f, Palette.SteelDark, side < 0);
         }
     }
 
@@ -215,7 +220,7 @@ public static class TileKit
         {
             for (var z = z0 + 0.05f; z < z1; z += RailingPostSpacing)
             {
-                b.Box(new(x, SidewalkHeight + RailingHeight / 2, z), new(0.07f, RailingHeight, 0.07f), Palette.SteelDark);
+                b.Box(new(x, SidewalkHeight + RailingHeight / 2, z), new(0.07f, RailingHeight, 0.07f), Palette.SteelDark, front: false);
             }
             b.BoxMinMax(new(x - 0.04f, SidewalkHeight + RailingHeight - 0.08f, z0), new(x + 0.04f, SidewalkHeight + RailingHeight, z1), Palette.Steel);
             b.BoxMinMax(new(x - 0.03f, SidewalkHeight + 0.5f, z0), new(x + 0.03f, SidewalkHeight + 0.56f, z1), Palette.SteelDark);
@@ -225,7 +230,7 @@ public static class TileKit
     /// <summary>Concrete barrier blocks with their faces at <paramref name="face"/>, sand blown against their feet.</summary>
     private static void ConcreteBarrier(LowPolyBuilder b, float face, float length, int side)
     {
-        const float Block = 6f;
+        const float Block = 12f;
         var concrete = Palette.Concrete.Scale(1.08f);
         for (var z = 0f; z < length - 0.01f; z += Block)
         {

@@ -14,9 +14,10 @@ public static class RoadEdgeBuilder
         ArgumentNullException.ThrowIfNull(environments);
         foreach (var env in environments)
         {
-            var (leftFace, rightFace) = TileKit.EdgeFaces(env.Kind);
+            var kind = env.Kind;
+            var (leftFace, rightFace) = TileKit.EdgeFaces(kind);
             var holder = scene.CreateObject("RoadEdge", env.Root);
-            var sound = holder.AddComponent(new AudioSource { Clip = Sounds.ScrapeLoop(), Loop = true, Volume = ScrapeVolume });
+            var sound = holder.AddComponent(new AudioSource { Clip = kind == EnvironmentKind.Snow ? Sounds.SnowScrapeLoop() : Sounds.ScrapeLoop(), Loop = true, Volume = ScrapeVolume });
             var edge = holder.AddComponent(new RoadEdge
             {
                 Rider = player,
@@ -27,14 +28,14 @@ public static class RoadEdgeBuilder
                 RightFace = rightFace,
                 ScrapeSound = sound,
             });
-            AddSparks(scene, holder, -1, edge.LeftSparks);
-            AddSparks(scene, holder, 1, edge.RightSparks);
+            AddSparks(scene, holder, env.Kind, -1, edge.LeftSparks);
+            AddSparks(scene, holder, env.Kind, 1, edge.RightSparks);
         }
     }
 
-    private static void AddSparks(Scene scene, SceneObject holder, int side, List<SceneObject> into)
+    private static void AddSparks(Scene scene, SceneObject holder, EnvironmentKind kind, int side, List<SceneObject> into)
     {
-        var frames = SparkModels.For(side);
+        var frames = SparkModels.For(side, kind);
         for (var i = 0; i < frames.Count; i++)
         {
             var sparks = scene.CreateObject(side < 0 ? "SparksLeft" : "SparksRight", holder);
