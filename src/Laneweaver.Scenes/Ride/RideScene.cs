@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Laneweaver.Engine;
 using Laneweaver.Game.Menus;
@@ -68,6 +69,11 @@ public static class RideScene
         screen.Bike1 = player.FindChild("Bike1")!;
         screen.Bike2 = player.FindChild("Bike2")!;
         screen.Bike3 = player.FindChild("Bike3")!;
+
+        // the screen shows the chosen road and bike in its first step; the window draws once before
+        // any step, and that picture is the road too, not an empty sky
+        if (byKind.TryGetValue((EnvironmentKind)chosen, out var shown)) shown.Root.SetActive(true);
+        player.FindChild("Bike" + settings.GetInt(SettingsKeys.Bike).ToString(CultureInfo.InvariantCulture))?.SetActive(true);
     }
 
     private static (SceneObject Player, GamePlay Ride) BuildRider(Scene scene)

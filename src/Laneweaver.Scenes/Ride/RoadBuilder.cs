@@ -43,9 +43,10 @@ public static class RoadBuilder
     // how far the segments reach behind the rider's start, under the camera
     private const float StartOverhang = 30f;
 
-    // the tile triggers: the rider's collider reaches 1 ahead of its origin, so with the trigger
-    // from 2.1 on, the rider touches a tile only once it has left the other tile behind
-    private const float TileTriggerStart = 2.1f;
+    // the tile triggers: the rider's collider reaches 1 ahead of its origin, so the rider touches
+    // a tile some 19 units into it, when the chase camera (5.8 behind) and the ground at the foot
+    // of the screen are past the tile behind, which the touch sends ahead
+    private const float TileTriggerStart = 20f;
     private const float TileTriggerDepth = 1.85f;
 
     /// <summary>The length of a road segment, which is also the spacing its placement gets; 0 for a name no environment uses.</summary>
