@@ -297,7 +297,7 @@ public static class TileKit
                 var xb = face + side * 0.45f;
                 var xc = edge + side * 2.2f;
                 var xd = edge + side * 3.2f;
-                b.UpQuad(new(xa, 0, z0), new(xa, 0, z1), new(xb, h1, z1), new(xb, h0, z0), Palette.SnowShade);
+                b.UpQuad(new(xa, 0, z0), new(xa, 0, z1), new(xb, h1, z1), new(xb, h0, z0), Palette.SnowShade.Scale(0.86f));
                 b.UpQuad(new(xb, h0, z0), new(xb, h1, z1), new(xc, h1 * 0.9f, z1), new(xc, h0 * 0.9f, z0), Palette.Snow);
                 b.UpQuad(new(xc, h0 * 0.9f, z0), new(xc, h1 * 0.9f, z1), new(xd, 0.05f, z1), new(xd, 0.05f, z0), Palette.Snow.Scale(0.97f));
             }
