@@ -2,12 +2,13 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Laneweaver.Engine;
+using Laneweaver.Game.Controls;
 using Laneweaver.Game.Menus;
 using Laneweaver.Game.Ride;
 using Laneweaver.Game.Traffic;
-using Laneweaver.Scenes;
 using Laneweaver.Scenes.Ride;
 using Laneweaver.Scenes.Ui;
+using Laneweaver.Scenes;
 
 namespace Laneweaver.Bench;
 

@@ -1,13 +1,15 @@
 using System.Numerics;
 using Laneweaver.CommandLine;
-using Laneweaver.Engine;
 using Laneweaver.Engine.Raylib;
+using Laneweaver.Engine;
+using Laneweaver.Game.Controls;
 using Laneweaver.Game.Menus;
 using Laneweaver.Game.Ride;
-using Laneweaver.Scenes;
+using Laneweaver.Game.Settings;
 using Laneweaver.Scenes.Menu;
 using Laneweaver.Scenes.Ride;
 using Laneweaver.Scenes.Ui;
+using Laneweaver.Scenes;
 
 namespace Laneweaver;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Laneweaver.Engine;
 using Laneweaver.Game.Controls;
+using Laneweaver.Game.Hud;
 using Laneweaver.Game.Menus;
 using Laneweaver.Scenes.Ui;
 

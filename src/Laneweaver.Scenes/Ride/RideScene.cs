@@ -1,5 +1,6 @@
 using System.Numerics;
 using Laneweaver.Engine;
+using Laneweaver.Game.Controls;
 using Laneweaver.Game.Menus;
 using Laneweaver.Game.Ride;
 using Laneweaver.Scenes.Content;
@@ -36,7 +37,7 @@ public static class RideScene
         var hud = RideHudBuilder.Build(scene, player, tilt);
         RideSettings.Attach(scene, hud);
         BonusAndRecords.Attach(scene, player, ride, hud);
-        RideView.Attach(scene, player, hud);
+        RideViewBuilder.Attach(scene, player, hud);
 
         var byKind = environments.ToDictionary(e => e.Kind);
         ride.CityTileOne = byKind[EnvironmentKind.City].TileOne;
@@ -81,7 +82,7 @@ public static class RideScene
         var ride = player.AddComponent(new GamePlay { engineClip = Sounds.EngineLoop() });
 
         CameraRig.Build(scene, player);
-        var pose = player.AddComponent(new BikePose { Ride = ride });
+        var pose = player.AddComponent(new BikePose { Ride = ride, FrontWheelName = BikeModels.FrontWheelName, RearWheelName = BikeModels.RearWheelName });
         for (var n = 1; n <= 3; n++)
         {
             var bike = BikeModels.Build(scene, n, player);

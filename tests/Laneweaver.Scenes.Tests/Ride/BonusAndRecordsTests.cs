@@ -1,10 +1,12 @@
 using System.Globalization;
 using System.Numerics;
 using Laneweaver.Engine;
+using Laneweaver.Game.Controls;
+using Laneweaver.Game.Hud;
 using Laneweaver.Game.Ride;
+using Laneweaver.Game.Settings;
 using Laneweaver.Scenes.Content;
 using Laneweaver.Scenes.Ride;
-using Laneweaver.Scenes.Settings;
 using Laneweaver.Scenes.Ui;
 
 namespace Laneweaver.Scenes.Tests.Ride;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Laneweaver.Engine;
+using Laneweaver.Game.Controls;
 using Laneweaver.Game.Road;
 using Laneweaver.Scenes.Ride;
 using Laneweaver.Scenes.Ui;

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Laneweaver.Engine;
+using Laneweaver.Game.Controls;
+using Laneweaver.Game.Ride;
 using Laneweaver.Scenes.Content;
 using Laneweaver.Scenes.Ride;
 using Laneweaver.Scenes.Ui;

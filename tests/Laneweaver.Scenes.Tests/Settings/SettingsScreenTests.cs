@@ -1,6 +1,7 @@
 using Laneweaver.Engine;
+using Laneweaver.Game.Controls;
 using Laneweaver.Game.Menus;
-using Laneweaver.Scenes.Settings;
+using Laneweaver.Game.Settings;
 using Laneweaver.Scenes.Ui;
 
 namespace Laneweaver.Scenes.Tests.Settings;
@@ -132,7 +133,7 @@ public sealed class SettingsScreenTests
         var world = new SceneWorld();
         PlayerSettings.SetMiles(world.Runtime.Settings, true);
         world.Start(GameScenes.RideSceneName).Step();
-        var readout = world.Scene.FindComponent<Laneweaver.Scenes.Ride.SpeedUnitReadout>()!;
+        var readout = world.Scene.FindComponent<Laneweaver.Game.Hud.SpeedUnitReadout>()!;
         readout.Source.Value = "240";
         world.Step();
         Assert.Equal(("MPH", "149"), (readout.Unit.Value, readout.Shown.Value));

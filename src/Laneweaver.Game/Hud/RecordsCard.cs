@@ -1,10 +1,9 @@
 using System.Globalization;
 using Laneweaver.Engine;
 using Laneweaver.Game.Ride;
-using Laneweaver.Scenes.Settings;
-using Laneweaver.Scenes.Ui;
+using Laneweaver.Game.Settings;
 
-namespace Laneweaver.Scenes.Ride;
+namespace Laneweaver.Game.Hud;
 
 /// <summary>
 /// Fills the game-over card once the ride's records are settled: the bonus and top speed, under

@@ -1,9 +1,7 @@
 using System.Numerics;
 using Laneweaver.Engine;
-using Laneweaver.Scenes.Content;
-using Laneweaver.Scenes.Ui;
 
-namespace Laneweaver.Scenes.Ride;
+namespace Laneweaver.Game.Ride;
 
 /// <summary>
 /// The ride seen from behind the bike (the camera rig) or from the rider's eyes over the bars.
@@ -18,15 +16,23 @@ public sealed class RideView : Component
     // riders hold the horizon steadier than the bike: the head takes this share of its lean and lift
     public const float HeadFollow = 0.5f;
 
-    private static readonly Vector2 ButtonPosition = new(34, -124);
-    private const float ButtonSize = 64f;
-
     public Camera? ChaseCamera;
     public Camera? HandlebarCamera;
     public BikePose? Pose;
 
     /// <summary>The eye's place on each of <see cref="BikePose.Bikes"/>, in the same order.</summary>
     public List<Vector3> EyePoints = [];
+
+    /// <summary>The rider's forearms on the grips of each bike, in the same order, shown in place of the whole rider.</summary>
+    public List<Mesh> HandsMeshes = [];
+
+    /// <summary>The name of each bike's rider object.</summary>
+    public string RiderName = "";
+
+    /// <summary>Where the head looks at rest, and the rig's poses as the head plays them.</summary>
+    public Vector3 LookAngles;
+
+    public AnimatorPose[] HeadPoses = [];
 
     private readonly List<(MeshRenderer Renderer, Mesh Full, Mesh Hands)> _riders = [];
     private Animator? _rig;
@@ -35,39 +41,14 @@ public sealed class RideView : Component
 
     public RideViewMode Mode { get; private set; }
 
-    /// <summary>The eye object of the handlebar view, its camera and its switch on the play panel.</summary>
-    public static RideView Attach(Scene scene, SceneObject player, RideHud hud)
-    {
-        ArgumentNullException.ThrowIfNull(scene);
-        ArgumentNullException.ThrowIfNull(player);
-        ArgumentNullException.ThrowIfNull(hud);
-        var chase = player.FindChild(BikePose.CameraName)?.GetComponent<Camera>();
-        var eye = scene.CreateObject(EyeName, player);
-        var camera = eye.AddComponent(new Camera
-        {
-            FieldOfView = CameraRig.HandlebarFieldOfView,
-            Near = CameraRig.HandlebarNear,
-            Far = chase?.Far ?? 600f,
-            Enabled = false,
-        });
-        var pose = player.GetComponent<BikePose>();
-        var view = eye.AddComponent(new RideView { ChaseCamera = chase, HandlebarCamera = camera, Pose = pose });
-        if (pose is not null)
-        {
-            for (var i = 0; i < pose.Bikes.Count; i++) view.EyePoints.Add(BikeModels.EyePoint(i + 1));
-        }
-        UiKit.IconButton(scene, WidgetNames.CameraView, hud.PlayPanel, "camera", UiKit.TopLeft, ButtonPosition, ButtonSize, view.Switch);
-        return view;
-    }
-
     protected override void OnCreate()
     {
         if (Pose is not null)
         {
-            for (var i = 0; i < Pose.Bikes.Count; i++)
+            for (var i = 0; i < Pose.Bikes.Count && i < HandsMeshes.Count; i++)
             {
-                var renderer = Pose.Bikes[i].FindChild(BikeModels.RiderName)?.GetComponent<MeshRenderer>();
-                if (renderer?.Mesh is { } full) _riders.Add((renderer, full, BikeModels.RiderHandsMesh(i + 1)));
+                var renderer = Pose.Bikes[i].FindChild(RiderName)?.GetComponent<MeshRenderer>();
+                if (renderer?.Mesh is { } full) _riders.Add((renderer, full, HandsMeshes[i]));
             }
         }
         var stored = Runtime.Settings.GetInt(RideViewKeys.CameraView);
@@ -111,10 +92,10 @@ public sealed class RideView : Component
         _rig ??= Scene.Find(BikePose.CameraName)?.GetComponent<Animator>();
 
         var offset = Vector3.Zero;
-        var euler = CameraRig.HandlebarAngles;
+        var euler = LookAngles;
         if (_rig is not null)
         {
-            foreach (var pose in CameraRig.HandlebarPoses)
+            foreach (var pose in HeadPoses)
             {
                 var w = MathUtil.SmoothStepFactor(_rig.WeightOf(pose.Parameter));
                 offset += pose.PositionOffset * w;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Laneweaver.Engine;
 
-namespace Laneweaver.Scenes.Menu;
+namespace Laneweaver.Game.Menus;
 
 /// <summary>Turns its object slowly about the vertical axis: the menu's bike stand.</summary>
 public sealed class Turntable : Component

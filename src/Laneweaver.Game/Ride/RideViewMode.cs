@@ -1,4 +1,4 @@
-namespace Laneweaver.Scenes.Ride;
+namespace Laneweaver.Game.Ride;
 
 public enum RideViewMode
 {

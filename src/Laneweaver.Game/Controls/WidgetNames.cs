@@ -1,4 +1,4 @@
-namespace Laneweaver.Scenes.Ui;
+namespace Laneweaver.Game.Controls;
 
 /// <summary>The names of the widgets that keys and pad buttons press; the scenes and the bindings share them.</summary>
 public static class WidgetNames

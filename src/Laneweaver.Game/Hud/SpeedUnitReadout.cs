@@ -1,8 +1,8 @@
 using System.Globalization;
 using Laneweaver.Engine;
-using Laneweaver.Scenes.Settings;
+using Laneweaver.Game.Settings;
 
-namespace Laneweaver.Scenes.Ride;
+namespace Laneweaver.Game.Hud;
 
 /// <summary>
 /// The speedometer in miles per hour when the player asks: the ride keeps writing km/h into its
@@ -24,23 +24,6 @@ public sealed class SpeedUnitReadout : Component
 
     private int _units = -1;
     private int _sourceVersion = -1;
-
-    public static SpeedUnitReadout Attach(Scene scene, RideHud hud)
-    {
-        ArgumentNullException.ThrowIfNull(scene);
-        ArgumentNullException.ThrowIfNull(hud);
-        var source = hud.SpeedText;
-        var from = source.Owner.GetComponent<UiRect>()!;
-        var parent = source.Owner.Parent ?? hud.Speedometer;
-        var o = scene.CreateObject(source.Owner.Name + "Miles", parent);
-        o.AddComponent(new UiRect
-        {
-            AnchorMin = from.AnchorMin, AnchorMax = from.AnchorMax, Pivot = from.Pivot, AnchoredPosition = from.AnchoredPosition, SizeDelta = from.SizeDelta,
-        });
-        var shown = o.AddComponent(new Text { FontSize = source.FontSize, Color = source.Color, Align = source.Align, Shadow = source.Shadow });
-        o.SetActive(false);
-        return hud.Speedometer.AddComponent(new SpeedUnitReadout { Source = source, Shown = shown, Unit = hud.SpeedUnit });
-    }
 
     protected override void OnFrame()
     {

@@ -1,6 +1,6 @@
 using Laneweaver.Engine;
 
-namespace Laneweaver.Scenes.Ui;
+namespace Laneweaver.Game.Hud;
 
 /// <summary>One look for the HUD and the menus: dark translucent rounded panels and one accent.</summary>
 public static class UiStyle

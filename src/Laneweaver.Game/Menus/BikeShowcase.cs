@@ -1,6 +1,6 @@
 using Laneweaver.Engine;
 
-namespace Laneweaver.Scenes.Menu;
+namespace Laneweaver.Game.Menus;
 
 /// <summary>
 /// Shows each 3D bike exactly while its carousel entry is shown, so the carousel's show and hide

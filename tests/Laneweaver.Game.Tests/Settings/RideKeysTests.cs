@@ -1,7 +1,8 @@
 using Laneweaver.Engine;
-using Laneweaver.Scenes.Settings;
+using Laneweaver.Game.Controls;
+using Laneweaver.Game.Settings;
 
-namespace Laneweaver.Scenes.Tests.Settings;
+namespace Laneweaver.Game.Tests.Settings;
 
 public sealed class RideKeysTests
 {
@@ -74,13 +75,13 @@ public sealed class RideKeysTests
     public void Changes_reach_the_bindings_the_carousel_and_the_tilt_at_once()
     {
         var runtime = new Runtime();
-        GameScenes.Register(runtime);
+        PlayerSettings.ApplyAtStart(runtime);
         RideKeys.Assign(runtime.Settings, RideAction.LeftLane, Key.J);
         RideKeys.Rebind(runtime);
         Key[] Of(string widget) => runtime.Input.Bindings.Single(b => b.WidgetName == widget).Keys;
-        Assert.Equal([Key.J, Key.Left], Of(Ui.WidgetNames.LeftLane));
-        Assert.Equal([Key.J, Key.Left], Of(Ui.WidgetNames.PreviousBike));
+        Assert.Equal([Key.J, Key.Left], Of(WidgetNames.LeftLane));
+        Assert.Equal([Key.J, Key.Left], Of(WidgetNames.PreviousBike));
         Assert.Equal([Key.J, Key.Left], runtime.Accelerometer.LeftKeys);
-        Assert.Equal([PadControl.DpadLeft, PadControl.StickLeft], runtime.Input.Bindings.Single(b => b.WidgetName == Ui.WidgetNames.LeftLane).Pad);
+        Assert.Equal([PadControl.DpadLeft, PadControl.StickLeft], runtime.Input.Bindings.Single(b => b.WidgetName == WidgetNames.LeftLane).Pad);
     }
 }

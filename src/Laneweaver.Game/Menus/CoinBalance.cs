@@ -1,10 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using Laneweaver.Engine;
-using Laneweaver.Game.Menus;
-using Laneweaver.Scenes.Ui;
 
-namespace Laneweaver.Scenes.Menu;
+namespace Laneweaver.Game.Menus;
 
 /// <summary>
 /// The coin balance on the menu, following the store as rewards land. A gain rises beside the
@@ -93,19 +91,4 @@ public sealed class CoinBalance : Component
     }
 
     private static string Format(int coins) => coins.ToString(CultureInfo.InvariantCulture);
-
-    /// <summary>The pill in the main panel's top-left corner: a coin and the balance, the gain rising beside it.</summary>
-    public static CoinBalance Build(Scene scene, SceneObject panel)
-    {
-        var pill = UiKit.Panel(scene, "CoinPill", panel, UiKit.TopLeft, new Vector2(24, -24), new Vector2(230, 64));
-        pill.GetComponent<Image>()!.RaycastTarget = false;
-        var coin = UiKit.Picture(scene, "Coin", pill, "coin", UiKit.LeftMiddle, new Vector2(12, 0), new Vector2(46, 46),
-            Rgba.Transparent);
-        coin.SpriteColor = UiStyle.Accent;
-        var amount = UiKit.Label(scene, "CoinAmount", pill, "0", 36f, UiKit.LeftMiddle, new Vector2(68, 0), new Vector2(152, 48),
-            UiStyle.TextMain, TextAlign.Left);
-        var flourish = UiKit.Label(scene, "CoinGain", panel, "", 34f, UiKit.TopLeft, new Vector2(266, -34),
-            new Vector2(150, 44), UiStyle.Accent, TextAlign.Left);
-        return pill.AddComponent(new CoinBalance { Amount = amount, Flourish = flourish });
-    }
 }

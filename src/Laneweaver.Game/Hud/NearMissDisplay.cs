@@ -2,9 +2,8 @@ using System.Globalization;
 using System.Numerics;
 using Laneweaver.Engine;
 using Laneweaver.Game.Ride;
-using Laneweaver.Scenes.Ui;
 
-namespace Laneweaver.Scenes.Ride;
+namespace Laneweaver.Game.Hud;
 
 /// <summary>The bonus counter of the HUD and the "NEAR MISS +N" pop-up that rises and fades in ride time.</summary>
 public sealed class NearMissDisplay : Component
@@ -17,6 +16,9 @@ public sealed class NearMissDisplay : Component
     public NearMiss Source = null!;
     public Text Counter = null!;
     public Text Popup = null!;
+
+    /// <summary>Where the pop-up rests before it rises.</summary>
+    public float PopupRestY;
 
     private UiRect? _popupRect;
     private float _age = PopupSeconds;
@@ -48,6 +50,6 @@ public sealed class NearMissDisplay : Component
         var t = Math.Clamp(age / PopupSeconds, 0f, 1f);
         var fade = t <= HoldShare ? 1f : 1f - (t - HoldShare) / (1f - HoldShare);
         Popup.Color = UiStyle.Accent.WithAlpha((byte)MathF.Round(255f * fade));
-        if (_popupRect is not null) _popupRect.AnchoredPosition = new Vector2(0f, RideHudBuilder.PopupRestY + Rise * t);
+        if (_popupRect is not null) _popupRect.AnchoredPosition = new Vector2(0f, PopupRestY + Rise * t);
     }
 }

@@ -1,8 +1,8 @@
 using Laneweaver.Engine;
-using Laneweaver.Scenes.Settings;
-using Laneweaver.Scenes.Ui;
+using Laneweaver.Game.Controls;
+using Laneweaver.Game.Settings;
 
-namespace Laneweaver.Scenes.Tests.Settings;
+namespace Laneweaver.Game.Tests.Settings;
 
 public sealed class PlayerSettingsTests : IDisposable
 {
@@ -13,7 +13,7 @@ public sealed class PlayerSettingsTests : IDisposable
     private Runtime StartedRuntime(string file)
     {
         var runtime = new Runtime(new SettingsStore(Path.Combine(_folder, file)), seed: 3);
-        GameScenes.Register(runtime);
+        PlayerSettings.ApplyAtStart(runtime);
         return runtime;
     }
 
@@ -67,7 +67,7 @@ public sealed class PlayerSettingsTests : IDisposable
         var store = new SettingsStore();
         store.SetInt(key, stored);
         var runtime = new Runtime(store);
-        GameScenes.Register(runtime);
+        PlayerSettings.ApplyAtStart(runtime);
         Assert.Equal((1f, 1f), (runtime.Audio.MusicVolume, runtime.Audio.EffectsVolume));
         var display = runtime.Screen.Display;
         Assert.Equal((false, true, false), (display.Fullscreen, display.VSync, display.ShowFps));

@@ -1,6 +1,6 @@
 using Laneweaver.Engine;
 
-namespace Laneweaver.Scenes.Settings;
+namespace Laneweaver.Game.Settings;
 
 /// <summary>
 /// The settings screen's choices: read from the store with their defaults, written back, and

@@ -1,6 +1,6 @@
 using Laneweaver.Engine;
 
-namespace Laneweaver.Scenes.Settings;
+namespace Laneweaver.Game.Settings;
 
 /// <summary>How a key is named on screen: short capitals that fit a row's button.</summary>
 public static class KeyLabels

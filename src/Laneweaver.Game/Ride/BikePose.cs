@@ -1,9 +1,7 @@
 using System.Numerics;
 using Laneweaver.Engine;
-using Laneweaver.Game.Ride;
-using Laneweaver.Scenes.Content;
 
-namespace Laneweaver.Scenes.Ride;
+namespace Laneweaver.Game.Ride;
 
 /// <summary>
 /// Poses the shown bike after the camera rig: it banks into a lane change and lifts its front
@@ -22,6 +20,10 @@ public sealed class BikePose : Component
 
     public GamePlay? Ride;
     public List<SceneObject> Bikes = [];
+
+    /// <summary>The names of each bike's wheel objects, turned as the ride rolls.</summary>
+    public string FrontWheelName = "";
+    public string RearWheelName = "";
 
     private Animator? _rig;
     private SceneObject? _bike;
@@ -76,8 +78,8 @@ public sealed class BikePose : Component
         {
             if (!b.ActiveSelf) continue;
             _bike = b;
-            _front = b.FindChild(BikeModels.FrontWheelName);
-            _rear = b.FindChild(BikeModels.RearWheelName);
+            _front = b.FindChild(FrontWheelName);
+            _rear = b.FindChild(RearWheelName);
             if (_front is not null) _frontRadius = MathF.Max(0.05f, _front.LocalPosition.Y);
             if (_rear is not null) _rearRadius = MathF.Max(0.05f, _rear.LocalPosition.Y);
             _lean = 0f;

@@ -4,7 +4,7 @@ using Laneweaver.Engine;
 using Laneweaver.Game.Menus;
 using Laneweaver.Game.Ride;
 
-namespace Laneweaver.Scenes.Menu;
+namespace Laneweaver.Game.Menus;
 
 /// <summary>Shows "BEST n" for a road (and a bike), or nothing where no record is kept yet.</summary>
 public sealed class RecordBadge : Component

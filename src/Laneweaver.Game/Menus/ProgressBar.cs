@@ -1,6 +1,6 @@
 using Laneweaver.Engine;
 
-namespace Laneweaver.Scenes.Ui;
+namespace Laneweaver.Game.Menus;
 
 /// <summary>Fills a bar over a fixed time of game time, starting again each time its panel is shown.</summary>
 public sealed class ProgressBar : Component

@@ -1,6 +1,6 @@
 using Laneweaver.Engine;
 
-namespace Laneweaver.Scenes.Ui;
+namespace Laneweaver.Game.Settings;
 
 /// <summary>
 /// A slider the pointer drags: the level follows the finger while held and is kept when it lifts,

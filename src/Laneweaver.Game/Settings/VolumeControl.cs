@@ -1,6 +1,6 @@
 using Laneweaver.Engine;
 
-namespace Laneweaver.Scenes.Ui;
+namespace Laneweaver.Game.Settings;
 
 /// <summary>A sound level's row: its label with the percentage and its bar.</summary>
 public sealed class VolumeControl

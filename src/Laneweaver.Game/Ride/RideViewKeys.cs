@@ -1,4 +1,4 @@
-namespace Laneweaver.Scenes.Ride;
+namespace Laneweaver.Game.Ride;
 
 /// <summary>The settings the ride's views keep.</summary>
 public static class RideViewKeys

@@ -1,7 +1,7 @@
 using Laneweaver.Engine;
-using Laneweaver.Scenes.Settings;
+using Laneweaver.Game.Hud;
 
-namespace Laneweaver.Scenes.Ui;
+namespace Laneweaver.Game.Settings;
 
 /// <summary>
 /// The settings screen's behaviour. Everything here is a press or a key, never the frame time,
@@ -14,15 +14,15 @@ public sealed class SettingsScreen : Component
     /// <summary>What the screen covers: hidden while it is open, shown again as it closes.</summary>
     public SceneObject Behind = null!;
 
-    internal VolumeControl Music = null!;
-    internal VolumeControl Effects = null!;
-    internal Text FullscreenRow = null!;
-    internal Text VSyncRow = null!;
-    internal Text FpsRow = null!;
-    internal Text UnitsRow = null!;
-    internal Text Status = null!;
-    internal readonly List<Text> KeyCaptions = [];
-    internal readonly List<Text> KeyHints = [];
+    public VolumeControl Music = null!;
+    public VolumeControl Effects = null!;
+    public Text FullscreenRow = null!;
+    public Text VSyncRow = null!;
+    public Text FpsRow = null!;
+    public Text UnitsRow = null!;
+    public Text Status = null!;
+    public readonly List<Text> KeyCaptions = [];
+    public readonly List<Text> KeyHints = [];
 
     private RideAction? _capturing;
     private bool _shownFullscreen;

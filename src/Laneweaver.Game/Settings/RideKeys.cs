@@ -1,7 +1,7 @@
 using Laneweaver.Engine;
-using Laneweaver.Scenes.Ui;
+using Laneweaver.Game.Controls;
 
-namespace Laneweaver.Scenes.Settings;
+namespace Laneweaver.Game.Settings;
 
 /// <summary>
 /// The player's keys for the ride's actions: one chosen key per action, never shared; choosing a

@@ -1,6 +1,6 @@
 using Laneweaver.Engine;
 
-namespace Laneweaver.Scenes.Settings;
+namespace Laneweaver.Game.Settings;
 
 /// <summary>
 /// One ride action: the widgets its key presses, the key it has unless the player chose another,

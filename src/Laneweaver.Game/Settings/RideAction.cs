@@ -1,3 +1,3 @@
-namespace Laneweaver.Scenes.Settings;
+namespace Laneweaver.Game.Settings;
 
 public enum RideAction { Throttle, Brake, LeftLane, RightLane, Wheelie, Pause, CameraView }

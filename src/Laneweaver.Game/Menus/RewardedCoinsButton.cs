@@ -1,20 +1,8 @@
-using System.Numerics;
 using Laneweaver.Engine;
 using Laneweaver.Game.Ads;
-using Laneweaver.Scenes.Ui;
+using Laneweaver.Game.Hud;
 
-namespace Laneweaver.Scenes.Menu;
-
-public enum RewardOffer
-{
-    /// <summary>No ad facade in this run (a ride started straight from the command line).</summary>
-    Unavailable,
-    Loading,
-    Ready,
-
-    /// <summary>The load never came in (no fill, an SDK failure): a press asks for another.</summary>
-    Retry,
-}
+namespace Laneweaver.Game.Menus;
 
 /// <summary>
 /// The menu's offer of coins for a rewarded advertisement, through the ad facade: it asks for
@@ -145,16 +133,5 @@ public sealed class RewardedCoinsButton : Component
             Icon.SpriteColor = State == RewardOffer.Ready ? UiStyle.TextOnAccent : UiStyle.Accent;
         }
         if (Button is not null) Button.Interactable = live;
-    }
-
-    /// <summary>The button under the coin pill.</summary>
-    public static RewardedCoinsButton Build(Scene scene, SceneObject panel)
-    {
-        var o = UiKit.Rect(scene, WidgetNames.FreeCoins, panel, UiKit.TopLeft, new Vector2(24, -100), new Vector2(230, 58));
-        var face = o.AddComponent(new Image { Color = UiStyle.Control, Shape = ImageShape.Rounded });
-        var button = o.AddComponent(new Button());
-        var icon = UiKit.Picture(scene, "Icon", o, "coin", UiKit.LeftMiddle, new Vector2(14, 0), new Vector2(32, 32), Rgba.Transparent);
-        var caption = UiKit.Label(scene, "Caption", o, UnavailableCaption, 26f, UiKit.LeftMiddle, new Vector2(52, 0), new Vector2(170, 40), UiStyle.TextDim);
-        return o.AddComponent(new RewardedCoinsButton { Caption = caption, Face = face, Icon = icon, Button = button });
     }
 }

@@ -1,4 +1,4 @@
-namespace Laneweaver.Scenes.Settings;
+namespace Laneweaver.Game.Settings;
 
 /// <summary>
 /// The settings screen's keys in the settings store. A key never written reads 0, which always

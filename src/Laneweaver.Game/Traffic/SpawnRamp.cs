@@ -1,6 +1,6 @@
 using Laneweaver.Engine;
 
-namespace Laneweaver.Scenes.Ride;
+namespace Laneweaver.Game.Traffic;
 
 /// <summary>
 /// Holds back some spawn points of the first tile for the opening stretch of a ride, so the road
