@@ -220,12 +220,12 @@ public sealed class GalleryRunner
     {
         var settings = Runtime.Settings;
         // the gallery's crash ride (city, first bike) falls short of these two, and beats the rest
-        settings.SetInt(RecordKeys.For(RecordKeys.Score, 1, 1), 412);
-        settings.SetInt(RecordKeys.For(RecordKeys.Distance, 1, 1), 2185);
-        settings.SetInt(RecordKeys.For(RecordKeys.Score, 1, 2), 655);
-        settings.SetInt(RecordKeys.For(RecordKeys.Score, 2, 2), 1280);
-        settings.SetInt(RecordKeys.For(RecordKeys.Score, 3, 3), 377);
-        settings.SetInt(RecordKeys.For(RecordKeys.Score, 4, 1), 908);
+        settings.SetInt(SettingsKeys.Record(SettingsKeys.RecordScore, 1, 1), 412);
+        settings.SetInt(SettingsKeys.Record(SettingsKeys.RecordDistance, 1, 1), 2185);
+        settings.SetInt(SettingsKeys.Record(SettingsKeys.RecordScore, 1, 2), 655);
+        settings.SetInt(SettingsKeys.Record(SettingsKeys.RecordScore, 2, 2), 1280);
+        settings.SetInt(SettingsKeys.Record(SettingsKeys.RecordScore, 3, 3), 377);
+        settings.SetInt(SettingsKeys.Record(SettingsKeys.RecordScore, 4, 1), 908);
         settings.SetInt(SettingsKeys.Coins, 3000);
     }
 

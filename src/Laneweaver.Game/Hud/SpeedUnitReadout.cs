@@ -1,5 +1,6 @@
 using System.Globalization;
 using Laneweaver.Engine;
+using Laneweaver.Game.Menus;
 using Laneweaver.Game.Settings;
 
 namespace Laneweaver.Game.Hud;
@@ -27,18 +28,18 @@ public sealed class SpeedUnitReadout : Component
 
     protected override void OnFrame()
     {
-        var units = PlayerSettings.Miles(Runtime.Settings) ? PlayerSettingsKeys.Miles : PlayerSettingsKeys.Kilometres;
+        var units = PlayerSettings.Miles(Runtime.Settings) ? SettingsKeys.Miles : SettingsKeys.Kilometres;
         if (units != _units)
         {
             _units = units;
-            var miles = units == PlayerSettingsKeys.Miles;
+            var miles = units == SettingsKeys.Miles;
             Unit.Value = miles ? MilesLabel : KilometresLabel;
             // disabled, not hidden: the ride finds its readout by tag among active objects
             Source.Enabled = !miles;
             Shown.Owner.SetActive(miles);
             _sourceVersion = -1;
         }
-        if (units != PlayerSettingsKeys.Miles || Source.Version == _sourceVersion) return;
+        if (units != SettingsKeys.Miles || Source.Version == _sourceVersion) return;
         _sourceVersion = Source.Version;
         Shown.Value = float.TryParse(Source.Value, NumberStyles.Float, CultureInfo.InvariantCulture, out var kmh) ? Format(PlayerSettings.ToMiles(kmh)) : "";
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Laneweaver.Engine;
+using Laneweaver.Game.Menus;
 
 namespace Laneweaver.Game.Ride;
 
@@ -51,7 +52,7 @@ public sealed class RideView : Component
                 if (renderer?.Mesh is { } full) _riders.Add((renderer, full, HandsMeshes[i]));
             }
         }
-        var stored = Runtime.Settings.GetInt(RideViewKeys.CameraView);
+        var stored = Runtime.Settings.GetInt(SettingsKeys.CameraView);
         Show(stored == (int)RideViewMode.Handlebar ? RideViewMode.Handlebar : RideViewMode.Chase);
     }
 
@@ -59,7 +60,7 @@ public sealed class RideView : Component
     public void Switch()
     {
         var next = Mode == RideViewMode.Chase ? RideViewMode.Handlebar : RideViewMode.Chase;
-        Runtime.Settings.SetInt(RideViewKeys.CameraView, (int)next);
+        Runtime.Settings.SetInt(SettingsKeys.CameraView, (int)next);
         Show(next);
     }
 

@@ -1,4 +1,5 @@
 using Laneweaver.Engine;
+using Laneweaver.Game.Menus;
 
 namespace Laneweaver.Game.Settings;
 
@@ -13,15 +14,15 @@ public static class PlayerSettings
     /// <summary>Miles per kilometre, for the speedometer in miles per hour.</summary>
     public const float MilesPerKilometre = 0.621371f;
 
-    public static int MusicPercent(SettingsStore store) => ReadPercent(store, PlayerSettingsKeys.MusicVolume);
+    public static int MusicPercent(SettingsStore store) => ReadPercent(store, SettingsKeys.MusicVolume);
 
-    public static int EffectsPercent(SettingsStore store) => ReadPercent(store, PlayerSettingsKeys.EffectsVolume);
+    public static int EffectsPercent(SettingsStore store) => ReadPercent(store, SettingsKeys.EffectsVolume);
 
     public static void SetMusicPercent(Runtime runtime, int percent)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         percent = Math.Clamp(percent, 0, MaxVolumePercent);
-        runtime.Settings.SetInt(PlayerSettingsKeys.MusicVolume, percent + PlayerSettingsKeys.VolumeOffset);
+        runtime.Settings.SetInt(SettingsKeys.MusicVolume, percent + SettingsKeys.VolumeOffset);
         runtime.Audio.MusicVolume = percent / (float)MaxVolumePercent;
     }
 
@@ -29,26 +30,26 @@ public static class PlayerSettings
     {
         ArgumentNullException.ThrowIfNull(runtime);
         percent = Math.Clamp(percent, 0, MaxVolumePercent);
-        runtime.Settings.SetInt(PlayerSettingsKeys.EffectsVolume, percent + PlayerSettingsKeys.VolumeOffset);
+        runtime.Settings.SetInt(SettingsKeys.EffectsVolume, percent + SettingsKeys.VolumeOffset);
         runtime.Audio.EffectsVolume = percent / (float)MaxVolumePercent;
     }
 
-    public static bool Fullscreen(SettingsStore store) => ReadSwitch(store, PlayerSettingsKeys.Fullscreen, fallback: false);
+    public static bool Fullscreen(SettingsStore store) => ReadSwitch(store, SettingsKeys.Fullscreen, fallback: false);
 
-    public static bool VSync(SettingsStore store) => ReadSwitch(store, PlayerSettingsKeys.VSync, fallback: true);
+    public static bool VSync(SettingsStore store) => ReadSwitch(store, SettingsKeys.VSync, fallback: true);
 
-    public static bool FpsCounter(SettingsStore store) => ReadSwitch(store, PlayerSettingsKeys.FpsCounter, fallback: false);
+    public static bool FpsCounter(SettingsStore store) => ReadSwitch(store, SettingsKeys.FpsCounter, fallback: false);
 
     public static bool Miles(SettingsStore store)
     {
         ArgumentNullException.ThrowIfNull(store);
-        return store.GetInt(PlayerSettingsKeys.SpeedUnits) == PlayerSettingsKeys.Miles;
+        return store.GetInt(SettingsKeys.SpeedUnits) == SettingsKeys.Miles;
     }
 
     public static void SetMiles(SettingsStore store, bool miles)
     {
         ArgumentNullException.ThrowIfNull(store);
-        store.SetInt(PlayerSettingsKeys.SpeedUnits, miles ? PlayerSettingsKeys.Miles : PlayerSettingsKeys.Kilometres);
+        store.SetInt(SettingsKeys.SpeedUnits, miles ? SettingsKeys.Miles : SettingsKeys.Kilometres);
     }
 
     /// <summary>A speed readout in km/h as the speedometer shows it in mph, to the nearest whole mile.</summary>
@@ -74,17 +75,17 @@ public static class PlayerSettings
     {
         var (key, on) = option switch
         {
-            DisplayOption.Fullscreen => (PlayerSettingsKeys.Fullscreen, display.Fullscreen),
-            DisplayOption.VSync => (PlayerSettingsKeys.VSync, display.VSync),
-            _ => (PlayerSettingsKeys.FpsCounter, display.ShowFps),
+            DisplayOption.Fullscreen => (SettingsKeys.Fullscreen, display.Fullscreen),
+            DisplayOption.VSync => (SettingsKeys.VSync, display.VSync),
+            _ => (SettingsKeys.FpsCounter, display.ShowFps),
         };
-        store.SetInt(key, on ? PlayerSettingsKeys.On : PlayerSettingsKeys.Off);
+        store.SetInt(key, on ? SettingsKeys.On : SettingsKeys.Off);
     }
 
     private static int ReadPercent(SettingsStore store, string key)
     {
         ArgumentNullException.ThrowIfNull(store);
-        var stored = store.GetInt(key) - PlayerSettingsKeys.VolumeOffset;
+        var stored = store.GetInt(key) - SettingsKeys.VolumeOffset;
         // never set (-1 here) or out of range: full volume
         return stored is >= 0 and <= MaxVolumePercent ? stored : MaxVolumePercent;
     }
@@ -94,8 +95,8 @@ public static class PlayerSettings
         ArgumentNullException.ThrowIfNull(store);
         return store.GetInt(key) switch
         {
-            PlayerSettingsKeys.On => true,
-            PlayerSettingsKeys.Off => false,
+            SettingsKeys.On => true,
+            SettingsKeys.Off => false,
             _ => fallback,
         };
     }

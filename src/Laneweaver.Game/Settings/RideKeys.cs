@@ -1,5 +1,6 @@
 using Laneweaver.Engine;
 using Laneweaver.Game.Controls;
+using Laneweaver.Game.Menus;
 
 namespace Laneweaver.Game.Settings;
 
@@ -13,16 +14,16 @@ public static class RideKeys
 {
     public static readonly IReadOnlyList<RideActionKeys> Actions =
     [
-        new(RideAction.Throttle, "THROTTLE", Key.W, [Key.Up], [PadControl.RightTrigger], [WidgetNames.Throttle], []),
-        new(RideAction.Brake, "BRAKE", Key.S, [Key.Down], [PadControl.LeftTrigger], [WidgetNames.Brake], []),
+        new(RideAction.Throttle, SettingsKeys.KeyThrottle, "THROTTLE", Key.W, [Key.Up], [PadControl.RightTrigger], [WidgetNames.Throttle], []),
+        new(RideAction.Brake, SettingsKeys.KeyBrake, "BRAKE", Key.S, [Key.Down], [PadControl.LeftTrigger], [WidgetNames.Brake], []),
         // the menu's carousel pages with the lane keys
-        new(RideAction.LeftLane, "LEFT LANE", Key.A, [Key.Left], [PadControl.DpadLeft, PadControl.StickLeft],
+        new(RideAction.LeftLane, SettingsKeys.KeyLeftLane, "LEFT LANE", Key.A, [Key.Left], [PadControl.DpadLeft, PadControl.StickLeft],
             [WidgetNames.LeftLane, WidgetNames.PreviousBike], []),
-        new(RideAction.RightLane, "RIGHT LANE", Key.D, [Key.Right], [PadControl.DpadRight, PadControl.StickRight],
+        new(RideAction.RightLane, SettingsKeys.KeyRightLane, "RIGHT LANE", Key.D, [Key.Right], [PadControl.DpadRight, PadControl.StickRight],
             [WidgetNames.RightLane, WidgetNames.NextBike], []),
-        new(RideAction.Wheelie, "WHEELIE", Key.Space, [], [PadControl.South], [WidgetNames.Wheelie], []),
-        new(RideAction.Pause, "PAUSE", Key.P, [], [PadControl.Start], [WidgetNames.Pause, WidgetNames.Resume], [Key.Escape]),
-        new(RideAction.CameraView, "CAMERA VIEW", Key.C, [], [PadControl.North], [WidgetNames.CameraView], []),
+        new(RideAction.Wheelie, SettingsKeys.KeyWheelie, "WHEELIE", Key.Space, [], [PadControl.South], [WidgetNames.Wheelie], []),
+        new(RideAction.Pause, SettingsKeys.KeyPause, "PAUSE", Key.P, [], [PadControl.Start], [WidgetNames.Pause, WidgetNames.Resume], [Key.Escape]),
+        new(RideAction.CameraView, SettingsKeys.KeyCameraView, "CAMERA VIEW", Key.C, [], [PadControl.North], [WidgetNames.CameraView], []),
     ];
 
     /// <summary>Keys no ride action may take: cancelling a choice, the menus' keys, and the screenshot key.</summary>

@@ -1,5 +1,6 @@
 using Laneweaver.Engine;
 using Laneweaver.Game.Controls;
+using Laneweaver.Game.Menus;
 using Laneweaver.Game.Settings;
 
 namespace Laneweaver.Game.Tests.Settings;
@@ -55,13 +56,13 @@ public sealed class PlayerSettingsTests : IDisposable
     }
 
     [Theory]
-    [InlineData(PlayerSettingsKeys.MusicVolume, -4)]
-    [InlineData(PlayerSettingsKeys.MusicVolume, 102)]
-    [InlineData(PlayerSettingsKeys.EffectsVolume, int.MinValue)]
-    [InlineData(PlayerSettingsKeys.Fullscreen, 7)]
-    [InlineData(PlayerSettingsKeys.VSync, -1)]
-    [InlineData(PlayerSettingsKeys.FpsCounter, 3)]
-    [InlineData(PlayerSettingsKeys.SpeedUnits, 9)]
+    [InlineData(SettingsKeys.MusicVolume, -4)]
+    [InlineData(SettingsKeys.MusicVolume, 102)]
+    [InlineData(SettingsKeys.EffectsVolume, int.MinValue)]
+    [InlineData(SettingsKeys.Fullscreen, 7)]
+    [InlineData(SettingsKeys.VSync, -1)]
+    [InlineData(SettingsKeys.FpsCounter, 3)]
+    [InlineData(SettingsKeys.SpeedUnits, 9)]
     public void A_stored_value_out_of_range_reads_as_the_default(string key, int stored)
     {
         var store = new SettingsStore();
@@ -81,10 +82,10 @@ public sealed class PlayerSettingsTests : IDisposable
         var display = runtime.Screen.Display;
         display.FullscreenForThisRun();
         display.ShowFps = true;
-        Assert.Equal(0, runtime.Settings.GetInt(PlayerSettingsKeys.Fullscreen));
+        Assert.Equal(0, runtime.Settings.GetInt(SettingsKeys.Fullscreen));
         // Alt+Enter and the settings' switch go through the same setter
         display.Fullscreen = false;
-        Assert.Equal(PlayerSettingsKeys.Off, runtime.Settings.GetInt(PlayerSettingsKeys.Fullscreen));
+        Assert.Equal(SettingsKeys.Off, runtime.Settings.GetInt(SettingsKeys.Fullscreen));
     }
 
     [Theory]

@@ -160,7 +160,7 @@ public sealed class SettingsScreenTests
         Assert.Equal(1f, world.Runtime.Audio.MusicVolume);
         for (var i = 0; i < 3; i++) world.Tap(world.Find("MusicDown"));
         Assert.Equal(0.7f, world.Runtime.Audio.MusicVolume, 3);
-        Assert.Equal(70 + PlayerSettingsKeys.VolumeOffset, world.Runtime.Settings.GetInt(PlayerSettingsKeys.MusicVolume));
+        Assert.Equal(70 + SettingsKeys.VolumeOffset, world.Runtime.Settings.GetInt(SettingsKeys.MusicVolume));
         Assert.Equal(1f, world.Runtime.Audio.EffectsVolume);
         for (var i = 0; i < 12; i++) world.Tap(world.Find("EffectsDown"));
         Assert.Equal(0f, world.Runtime.Audio.EffectsVolume);
