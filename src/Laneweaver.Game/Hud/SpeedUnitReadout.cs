@@ -1,5 +1,6 @@
 using System.Globalization;
 using Laneweaver.Engine;
+using Laneweaver.Game.Controls;
 using Laneweaver.Game.Menus;
 using Laneweaver.Game.Settings;
 
@@ -8,7 +9,7 @@ namespace Laneweaver.Game.Hud;
 /// <summary>
 /// The speedometer in miles per hour when the player asks: the ride keeps writing km/h into its
 /// own readout, which stays in place and is only not drawn; a second text in the same spot shows
-/// the number converted. The unit can change mid-ride (from the pause's settings).
+/// the number it shows, converted. The unit can change mid-ride (from the pause's settings).
 /// </summary>
 public sealed class SpeedUnitReadout : Component
 {
@@ -16,37 +17,44 @@ public sealed class SpeedUnitReadout : Component
     private const string MilesLabel = "MPH";
     private const int CachedNumbers = 1000;
 
-    // made once per number shown, so the readout costs nothing per step once the speeds were seen
-    private static readonly string?[] Numbers = new string?[CachedNumbers];
-
+    /// <summary>The ride's own readout, in km/h.</summary>
     public Text Source = null!;
+
+    /// <summary>The number <see cref="Source"/> shows.</summary>
+    public ShownSpeed Reading = null!;
+
     public Text Shown = null!;
     public Text Unit = null!;
 
+    // made once per number shown, so the readout costs nothing per step once the speeds were seen
+    private readonly string?[] _numbers = new string?[CachedNumbers];
+
     private int _units = -1;
-    private int _sourceVersion = -1;
+
+    private bool InMiles => _units == SettingsKeys.Miles;
+
+    protected override void OnCreate() => Reading.Changed += OnReading;
 
     protected override void OnFrame()
     {
         var units = PlayerSettings.Miles(Runtime.Settings) ? SettingsKeys.Miles : SettingsKeys.Kilometres;
-        if (units != _units)
-        {
-            _units = units;
-            var miles = units == SettingsKeys.Miles;
-            Unit.Value = miles ? MilesLabel : KilometresLabel;
-            // disabled, not hidden: the ride finds its readout by tag among active objects
-            Source.Enabled = !miles;
-            Shown.Owner.SetActive(miles);
-            _sourceVersion = -1;
-        }
-        if (units != SettingsKeys.Miles || Source.Version == _sourceVersion) return;
-        _sourceVersion = Source.Version;
-        Shown.Value = float.TryParse(Source.Value, NumberStyles.Float, CultureInfo.InvariantCulture, out var kmh) ? Format(PlayerSettings.ToMiles(kmh)) : "";
+        if (units == _units) return;
+        _units = units;
+        Unit.Value = InMiles ? MilesLabel : KilometresLabel;
+        // disabled, not hidden: the ride finds its readout by tag among active objects
+        Source.Enabled = !InMiles;
+        Shown.Owner.SetActive(InMiles);
+        if (InMiles) OnReading(Reading.Kilometres);
     }
 
-    private static string Format(int mph)
+    private void OnReading(float kilometresPerHour)
+    {
+        if (InMiles) Shown.Value = Format(PlayerSettings.ToMiles(kilometresPerHour));
+    }
+
+    private string Format(int mph)
     {
         if (mph is < 0 or >= CachedNumbers) return mph.ToString(CultureInfo.InvariantCulture);
-        return Numbers[mph] ??= mph.ToString(CultureInfo.InvariantCulture);
+        return _numbers[mph] ??= mph.ToString(CultureInfo.InvariantCulture);
     }
 }

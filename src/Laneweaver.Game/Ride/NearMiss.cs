@@ -1,5 +1,6 @@
 using System.Numerics;
 using Laneweaver.Engine;
+using Laneweaver.Game.Controls;
 
 namespace Laneweaver.Game.Ride;
 
@@ -79,7 +80,7 @@ public sealed class NearMiss : Component
             if (max.Z < riderMin.Z)
             {
                 // gone by: judged once, then forgotten
-                if (running && w.WasAhead && !w.Touched && w.MinGap < GapLimit && 2f * SpeedSlider.Value >= MinReadout)
+                if (running && w.WasAhead && !w.Touched && w.MinGap < GapLimit && SpeedReadout.Of(SpeedSlider.Value) >= MinReadout)
                 {
                     Award(owner, w.MinGap);
                 }

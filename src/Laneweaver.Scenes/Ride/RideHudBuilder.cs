@@ -126,7 +126,7 @@ public static class RideHudBuilder
     }
 
     private static string Readout(float sliderValue) =>
-        (2f * sliderValue).ToString("G7", System.Globalization.CultureInfo.InvariantCulture);
+        SpeedReadout.Of(sliderValue).ToString("G7", System.Globalization.CultureInfo.InvariantCulture);
 
     private static SceneObject BuildStartPanel(Scene scene, SceneObject canvas, bool tiltScheme)
     {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Laneweaver.Engine;
 using Laneweaver.Game.Controls;
 using Laneweaver.Game.Menus;
@@ -134,11 +135,22 @@ public sealed class SettingsScreenTests
         PlayerSettings.SetMiles(world.Runtime.Settings, true);
         world.Start(GameScenes.RideSceneName).Step();
         var readout = world.Scene.FindComponent<Laneweaver.Game.Hud.SpeedUnitReadout>()!;
+        // 40 km/h at the start
+        Assert.Equal(("MPH", "25"), (readout.Unit.Value, readout.Shown.Value));
+        world.StepSeconds(6);
+        world.Input.State.KeysDown.Add(Key.W);
+        world.StepSeconds(2);
+        world.Input.State.KeysDown.Remove(Key.W);
+        world.Step();
+        var kmh = readout.Reading.Kilometres;
+        Assert.True(kmh > 40f, $"the throttle reached only {kmh} km/h");
+        Assert.Equal(kmh.ToString(CultureInfo.InvariantCulture), readout.Source.Value);
+        Assert.Equal(PlayerSettings.ToMiles(kmh).ToString(CultureInfo.InvariantCulture), readout.Shown.Value);
+        Assert.False(readout.Source.Enabled);
+        // the miles follow the number the pedals show, not whatever the km/h text says
         readout.Source.Value = "240";
         world.Step();
-        Assert.Equal(("MPH", "149"), (readout.Unit.Value, readout.Shown.Value));
-        Assert.Equal("240", readout.Source.Value);
-        Assert.False(readout.Source.Enabled);
+        Assert.Equal(PlayerSettings.ToMiles(kmh).ToString(CultureInfo.InvariantCulture), readout.Shown.Value);
         // the ride still finds its readout by tag
         Assert.Same(readout.Source.Owner, world.Scene.FindWithTag(Game.Controls.Race.SpeedTextTag));
 
