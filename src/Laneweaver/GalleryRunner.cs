@@ -22,7 +22,7 @@ public sealed class GalleryRunner
 {
     public const int BadFolderExitCode = ParseOutcome.UsageExitCode;
 
-    public static readonly string[] EnvironmentNames = ["city", "highway", "desert", "snow"];
+    public static IReadOnlyList<string> EnvironmentNames => Scenes.Content.EnvironmentNames.All;
 
     // a frame drawn every other step keeps the window alive without doubling the run
     private const int RenderEvery = 2;
@@ -288,7 +288,7 @@ public sealed class GalleryRunner
         var p = rider.Position;
         foreach (var o in scene.Objects)
         {
-            if (o.Tag != Scenes.Content.VehicleModels.TraficTag || !o.ActiveInHierarchy || o.Parent is { Tag: Scenes.Content.VehicleModels.TraficTag }) continue;
+            if (o.Tag != Game.Traffic.TrafficTag.Name || !o.ActiveInHierarchy || o.Parent is { Tag: Game.Traffic.TrafficTag.Name }) continue;
             var d = o.Position - p;
             if (d.Z is > TrafficNearest and < TrafficFarthest && MathF.Abs(d.X) < TrafficSideways) return o;
         }
@@ -304,7 +304,7 @@ public sealed class GalleryRunner
         var best = float.MaxValue;
         foreach (var o in scene.Objects)
         {
-            if (o.Tag != Scenes.Content.VehicleModels.TraficTag || !o.ActiveInHierarchy || o.Parent is { Tag: Scenes.Content.VehicleModels.TraficTag }) continue;
+            if (o.Tag != Game.Traffic.TrafficTag.Name || !o.ActiveInHierarchy || o.Parent is { Tag: Game.Traffic.TrafficTag.Name }) continue;
             var dz = o.Position.Z - rider.Position.Z;
             if (dz > 0 && dz < best)
             {

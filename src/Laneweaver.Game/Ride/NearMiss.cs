@@ -1,6 +1,7 @@
 using System.Numerics;
 using Laneweaver.Engine;
 using Laneweaver.Game.Controls;
+using Laneweaver.Game.Traffic;
 
 namespace Laneweaver.Game.Ride;
 
@@ -18,7 +19,6 @@ namespace Laneweaver.Game.Ride;
 /// </summary>
 public sealed class NearMiss : Component
 {
-    public const string TraficTag = "Trafic";
 
     // riding dead in a lane beside any vehicle leaves at least 1.05 of air, and riding the line
     // between a forward and an oncoming lane 0.55: only cutting in closer than that counts
@@ -53,7 +53,7 @@ public sealed class NearMiss : Component
     protected override void OnTriggerEnter(BoxCollider other)
     {
         var vehicle = other.Owner;
-        if (vehicle.Tag != TraficTag || _counted.Contains(vehicle)) return;
+        if (vehicle.Tag != TrafficTag.Name || _counted.Contains(vehicle)) return;
         for (var i = 0; i < _watched.Count; i++)
         {
             if (_watched[i].Vehicle == other) return;
