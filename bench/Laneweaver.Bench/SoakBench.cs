@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Laneweaver.CommandLine;
 using Laneweaver.Engine;
+using Laneweaver.Scenes.Content;
 
 namespace Laneweaver.Bench;
 
@@ -38,7 +39,7 @@ public static class SoakBench
 
     public static void WriteTable(IReadOnlyList<SoakRow> rows, double seconds, TextWriter output)
     {
-        string[] names = ["city", "highway", "desert", "snow"];
+        var names = EnvironmentNames.All;
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"soak: `--headless --autopilot --seconds {seconds:F0} --env N`, seed 1, from the start scene through the menus; heap = managed bytes after a full collection, sampled every {SampleEvery} steps, the start once the first ride is under way"));
         output.WriteLine();

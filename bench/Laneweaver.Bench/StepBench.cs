@@ -2,6 +2,8 @@ using System.Diagnostics;
 using System.Globalization;
 using Laneweaver.CommandLine;
 using Laneweaver.Engine;
+using Laneweaver.Game.Traffic;
+using Laneweaver.Scenes.Content;
 
 namespace Laneweaver.Bench;
 
@@ -20,7 +22,7 @@ public static class StepBench
         output.WriteLine();
         output.WriteLine("| environment | median µs | p95 µs | max µs | bytes/step (all) | bytes/step (no scene load) | of which autopilot | steps that allocated | live vehicles (mean / max) | crashes |");
         output.WriteLine("|---|---:|---:|---:|---:|---:|---:|---:|---:|---:|");
-        string[] names = ["city", "highway", "desert", "snow"];
+        var names = EnvironmentNames.All;
         for (var env = 1; env <= 4; env++)
         {
             var row = Measure(env, steps);
@@ -102,7 +104,7 @@ public static class StepBench
         var n = 0;
         foreach (var o in scene.Objects)
         {
-            if (o.Tag == "Trafic" && o.ActiveInHierarchy && o.Parent is not { Tag: "Trafic" }) n++;
+            if (o.Tag == TrafficTag.Name && o.ActiveInHierarchy && o.Parent is not { Tag: TrafficTag.Name }) n++;
         }
         return n;
     }

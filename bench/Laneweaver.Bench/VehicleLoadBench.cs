@@ -2,12 +2,14 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Laneweaver.Engine;
+using Laneweaver.Game.Controls;
 using Laneweaver.Game.Menus;
 using Laneweaver.Game.Ride;
 using Laneweaver.Game.Traffic;
-using Laneweaver.Scenes;
+using Laneweaver.Scenes.Content;
 using Laneweaver.Scenes.Ride;
 using Laneweaver.Scenes.Ui;
+using Laneweaver.Scenes;
 
 namespace Laneweaver.Bench;
 
@@ -131,7 +133,7 @@ public static class VehicleLoadBench
         for (var i = from; i < to; i++)
         {
             var lane = RoadLayout.Lanes[i % RoadLayout.Lanes.Length];
-            var templates = Array.IndexOf(RoadLayout.OncomingLanes, lane) >= 0 ? oncoming : forward;
+            var templates = RoadLayout.OncomingLanes.IndexOf(lane) >= 0 ? oncoming : forward;
             var template = templates[(i * 7 + 3) % templates.Count];
             var z = z0 + ride.Window * (i + 0.5f) / count;
             var v = ride.Scene.Instantiate(template, new Vector3(lane, template.Position.Y, z), template.Rotation);
@@ -188,7 +190,7 @@ public static class VehicleLoadBench
             Recycle(ride);
         }
         Array.Sort(ticks);
-        string[] names = ["city", "highway", "desert", "snow"];
+        var names = EnvironmentNames.All;
         return new BenchRow($"{vehicles} vehicles, {names[environment - 1]}",
             Micros(Percentile(ticks, 0.5)), Micros(Percentile(ticks, 0.95)), (double)bytes / steps, steadySteps == 0 ? 0 : (double)steadyBytes / steadySteps, allocating, ride.Crashed ? 1 : 0);
     }
@@ -216,7 +218,7 @@ public static class VehicleLoadBench
         var live = 0;
         foreach (var o in scene.Objects)
         {
-            if (o.Tag == "Trafic" && o.ActiveInHierarchy && o.Parent is not { Tag: "Trafic" }) live++;
+            if (o.Tag == TrafficTag.Name && o.ActiveInHierarchy && o.Parent is not { Tag: TrafficTag.Name }) live++;
         }
         GC.KeepAlive(ride);
         return new LongRideResult(steps, seconds, objects, scene.Objects.Count, colliders, scene.Physics.ColliderCount,

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Laneweaver.CommandLine;
 using Laneweaver.Engine.Raylib;
+using Laneweaver.Scenes.Content;
 
 namespace Laneweaver.Bench;
 
@@ -68,7 +69,7 @@ public static class WindowedBench
 
     public static void WriteTable(IReadOnlyList<FrameRow> rows, int width, int height, TextWriter output)
     {
-        string[] names = ["city", "highway", "desert", "snow"];
+        var names = EnvironmentNames.All;
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"windowed ride, {width}x{height}, uncapped, autopilot, seed 1"));
         output.WriteLine();
         output.WriteLine("| environment | weather | frames | median ms | p95 ms | draws | triangles | window bytes/frame | frames that allocated | step bytes/frame | bare median ms | ratio |");

@@ -1,7 +1,8 @@
 using Laneweaver.Engine;
+using Laneweaver.Game.Controls;
+using Laneweaver.Game.Settings;
 using Laneweaver.Scenes.Menu;
 using Laneweaver.Scenes.Ride;
-using Laneweaver.Scenes.Settings;
 using Laneweaver.Scenes.Start;
 using Laneweaver.Scenes.Ui;
 

@@ -182,7 +182,7 @@ public sealed class Autopilot : IInputSource
         if (IsShown(m.EnvironmentPanel))
         {
             var env = Math.Clamp(_runtime.Settings.GetInt(SettingsKeys.Environment), 1, 4);
-            string[] names = ["city", "highway", "desert", "snow"];
+            var names = Scenes.Content.EnvironmentNames.All;
             return PickButton(m.EnvironmentPanel, [names[env - 1]], env, env - 1);
         }
         if (IsShown(m.MainMenuPanel)) return PickButton(m.MainMenuPanel, ["play", "start"], 0, 0);

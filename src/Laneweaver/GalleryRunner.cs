@@ -1,13 +1,15 @@
 using System.Numerics;
 using Laneweaver.CommandLine;
-using Laneweaver.Engine;
 using Laneweaver.Engine.Raylib;
+using Laneweaver.Engine;
+using Laneweaver.Game.Controls;
 using Laneweaver.Game.Menus;
 using Laneweaver.Game.Ride;
-using Laneweaver.Scenes;
+using Laneweaver.Game.Settings;
 using Laneweaver.Scenes.Menu;
 using Laneweaver.Scenes.Ride;
 using Laneweaver.Scenes.Ui;
+using Laneweaver.Scenes;
 
 namespace Laneweaver;
 
@@ -20,7 +22,7 @@ public sealed class GalleryRunner
 {
     public const int BadFolderExitCode = ParseOutcome.UsageExitCode;
 
-    public static readonly string[] EnvironmentNames = ["city", "highway", "desert", "snow"];
+    public static IReadOnlyList<string> EnvironmentNames => Scenes.Content.EnvironmentNames.All;
 
     // a frame drawn every other step keeps the window alive without doubling the run
     private const int RenderEvery = 2;
@@ -218,12 +220,12 @@ public sealed class GalleryRunner
     {
         var settings = Runtime.Settings;
         // the gallery's crash ride (city, first bike) falls short of these two, and beats the rest
-        settings.SetInt(RecordKeys.For(RecordKeys.Score, 1, 1), 412);
-        settings.SetInt(RecordKeys.For(RecordKeys.Distance, 1, 1), 2185);
-        settings.SetInt(RecordKeys.For(RecordKeys.Score, 1, 2), 655);
-        settings.SetInt(RecordKeys.For(RecordKeys.Score, 2, 2), 1280);
-        settings.SetInt(RecordKeys.For(RecordKeys.Score, 3, 3), 377);
-        settings.SetInt(RecordKeys.For(RecordKeys.Score, 4, 1), 908);
+        settings.SetInt(SettingsKeys.Record(SettingsKeys.RecordScore, 1, 1), 412);
+        settings.SetInt(SettingsKeys.Record(SettingsKeys.RecordDistance, 1, 1), 2185);
+        settings.SetInt(SettingsKeys.Record(SettingsKeys.RecordScore, 1, 2), 655);
+        settings.SetInt(SettingsKeys.Record(SettingsKeys.RecordScore, 2, 2), 1280);
+        settings.SetInt(SettingsKeys.Record(SettingsKeys.RecordScore, 3, 3), 377);
+        settings.SetInt(SettingsKeys.Record(SettingsKeys.RecordScore, 4, 1), 908);
         settings.SetInt(SettingsKeys.Coins, 3000);
     }
 
@@ -286,7 +288,7 @@ public sealed class GalleryRunner
         var p = rider.Position;
         foreach (var o in scene.Objects)
         {
-            if (o.Tag != Scenes.Content.VehicleModels.TraficTag || !o.ActiveInHierarchy || o.Parent is { Tag: Scenes.Content.VehicleModels.TraficTag }) continue;
+            if (o.Tag != Game.Traffic.TrafficTag.Name || !o.ActiveInHierarchy || o.Parent is { Tag: Game.Traffic.TrafficTag.Name }) continue;
             var d = o.Position - p;
             if (d.Z is > TrafficNearest and < TrafficFarthest && MathF.Abs(d.X) < TrafficSideways) return o;
         }
@@ -302,7 +304,7 @@ public sealed class GalleryRunner
         var best = float.MaxValue;
         foreach (var o in scene.Objects)
         {
-            if (o.Tag != Scenes.Content.VehicleModels.TraficTag || !o.ActiveInHierarchy || o.Parent is { Tag: Scenes.Content.VehicleModels.TraficTag }) continue;
+            if (o.Tag != Game.Traffic.TrafficTag.Name || !o.ActiveInHierarchy || o.Parent is { Tag: Game.Traffic.TrafficTag.Name }) continue;
             var dz = o.Position.Z - rider.Position.Z;
             if (dz > 0 && dz < best)
             {

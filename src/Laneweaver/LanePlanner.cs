@@ -14,12 +14,12 @@ namespace Laneweaver;
 /// </summary>
 public sealed class LanePlanner
 {
-    public static readonly float[] Lanes = [6.9f, 4f, 0f, -2.75f];
+    public static ReadOnlySpan<float> Lanes => Game.Traffic.RoadLanes.All;
 
     /// <summary>Lanes at and above this index carry the oncoming traffic.</summary>
     public const int FirstOncomingLane = 2;
 
-    public const string TrafficTag = "Trafic";
+    public const string TrafficTag = Game.Traffic.TrafficTag.Name;
 
     /// <summary>Seconds played forward; a lane free for this long counts as free.</summary>
     public const float Horizon = 5f;

@@ -9,11 +9,15 @@ public sealed class Brake : Component
 
     public Slider RaceBrakeSlider = null!;
     private Text? SpeedText;
+    private ShownSpeed? _shownSpeed;
 
     public Brake() => DefineTask("Brakes", Brakes);
 
-    protected override void OnFirstFrame() =>
+    protected override void OnFirstFrame()
+    {
         SpeedText = Scene.FindWithTag(Race.SpeedTextTag)?.GetComponent<Text>();
+        _shownSpeed = SpeedText?.Owner.GetComponent<ShownSpeed>();
+    }
 
     protected override void OnPress() => StartTask("Brakes");
 
@@ -31,7 +35,9 @@ public sealed class Brake : Component
             {
                 RaceBrakeSlider.Value -= 1f;
                 CameraRig.SetBool(Scene, "Brake", true);
-                SpeedText?.Value = Readouts.Speed(2f * RaceBrakeSlider.Value - 2f);
+                var shown = SpeedReadout.Of(RaceBrakeSlider.Value) - 2f;
+                SpeedText?.Value = Readouts.Speed(shown);
+                _shownSpeed?.Show(shown);
             }
             yield return Wait.ForSeconds(BrakesWait);
         }

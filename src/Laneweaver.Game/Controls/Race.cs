@@ -21,6 +21,7 @@ public sealed class Race : Component
     public Slider RaceBrakeSlider = null!;
     public Text? DistanceCoverText;
     private Text? SpeedText;
+    private ShownSpeed? _shownSpeed;
 
     public Race()
     {
@@ -29,8 +30,11 @@ public sealed class Race : Component
         DefineTask("DistanceCover", DistanceCover);
     }
 
-    protected override void OnFirstFrame() =>
+    protected override void OnFirstFrame()
+    {
         SpeedText = Scene.FindWithTag(SpeedTextTag)?.GetComponent<Text>();
+        _shownSpeed = SpeedText?.Owner.GetComponent<ShownSpeed>();
+    }
 
     protected override void OnPress()
     {
@@ -53,7 +57,7 @@ public sealed class Race : Component
         while (true)
         {
             RaceBrakeSlider.Value += 1f;
-            SpeedText?.Value = Readouts.Speed(2f * RaceBrakeSlider.Value);
+            ShowSpeed(SpeedReadout.Of(RaceBrakeSlider.Value));
             yield return Wait.ForSeconds(AccelerationWait);
         }
     }
@@ -65,10 +69,16 @@ public sealed class Race : Component
             if (RaceBrakeSlider.Value > BrakeFloor)
             {
                 RaceBrakeSlider.Value -= 1f;
-                SpeedText?.Value = Readouts.Speed(2f * RaceBrakeSlider.Value - 2f);
+                ShowSpeed(SpeedReadout.Of(RaceBrakeSlider.Value) - 2f);
             }
             yield return Wait.ForSeconds(BrakeWait);
         }
+    }
+
+    private void ShowSpeed(float kilometresPerHour)
+    {
+        SpeedText?.Value = Readouts.Speed(kilometresPerHour);
+        _shownSpeed?.Show(kilometresPerHour);
     }
 
     private IEnumerator<Wait> DistanceCover()

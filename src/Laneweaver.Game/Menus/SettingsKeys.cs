@@ -1,6 +1,12 @@
+using System.Globalization;
+
 namespace Laneweaver.Game.Menus;
 
-/// <summary>The keys of the settings store and the values the game gives them.</summary>
+/// <summary>
+/// Every key the game keeps in the settings store, and the values it gives them. The strings are
+/// what a settings file holds: renaming one loses the players' stored choices. A key never
+/// written reads 0, which always means "never chosen".
+/// </summary>
 public static class SettingsKeys
 {
     /// <summary>1 city, 2 highway, 3 desert, 4 snow; anything else shows no environment.</summary>
@@ -25,4 +31,64 @@ public static class SettingsKeys
     public const int ButtonScheme = 2;
     public const int MusicMuted = 1;
     public const int MusicOn = 2;
+
+    /// <summary>The music level in percent plus one (1 is silent, 101 full); 0 never set, full.</summary>
+    public const string MusicVolume = "MusicVolume";
+
+    /// <summary>The level of every other sound, stored as <see cref="MusicVolume"/> is.</summary>
+    public const string EffectsVolume = "EffectsVolume";
+
+    /// <summary><see cref="On"/> full screen, <see cref="Off"/> windowed; 0 never set, windowed.</summary>
+    public const string Fullscreen = "Fullscreen";
+
+    /// <summary><see cref="On"/> or <see cref="Off"/>; 0 never set, on.</summary>
+    public const string VSync = "VSync";
+
+    /// <summary><see cref="On"/> or <see cref="Off"/>; 0 never set, off.</summary>
+    public const string FpsCounter = "FpsCounter";
+
+    /// <summary><see cref="Kilometres"/> or <see cref="Miles"/>; 0 never set, kilometres.</summary>
+    public const string SpeedUnits = "SpeedUnits";
+
+    // the game's own convention for switches ("Sound"): 1 and 2, so that 0 stays "never chosen"
+    public const int On = 1;
+    public const int Off = 2;
+
+    public const int Kilometres = 1;
+    public const int Miles = 2;
+
+    public const int VolumeOffset = 1;
+
+    /// <summary>Which view a ride starts in: 0 (never chosen) the chase view, 1 the handlebar view.</summary>
+    public const string CameraView = "CameraView";
+
+    // the ride actions' keys: the number of the key bound; 0 never set, the action's default key
+    public const string KeyThrottle = "KeyThrottle";
+    public const string KeyBrake = "KeyBrake";
+    public const string KeyLeftLane = "KeyLeftLane";
+    public const string KeyRightLane = "KeyRightLane";
+    public const string KeyWheelie = "KeyWheelie";
+    public const string KeyPause = "KeyPause";
+    public const string KeyCameraView = "KeyCameraView";
+
+    // the local records' figures, one key each per environment and bike (see Record)
+    public const string RecordScore = "Score";
+
+    /// <summary>In hundredths of the distance counter, as shown: 12.35 is 1235.</summary>
+    public const string RecordDistance = "Distance";
+
+    /// <summary>In the speed readout's units (km/h).</summary>
+    public const string RecordTopSpeed = "TopSpeed";
+
+    public const string RecordBonus = "Bonus";
+
+    public const int RecordEnvironments = 4;
+    public const int RecordBikes = 3;
+
+    /// <summary>Whether records are kept for this environment (1–4) and bike (1–3).</summary>
+    public static bool IsRecordKept(int environment, int bike) => environment is >= 1 and <= RecordEnvironments && bike is >= 1 and <= RecordBikes;
+
+    /// <summary>The key of one record, e.g. "Best.Score.E1.B2". A key never written reads 0: no record yet.</summary>
+    public static string Record(string figure, int environment, int bike) =>
+        string.Create(CultureInfo.InvariantCulture, $"Best.{figure}.E{environment}.B{bike}");
 }

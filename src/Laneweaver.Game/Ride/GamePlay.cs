@@ -4,6 +4,7 @@ using Laneweaver.Engine;
 using Laneweaver.Game.Ads;
 using Laneweaver.Game.Controls;
 using Laneweaver.Game.Menus;
+using Laneweaver.Game.Traffic;
 
 namespace Laneweaver.Game.Ride;
 
@@ -197,7 +198,7 @@ public sealed class GamePlay : Component
             case "SnowTileOne":
                 Leapfrog(SnowTileTwo, OtherTilePeriod);
                 break;
-            case "Trafic" when !IsAdShow:
+            case TrafficTag.Name when !IsAdShow:
                 Crash();
                 break;
         }

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Laneweaver.Engine;
+using Laneweaver.Game.Controls;
+using Laneweaver.Game.Traffic;
 
 namespace Laneweaver.Game.Ride;
 
@@ -17,7 +19,6 @@ namespace Laneweaver.Game.Ride;
 /// </summary>
 public sealed class NearMiss : Component
 {
-    public const string TraficTag = "Trafic";
 
     // riding dead in a lane beside any vehicle leaves at least 1.05 of air, and riding the line
     // between a forward and an oncoming lane 0.55: only cutting in closer than that counts
@@ -52,7 +53,7 @@ public sealed class NearMiss : Component
     protected override void OnTriggerEnter(BoxCollider other)
     {
         var vehicle = other.Owner;
-        if (vehicle.Tag != TraficTag || _counted.Contains(vehicle)) return;
+        if (vehicle.Tag != TrafficTag.Name || _counted.Contains(vehicle)) return;
         for (var i = 0; i < _watched.Count; i++)
         {
             if (_watched[i].Vehicle == other) return;
@@ -79,7 +80,7 @@ public sealed class NearMiss : Component
             if (max.Z < riderMin.Z)
             {
                 // gone by: judged once, then forgotten
-                if (running && w.WasAhead && !w.Touched && w.MinGap < GapLimit && 2f * SpeedSlider.Value >= MinReadout)
+                if (running && w.WasAhead && !w.Touched && w.MinGap < GapLimit && SpeedReadout.Of(SpeedSlider.Value) >= MinReadout)
                 {
                     Award(owner, w.MinGap);
                 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Laneweaver.Engine;
+using Laneweaver.Game.Controls;
 using Laneweaver.Game.Menus;
 
 namespace Laneweaver.Game.Ride;
@@ -49,7 +50,7 @@ public sealed class RideRecorder : Component
         if (Time.TimeScale > 0f) TopSpeed = Math.Max(TopSpeed, Readout());
     }
 
-    private int Readout() => (int)MathF.Round(2f * SpeedSlider.Value);
+    private int Readout() => (int)MathF.Round(SpeedReadout.Of(SpeedSlider.Value));
 
     private static int Whole(string text) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value) ? value : 0;

@@ -1,4 +1,5 @@
 using Laneweaver.Engine;
+using Laneweaver.Game.Menus;
 
 namespace Laneweaver.Game.Ride;
 
@@ -9,19 +10,19 @@ public static class RideRecords
     public static RideResult Read(SettingsStore settings, int environment, int bike)
     {
         ArgumentNullException.ThrowIfNull(settings);
-        if (!RecordKeys.IsKept(environment, bike)) return default;
+        if (!SettingsKeys.IsRecordKept(environment, bike)) return default;
         return new RideResult(
-            Stored(settings, RecordKeys.Score, environment, bike),
-            Stored(settings, RecordKeys.Distance, environment, bike),
-            Stored(settings, RecordKeys.TopSpeed, environment, bike),
-            Stored(settings, RecordKeys.Bonus, environment, bike));
+            Stored(settings, SettingsKeys.RecordScore, environment, bike),
+            Stored(settings, SettingsKeys.RecordDistance, environment, bike),
+            Stored(settings, SettingsKeys.RecordTopSpeed, environment, bike),
+            Stored(settings, SettingsKeys.RecordBonus, environment, bike));
     }
 
     /// <summary>The best score on a road over every bike; 0 when none was ridden there.</summary>
     public static int BestScoreOnRoad(SettingsStore settings, int environment)
     {
         var best = 0;
-        for (var bike = 1; bike <= RecordKeys.Bikes; bike++) best = Math.Max(best, Read(settings, environment, bike).Score);
+        for (var bike = 1; bike <= SettingsKeys.RecordBikes; bike++) best = Math.Max(best, Read(settings, environment, bike).Score);
         return best;
     }
 
@@ -32,23 +33,23 @@ public static class RideRecords
     public static RecordOutcome Submit(SettingsStore settings, int environment, int bike, RideResult ride)
     {
         ArgumentNullException.ThrowIfNull(settings);
-        if (!RecordKeys.IsKept(environment, bike)) return new RecordOutcome(ride, default, RecordMarks.None, Kept: false);
+        if (!SettingsKeys.IsRecordKept(environment, bike)) return new RecordOutcome(ride, default, RecordMarks.None, Kept: false);
         var previous = Read(settings, environment, bike);
         var beaten = RecordMarks.None;
-        beaten |= Beat(settings, RecordKeys.Score, environment, bike, ride.Score, previous.Score, RecordMarks.Score);
-        beaten |= Beat(settings, RecordKeys.Distance, environment, bike, ride.DistanceHundredths, previous.DistanceHundredths, RecordMarks.Distance);
-        beaten |= Beat(settings, RecordKeys.TopSpeed, environment, bike, ride.TopSpeed, previous.TopSpeed, RecordMarks.TopSpeed);
-        beaten |= Beat(settings, RecordKeys.Bonus, environment, bike, ride.Bonus, previous.Bonus, RecordMarks.Bonus);
+        beaten |= Beat(settings, SettingsKeys.RecordScore, environment, bike, ride.Score, previous.Score, RecordMarks.Score);
+        beaten |= Beat(settings, SettingsKeys.RecordDistance, environment, bike, ride.DistanceHundredths, previous.DistanceHundredths, RecordMarks.Distance);
+        beaten |= Beat(settings, SettingsKeys.RecordTopSpeed, environment, bike, ride.TopSpeed, previous.TopSpeed, RecordMarks.TopSpeed);
+        beaten |= Beat(settings, SettingsKeys.RecordBonus, environment, bike, ride.Bonus, previous.Bonus, RecordMarks.Bonus);
         return new RecordOutcome(ride, previous, beaten, Kept: true);
     }
 
     private static int Stored(SettingsStore settings, string record, int environment, int bike) =>
-        Math.Max(0, settings.GetInt(RecordKeys.For(record, environment, bike)));
+        Math.Max(0, settings.GetInt(SettingsKeys.Record(record, environment, bike)));
 
     private static RecordMarks Beat(SettingsStore settings, string record, int environment, int bike, int reached, int best, RecordMarks mark)
     {
         if (reached <= best) return RecordMarks.None;
-        settings.SetInt(RecordKeys.For(record, environment, bike), reached);
+        settings.SetInt(SettingsKeys.Record(record, environment, bike), reached);
         return mark;
     }
 }

@@ -50,7 +50,7 @@ public sealed class MoveForward : Component
             var origin = Owner.Position;
             if (Scene.Physics.Raycast(origin, Vector3.UnitZ, SensorLength, out HitFront, ignore: Owner))
             {
-                Front = HitFront.Object!.Tag == "Trafic";
+                Front = HitFront.Object!.Tag == TrafficTag.Name;
                 if (Front) Runtime.Log.Write("Ray");
             }
             if (Scene.Physics.Raycast(origin, -Vector3.UnitX, SensorLength, out HitLeft, ignore: Owner))
@@ -93,46 +93,46 @@ public sealed class MoveForward : Component
         }
     }
 
-    private static bool IsTrafficOrWall(RayHit hit) => hit.Object!.Tag is "Trafic" or "RoadWalls";
+    private static bool IsTrafficOrWall(RayHit hit) => hit.Object!.Tag is TrafficTag.Name or "RoadWalls";
 
     private void Move()
     {
         if (Front || Left || Right) return;
         var x = Owner.Position.X;
-        if (x == 6.9f)
+        if (x == RoadLanes.OuterForward)
         {
-            xvalue = 4f;
+            xvalue = RoadLanes.InnerForward;
             IsMovingLeft = true;
         }
-        else if (x == 4f)
+        else if (x == RoadLanes.InnerForward)
         {
             if (Runtime.Random.NextValue() <= 0.5f)
             {
-                xvalue = 0f;
+                xvalue = RoadLanes.InnerOncoming;
                 IsMovingLeft = true;
             }
             else
             {
-                xvalue = 6.9f;
+                xvalue = RoadLanes.OuterForward;
                 ISmovingRight = true;
             }
         }
-        else if (x == 0f)
+        else if (x == RoadLanes.InnerOncoming)
         {
             if (Runtime.Random.NextValue() <= 0.5f)
             {
-                xvalue = 4f;
+                xvalue = RoadLanes.InnerForward;
                 ISmovingRight = true;
             }
             else
             {
-                xvalue = -2.75f;
+                xvalue = RoadLanes.OuterOncoming;
                 IsMovingLeft = true;
             }
         }
-        else if (x == -2.75f)
+        else if (x == RoadLanes.OuterOncoming)
         {
-            xvalue = 0f;
+            xvalue = RoadLanes.InnerOncoming;
             ISmovingRight = true;
         }
     }

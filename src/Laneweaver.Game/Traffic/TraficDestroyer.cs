@@ -16,6 +16,6 @@ public sealed class TraficDestroyer : Component
 
     protected override void OnTriggerEnter(BoxCollider other)
     {
-        if (other.Owner.Tag == "Trafic") Scene.Destroy(other.Owner);
+        if (other.Owner.Tag == TrafficTag.Name) Scene.Destroy(other.Owner);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Laneweaver.Engine;
+using Laneweaver.Game.Traffic;
 
 namespace Laneweaver.Scenes.Content;
 
@@ -13,7 +14,6 @@ public static class TileKit
     public const float BarrierLeft = -5.9f;
     public const float BarrierRight = 10f;
     public const float GroundExtent = 120f;
-    public static readonly float[] LaneCenters = [6.9f, 4f, 0f, -2.75f];
     public static readonly float[] DashedLines = [5.45f, 2.0f, -1.4f];
 
     private const float LineWidth = 0.16f;
@@ -273,7 +273,7 @@ public static class TileKit
     {
         Road(b, length, Palette.SnowRoad, Palette.LaneWhite, Palette.LaneWhite.Scale(0.95f));
         // tyre tracks: darker bands where the lanes are driven clear
-        foreach (var lane in LaneCenters)
+        foreach (var lane in RoadLanes.All)
         {
             foreach (var off in (ReadOnlySpan<float>)[-0.75f, 0.75f])
             {

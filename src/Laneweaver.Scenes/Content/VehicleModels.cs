@@ -1,12 +1,12 @@
 using System.Numerics;
 using Laneweaver.Engine;
+using Laneweaver.Game.Traffic;
 
 namespace Laneweaver.Scenes.Content;
 
 /// <summary>Traffic templates: four spinning wheels and one merged body per vehicle.</summary>
 public static class VehicleModels
 {
-    public const string TraficTag = "Trafic";
     public const string BodyName = "Body";
 
     /// <summary>Lamps face up in the normals so the sun keeps them bright on every side (a body is one lit mesh).</summary>
@@ -40,7 +40,7 @@ public static class VehicleModels
         ArgumentNullException.ThrowIfNull(scene);
         var layout = LayoutOf(kind);
         var root = scene.CreateObject(kind.ToString());
-        root.Tag = TraficTag;
+        root.Tag = TrafficTag.Name;
         var wheelMesh = WheelMesh(kind, layout);
         var wx = layout.Size.X / 2 - layout.WheelWidth / 2 - 0.02f;
         Span<Vector3> axles =

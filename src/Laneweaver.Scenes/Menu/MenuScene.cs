@@ -1,5 +1,7 @@
 using System.Numerics;
 using Laneweaver.Engine;
+using Laneweaver.Game.Controls;
+using Laneweaver.Game.Hud;
 using Laneweaver.Game.Menus;
 using Laneweaver.Scenes.Content;
 using Laneweaver.Scenes.Ui;
@@ -111,8 +113,8 @@ public static class MenuScene
         LinkButton(scene, card, "PrivacyButton", "privacy", "PRIVACY", 225f, menu.OnPrivacyClick);
 
         // coins in the top-left corner: the gear of the settings goes top-right, the banner bottom-right
-        CoinBalance.Build(scene, panel);
-        RewardedCoinsButton.Build(scene, panel);
+        CoinWidgets.Balance(scene, panel);
+        CoinWidgets.FreeCoinsButton(scene, panel);
         return panel;
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Laneweaver.Engine;
-using Laneweaver.Scenes.Settings;
+using Laneweaver.Game.Controls;
+using Laneweaver.Game.Settings;
 using Laneweaver.Scenes.Ui;
 
 namespace Laneweaver.Scenes.Menu;

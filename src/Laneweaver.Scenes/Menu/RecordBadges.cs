@@ -1,5 +1,7 @@
 using System.Numerics;
 using Laneweaver.Engine;
+using Laneweaver.Game.Hud;
+using Laneweaver.Game.Menus;
 using Laneweaver.Scenes.Ui;
 
 namespace Laneweaver.Scenes.Menu;

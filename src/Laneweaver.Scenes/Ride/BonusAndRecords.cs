@@ -1,5 +1,6 @@
 using System.Numerics;
 using Laneweaver.Engine;
+using Laneweaver.Game.Hud;
 using Laneweaver.Game.Ride;
 
 namespace Laneweaver.Scenes.Ride;
@@ -40,7 +41,7 @@ public static class BonusAndRecords
             DistanceOnGameOver = hud.DistanceOnGameOver,
             Bonus = nearMiss,
         });
-        hud.Canvas.AddComponent(new NearMissDisplay { Source = nearMiss, Counter = hud.BonusText, Popup = hud.NearMissPopup });
+        hud.Canvas.AddComponent(new NearMissDisplay { Source = nearMiss, Counter = hud.BonusText, Popup = hud.NearMissPopup, PopupRestY = RideHudBuilder.PopupRestY });
         hud.Canvas.AddComponent(new RecordsCard
         {
             Recorder = recorder,

@@ -1,4 +1,5 @@
 using Laneweaver.Engine;
+using Laneweaver.Game.Hud;
 using Laneweaver.Game.Menus;
 
 namespace Laneweaver.Scenes.Ride;

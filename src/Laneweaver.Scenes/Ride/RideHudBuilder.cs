@@ -1,6 +1,7 @@
 using System.Numerics;
 using Laneweaver.Engine;
 using Laneweaver.Game.Controls;
+using Laneweaver.Game.Hud;
 using Laneweaver.Game.Menus;
 using Laneweaver.Scenes.Ui;
 
@@ -125,7 +126,7 @@ public static class RideHudBuilder
     }
 
     private static string Readout(float sliderValue) =>
-        (2f * sliderValue).ToString("G7", System.Globalization.CultureInfo.InvariantCulture);
+        SpeedReadout.Of(sliderValue).ToString("G7", System.Globalization.CultureInfo.InvariantCulture);
 
     private static SceneObject BuildStartPanel(Scene scene, SceneObject canvas, bool tiltScheme)
     {

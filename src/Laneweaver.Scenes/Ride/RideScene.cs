@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Laneweaver.Engine;
+using Laneweaver.Game.Controls;
 using Laneweaver.Game.Menus;
 using Laneweaver.Game.Ride;
 using Laneweaver.Scenes.Content;
@@ -38,7 +39,7 @@ public static class RideScene
         RoadEdgeBuilder.Attach(scene, player, hud.SpeedSlider, environments, RiderBox.X / 2f);
         RideSettings.Attach(scene, hud);
         BonusAndRecords.Attach(scene, player, ride, hud);
-        RideView.Attach(scene, player, hud);
+        RideViewBuilder.Attach(scene, player, hud);
 
         var byKind = environments.ToDictionary(e => e.Kind);
         ride.CityTileOne = byKind[EnvironmentKind.City].TileOne;
@@ -88,7 +89,7 @@ public static class RideScene
         var ride = player.AddComponent(new GamePlay { engineClip = Sounds.EngineLoop() });
 
         CameraRig.Build(scene, player);
-        var pose = player.AddComponent(new BikePose { Ride = ride });
+        var pose = player.AddComponent(new BikePose { Ride = ride, FrontWheelName = BikeModels.FrontWheelName, RearWheelName = BikeModels.RearWheelName });
         for (var n = 1; n <= 3; n++)
         {
             var bike = BikeModels.Build(scene, n, player);

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Laneweaver.Engine;
+using Laneweaver.Game.Controls;
+using Laneweaver.Game.Hud;
+using Laneweaver.Game.Settings;
 using Laneweaver.Scenes.Menu;
-using Laneweaver.Scenes.Settings;
 using Laneweaver.Scenes.Ui;
 
 namespace Laneweaver.Scenes.Ride;
@@ -24,9 +26,27 @@ public static class RideSettings
         // below RESTART and HOME, inside the card
         UiKit.TextButton(scene, WidgetNames.Settings, hud.PauseCard, "SETTINGS", UiKit.Center, ButtonPosition, ButtonSize, settings.Open, accent: false,
             icon: "gear");
-        SpeedUnitReadout.Attach(scene, hud);
+        AttachMilesReadout(scene, hud);
         ShowKeys(scene, hud);
         return settings;
+    }
+
+    // a second readout in the same spot as the km/h one, shown in its place in mph; it follows
+    // the number the pedals show, which starts where the readout's text does
+    private static SpeedUnitReadout AttachMilesReadout(Scene scene, RideHud hud)
+    {
+        var source = hud.SpeedText;
+        var reading = source.Owner.AddComponent(new ShownSpeed { Kilometres = SpeedReadout.Of(hud.SpeedSlider.Value) });
+        var from = source.Owner.GetComponent<UiRect>()!;
+        var parent = source.Owner.Parent ?? hud.Speedometer;
+        var o = scene.CreateObject(source.Owner.Name + "Miles", parent);
+        o.AddComponent(new UiRect
+        {
+            AnchorMin = from.AnchorMin, AnchorMax = from.AnchorMax, Pivot = from.Pivot, AnchoredPosition = from.AnchoredPosition, SizeDelta = from.SizeDelta,
+        });
+        var shown = o.AddComponent(new Text { FontSize = source.FontSize, Color = source.Color, Align = source.Align, Shadow = source.Shadow });
+        o.SetActive(false);
+        return hud.Speedometer.AddComponent(new SpeedUnitReadout { Source = source, Reading = reading, Shown = shown, Unit = hud.SpeedUnit });
     }
 
     private static void ShowKeys(Scene scene, RideHud hud)

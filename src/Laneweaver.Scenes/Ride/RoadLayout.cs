@@ -1,3 +1,4 @@
+using Laneweaver.Game.Traffic;
 using Laneweaver.Scenes.Content;
 
 namespace Laneweaver.Scenes.Ride;
@@ -6,13 +7,13 @@ namespace Laneweaver.Scenes.Ride;
 public static class RoadLayout
 {
     /// <summary>The lane drivers' lanes, world x; the two left ones carry the oncoming traffic.</summary>
-    public static readonly float[] Lanes = [6.9f, 4f, 0f, -2.75f];
+    public static ReadOnlySpan<float> Lanes => RoadLanes.All;
 
-    public static readonly float[] ForwardLanes = [6.9f, 4f];
-    public static readonly float[] OncomingLanes = [0f, -2.75f];
+    public static ReadOnlySpan<float> ForwardLanes => RoadLanes.Forward;
+    public static ReadOnlySpan<float> OncomingLanes => RoadLanes.Oncoming;
 
     /// <summary>The rider starts on the inner forward lane, with a lane to dodge into on either side.</summary>
-    public const float StartLane = 4f;
+    public const float StartLane = RoadLanes.InnerForward;
 
     /// <summary>The stop strips run just inside the road's edges.</summary>
     public const float StopLeft = TileKit.RoadLeft + 0.4f;

@@ -92,13 +92,20 @@ public static class TrafficBuilder
         return templates;
     }
 
-    private static void Spawner(Scene scene, string name, SceneObject player, List<SceneObject> templates, float[] lanes, float ahead)
+    private static void Spawner(Scene scene, string name, SceneObject player, List<SceneObject> templates, ReadOnlySpan<float> lanes, float ahead)
     {
         var spawner = scene.CreateObject(name);
         spawner.AddComponent(new InstantiateTrafic { Trafic = templates, Player = player });
         spawner.AddComponent(new RigidBody());
-        var minX = lanes.Min() - 1.2f;
-        var maxX = lanes.Max() + 1.2f;
+        var minX = float.MaxValue;
+        var maxX = float.MinValue;
+        foreach (var x in lanes)
+        {
+            minX = MathF.Min(minX, x);
+            maxX = MathF.Max(maxX, x);
+        }
+        minX -= 1.2f;
+        maxX += 1.2f;
         spawner.AddComponent(new BoxCollider
         {
             IsTrigger = true,

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Laneweaver.Engine;
 using Laneweaver.Game.Ads;
+using Laneweaver.Game.Hud;
 using Laneweaver.Scenes.Content;
 using Laneweaver.Scenes.Ui;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Laneweaver.Engine;
+using Laneweaver.Game.Hud;
+using Laneweaver.Game.Menus;
 
 namespace Laneweaver.Scenes.Ui;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Laneweaver.Engine;
-using Laneweaver.Scenes.Settings;
+using Laneweaver.Game.Controls;
+using Laneweaver.Game.Hud;
+using Laneweaver.Game.Settings;
 
 namespace Laneweaver.Scenes.Ui;
 

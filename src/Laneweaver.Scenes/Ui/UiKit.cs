@@ -1,5 +1,6 @@
 using System.Numerics;
 using Laneweaver.Engine;
+using Laneweaver.Game.Hud;
 
 namespace Laneweaver.Scenes.Ui;
 

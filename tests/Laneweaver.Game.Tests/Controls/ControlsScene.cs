@@ -24,6 +24,9 @@ internal sealed class ControlsScene
 
     public Text Readout { get; private set; } = null!;
 
+    /// <summary>The number beside the readout, which the pedals keep with its text.</summary>
+    public ShownSpeed Shown { get; private set; } = null!;
+
     public Text DistanceText { get; private set; } = null!;
 
     public Animator Rig { get; private set; } = null!;
@@ -46,6 +49,7 @@ internal sealed class ControlsScene
         var readout = scene.CreateObject("Speed");
         readout.Tag = "SpeedText";
         Readout = readout.AddComponent(new Text { Value = "start" });
+        Shown = readout.AddComponent(new ShownSpeed());
         DistanceText = scene.CreateObject("Distance").AddComponent<Text>();
         Rig = scene.CreateObject("Camera").AddComponent<Animator>();
         Player = scene.CreateObject("Player");

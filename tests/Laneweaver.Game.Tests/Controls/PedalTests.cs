@@ -121,6 +121,23 @@ public sealed class PedalTests
         Assert.Equal(readout, c.Readout.Value);
     }
 
+    [Theory]
+    [InlineData(false, 30f, 62f)]
+    // the brake's step writes the readout of the value before it
+    [InlineData(true, 30f, 56f)]
+    public void The_number_beside_the_readout_is_the_one_it_shows(bool brake, float start, float shown)
+    {
+        var c = new ControlsScene(start);
+        var changes = new List<float>();
+        c.Shown.Changed += changes.Add;
+
+        c.Press(brake ? c.BrakePedal : c.Throttle);
+
+        Assert.Equal(shown.ToString(System.Globalization.CultureInfo.InvariantCulture), c.Readout.Value);
+        Assert.Equal([shown], changes);
+        Assert.Equal(shown, c.Shown.Kilometres);
+    }
+
     [Fact]
     public void Held_throttle_runs_the_fast_distance_counter()
     {

@@ -28,7 +28,7 @@ public sealed class RideRecordsTests
     public void A_record_is_written_only_when_the_ride_beats_it(int? stored, int reached, int? after, bool beaten)
     {
         var settings = new SettingsStore();
-        var key = RecordKeys.For(RecordKeys.Score, 2, 3);
+        var key = SettingsKeys.Record(SettingsKeys.RecordScore, 2, 3);
         Assert.Equal("Best.Score.E2.B3", key);
         if (stored is { } s) settings.SetInt(key, s);
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Laneweaver.Engine;
 using Laneweaver.Game.Ads;
+using Laneweaver.Game.Controls;
 using Laneweaver.Game.Menus;
 using Laneweaver.Game.Ride;
 using Laneweaver.Scenes.Ui;

@@ -1,5 +1,6 @@
 using Laneweaver.Engine;
 using Laneweaver.Game.Ads;
+using Laneweaver.Game.Controls;
 using Laneweaver.Game.Menus;
 using Laneweaver.Scenes.Menu;
 using Laneweaver.Scenes.Tests.Flow;

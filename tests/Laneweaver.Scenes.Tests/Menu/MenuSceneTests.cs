@@ -1,4 +1,5 @@
 using Laneweaver.Engine;
+using Laneweaver.Game.Controls;
 using Laneweaver.Game.Menus;
 using Laneweaver.Scenes.Ui;
 

@@ -11,12 +11,12 @@ public class RecordBadgeTests
     {
         var world = new SceneWorld(environment: 1);
         var s = world.Runtime.Settings;
-        s.SetInt(RecordKeys.For(RecordKeys.Score, 2, 1), 40);
-        s.SetInt(RecordKeys.For(RecordKeys.Score, 2, 3), 90);
-        s.SetInt(RecordKeys.For(RecordKeys.Score, 4, 2), 15);
-        s.SetInt(RecordKeys.For(RecordKeys.Score, 3, 1), -3);
+        s.SetInt(SettingsKeys.Record(SettingsKeys.RecordScore, 2, 1), 40);
+        s.SetInt(SettingsKeys.Record(SettingsKeys.RecordScore, 2, 3), 90);
+        s.SetInt(SettingsKeys.Record(SettingsKeys.RecordScore, 4, 2), 15);
+        s.SetInt(SettingsKeys.Record(SettingsKeys.RecordScore, 3, 1), -3);
         // a record of another figure is not the score
-        s.SetInt(RecordKeys.For(RecordKeys.Bonus, 1, 1), 500);
+        s.SetInt(SettingsKeys.Record(SettingsKeys.RecordBonus, 1, 1), 500);
         world.Start(GameScenes.MenuSceneName).Step();
         return (world, world.Scene.FindComponent<MainMenu>()!);
     }

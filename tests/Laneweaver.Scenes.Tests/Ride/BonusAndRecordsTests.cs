@@ -1,10 +1,13 @@
 using System.Globalization;
 using System.Numerics;
 using Laneweaver.Engine;
+using Laneweaver.Game.Controls;
+using Laneweaver.Game.Hud;
+using Laneweaver.Game.Menus;
 using Laneweaver.Game.Ride;
+using Laneweaver.Game.Settings;
 using Laneweaver.Scenes.Content;
 using Laneweaver.Scenes.Ride;
-using Laneweaver.Scenes.Settings;
 using Laneweaver.Scenes.Ui;
 
 namespace Laneweaver.Scenes.Tests.Ride;
@@ -63,9 +66,9 @@ public class BonusAndRecordsTests
     [Fact]
     public void The_game_over_card_marks_each_beaten_record_shows_the_rest_and_the_rides_seed()
     {
-        var score = RecordKeys.For(RecordKeys.Score, 3, 2);
-        var distance = RecordKeys.For(RecordKeys.Distance, 3, 2);
-        var topSpeed = RecordKeys.For(RecordKeys.TopSpeed, 3, 2);
+        var score = SettingsKeys.Record(SettingsKeys.RecordScore, 3, 2);
+        var distance = SettingsKeys.Record(SettingsKeys.RecordDistance, 3, 2);
+        var topSpeed = SettingsKeys.Record(SettingsKeys.RecordTopSpeed, 3, 2);
         var world = Ride(environment: 3, bike: 2, s =>
         {
             s.SetInt(score, 5);
@@ -106,7 +109,7 @@ public class BonusAndRecordsTests
     [Fact]
     public void The_top_speed_is_kept_in_km_h_and_shown_in_the_players_unit()
     {
-        var topSpeed = RecordKeys.For(RecordKeys.TopSpeed, 1, 1);
+        var topSpeed = SettingsKeys.Record(SettingsKeys.RecordTopSpeed, 1, 1);
         var world = Ride(environment: 1, bike: 1, s =>
         {
             PlayerSettings.SetMiles(s, true);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Laneweaver.Engine;
+using Laneweaver.Game.Controls;
 using Laneweaver.Game.Road;
 using Laneweaver.Scenes.Ride;
 using Laneweaver.Scenes.Ui;
@@ -188,7 +189,7 @@ public class RideTests(ITestOutputHelper output)
         const float clearAhead = 150f;
         var world = new SceneWorld(environment).Start(GameScenes.RideSceneName).Step();
         var player = world.Find("Player");
-        Assert.Contains(player.Position.X, RoadLayout.ForwardLanes);
+        Assert.Contains(player.Position.X, RoadLayout.ForwardLanes.ToArray());
 
         var spawned = 0;
         for (var step = 0; step < 60 * 6; step++)

@@ -1,5 +1,8 @@
 using System.Numerics;
 using Laneweaver.Engine;
+using Laneweaver.Game.Controls;
+using Laneweaver.Game.Menus;
+using Laneweaver.Game.Ride;
 using Laneweaver.Scenes.Content;
 using Laneweaver.Scenes.Ride;
 using Laneweaver.Scenes.Ui;
@@ -29,7 +32,7 @@ public class RideViewTests
         world.Tap(world.Scene.Find(WidgetNames.CameraView)!);
         world.Step();
         Assert.Equal(RideViewMode.Handlebar, view.Mode);
-        Assert.Equal((int)RideViewMode.Handlebar, settings.GetInt(RideViewKeys.CameraView));
+        Assert.Equal((int)RideViewMode.Handlebar, settings.GetInt(SettingsKeys.CameraView));
         Assert.Equal(RideView.EyeName, Eye(world).Owner.Name);
         // the head and the body give way to the forearms on the grips
         var hands = ShownRiderMesh(world, 2);
@@ -41,7 +44,7 @@ public class RideViewTests
         world.Input.State.KeysDown.Remove(Key.C);
         world.Step();
         Assert.Equal(RideViewMode.Chase, view.Mode);
-        Assert.Equal(0, settings.GetInt(RideViewKeys.CameraView));
+        Assert.Equal(0, settings.GetInt(SettingsKeys.CameraView));
         Assert.Equal(BikePose.CameraName, Eye(world).Owner.Name);
         Assert.Same(fullRider, ShownRiderMesh(world, 2));
 
@@ -62,7 +65,7 @@ public class RideViewTests
     public void A_ride_starts_in_the_stored_view(int stored, RideViewMode expected)
     {
         var world = new SceneWorld();
-        world.Runtime.Settings.SetInt(RideViewKeys.CameraView, stored);
+        world.Runtime.Settings.SetInt(SettingsKeys.CameraView, stored);
         world.Start(GameScenes.RideSceneName).Step();
 
         Assert.Equal(expected, ViewOf(world).Mode);
@@ -113,7 +116,7 @@ public class RideViewTests
     public void From_the_handlebars_the_grips_sit_in_the_lower_part_of_the_picture(int bike)
     {
         var world = new SceneWorld(bike: bike);
-        world.Runtime.Settings.SetInt(RideViewKeys.CameraView, (int)RideViewMode.Handlebar);
+        world.Runtime.Settings.SetInt(SettingsKeys.CameraView, (int)RideViewMode.Handlebar);
         world.Start(GameScenes.RideSceneName).Step(2);
         var camera = Eye(world);
         var shown = world.Find($"Bike{bike}");
@@ -175,7 +178,7 @@ public class RideViewTests
     public void The_handlebar_view_rides_with_the_bike_along_the_road()
     {
         var world = new SceneWorld();
-        world.Runtime.Settings.SetInt(RideViewKeys.CameraView, (int)RideViewMode.Handlebar);
+        world.Runtime.Settings.SetInt(SettingsKeys.CameraView, (int)RideViewMode.Handlebar);
         world.Start(GameScenes.RideSceneName).StepSeconds(3);
         var player = world.Find("Player");
         var eye = Eye(world).Owner;

@@ -1,6 +1,8 @@
+using System.Globalization;
 using Laneweaver.Engine;
+using Laneweaver.Game.Controls;
 using Laneweaver.Game.Menus;
-using Laneweaver.Scenes.Settings;
+using Laneweaver.Game.Settings;
 using Laneweaver.Scenes.Ui;
 
 namespace Laneweaver.Scenes.Tests.Settings;
@@ -132,12 +134,23 @@ public sealed class SettingsScreenTests
         var world = new SceneWorld();
         PlayerSettings.SetMiles(world.Runtime.Settings, true);
         world.Start(GameScenes.RideSceneName).Step();
-        var readout = world.Scene.FindComponent<Laneweaver.Scenes.Ride.SpeedUnitReadout>()!;
+        var readout = world.Scene.FindComponent<Laneweaver.Game.Hud.SpeedUnitReadout>()!;
+        // 40 km/h at the start
+        Assert.Equal(("MPH", "25"), (readout.Unit.Value, readout.Shown.Value));
+        world.StepSeconds(6);
+        world.Input.State.KeysDown.Add(Key.W);
+        world.StepSeconds(2);
+        world.Input.State.KeysDown.Remove(Key.W);
+        world.Step();
+        var kmh = readout.Reading.Kilometres;
+        Assert.True(kmh > 40f, $"the throttle reached only {kmh} km/h");
+        Assert.Equal(kmh.ToString(CultureInfo.InvariantCulture), readout.Source.Value);
+        Assert.Equal(PlayerSettings.ToMiles(kmh).ToString(CultureInfo.InvariantCulture), readout.Shown.Value);
+        Assert.False(readout.Source.Enabled);
+        // the miles follow the number the pedals show, not whatever the km/h text says
         readout.Source.Value = "240";
         world.Step();
-        Assert.Equal(("MPH", "149"), (readout.Unit.Value, readout.Shown.Value));
-        Assert.Equal("240", readout.Source.Value);
-        Assert.False(readout.Source.Enabled);
+        Assert.Equal(PlayerSettings.ToMiles(kmh).ToString(CultureInfo.InvariantCulture), readout.Shown.Value);
         // the ride still finds its readout by tag
         Assert.Same(readout.Source.Owner, world.Scene.FindWithTag(Game.Controls.Race.SpeedTextTag));
 
@@ -159,7 +172,7 @@ public sealed class SettingsScreenTests
         Assert.Equal(1f, world.Runtime.Audio.MusicVolume);
         for (var i = 0; i < 3; i++) world.Tap(world.Find("MusicDown"));
         Assert.Equal(0.7f, world.Runtime.Audio.MusicVolume, 3);
-        Assert.Equal(70 + PlayerSettingsKeys.VolumeOffset, world.Runtime.Settings.GetInt(PlayerSettingsKeys.MusicVolume));
+        Assert.Equal(70 + SettingsKeys.VolumeOffset, world.Runtime.Settings.GetInt(SettingsKeys.MusicVolume));
         Assert.Equal(1f, world.Runtime.Audio.EffectsVolume);
         for (var i = 0; i < 12; i++) world.Tap(world.Find("EffectsDown"));
         Assert.Equal(0f, world.Runtime.Audio.EffectsVolume);

@@ -1,0 +1,7 @@
+namespace Laneweaver.Game.Ride;
+
+public enum RideViewMode
+{
+    Chase = 0,
+    Handlebar = 1,
+}

@@ -1,0 +1,204 @@
+using Laneweaver.Engine;
+using Laneweaver.Game.Hud;
+
+namespace Laneweaver.Game.Settings;
+
+/// <summary>
+/// The settings screen's behaviour. Everything here is a press or a key, never the frame time,
+/// so the screen works the same over a pause at time scale 0.
+/// </summary>
+public sealed class SettingsScreen : Component
+{
+    private const string Capturing = "PRESS A KEY";
+
+    /// <summary>What the screen covers: hidden while it is open, shown again as it closes.</summary>
+    public SceneObject Behind = null!;
+
+    public VolumeControl Music = null!;
+    public VolumeControl Effects = null!;
+    public Text FullscreenRow = null!;
+    public Text VSyncRow = null!;
+    public Text FpsRow = null!;
+    public Text UnitsRow = null!;
+    public Text Status = null!;
+    public readonly List<Text> KeyCaptions = [];
+    public readonly List<Text> KeyHints = [];
+
+    private RideAction? _capturing;
+    private bool _shownFullscreen;
+
+    public bool IsOpen => Owner.ActiveSelf;
+
+    /// <summary>The action waiting for its new key, if one is.</summary>
+    public RideAction? CapturingAction => _capturing;
+
+    public string StatusLine => Status.Value;
+
+    public void Open()
+    {
+        Behind.SetActive(false);
+        Owner.SetActive(true);
+        Status.Value = "";
+        Refresh();
+    }
+
+    // Alt+Enter changes the display while the screen is open; nothing else does
+    protected override void OnFrame()
+    {
+        if (Runtime.Screen.Display.Fullscreen != _shownFullscreen) RefreshSwitches();
+    }
+
+    public void Close()
+    {
+        StopCapture();
+        Owner.SetActive(false);
+        Behind.SetActive(true);
+    }
+
+    public void SetMusic(int percent)
+    {
+        PlayerSettings.SetMusicPercent(Runtime, percent);
+        Music.Show(PlayerSettings.MusicPercent(Runtime.Settings));
+    }
+
+    public void SetEffects(int percent)
+    {
+        PlayerSettings.SetEffectsPercent(Runtime, percent);
+        Effects.Show(PlayerSettings.EffectsPercent(Runtime.Settings));
+    }
+
+    // a drag is heard as it goes and stored once, where it ends
+    public void PreviewMusic(int percent)
+    {
+        Runtime.Audio.MusicVolume = percent / (float)PlayerSettings.MaxVolumePercent;
+        Music.ShowPreview(percent);
+    }
+
+    public void PreviewEffects(int percent)
+    {
+        Runtime.Audio.EffectsVolume = percent / (float)PlayerSettings.MaxVolumePercent;
+        Effects.ShowPreview(percent);
+    }
+
+    // the display's own event stores these, Alt+Enter's toggle alike
+    public void ToggleFullscreen()
+    {
+        var display = Runtime.Screen.Display;
+        display.Fullscreen = !display.Fullscreen;
+        RefreshSwitches();
+    }
+
+    public void ToggleVSync()
+    {
+        var display = Runtime.Screen.Display;
+        display.VSync = !display.VSync;
+        RefreshSwitches();
+    }
+
+    public void ToggleFps()
+    {
+        var display = Runtime.Screen.Display;
+        display.ShowFps = !display.ShowFps;
+        RefreshSwitches();
+    }
+
+    public void ToggleUnits()
+    {
+        PlayerSettings.SetMiles(Runtime.Settings, !PlayerSettings.Miles(Runtime.Settings));
+        RefreshSwitches();
+    }
+
+    /// <summary>Waits for the next key for <paramref name="action"/>; Escape or Backspace keeps the old one.</summary>
+    public void BeginCapture(RideAction action)
+    {
+        StopCapture();
+        _capturing = action;
+        RefreshKeys();
+        Status.Value = $"Press a key for {RideKeys.Of(action).Label}. Esc cancels.";
+        Runtime.Input.CaptureNextKey(OnCapturedKey);
+    }
+
+    public void ResetKeys()
+    {
+        StopCapture();
+        RideKeys.Reset(Runtime.Settings);
+        RideKeys.Rebind(Runtime);
+        RefreshKeys();
+        Status.Value = "Ride keys are back to their defaults.";
+    }
+
+    private void OnCapturedKey(Key key)
+    {
+        if (_capturing is not { } action) return;
+        var label = RideKeys.Of(action).Label;
+        if (key is Key.Escape or Key.Backspace)
+        {
+            _capturing = null;
+            RefreshKeys();
+            Status.Value = $"{label} keeps {KeyLabels.Of(RideKeys.Resolve(Runtime.Settings)[(int)action])}.";
+            return;
+        }
+        if (!RideKeys.IsBindable(key))
+        {
+            Status.Value = $"{KeyLabels.Of(key)} belongs to the menus. Press another key for {label}.";
+            Runtime.Input.CaptureNextKey(OnCapturedKey);
+            return;
+        }
+        _capturing = null;
+        var swapped = RideKeys.Assign(Runtime.Settings, action, key);
+        RideKeys.Rebind(Runtime);
+        RefreshKeys();
+        var chosen = RideKeys.Resolve(Runtime.Settings);
+        Status.Value = swapped is { } other
+            ? $"{label}: {KeyLabels.Of(key)}. {RideKeys.Of(other).Label} takes {KeyLabels.Of(chosen[(int)other])}."
+            : $"{label}: {KeyLabels.Of(key)}.";
+    }
+
+    private void StopCapture()
+    {
+        if (_capturing is null) return;
+        _capturing = null;
+        Runtime.Input.CancelKeyCapture();
+        RefreshKeys();
+    }
+
+    private void Refresh()
+    {
+        Music.Show(PlayerSettings.MusicPercent(Runtime.Settings));
+        Effects.Show(PlayerSettings.EffectsPercent(Runtime.Settings));
+        RefreshSwitches();
+        RefreshKeys();
+    }
+
+    private void RefreshSwitches()
+    {
+        var display = Runtime.Screen.Display;
+        _shownFullscreen = display.Fullscreen;
+        FullscreenRow.Value = display.Fullscreen ? "FULL SCREEN" : "WINDOWED";
+        VSyncRow.Value = display.VSync ? "ON" : "OFF";
+        FpsRow.Value = display.ShowFps ? "ON" : "OFF";
+        UnitsRow.Value = PlayerSettings.Miles(Runtime.Settings) ? "MPH" : "KM/H";
+    }
+
+    private void RefreshKeys()
+    {
+        var chosen = RideKeys.Resolve(Runtime.Settings);
+        foreach (var a in RideKeys.Actions)
+        {
+            var i = (int)a.Action;
+            var waiting = _capturing == a.Action;
+            KeyCaptions[i].Value = waiting ? Capturing : KeyLabels.Of(chosen[i]);
+            KeyCaptions[i].Color = waiting ? UiStyle.TextOnAccent : UiStyle.TextMain;
+            if (KeyCaptions[i].Owner.Parent?.GetComponent<Image>() is { } face) face.Color = waiting ? UiStyle.Accent : UiStyle.Control;
+            KeyHints[i].Value = AlsoLine(RideKeys.KeysOf(a.Action, chosen));
+        }
+    }
+
+    private static string AlsoLine(Key[] keys)
+    {
+        if (keys.Length < 2) return "";
+        var names = new string[keys.Length - 1];
+        for (var i = 1; i < keys.Length; i++) names[i - 1] = KeyLabels.Of(keys[i]);
+        return "also " + string.Join(", ", names);
+    }
+}

@@ -1,0 +1,24 @@
+using Laneweaver.Engine;
+
+namespace Laneweaver.Game.Settings;
+
+/// <summary>A sound level's row: its label with the percentage and its bar.</summary>
+public sealed class VolumeControl
+{
+    public const int Step = 10;
+
+    public required Text Label { get; init; }
+    public required string Title { get; init; }
+    public Slider Slider { get; set; } = null!;
+
+    public int Percent => (int)Slider.Value;
+
+    public void Show(int percent)
+    {
+        Slider.Value = percent;
+        ShowPreview(percent);
+    }
+
+    public void ShowPreview(int percent) =>
+        Label.Value = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{Title}  {percent}%");
+}

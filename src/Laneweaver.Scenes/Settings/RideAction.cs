@@ -1,3 +1,0 @@
-namespace Laneweaver.Scenes.Settings;
-
-public enum RideAction { Throttle, Brake, LeftLane, RightLane, Wheelie, Pause, CameraView }
