@@ -29,6 +29,12 @@ public sealed class SettingsStore
         _log = log;
         RemoveStaleTemporaryFiles();
         Load();
+        // tell the player now, not after the first record they set is lost
+        if (IsReadOnly(Target()))
+        {
+            _log?.Write($"Settings could not be saved to {_path}: it is read-only");
+            SetSavingFailed("the settings file is read-only");
+        }
     }
 
     public string? Path => _path;

@@ -141,6 +141,7 @@ public sealed class SettingsStoreTests : IDisposable
         var store = new SettingsStore(FilePath, _log);
         var changes = 0;
         store.SavingChanged += () => changes++;
+        Assert.True(store.SavingFailed);
 
         store.SetInt("mm", 9);
         store.SetInt("mm", 10);
@@ -155,7 +156,7 @@ public sealed class SettingsStoreTests : IDisposable
 
         Assert.False(store.SavingFailed);
         Assert.Equal(11, new SettingsStore(FilePath).GetInt("mm"));
-        Assert.Equal(2, changes);
+        Assert.Equal(1, changes);
     }
 
     [Fact]
