@@ -50,7 +50,7 @@ public sealed class SettingsFileLock : IDisposable
         {
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(path)!);
             // FileShare.None takes an exclusive advisory lock on the open file
-            stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, bufferSize: 0);
         }
         catch (IOException) when (File.Exists(path) && IsLocked(path))
         {
@@ -63,9 +63,9 @@ public sealed class SettingsFileLock : IDisposable
         }
         try
         {
+            // unbuffered: on a full disk the write fails here, not again when the run ends
             stream.SetLength(0);
-            using var writer = new StreamWriter(stream, leaveOpen: true);
-            writer.Write(Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            stream.Write(System.Text.Encoding.ASCII.GetBytes(Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture)));
         }
         catch (IOException)
         {
@@ -111,6 +111,12 @@ public sealed class SettingsFileLock : IDisposable
     public void Dispose()
     {
         // the file stays: deleting it would race a run about to lock it
-        _stream.Dispose();
+        try
+        {
+            _stream.Dispose();
+        }
+        catch (IOException)
+        {
+        }
     }
 }
