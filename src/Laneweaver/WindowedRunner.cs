@@ -46,6 +46,8 @@ public static class WindowedRunner
         if (o.ScreenshotPath is { } path && !(window.SaveScreenshot(path) && IsWholePng(path)))
         {
             error.WriteLine($"could not save the screenshot to {path}");
+            // a cut-off picture is no picture: do not leave it looking like one
+            try { File.Delete(path); } catch (IOException) { } catch (UnauthorizedAccessException) { }
             return 1;
         }
         return 0;
