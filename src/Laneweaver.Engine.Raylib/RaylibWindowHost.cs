@@ -21,6 +21,7 @@ public sealed class RaylibWindowHost : IDisposable
     private bool _appliedVSync;
     private readonly SceneRenderer _scene;
     private readonly UiRenderer _ui;
+    private readonly SavingNotice _savingNotice;
     private readonly AdPainter _ads;
     private readonly AudioPlayer? _audio;
     private readonly Stopwatch _clock = Stopwatch.StartNew();
@@ -56,6 +57,7 @@ public sealed class RaylibWindowHost : IDisposable
 
         _scene = new SceneRenderer();
         _ui = new UiRenderer();
+        _savingNotice = new SavingNotice(host.Runtime.Settings);
         _ads = new AdPainter(_ui);
 
         if (enableAudio && AudioPlayer.DeviceLikely())
@@ -209,6 +211,7 @@ public sealed class RaylibWindowHost : IDisposable
         }
         if (_display.ShowFps) _ui.DrawFps(RL.GetFPS(), width, height);
         _ads.Draw(runtime.Ads.Overlay, width, height);
+        if (_savingNotice.Text(runtime.Time.UnscaledTime) is { } notice) _ui.DrawNotice(notice, width, height);
         if (capturePath is not null)
         {
             Rlgl.DrawRenderBatchActive();

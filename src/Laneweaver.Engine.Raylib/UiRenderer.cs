@@ -22,6 +22,8 @@ internal sealed unsafe class UiRenderer : IDisposable
     private readonly Dictionary<SceneObject, Slider?> _dialSliders = [];
     private readonly string?[] _fpsLabels = new string?[MaxFpsShown + 1];
     private NativeText? _fpsText;
+    private NativeText? _noticeText;
+    private string? _noticeShown;
     private int _fpsShown = -1;
 
     public UiRenderer()
@@ -206,6 +208,21 @@ internal sealed unsafe class UiRenderer : IDisposable
         DrawNative(_fpsText!, box, px, new Color(244, 246, 250, 220), TextAlign.Left, shadow: true);
     }
 
+    /// <summary>One line across the top of the screen, over everything: what the player must know about their progress.</summary>
+    public void DrawNotice(string notice, int width, int height)
+    {
+        if (!ReferenceEquals(notice, _noticeShown))
+        {
+            if (_noticeText is null) _noticeText = new NativeText(Font, notice);
+            else _noticeText.Set(Font, notice);
+            _noticeShown = notice;
+        }
+        var scale = UiLayout.ScaleFor(new Vector2(width, height), UiReference);
+        var box = new Rectangle((width - 720f * scale) / 2f, 8f * scale, 720f * scale, 30f * scale);
+        RL.DrawRectangleRec(box, new Color(20, 22, 28, 200));
+        DrawNative(_noticeText!, box, 22f * scale, new Color(255, 214, 102, 255), TextAlign.Center, shadow: true);
+    }
+
     private void SweepTexts()
     {
         if ((_frame & 63) != 0) return;
@@ -233,6 +250,7 @@ internal sealed unsafe class UiRenderer : IDisposable
     {
         ForgetScene();
         _fpsText?.Dispose();
+        _noticeText?.Dispose();
         RL.UnloadFont(Font);
     }
 }

@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using Laneweaver.CommandLine;
+using Laneweaver.Engine;
 
 namespace Laneweaver;
 
@@ -7,6 +8,9 @@ namespace Laneweaver;
 public static class App
 {
     public const int FailureExitCode = 1;
+
+    /// <summary>Another run uses the same settings file.</summary>
+    public const int AlreadyRunningExitCode = 3;
 
     public static int Run(string[] args, TextWriter output, TextWriter error)
     {
@@ -17,7 +21,27 @@ public static class App
 
         if (options.GalleryPath is { } gallery) return RunGallery(options, gallery, output, error);
 
+        if (options.SettingsPath is { } chosen && AppPaths.CheckFileLocation(chosen) is { } unusable)
+        {
+            error.WriteLine($"laneweaver: --settings cannot use '{LaunchParser.Printable(chosen)}': {LaunchParser.Printable(unusable)}");
+            return ParseOutcome.UsageExitCode;
+        }
+        if (options.ScreenshotPath is { } shot && AppPaths.CheckFileLocation(shot) is { } unwritable)
+        {
+            // found before the ride, not after it
+            error.WriteLine($"laneweaver: --screenshot cannot write to '{LaunchParser.Printable(shot)}': {LaunchParser.Printable(unwritable)}");
+            return ParseOutcome.UsageExitCode;
+        }
+
         var settingsPath = options.SettingsPath ?? AppPaths.DefaultSettingsPath();
+        if (!SettingsFileLock.TryAcquire(settingsPath, out var settingsLock, out var holder))
+        {
+            var who = holder is null ? "" : $" ({holder})";
+            error.WriteLine($"laneweaver: Laneweaver is already running{who} with the settings file '{LaunchParser.Printable(settingsPath)}'; "
+                + "close it first, or give this run its own --settings");
+            return AlreadyRunningExitCode;
+        }
+        using var heldLock = settingsLock;
         using var session = GameSession.Create(options, settingsPath);
         if (session.MissingScenes() is { } missing)
         {

@@ -25,4 +25,34 @@ public static class AppPaths
     /// <summary>The log lives beside the settings file.</summary>
     public static string LogPathFor(string settingsPath) =>
         Path.Combine(Path.GetDirectoryName(Path.GetFullPath(settingsPath))!, LogFileName);
+
+    /// <summary>
+    /// Null when a file can be written at <paramref name="path"/> (its folder is made if missing);
+    /// otherwise why not: the path is a folder, lies under a file, or its folder cannot be written.
+    /// </summary>
+    public static string? CheckFileLocation(string path)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        var full = Path.GetFullPath(path);
+        if (Directory.Exists(full)) return "it is a folder";
+        var dir = Path.GetDirectoryName(full)!;
+        // the nearest part of the path that exists must be a folder
+        for (var up = dir; !string.IsNullOrEmpty(up); up = Path.GetDirectoryName(up))
+        {
+            if (Directory.Exists(up)) break;
+            if (File.Exists(up)) return $"{up} is a file, not a folder";
+        }
+        try
+        {
+            Directory.CreateDirectory(dir);
+            if (!OperatingSystem.IsWindows() && (File.GetUnixFileMode(dir) & UnixFileMode.UserWrite) == 0) return $"the folder {dir} is read-only";
+            var probe = Path.Combine(dir, $".{Path.GetFileName(full)}.{Environment.ProcessId}.tmp");
+            using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { }
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return e.Message;
+        }
+    }
 }

@@ -88,7 +88,8 @@ public static class GameConfigLoader
                 if (required) log?.Write($"Config file {path} not found; using the built-in values.");
                 return false;
             }
-            bytes = ReadBounded(path);
+            // a link to a device or a named pipe is refused without reading it or waiting on it
+            bytes = RegularFile.ReadBounded(path, MaxFileBytes);
         }
         catch (InvalidDataException e)
         {
@@ -211,18 +212,6 @@ public static class GameConfigLoader
         foreach (var change in changes) change(config);
         if (unknown.Count > 0) notes.Add("unknown keys ignored: " + string.Join(", ", unknown));
         return notes;
-    }
-
-    private static byte[] ReadBounded(string path)
-    {
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-        if (stream.CanSeek && stream.Length > MaxFileBytes) throw new InvalidDataException($"it is larger than {MaxFileBytes} bytes");
-        var buffer = new byte[MaxFileBytes + 1];
-        var total = 0;
-        int read;
-        while (total < buffer.Length && (read = stream.Read(buffer, total, buffer.Length - total)) > 0) total += read;
-        if (total > MaxFileBytes) throw new InvalidDataException($"it is larger than {MaxFileBytes} bytes");
-        return buffer[..total];
     }
 
     private static string FirstLine(string message)

@@ -247,7 +247,8 @@ public sealed class AdsScript : Component
             + args?.Amount.ToString(CultureInfo.InvariantCulture) + " " + args?.Type);
         Runtime.Log.Write("Congratulation You Recevie 1000 Coins");
         var settings = Runtime.Settings;
-        var coins = settings.GetInt(SettingsKeys.Coins);
+        // a negative balance is a hand-edited file: the reward starts from none
+        var coins = Math.Max(0, settings.GetInt(SettingsKeys.Coins));
         // the balance only grows: at the top it stays there instead of wrapping negative
         settings.SetInt(SettingsKeys.Coins, coins > int.MaxValue - RewardCoins ? int.MaxValue : coins + RewardCoins);
     }

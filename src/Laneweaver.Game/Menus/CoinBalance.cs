@@ -90,5 +90,6 @@ public sealed class CoinBalance : Component
         Flourish?.Owner.SetActive(false);
     }
 
-    private static string Format(int coins) => coins.ToString(CultureInfo.InvariantCulture);
+    // a balance below zero can only come from a hand-edited file: there are no debts to show
+    private static string Format(int coins) => Math.Max(0, coins).ToString(CultureInfo.InvariantCulture);
 }

@@ -80,7 +80,11 @@ public static class RideKeys
         var holder = Array.IndexOf(keys, key);
         keys[mine] = key;
         if (holder >= 0) keys[holder] = old;
-        for (var i = 0; i < keys.Length; i++) store.SetInt(Actions[i].StoreKey, (int)keys[i]);
+        // one rebind, one write of the file
+        store.Batch(() =>
+        {
+            for (var i = 0; i < keys.Length; i++) store.SetInt(Actions[i].StoreKey, (int)keys[i]);
+        });
         return holder >= 0 ? (RideAction)holder : null;
     }
 
@@ -88,7 +92,10 @@ public static class RideKeys
     public static void Reset(SettingsStore store)
     {
         ArgumentNullException.ThrowIfNull(store);
-        foreach (var a in Actions) store.SetInt(a.StoreKey, 0);
+        store.Batch(() =>
+        {
+            foreach (var a in Actions) store.SetInt(a.StoreKey, 0);
+        });
     }
 
     /// <summary>

@@ -13,7 +13,8 @@ public sealed record ParseOutcome(LaunchOptions? Options, string? Error, string?
 /// <summary>Reads the game's command line. Pure: nothing here touches the console, the disk or the game.</summary>
 public static class LaunchParser
 {
-    public const int MaxSide = 16384;
+    /// <summary>Largest window side: the renderer's texture limit on common drivers, and more than any monitor shows.</summary>
+    public const int MaxSide = 8192;
 
     /// <summary>Upper bound of --seconds: a year of play, so the step count stays a sane number.</summary>
     public const double MaxSeconds = 365 * 24 * 3600.0;
@@ -92,8 +93,14 @@ public static class LaunchParser
     public static ParseOutcome Parse(IReadOnlyList<string> args)
     {
         var d = new Definition();
-        var result = d.Build().Parse(args);
-        if (result.Errors.Count > 0) return Usage(OneLine(result.Errors[0].Message));
+        // "@file" is a path like any other, never a file of more options
+        var result = d.Build().Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
+        if (result.Errors.Count > 0)
+        {
+            // "--env --settings x": the option that went without its value is the mistake, not the stray "x" after it
+            var error = result.Errors.FirstOrDefault(e => e.SymbolResult is OptionResult or ArgumentResult) ?? result.Errors[0];
+            return Usage(error.Message);
+        }
         if (result.Action is not null)
         {
             // help or version: let the library write it, into a string
@@ -142,9 +149,39 @@ public static class LaunchParser
         return new ParseOutcome(options, null, null, 0);
     }
 
-    private static ParseOutcome Usage(string message) => new(null, message, null, ParseOutcome.UsageExitCode);
+    private static ParseOutcome Usage(string message) => new(null, Printable(message), null, ParseOutcome.UsageExitCode);
 
-    private static string OneLine(string message) => message.ReplaceLineEndings(" ").Trim();
+    /// <summary>
+    /// <paramref name="text"/> safe to print on a terminal: control and invisible format
+    /// characters (escape codes, bidirectional overrides) shown as \n, \t or \uXXXX.
+    /// </summary>
+    public static string Printable(string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        if (!text.Any(NeedsEscape)) return text;
+        var b = new System.Text.StringBuilder(text.Length + 16);
+        foreach (var ch in text)
+        {
+            if (!NeedsEscape(ch)) b.Append(ch);
+            else if (ch == '\n') b.Append("\\n");
+            else if (ch == '\t') b.Append("\\t");
+            else if (ch == '\r') b.Append("\\r");
+            else b.Append(CultureInfo.InvariantCulture, $"\\u{(int)ch:X4}");
+        }
+        return b.ToString();
+    }
+
+    private static bool NeedsEscape(char ch) =>
+        char.IsControl(ch) || CharUnicodeInfo.GetUnicodeCategory(ch) is UnicodeCategory.Format or UnicodeCategory.LineSeparator or UnicodeCategory.ParagraphSeparator;
+
+    /// <summary>The one value an option was given, or null (with the error said) when it was given none.</summary>
+    private static string? ValueOf(ArgumentResult r, string name)
+    {
+        // a value that reads as one of our options is that option, and this one went without
+        if (r.Tokens.Count == 1 && !r.Tokens[0].Value.StartsWith("--", StringComparison.Ordinal)) return r.Tokens[0].Value;
+        r.AddError($"{name} needs a value");
+        return null;
+    }
 
     private static Option<int?> IntOption(string name, int min, int max, string description) => new(name)
     {
@@ -152,7 +189,7 @@ public static class LaunchParser
         HelpName = min == int.MinValue ? "N" : $"{min}-{max}",
         CustomParser = r =>
         {
-            var text = r.Tokens.Count == 1 ? r.Tokens[0].Value : "";
+            if (ValueOf(r, name) is not { } text) return null;
             if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v) && v >= min && v <= max) return v;
             r.AddError(min == int.MinValue
                 ? $"{name} expects a whole number, not '{text}'"
@@ -163,7 +200,7 @@ public static class LaunchParser
 
     private static Weather? ParseWeather(ArgumentResult r)
     {
-        var text = r.Tokens.Count == 1 ? r.Tokens[0].Value : "";
+        if (ValueOf(r, "--weather") is not { } text) return null;
         switch (text.ToLowerInvariant())
         {
             case "clear": return Weather.Clear;
@@ -177,7 +214,7 @@ public static class LaunchParser
 
     private static double? ParseSeconds(ArgumentResult r)
     {
-        var text = r.Tokens.Count == 1 ? r.Tokens[0].Value : "";
+        if (ValueOf(r, "--seconds") is not { } text) return null;
         if (double.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var s) && s > 0 && s <= MaxSeconds) return s;
         r.AddError($"--seconds expects a positive number of seconds, not '{text}'");
         return null;
@@ -185,7 +222,7 @@ public static class LaunchParser
 
     private static string? ParsePath(ArgumentResult r, string name)
     {
-        var text = r.Tokens.Count == 1 ? r.Tokens[0].Value : "";
+        if (ValueOf(r, name) is not { } text) return null;
         if (text.Length > 0 && text.IndexOfAny(Path.GetInvalidPathChars()) < 0 && !Path.EndsInDirectorySeparator(text)) return text;
         r.AddError($"{name} expects a file path, not '{text}'");
         return null;
@@ -193,7 +230,7 @@ public static class LaunchParser
 
     private static string? ParseFolder(ArgumentResult r)
     {
-        var text = r.Tokens.Count == 1 ? r.Tokens[0].Value : "";
+        if (ValueOf(r, "--gallery") is not { } text) return null;
         if (text.Length > 0 && text.IndexOfAny(Path.GetInvalidPathChars()) < 0) return text;
         r.AddError($"--gallery expects a folder, not '{text}'");
         return null;
@@ -201,7 +238,7 @@ public static class LaunchParser
 
     private static (int, int)? ParseSize(ArgumentResult r)
     {
-        var text = r.Tokens.Count == 1 ? r.Tokens[0].Value : "";
+        if (ValueOf(r, "--size") is not { } text) return null;
         var parts = text.Split('x', 'X');
         if (parts.Length == 2
             && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)

@@ -157,4 +157,19 @@ public sealed partial class GameConfigLoaderBadFileTests : IDisposable
         Assert.Equal(["{ broken 0", "{ broken 1", "{ broken 2"], kept.Select(File.ReadAllText).Order(StringComparer.Ordinal));
         Assert.Equal(3, _lines.Lines.Count);
     }
+
+    public static TheoryData<string> NotFiles() => SpecialFiles.Kinds();
+
+    [Theory]
+    [MemberData(nameof(NotFiles))]
+    public void A_user_file_that_is_not_a_file_is_refused_unread_without_waiting(string kind)
+    {
+        var user = PathOf("config.json");
+        SpecialFiles.Make(kind, user);
+
+        var config = GameConfigLoader.Load(null, user, _log);
+
+        Assert.Equal(Snapshot(new GameConfig()), Snapshot(config));
+        Assert.Contains("not a regular file", Assert.Single(_lines.Lines), StringComparison.Ordinal);
+    }
 }

@@ -84,4 +84,23 @@ public sealed class RideKeysTests
         Assert.Equal([Key.J, Key.Left], runtime.Accelerometer.LeftKeys);
         Assert.Equal([PadControl.DpadLeft, PadControl.StickLeft], runtime.Input.Bindings.Single(b => b.WidgetName == WidgetNames.LeftLane).Pad);
     }
+
+    [Fact]
+    public void A_rebind_and_a_reset_each_write_the_file_once()
+    {
+        var dir = Directory.CreateTempSubdirectory("lw-ridekeys").FullName;
+        try
+        {
+            var store = new SettingsStore(Path.Combine(dir, "settings.json"));
+
+            RideKeys.Assign(store, RideAction.Throttle, Key.S);
+            Assert.Equal(1, store.FilesWritten);
+            RideKeys.Reset(store);
+            Assert.Equal(2, store.FilesWritten);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
 }

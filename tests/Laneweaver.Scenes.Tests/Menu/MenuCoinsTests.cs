@@ -49,6 +49,23 @@ public class MenuCoinsTests
     }
 
     [Fact]
+    public void A_hand_edited_negative_balance_shows_as_none_and_a_reward_starts_from_none()
+    {
+        var world = MenuWithAds(w => w.Settings.SetInt(SettingsKeys.Coins, int.MinValue));
+        var offer = world.Scene.FindComponent<RewardedCoinsButton>()!;
+        var pill = world.Scene.FindComponent<CoinBalance>()!;
+        Assert.Equal("0", pill.Amount!.Value);
+
+        world.StepUntil(() => offer.State == RewardOffer.Ready, FlowWorld.LoadSeconds + 0.5, "a loaded advertisement");
+        world.Tap(WidgetNames.FreeCoins);
+        world.StepUntil(() => Coins(world) > 0, FlowWorld.VideoSeconds + 0.5, "the reward");
+        world.Step();
+
+        Assert.Equal(1000, Coins(world));
+        Assert.Equal("1000", pill.Amount.Value);
+    }
+
+    [Fact]
     public void Without_an_ad_facade_the_offer_says_so_and_a_press_does_nothing()
     {
         AdsScript.instance = null;

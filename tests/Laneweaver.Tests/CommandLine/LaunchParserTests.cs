@@ -19,6 +19,8 @@ public class LaunchParserTests
     [InlineData("--size", "--size", "1280")]
     [InlineData("--size", "--size", "1280x-720")]
     [InlineData("--size", "--size", "99999x720")]
+    [InlineData("8192", "--size", "16384x16384")]
+    [InlineData("8192", "--size", "8193x720")]
     [InlineData("--seed", "--seed", "12x")]
     [InlineData("--seed", "--seed", "99999999999")]
     [InlineData("--settings", "--settings", "")]
@@ -89,5 +91,63 @@ public class LaunchParserTests
         Assert.Equal(0, outcome.ExitCode);
         Assert.Contains("--autopilot", outcome.Output);
         Assert.Contains("--weather", outcome.Output);
+    }
+
+    [Fact]
+    public void The_largest_window_is_8192_a_side()
+    {
+        var outcome = LaunchParser.Parse(["--size", "8192x8192"]);
+
+        Assert.Equal(8192, outcome.Options?.Width);
+        Assert.Equal(8192, outcome.Options?.Height);
+    }
+
+    [Theory]
+    [InlineData("--env")]
+    [InlineData("--seed")]
+    [InlineData("--size")]
+    [InlineData("--weather")]
+    [InlineData("--screenshot")]
+    public void An_option_missing_its_value_before_another_option_is_what_the_error_names(string option)
+    {
+        var outcome = LaunchParser.Parse([option, "--settings", "elsewhere.json"]);
+
+        Assert.Equal(2, outcome.ExitCode);
+        Assert.StartsWith($"{option} needs a value", outcome.Error);
+        Assert.DoesNotContain("elsewhere", outcome.Error);
+    }
+
+    [Theory]
+    [InlineData("--weather", "\u001b[31mred\u001b[0m", "'\\u001B[31mred\\u001B[0m'")]
+    [InlineData("--env", "2\n3", "'2\\n3'")]
+    [InlineData("--frobnicate\u001b]0;title\u0007", null, "--frobnicate\\u001B]0;title\\u0007")]
+    [InlineData("--bike", "\u202E1", "\\u202E1")]
+    public void Bad_values_are_echoed_with_control_characters_escaped(string option, string? value, string shown)
+    {
+        var outcome = LaunchParser.Parse(value is null ? [option] : [option, value]);
+
+        Assert.Equal(2, outcome.ExitCode);
+        Assert.Contains(shown, outcome.Error);
+        Assert.DoesNotContain(outcome.Error!, c => char.IsControl(c) || c == '\u202E');
+    }
+
+    [Fact]
+    public void An_at_sign_is_part_of_a_value_and_never_reads_options_from_a_file()
+    {
+        var file = Path.Combine(Path.GetTempPath(), $"lw-response-{Guid.NewGuid():N}.txt");
+        File.WriteAllText(file, "--ride\n--autopilot\n");
+        try
+        {
+            var read = LaunchParser.Parse(["@" + file]);
+            Assert.Equal(2, read.ExitCode);
+            Assert.Contains("@" + file, read.Error);
+
+            var path = LaunchParser.Parse(["--settings", "@" + file]);
+            Assert.Equal("@" + file, path.Options?.SettingsPath);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
     }
 }
