@@ -112,7 +112,8 @@ public static class WindowedBench
         using var session = GameSession.Create(options, settingsPath: null);
         if (session.MissingScenes() is { } missing) throw new InvalidOperationException(missing);
         var runtime = session.Runtime;
-        using var window = new RaylibWindowHost(session.Host, new WindowOptions(width, height, Uncapped: true), enableAudio: false);
+        using var window = RaylibBackend.OpenWindow(session.Host, new WindowOptions(width, height, Uncapped: true), enableAudio: false, out var reason)
+            ?? throw new InvalidOperationException(reason);
         session.Host.Input = new Autopilot(runtime, options.Seed);
         session.Start();
 
@@ -121,7 +122,7 @@ public static class WindowedBench
         var firstMeasured = -1;
         long frameBytesAtStart = 0, stepBytesAtStart = 0;
         var allocatingAtStart = 0;
-        window.Run(until: () => clock.Elapsed.TotalSeconds >= end, afterFrame: () =>
+        session.Host.RunWindow(window, until: () => clock.Elapsed.TotalSeconds >= end, afterFrame: () =>
         {
             if (firstMeasured >= 0 || clock.Elapsed.TotalSeconds < WarmUpSeconds) return;
             firstMeasured = window.Stats.FrameMilliseconds.Count;

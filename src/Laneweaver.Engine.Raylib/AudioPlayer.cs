@@ -1,4 +1,3 @@
-using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
@@ -6,7 +5,7 @@ using RL = Raylib_cs.Raylib;
 namespace Laneweaver.Engine.Raylib;
 
 /// <summary>
-/// Plays the scene's audio sources through the device. Looping sources stream from an in-memory
+/// Plays the scene's audio sources through the device, at the gain and pitch the step worked out. Looping sources stream from an in-memory
 /// WAV so that they loop without a gap and take pitch changes live; one-shots play as sounds.
 /// </summary>
 internal sealed unsafe class AudioPlayer : IDisposable
@@ -27,7 +26,8 @@ internal sealed unsafe class AudioPlayer : IDisposable
         return File.Exists(Path.Combine(runtimeDir, "pulse", "native")) || File.Exists(Path.Combine(runtimeDir, "pipewire-0"));
     }
 
-    public void Update(Scene scene, Runtime runtime, Vector3 listener, float frameSeconds)
+    /// <summary>Plays what the step's mix says each source plays at, and feeds the streams; once per rendered frame.</summary>
+    public void Update(Scene scene)
     {
         _frame++;
         var sources = scene.ComponentsOf<AudioSource>();
@@ -51,15 +51,7 @@ internal sealed unsafe class AudioPlayer : IDisposable
                 voice.PlayCount = s.PlayCount - 1;
             }
             voice.LastSeen = _frame;
-            var gain = runtime.Audio.GainFor(s);
-            if (s.SpatialBlend > 0)
-            {
-                var d = Vector3.Distance(s.Owner.Position, listener);
-                var attenuation = d <= s.MinDistance || d <= 0 ? 1f : Math.Clamp(s.MinDistance / d, 0f, 1f);
-                gain *= MathUtil.Lerp(1f, attenuation, s.SpatialBlend);
-            }
-            var pitch = Math.Clamp(s.Pitch, 0.05f, 4f);
-            voice.Apply(gain, pitch);
+            voice.Apply(s.MixGain, s.MixPitch);
             if (voice.PlayCount != s.PlayCount)
             {
                 voice.PlayCount = s.PlayCount;

@@ -69,16 +69,7 @@ public sealed class DeviceInput : IInputSource
         if (x > StickThreshold) s.PadDown.Add(PadControl.StickRight);
     }
 
-    public void Poll(InputSnapshot into)
-    {
-        into.Clear();
-        into.Pointers.AddRange(_latest.Pointers);
-        // element by element: UnionWith would box the enumerator every step
-        foreach (var k in _latest.KeysDown) into.KeysDown.Add(k);
-        foreach (var c in _latest.PadDown) into.PadDown.Add(c);
-        into.LeftStickX = _latest.LeftStickX;
-        into.HasGamepad = _latest.HasGamepad;
-    }
+    public void Poll(InputSnapshot into) => into.CopyFrom(_latest);
 
     /// <summary>True once in the frame the key went down (the advertisement's close button).</summary>
     internal static bool ClosePressed(bool enterTaken) =>

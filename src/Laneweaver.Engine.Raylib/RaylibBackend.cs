@@ -3,33 +3,26 @@ using System.Runtime.InteropServices;
 
 namespace Laneweaver.Engine.Raylib;
 
-public sealed record WindowOptions(int Width = 1280, int Height = 720, bool Fullscreen = false, bool Uncapped = false, string Title = "Laneweaver");
-
-/// <summary>Frame times and draw counts, for the benchmark and the log.</summary>
-public sealed class FrameStats
-{
-    public List<double> FrameMilliseconds { get; } = new(36_000);
-    public int LastDrawCalls { get; set; }
-    public int LastTriangles { get; set; }
-
-    /// <summary>Triangles of each mesh draw of the last frame, in submission order (what a bare loop needs to draw the same).</summary>
-    public List<int> LastDrawTriangles { get; } = new(256);
-    public TimeSpan? FirstFramePresentedAt { get; set; }
-
-    /// <summary>Managed bytes the window allocated around the game's steps (input, drawing, audio), summed over every frame.</summary>
-    public long FrameBytes { get; set; }
-
-    /// <summary>Frames in which the window itself allocated managed memory.</summary>
-    public int AllocatingFrames { get; set; }
-
-    /// <summary>Managed bytes the game's steps allocated, summed over every frame.</summary>
-    public long StepBytes { get; set; }
-}
-
 public static partial class RaylibBackend
 {
     private const int TrimThresholdOption = -1; // M_TRIM_THRESHOLD
     private const int TrimThresholdBytes = 256 * 1024 * 1024;
+
+    /// <summary>
+    /// Opens the game's window over <paramref name="host"/>, its desktop opener made the runtime's;
+    /// null with the reason on one line when no display can take it. The one place a window is made.
+    /// </summary>
+    public static IGameWindow? OpenWindow(GameHost host, WindowOptions options, bool enableAudio, out string? reason)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        // raylib takes the process down when there is no display: ask first
+        reason = CheckDisplay();
+        if (reason is not null) return null;
+        PrepareProcess();
+        var window = new RaylibWindowHost(host, options, enableAudio);
+        host.Runtime.Web = window.WebOpener;
+        return window;
+    }
 
     /// <summary>
     /// Null when a window can be opened; otherwise a one-line reason. Never touches raylib:

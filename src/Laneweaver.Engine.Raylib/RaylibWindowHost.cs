@@ -5,14 +5,12 @@ using RL = Raylib_cs.Raylib;
 namespace Laneweaver.Engine.Raylib;
 
 /// <summary>
-/// The desktop window: runs the host's fixed steps against real time and draws the scene once
-/// per frame. <c>EndDrawing()</c> is the frame boundary: it presents, paces and polls the devices.
+/// The desktop window: times, polls, draws and presents; the host decides the steps. Made by
+/// <see cref="RaylibBackend.OpenWindow"/>. <c>EndDrawing()</c> is the frame boundary: it presents,
+/// paces and polls the devices.
 /// </summary>
-public sealed class RaylibWindowHost : IDisposable
+internal sealed class RaylibWindowHost : IGameWindow
 {
-    private const int MaxStepsPerFrame = 5;
-    private const double MaxFrameSeconds = 0.5;
-
     private readonly DeviceInput _input = new();
     private readonly FullscreenChord _chord = new();
     private readonly IInputSource _filteredInput;
@@ -28,7 +26,7 @@ public sealed class RaylibWindowHost : IDisposable
     private Scene? _drawnScene;
     private bool _disposed;
 
-    public RaylibWindowHost(GameHost host, WindowOptions options, bool enableAudio = true)
+    internal RaylibWindowHost(GameHost host, WindowOptions options, bool enableAudio = true)
     {
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(options);
@@ -78,7 +76,7 @@ public sealed class RaylibWindowHost : IDisposable
     public WindowOptions Options { get; }
 
     /// <summary>Mouse, touch, keyboard and gamepad; the app combines it with its autopilot and sets the host's input.</summary>
-    public IInputSource DeviceInput => _filteredInput;
+    public IInputSource Input => _filteredInput;
 
     public IWebOpener WebOpener { get; }
 
@@ -86,70 +84,37 @@ public sealed class RaylibWindowHost : IDisposable
 
     public FrameStats Stats { get; } = new();
 
-    /// <summary>Lines from <see cref="Runtime.DebugLines"/> over the 3D view; off unless asked for.</summary>
     public bool ShowDebugLines
     {
         get => _scene.ShowDebugLines;
         set => _scene.ShowDebugLines = value;
     }
 
-    /// <summary>
-    /// Runs frames until the window closes, <paramref name="until"/> says so, or
-    /// <paramref name="maxSeconds"/> of real time have gone by.
-    /// </summary>
-    public void Run(double? maxSeconds = null, Func<bool>? until = null, Action? afterFrame = null)
+    public bool CloseRequested => RL.WindowShouldClose();
+
+    public double Clock => _clock.Elapsed.TotalSeconds;
+
+    public int Width => Host.Runtime.Screen.Width;
+
+    public int Height => Host.Runtime.Screen.Height;
+
+    public void Poll()
     {
         var runtime = Host.Runtime;
-        var accumulator = 0.0;
-        var ran = 0.0;
-        var last = _clock.Elapsed.TotalSeconds;
-        while (!RL.WindowShouldClose())
-        {
-            if (until is not null && until()) break;
-            var now = _clock.Elapsed.TotalSeconds;
-            var elapsed = Math.Min(now - last, MaxFrameSeconds);
-            last = now;
-            ran += elapsed;
-            accumulator += elapsed;
-
-            var frameBytes = GC.GetAllocatedBytesForCurrentThread();
-            _input.Capture();
-            ReadFullscreenChord();
-            ApplyDisplay();
-            UpdateScreenSize(runtime);
-            // the Enter of Alt+Enter is the chord's, not the advertisement's close key
-            _ads.HandleInput(runtime.Ads.Overlay, enterTaken: _chord.SwallowsEnter);
-            var steps = 0;
-            var stepBytes = GC.GetAllocatedBytesForCurrentThread();
-            while (accumulator >= GameTime.FixedStep && steps < MaxStepsPerFrame)
-            {
-                Host.Step();
-                accumulator -= GameTime.FixedStep;
-                steps++;
-            }
-            stepBytes = GC.GetAllocatedBytesForCurrentThread() - stepBytes;
-            // a stall drops the time it could not catch up, so the ride never jumps ahead
-            if (accumulator >= GameTime.FixedStep) accumulator %= GameTime.FixedStep;
-
-            Render((float)elapsed, null);
-            frameBytes = GC.GetAllocatedBytesForCurrentThread() - frameBytes - stepBytes;
-            Stats.FrameBytes += frameBytes;
-            if (frameBytes > 0) Stats.AllocatingFrames++;
-            Stats.StepBytes += stepBytes;
-            Stats.FrameMilliseconds.Add((_clock.Elapsed.TotalSeconds - now) * 1000.0);
-            afterFrame?.Invoke();
-            if (maxSeconds is { } max && ran >= max) break;
-        }
+        _input.Capture();
+        ReadFullscreenChord();
+        ApplyDisplay();
+        UpdateScreenSize(runtime);
+        // the Enter of Alt+Enter is the chord's, not the advertisement's close key
+        _ads.HandleInput(runtime.Ads.Overlay, enterTaken: _chord.SwallowsEnter);
     }
 
-    /// <summary>Draws one frame without stepping (the gallery, screenshots of a built scene).</summary>
-    public void RenderOnce()
+    public void Render(float seconds)
     {
         UpdateScreenSize(Host.Runtime);
-        Render(0f, null);
+        Render(seconds, null);
     }
 
-    /// <summary>Renders the current state again and writes it as a PNG.</summary>
     public bool SaveScreenshot(string path)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
@@ -228,7 +193,7 @@ public sealed class RaylibWindowHost : IDisposable
         Stats.FirstFramePresentedAt ??= DateTime.Now - Process.GetCurrentProcess().StartTime;
         if (scene is not null && seconds > 0f)
         {
-            _audio?.Update(scene, runtime, _scene.EyePosition, seconds);
+            _audio?.Update(scene);
         }
     }
 

@@ -34,15 +34,14 @@ public sealed class GalleryRunner
     private const float TrafficNearest = 6f, TrafficFarthest = 24f, TrafficSideways = 9f;
 
     private readonly GameSession _session;
-    private readonly RaylibWindowHost _window;
+    private readonly IGameWindow _window;
     private readonly string _folder;
     private readonly TextWriter _output;
     private readonly GalleryInput _input;
     private readonly RideScript _weather;
     private readonly List<string> _missed = [];
-    private long _steps;
 
-    private GalleryRunner(GameSession session, RaylibWindowHost window, string folder, TextWriter output, RideScript weather)
+    private GalleryRunner(GameSession session, IGameWindow window, string folder, TextWriter output, RideScript weather)
     {
         _session = session;
         _window = window;
@@ -83,15 +82,13 @@ public sealed class GalleryRunner
     /// <summary>Exit code 0 when every picture was saved, 1 when there is no display or some screen was never reached.</summary>
     public static int Run(GameSession session, string folder, TextWriter output, TextWriter error)
     {
-        if (RaylibBackend.CheckDisplay() is { } reason)
+        var o = session.Options;
+        using var window = RaylibBackend.OpenWindow(session.Host, new WindowOptions(o.Width, o.Height, o.Fullscreen), enableAudio: false, out var reason);
+        if (window is null)
         {
             error.WriteLine(reason);
             return 1;
         }
-        RaylibBackend.PrepareProcess();
-        var o = session.Options;
-        using var window = new RaylibWindowHost(session.Host, new WindowOptions(o.Width, o.Height, o.Fullscreen), enableAudio: false);
-        session.Runtime.Web = window.WebOpener;
         var weather = session.Script ?? RideScript.Install(session.Host, Weather.Clear);
         var gallery = new GalleryRunner(session, window, Path.GetFullPath(folder), output, weather);
         session.Host.Input = gallery._input;
@@ -339,28 +336,11 @@ public sealed class GalleryRunner
         return false;
     }
 
-    private void Step()
-    {
-        _session.Host.Step();
-        if (++_steps % RenderEvery == 0) _window.RenderOnce();
-    }
+    private void Step() => _session.Host.Step();
 
-    private void StepSeconds(double seconds)
-    {
-        var n = (long)Math.Round(seconds / GameTime.FixedStep);
-        for (var i = 0; i < n; i++) Step();
-    }
+    private void StepSeconds(double seconds) => _session.Host.RunFrames(_window, RenderEvery, null, seconds);
 
-    private bool StepUntil(Func<bool> done, double seconds)
-    {
-        var n = (long)Math.Round(seconds / GameTime.FixedStep);
-        for (var i = 0; i < n; i++)
-        {
-            if (done()) return true;
-            Step();
-        }
-        return done();
-    }
+    private bool StepUntil(Func<bool> done, double seconds) => _session.Host.RunFrames(_window, RenderEvery, done, seconds);
 
     /// <summary>Closes a full-screen advertisement once it lets itself be closed; banners stay, as a player sees them.</summary>
     private void ClearAds()

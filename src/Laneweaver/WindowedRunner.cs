@@ -16,23 +16,19 @@ public static class WindowedRunner
     /// <summary>Exit code 0, or 1 with the reason on <paramref name="error"/>.</summary>
     public static int Run(GameSession session, Autopilot? pilot, TextWriter error)
     {
-        // raylib takes the process down when there is no display: ask first
-        if (RaylibBackend.CheckDisplay() is { } reason)
+        var o = session.Options;
+        var runtime = session.Runtime;
+        using var window = RaylibBackend.OpenWindow(session.Host, new WindowOptions(o.Width, o.Height, o.Fullscreen), enableAudio: true, out var reason);
+        if (window is null)
         {
             error.WriteLine(reason);
             return 1;
         }
-        RaylibBackend.PrepareProcess();
-
-        var o = session.Options;
-        var runtime = session.Runtime;
-        using var window = new RaylibWindowHost(session.Host, new WindowOptions(o.Width, o.Height, o.Fullscreen), enableAudio: true);
-        runtime.Web = window.WebOpener;
-        session.Host.Input = pilot is null ? window.DeviceInput : new CombinedInput(window.DeviceInput, pilot);
+        session.Host.Input = pilot is null ? window.Input : new CombinedInput(window.Input, pilot);
         session.Start();
 
         Func<bool>? until = o.Seconds is { } s ? () => runtime.Time.UnscaledTime >= s - 1e-9 : null;
-        window.Run(until: until);
+        session.Host.RunWindow(window, until);
         if (window.Stats.FirstFramePresentedAt is { } first)
         {
             runtime.Log.Write(string.Create(CultureInfo.InvariantCulture, $"{FirstFrameLine} {first.TotalMilliseconds:F0} ms"));

@@ -23,6 +23,15 @@ public sealed class AudioSource : Component
     /// <summary>Counts plays, so that tests and the backend can tell a restart from a continuation.</summary>
     public int PlayCount { get; private set; }
 
+    /// <summary>
+    /// The gain the backend plays this source at, worked out in the step: the levels of
+    /// <see cref="AudioSystem.GainFor"/>, then the distance to the listener as far as the source is spatial.
+    /// </summary>
+    public float MixGain { get; internal set; }
+
+    /// <summary>The pitch the backend plays this source at, worked out in the step: <see cref="Pitch"/> held to what a device plays.</summary>
+    public float MixPitch { get; internal set; } = 1f;
+
     public void Play()
     {
         IsPlaying = true;

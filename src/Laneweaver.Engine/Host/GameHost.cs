@@ -9,13 +9,24 @@ namespace Laneweaver.Engine;
 /// <item>every-frame callbacks;</item>
 /// <item>resumable tasks and timed calls that are due;</item>
 /// <item>trigger entries from the moves of this step;</item>
-/// <item>animation and navigation, then the step hooks (advertising, audio);</item>
+/// <item>animation and navigation, the step hooks (advertising), then the audio mix: what each
+/// source plays at, which the backend hands to the device once per rendered frame;</item>
 /// <item>clean-up of destroyed objects and the scene load, if one was asked for.</item>
 /// </list>
+/// Against real time, <see cref="Advance"/> runs the steps that are due, at most
+/// <see cref="MaxStepsPerFrame"/> per rendered frame, and <see cref="RunWindow"/> draws once after them.
 /// </summary>
 public sealed class GameHost
 {
+    /// <summary>Steps one rendered frame may catch up; past them the time is dropped, so a stall never teleports the ride.</summary>
+    public const int MaxStepsPerFrame = 5;
+
+    /// <summary>The most real time one frame counts: a longer stall (a debugger, a dragged window) counts as this.</summary>
+    public const double MaxFrameSeconds = 0.5;
+
     private readonly List<Action> _stepHooks = [];
+    private readonly AudioMix _audioMix = new();
+    private double _accumulator;
 
     public GameHost(Runtime runtime, IInputSource? input = null)
     {
@@ -29,7 +40,7 @@ public sealed class GameHost
 
     public Scene? Scene => Runtime.Scenes.Current;
 
-    /// <summary>Work to do at the end of every step (the advertising simulation, the audio mixer).</summary>
+    /// <summary>Work to do at the end of every step (the advertising simulation).</summary>
     public void AddStepHook(Action hook) => _stepHooks.Add(hook);
 
     /// <summary>Loads the first scene of the build list (or the given one) and applies it at once.</summary>
@@ -64,6 +75,7 @@ public sealed class GameHost
         scene.Physics.Step();
         scene.RunAnimation();
         foreach (var hook in _stepHooks) hook();
+        _audioMix.Advance(scene, rt.Audio);
 
         scene.Compact();
         rt.Scenes.ApplyPendingLoad();
@@ -77,4 +89,95 @@ public sealed class GameHost
 
     /// <summary>Runs as many steps as <paramref name="seconds"/> of unscaled time hold.</summary>
     public void RunSeconds(double seconds) => Run((int)Math.Round(seconds / GameTime.FixedStep));
+
+    /// <summary>
+    /// Runs the steps due after <paramref name="seconds"/> of real time: time adds up until it holds a
+    /// step, at most <see cref="MaxStepsPerFrame"/> run, and what is left past them is dropped.
+    /// Gives how many steps ran.
+    /// </summary>
+    public int Advance(double seconds)
+    {
+        _accumulator += Math.Clamp(double.IsNaN(seconds) ? 0 : seconds, 0, MaxFrameSeconds);
+        var steps = 0;
+        while (_accumulator >= GameTime.FixedStep && steps < MaxStepsPerFrame)
+        {
+            Step();
+            _accumulator -= GameTime.FixedStep;
+            steps++;
+        }
+        if (_accumulator >= GameTime.FixedStep) _accumulator %= GameTime.FixedStep;
+        return steps;
+    }
+
+    /// <summary>
+    /// Steps until <paramref name="done"/> holds, checked before every step, for at most
+    /// <paramref name="limitSeconds"/> of unscaled time. True when it came to hold.
+    /// </summary>
+    public bool RunUntil(Func<bool> done, double limitSeconds)
+    {
+        ArgumentNullException.ThrowIfNull(done);
+        var count = (long)Math.Round(limitSeconds / GameTime.FixedStep);
+        for (var i = 0; i < count; i++)
+        {
+            if (done()) return true;
+            Step();
+        }
+        return done();
+    }
+
+    /// <summary>
+    /// Runs frames in <paramref name="window"/> at a fixed rate of game time, whatever the real
+    /// time: <paramref name="stepsPerFrame"/> steps, then one frame drawn, until
+    /// <paramref name="until"/> holds (checked before every frame) or <paramref name="limitSeconds"/>
+    /// of unscaled time have run. Pictures taken this way come out the same on any machine.
+    /// True when <paramref name="until"/> came to hold.
+    /// </summary>
+    public bool RunFrames(IGameWindow window, int stepsPerFrame, Func<bool>? until, double limitSeconds)
+    {
+        ArgumentNullException.ThrowIfNull(window);
+        ArgumentOutOfRangeException.ThrowIfLessThan(stepsPerFrame, 1);
+        var count = (long)Math.Round(limitSeconds / GameTime.FixedStep);
+        for (var ran = 0L; ran < count && !window.CloseRequested;)
+        {
+            if (until is not null && until()) return true;
+            window.Poll();
+            var steps = (int)Math.Min(stepsPerFrame, count - ran);
+            Run(steps);
+            ran += steps;
+            window.Render((float)(steps * GameTime.FixedStep));
+        }
+        return until is not null && until();
+    }
+
+    /// <summary>
+    /// Runs frames in <paramref name="window"/> against its clock until it is asked to close or
+    /// <paramref name="until"/> holds: each frame polls, runs the steps due, then draws once.
+    /// </summary>
+    public void RunWindow(IGameWindow window, Func<bool>? until = null, Action? afterFrame = null)
+    {
+        ArgumentNullException.ThrowIfNull(window);
+        var stats = window.Stats;
+        var last = window.Clock;
+        while (!window.CloseRequested)
+        {
+            if (until is not null && until()) break;
+            var now = window.Clock;
+            var elapsed = Math.Min(now - last, MaxFrameSeconds);
+            last = now;
+
+            var frameBytes = GC.GetAllocatedBytesForCurrentThread();
+            window.Poll();
+            var stepBytes = GC.GetAllocatedBytesForCurrentThread();
+            Advance(elapsed);
+            stepBytes = GC.GetAllocatedBytesForCurrentThread() - stepBytes;
+            window.Render((float)elapsed);
+            frameBytes = GC.GetAllocatedBytesForCurrentThread() - frameBytes - stepBytes;
+
+            stats.FrameBytes += frameBytes;
+            if (frameBytes > 0) stats.AllocatingFrames++;
+            stats.StepBytes += stepBytes;
+            stats.FrameMilliseconds.Add((window.Clock - now) * 1000.0);
+            afterFrame?.Invoke();
+        }
+    }
 }

@@ -82,14 +82,10 @@ internal sealed class FlowWorld
     /// <summary>Steps until <paramref name="done"/> holds and gives the game time that took (unscaled).</summary>
     public double StepUntil(Func<bool> done, double limitSeconds, string what)
     {
-        var steps = 0;
-        while (!done())
-        {
-            Assert.True(steps * GameTime.FixedStep <= limitSeconds, $"{what}: not within {limitSeconds} s");
-            Host.Step();
-            steps++;
-        }
-        return steps * GameTime.FixedStep;
+        var start = Runtime.Time.StepCount;
+        // one step of grace: a wait of exactly the limit still counts as within it
+        Assert.True(Host.RunUntil(done, limitSeconds + GameTime.FixedStep), $"{what}: not within {limitSeconds} s");
+        return (Runtime.Time.StepCount - start) * GameTime.FixedStep;
     }
 
     public static void AssertAbout(double expectedSeconds, double actualSeconds) =>

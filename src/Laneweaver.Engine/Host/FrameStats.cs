@@ -1,0 +1,22 @@
+namespace Laneweaver.Engine;
+
+/// <summary>Frame times and draw counts, for the benchmark and the log.</summary>
+public sealed class FrameStats
+{
+    public List<double> FrameMilliseconds { get; } = new(36_000);
+    public int LastDrawCalls { get; set; }
+    public int LastTriangles { get; set; }
+
+    /// <summary>Triangles of each mesh draw of the last frame, in submission order (what a bare loop needs to draw the same).</summary>
+    public List<int> LastDrawTriangles { get; } = new(256);
+    public TimeSpan? FirstFramePresentedAt { get; set; }
+
+    /// <summary>Managed bytes the window allocated around the game's steps (input, drawing, audio), summed over every frame.</summary>
+    public long FrameBytes { get; set; }
+
+    /// <summary>Frames in which the window itself allocated managed memory.</summary>
+    public int AllocatingFrames { get; set; }
+
+    /// <summary>Managed bytes the game's steps allocated, summed over every frame.</summary>
+    public long StepBytes { get; set; }
+}

@@ -1,0 +1,7 @@
+namespace Laneweaver.Engine;
+
+/// <summary>Gamepad controls the game binds.</summary>
+public enum PadControl
+{
+    None, RightTrigger, LeftTrigger, South, East, Start, DpadLeft, DpadRight, DpadUp, DpadDown, StickLeft, StickRight, North,
+}
