@@ -13,4 +13,7 @@ public sealed class Canvas : Component
     public Vector2 Size { get; internal set; } = new(1280, 720);
 
     public int SortOrder;
+
+    /// <summary>The icons its sprites name; a sprite it does not hold is drawn as a dot.</summary>
+    public IconSet? Icons;
 }
