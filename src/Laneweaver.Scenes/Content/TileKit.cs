@@ -40,8 +40,8 @@ public static class TileKit
         lock (CacheLock)
         {
             if (Cache.TryGetValue((env, length), out var cached)) return cached;
-            var b = new LowPolyBuilder();
-            var glow = new LowPolyBuilder();
+            var b = new MeshBuilder();
+            var glow = new MeshBuilder();
             var rng = new SceneryRandom(SceneryRandom.Hash(env.ToString()) ^ (int)length);
             switch (env)
             {
@@ -56,7 +56,7 @@ public static class TileKit
         }
     }
 
-    private static void Road(LowPolyBuilder b, float length, Rgba surface, Rgba lines, Rgba edge)
+    private static void Road(MeshBuilder b, float length, Rgba surface, Rgba lines, Rgba edge)
     {
         var strips = Math.Max(1, (int)MathF.Round(length / StripLength));
         for (var s = 0; s < strips; s++)
@@ -83,7 +83,7 @@ public static class TileKit
     }
 
     /// <summary>Flat-shaded ground from the roadside out; heights vanish near the road and at the tile ends so tiles join.</summary>
-    private static void Ground(LowPolyBuilder b, float xNear, float xFar, float y, float length, Rgba a, Rgba c, float hills, ref SceneryRandom rng)
+    private static void Ground(MeshBuilder b, float xNear, float xFar, float y, float length, Rgba a, Rgba c, float hills, ref SceneryRandom rng)
     {
         var rows = Math.Max(1, (int)MathF.Round(length / 20f));
         var dir = MathF.Sign(xFar - xNear);
@@ -117,7 +117,7 @@ public static class TileKit
         }
     }
 
-    private static void City(LowPolyBuilder b, LowPolyBuilder glow, float length, ref SceneryRandom rng)
+    private static void City(MeshBuilder b, MeshBuilder glow, float length, ref SceneryRandom rng)
     {
         Road(b, length, Palette.Asphalt, Palette.LaneWhite, Palette.LaneYellow);
         foreach (var side in (ReadOnlySpan<int>)[-1, 1])
@@ -161,7 +161,7 @@ public static class TileKit
         }
     }
 
-    private static void Highway(LowPolyBuilder b, float length, ref SceneryRandom rng)
+    private static void Highway(MeshBuilder b, float length, ref SceneryRandom rng)
     {
         Road(b, length, Palette.Asphalt.Scale(1.05f), Palette.LaneWhite, Palette.LaneWhite);
         foreach (var side in (ReadOnlySpan<int>)[-1, 1])
@@ -174,7 +174,7 @@ public static class TileKit
         }
     }
 
-    private static void GuardRail(LowPolyBuilder b, float x, float length, int side)
+    private static void GuardRail(MeshBuilder b, float x, float length, int side)
     {
         for (var z = 1f; z < length; z += 8f)
         {
@@ -189,7 +189,7 @@ public static class TileKit
         }
     }
 
-    private static void Desert(LowPolyBuilder b, float length, ref SceneryRandom rng)
+    private static void Desert(MeshBuilder b, float length, ref SceneryRandom rng)
     {
         Road(b, length, Palette.SandyAsphalt, Palette.LaneWhite.Scale(0.95f), Palette.LaneYellow);
         // drifted sand on the shoulders, creeping onto the road edge
@@ -211,7 +211,7 @@ public static class TileKit
         }
     }
 
-    private static void Snow(LowPolyBuilder b, float length, ref SceneryRandom rng)
+    private static void Snow(MeshBuilder b, float length, ref SceneryRandom rng)
     {
         Road(b, length, Palette.SnowRoad, Palette.LaneWhite, Palette.LaneWhite.Scale(0.95f));
         // tyre tracks: darker bands where the lanes are driven clear
