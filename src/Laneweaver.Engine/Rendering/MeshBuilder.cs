@@ -127,7 +127,7 @@ public sealed class MeshBuilder
 
     /// <summary>
     /// An axis-aligned box (in the current frame); sides slightly darker. Without <paramref name="front"/>
-    /// it leaves out the +z face, which a rider riding along +z never sees.
+    /// it leaves out the +z face, for solids never seen from that side.
     /// </summary>
     public void Box(Vector3 center, Vector3 size, Rgba color, Rgba? top = null, bool bottom = false, bool front = true)
     {
@@ -165,7 +165,7 @@ public sealed class MeshBuilder
         Pop();
     }
 
-    /// <summary>A box that narrows towards the top (torsos, mesas, tower tops).</summary>
+    /// <summary>A box that narrows towards the top (tapered blocks, tower tops).</summary>
     public void Frustum(Vector3 baseCenter, Vector2 bottomSize, Vector2 topSize, float height, Rgba color, Rgba? top = null, Vector2? topOffset = null)
     {
         var o = topOffset ?? Vector2.Zero;
@@ -237,7 +237,7 @@ public sealed class MeshBuilder
         }
     }
 
-    /// <summary>A cylinder along the local z axis (exhausts, rails, pipes).</summary>
+    /// <summary>A cylinder along the local z axis (rails, pipes).</summary>
     public void CylinderZ(Vector3 center, float radius, float length, int sides, Rgba color)
     {
         Push(Matrix4x4.CreateRotationY(MathF.PI / 2) * Matrix4x4.CreateTranslation(center));
@@ -245,7 +245,7 @@ public sealed class MeshBuilder
         Pop();
     }
 
-    /// <summary>An upright cylinder or cone (trunks, poles, cacti, pines).</summary>
+    /// <summary>An upright cylinder or cone (trunks, poles, cones).</summary>
     public void CylinderY(Vector3 baseCenter, float radiusBottom, float radiusTop, float height, int sides, Rgba color, bool capTop = true, float phase = 0f,
         Rgba? cap = null)
     {
@@ -267,7 +267,7 @@ public sealed class MeshBuilder
         }
     }
 
-    /// <summary>A low-poly ellipsoid (helmets, tree crowns, boulders); <paramref name="jitter"/> roughens it.</summary>
+    /// <summary>A low-poly ellipsoid (domes, tree crowns, boulders); <paramref name="jitter"/> roughens it.</summary>
     public void Blob(Vector3 center, Vector3 radii, int slices, int stacks, Rgba color, float jitter = 0f, int seed = 0, Rgba? bottomColor = null)
     {
         var ring = new Vector3[(stacks + 1) * slices];
@@ -299,7 +299,7 @@ public sealed class MeshBuilder
         }
     }
 
-    /// <summary>Turns the last quad added to face the other way (lamp glass seen from below).</summary>
+    /// <summary>Turns the last quad added to face the other way (a pane seen from below).</summary>
     public void FlipLastQuad()
     {
         var i = _indices.Count - 6;
