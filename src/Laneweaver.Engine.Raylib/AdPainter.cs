@@ -146,8 +146,28 @@ internal sealed class AdPainter : IDisposable
         var c = new Vector2(r.X + s / 2, r.Y + s / 2);
         RL.DrawCircleV(c, s / 2, new Color(0, 0, 0, 170));
         RL.DrawRing(c, s / 2 - 2.5f * scale, s / 2, 0, 360, 32, new Color(255, 255, 255, 200));
-        IconPainter.Cross(c, s * 0.2f, MathF.Max(2f, 5 * scale), Color.White);
+        Cross(c, s * 0.2f, MathF.Max(2f, 5 * scale), Color.White);
         _closeButton = r;
+    }
+
+    private static void Cross(Vector2 c, float r, float line, Color color)
+    {
+        RL.DrawLineEx(c + new Vector2(-r, -r), c + new Vector2(r, r), line, color);
+        RL.DrawLineEx(c + new Vector2(-r, r), c + new Vector2(r, -r), line, color);
+    }
+
+    // the creative's own art: a stamped gold piece with a rim, a slot and a glint
+    private static void DrawGoldDisc(Rectangle area, Color color)
+    {
+        var s = MathF.Min(area.Width, area.Height);
+        if (s < 2) return;
+        var c = new Vector2(area.X + area.Width / 2, area.Y + area.Height / 2);
+        var u = s * 0.4f;
+        var line = MathF.Max(2f, s * 0.09f);
+        RL.DrawCircleV(c, u * 0.9f, color);
+        RL.DrawRing(c, u * 0.62f, u * 0.62f + line * 0.7f, 0, 360, 36, new Color(0, 0, 0, 70));
+        RL.DrawRectangleRec(new Rectangle(c.X - line * 0.6f, c.Y - u * 0.38f, line * 1.2f, u * 0.76f), new Color(0, 0, 0, 80));
+        RL.DrawCircleV(c + new Vector2(-u * 0.35f, -u * 0.35f), u * 0.12f, new Color(255, 255, 255, 120));
     }
 
     private void SkipButton(Rectangle r, float scale)
@@ -224,7 +244,7 @@ internal sealed class AdPainter : IDisposable
                 for (var i = 0; i < 5; i++)
                 {
                     var c = new Rectangle(x + w * (0.08f + i * 0.2f), y + h * (0.5f + 0.12f * MathF.Sin(i * 1.7f)), h * 0.3f, h * 0.3f);
-                    IconPainter.Draw("coin", c, new Color(255, 214, 60, 200));
+                    DrawGoldDisc(c, new Color(255, 214, 60, 200));
                 }
                 break;
             default:

@@ -4,7 +4,7 @@ using RL = Raylib_cs.Raylib;
 
 namespace Laneweaver.Engine.Raylib;
 
-/// <summary>Draws the scene's canvases over the 3D view: shapes, icons, texts and sliders, in hierarchy order.</summary>
+/// <summary>Draws the scene's canvases over the 3D view: shapes, icons, gauges, texts and sliders, in hierarchy order.</summary>
 internal sealed unsafe class UiRenderer : IDisposable
 {
     public const float SpacingPerPixel = 0.01f;
@@ -19,7 +19,6 @@ internal sealed unsafe class UiRenderer : IDisposable
     private readonly List<Text> _staleTexts = [];
     private int _frame;
     private readonly Dictionary<Text, int> _seen = [];
-    private readonly Dictionary<SceneObject, Slider?> _dialSliders = [];
     private readonly string?[] _fpsLabels = new string?[MaxFpsShown + 1];
     private NativeText? _fpsText;
     private NativeText? _noticeText;
@@ -61,11 +60,11 @@ internal sealed unsafe class UiRenderer : IDisposable
             while (at > 0 && _canvases[at - 1].SortOrder > c.SortOrder) at--;
             _canvases.Insert(at, c);
         }
-        foreach (var canvas in _canvases) DrawBranch(canvas.Owner, canvas.Scale, height, runtime.Input);
+        foreach (var canvas in _canvases) DrawBranch(canvas.Owner, canvas.Scale, height, runtime.Input, canvas.Icons);
         SweepTexts();
     }
 
-    private void DrawBranch(SceneObject o, float scale, int screenHeight, InputRouter input)
+    private void DrawBranch(SceneObject o, float scale, int screenHeight, InputRouter input, IconSet? icons)
     {
         if (!o.ActiveSelf || o.IsDestroyed) return;
         var rect = o.GetComponent<UiRect>();
@@ -74,16 +73,18 @@ internal sealed unsafe class UiRenderer : IDisposable
             var r = rect.Rect;
             var screen = new Rectangle(r.X * scale, screenHeight - (r.Y + r.Height) * scale, r.Width * scale, r.Height * scale);
             var image = o.GetComponent<Image>();
-            if (image is not null && image.Enabled) DrawImage(o, image, screen, input);
+            if (image is not null && image.Enabled) DrawImage(o, image, screen, input, icons);
+            var gauge = o.GetComponent<Gauge>();
+            if (gauge is not null && gauge.Enabled) IconDrawer.DrawNeedle(gauge, screen);
             var slider = o.GetComponent<Slider>();
             if (slider is not null && slider.Enabled) DrawSlider(slider, screen);
             var text = o.GetComponent<Text>();
             if (text is not null && text.Enabled) DrawText(text, screen, scale);
         }
-        for (var i = 0; i < o.ChildCount; i++) DrawBranch(o.GetChild(i), scale, screenHeight, input);
+        for (var i = 0; i < o.ChildCount; i++) DrawBranch(o.GetChild(i), scale, screenHeight, input, icons);
     }
 
-    private void DrawImage(SceneObject o, Image image, Rectangle r, InputRouter input)
+    private static void DrawImage(SceneObject o, Image image, Rectangle r, InputRouter input, IconSet? icons)
     {
         var color = image.Color;
         if (image.PressedColor is { } pressed && (o.GetComponent<Button>() is { IsPressed: true } || input.IsHeld(o))) color = pressed;
@@ -105,36 +106,10 @@ internal sealed unsafe class UiRenderer : IDisposable
         }
         if (image.Sprite is { } sprite && image.SpriteColor.A > 0)
         {
-            var value = 0.35f;
-            if (sprite.Name == "speedometer" && DialSlider(o) is { } s) value = s.NormalizedValue;
-            IconPainter.Draw(sprite.Name, r, SceneRenderer.ToColor(image.SpriteColor), value);
+            IconShape? icon = null;
+            icons?.TryGet(sprite.Name, out icon);
+            IconDrawer.Draw(icon, r, image.SpriteColor);
         }
-    }
-
-    private Slider? DialSlider(SceneObject dial)
-    {
-        if (_dialSliders.TryGetValue(dial, out var known) && (known is null || !known.Owner.IsDestroyed)) return known;
-        var found = FindDialSlider(dial);
-        _dialSliders[dial] = found;
-        return found;
-    }
-
-    /// <summary>
-    /// The slider a dial shows: its own, else the nearest one beside it or beside one of its
-    /// parents (the ride's speed slider sits next to the speedometer panel, not inside it).
-    /// </summary>
-    internal static Slider? FindDialSlider(SceneObject dial)
-    {
-        var found = dial.GetComponent<Slider>();
-        for (var o = dial; found is null && o.Parent is { } parent; o = parent)
-        {
-            for (var i = 0; i < parent.ChildCount && found is null; i++)
-            {
-                var sibling = parent.GetChild(i);
-                if (!ReferenceEquals(sibling, o)) found = sibling.GetComponent<Slider>();
-            }
-        }
-        return found;
     }
 
     private static void DrawSlider(Slider slider, Rectangle r)
@@ -243,7 +218,6 @@ internal sealed unsafe class UiRenderer : IDisposable
         foreach (var t in _texts.Values) t.Dispose();
         _texts.Clear();
         _seen.Clear();
-        _dialSliders.Clear();
     }
 
     public void Dispose()

@@ -79,7 +79,7 @@ public static class BikeModels
         lock (CacheLock)
         {
             if (BikeCache.TryGetValue(number, out var cached)) return cached;
-            var b = new LowPolyBuilder();
+            var b = new MeshBuilder();
             switch (number)
             {
                 case 2: BuildNaked(b, g); break;
@@ -94,7 +94,7 @@ public static class BikeModels
 
     private static Mesh WheelMesh(float radius, float width, bool knobbly, Rgba accent)
     {
-        var b = new LowPolyBuilder();
+        var b = new MeshBuilder();
         var tread = knobbly ? radius - 0.025f : radius;
         b.CylinderX(Vector3.Zero, tread, width, 14, Palette.Tyre, Palette.Tyre.Scale(1.25f));
         b.CylinderX(Vector3.Zero, tread * 0.78f, width + 0.01f, 14, Palette.Trim, knobbly ? Palette.Rim : accent.Scale(0.9f), Palette.Trim);
@@ -113,14 +113,14 @@ public static class BikeModels
         return b.Build();
     }
 
-    private static void Fork(LowPolyBuilder b, Vector3 axle, Vector3 top, float spread, Rgba color, float thickness = 0.05f)
+    private static void Fork(MeshBuilder b, Vector3 axle, Vector3 top, float spread, Rgba color, float thickness = 0.05f)
     {
         b.BoxBetween(axle + new Vector3(-spread, 0, 0), top + new Vector3(-spread, 0, 0), thickness, thickness, color);
         b.BoxBetween(axle + new Vector3(spread, 0, 0), top + new Vector3(spread, 0, 0), thickness, thickness, color);
         b.BoxMinMax(top + new Vector3(-spread - 0.04f, -0.03f, -0.05f), top + new Vector3(spread + 0.04f, 0.03f, 0.05f), Palette.SteelDark);
     }
 
-    private static void Bars(LowPolyBuilder b, Vector3 grip, Vector3 clampCenter)
+    private static void Bars(MeshBuilder b, Vector3 grip, Vector3 clampCenter)
     {
         b.BoxBetween(new(-grip.X, grip.Y, grip.Z), new(grip.X, grip.Y, grip.Z), 0.035f, 0.035f, Palette.SteelDark);
         b.BoxBetween(clampCenter, new(0, grip.Y, grip.Z), 0.04f, 0.04f, Palette.SteelDark);
@@ -130,18 +130,18 @@ public static class BikeModels
         }
     }
 
-    private static void Pegs(LowPolyBuilder b, Vector3 peg)
+    private static void Pegs(MeshBuilder b, Vector3 peg)
     {
         b.BoxBetween(new(-peg.X - 0.05f, peg.Y, peg.Z), new(peg.X + 0.05f, peg.Y, peg.Z), 0.03f, 0.03f, Palette.Chrome);
     }
 
-    private static void Swingarm(LowPolyBuilder b, Vector3 rearAxle, Vector3 pivot, float spread, Rgba color)
+    private static void Swingarm(MeshBuilder b, Vector3 rearAxle, Vector3 pivot, float spread, Rgba color)
     {
         b.BoxBetween(rearAxle + new Vector3(-spread, 0, 0), pivot + new Vector3(-spread, 0, 0), 0.045f, 0.08f, color);
         b.BoxBetween(rearAxle + new Vector3(spread, 0, 0), pivot + new Vector3(spread, 0, 0), 0.045f, 0.08f, color);
     }
 
-    private static void BuildSport(LowPolyBuilder b, Geometry g)
+    private static void BuildSport(MeshBuilder b, Geometry g)
     {
         var fa = new Vector3(0, g.FrontRadius, g.Wheelbase / 2);
         var ra = new Vector3(0, g.RearRadius, -g.Wheelbase / 2);
@@ -179,7 +179,7 @@ public static class BikeModels
         Pegs(b, g.Rider.Peg);
     }
 
-    private static void BuildNaked(LowPolyBuilder b, Geometry g)
+    private static void BuildNaked(MeshBuilder b, Geometry g)
     {
         var fa = new Vector3(0, g.FrontRadius, g.Wheelbase / 2);
         var ra = new Vector3(0, g.RearRadius, -g.Wheelbase / 2);
@@ -215,7 +215,7 @@ public static class BikeModels
         Pegs(b, g.Rider.Peg);
     }
 
-    private static void BuildDirt(LowPolyBuilder b, Geometry g)
+    private static void BuildDirt(MeshBuilder b, Geometry g)
     {
         var fa = new Vector3(0, g.FrontRadius, g.Wheelbase / 2);
         var ra = new Vector3(0, g.RearRadius, -g.Wheelbase / 2);
@@ -280,7 +280,7 @@ public static class BikeModels
         {
             var cache = handsOnly ? HandsCache : RiderCache;
             if (cache.TryGetValue((jacket, poseKey), out var cached)) return cached;
-            var b = new LowPolyBuilder();
+            var b = new MeshBuilder();
             if (handsOnly)
             {
                 Forearms(b, jacket, pose, cuffsOnly: true);
@@ -337,7 +337,7 @@ public static class BikeModels
         return (shoulder, (shoulder + grip) / 2 + new Vector3(side * 0.07f, -0.05f, -0.03f));
     }
 
-    private static void Forearms(LowPolyBuilder b, Rgba jacket, Ergonomics pose, bool cuffsOnly = false)
+    private static void Forearms(MeshBuilder b, Rgba jacket, Ergonomics pose, bool cuffsOnly = false)
     {
         var jacketDark = jacket.Scale(0.75f);
         foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])

@@ -60,8 +60,8 @@ public static class SegmentKit
     /// <summary>The builders and the random stream of one segment.</summary>
     private sealed class Kit(float length, int seed)
     {
-        public readonly LowPolyBuilder B = new();
-        public readonly LowPolyBuilder Glow = new();
+        public readonly MeshBuilder B = new();
+        public readonly MeshBuilder Glow = new();
         public readonly float Length = length;
         public SceneryRandom Rng = new(seed);
 

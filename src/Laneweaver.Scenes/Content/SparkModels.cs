@@ -39,7 +39,7 @@ public static class SparkModels
 
     private static Mesh Build(int side, int frame, Rgba[] colors)
     {
-        var b = new LowPolyBuilder();
+        var b = new MeshBuilder();
         var rng = new SceneryRandom(97 + frame * 13 + side);
         // a white-hot flash at the contact itself
         b.Box(Vector3.Zero, new Vector3(0.3f, 0.3f, 0.4f), colors[0]);

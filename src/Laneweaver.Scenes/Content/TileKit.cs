@@ -55,8 +55,8 @@ public static class TileKit
         lock (CacheLock)
         {
             if (Cache.TryGetValue((env, length), out var cached)) return cached;
-            var b = new LowPolyBuilder();
-            var glow = new LowPolyBuilder();
+            var b = new MeshBuilder();
+            var glow = new MeshBuilder();
             var rng = new SceneryRandom(SceneryRandom.Hash(env.ToString()) ^ (int)length);
             switch (env)
             {
@@ -71,7 +71,7 @@ public static class TileKit
         }
     }
 
-    private static void Road(LowPolyBuilder b, float length, Rgba surface, Rgba lines, Rgba edge)
+    private static void Road(MeshBuilder b, float length, Rgba surface, Rgba lines, Rgba edge)
     {
         var strips = Math.Max(1, (int)MathF.Round(length / StripLength));
         for (var s = 0; s < strips; s++)
@@ -98,7 +98,7 @@ public static class TileKit
     }
 
     /// <summary>Flat-shaded ground from the roadside out; heights vanish near the road and at the tile ends so tiles join.</summary>
-    private static void Ground(LowPolyBuilder b, float xNear, float xFar, float y, float length, Rgba a, Rgba c, float hills, ref SceneryRandom rng)
+    private static void Ground(MeshBuilder b, float xNear, float xFar, float y, float length, Rgba a, Rgba c, float hills, ref SceneryRandom rng)
     {
         var rows = Math.Max(1, (int)MathF.Round(length / 20f));
         var dir = MathF.Sign(xFar - xNear);
@@ -132,7 +132,7 @@ public static class TileKit
         }
     }
 
-    private static void City(LowPolyBuilder b, LowPolyBuilder glow, float length, ref SceneryRandom rng)
+    private static void City(MeshBuilder b, MeshBuilder glow, float length, ref SceneryRandom rng)
     {
         Road(b, length, Palette.Asphalt, Palette.LaneWhite, Palette.LaneYellow);
         foreach (var side in (ReadOnlySpan<int>)[-1, 1])
@@ -177,7 +177,7 @@ public static class TileKit
         }
     }
 
-    private static void Highway(LowPolyBuilder b, float length, ref SceneryRandom rng)
+    private static void Highway(MeshBuilder b, float length, ref SceneryRandom rng)
     {
         Road(b, length, Palette.Asphalt.Scale(1.05f), Palette.LaneWhite, Palette.LaneWhite);
         foreach (var side in (ReadOnlySpan<int>)[-1, 1])
@@ -191,7 +191,7 @@ public static class TileKit
     }
 
     /// <summary>A steel beam on posts, its face towards the road at <paramref name="face"/>.</summary>
-    private static void GuardRail(LowPolyBuilder b, float face, float length, int side)
+    private static void GuardRail(MeshBuilder b, float face, float length, int side)
     {
         const float Beam = 0.16f;
         var outer = face + side * Beam;
@@ -211,7 +211,7 @@ public static class TileKit
     }
 
     /// <summary>Posts and two rails along the kerb, open where the zebra crossing meets it.</summary>
-    private static void Railing(LowPolyBuilder b, float x, float length, float crossingZ)
+    private static void Railing(MeshBuilder b, float x, float length, float crossingZ)
     {
         var open0 = crossingZ - CrossingGapBefore;
         var open1 = crossingZ + CrossingGapAfter;
@@ -228,7 +228,7 @@ public static class TileKit
     }
 
     /// <summary>Concrete barrier blocks with their faces at <paramref name="face"/>, sand blown against their feet.</summary>
-    private static void ConcreteBarrier(LowPolyBuilder b, float face, float length, int side)
+    private static void ConcreteBarrier(MeshBuilder b, float face, float length, int side)
     {
         const float Block = 12f;
         var concrete = Palette.Concrete.Scale(1.08f);
@@ -246,7 +246,7 @@ public static class TileKit
         b.Flat(MathF.Min(face, face - side * 0.5f), 0, MathF.Max(face, face - side * 0.5f), length, 0.01f, Palette.SandDark);
     }
 
-    private static void Desert(LowPolyBuilder b, float length, ref SceneryRandom rng)
+    private static void Desert(MeshBuilder b, float length, ref SceneryRandom rng)
     {
         Road(b, length, Palette.SandyAsphalt, Palette.LaneWhite.Scale(0.95f), Palette.LaneYellow);
         // drifted sand on the shoulders, creeping onto the road edge
@@ -269,7 +269,7 @@ public static class TileKit
         }
     }
 
-    private static void Snow(LowPolyBuilder b, float length, ref SceneryRandom rng)
+    private static void Snow(MeshBuilder b, float length, ref SceneryRandom rng)
     {
         Road(b, length, Palette.SnowRoad, Palette.LaneWhite, Palette.LaneWhite.Scale(0.95f));
         // tyre tracks: darker bands where the lanes are driven clear

@@ -66,7 +66,7 @@ public static class VehicleModels
         lock (CacheLock)
         {
             if (BodyCache.TryGetValue((kind, paint), out var cached)) return cached;
-            var b = new LowPolyBuilder();
+            var b = new MeshBuilder();
             var layout = LayoutOf(kind);
             switch (kind)
             {
@@ -88,7 +88,7 @@ public static class VehicleModels
         lock (CacheLock)
         {
             if (WheelCache.TryGetValue(kind, out var cached)) return cached;
-            var b = new LowPolyBuilder();
+            var b = new MeshBuilder();
             var r = layout.WheelRadius;
             b.CylinderX(Vector3.Zero, r, layout.WheelWidth, 10, Palette.Tyre, Palette.Tyre.Scale(1.2f));
             b.CylinderX(Vector3.Zero, r * 0.62f, layout.WheelWidth + 0.03f, 6, Palette.RimDark, Palette.Rim, Palette.RimDark);
@@ -109,7 +109,7 @@ public static class VehicleModels
     private static readonly CarShape SuvShape = new(0.4f, 1.12f, 1.0f, 1.1f, -2.25f, 1.0f, -2.2f, 0.35f, true, true, true);
     private static readonly CarShape VanShape = new(0.32f, 1.12f, 1.0f, 1.12f, -2.6f, 1.35f, -2.6f, 0.75f, false, false, false);
 
-    private static void BuildCar(LowPolyBuilder b, Layout layout, Rgba paint, CarShape s)
+    private static void BuildCar(MeshBuilder b, Layout layout, Rgba paint, CarShape s)
     {
         var w = layout.Size.X;
         var hw = w / 2;
@@ -172,7 +172,7 @@ public static class VehicleModels
     }
 
     /// <summary>Head lamps, grille, tail lamps and plates on the two ends.</summary>
-    private static void FrontAndRear(LowPolyBuilder b, float hw, float l2, float lampLow, float lampHigh, float tailHigh)
+    private static void FrontAndRear(MeshBuilder b, float hw, float l2, float lampLow, float lampHigh, float tailHigh)
     {
         var zf = l2 + 0.012f;
         var zr = -l2 - 0.012f;
@@ -193,7 +193,7 @@ public static class VehicleModels
         b.WallZ(zr - 0.002f, -0.26f, 0.26f, lampLow, lampLow + 0.12f, Palette.LaneWhite, false);
     }
 
-    private static void BuildTruck(LowPolyBuilder b, Layout layout, Rgba paint)
+    private static void BuildTruck(MeshBuilder b, Layout layout, Rgba paint)
     {
         var hw = layout.Size.X / 2;
         var l2 = layout.Size.Z / 2;
@@ -265,7 +265,7 @@ public static class VehicleModels
         }
     }
 
-    private static void BuildBus(LowPolyBuilder b, Layout layout, Rgba paint)
+    private static void BuildBus(MeshBuilder b, Layout layout, Rgba paint)
     {
         var hw = layout.Size.X / 2;
         var l2 = layout.Size.Z / 2;

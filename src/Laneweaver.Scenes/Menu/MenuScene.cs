@@ -70,14 +70,14 @@ public static class MenuScene
         const float length = 190f;
         var b = new MeshBuilder();
         b.Box(new Vector3(0f, -0.36f, length / 2f - 12f), new Vector3(420f, 0.2f, length), Palette.GrassDark, Palette.Grass);
-        b.Box(new Vector3(0f, -0.25f, length / 2f - 12f), new Vector3(10f, 0.02f, length), Palette.Asphalt);
+        b.Box(new Vector3(0f, -0.25f, length / 2f - 12f), new Vector3(10f, 0.02f, length), Palette.Asphalt, Palette.Asphalt);
         for (var side = -1; side <= 1; side += 2)
         {
-            b.Box(new Vector3(side * 4.6f, -0.235f, length / 2f - 12f), new Vector3(0.18f, 0.01f, length), Palette.LaneWhite);
+            b.Box(new Vector3(side * 4.6f, -0.235f, length / 2f - 12f), new Vector3(0.18f, 0.01f, length), Palette.LaneWhite, Palette.LaneWhite);
         }
         for (var z = -8f; z < length - 12f; z += 9f)
         {
-            b.Box(new Vector3(0f, -0.235f, z), new Vector3(0.2f, 0.01f, 3.5f), Palette.LaneWhite);
+            b.Box(new Vector3(0f, -0.235f, z), new Vector3(0.2f, 0.01f, 3.5f), Palette.LaneWhite, Palette.LaneWhite);
         }
         var road = scene.CreateObject("Backdrop");
         road.AddComponent(new MeshRenderer { Mesh = b.Build() });
@@ -245,9 +245,10 @@ public static class MenuScene
         var stage = scene.CreateObject("Stage", showroom);
         var stand = scene.CreateObject("Stand", stage);
         var builder = new MeshBuilder();
-        builder.CylinderY(new Vector3(0, -0.14f, 0), 1.9f, 1.8f, 0.12f, 40, UiStyle.Control with { A = 255 });
+        var standColor = UiStyle.Control with { A = 255 };
+        builder.CylinderY(new Vector3(0, -0.14f, 0), 1.9f, 1.8f, 0.12f, 40, standColor, cap: standColor);
         // a thin accent disc just above the base, never in the same plane
-        builder.CylinderY(new Vector3(0, -0.02f, 0), 1.7f, 1.7f, 0.02f, 40, UiStyle.Accent);
+        builder.CylinderY(new Vector3(0, -0.02f, 0), 1.7f, 1.7f, 0.02f, 40, UiStyle.Accent, cap: UiStyle.Accent);
         stand.AddComponent(new MeshRenderer { Mesh = builder.Build() });
 
         var turntable = scene.CreateObject("Turntable", stage);

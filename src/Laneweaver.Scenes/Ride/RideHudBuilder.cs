@@ -47,11 +47,11 @@ public static class RideHudBuilder
         // above the bike and under the top bar; hidden until a pass counts
         var popup = UiKit.Label(scene, "NearMissPopup", playPanel, "", 52f, UiKit.Center, new Vector2(0, PopupRestY), new Vector2(640, 64), UiStyle.Accent);
 
-        // the speedometer sits in the top bar, so nothing covers the bike at the bottom centre; the
-        // slider is the dial's sibling, which is where the needle reads its value from
+        // the speedometer sits in the top bar, so nothing covers the bike at the bottom centre; its
+        // needle follows the speed slider beside the readout
         var gauge = UiKit.Panel(scene, "Speedometer", playPanel, UiKit.Top, new Vector2(0, -24), new Vector2(300, 96));
         gauge.GetComponent<Image>()!.RaycastTarget = false;
-        UiKit.Picture(scene, "Dial", gauge, "speedometer", UiKit.LeftMiddle, new Vector2(10, 0), new Vector2(80, 80), Rgba.Transparent);
+        var dial = UiKit.Picture(scene, "Dial", gauge, GameIcons.Speedometer, UiKit.LeftMiddle, new Vector2(10, 0), new Vector2(80, 80), Rgba.Transparent);
         var speed = UiKit.Label(scene, "SpeedReadout", gauge, Readout(SliderStart), 50f, UiKit.RightMiddle, new Vector2(-84, 10), new Vector2(120, 56),
             UiStyle.TextMain, TextAlign.Right);
         speed.Owner.Tag = Race.SpeedTextTag;
@@ -61,6 +61,7 @@ public static class RideHudBuilder
         // the range first: a value set before it would be clamped to the default range
         var slider = sliderObject.AddComponent(new Slider { MinValue = 0f, MaxValue = SliderMax, WholeNumbers = true });
         slider.Value = SliderStart;
+        dial.Owner.AddComponent(GameIcons.SpeedNeedle(slider));
 
         var controls = UiKit.Fill(scene, "PlayPanelButtons", playPanel);
         // a slim strip under the counters: the score stays the game's own, the bonus is counted apart;

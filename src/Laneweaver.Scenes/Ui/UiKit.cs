@@ -20,7 +20,7 @@ public static class UiKit
     public static SceneObject Canvas(Scene scene, string name, int sortOrder = 0)
     {
         var o = scene.CreateObject(name);
-        o.AddComponent(new Canvas { SortOrder = sortOrder });
+        o.AddComponent(new Canvas { SortOrder = sortOrder, Icons = GameIcons.Set });
         o.AddComponent(new UiRect()).Stretch();
         return o;
     }

@@ -1,10 +1,9 @@
 using System.Numerics;
 using Laneweaver.Engine;
-using Laneweaver.Scenes.Content;
 
-namespace Laneweaver.Scenes.Tests.Content;
+namespace Laneweaver.Engine.Tests.Rendering;
 
-public class LowPolyBuilderTests
+public class MeshBuilderTests
 {
     public static TheoryData<string> Solids => ["box", "frustum", "extrude", "wedge", "cylinderX", "cylinderY", "cylinderZ", "blob", "between", "rotated"];
 
@@ -16,7 +15,7 @@ public class LowPolyBuilderTests
     [MemberData(nameof(Solids))]
     public void Solids_face_outwards(string solid)
     {
-        var b = new LowPolyBuilder();
+        var b = new MeshBuilder();
         var c = new Vector3(1, 2, 3);
         var red = new Rgba(200, 0, 0);
         switch (solid)
@@ -56,7 +55,7 @@ public class LowPolyBuilderTests
     [Fact]
     public void Up_faces_face_up_whatever_the_corner_order()
     {
-        var b = new LowPolyBuilder();
+        var b = new MeshBuilder();
         b.UpQuad(new(0, 0, 0), new(1, 0, 0), new(1, 0.2f, 1), new(0, 0.1f, 1), Rgba.White);
         b.UpQuad(new(0, 0, 0), new(0, 0.1f, 1), new(1, 0.2f, 1), new(1, 0, 0), Rgba.White);
         b.UpTriangle(new(0, 0, 0), new(1, 0, 0), new(0, 0, 1), Rgba.White);

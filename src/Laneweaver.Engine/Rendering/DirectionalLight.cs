@@ -1,0 +1,8 @@
+namespace Laneweaver.Engine;
+
+/// <summary>The scene's sun: its forward axis is the direction the light travels.</summary>
+public sealed class DirectionalLight : Component
+{
+    public float Intensity = 1f;
+    public Rgba Color = Rgba.White;
+}

@@ -1,0 +1,16 @@
+namespace Laneweaver.Engine;
+
+/// <summary>Draws a mesh at its object's pose.</summary>
+public sealed class MeshRenderer : Component
+{
+    public Mesh? Mesh;
+
+    /// <summary>Multiplies the vertex colours.</summary>
+    public Rgba Tint = Rgba.White;
+
+    /// <summary>Scenery that never moves relative to its batch root; merged by static batching.</summary>
+    public bool Static;
+
+    /// <summary>Beyond this distance from the camera the renderer skips it (fog hides it anyway).</summary>
+    public float DrawDistance = 400f;
+}

@@ -1,0 +1,3 @@
+namespace Laneweaver.Engine;
+
+public enum TextAlign { Left, Center, Right }
