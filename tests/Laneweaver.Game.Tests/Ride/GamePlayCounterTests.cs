@@ -97,4 +97,21 @@ public sealed class GamePlayCounterTests
         first.Step(Wait);
         Assert.Equal(("2", "0.05"), (first.ScoreText.Value, first.DistanceText.Value));
     }
+
+    [Fact]
+    public void Two_rides_side_by_side_count_their_own_distance()
+    {
+        var first = new RideScene();
+        var second = new RideScene();
+        first.Step(1 + 4 * Wait);
+        Assert.Equal("0.20", first.DistanceText.Value);
+
+        // a ride of another session starts as a fresh one, not as a reloaded one would
+        second.Step();
+        Assert.Equal("0.05", second.DistanceText.Value);
+
+        first.Step(Wait);
+        Assert.Equal("0.25", first.DistanceText.Value);
+        Assert.Equal(0.25f, GamePlay.CurrentDistance, 1e-4f);
+    }
 }

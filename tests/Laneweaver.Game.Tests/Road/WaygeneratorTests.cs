@@ -167,4 +167,19 @@ public sealed class WaygeneratorTests
         Assert.Equal(oldPositions, oldSegments.Select(s => s.Position));
         Assert.False(Waygenerator.OnlyOnce);
     }
+
+    [Fact]
+    public void Two_sessions_side_by_side_walk_their_own_roads()
+    {
+        var first = new SegmentChain(Names(4), howManyTimeRepeat: 1);
+        var second = new SegmentChain(Names(4), howManyTimeRepeat: 1);
+
+        Assert.Equal([1, 2], first.Enter(2));
+        Assert.Equal([1], second.Enter(1));
+        Assert.Equal([3], first.Enter(1));
+
+        Assert.All(new[] { "S1", "S2", "S3" }, n => Assert.True(first.World.Find(n).ActiveSelf));
+        Assert.True(second.World.Find("S1").ActiveSelf);
+        Assert.All(new[] { "S2", "S3" }, n => Assert.False(second.World.Find(n).ActiveSelf));
+    }
 }
