@@ -46,12 +46,14 @@ public sealed class GameHost
     /// <summary>Loads the first scene of the build list (or the given one) and applies it at once.</summary>
     public void Start(int buildIndex = 0)
     {
+        Runtime.MakeCurrent();
         Runtime.Scenes.LoadScene(buildIndex);
         Runtime.Scenes.ApplyPendingLoad();
     }
 
     public void Start(string sceneName)
     {
+        Runtime.MakeCurrent();
         Runtime.Scenes.LoadScene(sceneName);
         Runtime.Scenes.ApplyPendingLoad();
     }
@@ -59,6 +61,7 @@ public sealed class GameHost
     public void Step()
     {
         var rt = Runtime;
+        rt.MakeCurrent();
         rt.Time.Advance();
         rt.DebugLines.Clear();
         rt.RunPosted();

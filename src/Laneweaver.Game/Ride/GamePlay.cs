@@ -64,7 +64,7 @@ public sealed class GamePlay : Component
     public SceneObject? LevelFailPanel;
     public Texture[] StationName = [];
     private bool IsAdShow;
-    public static bool TileUpdated;
+    public static bool TileUpdated { get => GameValues.Current.TileUpdated; set => GameValues.Current.TileUpdated = value; }
     public SceneObject? GameOver;
     public SceneObject? PlayPanel;
     private AudioSource? engineAudio;
@@ -75,7 +75,7 @@ public sealed class GamePlay : Component
     public Text? ScoreTextOnGameOver;
     public Text? DistanceTextOnGameOver;
     private int Score;
-    public static float CurrentDistance;
+    public static float CurrentDistance { get => GameValues.Current.CurrentDistance; set => GameValues.Current.CurrentDistance = value; }
 
     public GamePlay()
     {

@@ -13,7 +13,6 @@ internal sealed class AdsWorld
     public AdsWorld(bool recording = false, AdsConfig? config = null, SettingsStore? settings = null, bool create = true)
     {
         Config = config ?? TestConfig();
-        AdsScript.instance = null;
         // a start scene loaded again builds and configures a new facade, as the scene data would
         World = new TestWorld(
             s =>

@@ -6,13 +6,6 @@ namespace Laneweaver.Game.Tests.Ride;
 
 public sealed class GamePlayContactTests
 {
-    public GamePlayContactTests()
-    {
-        GamePlay.CurrentDistance = 0f;
-        GamePlay.TileUpdated = false;
-        AdsScript.instance = null;
-    }
-
     [Theory]
     [InlineData("TileTwo", "CityTileOne", 1800f, false, false)]
     [InlineData("TileOne", "CityTileTwo", 1800f, false, true)]

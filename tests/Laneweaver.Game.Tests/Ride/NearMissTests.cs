@@ -11,12 +11,6 @@ public sealed class NearMissTests
     private static readonly Vector3 RiderBox = new(0.9f, 1.6f, 2f);
     private static readonly Vector3 CarBox = new(1.8f, 1.45f, 4.5f);
 
-    public NearMissTests()
-    {
-        GamePlay.CurrentDistance = 0f;
-        AdsScript.instance = null;
-    }
-
     /// <summary>Moves its object along world z in scaled time, whatever its heading.</summary>
     private sealed class Drive : Component
     {
@@ -199,7 +193,6 @@ public sealed class NearMissTests
     {
         static (RideScene Ride, NearMiss NearMiss) Ride(bool traffic)
         {
-            GamePlay.CurrentDistance = 0f;
             var ride = new RideScene();
             var scene = ride.World.Scene;
             var zone = scene.CreateObject("NearMissZone", ride.Bike);

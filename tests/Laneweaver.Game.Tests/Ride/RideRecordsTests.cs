@@ -8,12 +8,6 @@ namespace Laneweaver.Game.Tests.Ride;
 
 public sealed class RideRecordsTests
 {
-    public RideRecordsTests()
-    {
-        GamePlay.CurrentDistance = 0f;
-        AdsScript.instance = null;
-    }
-
     [Theory]
     [InlineData(null, 15, 15, true)]
     [InlineData(20, 15, 20, false)]

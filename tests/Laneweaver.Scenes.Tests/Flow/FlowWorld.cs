@@ -40,9 +40,6 @@ internal sealed class FlowWorld
         GameScenes.Register(Runtime);
         Host = new GameHost(Runtime, Input);
         Runtime.Ads.AttachTo(Host);
-        // class-level values of an earlier test must not answer for this one
-        AdsScript.instance = null;
-        PlayUI.IsSplashShow = false;
         Host.Start(0);
     }
 

@@ -68,7 +68,6 @@ public class MenuCoinsTests
     [Fact]
     public void Without_an_ad_facade_the_offer_says_so_and_a_press_does_nothing()
     {
-        AdsScript.instance = null;
         var world = new SceneWorld().Start(GameScenes.MenuSceneName).Step();
         var offer = world.Scene.FindComponent<RewardedCoinsButton>()!;
 
