@@ -4,7 +4,7 @@ using Laneweaver.Game.Ads;
 using Laneweaver.Game.Menus;
 using Laneweaver.Game.Ride;
 using Laneweaver.Scenes.Ride;
-using Laneweaver.Scenes.Settings;
+using Laneweaver.Game.Settings;
 
 namespace Laneweaver.Scenes.Tests.Settings;
 
