@@ -5,7 +5,7 @@ using Laneweaver.Game.Menus;
 using Laneweaver.Game.Ride;
 using Laneweaver.Scenes;
 
-namespace Laneweaver;
+namespace Laneweaver.Autoplay;
 
 /// <summary>
 /// Plays the game by itself through the same input a player gives: taps on the menus' buttons,

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Laneweaver.CommandLine;
 using Laneweaver.Engine;
 using Laneweaver.Engine.Raylib;
 using Laneweaver.Game.Menus;
@@ -9,7 +8,7 @@ using Laneweaver.Scenes.Menu;
 using Laneweaver.Scenes.Ride;
 using Laneweaver.Scenes.Ui;
 
-namespace Laneweaver;
+namespace Laneweaver.Autoplay;
 
 /// <summary>
 /// Walks the whole game in a window as a player would (the menus by their buttons, the rides by
@@ -18,8 +17,6 @@ namespace Laneweaver;
 /// </summary>
 public sealed class GalleryRunner
 {
-    public const int BadFolderExitCode = ParseOutcome.UsageExitCode;
-
     public static readonly string[] EnvironmentNames = ["city", "highway", "desert", "snow"];
 
     // a frame drawn every other step keeps the window alive without doubling the run
@@ -31,7 +28,7 @@ public sealed class GalleryRunner
     private const double TrafficWaitSeconds = 30;
     private const float TrafficNearest = 6f, TrafficFarthest = 24f, TrafficSideways = 9f;
 
-    private readonly GameSession _session;
+    private readonly GameHost _host;
     private readonly RaylibWindowHost _window;
     private readonly string _folder;
     private readonly TextWriter _output;
@@ -40,14 +37,14 @@ public sealed class GalleryRunner
     private readonly List<string> _missed = [];
     private long _steps;
 
-    private GalleryRunner(GameSession session, RaylibWindowHost window, string folder, TextWriter output, RideScript weather)
+    private GalleryRunner(GameHost host, RaylibWindowHost window, string folder, TextWriter output, RideScript weather, int seed)
     {
-        _session = session;
+        _host = host;
         _window = window;
         _folder = folder;
         _output = output;
         _weather = weather;
-        _input = new GalleryInput(new Autopilot(session.Runtime, session.Options.Seed ?? 1));
+        _input = new GalleryInput(new Autopilot(host.Runtime, seed));
     }
 
     /// <summary>Null when <paramref name="folder"/> exists or can be made and takes a file; otherwise why not, on one line.</summary>
@@ -68,18 +65,9 @@ public sealed class GalleryRunner
         }
     }
 
-    /// <summary>The options a gallery session is built with: the weather scripted, nothing stored.</summary>
-    public static LaunchOptions SessionOptions(LaunchOptions options) => options with
-    {
-        Weather = Weather.Clear,
-        Environment = 1,
-        Bike = 1,
-        Control = SettingsKeys.ButtonScheme,
-        Seed = options.Seed ?? 1,
-    };
-
     /// <summary>Exit code 0 when every picture was saved, 1 when there is no display or some screen was never reached.</summary>
-    public static int Run(GameSession session, string folder, TextWriter output, TextWriter error)
+    /// <param name="weather">The session's weather script, if it has one; else the walk installs its own.</param>
+    public static int Run(GameHost host, RideScript? weather, WindowOptions window, int seed, string folder, TextWriter output, TextWriter error)
     {
         if (RaylibBackend.CheckDisplay() is { } reason)
         {
@@ -87,26 +75,24 @@ public sealed class GalleryRunner
             return 1;
         }
         RaylibBackend.PrepareProcess();
-        var o = session.Options;
-        using var window = new RaylibWindowHost(session.Host, new WindowOptions(o.Width, o.Height, o.Fullscreen), enableAudio: false);
-        session.Runtime.Web = window.WebOpener;
-        var weather = session.Script ?? RideScript.Install(session.Host, Weather.Clear);
-        var gallery = new GalleryRunner(session, window, Path.GetFullPath(folder), output, weather);
-        session.Host.Input = gallery._input;
+        using var windowHost = new RaylibWindowHost(host, window, enableAudio: false);
+        host.Runtime.Web = windowHost.WebOpener;
+        var gallery = new GalleryRunner(host, windowHost, Path.GetFullPath(folder), output, weather ?? RideScript.Install(host, Weather.Clear), seed);
+        host.Input = gallery._input;
         gallery.Walk();
         if (gallery._missed.Count == 0) return 0;
         error.WriteLine($"gallery: not reached: {string.Join(", ", gallery._missed)}");
         return 1;
     }
 
-    private Runtime Runtime => _session.Runtime;
+    private Runtime Runtime => _host.Runtime;
 
-    private Scene? Scene => _session.Host.Scene;
+    private Scene? Scene => _host.Scene;
 
     private void Walk()
     {
         ShowcaseRecords();
-        _session.Host.Start(0);
+        _host.Start(0);
         // the start scene: the splash under the facade, which loads the menu by itself
         StepSeconds(1.5);
         Shoot("menu-start", Scene?.Name == GameScenes.StartSceneName);
@@ -339,7 +325,7 @@ public sealed class GalleryRunner
 
     private void Step()
     {
-        _session.Host.Step();
+        _host.Step();
         if (++_steps % RenderEvery == 0) _window.RenderOnce();
     }
 
