@@ -323,7 +323,7 @@ public sealed class Autopilot : IInputSource
     /// <summary>Holds a widget for this step: its bound key when it has one, else a finger on it.</summary>
     private void Hold(SceneObject widget, InputSnapshot into)
     {
-        var key = BoundKey(widget.Name);
+        var key = WidgetLocator.KeyFor(_runtime.Input, widget.Name);
         if (key != Key.None)
         {
             into.KeysDown.Add(key);
@@ -342,17 +342,6 @@ public sealed class Autopilot : IInputSource
         var id = HoldPointerBase + _holds.Count;
         _holds.Add((widget, id));
         return id;
-    }
-
-    private Key BoundKey(string widgetName)
-    {
-        var bindings = _runtime.Input.Bindings;
-        for (var i = 0; i < bindings.Count; i++)
-        {
-            var b = bindings[i];
-            if (b.WidgetName == widgetName && b.Keys.Length > 0) return b.Keys[0];
-        }
-        return Key.None;
     }
 
     /// <summary>Puts a finger down on the widget now; it comes up next step, which clicks it.</summary>

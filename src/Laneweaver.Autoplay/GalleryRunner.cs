@@ -11,9 +11,10 @@ using Laneweaver.Scenes.Ui;
 namespace Laneweaver.Autoplay;
 
 /// <summary>
-/// Walks the whole game in a window as a player would (the menus by their buttons, the rides by
-/// the autopilot) and saves a PNG of each screen: the menu panels, the start panel, each road in
-/// each weather, pause and game over.
+/// Walks the whole game in a window as a player would, through its own input source polled like the
+/// window's devices (the menus by their buttons, the rides by the autopilot and the keys), and saves
+/// a PNG of each screen: the menu panels, the start panel, each road in each weather, pause, game
+/// over and a near miss.
 /// </summary>
 public sealed class GalleryRunner
 {
@@ -384,15 +385,7 @@ public sealed class GalleryRunner
     private static bool IsVehicle(SceneObject o) =>
         o.Tag == VehicleModels.TraficTag && o.ActiveInHierarchy && o.Parent is not { Tag: VehicleModels.TraficTag };
 
-    /// <summary>The first key bound to the widget: the key a player presses for it.</summary>
-    private Key KeyFor(string widgetName)
-    {
-        foreach (var b in Runtime.Input.Bindings)
-        {
-            if (b.WidgetName == widgetName && b.Keys.Length > 0) return b.Keys[0];
-        }
-        return Key.None;
-    }
+    private Key KeyFor(string widgetName) => WidgetLocator.KeyFor(Runtime.Input, widgetName);
 
     private bool Riding(GamePlay play) => !IsShown(play.GameOver) && Runtime.Time.TimeScale > 0f;
 

@@ -3,7 +3,7 @@ using Laneweaver.Engine;
 
 namespace Laneweaver.Autoplay;
 
-/// <summary>Finds the buttons a tool presses by the names the scenes declare, and where on screen a finger goes to press them.</summary>
+/// <summary>Finds the buttons a tool presses by the names the scenes declare, and the key or the place on screen that presses them.</summary>
 public static class WidgetLocator
 {
     /// <summary>The first button of that name under <paramref name="root"/> (itself included) that a press would reach now.</summary>
@@ -15,6 +15,18 @@ public static class WidgetLocator
             if (o.Name == name && o.ActiveInHierarchy && o.GetComponent<Button>() is { Interactable: true, Enabled: true }) return o;
         }
         return null;
+    }
+
+    /// <summary>The first key bound to the widget of that name, the one a player presses for it; <see cref="Key.None"/> when it has none.</summary>
+    public static Key KeyFor(InputRouter input, string widgetName)
+    {
+        var bindings = input.Bindings;
+        for (var i = 0; i < bindings.Count; i++)
+        {
+            var b = bindings[i];
+            if (b.WidgetName == widgetName && b.Keys.Length > 0) return b.Keys[0];
+        }
+        return Key.None;
     }
 
     /// <summary>The widget's centre in screen pixels (y down), from the last layout; null before its first layout.</summary>
