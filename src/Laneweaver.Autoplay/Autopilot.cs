@@ -172,7 +172,7 @@ public sealed class Autopilot : IInputSource
         if (IsShown(m.BikePanel))
         {
             var bike = Math.Clamp(_runtime.Settings.GetInt(SettingsKeys.Bike), 1, 3);
-            var shown = ShownBike(m.BikePanel);
+            var shown = WidgetLocator.ShownBike(m.BikePanel);
             if (shown != 0 && shown < bike) return WidgetLocator.FindButton(m.BikePanel, WidgetNames.NextBike);
             if (shown != 0 && shown > bike) return WidgetLocator.FindButton(m.BikePanel, WidgetNames.PreviousBike);
             // only the shown bike's button is active
@@ -188,15 +188,6 @@ public sealed class Autopilot : IInputSource
     }
 
     private static bool IsShown(SceneObject? o) => o is { ActiveInHierarchy: true };
-
-    private static int ShownBike(SceneObject panel)
-    {
-        for (var b = 1; b <= WidgetNames.BikeDisplays.Count; b++)
-        {
-            if (panel.FindChild(WidgetNames.BikeDisplays[b - 1]) is { ActiveInHierarchy: true }) return b;
-        }
-        return 0;
-    }
 
     private void PlayRide(Scene scene, double now, InputSnapshot into)
     {

@@ -221,24 +221,15 @@ public sealed class GalleryRunner
         if (!Click(menu.MainMenuPanel, WidgetNames.Play) || !StepUntil(() => IsShown(menu.EnvironmentPanel), 2)) return false;
         if (!Click(menu.EnvironmentPanel, WidgetNames.EnvironmentCards[environment - 1])
             || !StepUntil(() => IsShown(menu.BikePanel) && !IsShown(menu.LoadingPanel), SceneWaitSeconds)) return false;
-        for (var turns = 0; turns < WidgetNames.BikeDisplays.Count && ShownBike(menu.BikePanel) is var shown && shown != bike; turns++)
+        for (var turns = 0; turns < WidgetNames.BikeDisplays.Count && WidgetLocator.ShownBike(menu.BikePanel) is var shown && shown != bike; turns++)
         {
             if (!Click(menu.BikePanel, shown < bike ? WidgetNames.NextBike : WidgetNames.PreviousBike)) return false;
         }
         var before = Scene;
-        return ShownBike(menu.BikePanel) == bike
+        return WidgetLocator.ShownBike(menu.BikePanel) == bike
             && Click(menu.BikePanel, WidgetNames.SelectBike) && StepUntil(() => IsShown(menu.ControlPanel), 2)
             && Click(menu.ControlPanel, WidgetNames.ButtonsCard)
             && StepUntil(() => Scene != before && Scene?.Name == GameScenes.RideSceneName, SceneWaitSeconds);
-    }
-
-    private static int ShownBike(SceneObject panel)
-    {
-        for (var b = 1; b <= WidgetNames.BikeDisplays.Count; b++)
-        {
-            if (panel.FindChild(WidgetNames.BikeDisplays[b - 1]) is { ActiveInHierarchy: true }) return b;
-        }
-        return 0;
     }
 
     /// <summary>A few records on the roads, so the menu's badges and the game over's "best" lines have something to show.</summary>

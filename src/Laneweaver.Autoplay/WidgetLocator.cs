@@ -1,5 +1,6 @@
 using System.Numerics;
 using Laneweaver.Engine;
+using Laneweaver.Scenes.Ui;
 
 namespace Laneweaver.Autoplay;
 
@@ -15,6 +16,16 @@ public static class WidgetLocator
             if (o.Name == name && o.ActiveInHierarchy && o.GetComponent<Button>() is { Interactable: true, Enabled: true }) return o;
         }
         return null;
+    }
+
+    /// <summary>The bike whose entry the menu's carousel shows, numbered from 1; 0 when none is.</summary>
+    public static int ShownBike(SceneObject bikePanel)
+    {
+        for (var b = 1; b <= WidgetNames.BikeDisplays.Count; b++)
+        {
+            if (bikePanel.FindChild(WidgetNames.BikeDisplays[b - 1]) is { ActiveInHierarchy: true }) return b;
+        }
+        return 0;
     }
 
     /// <summary>The first key bound to the widget of that name, the one a player presses for it; <see cref="Key.None"/> when it has none.</summary>
