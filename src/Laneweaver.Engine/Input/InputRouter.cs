@@ -228,8 +228,8 @@ public sealed class InputRouter
         return null;
     }
 
-    /// <summary>Presses a widget as a finger would; public so that the autopilot and tests can press directly.</summary>
-    public void Press(SceneObject widget)
+    /// <summary>Presses a widget as a finger would. Tools press through an input source, as a device does.</summary>
+    internal void Press(SceneObject widget)
     {
         if (widget.Name == "(nothing)") return;
         _holdCount.TryGetValue(widget, out var n);
@@ -253,7 +253,7 @@ public sealed class InputRouter
     }
 
     /// <summary>Lifts a widget; a button whose press ends on it is clicked.</summary>
-    public void Lift(SceneObject widget, bool clicked)
+    internal void Lift(SceneObject widget, bool clicked)
     {
         if (!_holdCount.TryGetValue(widget, out var n)) return;
         if (n > 1)
@@ -273,7 +273,7 @@ public sealed class InputRouter
     }
 
     /// <summary>Lets go of everything without clicking: a scene change or a full-screen advertisement.</summary>
-    public void ReleaseAll()
+    internal void ReleaseAll()
     {
         if (_holdCount.Count == 0 && _pointerPresses.Count == 0 && _bindingPresses.Count == 0) return;
         foreach (var w in _holdCount.Keys.ToArray())

@@ -1,27 +1,25 @@
-using System.Numerics;
-using Laneweaver.CommandLine;
-using Laneweaver.Engine.Raylib;
 using Laneweaver.Engine;
+using Laneweaver.Engine.Raylib;
 using Laneweaver.Game.Controls;
 using Laneweaver.Game.Menus;
 using Laneweaver.Game.Ride;
 using Laneweaver.Game.Settings;
+using Laneweaver.Scenes.Content;
 using Laneweaver.Scenes.Menu;
 using Laneweaver.Scenes.Ride;
 using Laneweaver.Scenes.Ui;
 using Laneweaver.Scenes;
 
-namespace Laneweaver;
+namespace Laneweaver.Autoplay;
 
 /// <summary>
-/// Walks the whole game in a window as a player would (the menus by their buttons, the rides by
-/// the autopilot) and saves a PNG of each screen: the menu panels, the start panel, each road in
-/// each weather, pause and game over.
+/// Walks the whole game in a window as a player would, through its own input source polled like the
+/// window's devices (the menus by their buttons, the rides by the autopilot and the keys), and saves
+/// a PNG of each screen: the menu panels, the start panel, each road in each weather, pause, game
+/// over and a near miss.
 /// </summary>
 public sealed class GalleryRunner
 {
-    public const int BadFolderExitCode = ParseOutcome.UsageExitCode;
-
     public static IReadOnlyList<string> EnvironmentNames => Scenes.Content.EnvironmentNames.All;
 
     // a frame drawn every other step keeps the window alive without doubling the run
@@ -32,8 +30,16 @@ public sealed class GalleryRunner
     private const double RideSettleSeconds = 7;
     private const double TrafficWaitSeconds = 30;
     private const float TrafficNearest = 6f, TrafficFarthest = 24f, TrafficSideways = 9f;
+    private const int ClickTries = 30;
+    private const int NearMissAttempts = 3;
+    private const double NearMissWaitSeconds = 40;
+    // the bonus counts from a readout of 100 (2 × the slider): a little over it, so a brake or a wheelie's lift does not drop under
+    private const float NearMissSlider = 56f;
+    // air between the rider and the vehicle's side: the bonus wants under 0.5
+    private const float NearMissGap = 0.22f;
+    private const float SteerTolerance = 0.06f;
 
-    private readonly GameSession _session;
+    private readonly GameHost _host;
     private readonly IGameWindow _window;
     private readonly string _folder;
     private readonly TextWriter _output;
@@ -41,14 +47,14 @@ public sealed class GalleryRunner
     private readonly RideScript _weather;
     private readonly List<string> _missed = [];
 
-    private GalleryRunner(GameSession session, IGameWindow window, string folder, TextWriter output, RideScript weather)
+    private GalleryRunner(GameHost host, IGameWindow window, string folder, TextWriter output, RideScript weather, int seed)
     {
-        _session = session;
+        _host = host;
         _window = window;
         _folder = folder;
         _output = output;
         _weather = weather;
-        _input = new GalleryInput(new Autopilot(session.Runtime, session.Options.Seed ?? 1));
+        _input = new GalleryInput(new Autopilot(host.Runtime, seed));
     }
 
     /// <summary>Null when <paramref name="folder"/> exists or can be made and takes a file; otherwise why not, on one line.</summary>
@@ -69,43 +75,32 @@ public sealed class GalleryRunner
         }
     }
 
-    /// <summary>The options a gallery session is built with: the weather scripted, nothing stored.</summary>
-    public static LaunchOptions SessionOptions(LaunchOptions options) => options with
-    {
-        Weather = Weather.Clear,
-        Environment = 1,
-        Bike = 1,
-        Control = SettingsKeys.ButtonScheme,
-        Seed = options.Seed ?? 1,
-    };
-
     /// <summary>Exit code 0 when every picture was saved, 1 when there is no display or some screen was never reached.</summary>
-    public static int Run(GameSession session, string folder, TextWriter output, TextWriter error)
+    /// <param name="weather">The session's weather script, if it has one; else the walk installs its own.</param>
+    public static int Run(GameHost host, RideScript? weather, WindowOptions window, int seed, string folder, TextWriter output, TextWriter error)
     {
-        var o = session.Options;
-        using var window = RaylibBackend.OpenWindow(session.Host, new WindowOptions(o.Width, o.Height, o.Fullscreen), enableAudio: false, out var reason);
-        if (window is null)
+        using var gameWindow = RaylibBackend.OpenWindow(host, window, enableAudio: false, out var reason);
+        if (gameWindow is null)
         {
             error.WriteLine(reason);
             return 1;
         }
-        var weather = session.Script ?? RideScript.Install(session.Host, Weather.Clear);
-        var gallery = new GalleryRunner(session, window, Path.GetFullPath(folder), output, weather);
-        session.Host.Input = gallery._input;
+        var gallery = new GalleryRunner(host, gameWindow, Path.GetFullPath(folder), output, weather ?? RideScript.Install(host, Weather.Clear), seed);
+        host.Input = gallery._input;
         gallery.Walk();
         if (gallery._missed.Count == 0) return 0;
         error.WriteLine($"gallery: not reached: {string.Join(", ", gallery._missed)}");
         return 1;
     }
 
-    private Runtime Runtime => _session.Runtime;
+    private Runtime Runtime => _host.Runtime;
 
-    private Scene? Scene => _session.Host.Scene;
+    private Scene? Scene => _host.Scene;
 
     private void Walk()
     {
         ShowcaseRecords();
-        _session.Host.Start(0);
+        _host.Start(0);
         // the start scene: the splash under the facade, which loads the menu by itself
         StepSeconds(1.5);
         Shoot("menu-start", Scene?.Name == GameScenes.StartSceneName);
@@ -124,7 +119,7 @@ public sealed class GalleryRunner
         StepSeconds(0.5);
         Shoot("menu-environments", onRoads);
 
-        var loading = onRoads && Click(menu!.EnvironmentPanel, "Environment1") && StepUntil(() => IsShown(menu.LoadingPanel), 2);
+        var loading = onRoads && Click(menu!.EnvironmentPanel, WidgetNames.EnvironmentCards[0]) && StepUntil(() => IsShown(menu.LoadingPanel), 2);
         StepSeconds(0.5);
         Shoot("menu-loading", loading);
 
@@ -137,7 +132,7 @@ public sealed class GalleryRunner
         StepSeconds(0.5);
         Shoot("menu-controls", onControls);
 
-        var riding = onControls && Click(menu!.ControlPanel, "ButtonsCard")
+        var riding = onControls && Click(menu!.ControlPanel, WidgetNames.ButtonsCard)
             && StepUntil(() => Scene?.Name == GameScenes.RideSceneName, SceneWaitSeconds);
         StepSeconds(2);
         Shoot("ride-start", riding && Ride() is { } ui && IsShown(ui.StartPanel));
@@ -168,14 +163,12 @@ public sealed class GalleryRunner
         if (paused) Click(ui!.PausePanel, WidgetNames.Resume);
 
         // throttle open, hands off the lanes: the traffic ends the ride sooner or later
-        _input.Held.Add(Key.W);
+        var throttle = KeyFor(WidgetNames.Throttle);
+        _input.Held.Add(throttle);
         var play = Scene?.FindComponent<GamePlay>();
         var over = play is not null && StepUntil(() => IsShown(play.GameOver), 15);
-        if (!over && play is not null)
-        {
-            PutVehicleAhead(play.Owner);
-            over = StepUntil(() => IsShown(play.GameOver), 5);
-        }
+        // and if it has not yet, a player who wants it over rides at the nearest vehicle ahead
+        if (!over && play is not null) over = RideInto(play, 10);
         _input.Held.Clear();
         StepSeconds(1);
         Shoot("ride-game-over", over);
@@ -184,14 +177,10 @@ public sealed class GalleryRunner
     private void RideIn(int environment, Weather weather)
     {
         var name = $"ride-{EnvironmentNames[environment - 1]}-{weather.ToString().ToLowerInvariant()}";
-        Runtime.Settings.SetOverride(SettingsKeys.Environment, environment);
-        // each road with another bike, so that all three are seen on the road
-        Runtime.Settings.SetOverride(SettingsKeys.Bike, (environment - 1) % 3 + 1);
         _weather.Weather = weather;
-        var before = Scene;
-        Runtime.Scenes.LoadScene(GameScenes.RideSceneName);
+        // each road with another bike, so that all three are seen on the road
+        var loaded = ChooseRide(environment, (environment - 1) % 3 + 1);
         _input.Piloting = true;
-        var loaded = StepUntil(() => Scene != before && Scene?.Name == GameScenes.RideSceneName, 2);
         StepSeconds(RideSettleSeconds);
         var play = Scene?.FindComponent<GamePlay>();
         var inView = loaded && play is not null && StepUntil(() => Riding(play) && TrafficAhead(play.Owner) is not null, TrafficWaitSeconds);
@@ -210,6 +199,36 @@ public sealed class GalleryRunner
         Shoot($"ride-{EnvironmentNames[environment - 1]}-handlebar", turned && StepUntil(() => Riding(play), 5));
         if (turned) Click(hud, WidgetNames.CameraView);
         if (environment == 2) NearMissIn(play);
+    }
+
+    /// <summary>
+    /// From the ride back to the menu by its HOME button, and on to a new ride on that road and bike
+    /// by the menu's buttons, as a player picks them; true once the ride scene is up.
+    /// </summary>
+    private bool ChooseRide(int environment, int bike)
+    {
+        if (Ride() is { } ui)
+        {
+            // the crash screen has its own HOME; mid-ride it is on the pause card
+            var over = Scene?.FindComponent<GamePlay>()?.GameOver;
+            if (!IsShown(over) && !IsShown(ui.PausePanel) && Click(ui.PlayPanel, WidgetNames.Pause)) StepUntil(() => IsShown(ui.PausePanel), 1);
+            var home = IsShown(over) ? over : ui.PausePanel;
+            if (!Click(home, WidgetNames.Home)) return false;
+        }
+        if (!StepUntil(() => Menu() is { } m && IsShown(m.MainMenuPanel) && !IsShown(m.LoadingPanel), SceneWaitSeconds)) return false;
+        var menu = Menu()!;
+        if (!Click(menu.MainMenuPanel, WidgetNames.Play) || !StepUntil(() => IsShown(menu.EnvironmentPanel), 2)) return false;
+        if (!Click(menu.EnvironmentPanel, WidgetNames.EnvironmentCards[environment - 1])
+            || !StepUntil(() => IsShown(menu.BikePanel) && !IsShown(menu.LoadingPanel), SceneWaitSeconds)) return false;
+        for (var turns = 0; turns < WidgetNames.BikeDisplays.Count && WidgetLocator.ShownBike(menu.BikePanel) is var shown && shown != bike; turns++)
+        {
+            if (!Click(menu.BikePanel, shown < bike ? WidgetNames.NextBike : WidgetNames.PreviousBike)) return false;
+        }
+        var before = Scene;
+        return WidgetLocator.ShownBike(menu.BikePanel) == bike
+            && Click(menu.BikePanel, WidgetNames.SelectBike) && StepUntil(() => IsShown(menu.ControlPanel), 2)
+            && Click(menu.ControlPanel, WidgetNames.ButtonsCard)
+            && StepUntil(() => Scene != before && Scene?.Name == GameScenes.RideSceneName, SceneWaitSeconds);
     }
 
     /// <summary>A few records on the roads, so the menu's badges and the game over's "best" lines have something to show.</summary>
@@ -252,28 +271,111 @@ public sealed class GalleryRunner
         Shoot("menu-coins", earned);
     }
 
-    /// <summary>A bus drawn alongside at pace, so the rider slips past it close: the near-miss pop-up.</summary>
+    /// <summary>
+    /// The near-miss pop-up, ridden for: throttle up past the readout the bonus asks for, then slip
+    /// by one vehicle after another a hand's width off its side. A crash on the way restarts the ride.
+    /// </summary>
     private void NearMissIn(GamePlay play)
     {
-        var scene = Scene!;
-        var nearMiss = scene.FindComponent<NearMiss>();
-        var template = scene.FindIncludingInactive(nameof(Scenes.Content.VehicleKind.Bus));
-        if (nearMiss is null || template is null)
+        var passed = false;
+        for (var attempt = 0; attempt < NearMissAttempts && !passed; attempt++)
         {
-            Shoot("ride-near-miss", false);
-            return;
+            if (attempt > 0)
+            {
+                var before = Scene;
+                if (!Click(play.GameOver, WidgetNames.Restart) || !StepUntil(() => Scene != before && Scene?.Name == GameScenes.RideSceneName, 2)) break;
+                _input.Piloting = true;
+                StepSeconds(RideSettleSeconds);
+                _input.Piloting = false;
+                if (Scene?.FindComponent<GamePlay>() is not { } next) break;
+                play = next;
+            }
+            if (Scene?.FindComponent<NearMiss>() is not { } nearMiss) break;
+            passed = ShaveTraffic(play, nearMiss, NearMissWaitSeconds);
+            _input.Held.Clear();
+            if (!IsShown(play.GameOver)) break;
         }
-        play.SpeedSlider.Value = 70f;
-        StepSeconds(2);
-        var rider = play.Owner.Position;
-        var halfWidth = Scenes.Content.VehicleModels.Size(Scenes.Content.VehicleKind.Bus).X / 2f;
-        var bus = scene.Instantiate(template, new Vector3(rider.X + 0.45f + halfWidth + 0.2f, 0f, rider.Z + 25f), template.Rotation);
-        bus.SetActive(true);
-        var passes = nearMiss.Passes;
-        var passed = StepUntil(() => nearMiss.Passes > passes, 5);
         StepSeconds(0.25);
         Shoot("ride-near-miss", passed);
     }
+
+    /// <summary>Rides beside the traffic ahead, close enough for the near-miss bonus; true once a pass counts.</summary>
+    private bool ShaveTraffic(GamePlay play, NearMiss nearMiss, double seconds)
+    {
+        var throttle = KeyFor(WidgetNames.Throttle);
+        var passes = nearMiss.Passes;
+        BoxCollider? target = null;
+        var n = (long)Math.Round(seconds / GameTime.FixedStep);
+        for (var i = 0; i < n; i++)
+        {
+            if (nearMiss.Passes > passes) return true;
+            if (IsShown(play.GameOver)) return false;
+            var (riderMin, riderMax) = nearMiss.Rider.WorldBounds();
+            if (target is null || !target.Owner.ActiveInHierarchy || target.WorldBounds().Max.Z < riderMin.Z) target = NextVehicle(riderMax.Z);
+
+            _input.Held.Clear();
+            if (play.SpeedSlider.Value < NearMissSlider) _input.Held.Add(throttle);
+            if (target is not null)
+            {
+                var (min, max) = target.WorldBounds();
+                var riderX = (riderMin.X + riderMax.X) / 2f;
+                var offset = (max.X - min.X + riderMax.X - riderMin.X) / 2f + NearMissGap;
+                var centre = (min.X + max.X) / 2f;
+                // the side the rider is on, unless that leaves the road
+                var side = riderX >= centre ? 1f : -1f;
+                if (centre + side * offset is > RoadLayout.StopRight or < RoadLayout.StopLeft) side = -side;
+                Steer(centre + side * offset - riderX, SteerTolerance);
+            }
+            Step();
+        }
+        return nearMiss.Passes > passes;
+    }
+
+    /// <summary>Throttle open, steering at the nearest vehicle ahead, for at most <paramref name="seconds"/>; true once the ride is over.</summary>
+    private bool RideInto(GamePlay play, double seconds)
+    {
+        var throttle = KeyFor(WidgetNames.Throttle);
+        var n = (long)Math.Round(seconds / GameTime.FixedStep);
+        for (var i = 0; i < n && !IsShown(play.GameOver); i++)
+        {
+            _input.Held.Clear();
+            _input.Held.Add(throttle);
+            var rider = play.Owner.Position;
+            if (NextVehicle(rider.Z) is { } target) Steer(target.Owner.Position.X - rider.X, SteerTolerance);
+            Step();
+        }
+        return IsShown(play.GameOver);
+    }
+
+    /// <summary>Holds the lane key towards a point <paramref name="error"/> to the side (+x right) until within the tolerance.</summary>
+    private void Steer(float error, float tolerance)
+    {
+        if (error > tolerance) _input.Held.Add(KeyFor(WidgetNames.RightLane));
+        else if (error < -tolerance) _input.Held.Add(KeyFor(WidgetNames.LeftLane));
+    }
+
+    /// <summary>The collider of the nearest vehicle whose near end is ahead of <paramref name="z"/>.</summary>
+    private BoxCollider? NextVehicle(float z)
+    {
+        BoxCollider? nearest = null;
+        var best = float.MaxValue;
+        foreach (var o in Scene?.Objects ?? [])
+        {
+            if (!IsVehicle(o) || o.GetComponent<BoxCollider>() is not { } box) continue;
+            var dz = box.WorldBounds().Min.Z - z;
+            if (dz > 0 && dz < best)
+            {
+                best = dz;
+                nearest = box;
+            }
+        }
+        return nearest;
+    }
+
+    private static bool IsVehicle(SceneObject o) =>
+        o.Tag == Game.Traffic.TrafficTag.Name && o.ActiveInHierarchy && o.Parent is not { Tag: Game.Traffic.TrafficTag.Name };
+
+    private Key KeyFor(string widgetName) => WidgetLocator.KeyFor(Runtime.Input, widgetName);
 
     private bool Riding(GamePlay play) => !IsShown(play.GameOver) && Runtime.Time.TimeScale > 0f;
 
@@ -285,31 +387,11 @@ public sealed class GalleryRunner
         var p = rider.Position;
         foreach (var o in scene.Objects)
         {
-            if (o.Tag != Game.Traffic.TrafficTag.Name || !o.ActiveInHierarchy || o.Parent is { Tag: Game.Traffic.TrafficTag.Name }) continue;
+            if (!IsVehicle(o)) continue;
             var d = o.Position - p;
             if (d.Z is > TrafficNearest and < TrafficFarthest && MathF.Abs(d.X) < TrafficSideways) return o;
         }
         return null;
-    }
-
-    /// <summary>Moves the nearest vehicle ahead into the rider's lane, a few metres on: the crash for the game-over picture.</summary>
-    private void PutVehicleAhead(SceneObject rider)
-    {
-        var scene = Scene;
-        if (scene is null) return;
-        SceneObject? nearest = null;
-        var best = float.MaxValue;
-        foreach (var o in scene.Objects)
-        {
-            if (o.Tag != Game.Traffic.TrafficTag.Name || !o.ActiveInHierarchy || o.Parent is { Tag: Game.Traffic.TrafficTag.Name }) continue;
-            var dz = o.Position.Z - rider.Position.Z;
-            if (dz > 0 && dz < best)
-            {
-                best = dz;
-                nearest = o;
-            }
-        }
-        if (nearest is not null) nearest.Position = new Vector3(rider.Position.X, nearest.Position.Y, rider.Position.Z + 12f);
     }
 
     private MainMenu? Menu() => Scene?.FindComponent<MainMenu>();
@@ -318,29 +400,39 @@ public sealed class GalleryRunner
 
     private static bool IsShown(SceneObject? o) => o is { ActiveInHierarchy: true };
 
-    /// <summary>Presses and lifts the first shown widget of that name under <paramref name="panel"/>, as a finger would.</summary>
+    /// <summary>
+    /// Taps the first shown button of that name under <paramref name="panel"/> with a finger: down
+    /// for one step, up the next, as the window's pointer would report it.
+    /// </summary>
     private bool Click(SceneObject? panel, string widgetName)
     {
         if (panel is null) return false;
         // a full-screen advertisement takes every touch: a player closes it first
         ClearAds();
-        foreach (var o in panel.SelfAndDescendants())
+        // a button only just shown has no place on screen until the next layout
+        for (var tries = 0; tries < ClickTries; tries++)
         {
-            if (o.Name != widgetName || !o.ActiveInHierarchy || o.GetComponent<Button>() is not { Interactable: true }) continue;
-            Runtime.Input.Press(o);
+            if (Scene is not { } scene || WidgetLocator.FindButton(panel, widgetName) is not { } widget) return false;
+            var point = WidgetLocator.ScreenPoint(widget, Runtime.Screen.Height);
+            if (point is { } p && UiLayout.HitTest(scene, p, Runtime.Screen.Size) == widget)
+            {
+                _input.PutFingerDown(p);
+                Step();
+                _input.LiftFinger();
+                Step();
+                return true;
+            }
             Step();
-            Runtime.Input.Lift(o, clicked: true);
-            Step();
-            return true;
         }
         return false;
     }
 
-    private void Step() => _session.Host.Step();
+    // one step, drawn: the clicks and the waits between them stay on screen
+    private void Step() => _host.RunFrames(_window, 1, null, GameTime.FixedStep);
 
-    private void StepSeconds(double seconds) => _session.Host.RunFrames(_window, RenderEvery, null, seconds);
+    private void StepSeconds(double seconds) => _host.RunFrames(_window, RenderEvery, null, seconds);
 
-    private bool StepUntil(Func<bool> done, double seconds) => _session.Host.RunFrames(_window, RenderEvery, done, seconds);
+    private bool StepUntil(Func<bool> done, double seconds) => _host.RunFrames(_window, RenderEvery, done, seconds);
 
     /// <summary>Closes a full-screen advertisement once it lets itself be closed; banners stay, as a player sees them.</summary>
     private void ClearAds()
@@ -377,24 +469,6 @@ public sealed class GalleryRunner
         {
             _missed.Add(name);
             _output.WriteLine($"gallery: {name}: could not save {path}");
-        }
-    }
-
-    /// <summary>The autopilot while a ride plays itself, else only the keys the gallery holds.</summary>
-    private sealed class GalleryInput(Autopilot pilot) : IInputSource
-    {
-        public readonly List<Key> Held = [];
-        public bool Piloting;
-
-        public void Poll(InputSnapshot into)
-        {
-            if (Piloting)
-            {
-                pilot.Poll(into);
-                return;
-            }
-            into.Clear();
-            foreach (var k in Held) into.KeysDown.Add(k);
         }
     }
 }
