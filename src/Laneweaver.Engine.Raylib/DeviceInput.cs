@@ -79,9 +79,4 @@ public sealed class DeviceInput : IInputSource
         into.LeftStickX = _latest.LeftStickX;
         into.HasGamepad = _latest.HasGamepad;
     }
-
-    /// <summary>True once in the frame the key went down (the advertisement's close button).</summary>
-    internal static bool ClosePressed(bool enterTaken) =>
-        (!enterTaken && (RL.IsKeyPressed(KeyboardKey.Enter) || RL.IsKeyPressed(KeyboardKey.KpEnter))) || RL.IsKeyPressed(KeyboardKey.Escape)
-        || (RL.IsGamepadAvailable(0) && RL.IsGamepadButtonPressed(0, GamepadButton.RightFaceDown));
 }

@@ -115,8 +115,6 @@ public sealed class RaylibWindowHost : IDisposable
             ReadFullscreenChord();
             ApplyDisplay();
             UpdateScreenSize(runtime);
-            // the Enter of Alt+Enter is the chord's, not the advertisement's close key
-            _ads.HandleInput(runtime.Ads.Overlay, enterTaken: _chord.SwallowsEnter);
             var steps = 0;
             var stepBytes = GC.GetAllocatedBytesForCurrentThread();
             while (accumulator >= GameTime.FixedStep && steps < MaxStepsPerFrame)

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Laneweaver.Engine;
 
 public enum FullScreenAdKind { Interstitial, Video, Rewarded }
@@ -33,6 +35,23 @@ public sealed class AdOverlay
     private readonly List<VisibleBanner> _banners = [];
     private FullScreenAd? _fullScreen;
     private Action<FullScreenAd>? _onClose;
+
+    // the full-screen layout is drawn for this screen and scaled to the window
+    private static readonly Vector2 Reference = new(1280, 720);
+
+    /// <summary>
+    /// Where the close or skip button of <paramref name="ad"/> sits on a screen of
+    /// <paramref name="screen"/> pixels (y down): a skip pill at the top right for a video, a round
+    /// close button in the same corner otherwise. The backend draws it there; taps are tested against it.
+    /// </summary>
+    public static RectF CloseButtonArea(FullScreenAd ad, Vector2 screen)
+    {
+        ArgumentNullException.ThrowIfNull(ad);
+        var scale = UiLayout.ScaleFor(screen, Reference);
+        if (ad.Kind == FullScreenAdKind.Video) return new RectF(screen.X - 210 * scale, 20 * scale, 190 * scale, 52 * scale);
+        var size = 56 * scale;
+        return new RectF(screen.X - size - 20 * scale, 20 * scale, size, size);
+    }
 
     /// <summary>A fresh id for a banner or a full-screen advertisement, unique on this overlay.</summary>
     public int NewId() => Interlocked.Increment(ref _lastId);

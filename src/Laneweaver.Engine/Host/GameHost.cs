@@ -12,10 +12,14 @@ namespace Laneweaver.Engine;
 /// <item>animation and navigation, then the step hooks (advertising, audio);</item>
 /// <item>clean-up of destroyed objects and the scene load, if one was asked for.</item>
 /// </list>
+/// While a full-screen advertisement shows, a step runs only the work handed over, the input
+/// that may close it and the advertising clock: the game's time, tasks, timed calls, contacts and
+/// sounds stand still. The step that closes it goes on as a whole step.
 /// </summary>
 public sealed class GameHost
 {
     private readonly List<Action> _stepHooks = [];
+    private Action? _adClock;
 
     public GameHost(Runtime runtime, IInputSource? input = null)
     {
@@ -31,6 +35,14 @@ public sealed class GameHost
 
     /// <summary>Work to do at the end of every step (the advertising simulation, the audio mixer).</summary>
     public void AddStepHook(Action hook) => _stepHooks.Add(hook);
+
+    /// <summary>The advertising clock: a step hook that also runs while a full-screen advertisement stops the game.</summary>
+    public void AddAdClock(Action clock)
+    {
+        ArgumentNullException.ThrowIfNull(clock);
+        _adClock += clock;
+        _stepHooks.Add(clock);
+    }
 
     /// <summary>Loads the first scene of the build list (or the given one) and applies it at once.</summary>
     public void Start(int buildIndex = 0)
@@ -48,14 +60,28 @@ public sealed class GameHost
     public void Step()
     {
         var rt = Runtime;
+        var polled = false;
+        if (rt.Ads.Overlay.FullScreen is not null)
+        {
+            rt.RunPosted();
+            Input?.Poll(rt.Input.Current);
+            polled = true;
+            if (!rt.Input.ProcessUnderAd(rt.Ads.Overlay, rt.Screen.Size))
+            {
+                _adClock?.Invoke();
+                return;
+            }
+            rt.Input.Blocked = false;
+            rt.Audio.Silenced = false;
+        }
         rt.Time.Advance();
         rt.DebugLines.Clear();
-        rt.RunPosted();
+        if (!polled) rt.RunPosted();
         var scene = rt.Scenes.Current;
         if (scene is null) return;
         scene.AdvanceTime(rt.Time.DeltaTime);
 
-        if (Input is not null) Input.Poll(rt.Input.Current);
+        if (Input is not null && !polled) Input.Poll(rt.Input.Current);
         rt.Input.Process(scene, rt.Screen.Size, rt.Time.UnscaledDeltaTime, rt.Accelerometer);
 
         scene.RunCreation();
