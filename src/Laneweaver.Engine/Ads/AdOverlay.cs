@@ -103,6 +103,9 @@ public sealed class AdOverlay
         }
     }
 
+    /// <summary>Raised after a full-screen advertisement has closed, on the thread that closed it.</summary>
+    public event Action? Closed;
+
     /// <summary>The close or skip button; does nothing before it may be pressed.</summary>
     public bool Close()
     {
@@ -117,6 +120,7 @@ public sealed class AdOverlay
             _onClose = null;
         }
         onClose?.Invoke(closed);
+        Closed?.Invoke();
         return true;
     }
 }

@@ -44,6 +44,12 @@ public sealed class AdServices
         var runtime = host.Runtime;
         _handOver.Bind(runtime.Post);
         host.AddAdClock(() => Advance(runtime));
+        // the game takes input and plays again in the very step the advertisement closes
+        Overlay.Closed += () =>
+        {
+            runtime.Input.Blocked = false;
+            runtime.Audio.Silenced = false;
+        };
     }
 
     private void Advance(Runtime runtime)

@@ -71,8 +71,6 @@ public sealed class GameHost
                 _adClock?.Invoke();
                 return;
             }
-            rt.Input.Blocked = false;
-            rt.Audio.Silenced = false;
         }
         rt.Time.Advance();
         rt.DebugLines.Clear();

@@ -235,14 +235,15 @@ public sealed class InputRouter
     }
 
     /// <summary>
-    /// A step under a full-screen advertisement: the game under it holds nothing, and a new press
-    /// of Esc, Enter, the pad's south button, or a click or tap on the close button closes it once
-    /// it may be closed. That press is spent: it reaches nothing until it comes up.
+    /// A step under a full-screen advertisement. The game under it sees nothing: what it held stays
+    /// held, as it was. A new press of Esc, Enter, the pad's south button, or a click or tap on the
+    /// close button closes the advertisement once it may be closed; that press is spent and reaches
+    /// nothing until it comes up. On the close, what was let go under the advertisement is lifted
+    /// without a click, and what is still held goes on.
     /// </summary>
     /// <returns>True when the advertisement was closed in this step.</returns>
     internal bool ProcessUnderAd(AdOverlay overlay, Vector2 screenSize)
     {
-        ReleaseAll();
         ForgetSpentThatCameUp();
         var closing = false;
         if (overlay.FullScreen is { CanClose: true } ad)
@@ -262,7 +263,35 @@ public sealed class InputRouter
             }
         }
         RememberHeld();
-        return closing && overlay.Close();
+        if (!closing || !overlay.Close()) return false;
+        LiftWhatCameUp();
+        return true;
+    }
+
+    private void LiftWhatCameUp()
+    {
+        _scratchBindings.Clear();
+        foreach (var (binding, _) in _bindingPresses)
+        {
+            if (!IsDown(binding)) _scratchBindings.Add(binding);
+        }
+        foreach (var b in _scratchBindings)
+        {
+            var widget = _bindingPresses[b];
+            _bindingPresses.Remove(b);
+            Lift(widget, clicked: false);
+        }
+        _scratchIds.Clear();
+        foreach (var (id, _) in _pointerPresses)
+        {
+            if (!HasPointer(id)) _scratchIds.Add(id);
+        }
+        foreach (var id in _scratchIds)
+        {
+            var widget = _pointerPresses[id];
+            _pointerPresses.Remove(id);
+            Lift(widget, clicked: false);
+        }
     }
 
     private void ForgetSpentThatCameUp()

@@ -96,6 +96,8 @@ public class MenuCoinsTests
             Assert.Equal(expected.ToString(System.Globalization.CultureInfo.InvariantCulture), pill.Amount.Value);
             Assert.True(pill.IsFlourishing);
             Assert.Equal("+1000", pill.Flourish!.Value);
+            // the rise stands still under an advertisement too: let it end before the next one
+            world.StepUntil(() => !pill.IsFlourishing, 5, "the gain's rise");
         }
         Assert.Equal("2250", pill.Amount.Value);
     }
