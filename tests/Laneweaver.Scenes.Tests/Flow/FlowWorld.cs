@@ -28,6 +28,8 @@ internal sealed class FlowWorld
                 LatencySeconds = LoadSeconds,
                 CloseDelaySeconds = CloseDelaySeconds,
                 VideoSeconds = VideoSeconds,
+                // shows land at once here; the presentation delay has tests of its own
+                PresentSeconds = 0,
                 TestMode = false,
             },
         };

@@ -113,6 +113,8 @@ public class FullScreenAdTests
     {
         var world = new SceneWorld(seed: 5);
         world.Runtime.Config.Ads.FillRate = 1;
+        // up the moment it is asked for, before the ride's first step
+        world.Runtime.Config.Ads.PresentSeconds = 0;
         world.Runtime.Ads.AttachTo(world.Host);
         world.Start(GameScenes.MenuSceneName).Step();
         var ad = LoadInterstitial(world);
