@@ -3,6 +3,7 @@ using Laneweaver.Engine;
 using Laneweaver.Game.Menus;
 using Laneweaver.Game.Ride;
 using Laneweaver.Scenes.Content;
+using Laneweaver.Scenes.Ui;
 
 namespace Laneweaver.Scenes.Ride;
 
@@ -36,7 +37,8 @@ public static class RideScene
         var hud = RideHudBuilder.Build(scene, player, tilt);
         RideSettings.Attach(scene, hud);
         BonusAndRecords.Attach(scene, player, ride, hud);
-        RideView.Attach(scene, player, hud);
+        var view = RideView.Attach(scene, player, hud);
+        AttachCrashMoment(scene, player, hud, view);
 
         var byKind = environments.ToDictionary(e => e.Kind);
         ride.CityTileOne = byKind[EnvironmentKind.City].TileOne;
@@ -67,6 +69,21 @@ public static class RideScene
         screen.Bike1 = player.FindChild("Bike1")!;
         screen.Bike2 = player.FindChild("Bike2")!;
         screen.Bike3 = player.FindChild("Bike3")!;
+    }
+
+    /// <summary>The crash's moment on the rider, after the bike's pose, with a white flash over the whole screen.</summary>
+    private static void AttachCrashMoment(Scene scene, SceneObject player, RideHud hud, RideView view)
+    {
+        var flash = UiKit.Fill(scene, "CrashFlash", hud.Canvas).AddComponent(new Image { Color = Rgba.White, RaycastTarget = false });
+        flash.Owner.SetActive(false);
+        player.AddComponent(new CrashMoment
+        {
+            Bikes = player.GetComponent<BikePose>()?.Bikes ?? [],
+            RiderName = BikeModels.RiderName,
+            Rig = player.FindChild(BikePose.CameraName),
+            OtherCamera = view.HandlebarCamera,
+            Flash = flash,
+        });
     }
 
     private static (SceneObject Player, GamePlay Ride) BuildRider(Scene scene)
