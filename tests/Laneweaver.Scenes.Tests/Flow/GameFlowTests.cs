@@ -151,7 +151,7 @@ public class GameFlowTests
         var scoreBeforeCrash = int.Parse(ride.ScoreText!.Value, CultureInfo.InvariantCulture);
         Assert.True(scoreBeforeCrash > 10, $"score {scoreBeforeCrash}");
         PutVehicleOnRider(world);
-        world.Step();
+        world.Step(1 + FlowWorld.CrashMomentSteps);
         Assert.True(world.Shown("GameOver"));
         Assert.False(world.Shown("PlayPanel"));
         Assert.Equal(0f, world.TimeScale);
@@ -272,7 +272,7 @@ public class GameFlowTests
 
         world.StepSeconds(6);
         PutVehicleOnRider(world);
-        world.Step();
+        world.Step(1 + FlowWorld.CrashMomentSteps);
         Assert.True(world.Shown("GameOver"));
         Assert.Equal(FullScreenAdKind.Video, world.CloseFullScreen());
         world.Tap(WidgetNames.Restart);
