@@ -144,7 +144,7 @@ public sealed class GalleryRunner
         Shoot("ride-start", riding && Ride() is { } ui && IsShown(ui.StartPanel));
 
         if (riding) PauseAndCrash();
-        else _missed.AddRange(["ride-paused", "ride-game-over"]);
+        else _missed.AddRange(["ride-paused", "ride-crash", "ride-game-over"]);
 
         for (var env = 1; env <= 4; env++)
         {
@@ -171,12 +171,16 @@ public sealed class GalleryRunner
         // throttle open, hands off the lanes: the traffic ends the ride sooner or later
         _input.Held.Add(Key.W);
         var play = Scene?.FindComponent<GamePlay>();
-        var over = play is not null && StepUntil(() => IsShown(play.GameOver), 15);
-        if (!over && play is not null)
+        var crashed = play is not null && StepUntil(() => Crashed(play), 15);
+        if (!crashed && play is not null)
         {
             PutVehicleAhead(play.Owner);
-            over = StepUntil(() => IsShown(play.GameOver), 5);
+            crashed = StepUntil(() => Crashed(play), 5);
         }
+        // halfway through the crash's moment, before its panel
+        if (crashed) StepSeconds(0.35);
+        ShootAsShown("ride-crash", crashed && !IsShown(play!.GameOver));
+        var over = crashed && StepUntil(() => IsShown(play!.GameOver), 2);
         _input.Held.Clear();
         StepSeconds(1);
         Shoot("ride-game-over", over);
@@ -318,6 +322,8 @@ public sealed class GalleryRunner
     private PlayUI? Ride() => Scene?.Name == GameScenes.RideSceneName ? Scene.FindComponent<PlayUI>() : null;
 
     private static bool IsShown(SceneObject? o) => o is { ActiveInHierarchy: true };
+
+    private static bool Crashed(GamePlay play) => play.Owner.GetComponent<CrashMoment>() is { Crashed: true };
 
     /// <summary>Presses and lifts the first shown widget of that name under <paramref name="panel"/>, as a finger would.</summary>
     private bool Click(SceneObject? panel, string widgetName)
