@@ -93,14 +93,15 @@ internal sealed class AdPainter : IDisposable
         DrawBadge(new Vector2(16 * scale, 16 * scale), 22 * scale);
 
         var seconds = (int)Math.Ceiling(ad.SecondsLeft);
-        // the engine tests clicks and taps against the same corner
+        var corner = new Rectangle(width - 210 * scale, 20 * scale, 190 * scale, 52 * scale);
+        // the engine tests clicks and taps against the same place
         var area = AdOverlay.CloseButtonArea(ad, new Vector2(width, height));
-        var corner = new Rectangle(area.X, area.Y, area.Width, area.Height);
+        var button = new Rectangle(area.X, area.Y, area.Width, area.Height);
         switch (ad.Kind)
         {
             case FullScreenAdKind.Video:
                 DrawProgress(ad, width, height, scale);
-                if (ad.CanClose) SkipButton(corner, scale);
+                if (ad.CanClose) SkipButton(button, scale);
                 else DrawPill(corner, Cached(_skipIn, "Skip in ", seconds), scale);
                 break;
             case FullScreenAdKind.Rewarded:
@@ -108,12 +109,12 @@ internal sealed class AdPainter : IDisposable
                 if (ad.CanClose)
                 {
                     _ui.DrawNative(_rewardEarned, new Rectangle(0, height * 0.44f, width, height * 0.1f), 40 * scale, new Color(255, 214, 60, 255), TextAlign.Center, true);
-                    DrawCloseButton(corner, scale);
+                    DrawCloseButton(button, scale);
                 }
                 else DrawPill(corner, Cached(_rewardIn, "Reward in ", seconds), scale);
                 break;
             default:
-                if (ad.CanClose) DrawCloseButton(corner, scale);
+                if (ad.CanClose) DrawCloseButton(button, scale);
                 break;
         }
     }

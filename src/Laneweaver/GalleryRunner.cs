@@ -129,7 +129,7 @@ public sealed class GalleryRunner
         StepSeconds(0.5);
         Shoot("menu-loading", loading);
 
-        var onBikes = loading && StepUntil(() => IsShown(menu!.BikePanel) && !IsShown(menu.LoadingPanel), SceneWaitSeconds);
+        var onBikes = loading && StepUntilPastAds(() => IsShown(menu!.BikePanel) && !IsShown(menu.LoadingPanel), SceneWaitSeconds);
         // the stand turns a little, so the bike shows its side
         StepSeconds(1.5);
         Shoot("menu-bikes", onBikes);
@@ -139,7 +139,7 @@ public sealed class GalleryRunner
         Shoot("menu-controls", onControls);
 
         var riding = onControls && Click(menu!.ControlPanel, "ButtonsCard")
-            && StepUntil(() => Scene?.Name == GameScenes.RideSceneName, SceneWaitSeconds);
+            && StepUntilPastAds(() => Scene?.Name == GameScenes.RideSceneName, SceneWaitSeconds);
         StepSeconds(2);
         Shoot("ride-start", riding && Ride() is { } ui && IsShown(ui.StartPanel));
 
@@ -365,6 +365,14 @@ public sealed class GalleryRunner
         }
         return done();
     }
+
+    /// <summary>Steps until <paramref name="done"/>, closing any full-screen advertisement that comes up: the game waits behind it.</summary>
+    private bool StepUntilPastAds(Func<bool> done, double seconds) =>
+        StepUntil(() =>
+        {
+            if (Runtime.Ads.Overlay.FullScreen is { CanClose: true }) Runtime.Ads.Overlay.Close();
+            return done();
+        }, seconds + AdWaitSeconds);
 
     /// <summary>Closes a full-screen advertisement once it lets itself be closed; banners stay, as a player sees them.</summary>
     private void ClearAds()
