@@ -2,25 +2,6 @@ using System.Numerics;
 
 namespace Laneweaver.Engine;
 
-public enum FullScreenAdKind { Interstitial, Video, Rewarded }
-
-/// <summary>A banner on screen: its size, its corner or edge, and which house creative it shows.</summary>
-public sealed record VisibleBanner(int Id, AdSize Size, AdPosition Position, int Creative);
-
-/// <summary>A full-screen advertisement on screen.</summary>
-public sealed record FullScreenAd(int Id, FullScreenAdKind Kind, int Creative)
-{
-    /// <summary>Seconds (unscaled) the advertisement has been shown.</summary>
-    public double Elapsed { get; set; }
-
-    /// <summary>Seconds before the close or skip button appears; for a rewarded one, the countdown to the reward.</summary>
-    public double Countdown { get; init; }
-
-    public bool CanClose => Elapsed >= Countdown;
-
-    public double SecondsLeft => Math.Max(0, Countdown - Elapsed);
-}
-
 /// <summary>
 /// What the advertising SDKs show over the game, for the backend to draw. The SDKs write it,
 /// possibly from their own threads; the backend reads a snapshot and reports the close button.
