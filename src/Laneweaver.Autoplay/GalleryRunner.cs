@@ -123,7 +123,7 @@ public sealed class GalleryRunner
         StepSeconds(0.5);
         Shoot("menu-loading", loading);
 
-        var onBikes = loading && StepUntil(() => IsShown(menu!.BikePanel) && !IsShown(menu.LoadingPanel), SceneWaitSeconds);
+        var onBikes = loading && StepUntilPastAds(() => IsShown(menu!.BikePanel) && !IsShown(menu.LoadingPanel), SceneWaitSeconds);
         // the stand turns a little, so the bike shows its side
         StepSeconds(1.5);
         Shoot("menu-bikes", onBikes);
@@ -133,12 +133,12 @@ public sealed class GalleryRunner
         Shoot("menu-controls", onControls);
 
         var riding = onControls && Click(menu!.ControlPanel, WidgetNames.ButtonsCard)
-            && StepUntil(() => Scene?.Name == GameScenes.RideSceneName, SceneWaitSeconds);
+            && StepUntilPastAds(() => Scene?.Name == GameScenes.RideSceneName, SceneWaitSeconds);
         StepSeconds(2);
         Shoot("ride-start", riding && Ride() is { } ui && IsShown(ui.StartPanel));
 
         if (riding) PauseAndCrash();
-        else _missed.AddRange(["ride-paused", "ride-game-over"]);
+        else _missed.AddRange(["ride-paused", "ride-crash", "ride-game-over"]);
 
         for (var env = 1; env <= 4; env++)
         {
@@ -166,9 +166,13 @@ public sealed class GalleryRunner
         var throttle = KeyFor(WidgetNames.Throttle);
         _input.Held.Add(throttle);
         var play = Scene?.FindComponent<GamePlay>();
-        var over = play is not null && StepUntil(() => IsShown(play.GameOver), 15);
+        var crashed = play is not null && StepUntil(() => Crashed(play), 15);
         // and if it has not yet, a player who wants it over rides at the nearest vehicle ahead
-        if (!over && play is not null) over = RideInto(play, 10);
+        if (!crashed && play is not null) crashed = RideInto(play, 10);
+        // halfway through the crash's moment, before its panel
+        if (crashed) StepSeconds(0.35);
+        ShootAsShown("ride-crash", crashed && !IsShown(play!.GameOver));
+        var over = crashed && StepUntil(() => IsShown(play!.GameOver), 2);
         _input.Held.Clear();
         StepSeconds(1);
         Shoot("ride-game-over", over);
@@ -336,7 +340,7 @@ public sealed class GalleryRunner
     {
         var throttle = KeyFor(WidgetNames.Throttle);
         var n = (long)Math.Round(seconds / GameTime.FixedStep);
-        for (var i = 0; i < n && !IsShown(play.GameOver); i++)
+        for (var i = 0; i < n && !Crashed(play); i++)
         {
             _input.Held.Clear();
             _input.Held.Add(throttle);
@@ -344,7 +348,7 @@ public sealed class GalleryRunner
             if (NextVehicle(rider.Z) is { } target) Steer(target.Owner.Position.X - rider.X, SteerTolerance);
             Step();
         }
-        return IsShown(play.GameOver);
+        return Crashed(play);
     }
 
     /// <summary>Holds the lane key towards a point <paramref name="error"/> to the side (+x right) until within the tolerance.</summary>
@@ -400,6 +404,8 @@ public sealed class GalleryRunner
 
     private static bool IsShown(SceneObject? o) => o is { ActiveInHierarchy: true };
 
+    private static bool Crashed(GamePlay play) => play.Owner.GetComponent<CrashMoment>() is { Crashed: true };
+
     /// <summary>
     /// Taps the first shown button of that name under <paramref name="panel"/> with a finger: down
     /// for one step, up the next, as the window's pointer would report it.
@@ -433,6 +439,14 @@ public sealed class GalleryRunner
     private void StepSeconds(double seconds) => _host.RunFrames(_window, RenderEvery, null, seconds);
 
     private bool StepUntil(Func<bool> done, double seconds) => _host.RunFrames(_window, RenderEvery, done, seconds);
+
+    /// <summary>Steps until <paramref name="done"/>, closing any full-screen advertisement that comes up: the game waits behind it.</summary>
+    private bool StepUntilPastAds(Func<bool> done, double seconds) =>
+        StepUntil(() =>
+        {
+            if (Runtime.Ads.Overlay.FullScreen is { CanClose: true }) Runtime.Ads.Overlay.Close();
+            return done();
+        }, seconds + AdWaitSeconds);
 
     /// <summary>Closes a full-screen advertisement once it lets itself be closed; banners stay, as a player sees them.</summary>
     private void ClearAds()

@@ -22,7 +22,6 @@ internal sealed class AdPainter : IDisposable
     private readonly NativeText _cta;
     private readonly Dictionary<int, NativeText> _skipIn = [];
     private readonly Dictionary<int, NativeText> _rewardIn = [];
-    private Rectangle? _closeButton;
 
     public AdPainter(UiRenderer ui)
     {
@@ -41,34 +40,12 @@ internal sealed class AdPainter : IDisposable
         ];
     }
 
-    /// <summary>Where the close or skip button was drawn this frame, when it may be pressed.</summary>
-    public Rectangle? CloseButton => _closeButton;
-
     public void Draw(AdOverlay overlay, int width, int height)
     {
-        _closeButton = null;
         var scale = UiLayout.ScaleFor(new Vector2(width, height), Reference);
         overlay.CopyBanners(_banners);
         foreach (var b in _banners) DrawBanner(b, width, height, scale);
         if (overlay.FullScreen is { } ad) DrawFullScreen(ad, width, height, scale);
-    }
-
-    /// <summary>Presses the close button if a click, tap or key landed on it this frame.</summary>
-    public void HandleInput(AdOverlay overlay, bool enterTaken = false)
-    {
-        if (overlay.FullScreen is not { CanClose: true }) return;
-        var pressed = DeviceInput.ClosePressed(enterTaken);
-        if (!pressed && _closeButton is { } r)
-        {
-            if (RL.IsMouseButtonPressed(MouseButton.Left) && RL.CheckCollisionPointRec(RL.GetMousePosition(), r)) pressed = true;
-            var touches = RL.GetTouchPointCount();
-            for (var i = 0; i < touches && !pressed; i++)
-            {
-                // a new touch is reported as a gesture tap; any finger on the button counts
-                if (RL.IsGestureDetected(Gesture.Tap) && RL.CheckCollisionPointRec(RL.GetTouchPosition(i), r)) pressed = true;
-            }
-        }
-        if (pressed) overlay.Close();
     }
 
     private void DrawBanner(VisibleBanner banner, int width, int height, float scale)
@@ -117,11 +94,14 @@ internal sealed class AdPainter : IDisposable
 
         var seconds = (int)Math.Ceiling(ad.SecondsLeft);
         var corner = new Rectangle(width - 210 * scale, 20 * scale, 190 * scale, 52 * scale);
+        // the engine tests clicks and taps against the same place
+        var area = AdOverlay.CloseButtonArea(ad, new Vector2(width, height));
+        var button = new Rectangle(area.X, area.Y, area.Width, area.Height);
         switch (ad.Kind)
         {
             case FullScreenAdKind.Video:
                 DrawProgress(ad, width, height, scale);
-                if (ad.CanClose) SkipButton(corner, scale);
+                if (ad.CanClose) SkipButton(button, scale);
                 else DrawPill(corner, Cached(_skipIn, "Skip in ", seconds), scale);
                 break;
             case FullScreenAdKind.Rewarded:
@@ -129,25 +109,23 @@ internal sealed class AdPainter : IDisposable
                 if (ad.CanClose)
                 {
                     _ui.DrawNative(_rewardEarned, new Rectangle(0, height * 0.44f, width, height * 0.1f), 40 * scale, new Color(255, 214, 60, 255), TextAlign.Center, true);
-                    DrawCloseButton(width, scale);
+                    DrawCloseButton(button, scale);
                 }
                 else DrawPill(corner, Cached(_rewardIn, "Reward in ", seconds), scale);
                 break;
             default:
-                if (ad.CanClose) DrawCloseButton(width, scale);
+                if (ad.CanClose) DrawCloseButton(button, scale);
                 break;
         }
     }
 
-    private void DrawCloseButton(int width, float scale)
+    private static void DrawCloseButton(Rectangle r, float scale)
     {
-        var s = 56 * scale;
-        var r = new Rectangle(width - s - 20 * scale, 20 * scale, s, s);
+        var s = r.Width;
         var c = new Vector2(r.X + s / 2, r.Y + s / 2);
         RL.DrawCircleV(c, s / 2, new Color(0, 0, 0, 170));
         RL.DrawRing(c, s / 2 - 2.5f * scale, s / 2, 0, 360, 32, new Color(255, 255, 255, 200));
         Cross(c, s * 0.2f, MathF.Max(2f, 5 * scale), Color.White);
-        _closeButton = r;
     }
 
     private static void Cross(Vector2 c, float r, float line, Color color)
@@ -175,7 +153,6 @@ internal sealed class AdPainter : IDisposable
         RL.DrawRectangleRounded(r, 0.5f, 8, new Color(0, 0, 0, 190));
         RL.DrawRectangleRoundedLinesEx(r, 0.5f, 8, MathF.Max(1.5f, 2.5f * scale), new Color(255, 255, 255, 210));
         _ui.DrawNative(_skip, r, 28 * scale, Color.White, TextAlign.Center, false);
-        _closeButton = r;
     }
 
     private void DrawPill(Rectangle r, NativeText text, float scale)

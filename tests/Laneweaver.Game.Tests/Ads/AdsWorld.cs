@@ -53,6 +53,8 @@ internal sealed class AdsWorld
         LatencySeconds = 1.5,
         CloseDelaySeconds = 2,
         VideoSeconds = 5,
+        // shows land at once here; the presentation delay has tests of its own
+        PresentSeconds = 0,
     };
 
     public AdsConfig Config { get; }

@@ -181,7 +181,8 @@ public sealed class NearMissTests
         crasher.AddComponent(new Drive { Velocity = -60f });
         ride.Slider.Value = 80f;
 
-        ride.Step(60);
+        // the contact comes within the first 60 steps, the panel a crash's moment after it
+        ride.Step(60 + RideScene.CrashMomentSteps);
 
         Assert.True(ride.GameOverPanel.ActiveSelf);
         Assert.Equal(0f, ride.World.Runtime.Time.TimeScale);
