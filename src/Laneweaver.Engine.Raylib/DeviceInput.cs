@@ -67,6 +67,10 @@ public sealed class DeviceInput : IInputSource
         s.LeftStickX = Math.Clamp(x, -1f, 1f);
         if (x < -StickThreshold) s.PadDown.Add(PadControl.StickLeft);
         if (x > StickThreshold) s.PadDown.Add(PadControl.StickRight);
+        // the stick's y is down-positive; up and down move the menus' focus
+        var y = RL.GetGamepadAxisMovement(0, GamepadAxis.LeftY);
+        if (y < -StickThreshold) s.PadDown.Add(PadControl.StickUp);
+        if (y > StickThreshold) s.PadDown.Add(PadControl.StickDown);
     }
 
     public void Poll(InputSnapshot into) => into.CopyFrom(_latest);

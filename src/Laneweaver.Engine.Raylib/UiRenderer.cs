@@ -13,6 +13,11 @@ internal sealed unsafe class UiRenderer : IDisposable
     private const float FpsTextSize = 18f;
     private static readonly Vector2 FpsMargin = new(10f, 5f);
     private static readonly Vector2 UiReference = new(1280, 720);
+    private const float FocusGap = 5f;
+    private const float FocusThickness = 5f;
+    private const float FocusRim = 2f;
+    private static readonly Color FocusColor = new(255, 255, 255, 255);
+    private static readonly Color FocusRimColor = new(12, 14, 20, 230);
 
     private readonly Dictionary<Text, NativeText> _texts = [];
     private readonly List<Canvas> _canvases = [];
@@ -61,7 +66,50 @@ internal sealed unsafe class UiRenderer : IDisposable
             _canvases.Insert(at, c);
         }
         foreach (var canvas in _canvases) DrawBranch(canvas.Owner, canvas.Scale, height, runtime.Input, canvas.Icons);
+        if (runtime.Input.Focus.Focused is { ActiveInHierarchy: true } focused) DrawFocus(focused, width, height);
         SweepTexts();
+    }
+
+    /// <summary>
+    /// A ring around the focused button, over everything of the UI: light with a dark rim, so it
+    /// reads on the accent's yellow and on the dark panels alike.
+    /// </summary>
+    private static void DrawFocus(SceneObject widget, int width, int height)
+    {
+        if (!FocusNavigator.TryScreenRect(widget, height, out var topLeft, out var size)) return;
+        var scale = UiLayout.ScaleFor(new Vector2(width, height), UiReference);
+        var gap = FocusGap * scale;
+        var thick = MathF.Max(2f, FocusThickness * scale);
+        var rim = MathF.Max(1f, FocusRim * scale);
+        var inner = new Rectangle(topLeft.X - gap, topLeft.Y - gap, size.X + 2 * gap, size.Y + 2 * gap);
+        if (widget.GetComponent<Image>() is { Shape: ImageShape.Circle })
+        {
+            var centre = topLeft + size / 2;
+            var radius = MathF.Min(size.X, size.Y) / 2 + gap;
+            RL.DrawRing(centre, radius + thick, radius + thick + rim, 0, 360, 48, FocusRimColor);
+            RL.DrawRing(centre, radius, radius + thick, 0, 360, 48, FocusColor);
+            RL.DrawRing(centre, radius - rim, radius, 0, 360, 48, FocusRimColor);
+            return;
+        }
+        // the widget's own corner radius (see DrawImage), grown with the ring
+        var corner = widget.GetComponent<Image>() is { Shape: ImageShape.Rounded } ? MathF.Min(MathF.Min(size.X, size.Y) / 4f, 12f) + gap : 0f;
+        DrawFrame(Grow(inner, -rim), corner - rim, rim, FocusRimColor);
+        DrawFrame(inner, corner, thick, FocusColor);
+        DrawFrame(Grow(inner, thick), corner + thick, rim, FocusRimColor);
+    }
+
+    private static Rectangle Grow(Rectangle r, float by) => new(r.X - by, r.Y - by, r.Width + 2 * by, r.Height + 2 * by);
+
+    // a frame of thickness t around the rectangle, outside it
+    private static void DrawFrame(Rectangle r, float corner, float t, Color color)
+    {
+        if (corner <= 0f)
+        {
+            RL.DrawRectangleLinesEx(Grow(r, t), t, color);
+            return;
+        }
+        var roundness = Math.Clamp(2f * corner / MathF.Max(1f, MathF.Min(r.Width, r.Height)), 0f, 1f);
+        RL.DrawRectangleRoundedLinesEx(r, roundness, 12, t, color);
     }
 
     private void DrawBranch(SceneObject o, float scale, int screenHeight, InputRouter input, IconSet? icons)

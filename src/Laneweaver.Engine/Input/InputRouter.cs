@@ -2,8 +2,11 @@ using System.Numerics;
 
 namespace Laneweaver.Engine;
 
-/// <summary>One way to press a widget: any of these keys or pad controls, held, presses the widget of that name.</summary>
-public sealed record InputBinding(string WidgetName, Key[] Keys, PadControl[] Pad);
+/// <summary>
+/// One way to press a widget: any of these keys or pad controls, held, presses the widget of that
+/// name. One that yields to the focus lets the focus have its inputs while a button has the focus.
+/// </summary>
+public sealed record InputBinding(string WidgetName, Key[] Keys, PadControl[] Pad, bool YieldsToFocus = false);
 
 /// <summary>
 /// Turns a step's input into presses and lifts of on-screen widgets, so that components only
@@ -31,18 +34,32 @@ public sealed class InputRouter
     private readonly HashSet<PadControl> _padBefore = [];
     private readonly HashSet<int> _pointersBefore = [];
 
-    private static readonly Key[] CloseKeys = [Key.Escape, Key.Enter];
-    private static readonly PadControl[] ClosePad = [PadControl.South];
+    private static readonly Key[] CloseKeys = [Key.Escape, Key.Enter, Key.Backspace];
+    private static readonly PadControl[] ClosePad = [PadControl.South, PadControl.East];
+
+    // the pad has no Escape: its back button cancels a key capture as Escape would
+    private static readonly PadControl[] CaptureCancelPad = [PadControl.East];
+    private readonly HashSet<PadControl> _padHeldAtCapture = [];
+
+    public InputRouter() => Focus = new FocusNavigator(this);
 
     public InputSnapshot Current { get; } = new();
+
+    /// <summary>The focus that the keys and the pad move over the top-most scope's buttons.</summary>
+    public FocusNavigator Focus { get; }
 
     /// <summary>While a full-screen advertisement shows, the game under it takes no input.</summary>
     public bool Blocked { get; set; }
 
     public IReadOnlyList<InputBinding> Bindings => _bindings;
 
-    public void Bind(string widgetName, Key[] keys, PadControl[]? pad = null) =>
-        _bindings.Add(new InputBinding(widgetName, keys, pad ?? []));
+    /// <summary>
+    /// Binds keys and pad controls to the widget of that name. With <paramref name="yieldsToFocus"/>
+    /// the focus takes them while a button has it: make that the scope's default, and the input
+    /// presses the same button until the player moves the focus.
+    /// </summary>
+    public void Bind(string widgetName, Key[] keys, PadControl[]? pad = null, bool yieldsToFocus = false) =>
+        _bindings.Add(new InputBinding(widgetName, keys, pad ?? [], yieldsToFocus));
 
     /// <summary>
     /// Gives every binding of a widget new keys, keeping its pad controls and its place. A key held
@@ -75,18 +92,26 @@ public sealed class InputRouter
         _onCapturedKey = onKey;
         _heldAtCapture.Clear();
         foreach (var k in Current.KeysDown) _heldAtCapture.Add(k);
+        _padHeldAtCapture.Clear();
+        foreach (var c in Current.PadDown) _padHeldAtCapture.Add(c);
     }
 
     public void CancelKeyCapture()
     {
         _onCapturedKey = null;
         _heldAtCapture.Clear();
+        _padHeldAtCapture.Clear();
     }
 
     /// <summary>The capture's key of this step, if one went down; the lowest when several did, so a replay picks the same.</summary>
     private Key TakeCapturedKey()
     {
         _heldAtCapture.IntersectWith(Current.KeysDown);
+        _padHeldAtCapture.IntersectWith(Current.PadDown);
+        foreach (var c in CaptureCancelPad)
+        {
+            if (Current.PadDown.Contains(c) && !_padHeldAtCapture.Contains(c) && !_spentPad.Contains(c)) return Key.Escape;
+        }
         var found = Key.None;
         foreach (var k in Current.KeysDown)
         {
@@ -115,6 +140,7 @@ public sealed class InputRouter
         if (Blocked)
         {
             ReleaseAll();
+            Focus.Observe(Current);
             return;
         }
         UiLayout.Layout(scene, screenSize);
@@ -139,7 +165,9 @@ public sealed class InputRouter
             var hit = UiLayout.HitTest(scene, p.Position, screenSize);
             // a press that lands on nothing is spent: dragging onto a widget does not press it
             _pointerPresses[p.Id] = hit ?? NothingPressed(scene);
-            if (hit is not null) Press(hit);
+            if (hit is null) continue;
+            Focus.PointerPressed(hit);
+            Press(hit);
         }
 
         if (_onCapturedKey is { } onKey)
@@ -148,11 +176,14 @@ public sealed class InputRouter
             SpendHeldBindings();
             ReleaseBindingPresses();
             _bindingHeldWithoutTarget.RemoveWhere(_isUp ??= b => !IsDown(b));
+            Focus.Observe(Current);
             if (key == Key.None) return;
             CancelKeyCapture();
             onKey(key);
             return;
         }
+
+        Focus.Update(scene, Current, unscaledDt);
 
         _scratchBindings.Clear();
         foreach (var (binding, _) in _bindingPresses)
@@ -225,14 +256,18 @@ public sealed class InputRouter
     {
         foreach (var k in b.Keys)
         {
-            if (Current.KeysDown.Contains(k) && !_spentKeys.Contains(k)) return true;
+            if (Current.KeysDown.Contains(k) && !_spentKeys.Contains(k) && !Focus.Takes(k)) return true;
         }
         foreach (var c in b.Pad)
         {
-            if (Current.PadDown.Contains(c) && !_spentPad.Contains(c)) return true;
+            if (Current.PadDown.Contains(c) && !_spentPad.Contains(c) && !Focus.Takes(c)) return true;
         }
         return false;
     }
+
+    internal bool IsSpent(Key key) => _spentKeys.Contains(key);
+
+    internal bool IsSpent(PadControl control) => _spentPad.Contains(control);
 
     /// <summary>
     /// A step under a full-screen advertisement. The game under it sees nothing: what it held stays
@@ -270,6 +305,7 @@ public sealed class InputRouter
 
     private void LiftWhatCameUp()
     {
+        Focus.LiftIfUp(Current);
         _scratchBindings.Clear();
         foreach (var (binding, _) in _bindingPresses)
         {
@@ -377,6 +413,7 @@ public sealed class InputRouter
         }
         _pointerPresses.Clear();
         _bindingPresses.Clear();
+        Focus.DropPress();
     }
 
     internal void ForgetScene()
@@ -386,5 +423,6 @@ public sealed class InputRouter
         _pointerPresses.Clear();
         _bindingPresses.Clear();
         _nothing = null;
+        Focus.ForgetScene();
     }
 }

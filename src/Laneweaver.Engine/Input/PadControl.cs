@@ -4,4 +4,7 @@ namespace Laneweaver.Engine;
 public enum PadControl
 {
     None, RightTrigger, LeftTrigger, South, East, Start, DpadLeft, DpadRight, DpadUp, DpadDown, StickLeft, StickRight, North,
+
+    // append only, like the keys
+    StickUp, StickDown,
 }

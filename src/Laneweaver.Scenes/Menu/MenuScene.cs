@@ -99,6 +99,8 @@ public static class MenuScene
     private static SceneObject BuildMainPanel(Scene scene, SceneObject canvas, MainMenu menu)
     {
         var panel = UiKit.Fill(scene, "MainMenuPanel", canvas);
+        // PLAY first: Enter and the pad's A press it, as they always have
+        panel.AddComponent(new FocusScope { Default = WidgetNames.Play });
         UiKit.Label(scene, "Title", panel, "LANEWEAVER", UiStyle.TitleSize, UiKit.Top, new Vector2(0, -70), new Vector2(900, 110), UiStyle.Accent);
         UiKit.Label(scene, "Tagline", panel, "Pick a road, pick a bike, weave.", UiStyle.BodySize, UiKit.Top, new Vector2(0, -165), new Vector2(800, 40),
             UiStyle.TextDim);
@@ -128,6 +130,9 @@ public static class MenuScene
     private static SceneObject BuildEnvironmentPanel(Scene scene, SceneObject canvas, MainMenu menu)
     {
         var panel = UiKit.Fill(scene, "EnvironmentPanel", canvas);
+        // the road chosen last time, or the first
+        var road = scene.Runtime.Settings.GetInt(SettingsKeys.Environment);
+        panel.AddComponent(new FocusScope { Default = WidgetNames.EnvironmentCards[road is >= 1 and <= 4 ? road - 1 : 0] });
         Heading(scene, panel, "CHOOSE A ROAD");
         BackButton(scene, panel, () => menu.OnBack(1));
         for (var i = 0; i < Environments.Length; i++)
@@ -169,6 +174,8 @@ public static class MenuScene
     {
         // no backdrop: the bike turns on its stand behind this panel
         var panel = UiKit.Fill(scene, "BikePanel", canvas);
+        // the carousel keeps its arrow keys; the focus starts on the bike shown
+        panel.AddComponent(new FocusScope { Default = WidgetNames.SelectBike });
         Heading(scene, panel, "CHOOSE YOUR BIKE");
         BackButton(scene, panel, () => menu.OnBack(2));
         for (var i = 0; i < Bikes.Length; i++)
@@ -194,6 +201,8 @@ public static class MenuScene
     private static SceneObject BuildControlPanel(Scene scene, SceneObject canvas, MainMenu menu)
     {
         var panel = UiKit.Fill(scene, "ControlPanel", canvas);
+        var tilt = scene.Runtime.Settings.GetInt(SettingsKeys.Control) == SettingsKeys.TiltScheme;
+        panel.AddComponent(new FocusScope { Default = tilt ? WidgetNames.TiltCard : WidgetNames.ButtonsCard });
         Heading(scene, panel, "HOW DO YOU STEER?");
         BackButton(scene, panel, () => menu.OnBack(3));
         ControlCard(scene, panel, WidgetNames.TiltCard, "tilt", "TILT", "Lean to drift across lanes", "A / D or the stick here",
@@ -221,6 +230,8 @@ public static class MenuScene
     private static SceneObject BuildLoadingPanel(Scene scene, SceneObject canvas)
     {
         var panel = UiKit.Fill(scene, "LoadingPanel", canvas);
+        // no buttons: the focus leaves the cards it covers
+        panel.AddComponent(new FocusScope());
         panel.AddComponent(new Image { Color = UiStyle.PanelStrong });
         // the big top-centre banner of the loading phases covers the upper third
         UiKit.Label(scene, "Loading", panel, "LOADING", UiStyle.HeadingSize, UiKit.Center, new Vector2(0, -60), new Vector2(600, 60), UiStyle.Accent);

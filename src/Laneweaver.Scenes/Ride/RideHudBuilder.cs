@@ -149,6 +149,8 @@ public static class RideHudBuilder
     private static SceneObject BuildPausePanel(Scene scene, SceneObject canvas, PlayUI screen)
     {
         var panel = UiKit.Backdrop(scene, "PausePanel", canvas);
+        // RESTART first: Enter and the pad's A restart from the pause, as they always have
+        panel.AddComponent(new FocusScope { Default = WidgetNames.Restart });
         // narrow enough to leave the bottom-right banner of the pause its own corner
         var card = UiKit.Panel(scene, "Card", panel, UiKit.Center, Vector2.Zero, new Vector2(520, 420), UiStyle.PanelSolid);
         UiKit.Label(scene, "Paused", card, "PAUSED", UiStyle.HeadingSize + 8f, UiKit.Top, new Vector2(0, -30), new Vector2(480, 70), UiStyle.TextMain);
@@ -166,6 +168,7 @@ public static class RideHudBuilder
     private static GameOverWidgets BuildGameOver(Scene scene, SceneObject canvas, PlayUI screen)
     {
         var panel = UiKit.Backdrop(scene, "GameOver", canvas);
+        panel.AddComponent(new FocusScope { Default = WidgetNames.Restart });
         // on the left, so the crashed bike shows to its right (the crash's camera puts it there),
         // clear of the bottom-right banner of the game over
         var card = UiKit.Panel(scene, "Card", panel, UiKit.LeftMiddle, new Vector2(GameOverCardLeft, 0), new Vector2(640, 566), UiStyle.PanelSolid);

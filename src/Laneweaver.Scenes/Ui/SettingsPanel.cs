@@ -34,6 +34,7 @@ public static class SettingsPanel
         ArgumentNullException.ThrowIfNull(behind);
         var root = UiKit.Backdrop(scene, PanelName, canvas);
         var screen = root.AddComponent(new SettingsScreen { Behind = behind });
+        root.AddComponent(new FocusScope { Default = "MusicDown" });
         var card = UiKit.Panel(scene, "Card", root, UiKit.LeftMiddle, new Vector2(CardLeft, 0), CardSize, UiStyle.PanelSolid);
 
         UiKit.Label(scene, "Title", card, "SETTINGS", UiStyle.HeadingSize, UiKit.Top, new Vector2(0, -22), new Vector2(420, 62));
