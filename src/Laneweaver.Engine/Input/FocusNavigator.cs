@@ -250,7 +250,7 @@ public sealed class FocusNavigator
         var next = command switch
         {
             FocusCommand.Next => Step(Reversed(input) ? -1 : 1),
-            _ => Nearest(Focused, command),
+            _ => Neighbour(Focused, command),
         };
         if (next is not null) SetFocus(next);
     }
@@ -304,12 +304,14 @@ public sealed class FocusNavigator
     }
 
     /// <summary>
-    /// The nearest button in a direction from <paramref name="from"/>: one in line with it (its
-    /// span across the direction overlaps) beats one off to the side, and among the rest distance
-    /// along the direction weighs more than distance across it.
+    /// The button of the scope that a direction moves the focus to from <paramref name="from"/>,
+    /// as of the last step: one in line with it (its span across the direction overlaps) beats one
+    /// off to the side, and among the rest distance along the direction weighs more than distance
+    /// across it. Null when none lies that way.
     /// </summary>
-    private SceneObject? Nearest(SceneObject from, FocusCommand direction)
+    public SceneObject? Neighbour(SceneObject from, FocusCommand direction)
     {
+        ArgumentNullException.ThrowIfNull(from);
         var source = RectOf(from);
         SceneObject? best = null;
         var bestRect = default(RectF);

@@ -143,7 +143,8 @@ public class FullScreenAdTests
         Assert.False(ui.StartPanel.ActiveInHierarchy);
     }
 
-    public static TheoryData<string> ClosingPresses => ["Escape", "Enter", "South", "click"];
+    // Backspace and the pad's B go back, as they do from every screen
+    public static TheoryData<string> ClosingPresses => ["Escape", "Enter", "Backspace", "South", "East", "click"];
 
     private static void Press(ScriptedInput input, string how, Vector2 closeButton)
     {
@@ -151,7 +152,9 @@ public class FullScreenAdTests
         {
             case "Escape": input.State.KeysDown.Add(Key.Escape); break;
             case "Enter": input.State.KeysDown.Add(Key.Enter); break;
+            case "Backspace": input.State.KeysDown.Add(Key.Backspace); break;
             case "South": input.State.PadDown.Add(PadControl.South); break;
+            case "East": input.State.PadDown.Add(PadControl.East); break;
             default: input.State.Pointers.Add(new PointerState(PointerId, closeButton)); break;
         }
     }
