@@ -73,8 +73,8 @@ public sealed class FocusNavigator
 
     internal void Update(Scene scene, InputSnapshot input, float unscaledDt)
     {
-        _takenKeys.IntersectWith(input.KeysDown);
-        _takenPad.IntersectWith(input.PadDown);
+        if (_takenKeys.Count > 0) _takenKeys.IntersectWith(input.KeysDown);
+        if (_takenPad.Count > 0) _takenPad.IntersectWith(input.PadDown);
         // the click first: the panel it brings up is the one walked in this step
         if (_pressed is not null && !PressHeld(input)) LiftPress(clicked: true);
         Refresh(scene);
