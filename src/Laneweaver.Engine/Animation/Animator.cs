@@ -8,7 +8,7 @@ namespace Laneweaver.Engine;
 /// </summary>
 public sealed class Animator : Component
 {
-    public List<AnimatorPose> Poses = [];
+    public List<AnimatorPose> Poses { get; set; } = [];
 
     private readonly Dictionary<string, bool> _values = new(StringComparer.Ordinal);
     private float[] _weights = [];

@@ -30,7 +30,7 @@ public sealed class MeshBuilder
     private readonly Stack<Matrix4x4> _stack = new();
 
     /// <summary>Applied to everything added while it is set.</summary>
-    public Matrix4x4 Transform = Matrix4x4.Identity;
+    public Matrix4x4 Transform { get; set; } = Matrix4x4.Identity;
 
     public int VertexCount => _positions.Count;
 
