@@ -1,0 +1,6 @@
+using System.Numerics;
+
+namespace Laneweaver.Engine;
+
+/// <summary>One way to press a widget: any of these keys or pad controls, held, presses the widget of that name.</summary>
+public sealed record InputBinding(string WidgetName, Key[] Keys, PadControl[] Pad);
