@@ -24,7 +24,7 @@ public sealed class GameTime
     [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "read off the session's time like the scaled frame time beside it")]
     public float UnscaledDeltaTime => FixedStep;
 
-    /// <summary>Scaled game time since start, in seconds (double, so long rides keep precision).</summary>
+    /// <summary>Scaled game time since start, in seconds (double, so long runs keep precision).</summary>
     public double Time { get; private set; }
 
     public double UnscaledTime { get; private set; }

@@ -6,7 +6,7 @@ public sealed class ScreenInfo
     public int Width { get; set; } = 1280;
     public int Height { get; set; } = 720;
 
-    /// <summary>Cleared by the ride so the display stays on.</summary>
+    /// <summary>Cleared while the game wants the display to stay on.</summary>
     public bool SleepAllowed { get; set; } = true;
 
     public DisplaySettings Display { get; } = new();
