@@ -29,9 +29,10 @@ stage=$out/$name
 rm -rf "$stage" "$out/$name.tar.gz" "$out/$name.zip"
 
 publish() {
+  local dir=$1
+  shift
   dotnet publish "$project" -c Release -r "$rid" --self-contained \
-    -p:PublishSingleFile=true -p:DebugType=embedded -p:GenerateDocumentationFile=false \
-    -o "$1" </dev/null
+    -p:PublishSingleFile=true -p:DebugType=embedded "$@" -o "$dir" </dev/null
 }
 
 tarball() {
@@ -55,7 +56,20 @@ case "$rid" in
     echo "$out/$name.tar.gz"
     ;;
   win-x64)
-    publish "$stage"
+    # the .exe carries the icon when built on Windows; a cross-build leaves it plain (the window still shows it)
+    publish "$stage" -p:ApplicationIcon="$here/icons/laneweaver.ico"
+    # a windowed program, so that no console opens beside the game: the PE header's subsystem
+    # says GUI (what OutputType=WinExe does, which as a global property would reach the libraries)
+    python3 - "$stage/Laneweaver.exe" <<'PY'
+import struct, sys
+with open(sys.argv[1], "r+b") as f:
+    f.seek(0x3C)
+    pe = struct.unpack("<I", f.read(4))[0]
+    f.seek(pe + 24 + 68)
+    assert struct.unpack("<H", f.read(2))[0] in (2, 3), "not a PE image"
+    f.seek(pe + 24 + 68)
+    f.write(struct.pack("<H", 2))
+PY
     cp "$root/LICENSE" "$stage/LICENSE.txt"
     cp "$stage/Assets/Fonts/OFL.txt" "$stage/OFL.txt"
     (cd "$out" && rm -f "$name.zip" && zip -qr -X "$name.zip" "$name")
