@@ -44,7 +44,9 @@ public static class App
             return AlreadyRunningExitCode;
         }
         using var heldLock = settingsLock;
-        using var session = GameSession.Create(options, settingsPath);
+        // the player's own runs log into the state folder; a run on a --settings file logs beside it
+        var logPath = options.SettingsPath is null ? AppPaths.DefaultLogPath() : null;
+        using var session = GameSession.Create(options, settingsPath, logPath);
         if (session.MissingScenes() is { } missing)
         {
             error.WriteLine($"laneweaver: cannot start: {missing}");

@@ -80,6 +80,7 @@ public static class LaunchParser
             root.Options.Add(VerboseOption);
             root.Options.Add(SizeOption);
             root.Options.Add(FullscreenOption);
+            foreach (var version in root.Options.OfType<VersionOption>()) version.Action = new PrintVersionAction();
             return root;
         }
     }
