@@ -2,51 +2,10 @@ using System.Globalization;
 using Laneweaver.Bench;
 using Laneweaver.Engine.Raylib;
 
-// dotnet run -c Release --project bench/Laneweaver.Bench [-- --steps N] [--vehicles] [--window [--seconds S]] [--soak [--soak-seconds S]] [--all] [--write FILE]
-var steps = StepBench.MeasuredSteps;
-var vehicles = false;
-var window = false;
-var soak = false;
-var seconds = 10;
-var soakSeconds = SoakBench.DefaultSeconds;
-string? write = null;
-for (var i = 0; i < args.Length; i++)
-{
-    switch (args[i])
-    {
-        case "--steps" when i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0:
-            steps = n;
-            i++;
-            break;
-        case "--vehicles":
-            vehicles = true;
-            break;
-        case "--window":
-            window = true;
-            break;
-        case "--soak":
-            soak = true;
-            break;
-        case "--all":
-            vehicles = window = soak = true;
-            break;
-        case "--seconds" when i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out var s) && s > 0:
-            seconds = s;
-            i++;
-            break;
-        case "--soak-seconds" when i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out var ss) && ss > 0:
-            soakSeconds = ss;
-            i++;
-            break;
-        case "--write" when i + 1 < args.Length && args[i + 1].Length > 0:
-            write = args[i + 1];
-            i++;
-            break;
-        default:
-            Console.Error.WriteLine($"bench: unknown argument '{args[i]}' (use --steps N, --vehicles, --window, --seconds S, --soak, --soak-seconds S, --all, --write FILE)");
-            return 2;
-    }
-}
+// dotnet run -c Release --project bench/Laneweaver.Bench [-- --help]
+if (BenchCommandLine.Parse(args, Console.Out, Console.Error, out var exitCode) is not { } options) return exitCode;
+var (steps, vehicles, window, soak, seconds, soakSeconds, write) =
+    (options.Steps, options.Vehicles, options.Window, options.Soak, options.Seconds, options.SoakSeconds, options.Write);
 if (window && RaylibBackend.CheckDisplay() is { } reason)
 {
     Console.Error.WriteLine($"bench: {reason}");

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Laneweaver.Engine;
 
 namespace Laneweaver.Bench;
 
@@ -65,7 +66,7 @@ public static class StartupBench
             stderr.Wait();
             process.WaitForExit();
             var log = Path.Combine(folder.FullName, AppPaths.LogFileName);
-            var line = File.Exists(log) ? File.ReadLines(log).FirstOrDefault(l => l.StartsWith(linePrefix, StringComparison.Ordinal)) : null;
+            var line = File.Exists(log) ? File.ReadLines(log).Select(FileLogSink.TextOf).FirstOrDefault(l => l.StartsWith(linePrefix, StringComparison.Ordinal)) : null;
             if (line is null) return null;
             var number = line[linePrefix.Length..].Trim().Split(' ')[0];
             return double.TryParse(number, CultureInfo.InvariantCulture, out var v) ? v : null;

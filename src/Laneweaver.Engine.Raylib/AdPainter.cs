@@ -15,7 +15,8 @@ internal sealed class AdPainter : IDisposable
 
     private readonly UiRenderer _ui;
     private readonly List<VisibleBanner> _banners = [];
-    private readonly Creative[] _creatives;
+    private readonly Dictionary<AdCreative, Creative> _creatives = [];
+    private Creative? _plain;
     private readonly NativeText _badge;
     private readonly NativeText _skip;
     private readonly NativeText _rewardEarned;
@@ -31,24 +32,17 @@ internal sealed class AdPainter : IDisposable
         _skip = new NativeText(f, "Skip");
         _rewardEarned = new NativeText(f, "Reward earned!");
         _cta = new NativeText(f, "Play now");
-        _creatives =
-        [
-            new Creative(new NativeText(f, "Ride the desert at dawn"), new NativeText(f, "Sand, sun and an open road"), CreativeArt.Desert),
-            new Creative(new NativeText(f, "Three bikes. Endless road."), new NativeText(f, "Weave through traffic, lane by lane"), CreativeArt.Road),
-            new Creative(new NativeText(f, "Double coins today"), new NativeText(f, "Every ride pays twice as much"), CreativeArt.Coins),
-            new Creative(new NativeText(f, "Snow, rain and city lights"), new NativeText(f, "Four worlds to ride through"), CreativeArt.Night),
-        ];
     }
 
     public void Draw(AdOverlay overlay, int width, int height)
     {
         var scale = UiLayout.ScaleFor(new Vector2(width, height), Reference);
         overlay.CopyBanners(_banners);
-        foreach (var b in _banners) DrawBanner(b, width, height, scale);
-        if (overlay.FullScreen is { } ad) DrawFullScreen(ad, width, height, scale);
+        foreach (var b in _banners) DrawBanner(overlay, b, width, height, scale);
+        if (overlay.FullScreen is { } ad) DrawFullScreen(overlay, ad, width, height, scale);
     }
 
-    private void DrawBanner(VisibleBanner banner, int width, int height, float scale)
+    private void DrawBanner(AdOverlay overlay, VisibleBanner banner, int width, int height, float scale)
     {
         Vector2 size = banner.Size switch
         {
@@ -64,7 +58,7 @@ internal sealed class AdPainter : IDisposable
         };
         var y = banner.Position is AdPosition.Top or AdPosition.TopLeft or AdPosition.TopRight ? 0 : height - size.Y;
         var r = new Rectangle(MathF.Round(x), MathF.Round(y), MathF.Round(size.X), MathF.Round(size.Y));
-        var creative = _creatives[(int)((uint)banner.Creative % (uint)_creatives.Length)];
+        var creative = CreativeFor(overlay, banner.Creative);
         DrawArt(creative.Art, r);
         if (banner.Size == AdSize.MediumRectangle)
         {
@@ -81,11 +75,11 @@ internal sealed class AdPainter : IDisposable
         DrawBadge(new Vector2(r.X + 2, r.Y + 2), MathF.Max(12f, 16f * scale));
     }
 
-    private void DrawFullScreen(FullScreenAd ad, int width, int height, float scale)
+    private void DrawFullScreen(AdOverlay overlay, FullScreenAd ad, int width, int height, float scale)
     {
         var screen = new Rectangle(0, 0, width, height);
         RL.DrawRectangleRec(screen, Color.Black);
-        var creative = _creatives[(int)((uint)ad.Creative % (uint)_creatives.Length)];
+        var creative = CreativeFor(overlay, ad.Creative);
         DrawArt(creative.Art, screen);
         _ui.DrawNative(creative.Title, new Rectangle(0, height * 0.16f, width, height * 0.16f), 64 * scale, Color.White, TextAlign.Center, true);
         _ui.DrawNative(creative.Line, new Rectangle(0, height * 0.31f, width, height * 0.08f), 30 * scale, Color.White, TextAlign.Center, true);
@@ -194,18 +188,18 @@ internal sealed class AdPainter : IDisposable
         return t;
     }
 
-    private static void DrawArt(CreativeArt art, Rectangle r)
+    private static void DrawArt(AdArt art, Rectangle r)
     {
         int x = (int)r.X, y = (int)r.Y, w = (int)r.Width, h = (int)r.Height;
         switch (art)
         {
-            case CreativeArt.Desert:
+            case AdArt.Dunes:
                 RL.DrawRectangleGradientV(x, y, w, h, new Color(70, 40, 120, 255), new Color(255, 150, 70, 255));
                 RL.DrawCircleV(new Vector2(x + w * 0.7f, y + h * 0.62f), h * 0.22f, new Color(255, 226, 120, 255));
                 RL.DrawTriangle(new Vector2(x, y + h), new Vector2(x + w * 0.45f, y + h), new Vector2(x + w * 0.2f, y + h * 0.62f), new Color(196, 120, 60, 255));
                 RL.DrawTriangle(new Vector2(x + w * 0.3f, y + h), new Vector2(x + w, y + h), new Vector2(x + w * 0.75f, y + h * 0.7f), new Color(170, 96, 50, 255));
                 break;
-            case CreativeArt.Road:
+            case AdArt.Road:
                 RL.DrawRectangleGradientV(x, y, w, h, new Color(20, 40, 90, 255), new Color(60, 120, 200, 255));
                 RL.DrawRectangle(x, y + (int)(h * 0.6f), w, h - (int)(h * 0.6f), new Color(40, 110, 50, 255));
                 RL.DrawTriangle(new Vector2(x + w * 0.5f, y + h * 0.6f), new Vector2(x + w * 0.1f, y + h), new Vector2(x + w * 0.9f, y + h), new Color(55, 55, 62, 255));
@@ -216,7 +210,7 @@ internal sealed class AdPainter : IDisposable
                     RL.DrawLineEx(new Vector2(x + w * 0.5f, y + h * t0), new Vector2(x + w * 0.5f, y + h * t1), MathF.Max(1f, h * 0.01f * (i + 1)), new Color(240, 230, 180, 255));
                 }
                 break;
-            case CreativeArt.Coins:
+            case AdArt.Coins:
                 RL.DrawRectangleGradientV(x, y, w, h, new Color(120, 70, 10, 255), new Color(230, 170, 30, 255));
                 for (var i = 0; i < 5; i++)
                 {
@@ -243,7 +237,12 @@ internal sealed class AdPainter : IDisposable
         _skip.Dispose();
         _rewardEarned.Dispose();
         _cta.Dispose();
-        foreach (var c in _creatives)
+        if (_plain is not null)
+        {
+            _plain.Title.Dispose();
+            _plain.Line.Dispose();
+        }
+        foreach (var c in _creatives.Values)
         {
             c.Title.Dispose();
             c.Line.Dispose();
@@ -252,7 +251,19 @@ internal sealed class AdPainter : IDisposable
         foreach (var t in _rewardIn.Values) t.Dispose();
     }
 
-    private enum CreativeArt { Desert, Road, Coins, Night }
+    // texts made once per creative, so drawing allocates nothing
+    private Creative CreativeFor(AdOverlay overlay, int index)
+    {
+        var list = overlay.Creatives;
+        if (list.Count == 0) return _plain ??= new Creative(new NativeText(_ui.Font, "Advertisement"), new NativeText(_ui.Font, ""), AdArt.Road);
+        var given = list[(int)((uint)index % (uint)AdOverlay.HouseCreatives) is var i && i < list.Count ? i : 0];
+        if (!_creatives.TryGetValue(given, out var made))
+        {
+            made = new Creative(new NativeText(_ui.Font, given.Title), new NativeText(_ui.Font, given.Line), given.Art);
+            _creatives[given] = made;
+        }
+        return made;
+    }
 
-    private sealed record Creative(NativeText Title, NativeText Line, CreativeArt Art);
+    private sealed record Creative(NativeText Title, NativeText Line, AdArt Art);
 }

@@ -303,12 +303,3 @@ internal sealed unsafe class AudioPlayer : IDisposable
         }
     }
 }
-
-internal static unsafe class Utf8LiteralExtensions
-{
-    /// <summary>A pointer to a UTF-8 literal; literals live in the image, so the pointer stays valid.</summary>
-    public static sbyte* AsPointer(this ReadOnlySpan<byte> literal)
-    {
-        fixed (byte* p = literal) return (sbyte*)p;
-    }
-}

@@ -2,7 +2,7 @@ using Raylib_cs;
 
 namespace Laneweaver.Engine.Raylib;
 
-/// <summary>The device keys behind the game's keys that a player may bind a ride action to.</summary>
+/// <summary>The device keys behind the game's keys that a player may bind an action to.</summary>
 internal static class RaylibKeys
 {
     public static readonly (KeyboardKey Device, Key Game)[] Bindable =

@@ -45,6 +45,7 @@ internal sealed class RaylibWindowHost : IGameWindow
         RL.SetConfigFlags(flags);
         RL.InitWindow(Math.Max(320, options.Width), Math.Max(240, options.Height), options.Title);
         RL.SetWindowMinSize(320, 240);
+        WindowIcon.Apply();
         // full screen as a borderless window over the whole monitor: an exclusive mode would switch
         // the monitor to the window's size
         _appliedFullscreen = _display.Fullscreen;

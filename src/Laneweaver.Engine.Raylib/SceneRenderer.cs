@@ -315,7 +315,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     // long enough to read as rain at a glance, not as dust
     private const float StreakSeconds = 0.055f;
 
-    private void DrawRain(ParticleState state, Vector3 origin, Vector3 half, Color color, float seconds)
+    private static void DrawRain(ParticleState state, Vector3 origin, Vector3 half, Color color, float seconds)
     {
         var step = RainVelocity * seconds;
         var tail = RainVelocity * StreakSeconds;

@@ -213,7 +213,7 @@ internal sealed unsafe class UiRenderer : IDisposable
 
     /// <summary>
     /// The frame counter in the bottom-left corner, under the brake pedal: no banner and no widget
-    /// of the HUD or the menus sits there. Each value's label is made once.
+    /// of the scenes' own widgets sits there. Each value's label is made once.
     /// </summary>
     public void DrawFps(int fps, int width, int height)
     {

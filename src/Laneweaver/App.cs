@@ -44,7 +44,9 @@ public static class App
             return AlreadyRunningExitCode;
         }
         using var heldLock = settingsLock;
-        using var session = GameSession.Create(options, settingsPath);
+        // the player's own runs log into the state folder; a run on a --settings file logs beside it
+        var logPath = options.SettingsPath is null ? AppPaths.DefaultLogPath() : null;
+        using var session = GameSession.Create(options, settingsPath, logPath);
         if (session.MissingScenes() is { } missing)
         {
             error.WriteLine($"laneweaver: cannot start: {missing}");
@@ -91,7 +93,7 @@ public static class App
             return FailureExitCode;
         }
         var o = session.Options;
-        return GalleryRunner.Run(session.Host, session.Script, new WindowOptions(o.Width, o.Height, o.Fullscreen), o.Seed ?? 1, folder, output, error);
+        return GalleryRunner.Run(session.Host, session.Script, new WindowOptions(o.Width, o.Height, o.Fullscreen, Title: Scenes.GameScenes.WindowTitle), o.Seed ?? 1, folder, output, error);
     }
 
     /// <summary>The options a gallery session is built with: the weather scripted, nothing stored.</summary>

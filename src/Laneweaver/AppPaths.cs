@@ -22,9 +22,40 @@ public static class AppPaths
     public static string UserConfigPathFor(string settingsPath) =>
         Path.Combine(Path.GetDirectoryName(Path.GetFullPath(settingsPath))!, "config.json");
 
-    /// <summary>The log lives beside the settings file.</summary>
+    /// <summary>The log of a run with its own settings file (--settings): beside that file, so such runs keep to their folder.</summary>
     public static string LogPathFor(string settingsPath) =>
         Path.Combine(Path.GetDirectoryName(Path.GetFullPath(settingsPath))!, LogFileName);
+
+    /// <summary>
+    /// The log of a run on the player's own settings, in the user's state folder:
+    /// $XDG_STATE_HOME/laneweaver, ~/.local/state/laneweaver when unset; on Windows the local
+    /// application data folder, on macOS ~/Library/Logs.
+    /// </summary>
+    public static string DefaultLogPath()
+    {
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify);
+        if (OperatingSystem.IsWindows())
+        {
+            return LogPathInStateFolder(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify));
+        }
+        if (OperatingSystem.IsMacOS()) return LogPathInStateFolder(string.IsNullOrWhiteSpace(home) ? null : Path.Combine(home, "Library", "Logs"));
+        return LogPathIn(Environment.GetEnvironmentVariable("XDG_STATE_HOME"), home);
+    }
+
+    /// <summary>The log under <paramref name="stateHome"/> ($XDG_STATE_HOME), else under <paramref name="home"/>/.local/state.</summary>
+    public static string LogPathIn(string? stateHome, string? home)
+    {
+        // the base directory spec: a relative value is invalid and ignored
+        if (!string.IsNullOrWhiteSpace(stateHome) && Path.IsPathFullyQualified(stateHome)) return LogPathInStateFolder(stateHome);
+        return LogPathInStateFolder(string.IsNullOrWhiteSpace(home) ? null : Path.Combine(home, ".local", "state"));
+    }
+
+    private static string LogPathInStateFolder(string? stateFolder)
+    {
+        // no home folder at all: beside the working folder, as the settings are
+        var root = string.IsNullOrWhiteSpace(stateFolder) ? Path.GetFullPath(".") : stateFolder;
+        return Path.Combine(root, FolderName, LogFileName);
+    }
 
     /// <summary>
     /// Null when a file can be written at <paramref name="path"/> (its folder is made if missing);

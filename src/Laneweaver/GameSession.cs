@@ -31,16 +31,18 @@ public sealed class GameSession : IDisposable
     /// <summary>The weather script, when the options fixed the weather.</summary>
     public RideScript? Script { get; private set; }
 
-    /// <summary>Builds the runtime from the options; <paramref name="settingsPath"/> null keeps settings in memory (tests, bench).</summary>
-    public static GameSession Create(LaunchOptions options, string? settingsPath)
+    /// <summary>
+    /// Builds the runtime from the options; <paramref name="settingsPath"/> null keeps settings in
+    /// memory (tests, bench). The log goes to <paramref name="logPath"/>, or beside the settings file.
+    /// </summary>
+    public static GameSession Create(LaunchOptions options, string? settingsPath, string? logPath = null)
     {
         var sinks = new List<ILogSink>();
         FileLogSink? fileLog = null;
-        string? logPath = null;
         if (settingsPath is not null)
         {
-            logPath = AppPaths.LogPathFor(settingsPath);
-            fileLog = new FileLogSink(logPath);
+            logPath ??= AppPaths.LogPathFor(settingsPath);
+            fileLog = new FileLogSink(logPath, keepPrevious: true);
             sinks.Add(fileLog);
         }
         if (options.Verbose) sinks.Add(new ConsoleLogSink());

@@ -35,15 +35,37 @@ public sealed class GameSessionTests : IDisposable
     }
 
     [Fact]
-    public void The_log_goes_to_a_file_beside_the_settings()
+    public void The_log_goes_beside_the_settings_and_the_last_runs_log_is_kept()
     {
         var path = Path.Combine(_folder, "settings.json");
+        var log = Path.Combine(_folder, AppPaths.LogFileName);
 
-        using (var session = GameSession.Create(new LaunchOptions(), path))
+        using (var first = GameSession.Create(new LaunchOptions(), path))
+        {
+            first.Runtime.Log.Write("the run that crashed");
+        }
+        using (var second = GameSession.Create(new LaunchOptions(), path))
+        {
+            second.Runtime.Log.Write("hello from the test");
+        }
+
+        Assert.Contains("hello from the test", File.ReadAllLines(log).Select(Engine.FileLogSink.TextOf));
+        Assert.DoesNotContain("the run that crashed", File.ReadAllLines(log).Select(Engine.FileLogSink.TextOf));
+        Assert.Contains("the run that crashed", File.ReadAllLines(log + Engine.FileLogSink.PreviousSuffix).Select(Engine.FileLogSink.TextOf));
+    }
+
+    [Fact]
+    public void A_log_path_given_apart_from_the_settings_is_where_the_log_goes()
+    {
+        var path = Path.Combine(_folder, "config", "settings.json");
+        var log = Path.Combine(_folder, "state", "laneweaver", AppPaths.LogFileName);
+
+        using (var session = GameSession.Create(new LaunchOptions(), path, log))
         {
             session.Runtime.Log.Write("hello from the test");
         }
 
-        Assert.Contains("hello from the test", File.ReadAllLines(Path.Combine(_folder, AppPaths.LogFileName)));
+        Assert.Contains("hello from the test", File.ReadAllLines(log).Select(Engine.FileLogSink.TextOf));
+        Assert.False(File.Exists(Path.Combine(_folder, "config", AppPaths.LogFileName)));
     }
 }

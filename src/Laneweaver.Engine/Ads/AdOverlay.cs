@@ -11,6 +11,12 @@ public sealed class AdOverlay
     /// <summary>How many house creatives the SDKs pick from; a creative is 0 to this minus one.</summary>
     public const int HouseCreatives = 4;
 
+    /// <summary>
+    /// What each of the <see cref="HouseCreatives"/> says and shows, handed over by the game's
+    /// content; a creative past the end of the list shows the first one, an empty list a plain card.
+    /// </summary>
+    public IReadOnlyList<AdCreative> Creatives { get; set; } = [];
+
     private readonly Lock _gate = new();
     private int _lastId;
     private readonly List<VisibleBanner> _banners = [];

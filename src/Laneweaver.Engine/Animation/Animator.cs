@@ -8,7 +8,7 @@ namespace Laneweaver.Engine;
 /// </summary>
 public sealed class Animator : Component
 {
-    public List<AnimatorPose> Poses = [];
+    public List<AnimatorPose> Poses { get; set; } = [];
 
     private readonly Dictionary<string, bool> _values = new(StringComparer.Ordinal);
     private float[] _weights = [];
@@ -65,6 +65,3 @@ public sealed class Animator : Component
         Owner.LocalRotation = _baseRotation * MathUtil.FromEulerDegrees(euler);
     }
 }
-
-/// <summary>What a true parameter does to the pose: an offset of position and of rotation (degrees).</summary>
-public sealed record AnimatorPose(string Parameter, Vector3 PositionOffset, Vector3 EulerOffset, float EaseSeconds = 0.25f);

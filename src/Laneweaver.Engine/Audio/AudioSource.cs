@@ -3,20 +3,20 @@ namespace Laneweaver.Engine;
 /// <summary>A sound on an object. The backend plays it; headless, nothing is heard.</summary>
 public sealed class AudioSource : Component
 {
-    public AudioClip? Clip;
-    public bool Loop;
-    public float Volume = 1f;
-    public float Pitch = 1f;
+    public AudioClip? Clip { get; set; }
+    public bool Loop { get; set; }
+    public float Volume { get; set; } = 1f;
+    public float Pitch { get; set; } = 1f;
 
     /// <summary>0 is flat (UI, music), 1 fully positional.</summary>
-    public float SpatialBlend;
+    public float SpatialBlend { get; set; }
 
-    public float MinDistance = 1f;
+    public float MinDistance { get; set; } = 1f;
 
     /// <summary>The mixer group whose level applies, e.g. "Music"; null for the master group only.</summary>
-    public string? MixerGroup;
+    public string? MixerGroup { get; set; }
 
-    public bool PlayOnCreate;
+    public bool PlayOnCreate { get; set; }
 
     public bool IsPlaying { get; private set; }
 

@@ -1,6 +1,6 @@
 namespace Laneweaver.Engine;
 
-/// <summary>The one source of random numbers, seedable so that a ride can be replayed.</summary>
+/// <summary>The one source of random numbers, seedable so that a run can be replayed.</summary>
 public sealed class GameRandom
 {
     private Random _random;

@@ -20,9 +20,11 @@ public sealed class GameTime
     /// <summary>The scaled frame time of the current step: 1/60 s × the time scale.</summary>
     public float DeltaTime { get; private set; }
 
+    /// <summary>The unscaled frame time: always one fixed step.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "read off the session's time like the scaled frame time beside it")]
     public float UnscaledDeltaTime => FixedStep;
 
-    /// <summary>Scaled game time since start, in seconds (double, so long rides keep precision).</summary>
+    /// <summary>Scaled game time since start, in seconds (double, so long runs keep precision).</summary>
     public double Time { get; private set; }
 
     public double UnscaledTime { get; private set; }

@@ -21,7 +21,7 @@ namespace Laneweaver.Engine;
 /// </summary>
 public sealed class GameHost
 {
-    /// <summary>Steps one rendered frame may catch up; past them the time is dropped, so a stall never teleports the ride.</summary>
+    /// <summary>Steps one rendered frame may catch up; past them the time is dropped, so a stall never teleports the game.</summary>
     public const int MaxStepsPerFrame = 5;
 
     /// <summary>The most real time one frame counts: a longer stall (a debugger, a dragged window) counts as this.</summary>

@@ -18,7 +18,7 @@ public sealed class Accelerometer
     /// <summary>Set by tests to hold a reading; the desktop source then leaves it alone.</summary>
     public bool Manual { get; set; }
 
-    /// <summary>The keys that tilt to the left; they follow the player's lane keys.</summary>
+    /// <summary>The keys that tilt to the left; they follow the keys the game binds.</summary>
     public Key[] LeftKeys { get; set; } = [Key.A, Key.Left];
 
     public Key[] RightKeys { get; set; } = [Key.D, Key.Right];

@@ -3,12 +3,6 @@ using System.Numerics;
 namespace Laneweaver.Engine;
 
 /// <summary>
-/// One way to press a widget: any of these keys or pad controls, held, presses the widget of that
-/// name. One that yields to the focus lets the focus have its inputs while a button has the focus.
-/// </summary>
-public sealed record InputBinding(string WidgetName, Key[] Keys, PadControl[] Pad, bool YieldsToFocus = false);
-
-/// <summary>
 /// Turns a step's input into presses and lifts of on-screen widgets, so that components only
 /// ever see press and lift. A widget held by several inputs is pressed once and lifted when the
 /// last lets go; a held key is one press and one lift.

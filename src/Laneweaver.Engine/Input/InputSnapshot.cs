@@ -3,11 +3,11 @@ namespace Laneweaver.Engine;
 /// <summary>One step's input, polled once and handed in.</summary>
 public sealed class InputSnapshot
 {
-    public readonly List<PointerState> Pointers = [];
-    public readonly HashSet<Key> KeysDown = [];
-    public readonly HashSet<PadControl> PadDown = [];
-    public float LeftStickX;
-    public bool HasGamepad;
+    public List<PointerState> Pointers { get; } = [];
+    public HashSet<Key> KeysDown { get; } = [];
+    public HashSet<PadControl> PadDown { get; } = [];
+    public float LeftStickX { get; set; }
+    public bool HasGamepad { get; set; }
 
     public void Clear()
     {

@@ -5,7 +5,7 @@ public enum Key
 {
     None, W, A, S, D, Up, Down, Left, Right, Space, Escape, P, Enter, M, Backspace, F12, C,
 
-    // the rest of the keyboard a player may bind a ride action to; append only: stored bindings keep these numbers
+    // the rest of the keyboard a player may bind an action to; append only: stored bindings keep these numbers
     B, E, F, G, H, I, J, K, L, N, O, Q, R, T, U, V, X, Y, Z,
     Digit0, Digit1, Digit2, Digit3, Digit4, Digit5, Digit6, Digit7, Digit8, Digit9,
     Tab, LeftShift, RightShift, LeftControl, RightControl,

@@ -1,19 +1,44 @@
+using System.Globalization;
+
 namespace Laneweaver.Engine;
 
-/// <summary>Appends lines to a file, flushed as it goes so that a crash keeps the tail.</summary>
+/// <summary>
+/// Appends lines to a file, each after a time stamp, flushed as it goes so that a crash keeps
+/// the tail. Started with <c>keepPrevious</c>, the last run's file is first moved aside, so a
+/// crash's log survives the next start.
+/// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
-    private readonly StreamWriter? _writer;
+    /// <summary>What the previous run's log is called: the file's name with this after it.</summary>
+    public const string PreviousSuffix = ".1";
 
-    public FileLogSink(string path)
+    private const string StampFormat = "yyyy-MM-dd HH:mm:ss.fff";
+
+    /// <summary>The stamp and the space after it: a line's own text starts here.</summary>
+    public static readonly int StampLength = StampFormat.Length + 1;
+
+    private readonly StreamWriter? _writer;
+    private readonly TimeProvider _clock;
+
+    public FileLogSink(string path, bool keepPrevious = false, TimeProvider? clock = null)
     {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        _clock = clock ?? TimeProvider.System;
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            if (keepPrevious) MoveAside(path);
             _writer = new StreamWriter(path, append: false) { AutoFlush = true };
         }
         catch (IOException) { _writer = null; }
         catch (UnauthorizedAccessException) { _writer = null; }
+    }
+
+    /// <summary>A line of the file without its stamp.</summary>
+    public static string TextOf(string fileLine)
+    {
+        ArgumentNullException.ThrowIfNull(fileLine);
+        return fileLine.Length >= StampLength ? fileLine[StampLength..] : fileLine;
     }
 
     public void Write(string line)
@@ -21,6 +46,8 @@ public sealed class FileLogSink : ILogSink, IDisposable
         if (_writer is null) return;
         try
         {
+            _writer.Write(_clock.GetLocalNow().ToString(StampFormat, CultureInfo.InvariantCulture));
+            _writer.Write(' ');
             _writer.WriteLine(line);
         }
         catch (IOException)
@@ -42,6 +69,23 @@ public sealed class FileLogSink : ILogSink, IDisposable
         catch (IOException)
         {
             // the last lines could not reach a full disk; the game still ends cleanly
+        }
+    }
+
+    private static void MoveAside(string path)
+    {
+        // only a log file of ours moves: never a device or a pipe someone pointed the log at
+        if (!File.Exists(path) || !RegularFile.IsRegular(path)) return;
+        try
+        {
+            File.Move(path, path + PreviousSuffix, overwrite: true);
+        }
+        catch (IOException)
+        {
+            // the old log cannot move: it is overwritten as before
+        }
+        catch (UnauthorizedAccessException)
+        {
         }
     }
 }

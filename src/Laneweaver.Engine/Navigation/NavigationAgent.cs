@@ -8,13 +8,13 @@ namespace Laneweaver.Engine;
 /// </summary>
 public sealed class NavigationAgent : Component
 {
-    public float Speed = 3.5f;
-    public float Acceleration = 8f;
+    public float Speed { get; set; } = 3.5f;
+    public float Acceleration { get; set; } = 8f;
 
     /// <summary>Degrees per second.</summary>
-    public float AngularSpeed = 240f;
+    public float AngularSpeed { get; set; } = 240f;
 
-    public float StoppingDistance;
+    public float StoppingDistance { get; set; }
 
     public Vector3 Destination { get; set; }
 

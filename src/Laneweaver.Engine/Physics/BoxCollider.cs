@@ -5,12 +5,12 @@ namespace Laneweaver.Engine;
 /// <summary>A box that turns with its object: a solid body, or with <see cref="IsTrigger"/> a volume that reports entries.</summary>
 public sealed class BoxCollider : Component
 {
-    public Vector3 Center;
-    public Vector3 Size = Vector3.One;
-    public bool IsTrigger;
+    public Vector3 Center { get; set; }
+    public Vector3 Size { get; set; } = Vector3.One;
+    public bool IsTrigger { get; set; }
 
     /// <summary>False keeps ray casts from seeing this collider (large trigger volumes).</summary>
-    public bool HitByRays = true;
+    public bool HitByRays { get; set; } = true;
 
     internal int PhysicsId = -1;
 

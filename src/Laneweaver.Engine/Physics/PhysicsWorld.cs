@@ -4,7 +4,7 @@ namespace Laneweaver.Engine;
 
 /// <summary>
 /// The scene's colliders: trigger entries found by comparing this step's overlapping pairs with
-/// the last step's, and ray casts. A sweep along world z keeps it cheap on a long road.
+/// the last step's, and ray casts. A sweep along world z keeps it cheap when colliders string out along one axis.
 /// </summary>
 public sealed class PhysicsWorld
 {

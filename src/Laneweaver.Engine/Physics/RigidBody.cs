@@ -7,5 +7,5 @@ namespace Laneweaver.Engine;
 /// </summary>
 public sealed class RigidBody : Component
 {
-    public bool IsKinematic = true;
+    public bool IsKinematic { get; set; } = true;
 }

@@ -3,7 +3,7 @@ namespace Laneweaver.Engine;
 /// <summary>The eye. The renderer uses the first active one.</summary>
 public sealed class Camera : Component
 {
-    public float FieldOfView = 60f;
-    public float Near = 0.3f;
-    public float Far = 600f;
+    public float FieldOfView { get; set; } = 60f;
+    public float Near { get; set; } = 0.3f;
+    public float Far { get; set; } = 600f;
 }

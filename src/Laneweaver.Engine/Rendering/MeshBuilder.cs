@@ -30,7 +30,7 @@ public sealed class MeshBuilder
     private readonly Stack<Matrix4x4> _stack = new();
 
     /// <summary>Applied to everything added while it is set.</summary>
-    public Matrix4x4 Transform = Matrix4x4.Identity;
+    public Matrix4x4 Transform { get; set; } = Matrix4x4.Identity;
 
     public int VertexCount => _positions.Count;
 
@@ -209,7 +209,7 @@ public sealed class MeshBuilder
 
     /// <summary>
     /// A triangular prism along x: the triangle (z, y) points a, b, c, counter-clockwise as in <see cref="Extrude"/>
-    /// (ramps, roofs, awnings, snow banks).
+    /// (ramps, roofs, awnings, banks).
     /// </summary>
     public void Wedge(Vector2 a, Vector2 b, Vector2 c, float x0, float x1, Rgba color, Rgba? caps = null)
     {

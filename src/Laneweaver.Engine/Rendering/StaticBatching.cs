@@ -4,8 +4,8 @@ namespace Laneweaver.Engine;
 
 /// <summary>
 /// Merges the static meshes under a root into as few meshes as the vertex limit allows, one
-/// draw each, in the root's own space: the root may move afterwards (the road recycles its
-/// segments), its children may not.
+/// draw each, in the root's own space: the root may move afterwards (a recycled piece of scenery
+/// moves whole), its children may not.
 /// </summary>
 public static class StaticBatching
 {

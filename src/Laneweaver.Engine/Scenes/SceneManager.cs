@@ -1,8 +1,5 @@
 namespace Laneweaver.Engine;
 
-/// <summary>One entry of the build list: a scene's index, its name, and the code that fills it.</summary>
-public sealed record SceneDefinition(int BuildIndex, string Name, Action<Scene> Build);
-
 /// <summary>The build list and the current scene. A load takes effect at the end of the step.</summary>
 public sealed class SceneManager
 {

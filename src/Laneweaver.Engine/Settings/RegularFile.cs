@@ -38,6 +38,20 @@ public static class RegularFile
         return buffer[..total];
     }
 
+    /// <summary>True when <paramref name="path"/> (links followed) is a regular file that can be opened.</summary>
+    public static bool IsRegular(string path)
+    {
+        try
+        {
+            using var handle = OpenRegular(path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            return false;
+        }
+    }
+
     private static SafeFileHandle OpenRegular(string path)
     {
         if (!OperatingSystem.IsLinux())

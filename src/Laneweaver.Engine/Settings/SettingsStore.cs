@@ -102,7 +102,7 @@ public sealed class SettingsStore
         }
     }
 
-    private string TemporaryPath(string target, int pid) =>
+    private static string TemporaryPath(string target, int pid) =>
         System.IO.Path.Combine(System.IO.Path.GetDirectoryName(target)!, $".{System.IO.Path.GetFileName(target)}.{pid}.tmp");
 
     /// <summary>A run killed in the middle of a write leaves its temporary file; a start clears those whose writer is gone.</summary>

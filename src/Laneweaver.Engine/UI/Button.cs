@@ -3,10 +3,10 @@ namespace Laneweaver.Engine;
 /// <summary>Calls its handlers when a press on it lifts on it.</summary>
 public sealed class Button : Component
 {
-    public bool Interactable = true;
+    public bool Interactable { get; set; } = true;
 
     /// <summary>Bound by the scene data, as an editor's scene file would.</summary>
-    public List<Action> OnClick = [];
+    public List<Action> OnClick { get; set; } = [];
 
     public bool IsPressed { get; internal set; }
 

@@ -8,5 +8,5 @@ namespace Laneweaver.Engine;
 public sealed class FocusScope : Component
 {
     /// <summary>The button that has the focus when the scope comes up; the first in reading order when none of that name is shown.</summary>
-    public string? Default;
+    public string? Default { get; set; }
 }

@@ -8,28 +8,28 @@ namespace Laneweaver.Engine;
 /// </summary>
 public sealed class Gauge : Component
 {
-    public Slider? Source;
+    public Slider? Source { get; set; }
 
     /// <summary>Shown while no source is bound.</summary>
-    public float Value;
+    public float Value { get; set; }
 
-    public float MinValue;
-    public float MaxValue = 1f;
+    public float MinValue { get; set; }
+    public float MaxValue { get; set; } = 1f;
 
     /// <summary>The needle's angle at <see cref="MinValue"/> and at <see cref="MaxValue"/>: degrees clockwise on screen from +x.</summary>
-    public float StartAngle;
-    public float EndAngle = 360f;
+    public float StartAngle { get; set; }
+    public float EndAngle { get; set; } = 360f;
 
     /// <summary>In icon units, as the dial's parts (see <see cref="IconPart"/>).</summary>
-    public float NeedleLength = 0.7f;
-    public float NeedleWidth = 0.1f;
-    public IconPaint NeedlePaint;
+    public float NeedleLength { get; set; } = 0.7f;
+    public float NeedleWidth { get; set; } = 0.1f;
+    public IconPaint NeedlePaint { get; set; }
 
     /// <summary>Drawn over the needle, in icon units.</summary>
-    public IconShape? Hub;
+    public IconShape? Hub { get; set; }
 
     /// <summary>The ink the needle's and hub's paints resolve against.</summary>
-    public Rgba Color = Rgba.White;
+    public Rgba Color { get; set; } = Rgba.White;
 
     /// <summary>Where the value sits in the range, from 0 to 1; outside the range the needle stops at the end.</summary>
     public float Fraction

@@ -5,9 +5,9 @@ public sealed class Slider : Component
 {
     private float _value;
 
-    public float MinValue;
-    public float MaxValue = 1f;
-    public bool WholeNumbers;
+    public float MinValue { get; set; }
+    public float MaxValue { get; set; } = 1f;
+    public bool WholeNumbers { get; set; }
 
     public float Value
     {

@@ -4,10 +4,10 @@ public sealed class Text : Component
 {
     private string _value = "";
 
-    public float FontSize = 28f;
-    public Rgba Color = Rgba.White;
-    public TextAlign Align = TextAlign.Center;
-    public bool Shadow = true;
+    public float FontSize { get; set; } = 28f;
+    public Rgba Color { get; set; } = Rgba.White;
+    public TextAlign Align { get; set; } = TextAlign.Center;
+    public bool Shadow { get; set; } = true;
 
     /// <summary>Bumped on every change of <see cref="Value"/>; renderers cache on it.</summary>
     public int Version { get; private set; }

@@ -70,6 +70,7 @@ public sealed class AdsScript : Component
 
     public void LoadingMain() => Runtime.Scenes.LoadScene(MenuBuildIndex);
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "a given member of the component, called as one")]
     public void LoadRemoteSettingParameters() { }
 
     // ---- banners ----

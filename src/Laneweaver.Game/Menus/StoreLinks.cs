@@ -2,18 +2,6 @@ using Laneweaver.Engine;
 
 namespace Laneweaver.Game.Menus;
 
-public enum StoreLink
-{
-    /// <summary>The publisher's page in the app store.</summary>
-    MoreGames,
-
-    /// <summary>The game's own page in the app store.</summary>
-    RateUs,
-
-    /// <summary>The publisher's privacy policy.</summary>
-    Privacy,
-}
-
 /// <summary>
 /// Builds the menus' web addresses from the configuration and opens them. The configuration is
 /// a file the user may edit, so the scheme and host must be plain and the query value is escaped:

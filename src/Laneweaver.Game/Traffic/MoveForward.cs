@@ -50,7 +50,7 @@ public sealed class MoveForward : Component
             var origin = Owner.Position;
             if (Scene.Physics.Raycast(origin, Vector3.UnitZ, SensorLength, out HitFront, ignore: Owner))
             {
-                Front = HitFront.Object!.Tag == TrafficTag.Name;
+                Front = HitFront.HitObject!.Tag == TrafficTag.Name;
                 if (Front) Runtime.Log.Write("Ray");
             }
             if (Scene.Physics.Raycast(origin, -Vector3.UnitX, SensorLength, out HitLeft, ignore: Owner))
@@ -93,7 +93,7 @@ public sealed class MoveForward : Component
         }
     }
 
-    private static bool IsTrafficOrWall(RayHit hit) => hit.Object!.Tag is TrafficTag.Name or "RoadWalls";
+    private static bool IsTrafficOrWall(RayHit hit) => hit.HitObject!.Tag is TrafficTag.Name or "RoadWalls";
 
     private void Move()
     {

@@ -41,7 +41,7 @@ public sealed class MoveTo : Component
         var origin = Owner.Position + MathUtil.WorldUp * height;
         var forward = Owner.Forward;
         if (!Scene.Physics.Raycast(origin, forward, distanceToTruck, out hit, ignore: Owner)) agent!.Speed = CruiseSpeed;
-        else if (hit.Object!.Tag is "Player" or TrafficTag.Name) agent!.Speed = 0f;
+        else if (hit.HitObject!.Tag is "Player" or TrafficTag.Name) agent!.Speed = 0f;
 
         Runtime.DrawDebugLine(origin, origin + forward * distanceToTruck, SensorColour);
     }

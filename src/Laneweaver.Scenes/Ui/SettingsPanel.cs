@@ -70,6 +70,8 @@ public static class SettingsPanel
             screen.KeyHints.Add(hint);
         }
 
+        UiKit.Label(scene, "Version", card, "VERSION " + GameVersion.Text, UiStyle.SmallSize - 6f, UiKit.TopRight, new Vector2(-24, -40),
+            new Vector2(200, 22), UiStyle.TextDim, TextAlign.Right);
         screen.Status = UiKit.Label(scene, "Status", card, "", UiStyle.SmallSize - 2f, UiKit.Bottom, new Vector2(0, 22), new Vector2(860, 30),
             UiStyle.TextDim);
         root.SetActive(false);

@@ -4,12 +4,6 @@ using System.Globalization;
 
 namespace Laneweaver.CommandLine;
 
-/// <summary>The outcome of reading the command line: options to run with, a usage error, or text to print (help, version).</summary>
-public sealed record ParseOutcome(LaunchOptions? Options, string? Error, string? Output, int ExitCode)
-{
-    public const int UsageExitCode = 2;
-}
-
 /// <summary>Reads the game's command line. Pure: nothing here touches the console, the disk or the game.</summary>
 public static class LaunchParser
 {
@@ -86,6 +80,7 @@ public static class LaunchParser
             root.Options.Add(VerboseOption);
             root.Options.Add(SizeOption);
             root.Options.Add(FullscreenOption);
+            foreach (var version in root.Options.OfType<VersionOption>()) version.Action = new PrintVersionAction();
             return root;
         }
     }

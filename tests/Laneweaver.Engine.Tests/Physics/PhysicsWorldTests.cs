@@ -97,11 +97,11 @@ public sealed class PhysicsWorldTests
         });
         t.Host.Step();
         Assert.True(t.Scene.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 20f, out var hit, ignore: caster));
-        Assert.Equal("near", hit.Object!.Name);
+        Assert.Equal("near", hit.HitObject!.Name);
         Assert.Equal(3f, hit.Distance, 4);
         t.Scene.Find("near")!.SetActive(false);
         Assert.True(t.Scene.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 20f, out hit, ignore: caster));
-        Assert.Equal("far", hit.Object!.Name);
+        Assert.Equal("far", hit.HitObject!.Name);
         Assert.False(t.Scene.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 6.9f, out _, ignore: caster));
     }
 }

@@ -101,7 +101,7 @@ public sealed class RaycastIndexTests
         });
         t.Host.Step();
         Assert.True(t.Scene.Physics.Raycast(new Vector3(-10, 0, 0), Vector3.UnitX, 20f, out var hit));
-        Assert.Same(first, hit.Object);
+        Assert.Same(first, hit.HitObject);
         Assert.Equal(9f, hit.Distance);
     }
 
@@ -127,7 +127,7 @@ public sealed class RaycastIndexTests
         if (wakeParent) sleeper.SetActive(true);
         else box.SetParent(null);
         Assert.True(t.Scene.Physics.Raycast(origin, Vector3.UnitZ, 10f, out var hit));
-        Assert.Same(box, hit.Object);
+        Assert.Same(box, hit.HitObject);
         Assert.Equal(4f, hit.Distance);
     }
 

@@ -34,12 +34,14 @@ public sealed class GameConfigLoaderTests : IDisposable
         Path.GetFullPath(Path.Combine(Path.GetDirectoryName(here)!, "..", "..", "..", relative));
 
     [Fact]
-    public void The_shipped_file_holds_exactly_the_defaults()
+    public void The_shipped_file_holds_the_advertising_defaults_and_the_games_own_links()
     {
         var shipped = RepoFile("src/Laneweaver/config.json");
         var config = GameConfigLoader.Load(shipped, null, _log);
         Assert.Empty(_lines.Lines);
-        Assert.Equal(Snapshot(new GameConfig()), Snapshot(config));
+        Assert.Equal(JsonSerializer.Serialize(new AdsConfig()), JsonSerializer.Serialize(config.Ads));
+        Assert.Equal(("https", "store.example.com", "Laneweaver Games", "com.laneweaver.game", "https", "laneweaver.example.com"),
+            (config.Links.StoreScheme, config.Links.StoreHost, config.Links.PublisherName, config.Links.PackageId, config.Links.PrivacyScheme, config.Links.PrivacyHost));
         // and it names every setting, so nobody has to guess the keys
         using var doc = JsonDocument.Parse(File.ReadAllBytes(shipped));
         Assert.Equal(typeof(AdsConfig).GetProperties().Select(p => p.Name).Order(), doc.RootElement.GetProperty("Ads").EnumerateObject().Select(p => p.Name).Order());

@@ -5,9 +5,9 @@ namespace Laneweaver.Game.Tests.Menus;
 
 public sealed class StoreLinksTests
 {
-    private const string DeveloperPage = "https://store.example.com/store/apps/developer?id=Laneweaver%20Games";
-    private const string GamePage = "https://store.example.com/store/apps/details?id=com.laneweaver.game";
-    private const string PrivacyPage = "https://laneweaver.example.com/privacypolicy/";
+    private const string DeveloperPage = "https://store.example.com/store/apps/developer?id=Example%20Publisher";
+    private const string GamePage = "https://store.example.com/store/apps/details?id=com.example.game";
+    private const string PrivacyPage = "https://privacy.example.com/privacypolicy/";
 
     private static List<string> Opened(TestWorld world) => ((RecordingWebOpener)world.Runtime.Web).Opened;
 
@@ -49,7 +49,7 @@ public sealed class StoreLinksTests
     {
         var links = new LinksConfig { StoreScheme = "HTTP", StoreHost = "Store.Example.com" };
 
-        Assert.Equal("http://Store.Example.com/store/apps/details?id=com.laneweaver.game", StoreLinks.AddressOf(StoreLink.RateUs, links, out _));
+        Assert.Equal("http://Store.Example.com/store/apps/details?id=com.example.game", StoreLinks.AddressOf(StoreLink.RateUs, links, out _));
     }
 
     [Theory]

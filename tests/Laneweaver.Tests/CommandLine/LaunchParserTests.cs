@@ -94,6 +94,17 @@ public class LaunchParserTests
     }
 
     [Fact]
+    public void Version_prints_the_release_version_alone()
+    {
+        var outcome = LaunchParser.Parse(["--version"]);
+
+        Assert.Null(outcome.Options);
+        Assert.Equal(0, outcome.ExitCode);
+        Assert.Equal(Laneweaver.Scenes.GameVersion.Text, outcome.Output?.Trim());
+        Assert.Matches(@"^\d+\.\d+\.\d+$", outcome.Output?.Trim());
+    }
+
+    [Fact]
     public void The_largest_window_is_8192_a_side()
     {
         var outcome = LaunchParser.Parse(["--size", "8192x8192"]);

@@ -1,0 +1,71 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
+
+namespace Laneweaver.Bench;
+
+/// <summary>The bench's command line: options, or a usage error, or help to print.</summary>
+public static class BenchCommandLine
+{
+    public const int UsageExitCode = 2;
+
+    /// <summary>The options to run with, or null with <paramref name="exitCode"/> set once help or an error was printed.</summary>
+    public static BenchOptions? Parse(IReadOnlyList<string> args, TextWriter output, TextWriter error, out int exitCode)
+    {
+        var steps = Positive("--steps", "N", $"Measured steps per table (default {StepBench.MeasuredSteps}).");
+        var vehicles = new Option<bool>("--vehicles") { Description = "Also the step with a fixed number of live vehicles (0, 50, 200, 1000)." };
+        var window = new Option<bool>("--window") { Description = "Also the ride in a real window against a bare raylib loop, start-up and peak memory (needs a display)." };
+        var seconds = Positive("--seconds", "S", "Measured seconds per windowed case (default 10).");
+        var soak = new Option<bool>("--soak") { Description = "Also an hour of headless autopilot per environment." };
+        var soakSeconds = Positive("--soak-seconds", "S", "Game seconds of each soak run (default 3600).");
+        var all = new Option<bool>("--all") { Description = "All of the above." };
+        var write = new Option<string?>("--write") { Description = "Also write the tables as markdown to FILE.", HelpName = "FILE" };
+        write.Validators.Add(r =>
+        {
+            if (r.Tokens.Count == 1 && r.Tokens[0].Value.Length == 0) r.AddError("--write expects a file path");
+        });
+
+        var root = new RootCommand("Laneweaver bench: the headless step, and with options the windowed ride, start-up and soak.")
+        {
+            steps, vehicles, window, seconds, soak, soakSeconds, all, write,
+        };
+        var result = root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
+        if (result.Errors.Count > 0)
+        {
+            error.WriteLine($"bench: {result.Errors[0].Message} (see --help)");
+            exitCode = UsageExitCode;
+            return null;
+        }
+        if (result.Action is not null)
+        {
+            exitCode = result.Invoke(new InvocationConfiguration { Output = output, Error = error });
+            return null;
+        }
+
+        exitCode = 0;
+        var everything = result.GetValue(all);
+        return new BenchOptions
+        {
+            Steps = result.GetValue(steps) ?? StepBench.MeasuredSteps,
+            Vehicles = everything || result.GetValue(vehicles),
+            Window = everything || result.GetValue(window),
+            Soak = everything || result.GetValue(soak),
+            Seconds = result.GetValue(seconds) ?? 10,
+            SoakSeconds = result.GetValue(soakSeconds) ?? SoakBench.DefaultSeconds,
+            Write = result.GetValue(write),
+        };
+    }
+
+    private static Option<int?> Positive(string name, string helpName, string description) => new(name)
+    {
+        Description = description,
+        HelpName = helpName,
+        CustomParser = r =>
+        {
+            var text = r.Tokens.Count == 1 ? r.Tokens[0].Value : "";
+            if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0) return n;
+            r.AddError($"{name} expects a positive whole number, not '{text}'");
+            return null;
+        },
+    };
+}

@@ -1,0 +1,13 @@
+namespace Laneweaver.Bench;
+
+/// <summary>What one bench run measures, read from its command line.</summary>
+public sealed record BenchOptions
+{
+    public int Steps { get; init; } = StepBench.MeasuredSteps;
+    public bool Vehicles { get; init; }
+    public bool Window { get; init; }
+    public bool Soak { get; init; }
+    public int Seconds { get; init; } = 10;
+    public double SoakSeconds { get; init; } = SoakBench.DefaultSeconds;
+    public string? Write { get; init; }
+}
