@@ -221,7 +221,8 @@ public static class MenuScene
     private static SceneObject BuildLoadingPanel(Scene scene, SceneObject canvas)
     {
         var panel = UiKit.Fill(scene, "LoadingPanel", canvas);
-        panel.AddComponent(new Image { Color = UiStyle.PanelStrong });
+        // opaque: the cards it comes up over would show their text through its bar
+        panel.AddComponent(new Image { Color = UiStyle.PanelStrong with { A = 255 } });
         // the big top-centre banner of the loading phases covers the upper third
         UiKit.Label(scene, "Loading", panel, "LOADING", UiStyle.HeadingSize, UiKit.Center, new Vector2(0, -60), new Vector2(600, 60), UiStyle.Accent);
         Bars.Loading(scene, panel, UiKit.Center, new Vector2(0, -130), 480f, LoadingSeconds);
