@@ -226,8 +226,8 @@ public static class MenuScene
         // the big top-centre banner of the loading phases covers the upper third
         UiKit.Label(scene, "Loading", panel, "LOADING", UiStyle.HeadingSize, UiKit.Center, new Vector2(0, -60), new Vector2(600, 60), UiStyle.Accent);
         Bars.Loading(scene, panel, UiKit.Center, new Vector2(0, -130), 480f, LoadingSeconds);
-        UiKit.Label(scene, "Tip", panel, "Tip: a wheelie above 70 pulls harder.", UiStyle.SmallSize, UiKit.Center, new Vector2(0, -190),
-            new Vector2(800, 34), UiStyle.TextDim);
+        var tip = UiKit.Label(scene, "Tip", panel, "", UiStyle.SmallSize, UiKit.Center, new Vector2(0, -190), new Vector2(800, 34), UiStyle.TextDim);
+        SpeedTips.Wheelie(scene, tip, "Tip: a wheelie above {0} pulls harder.");
         panel.SetActive(false);
         return panel;
     }
