@@ -99,9 +99,11 @@ public static class MenuScene
     private static SceneObject BuildMainPanel(Scene scene, SceneObject canvas, MainMenu menu)
     {
         var panel = UiKit.Fill(scene, "MainMenuPanel", canvas);
-        UiKit.Label(scene, "Title", panel, "LANEWEAVER", UiStyle.TitleSize, UiKit.Top, new Vector2(0, -70), new Vector2(900, 110), UiStyle.Accent);
-        UiKit.Label(scene, "Tagline", panel, "Pick a road, pick a bike, weave.", UiStyle.BodySize, UiKit.Top, new Vector2(0, -165), new Vector2(800, 40),
-            UiStyle.TextDim);
+        // on a plate: the sky behind is as light as the title's colour
+        var header = UiKit.Picture(scene, "Header", panel, null, UiKit.Top, new Vector2(0, -44), new Vector2(640, 160), UiStyle.Panel, ImageShape.Rounded);
+        UiKit.Label(scene, "Title", header.Owner, "LANEWEAVER", UiStyle.TitleSize, UiKit.Top, new Vector2(0, -8), new Vector2(600, 100), UiStyle.Accent);
+        UiKit.Label(scene, "Tagline", header.Owner, "Pick a road, pick a bike, weave.", UiStyle.BodySize, UiKit.Bottom, new Vector2(0, 14),
+            new Vector2(600, 40), UiStyle.TextDim);
 
         var card = UiKit.Panel(scene, "Card", panel, UiKit.Center, new Vector2(0, -40), new Vector2(640, 360));
         UiKit.TextButton(scene, WidgetNames.Play, card, "PLAY", UiKit.Center, new Vector2(0, 70), new Vector2(380, 110), menu.OnPlay, icon: "play");
@@ -234,7 +236,7 @@ public static class MenuScene
 
     private static void Heading(Scene scene, SceneObject panel, string text) =>
         // kept narrow: the top-right banner of these panels stays clear
-        UiKit.Label(scene, "Heading", panel, text, UiStyle.HeadingSize, UiKit.Top, new Vector2(0, -60), new Vector2(600, 64), UiStyle.TextMain);
+        UiKit.PlatedLabel(scene, "Heading", panel, text, UiStyle.HeadingSize, UiKit.Top, new Vector2(0, -52), UiStyle.TextMain);
 
     private static void BackButton(Scene scene, SceneObject panel, Action onClick) =>
         UiKit.TextButton(scene, WidgetNames.Back, panel, "BACK", UiKit.TopLeft, BackButtonPosition, BackButtonSize, onClick, accent: false, icon: "previous");

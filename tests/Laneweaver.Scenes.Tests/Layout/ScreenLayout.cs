@@ -48,26 +48,25 @@ internal sealed class ScreenLayout
         }
     }
 
-    /// <summary>The texts on screen with the widget each is drawn on (null: straight on the scene).</summary>
-    public IEnumerable<(Text Text, Image? Backing)> Texts()
+    /// <summary>
+    /// The texts on screen, each with the colours drawn behind it (under the middle of its line),
+    /// farthest first; what lies behind those is the 3D scene.
+    /// </summary>
+    public IEnumerable<(Text Text, IReadOnlyList<Rgba> Behind)> Texts()
     {
-        foreach (var p in _shown)
-        {
-            var text = p.Widget.GetComponent<Text>();
-            if (text is not null) yield return (text, Backing(p.Widget));
-        }
+        foreach (var (text, layers) in _texts) yield return (text, layers);
     }
 
-    private static Image? Backing(SceneObject widget)
+    private readonly List<(Image Image, RectF Rect)> _layers = [];
+    private readonly List<(Text Text, IReadOnlyList<Rgba> Behind)> _texts = [];
+
+    private void Paint(SceneObject o, RectF rect)
     {
-        var own = widget.GetComponent<Image>();
-        if (own is not null && own.Color.A > 0) return own;
-        for (var o = widget.Parent; o is not null; o = o.Parent)
-        {
-            var image = o.GetComponent<Image>();
-            if (image is not null && image.Color.A > 0) return image;
-        }
-        return null;
+        var image = o.GetComponent<Image>();
+        if (image is not null && image.Color.A > 0) _layers.Add((image, rect));
+        if (o.GetComponent<Text>() is not { } text || text.Value.Length == 0 || !text.Enabled) return;
+        var middle = Ink(text, rect).Center;
+        _texts.Add((text, _layers.Where(l => l.Rect.Contains(middle)).Select(l => l.Image.Color).ToList()));
     }
 
     private void Walk(SceneObject o, SceneObject? group)
@@ -82,15 +81,26 @@ internal sealed class ScreenLayout
             // a full-screen layer: what it covers is only seen through it if it is translucent
             if (image is not null && rect is not null)
             {
-                if (image.Color.A == 255) _shown.Clear();
+                if (image.Color.A == 255)
+                {
+                    _shown.Clear();
+                    _layers.Clear();
+                    _texts.Clear();
+                }
                 children = o;
             }
+            if (rect is not null) Paint(o, rect.Rect);
         }
         else if (KindOf(o) is { } kind)
         {
             var placed = kind == Kind.Label ? Ink(o.GetComponent<Text>()!, rect!.Rect) : rect!.Rect;
             _shown.Add(new Placed(o, placed, kind, group));
             children = o;
+            Paint(o, rect.Rect);
+        }
+        else if (rect is not null)
+        {
+            Paint(o, rect.Rect);
         }
         for (var i = 0; i < o.ChildCount; i++) Walk(o.GetChild(i), children);
     }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Laneweaver.Engine;
 using Laneweaver.Game.Controls;
@@ -49,6 +50,23 @@ public sealed class ScreenLayoutTests
         }
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void Every_text_reads_at_four_and_a_half_to_one_against_what_is_behind_it(string screen, AdSize bannerSize, AdPosition bannerPosition)
+    {
+        var world = Reach(screen);
+
+        var layout = new ScreenLayout(world.Scene, new Vector2(1280, 720), bannerSize, bannerPosition);
+        var faults = layout.Texts()
+            .Select(t => (t.Text, Ratio: Contrast.Worst(t.Text.Color, t.Behind)))
+            .Where(t => t.Ratio < MinimumContrast)
+            .Select(t => string.Create(CultureInfo.InvariantCulture, $"{t.Text.Owner.Parent?.Name}/{t.Text.Owner.Name} \"{t.Text.Value}\" at {t.Ratio:0.00}:1"))
+            .ToList();
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    private const double MinimumContrast = 4.5;
 
     [Fact]
     public void The_banner_keeps_its_reference_size_in_canvas_units_at_every_size()
