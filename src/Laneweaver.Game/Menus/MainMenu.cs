@@ -1,4 +1,5 @@
 using Laneweaver.Engine;
+using Laneweaver.Game.Settings;
 using Laneweaver.Game.Ads;
 
 namespace Laneweaver.Game.Menus;
@@ -69,7 +70,19 @@ public sealed class MainMenu : Component
             ShowSoundSprite(soundOn);
             isSoundOn = true;
             Runtime.Settings.SetInt(SettingsKeys.Sound, SettingsKeys.MusicOn);
+            // switched on at a level of nothing, it would stay silent
+            if (PlayerSettings.MusicPercent(Runtime.Settings) == 0) PlayerSettings.SetMusicPercent(Runtime, PlayerSettings.MaxVolumePercent);
         }
+    }
+
+    // the settings screen may switch the music on or off with its level: the switch follows it
+    protected override void OnFrame()
+    {
+        if (sound is null) return;
+        var on = !PlayerSettings.MusicSwitchedOff(Runtime.Settings);
+        if (on == isSoundOn) return;
+        isSoundOn = on;
+        ShowSoundSprite(on ? soundOn : soundOff);
     }
 
     public void OnPlay()
