@@ -3,7 +3,11 @@ namespace Laneweaver.Engine;
 /// <summary>Opens a web address with the desktop's opener.</summary>
 public interface IWebOpener
 {
-    void Open(string address);
+    /// <summary>
+    /// Opens <paramref name="address"/>; when no browser could be opened, <paramref name="failed"/>
+    /// hears why, possibly later and from another thread (the opener may only fail once it ran).
+    /// </summary>
+    void Open(string address, Action<string>? failed = null);
 }
 
 /// <summary>Remembers addresses instead of opening them; used headless and in tests.</summary>
@@ -11,7 +15,14 @@ public sealed class RecordingWebOpener : IWebOpener
 {
     public List<string> Opened { get; } = [];
 
-    public void Open(string address) => Opened.Add(address);
+    /// <summary>When set, every address fails to open for this reason, as on a desktop without a browser.</summary>
+    public string? FailWith { get; set; }
+
+    public void Open(string address, Action<string>? failed = null)
+    {
+        Opened.Add(address);
+        if (FailWith is not null) failed?.Invoke(FailWith);
+    }
 }
 
 /// <summary>The screen's size in pixels and whether it may sleep.</summary>

@@ -1,4 +1,5 @@
 using Laneweaver.Engine;
+using Laneweaver.Game.Hud;
 using Laneweaver.Game.Settings;
 using Laneweaver.Game.Ads;
 
@@ -190,11 +191,16 @@ public sealed class MainMenu : Component
         }
     }
 
-    public void OnMoreGamesClick() => StoreLinks.Open(Runtime, StoreLink.MoreGames);
+    public void OnMoreGamesClick() => StoreLinks.Open(Runtime, StoreLink.MoreGames, ShowLinkProblem);
 
-    public void OnRateUsClick() => StoreLinks.Open(Runtime, StoreLink.RateUs);
+    public void OnRateUsClick() => StoreLinks.Open(Runtime, StoreLink.RateUs, ShowLinkProblem);
 
-    public void OnPrivacyClick() => StoreLinks.Open(Runtime, StoreLink.Privacy);
+    public void OnPrivacyClick() => StoreLinks.Open(Runtime, StoreLink.Privacy, ShowLinkProblem);
+
+    /// <summary>Where the links say that they did not open; none, and they fail quietly.</summary>
+    public Toast? LinkToast;
+
+    private void ShowLinkProblem(string message) => LinkToast?.Show(message);
 
     private void ShowBikePanelChild(string name, bool shown) => BikePanel.FindChild(name)?.SetActive(shown);
 

@@ -24,6 +24,7 @@ public sealed class ScreenLayoutTests
     {
         { "start", Big, AdPosition.Top },
         { "menu-main", Big, AdPosition.BottomRight },
+        { "menu-link-failed", Big, AdPosition.BottomRight },
         { "menu-environments", Small, AdPosition.TopRight },
         { "menu-bikes", Small, AdPosition.TopRight },
         { "menu-controls", Small, AdPosition.TopRight },
@@ -94,6 +95,12 @@ public sealed class ScreenLayoutTests
                 return new SceneWorld().Start(GameScenes.StartSceneName).Step();
             case "menu-main":
                 return Menu();
+            case "menu-link-failed":
+            {
+                var world = Menu();
+                ((RecordingWebOpener)world.Runtime.Web).FailWith = "no browser";
+                return Tap(world, "PrivacyButton");
+            }
             case "menu-environments":
                 return Tap(Menu(), WidgetNames.Play);
             case "menu-bikes":
