@@ -112,7 +112,7 @@ public static class WindowedBench
         using var session = GameSession.Create(options, settingsPath: null);
         if (session.MissingScenes() is { } missing) throw new InvalidOperationException(missing);
         var runtime = session.Runtime;
-        using var window = RaylibBackend.OpenWindow(session.Host, new WindowOptions(width, height, Uncapped: true), enableAudio: false, out var reason)
+        using var window = RaylibBackend.OpenWindow(session.Host, new WindowOptions(width, height, Uncapped: true, Title: Laneweaver.Scenes.GameScenes.WindowTitle), enableAudio: false, out var reason)
             ?? throw new InvalidOperationException(reason);
         session.Host.Input = new Autopilot(runtime, options.Seed);
         session.Start();

@@ -15,14 +15,14 @@ internal sealed class AdPainter : IDisposable
 
     private readonly UiRenderer _ui;
     private readonly List<VisibleBanner> _banners = [];
-    private readonly Creative[] _creatives;
+    private readonly Dictionary<AdCreative, Creative> _creatives = [];
+    private Creative? _plain;
     private readonly NativeText _badge;
     private readonly NativeText _skip;
     private readonly NativeText _rewardEarned;
     private readonly NativeText _cta;
     private readonly Dictionary<int, NativeText> _skipIn = [];
     private readonly Dictionary<int, NativeText> _rewardIn = [];
-    private Rectangle? _closeButton;
 
     public AdPainter(UiRenderer ui)
     {
@@ -32,50 +32,21 @@ internal sealed class AdPainter : IDisposable
         _skip = new NativeText(f, "Skip");
         _rewardEarned = new NativeText(f, "Reward earned!");
         _cta = new NativeText(f, "Play now");
-        _creatives =
-        [
-            new Creative(new NativeText(f, "Ride the desert at dawn"), new NativeText(f, "Sand, sun and an open road"), CreativeArt.Desert),
-            new Creative(new NativeText(f, "Three bikes. Endless road."), new NativeText(f, "Weave through traffic, lane by lane"), CreativeArt.Road),
-            new Creative(new NativeText(f, "Double coins today"), new NativeText(f, "Every ride pays twice as much"), CreativeArt.Coins),
-            new Creative(new NativeText(f, "Snow, rain and city lights"), new NativeText(f, "Four worlds to ride through"), CreativeArt.Night),
-        ];
     }
-
-    /// <summary>Where the close or skip button was drawn this frame, when it may be pressed.</summary>
-    public Rectangle? CloseButton => _closeButton;
 
     public void Draw(AdOverlay overlay, int width, int height)
     {
-        _closeButton = null;
         var scale = UiLayout.ScaleFor(new Vector2(width, height), Reference);
         overlay.CopyBanners(_banners);
-        foreach (var b in _banners) DrawBanner(b, width, height, scale);
-        if (overlay.FullScreen is { } ad) DrawFullScreen(ad, width, height, scale);
+        foreach (var b in _banners) DrawBanner(overlay, b, width, height, scale);
+        if (overlay.FullScreen is { } ad) DrawFullScreen(overlay, ad, width, height, scale);
     }
 
-    /// <summary>Presses the close button if a click, tap or key landed on it this frame.</summary>
-    public void HandleInput(AdOverlay overlay, bool enterTaken = false)
-    {
-        if (overlay.FullScreen is not { CanClose: true }) return;
-        var pressed = DeviceInput.ClosePressed(enterTaken);
-        if (!pressed && _closeButton is { } r)
-        {
-            if (RL.IsMouseButtonPressed(MouseButton.Left) && RL.CheckCollisionPointRec(RL.GetMousePosition(), r)) pressed = true;
-            var touches = RL.GetTouchPointCount();
-            for (var i = 0; i < touches && !pressed; i++)
-            {
-                // a new touch is reported as a gesture tap; any finger on the button counts
-                if (RL.IsGestureDetected(Gesture.Tap) && RL.CheckCollisionPointRec(RL.GetTouchPosition(i), r)) pressed = true;
-            }
-        }
-        if (pressed) overlay.Close();
-    }
-
-    private void DrawBanner(VisibleBanner banner, int width, int height, float scale)
+    private void DrawBanner(AdOverlay overlay, VisibleBanner banner, int width, int height, float scale)
     {
         var placed = BannerPlacement.ScreenRect(banner.Size, banner.Position, new Vector2(width, height));
         var r = new Rectangle(placed.X, placed.Y, placed.Width, placed.Height);
-        var creative = _creatives[(int)((uint)banner.Creative % (uint)_creatives.Length)];
+        var creative = CreativeFor(overlay, banner.Creative);
         DrawArt(creative.Art, r);
         if (banner.Size == AdSize.MediumRectangle)
         {
@@ -92,11 +63,11 @@ internal sealed class AdPainter : IDisposable
         DrawBadge(new Vector2(r.X + 2, r.Y + 2), MathF.Max(12f, 16f * scale));
     }
 
-    private void DrawFullScreen(FullScreenAd ad, int width, int height, float scale)
+    private void DrawFullScreen(AdOverlay overlay, FullScreenAd ad, int width, int height, float scale)
     {
         var screen = new Rectangle(0, 0, width, height);
         RL.DrawRectangleRec(screen, Color.Black);
-        var creative = _creatives[(int)((uint)ad.Creative % (uint)_creatives.Length)];
+        var creative = CreativeFor(overlay, ad.Creative);
         DrawArt(creative.Art, screen);
         _ui.DrawNative(creative.Title, new Rectangle(0, height * 0.16f, width, height * 0.16f), 64 * scale, Color.White, TextAlign.Center, true);
         _ui.DrawNative(creative.Line, new Rectangle(0, height * 0.31f, width, height * 0.08f), 30 * scale, Color.White, TextAlign.Center, true);
@@ -105,11 +76,14 @@ internal sealed class AdPainter : IDisposable
 
         var seconds = (int)Math.Ceiling(ad.SecondsLeft);
         var corner = new Rectangle(width - 210 * scale, 20 * scale, 190 * scale, 52 * scale);
+        // the engine tests clicks and taps against the same place
+        var area = AdOverlay.CloseButtonArea(ad, new Vector2(width, height));
+        var button = new Rectangle(area.X, area.Y, area.Width, area.Height);
         switch (ad.Kind)
         {
             case FullScreenAdKind.Video:
                 DrawProgress(ad, width, height, scale);
-                if (ad.CanClose) SkipButton(corner, scale);
+                if (ad.CanClose) SkipButton(button, scale);
                 else DrawPill(corner, Cached(_skipIn, "Skip in ", seconds), scale);
                 break;
             case FullScreenAdKind.Rewarded:
@@ -117,25 +91,23 @@ internal sealed class AdPainter : IDisposable
                 if (ad.CanClose)
                 {
                     _ui.DrawNative(_rewardEarned, new Rectangle(0, height * 0.44f, width, height * 0.1f), 40 * scale, new Color(255, 214, 60, 255), TextAlign.Center, true);
-                    DrawCloseButton(width, scale);
+                    DrawCloseButton(button, scale);
                 }
                 else DrawPill(corner, Cached(_rewardIn, "Reward in ", seconds), scale);
                 break;
             default:
-                if (ad.CanClose) DrawCloseButton(width, scale);
+                if (ad.CanClose) DrawCloseButton(button, scale);
                 break;
         }
     }
 
-    private void DrawCloseButton(int width, float scale)
+    private static void DrawCloseButton(Rectangle r, float scale)
     {
-        var s = 56 * scale;
-        var r = new Rectangle(width - s - 20 * scale, 20 * scale, s, s);
+        var s = r.Width;
         var c = new Vector2(r.X + s / 2, r.Y + s / 2);
         RL.DrawCircleV(c, s / 2, new Color(0, 0, 0, 170));
         RL.DrawRing(c, s / 2 - 2.5f * scale, s / 2, 0, 360, 32, new Color(255, 255, 255, 200));
         Cross(c, s * 0.2f, MathF.Max(2f, 5 * scale), Color.White);
-        _closeButton = r;
     }
 
     private static void Cross(Vector2 c, float r, float line, Color color)
@@ -163,7 +135,6 @@ internal sealed class AdPainter : IDisposable
         RL.DrawRectangleRounded(r, 0.5f, 8, new Color(0, 0, 0, 190));
         RL.DrawRectangleRoundedLinesEx(r, 0.5f, 8, MathF.Max(1.5f, 2.5f * scale), new Color(255, 255, 255, 210));
         _ui.DrawNative(_skip, r, 28 * scale, Color.White, TextAlign.Center, false);
-        _closeButton = r;
     }
 
     private void DrawPill(Rectangle r, NativeText text, float scale)
@@ -205,18 +176,18 @@ internal sealed class AdPainter : IDisposable
         return t;
     }
 
-    private static void DrawArt(CreativeArt art, Rectangle r)
+    private static void DrawArt(AdArt art, Rectangle r)
     {
         int x = (int)r.X, y = (int)r.Y, w = (int)r.Width, h = (int)r.Height;
         switch (art)
         {
-            case CreativeArt.Desert:
+            case AdArt.Dunes:
                 RL.DrawRectangleGradientV(x, y, w, h, new Color(70, 40, 120, 255), new Color(255, 150, 70, 255));
                 RL.DrawCircleV(new Vector2(x + w * 0.7f, y + h * 0.62f), h * 0.22f, new Color(255, 226, 120, 255));
                 RL.DrawTriangle(new Vector2(x, y + h), new Vector2(x + w * 0.45f, y + h), new Vector2(x + w * 0.2f, y + h * 0.62f), new Color(196, 120, 60, 255));
                 RL.DrawTriangle(new Vector2(x + w * 0.3f, y + h), new Vector2(x + w, y + h), new Vector2(x + w * 0.75f, y + h * 0.7f), new Color(170, 96, 50, 255));
                 break;
-            case CreativeArt.Road:
+            case AdArt.Road:
                 RL.DrawRectangleGradientV(x, y, w, h, new Color(20, 40, 90, 255), new Color(60, 120, 200, 255));
                 RL.DrawRectangle(x, y + (int)(h * 0.6f), w, h - (int)(h * 0.6f), new Color(40, 110, 50, 255));
                 RL.DrawTriangle(new Vector2(x + w * 0.5f, y + h * 0.6f), new Vector2(x + w * 0.1f, y + h), new Vector2(x + w * 0.9f, y + h), new Color(55, 55, 62, 255));
@@ -227,7 +198,7 @@ internal sealed class AdPainter : IDisposable
                     RL.DrawLineEx(new Vector2(x + w * 0.5f, y + h * t0), new Vector2(x + w * 0.5f, y + h * t1), MathF.Max(1f, h * 0.01f * (i + 1)), new Color(240, 230, 180, 255));
                 }
                 break;
-            case CreativeArt.Coins:
+            case AdArt.Coins:
                 RL.DrawRectangleGradientV(x, y, w, h, new Color(120, 70, 10, 255), new Color(230, 170, 30, 255));
                 for (var i = 0; i < 5; i++)
                 {
@@ -254,7 +225,12 @@ internal sealed class AdPainter : IDisposable
         _skip.Dispose();
         _rewardEarned.Dispose();
         _cta.Dispose();
-        foreach (var c in _creatives)
+        if (_plain is not null)
+        {
+            _plain.Title.Dispose();
+            _plain.Line.Dispose();
+        }
+        foreach (var c in _creatives.Values)
         {
             c.Title.Dispose();
             c.Line.Dispose();
@@ -263,7 +239,19 @@ internal sealed class AdPainter : IDisposable
         foreach (var t in _rewardIn.Values) t.Dispose();
     }
 
-    private enum CreativeArt { Desert, Road, Coins, Night }
+    // texts made once per creative, so drawing allocates nothing
+    private Creative CreativeFor(AdOverlay overlay, int index)
+    {
+        var list = overlay.Creatives;
+        if (list.Count == 0) return _plain ??= new Creative(new NativeText(_ui.Font, "Advertisement"), new NativeText(_ui.Font, ""), AdArt.Road);
+        var given = list[(int)((uint)index % (uint)AdOverlay.HouseCreatives) is var i && i < list.Count ? i : 0];
+        if (!_creatives.TryGetValue(given, out var made))
+        {
+            made = new Creative(new NativeText(_ui.Font, given.Title), new NativeText(_ui.Font, given.Line), given.Art);
+            _creatives[given] = made;
+        }
+        return made;
+    }
 
-    private sealed record Creative(NativeText Title, NativeText Line, CreativeArt Art);
+    private sealed record Creative(NativeText Title, NativeText Line, AdArt Art);
 }

@@ -12,7 +12,8 @@ internal sealed unsafe class AudioPlayer : IDisposable
 {
     private readonly Dictionary<AudioSource, Voice> _voices = [];
     private readonly List<AudioSource> _gone = [];
-    private readonly List<ClipData> _clips = [];
+    // kept here, not on the clip: a clip may be shared by sessions and by backends
+    private readonly Dictionary<AudioClip, ClipData> _clips = [];
     private int _frame;
 
     /// <summary>Whether a sound device may be there; opening none makes the audio library print noise and stay unready.</summary>
@@ -75,11 +76,10 @@ internal sealed unsafe class AudioPlayer : IDisposable
     private Voice CreateVoice(AudioSource s)
     {
         var clip = s.Clip!;
-        if (clip.BackendData is not ClipData data)
+        if (!_clips.TryGetValue(clip, out var data))
         {
             data = new ClipData(clip);
-            clip.BackendData = data;
-            _clips.Add(data);
+            _clips.Add(clip, data);
         }
         return s.Loop ? new StreamVoice(data) : new SoundVoice(data);
     }
@@ -89,7 +89,7 @@ internal sealed unsafe class AudioPlayer : IDisposable
     {
         foreach (var v in _voices.Values) v.Dispose();
         _voices.Clear();
-        foreach (var c in _clips) c.Dispose();
+        foreach (var c in _clips.Values) c.Dispose();
         _clips.Clear();
     }
 
@@ -190,7 +190,6 @@ internal sealed unsafe class AudioPlayer : IDisposable
             _loopBytes = null;
             if (Bytes is not null) NativeMemory.Free(Bytes);
             Bytes = null;
-            if (ReferenceEquals(Clip.BackendData, this)) Clip.BackendData = null;
         }
     }
 

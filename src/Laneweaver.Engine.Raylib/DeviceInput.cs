@@ -70,9 +70,4 @@ public sealed class DeviceInput : IInputSource
     }
 
     public void Poll(InputSnapshot into) => into.CopyFrom(_latest);
-
-    /// <summary>True once in the frame the key went down (the advertisement's close button).</summary>
-    internal static bool ClosePressed(bool enterTaken) =>
-        (!enterTaken && (RL.IsKeyPressed(KeyboardKey.Enter) || RL.IsKeyPressed(KeyboardKey.KpEnter))) || RL.IsKeyPressed(KeyboardKey.Escape)
-        || (RL.IsGamepadAvailable(0) && RL.IsGamepadButtonPressed(0, GamepadButton.RightFaceDown));
 }

@@ -105,8 +105,6 @@ internal sealed class RaylibWindowHost : IGameWindow
         ReadFullscreenChord();
         ApplyDisplay();
         UpdateScreenSize(runtime);
-        // the Enter of Alt+Enter is the chord's, not the advertisement's close key
-        _ads.HandleInput(runtime.Ads.Overlay, enterTaken: _chord.SwallowsEnter);
     }
 
     public void Render(float seconds)

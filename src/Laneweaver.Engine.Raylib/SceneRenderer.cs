@@ -19,7 +19,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private readonly LitShader _shader;
     private Material _material;
-    private readonly List<GpuMesh> _uploads = [];
+    // kept here, not on the mesh: a mesh may be shared by sessions and by backends
+    private readonly Dictionary<Mesh, GpuMesh> _uploads = [];
     private readonly List<DrawItem> _draws = new(1024);
     private readonly Dictionary<ParticleEffect, ParticleState> _particles = [];
     private readonly List<ParticleEffect> _staleParticles = [];
@@ -250,7 +251,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 var d = _draws[i];
                 if (d.Unlit != (pass == 1)) continue;
                 var mesh = d.Renderer.Mesh!;
-                var gpu = mesh.BackendData as GpuMesh ?? Upload(mesh);
+                if (!_uploads.TryGetValue(mesh, out var gpu)) gpu = Upload(mesh);
                 _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToColor(d.Renderer.Tint);
                 var world = d.Renderer.Owner.WorldMatrix;
                 if (pass == 0) _shader.SetLightInMesh(LitShader.LightInMesh(_toLight, world));
@@ -275,9 +276,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (var i = 0; i < mesh.Colors.Length; i++) colors[i] = ToColor(mesh.Colors[i]);
         mesh.Indices.AsSpan(0, mesh.TriangleCount * 3).CopyTo(m.IndicesAs<ushort>());
         RL.UploadMesh(ref m, false);
-        var gpu = new GpuMesh(mesh, m);
-        mesh.BackendData = gpu;
-        _uploads.Add(gpu);
+        var gpu = new GpuMesh(m);
+        _uploads.Add(mesh, gpu);
         return gpu;
     }
 
@@ -394,11 +394,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Frees every upload; meshes of a scene that is gone upload again if used again.</summary>
     public void ForgetScene()
     {
-        foreach (var gpu in _uploads)
-        {
-            RL.UnloadMesh(gpu.Mesh);
-            if (ReferenceEquals(gpu.Owner.BackendData, gpu)) gpu.Owner.BackendData = null;
-        }
+        foreach (var gpu in _uploads.Values) RL.UnloadMesh(gpu.Mesh);
         _uploads.Clear();
         _particles.Clear();
     }
@@ -417,9 +413,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private static readonly Comparison<DrawItem> NearFirst = (a, b) => a.Depth.CompareTo(b.Depth);
 
-    private sealed class GpuMesh(Mesh owner, Raylib_cs.Mesh mesh)
+    private sealed class GpuMesh(Raylib_cs.Mesh mesh)
     {
-        public Mesh Owner { get; } = owner;
         public Raylib_cs.Mesh Mesh = mesh;
     }
 

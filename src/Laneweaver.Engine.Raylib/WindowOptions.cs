@@ -1,4 +1,4 @@
 namespace Laneweaver.Engine.Raylib;
 
 /// <summary>How the window opens; <c>Uncapped</c> runs frames as fast as they draw (the bench).</summary>
-public sealed record WindowOptions(int Width = 1280, int Height = 720, bool Fullscreen = false, bool Uncapped = false, string Title = "Laneweaver");
+public sealed record WindowOptions(int Width = 1280, int Height = 720, bool Fullscreen = false, bool Uncapped = false, string Title = "");

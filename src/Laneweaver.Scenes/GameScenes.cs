@@ -15,6 +15,9 @@ public static class GameScenes
     public const string MenuSceneName = "Menu";
     public const string RideSceneName = "GamePlay";
 
+    /// <summary>The window's title.</summary>
+    public const string WindowTitle = "Laneweaver";
+
     public static void Register(Runtime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
@@ -24,6 +27,7 @@ public static class GameScenes
         // the stored sound levels, display and ride keys; the ride keys' bindings are made here too
         PlayerSettings.ApplyAtStart(runtime);
         BindInputs(runtime.Input);
+        runtime.Ads.Overlay.Creatives = Content.HouseAds.All;
     }
 
     private static Action<Scene> Then(Action<Scene> build, Action<Scene> after) => scene =>

@@ -1,6 +1,8 @@
 using System.Runtime.InteropServices;
 using Laneweaver.CommandLine;
 using Laneweaver.Engine;
+using Laneweaver.Engine.Raylib;
+using Laneweaver.Game.Menus;
 
 namespace Laneweaver;
 
@@ -79,15 +81,26 @@ public static class App
         if (GalleryRunner.CheckFolder(folder) is { } why)
         {
             error.WriteLine($"laneweaver: --gallery cannot write to '{folder}': {why}");
-            return GalleryRunner.BadFolderExitCode;
+            return ParseOutcome.UsageExitCode;
         }
         // the walk makes its own choices: settings in memory, so a player's stored choices stay as they were
-        using var session = GameSession.Create(GalleryRunner.SessionOptions(options), settingsPath: null);
+        using var session = GameSession.Create(GalleryOptions(options), settingsPath: null);
         if (session.MissingScenes() is { } missing)
         {
             error.WriteLine($"laneweaver: cannot start: {missing}");
             return FailureExitCode;
         }
-        return GalleryRunner.Run(session, folder, output, error);
+        var o = session.Options;
+        return GalleryRunner.Run(session.Host, session.Script, new WindowOptions(o.Width, o.Height, o.Fullscreen, Title: Scenes.GameScenes.WindowTitle), o.Seed ?? 1, folder, output, error);
     }
+
+    /// <summary>The options a gallery session is built with: the weather scripted, nothing stored.</summary>
+    private static LaunchOptions GalleryOptions(LaunchOptions options) => options with
+    {
+        Weather = Weather.Clear,
+        Environment = 1,
+        Bike = 1,
+        Control = SettingsKeys.ButtonScheme,
+        Seed = options.Seed ?? 1,
+    };
 }

@@ -18,7 +18,7 @@ public static class WindowedRunner
     {
         var o = session.Options;
         var runtime = session.Runtime;
-        using var window = RaylibBackend.OpenWindow(session.Host, new WindowOptions(o.Width, o.Height, o.Fullscreen), enableAudio: true, out var reason);
+        using var window = RaylibBackend.OpenWindow(session.Host, new WindowOptions(o.Width, o.Height, o.Fullscreen, Title: Scenes.GameScenes.WindowTitle), enableAudio: true, out var reason);
         if (window is null)
         {
             error.WriteLine(reason);

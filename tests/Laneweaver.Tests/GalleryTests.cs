@@ -1,3 +1,8 @@
+using Laneweaver.Game.Controls;
+using Laneweaver.CommandLine;
+using Laneweaver.Game.Menus;
+using Laneweaver.Scenes.Ui;
+
 namespace Laneweaver.Tests;
 
 public sealed class GalleryTests : IDisposable
@@ -36,5 +41,31 @@ public sealed class GalleryTests : IDisposable
         Assert.Null(GalleryRunner.CheckFolder(folder));
         Assert.True(Directory.Exists(folder));
         Assert.Empty(Directory.EnumerateFileSystemEntries(folder));
+    }
+
+    [Fact]
+    public void Its_finger_clicks_a_button_through_the_host_on_the_step_it_comes_up()
+    {
+        using var session = GameSession.Create(new LaunchOptions { Seed = 1 }, settingsPath: null);
+        var input = new GalleryInput(new Autopilot(session.Runtime, 1));
+        session.Host.Input = input;
+        session.Start();
+        MainMenu? menu = null;
+        for (var i = 0; i < 10 * 60 && menu is not { MainMenuPanel.ActiveInHierarchy: true }; i++)
+        {
+            session.Host.Step();
+            menu = session.Host.Scene?.FindComponent<MainMenu>();
+        }
+        session.Host.Step();
+        var play = WidgetLocator.FindButton(menu!.MainMenuPanel, WidgetNames.Play)!;
+
+        input.PutFingerDown(WidgetLocator.ScreenPoint(play, session.Runtime.Screen.Height)!.Value);
+        session.Host.Step();
+        Assert.True(menu.MainMenuPanel.ActiveInHierarchy);
+        input.LiftFinger();
+        session.Host.Step();
+
+        Assert.True(menu.EnvironmentPanel.ActiveInHierarchy);
+        Assert.False(menu.MainMenuPanel.ActiveInHierarchy);
     }
 }

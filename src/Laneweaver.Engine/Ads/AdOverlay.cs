@@ -1,23 +1,6 @@
+using System.Numerics;
+
 namespace Laneweaver.Engine;
-
-public enum FullScreenAdKind { Interstitial, Video, Rewarded }
-
-/// <summary>A banner on screen: its size, its corner or edge, and which house creative it shows.</summary>
-public sealed record VisibleBanner(int Id, AdSize Size, AdPosition Position, int Creative);
-
-/// <summary>A full-screen advertisement on screen.</summary>
-public sealed record FullScreenAd(int Id, FullScreenAdKind Kind, int Creative)
-{
-    /// <summary>Seconds (unscaled) the advertisement has been shown.</summary>
-    public double Elapsed { get; set; }
-
-    /// <summary>Seconds before the close or skip button appears; for a rewarded one, the countdown to the reward.</summary>
-    public double Countdown { get; init; }
-
-    public bool CanClose => Elapsed >= Countdown;
-
-    public double SecondsLeft => Math.Max(0, Countdown - Elapsed);
-}
 
 /// <summary>
 /// What the advertising SDKs show over the game, for the backend to draw. The SDKs write it,
@@ -28,11 +11,34 @@ public sealed class AdOverlay
     /// <summary>How many house creatives the SDKs pick from; a creative is 0 to this minus one.</summary>
     public const int HouseCreatives = 4;
 
+    /// <summary>
+    /// What each of the <see cref="HouseCreatives"/> says and shows, handed over by the game's
+    /// content; a creative past the end of the list shows the first one, an empty list a plain card.
+    /// </summary>
+    public IReadOnlyList<AdCreative> Creatives { get; set; } = [];
+
     private readonly Lock _gate = new();
     private int _lastId;
     private readonly List<VisibleBanner> _banners = [];
     private FullScreenAd? _fullScreen;
     private Action<FullScreenAd>? _onClose;
+
+    // the full-screen layout is drawn for this screen and scaled to the window
+    private static readonly Vector2 Reference = new(1280, 720);
+
+    /// <summary>
+    /// Where the close or skip button of <paramref name="ad"/> sits on a screen of
+    /// <paramref name="screen"/> pixels (y down): a skip pill at the top right for a video, a round
+    /// close button in the same corner otherwise. The backend draws it there; taps are tested against it.
+    /// </summary>
+    public static RectF CloseButtonArea(FullScreenAd ad, Vector2 screen)
+    {
+        ArgumentNullException.ThrowIfNull(ad);
+        var scale = UiLayout.ScaleFor(screen, Reference);
+        if (ad.Kind == FullScreenAdKind.Video) return new RectF(screen.X - 210 * scale, 20 * scale, 190 * scale, 52 * scale);
+        var size = 56 * scale;
+        return new RectF(screen.X - size - 20 * scale, 20 * scale, size, size);
+    }
 
     /// <summary>A fresh id for a banner or a full-screen advertisement, unique on this overlay.</summary>
     public int NewId() => Interlocked.Increment(ref _lastId);
@@ -84,6 +90,9 @@ public sealed class AdOverlay
         }
     }
 
+    /// <summary>Raised after a full-screen advertisement has closed, on the thread that closed it.</summary>
+    public event Action? Closed;
+
     /// <summary>The close or skip button; does nothing before it may be pressed.</summary>
     public bool Close()
     {
@@ -98,6 +107,7 @@ public sealed class AdOverlay
             _onClose = null;
         }
         onClose?.Invoke(closed);
+        Closed?.Invoke();
         return true;
     }
 }

@@ -33,8 +33,8 @@ public sealed class AdServices
 
     /// <summary>
     /// Drives the SDKs from the host's steps: their clocks and the overlay's advance by the
-    /// unscaled frame time (advertisements go on while the game is paused), and the game takes no
-    /// input while a full-screen advertisement shows. Attaching to the same host again does nothing.
+    /// unscaled frame time (advertisements go on while the game is paused, and while a full-screen
+    /// one stops the game), and the game takes no input and plays no sound while one shows. Attaching to the same host again does nothing.
     /// </summary>
     public void AttachTo(GameHost host)
     {
@@ -43,7 +43,13 @@ public sealed class AdServices
         _host = host;
         var runtime = host.Runtime;
         _handOver.Bind(runtime.Post);
-        host.AddStepHook(() => Advance(runtime));
+        host.AddAdClock(() => Advance(runtime));
+        // the game takes input and plays again in the very step the advertisement closes
+        Overlay.Closed += () =>
+        {
+            runtime.Input.Blocked = false;
+            runtime.Audio.Silenced = false;
+        };
     }
 
     private void Advance(Runtime runtime)
@@ -53,7 +59,9 @@ public sealed class AdServices
         Overlay.Advance(dt);
         (_mobileSdk as IAdClock)?.Advance(dt);
         if (!ReferenceEquals(Video, _mobileSdk)) (Video as IAdClock)?.Advance(dt);
-        runtime.Input.Blocked = Overlay.FullScreen is not null;
+        var showing = Overlay.FullScreen is not null;
+        runtime.Input.Blocked = showing;
+        runtime.Audio.Silenced = showing;
     }
 
     /// <summary>

@@ -19,6 +19,7 @@ public sealed class SimulatedMobileAds : IMobileAdsSdk, IAdClock
     public const string AnotherAdShowingMessage = "Another full-screen ad is showing";
 
     private readonly AdLoadTimer _loads = new();
+    private readonly AdLoadTimer _presentations = new();
     private readonly GameRandom _random;
     private readonly IAdEventDispatcher _events;
     private volatile Rewarded? _showingRewarded;
@@ -68,10 +69,19 @@ public sealed class SimulatedMobileAds : IMobileAdsSdk, IAdClock
     public void Advance(double seconds)
     {
         _loads.Advance(seconds);
+        _presentations.Advance(seconds);
         _showingRewarded?.PayIfDue();
     }
 
     private AdLoadTimer.Load StartLoad(Action complete) => _loads.Start(AdLoadTimer.Latency(Config), complete);
+
+    /// <summary>Puts a full-screen advertisement up after the presentation delay; at once when there is none.</summary>
+    private void Present(Action present)
+    {
+        var delay = AdLoadTimer.Seconds(Config.PresentSeconds);
+        if (delay > 0) _presentations.Start(delay, present);
+        else present();
+    }
 
     /// <summary>Why a load of <paramref name="adUnitId"/> failed, or null when it was filled.</summary>
     private string? LoadFailure(string? adUnitId)
@@ -123,6 +133,7 @@ public sealed class SimulatedMobileAds : IMobileAdsSdk, IAdClock
         private readonly int _id = sdk.Overlay.NewId();
         private AdLoadTimer.Load? _load;
         private volatile bool _loaded;
+        private volatile bool _presenting;
 
         public void LoadAd(AdRequest request)
         {
@@ -141,6 +152,14 @@ public sealed class SimulatedMobileAds : IMobileAdsSdk, IAdClock
 
         public void Show()
         {
+            if (!_loaded || _presenting) return;
+            _presenting = true;
+            sdk.Present(Present);
+        }
+
+        private void Present()
+        {
+            _presenting = false;
             if (!_loaded) return;
             var ad = new FullScreenAd(_id, FullScreenAdKind.Interstitial, sdk.DrawCreative())
             {
@@ -157,6 +176,7 @@ public sealed class SimulatedMobileAds : IMobileAdsSdk, IAdClock
         private AdLoadTimer.Load? _load;
         private volatile bool _loaded;
         private volatile FullScreenAd? _shown;
+        private volatile bool _presenting;
         private int _rewardDue;
 
         public event EventHandler<EventArgs>? OnAdLoaded;
@@ -193,6 +213,19 @@ public sealed class SimulatedMobileAds : IMobileAdsSdk, IAdClock
 
         public void Show()
         {
+            if (!_loaded)
+            {
+                FailToShow(NotReadyMessage);
+                return;
+            }
+            if (_presenting) return;
+            _presenting = true;
+            sdk.Present(Present);
+        }
+
+        private void Present()
+        {
+            _presenting = false;
             if (!_loaded)
             {
                 FailToShow(NotReadyMessage);

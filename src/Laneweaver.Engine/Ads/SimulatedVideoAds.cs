@@ -10,8 +10,10 @@ public sealed class SimulatedVideoAds : IVideoAdsSdk, IAdClock
     public const string InvalidGameIdMessage = "Invalid game id";
 
     private readonly AdLoadTimer _loads = new();
+    private readonly AdLoadTimer _presentations = new();
     private readonly GameRandom _random;
     private volatile bool _ready;
+    private volatile bool _presenting;
     private int _loading;
 
     public SimulatedVideoAds(AdsConfig config, AdOverlay overlay, GameRandom random)
@@ -49,6 +51,21 @@ public sealed class SimulatedVideoAds : IVideoAdsSdk, IAdClock
 
     public void Show()
     {
+        if (!_ready || _presenting) return;
+        var delay = AdLoadTimer.Seconds(Config.PresentSeconds);
+        if (delay <= 0)
+        {
+            Present();
+            return;
+        }
+        // as a real SDK, it takes a moment to put the video up
+        _presenting = true;
+        _presentations.Start(delay, Present);
+    }
+
+    private void Present()
+    {
+        _presenting = false;
         if (!_ready) return;
         var ad = new FullScreenAd(Overlay.NewId(), FullScreenAdKind.Video, _random.Range(0, AdOverlay.HouseCreatives))
         {
@@ -57,7 +74,11 @@ public sealed class SimulatedVideoAds : IVideoAdsSdk, IAdClock
         if (Overlay.TryShowFullScreen(ad, _ => StartLoad())) _ready = false;
     }
 
-    public void Advance(double seconds) => _loads.Advance(seconds);
+    public void Advance(double seconds)
+    {
+        _loads.Advance(seconds);
+        _presentations.Advance(seconds);
+    }
 
     private void StartLoad()
     {

@@ -7,7 +7,4 @@ public sealed class AudioClip(string name, float[] samples, int sampleRate)
     public float[] Samples { get; } = samples;
     public int SampleRate { get; } = sampleRate;
     public float Length => Samples.Length / (float)SampleRate;
-
-    /// <summary>The backend's upload of this clip, cached here.</summary>
-    public object? BackendData { get; set; }
 }

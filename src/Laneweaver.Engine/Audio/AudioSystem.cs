@@ -35,6 +35,9 @@ public sealed class AudioSystem
 
     public AudioMixer Mixer { get; } = new();
 
+    /// <summary>True while a full-screen advertisement covers the game: every source plays at no gain.</summary>
+    public bool Silenced { get; set; }
+
     /// <summary>The player's level for a source's group.</summary>
     public float CategoryVolume(string? mixerGroup) =>
         string.Equals(mixerGroup, MusicGroup, StringComparison.Ordinal) ? _musicVolume : _effectsVolume;
@@ -43,6 +46,7 @@ public sealed class AudioSystem
     public float GainFor(AudioSource source)
     {
         ArgumentNullException.ThrowIfNull(source);
+        if (Silenced) return 0f;
         return _masterVolume * Mixer.GainOf(source.MixerGroup) * CategoryVolume(source.MixerGroup) * Level(source.Volume);
     }
 

@@ -3,11 +3,15 @@ using System.Collections.Concurrent;
 namespace Laneweaver.Engine;
 
 /// <summary>
-/// The running game's services, shared by every scene of the process: time, settings, log,
-/// random numbers, audio levels, input, the screen, advertising, the web opener.
+/// One session of the game: the services every scene of it shares (time, settings, log, random
+/// numbers, audio levels, input, the screen, advertising, the web opener) and the values the
+/// game keeps at class level. A process may run several sessions, each on its own flow.
 /// </summary>
 public sealed class Runtime
 {
+    // flows with the code that made or steps a session, so sessions side by side never meet
+    private static readonly AsyncLocal<Runtime?> Ambient = new();
+
     private readonly ConcurrentQueue<Action> _mainThreadQueue = new();
     private Random? _rideSeeds;
 
@@ -22,7 +26,23 @@ public sealed class Runtime
         Scenes = new SceneManager(this);
         MainThreadId = Environment.CurrentManagedThreadId;
         Ads = AdServices.CreateSimulated(Config.Ads, Seed, Post);
+        MakeCurrent();
     }
+
+    /// <summary>
+    /// The session this code runs in: the one last made, started or stepped on this flow of
+    /// control. Class-level values of the game are reached through it.
+    /// </summary>
+    public static Runtime Current => Ambient.Value ?? throw new InvalidOperationException("no game session runs here: make a Runtime or step its host first");
+
+    /// <summary>Makes this the session that <see cref="Current"/> answers on this flow of control.</summary>
+    public void MakeCurrent()
+    {
+        if (Ambient.Value != this) Ambient.Value = this;
+    }
+
+    /// <summary>The values the game keeps at class level, this session's own.</summary>
+    public SessionValues Values { get; } = new();
 
     /// <summary>The run's seed: the one given, or one drawn at start.</summary>
     public int Seed { get; }

@@ -15,6 +15,9 @@ namespace Laneweaver.Engine;
 /// </list>
 /// Against real time, <see cref="Advance"/> runs the steps that are due, at most
 /// <see cref="MaxStepsPerFrame"/> per rendered frame, and <see cref="RunWindow"/> draws once after them.
+/// While a full-screen advertisement shows, a step runs only the work handed over, the input
+/// that may close it and the advertising clock: the game's time, tasks, timed calls, contacts and
+/// sounds stand still (the mix runs, at no gain). The step that closes it goes on as a whole step.
 /// </summary>
 public sealed class GameHost
 {
@@ -27,6 +30,7 @@ public sealed class GameHost
     private readonly List<Action> _stepHooks = [];
     private readonly AudioMix _audioMix = new();
     private double _accumulator;
+    private Action? _adClock;
 
     public GameHost(Runtime runtime, IInputSource? input = null)
     {
@@ -43,15 +47,25 @@ public sealed class GameHost
     /// <summary>Work to do at the end of every step (the advertising simulation).</summary>
     public void AddStepHook(Action hook) => _stepHooks.Add(hook);
 
+    /// <summary>The advertising clock: a step hook that also runs while a full-screen advertisement stops the game.</summary>
+    public void AddAdClock(Action clock)
+    {
+        ArgumentNullException.ThrowIfNull(clock);
+        _adClock += clock;
+        _stepHooks.Add(clock);
+    }
+
     /// <summary>Loads the first scene of the build list (or the given one) and applies it at once.</summary>
     public void Start(int buildIndex = 0)
     {
+        Runtime.MakeCurrent();
         Runtime.Scenes.LoadScene(buildIndex);
         Runtime.Scenes.ApplyPendingLoad();
     }
 
     public void Start(string sceneName)
     {
+        Runtime.MakeCurrent();
         Runtime.Scenes.LoadScene(sceneName);
         Runtime.Scenes.ApplyPendingLoad();
     }
@@ -59,14 +73,29 @@ public sealed class GameHost
     public void Step()
     {
         var rt = Runtime;
+        rt.MakeCurrent();
+        var polled = false;
+        if (rt.Ads.Overlay.FullScreen is not null)
+        {
+            rt.RunPosted();
+            Input?.Poll(rt.Input.Current);
+            polled = true;
+            if (!rt.Input.ProcessUnderAd(rt.Ads.Overlay, rt.Screen.Size))
+            {
+                _adClock?.Invoke();
+                // the sources fall silent now, not when the game next steps
+                if (rt.Scenes.Current is { } covered) _audioMix.Advance(covered, rt.Audio);
+                return;
+            }
+        }
         rt.Time.Advance();
         rt.DebugLines.Clear();
-        rt.RunPosted();
+        if (!polled) rt.RunPosted();
         var scene = rt.Scenes.Current;
         if (scene is null) return;
         scene.AdvanceTime(rt.Time.DeltaTime);
 
-        if (Input is not null) Input.Poll(rt.Input.Current);
+        if (Input is not null && !polled) Input.Poll(rt.Input.Current);
         rt.Input.Process(scene, rt.Screen.Size, rt.Time.UnscaledDeltaTime, rt.Accelerometer);
 
         scene.RunCreation();

@@ -21,6 +21,19 @@ public sealed class InputRouter
     private Action<Key>? _onCapturedKey;
     private readonly HashSet<Key> _heldAtCapture = [];
 
+    // what closed a full-screen advertisement presses nothing until it comes up
+    private readonly HashSet<Key> _spentKeys = [];
+    private readonly HashSet<PadControl> _spentPad = [];
+    private readonly HashSet<int> _spentPointers = [];
+
+    // last step's input, so that a press under an advertisement is told from a hold
+    private readonly HashSet<Key> _keysBefore = [];
+    private readonly HashSet<PadControl> _padBefore = [];
+    private readonly HashSet<int> _pointersBefore = [];
+
+    private static readonly Key[] CloseKeys = [Key.Escape, Key.Enter];
+    private static readonly PadControl[] ClosePad = [PadControl.South];
+
     public InputSnapshot Current { get; } = new();
 
     /// <summary>While a full-screen advertisement shows, the game under it takes no input.</summary>
@@ -77,7 +90,7 @@ public sealed class InputRouter
         var found = Key.None;
         foreach (var k in Current.KeysDown)
         {
-            if (k == Key.None || _heldAtCapture.Contains(k)) continue;
+            if (k == Key.None || _heldAtCapture.Contains(k) || _spentKeys.Contains(k)) continue;
             if (found == Key.None || k < found) found = k;
         }
         return found;
@@ -96,6 +109,8 @@ public sealed class InputRouter
 
     internal void Process(Scene scene, Vector2 screenSize, float unscaledDt, Accelerometer accelerometer)
     {
+        ForgetSpentThatCameUp();
+        RememberHeld();
         accelerometer.UpdateFrom(Blocked ? Empty : Current, unscaledDt);
         if (Blocked)
         {
@@ -120,7 +135,7 @@ public sealed class InputRouter
         foreach (var p in Current.Pointers)
         {
             _lastPositions[p.Id] = p.Position;
-            if (_pointerPresses.ContainsKey(p.Id)) continue;
+            if (_pointerPresses.ContainsKey(p.Id) || _spentPointers.Contains(p.Id)) continue;
             var hit = UiLayout.HitTest(scene, p.Position, screenSize);
             // a press that lands on nothing is spent: dragging onto a widget does not press it
             _pointerPresses[p.Id] = hit ?? NothingPressed(scene);
@@ -210,14 +225,93 @@ public sealed class InputRouter
     {
         foreach (var k in b.Keys)
         {
-            if (Current.KeysDown.Contains(k)) return true;
+            if (Current.KeysDown.Contains(k) && !_spentKeys.Contains(k)) return true;
         }
         foreach (var c in b.Pad)
         {
-            if (Current.PadDown.Contains(c)) return true;
+            if (Current.PadDown.Contains(c) && !_spentPad.Contains(c)) return true;
         }
         return false;
     }
+
+    /// <summary>
+    /// A step under a full-screen advertisement. The game under it sees nothing: what it held stays
+    /// held, as it was. A new press of Esc, Enter, the pad's south button, or a click or tap on the
+    /// close button closes the advertisement once it may be closed; that press is spent and reaches
+    /// nothing until it comes up. On the close, what was let go under the advertisement is lifted
+    /// without a click, and what is still held goes on.
+    /// </summary>
+    /// <returns>True when the advertisement was closed in this step.</returns>
+    internal bool ProcessUnderAd(AdOverlay overlay, Vector2 screenSize)
+    {
+        ForgetSpentThatCameUp();
+        var closing = false;
+        if (overlay.FullScreen is { CanClose: true } ad)
+        {
+            foreach (var k in CloseKeys)
+            {
+                if (Current.KeysDown.Contains(k) && !_keysBefore.Contains(k)) closing |= _spentKeys.Add(k);
+            }
+            foreach (var c in ClosePad)
+            {
+                if (Current.PadDown.Contains(c) && !_padBefore.Contains(c)) closing |= _spentPad.Add(c);
+            }
+            var button = AdOverlay.CloseButtonArea(ad, screenSize);
+            foreach (var p in Current.Pointers)
+            {
+                if (!_pointersBefore.Contains(p.Id) && button.Contains(p.Position)) closing |= _spentPointers.Add(p.Id);
+            }
+        }
+        RememberHeld();
+        if (!closing || !overlay.Close()) return false;
+        LiftWhatCameUp();
+        return true;
+    }
+
+    private void LiftWhatCameUp()
+    {
+        _scratchBindings.Clear();
+        foreach (var (binding, _) in _bindingPresses)
+        {
+            if (!IsDown(binding)) _scratchBindings.Add(binding);
+        }
+        foreach (var b in _scratchBindings)
+        {
+            var widget = _bindingPresses[b];
+            _bindingPresses.Remove(b);
+            Lift(widget, clicked: false);
+        }
+        _scratchIds.Clear();
+        foreach (var (id, _) in _pointerPresses)
+        {
+            if (!HasPointer(id)) _scratchIds.Add(id);
+        }
+        foreach (var id in _scratchIds)
+        {
+            var widget = _pointerPresses[id];
+            _pointerPresses.Remove(id);
+            Lift(widget, clicked: false);
+        }
+    }
+
+    private void ForgetSpentThatCameUp()
+    {
+        if (_spentKeys.Count > 0) _spentKeys.IntersectWith(Current.KeysDown);
+        if (_spentPad.Count > 0) _spentPad.IntersectWith(Current.PadDown);
+        if (_spentPointers.Count > 0) _spentPointers.RemoveWhere(_pointerGone ??= id => !HasPointer(id));
+    }
+
+    private void RememberHeld()
+    {
+        _keysBefore.Clear();
+        foreach (var k in Current.KeysDown) _keysBefore.Add(k);
+        _padBefore.Clear();
+        foreach (var c in Current.PadDown) _padBefore.Add(c);
+        _pointersBefore.Clear();
+        foreach (var p in Current.Pointers) _pointersBefore.Add(p.Id);
+    }
+
+    private Predicate<int>? _pointerGone;
 
     private static SceneObject? FindPressable(Scene scene, string name)
     {
@@ -228,8 +322,8 @@ public sealed class InputRouter
         return null;
     }
 
-    /// <summary>Presses a widget as a finger would; public so that the autopilot and tests can press directly.</summary>
-    public void Press(SceneObject widget)
+    /// <summary>Presses a widget as a finger would. Tools press through an input source, as a device does.</summary>
+    internal void Press(SceneObject widget)
     {
         if (widget.Name == "(nothing)") return;
         _holdCount.TryGetValue(widget, out var n);
@@ -253,7 +347,7 @@ public sealed class InputRouter
     }
 
     /// <summary>Lifts a widget; a button whose press ends on it is clicked.</summary>
-    public void Lift(SceneObject widget, bool clicked)
+    internal void Lift(SceneObject widget, bool clicked)
     {
         if (!_holdCount.TryGetValue(widget, out var n)) return;
         if (n > 1)
@@ -273,7 +367,7 @@ public sealed class InputRouter
     }
 
     /// <summary>Lets go of everything without clicking: a scene change or a full-screen advertisement.</summary>
-    public void ReleaseAll()
+    internal void ReleaseAll()
     {
         if (_holdCount.Count == 0 && _pointerPresses.Count == 0 && _bindingPresses.Count == 0) return;
         foreach (var w in _holdCount.Keys.ToArray())

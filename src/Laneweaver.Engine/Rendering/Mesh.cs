@@ -39,7 +39,4 @@ public sealed class Mesh
 
     /// <summary>Colour is emitted rather than lit (windows at night, lamps, sky).</summary>
     public bool Unlit { get; init; }
-
-    /// <summary>The backend's upload of this mesh, cached here.</summary>
-    public object? BackendData { get; set; }
 }

@@ -15,6 +15,7 @@ namespace Laneweaver.Engine;
 public abstract class Component
 {
     private SceneObject? _owner;
+    private bool _enabled = true;
     private Dictionary<string, Func<IEnumerator<Wait>>>? _taskRoutines;
 
     public SceneObject Owner => _owner ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object.");
@@ -27,7 +28,17 @@ public abstract class Component
 
     public GameTime Time => Owner.Scene.Runtime.Time;
 
-    public bool Enabled { get; set; } = true;
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            // switched on before its first frame: the next creation phase must look at it again
+            if (value && !Started && _owner is not null) _owner.Scene.NoteEnabled();
+        }
+    }
 
     public bool IsActiveAndEnabled => Enabled && _owner is not null && _owner.ActiveInHierarchy;
 

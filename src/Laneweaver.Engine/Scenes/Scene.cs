@@ -108,6 +108,8 @@ public sealed class Scene
         ActivationVersion++;
     }
 
+    internal void NoteEnabled() => _pendingDirty = true;
+
     /// <summary>Bumped when an object is switched on; lets physics leave sleeping colliders alone until then.</summary>
     internal int ActivationVersion { get; private set; }
 

@@ -30,6 +30,9 @@ public sealed class AdsConfig
 
     /// <summary>Length of video and rewarded advertisements in seconds.</summary>
     public double VideoSeconds { get; set; } = 5.0;
+
+    /// <summary>Seconds (unscaled) from asking to show a full-screen advertisement to its being on screen, as a real SDK takes.</summary>
+    public double PresentSeconds { get; set; } = 0.3;
 }
 
 public sealed class LinksConfig

@@ -36,6 +36,7 @@ public static class GameConfigLoader
         [nameof(AdsConfig.LatencySeconds)] = Number((c, v) => c.Ads.LatencySeconds = v, 0, MaxSeconds),
         [nameof(AdsConfig.CloseDelaySeconds)] = Number((c, v) => c.Ads.CloseDelaySeconds = v, 0, MaxSeconds),
         [nameof(AdsConfig.VideoSeconds)] = Number((c, v) => c.Ads.VideoSeconds = v, 0, MaxSeconds),
+        [nameof(AdsConfig.PresentSeconds)] = Number((c, v) => c.Ads.PresentSeconds = v, 0, MaxSeconds),
     };
 
     private static readonly Dictionary<string, Setting> LinksSettings = new(StringComparer.Ordinal)

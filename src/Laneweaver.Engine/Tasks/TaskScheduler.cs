@@ -17,7 +17,7 @@ public sealed class TaskScheduler
     {
         var task = new RunningTask(owner, name, routine);
         if (!task.Routine.MoveNext()) return;
-        task.ResumeAt = _now() + task.Routine.Current.Seconds;
+        task.WaitFor(task.Routine.Current, _now());
         _tasks.Add(task);
     }
 
@@ -61,10 +61,10 @@ public sealed class TaskScheduler
         for (var i = 0; i < count; i++)
         {
             var t = _tasks[i];
-            if (t.Stopped || t.ResumeAt > now + DueTolerance) continue;
+            if (t.Stopped || !t.IsDue(now)) continue;
             if (t.Routine.MoveNext())
             {
-                if (!t.Stopped) t.ResumeAt = now + t.Routine.Current.Seconds;
+                if (!t.Stopped) t.WaitFor(t.Routine.Current, now);
             }
             else t.Stopped = true;
         }
@@ -76,7 +76,18 @@ public sealed class TaskScheduler
         public Component Owner { get; } = owner;
         public string? Name { get; } = name;
         public IEnumerator<Wait> Routine { get; } = routine;
-        public double ResumeAt { get; set; }
+        public double ResumeAt { get; private set; }
         public bool Stopped { get; set; }
+
+        // a next-step wait needs the clock to have moved on from where it was yielded
+        private bool _afterTimeRuns;
+
+        public void WaitFor(Wait wait, double now)
+        {
+            _afterTimeRuns = wait.Kind == WaitKind.NextStep;
+            ResumeAt = _afterTimeRuns ? now : now + wait.Seconds;
+        }
+
+        public bool IsDue(double now) => _afterTimeRuns ? now > ResumeAt : ResumeAt <= now + DueTolerance;
     }
 }

@@ -23,11 +23,11 @@ public sealed class AdsScript : Component
     private string Interstitial_ID = "";
     private string RewardedAds_ID = "";
     private string Video_AD_ID = "";
-    public static AdsScript? adScript;
+    public static AdsScript? adScript { get => GameValues.Current.adScript; set => GameValues.Current.adScript = value; }
     public bool HasRewarded;
-    public static bool isAd;
+    public static bool isAd { get => GameValues.Current.isAd; set => GameValues.Current.isAd = value; }
     public bool TestAD;
-    public static AdsScript? instance;
+    public static AdsScript? instance { get => GameValues.Current.instance; set => GameValues.Current.instance = value; }
 
     /// <summary>The identifiers and test mode from the configuration; the scene builder calls this before creation.</summary>
     public void Configure(AdsConfig config)

@@ -10,17 +10,16 @@ internal static class Readouts
     public static string Speed(float value)
     {
         // held at full throttle the readout is rewritten with the same value ten times a second
-        var last = _lastSpeed;
+        var values = GameValues.Current;
+        var last = values.LastSpeed;
         if (last is not null && BitConverter.SingleToInt32Bits(last.Value) == BitConverter.SingleToInt32Bits(value)) return last.Text;
         var text = value.ToString("G7", CultureInfo.InvariantCulture);
-        _lastSpeed = new Formatted(value, text);
+        values.LastSpeed = new Formatted(value, text);
         return text;
     }
 
-    // one reference, swapped whole, so that a reader on another thread never pairs a value with another's text
-    private sealed record Formatted(float Value, string Text);
-
-    private static Formatted? _lastSpeed;
+    // one reference, swapped whole, so that a value is never paired with another's text
+    internal sealed record Formatted(float Value, string Text);
 
     public static string Distance(float value) => value.ToString("F2", CultureInfo.InvariantCulture);
 }

@@ -1,6 +1,9 @@
 namespace Laneweaver.Game.Controls;
 
-/// <summary>The names of the widgets that keys and pad buttons press; the scenes and the bindings share them.</summary>
+/// <summary>
+/// The names of the widgets that keys, pad buttons and the autoplay tools press; the scene builders,
+/// the bindings and the tools share them.
+/// </summary>
 public static class WidgetNames
 {
     public const string Throttle = "ThrottlePedal";
@@ -20,6 +23,14 @@ public static class WidgetNames
     public const string Back = "BackButton";
     public const string SelectBike = "SelectBikeButton";
     public const string FreeCoins = "FreeCoinsButton";
+    public const string TiltCard = "TiltCard";
+    public const string ButtonsCard = "ButtonsCard";
+
+    /// <summary>The road cards, by environment number less one (1 city … 4 snow).</summary>
+    public static readonly IReadOnlyList<string> EnvironmentCards = ["Environment1", "Environment2", "Environment3", "Environment4"];
+
+    /// <summary>The carousel's entries, by bike number less one; the menu shows one at a time.</summary>
+    public static readonly IReadOnlyList<string> BikeDisplays = ["Bike1", "Bike2", "Bike3"];
 
     // the carousel finds its buttons by these names
     public const string NextBike = "NextBike";

@@ -42,7 +42,7 @@ public sealed class PlayUI : Component
     public SceneObject Left = null!;
     public SceneObject Right = null!;
 
-    public static bool IsSplashShow;
+    public static bool IsSplashShow { get => GameValues.Current.IsSplashShow; set => GameValues.Current.IsSplashShow = value; }
 
     public PlayUI() => DefineTask("Wait", Wait);
 

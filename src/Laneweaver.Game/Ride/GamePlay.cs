@@ -35,6 +35,15 @@ public sealed class GamePlay : Component
 
     private const string EngineSoundName = "engineSound";
 
+    /// <summary>
+    /// Seconds (unscaled) between the contact and the game-over panel with its advertisement: the
+    /// crash is felt before anything covers it.
+    /// </summary>
+    public const float CrashMomentSeconds = 0.8f;
+
+    // 1/60 s in float does not add up to whole tenths exactly
+    private const float MomentTolerance = 1e-4f;
+
     private RigidBody? Rb;
 
     public SceneObject? CityTileOne;
@@ -64,7 +73,7 @@ public sealed class GamePlay : Component
     public SceneObject? LevelFailPanel;
     public Texture[] StationName = [];
     private bool IsAdShow;
-    public static bool TileUpdated;
+    public static bool TileUpdated { get => GameValues.Current.TileUpdated; set => GameValues.Current.TileUpdated = value; }
     public SceneObject? GameOver;
     public SceneObject? PlayPanel;
     private AudioSource? engineAudio;
@@ -75,7 +84,8 @@ public sealed class GamePlay : Component
     public Text? ScoreTextOnGameOver;
     public Text? DistanceTextOnGameOver;
     private int Score;
-    public static float CurrentDistance;
+    public static float CurrentDistance { get => GameValues.Current.CurrentDistance; set => GameValues.Current.CurrentDistance = value; }
+    private float _crashMomentLeft = -1f;
 
     public GamePlay()
     {
@@ -114,6 +124,16 @@ public sealed class GamePlay : Component
 
     protected override void OnFrame()
     {
+        if (_crashMomentLeft >= 0f)
+        {
+            _crashMomentLeft -= Time.UnscaledDeltaTime;
+            if (_crashMomentLeft <= MomentTolerance)
+            {
+                _crashMomentLeft = -1f;
+                ShowGameOver();
+            }
+        }
+
         var dt = Time.DeltaTime;
 
         var target = SpeedSlider.Value;
@@ -199,7 +219,7 @@ public sealed class GamePlay : Component
                 Leapfrog(SnowTileTwo, OtherTilePeriod);
                 break;
             case TrafficTag.Name when !IsAdShow:
-                Crash();
+                Crash(other);
                 break;
         }
     }
@@ -210,11 +230,21 @@ public sealed class GamePlay : Component
         tile.Position = new Vector3(0f, 0f, tile.LocalPosition.Z + period);
     }
 
-    private void Crash()
+    private void Crash(BoxCollider other)
     {
         Owner.FindChild(EngineSoundName)?.SetActive(false);
         Owner.GetComponent<AudioSource>()?.Play();
         PlayPanel?.SetActive(false);
+        // the world stands still from the contact on, as ever; the panel and the advertisement
+        // wait for the crash's moment, which plays in unscaled time
+        IsAdShow = true;
+        Runtime.Time.TimeScale = 0f;
+        Owner.GetComponent<CrashMoment>()?.Begin(other.Owner.Position);
+        _crashMomentLeft = CrashMomentSeconds;
+    }
+
+    private void ShowGameOver()
+    {
         GameOver?.SetActive(true);
         ScoreTextOnGameOver?.Value = ScoreText?.Value ?? "";
         DistanceTextOnGameOver?.Value = DistanceCoverText?.Value ?? "";

@@ -11,21 +11,19 @@ namespace Laneweaver.Game.Road;
 public sealed class Waygenerator : Component
 {
     public List<SceneObject> Ways = [];
-    public static List<SceneObject>? WaysStatic;
-    public static int counter;
-    public static int RepeatCounter;
+    public static List<SceneObject>? WaysStatic { get => Walk.WaysStatic; set => Walk.WaysStatic = value; }
+    public static int counter { get => Walk.counter; set => Walk.counter = value; }
+    public static int RepeatCounter { get => Walk.RepeatCounter; set => Walk.RepeatCounter = value; }
     public int HowManyTimeRepeat = 2;
-    public static int HowManyTimeRepeatStatic;
+    public static int HowManyTimeRepeatStatic { get => Walk.HowManyTimeRepeatStatic; set => Walk.HowManyTimeRepeatStatic = value; }
     private Vector3 Temp;
-    public static bool OnlyOnce = true;
-    private static float Distance = 300f;
+    public static bool OnlyOnce { get => Walk.OnlyOnce; set => Walk.OnlyOnce = value; }
+    private static float Distance { get => Walk.Distance; set => Walk.Distance = value; }
     private string? PreviousGeneratedEnvironmentName;
     public bool RandomEnvironment;
-    public static bool RandomEnvironmentStatic;
+    public static bool RandomEnvironmentStatic { get => Walk.RandomEnvironmentStatic; set => Walk.RandomEnvironmentStatic = value; }
 
-    // the load the shared walk was taken for: a later load of the ride scene takes it afresh,
-    // so the walk never reaches segments of an unloaded scene
-    private static Scene? _walkScene;
+    private static GameValues Walk => GameValues.Current;
 
     protected override void OnFirstFrame()
     {
@@ -36,12 +34,12 @@ public sealed class Waygenerator : Component
         HowManyTimeRepeatStatic = HowManyTimeRepeat;
         RandomEnvironmentStatic = RandomEnvironment;
         OnlyOnce = false;
-        _walkScene = Scene;
+        Walk.WalkScene = Scene;
     }
 
     private bool WalkIsStale()
     {
-        if (_walkScene != Scene || WaysStatic is null) return true;
+        if (Walk.WalkScene != Scene || WaysStatic is null) return true;
         foreach (var way in WaysStatic)
         {
             if (way.Scene.IsUnloaded) return true;

@@ -145,7 +145,7 @@ public static class MenuScene
             var kind = (EnvironmentKind)number;
             var (title, line) = Environments[i];
             var x = -420f + i * 280f;
-            var cardObject = UiKit.Rect(scene, $"Environment{number}", panel, UiKit.Center, new Vector2(x, -20), new Vector2(256, 340));
+            var cardObject = UiKit.Rect(scene, WidgetNames.EnvironmentCards[i], panel, UiKit.Center, new Vector2(x, -20), new Vector2(256, 340));
             cardObject.AddComponent(new Image { Color = UiStyle.Panel, PressedColor = UiStyle.ControlPressed, Shape = ImageShape.Rounded });
             cardObject.AddComponent(new Button()).OnClick.Add(() => menu.SetEnvironment(number));
 
@@ -183,7 +183,7 @@ public static class MenuScene
         for (var i = 0; i < Bikes.Length; i++)
         {
             var number = i + 1;
-            var display = UiKit.Fill(scene, $"Bike{number}", panel);
+            var display = UiKit.Fill(scene, WidgetNames.BikeDisplays[i], panel);
             var (title, line) = Bikes[i];
             var plate = UiKit.Panel(scene, "Plate", display, UiKit.Bottom, new Vector2(0, 130), new Vector2(520, 100));
             UiKit.Label(scene, "Name", plate, title, 40f, UiKit.Top, new Vector2(0, -8), new Vector2(500, 50), UiStyle.Accent);
@@ -205,9 +205,9 @@ public static class MenuScene
         var panel = UiKit.Fill(scene, "ControlPanel", canvas);
         Heading(scene, panel, "HOW DO YOU STEER?");
         BackButton(scene, panel, () => menu.OnBack(3));
-        ControlCard(scene, panel, "TiltCard", "tilt", "TILT", "Lean to drift across lanes", "A / D or the stick here",
+        ControlCard(scene, panel, WidgetNames.TiltCard, "tilt", "TILT", "Lean to drift across lanes", "A / D or the stick here",
             -220f, () => menu.SetControl(SettingsKeys.TiltScheme));
-        ControlCard(scene, panel, "ButtonsCard", "buttons", "BUTTONS", "Hold the arrows to change lanes", "A / D or the d-pad here",
+        ControlCard(scene, panel, WidgetNames.ButtonsCard, "buttons", "BUTTONS", "Hold the arrows to change lanes", "A / D or the d-pad here",
             220f, () => menu.SetControl(SettingsKeys.ButtonScheme));
         panel.SetActive(false);
         return panel;
@@ -272,7 +272,7 @@ public static class MenuScene
             // one active object per carousel name: the model gives its name to the UI entry
             model.Name = $"BikeModel{n}";
             model.SetActive(false);
-            showcase.Displays.Add(bikePanel.FindChild($"Bike{n}")!);
+            showcase.Displays.Add(bikePanel.FindChild(WidgetNames.BikeDisplays[n - 1])!);
             showcase.Models.Add(model);
         }
     }

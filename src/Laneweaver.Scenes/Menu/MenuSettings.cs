@@ -29,8 +29,8 @@ public static class MenuSettings
     {
         var keys = SteeringKeys(scene.Runtime.Settings);
         if (keys == DefaultSteeringKeys) return;
-        SetCardKeys(scene, "TiltCard", $"{keys} or the stick here");
-        SetCardKeys(scene, "ButtonsCard", $"{keys} or the d-pad here");
+        SetCardKeys(scene, WidgetNames.TiltCard, $"{keys} or the stick here");
+        SetCardKeys(scene, WidgetNames.ButtonsCard, $"{keys} or the d-pad here");
     }
 
     internal static string SteeringKeys(SettingsStore store)

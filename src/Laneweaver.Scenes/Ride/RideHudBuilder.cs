@@ -26,6 +26,7 @@ public static class RideHudBuilder
 
     private static readonly Vector2 TileSize = new(292, 128);
     private const float TileColumn = 152f;
+    private const float GameOverCardLeft = 48f;
 
     public static RideHud Build(Scene scene, SceneObject player, bool tiltScheme)
     {
@@ -166,8 +167,9 @@ public static class RideHudBuilder
     private static GameOverWidgets BuildGameOver(Scene scene, SceneObject canvas, PlayUI screen)
     {
         var panel = UiKit.Backdrop(scene, "GameOver", canvas);
-        // right edge at x 960 of 1280: the bottom-right banner of the game over keeps its corner
-        var card = UiKit.Panel(scene, "Card", panel, UiKit.Center, Vector2.Zero, new Vector2(640, 566), UiStyle.PanelSolid);
+        // on the left, so the crashed bike shows to its right (the crash's camera puts it there),
+        // clear of the bottom-right banner of the game over
+        var card = UiKit.Panel(scene, "Card", panel, UiKit.LeftMiddle, new Vector2(GameOverCardLeft, 0), new Vector2(640, 566), UiStyle.PanelSolid);
         UiKit.Label(scene, "Crashed", card, "CRASHED!", UiStyle.TitleSize - 10f, UiKit.Top, new Vector2(0, -18), new Vector2(600, 92), UiStyle.Danger);
         var score = Tile(scene, card, "Score", "SCORE", "0", -TileColumn, -116f, UiStyle.TextMain);
         var distance = Tile(scene, card, "Distance", "DISTANCE", "0.00", TileColumn, -116f, UiStyle.Accent);

@@ -5,6 +5,7 @@ using Laneweaver.Game.Controls;
 using Laneweaver.Game.Menus;
 using Laneweaver.Game.Ride;
 using Laneweaver.Scenes.Content;
+using Laneweaver.Scenes.Ui;
 
 namespace Laneweaver.Scenes.Ride;
 
@@ -39,7 +40,8 @@ public static class RideScene
         RoadEdgeBuilder.Attach(scene, player, hud.SpeedSlider, environments, RiderBox.X / 2f);
         RideSettings.Attach(scene, hud);
         BonusAndRecords.Attach(scene, player, ride, hud);
-        RideViewBuilder.Attach(scene, player, hud);
+        var view = RideViewBuilder.Attach(scene, player, hud);
+        AttachCrashMoment(scene, player, hud, view);
 
         var byKind = environments.ToDictionary(e => e.Kind);
         ride.CityTileOne = byKind[EnvironmentKind.City].TileOne;
@@ -75,6 +77,21 @@ public static class RideScene
         // any step, and that picture is the road too, not an empty sky
         if (byKind.TryGetValue((EnvironmentKind)chosen, out var shown)) shown.Root.SetActive(true);
         player.FindChild("Bike" + settings.GetInt(SettingsKeys.Bike).ToString(CultureInfo.InvariantCulture))?.SetActive(true);
+    }
+
+    /// <summary>The crash's moment on the rider, after the bike's pose, with a white flash over the whole screen.</summary>
+    private static void AttachCrashMoment(Scene scene, SceneObject player, RideHud hud, RideView view)
+    {
+        var flash = UiKit.Fill(scene, "CrashFlash", hud.Canvas).AddComponent(new Image { Color = Rgba.White, RaycastTarget = false });
+        flash.Owner.SetActive(false);
+        player.AddComponent(new CrashMoment
+        {
+            Bikes = player.GetComponent<BikePose>()?.Bikes ?? [],
+            RiderName = BikeModels.RiderName,
+            Rig = player.FindChild(BikePose.CameraName),
+            OtherCamera = view.HandlebarCamera,
+            Flash = flash,
+        });
     }
 
     private static (SceneObject Player, GamePlay Ride) BuildRider(Scene scene)

@@ -1,6 +1,6 @@
-namespace Laneweaver.CommandLine;
+using Laneweaver.Autoplay;
 
-public enum Weather { Clear = 0, Fog = 1, Rain = 2 }
+namespace Laneweaver.CommandLine;
 
 /// <summary>What one run of the game was asked to do. Null choices keep what the settings store holds.</summary>
 public sealed record LaunchOptions

@@ -5,7 +5,7 @@ namespace Laneweaver.Engine.Tests.Ads;
 public sealed class SimulatedMobileAdsTests
 {
     private static AdsConfig Config(double fill = 1, double latency = 1.5) =>
-        new() { FillRate = fill, LatencySeconds = latency, CloseDelaySeconds = 2, VideoSeconds = 5 };
+        new() { FillRate = fill, LatencySeconds = latency, CloseDelaySeconds = 2, VideoSeconds = 5, PresentSeconds = 0 };
 
     [Theory]
     [InlineData(1.5, 90)]

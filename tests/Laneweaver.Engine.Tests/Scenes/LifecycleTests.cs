@@ -7,7 +7,7 @@ public sealed class LifecycleTests
 {
     private sealed class Journal : Component
     {
-        public static readonly List<string> Lines = [];
+        public List<string> Lines = [];
         public string Label = "";
 
         protected internal override void OnCreate() => Lines.Add($"{Label}:create");
@@ -18,22 +18,76 @@ public sealed class LifecycleTests
     [Fact]
     public void Every_creation_of_a_step_runs_before_any_first_frame_and_hidden_objects_wait()
     {
-        Journal.Lines.Clear();
+        var lines = new List<string>();
         SceneObject hidden = null!;
         var t = new TestScene(s =>
         {
-            s.CreateObject("a").AddComponent(new Journal { Label = "a" });
-            s.CreateObject("b").AddComponent(new Journal { Label = "b" });
+            s.CreateObject("a").AddComponent(new Journal { Label = "a", Lines = lines });
+            s.CreateObject("b").AddComponent(new Journal { Label = "b", Lines = lines });
             hidden = s.CreateObject("c");
             hidden.SetActive(false);
-            hidden.AddComponent(new Journal { Label = "c" });
+            hidden.AddComponent(new Journal { Label = "c", Lines = lines });
         });
         t.Host.Step();
-        Assert.Equal(["a:create", "b:create", "a:first", "b:first", "a:frame", "b:frame"], Journal.Lines);
-        Journal.Lines.Clear();
+        Assert.Equal(["a:create", "b:create", "a:first", "b:first", "a:frame", "b:frame"], lines);
+        lines.Clear();
         hidden.SetActive(true);
         t.Host.Step();
-        Assert.Equal(["c:create", "c:first", "a:frame", "b:frame", "c:frame"], Journal.Lines);
+        Assert.Equal(["c:create", "c:first", "a:frame", "b:frame", "c:frame"], lines);
+    }
+
+    [Theory]
+    // enabled between steps, from another component's frame, or from another's creation
+    [InlineData("between steps")]
+    [InlineData("frame")]
+    [InlineData("creation")]
+    public void A_component_disabled_at_creation_gets_its_first_frame_in_the_step_it_is_enabled(string enabledBy)
+    {
+        var lines = new List<string>();
+        Journal late = null!;
+        var t = new TestScene(s =>
+        {
+            late = s.CreateObject("late").AddComponent(new Journal { Label = "late", Lines = lines, Enabled = false });
+        });
+        t.Host.Step();
+        t.Host.Run(3);
+        Assert.Equal(["late:create"], lines);
+        lines.Clear();
+
+        switch (enabledBy)
+        {
+            case "between steps":
+                late.Enabled = true;
+                break;
+            case "frame":
+                t.Scene.CreateObject("switch").AddComponent(new Switch { Target = late, OnFrameStep = true });
+                t.Host.Step();
+                Assert.Empty(lines);
+                break;
+            case "creation":
+                t.Scene.CreateObject("switch").AddComponent(new Switch { Target = late });
+                break;
+        }
+        t.Host.Step();
+
+        Assert.Equal(["late:first", "late:frame"], lines);
+    }
+
+    /// <summary>Enables its target from its creation, or from its first frame.</summary>
+    private sealed class Switch : Component
+    {
+        public Component? Target;
+        public bool OnFrameStep;
+
+        protected internal override void OnCreate()
+        {
+            if (!OnFrameStep) Target!.Enabled = true;
+        }
+
+        protected internal override void OnFrame()
+        {
+            if (OnFrameStep) Target!.Enabled = true;
+        }
     }
 
     [Fact]

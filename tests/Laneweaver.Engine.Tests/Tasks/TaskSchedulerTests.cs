@@ -21,6 +21,20 @@ public sealed class TaskSchedulerTests
         }
     }
 
+    private sealed class StepCounter : Component
+    {
+        public int Steps;
+
+        public IEnumerator<Wait> Count()
+        {
+            while (true)
+            {
+                Steps++;
+                yield return Wait.NextStep;
+            }
+        }
+    }
+
     private static (GameHost Host, Counter Counter) Build()
     {
         var runtime = new Runtime();
@@ -82,5 +96,27 @@ public sealed class TaskSchedulerTests
         c.Scene.Destroy(c.Owner);
         host.Run(60);
         Assert.Equal(1, c.Steps);
+    }
+
+    [Fact]
+    public void A_next_step_wait_resumes_once_a_step_while_time_runs_and_never_while_paused()
+    {
+        var (host, c) = Build();
+        var stepper = c.Owner.AddComponent<StepCounter>();
+        host.Step();
+        stepper.StartTask(stepper.Count());
+        Assert.Equal(1, stepper.Steps);
+
+        host.Run(3);
+        Assert.Equal(4, stepper.Steps);
+
+        host.Runtime.Time.TimeScale = 0f;
+        host.Run(60);
+        Assert.Equal(4, stepper.Steps);
+
+        // slow motion still runs time: every step is a next step
+        host.Runtime.Time.TimeScale = 0.01f;
+        host.Run(2);
+        Assert.Equal(6, stepper.Steps);
     }
 }

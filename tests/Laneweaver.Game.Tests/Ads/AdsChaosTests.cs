@@ -89,7 +89,6 @@ public sealed class AdsChaosTests
             _latency = latency;
             _config = AdsWorld.TestConfig(fill: double.IsNaN(fill) ? 0.7 : fill);
             _config.LatencySeconds = double.IsNaN(latency) ? 1.5 : latency;
-            AdsScript.instance = null;
             _world = new TestWorld(
                 s =>
                 {

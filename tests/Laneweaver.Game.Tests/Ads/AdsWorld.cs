@@ -13,7 +13,6 @@ internal sealed class AdsWorld
     public AdsWorld(bool recording = false, AdsConfig? config = null, SettingsStore? settings = null, bool create = true)
     {
         Config = config ?? TestConfig();
-        AdsScript.instance = null;
         // a start scene loaded again builds and configures a new facade, as the scene data would
         World = new TestWorld(
             s =>
@@ -54,6 +53,8 @@ internal sealed class AdsWorld
         LatencySeconds = 1.5,
         CloseDelaySeconds = 2,
         VideoSeconds = 5,
+        // shows land at once here; the presentation delay has tests of its own
+        PresentSeconds = 0,
     };
 
     public AdsConfig Config { get; }

@@ -5,8 +5,6 @@ namespace Laneweaver.Game.Tests.Controls;
 
 public sealed class LaneAndWheelieTests
 {
-    public LaneAndWheelieTests() => GamePlay.CurrentDistance = 0f;
-
     [Theory]
     // two seconds of game time: 120 frames at scale 1, 240 at 0.5, 60 at 2; one step per frame plus the press
     [InlineData(1f, 120)]

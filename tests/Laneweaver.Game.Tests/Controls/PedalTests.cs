@@ -8,8 +8,6 @@ public sealed class PedalTests
     private const int AccelerationWait = 6;
     private const int DecayWait = 30;
 
-    public PedalTests() => GamePlay.CurrentDistance = 0f;
-
     [Fact]
     public void Throttle_steps_up_at_the_press_and_every_tenth_of_a_second()
     {
@@ -158,8 +156,8 @@ public sealed class PedalTests
     [Fact]
     public void The_fast_distance_counter_continues_from_the_shared_distance()
     {
-        GamePlay.CurrentDistance = 3.2f;
         var c = new ControlsScene(30);
+        GamePlay.CurrentDistance = 3.2f;
 
         c.Press(c.Throttle);
 

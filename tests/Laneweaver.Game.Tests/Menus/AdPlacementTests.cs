@@ -17,7 +17,6 @@ public sealed class AdPlacementTests
 
     public AdPlacementTests()
     {
-        AdsScript.instance = null;
         _world = new TestWorld(s => s.CreateObject("Ads").AddComponent<AdsScript>(), sceneName: "Loading", buildIndex: 0);
         _world.Runtime.Ads = _ads.Services();
         _world.Runtime.Scenes.Add(new SceneDefinition(1, MenuScene.Name, _menu.Build));

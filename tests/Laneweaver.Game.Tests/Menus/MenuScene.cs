@@ -26,7 +26,6 @@ internal sealed class MenuScene
     public static (TestWorld World, MenuScene Menu) Start(SettingsStore? settings = null, Action<Runtime>? beforeCreation = null)
     {
         // no start scene in these tests, so no facade: the menu must get by without it
-        AdsScript.instance = null;
         var menu = new MenuScene();
         var world = new TestWorld(menu.Build, settings, sceneName: Name, buildIndex: 1);
         world.Runtime.Scenes.Add(new SceneDefinition(2, "GamePlay", _ => { }));

@@ -29,8 +29,6 @@ internal sealed class RideScene
     /// <summary>A world in the ride with these stored choices and weather draw; the creation step has run.</summary>
     public static (TestWorld World, RideScene Ride) Start(int environment = 1, int bike = 1, int control = 2, int weather = 0)
     {
-        AdsScript.instance = null;
-        PlayUI.IsSplashShow = false;
         var ride = new RideScene();
         var world = new TestWorld(ride.Build);
         world.Runtime.Settings.SetInt(SettingsKeys.Environment, environment);

@@ -6,13 +6,6 @@ namespace Laneweaver.Game.Tests.Ride;
 
 public sealed class GamePlayContactTests
 {
-    public GamePlayContactTests()
-    {
-        GamePlay.CurrentDistance = 0f;
-        GamePlay.TileUpdated = false;
-        AdsScript.instance = null;
-    }
-
     [Theory]
     [InlineData("TileTwo", "CityTileOne", 1800f, false, false)]
     [InlineData("TileOne", "CityTileTwo", 1800f, false, true)]
@@ -114,9 +107,14 @@ public sealed class GamePlayContactTests
         ride.Touch("Trafic");
         var (score, distance) = (ride.ScoreText.Value, ride.DistanceText.Value);
 
+        // the contact: sound and the world's stop at once, the panel after the crash's moment
         Assert.False(engine.ActiveSelf);
         Assert.Equal(1, ride.CrashSound.PlayCount);
         Assert.False(ride.PlayPanel.ActiveSelf);
+        Assert.Equal(0f, ride.World.Runtime.Time.TimeScale);
+        ride.Step(RideScene.CrashMomentSteps - 1);
+        Assert.False(ride.GameOverPanel.ActiveSelf);
+        ride.Step();
         Assert.True(ride.GameOverPanel.ActiveSelf);
         Assert.Equal(("4", "0.15"), (score, distance));
         Assert.Equal(score, ride.ScoreOnGameOver.Value);
@@ -133,6 +131,7 @@ public sealed class GamePlayContactTests
         var ride = new RideScene();
         ride.Step();
         ride.Touch("Trafic");
+        ride.SitOutCrashMoment();
 
         // undo what the crash showed, then touch traffic again
         ride.PlayPanel.SetActive(true);

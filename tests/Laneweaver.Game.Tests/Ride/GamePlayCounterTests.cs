@@ -7,12 +7,9 @@ public sealed class GamePlayCounterTests
     // both counters wait 0.5 s, thirty frames, between steps
     private const int Wait = 30;
 
-    public GamePlayCounterTests() => GamePlay.TileUpdated = false;
-
     [Fact]
-    public void In_a_fresh_process_the_first_distance_step_shows_and_is_then_discarded()
+    public void In_a_fresh_session_the_first_distance_step_shows_and_is_then_discarded()
     {
-        GamePlay.CurrentDistance = 0f;
         var ride = new RideScene();
 
         ride.Step();
@@ -34,8 +31,8 @@ public sealed class GamePlayCounterTests
     [Fact]
     public void A_distance_left_by_the_last_ride_shows_for_half_a_second()
     {
-        GamePlay.CurrentDistance = 12.30f;
         var ride = new RideScene();
+        GamePlay.CurrentDistance = 12.30f;
 
         ride.Step();
         Assert.Equal("12.35", ride.DistanceText.Value);
@@ -48,7 +45,6 @@ public sealed class GamePlayCounterTests
     [Fact]
     public void After_twenty_waits_the_score_reads_21_and_the_distance_1_00()
     {
-        GamePlay.CurrentDistance = 0f;
         var ride = new RideScene();
 
         ride.Step();
@@ -62,7 +58,6 @@ public sealed class GamePlayCounterTests
     [Fact]
     public void The_speed_plays_no_part_in_the_distance()
     {
-        GamePlay.CurrentDistance = 0f;
         var ride = new RideScene();
         ride.Slider.Value = 100;
         ride.Ride.Speed = 100;
@@ -75,7 +70,6 @@ public sealed class GamePlayCounterTests
     [Fact]
     public void Counters_stand_still_at_time_scale_zero_and_resume_with_it()
     {
-        GamePlay.CurrentDistance = 0f;
         var ride = new RideScene();
         ride.Step(1 + 2 * Wait);
         Assert.Equal(("3", "0.10"), (ride.ScoreText.Value, ride.DistanceText.Value));
@@ -92,15 +86,32 @@ public sealed class GamePlayCounterTests
     [Fact]
     public void A_reloaded_ride_starts_its_score_again_and_resets_the_distance()
     {
-        GamePlay.CurrentDistance = 0f;
         var first = new RideScene();
         first.Step(1 + 4 * Wait);
         Assert.Equal(("5", "0.20"), (first.ScoreText.Value, first.DistanceText.Value));
 
+        // loaded again in the same session: the distance carries over until the reset
+        first.World.Host.Start("GamePlay");
+        first.Step();
+        Assert.Equal(("1", "0.25"), (first.ScoreText.Value, first.DistanceText.Value));
+        first.Step(Wait);
+        Assert.Equal(("2", "0.05"), (first.ScoreText.Value, first.DistanceText.Value));
+    }
+
+    [Fact]
+    public void Two_rides_side_by_side_count_their_own_distance()
+    {
+        var first = new RideScene();
         var second = new RideScene();
+        first.Step(1 + 4 * Wait);
+        Assert.Equal("0.20", first.DistanceText.Value);
+
+        // a ride of another session starts as a fresh one, not as a reloaded one would
         second.Step();
-        Assert.Equal(("1", "0.25"), (second.ScoreText.Value, second.DistanceText.Value));
-        second.Step(Wait);
-        Assert.Equal(("2", "0.05"), (second.ScoreText.Value, second.DistanceText.Value));
+        Assert.Equal("0.05", second.DistanceText.Value);
+
+        first.Step(Wait);
+        Assert.Equal("0.25", first.DistanceText.Value);
+        Assert.Equal(0.25f, GamePlay.CurrentDistance, 1e-4f);
     }
 }

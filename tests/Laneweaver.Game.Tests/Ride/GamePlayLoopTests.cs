@@ -9,12 +9,6 @@ public sealed class GamePlayLoopTests
 {
     private const float Frame = 1f / 60f;
 
-    public GamePlayLoopTests()
-    {
-        GamePlay.CurrentDistance = 0f;
-        GamePlay.TileUpdated = false;
-    }
-
     [Theory]
     // the rate is per frame: the time scale (and so the frame time) plays no part
     [InlineData(4.99f, 1f, 0.15f, 0.06075f)]

@@ -11,18 +11,12 @@ public sealed class NearMissTests
     private static readonly Vector3 RiderBox = new(0.9f, 1.6f, 2f);
     private static readonly Vector3 CarBox = new(1.8f, 1.45f, 4.5f);
 
-    public NearMissTests()
-    {
-        GamePlay.CurrentDistance = 0f;
-        AdsScript.instance = null;
-    }
-
     /// <summary>Moves its object along world z in scaled time, whatever its heading.</summary>
     private sealed class Drive : Component
     {
         public float Velocity;
 
-        protected override void OnFrame() => Owner.Position += new Vector3(0f, 0f, Velocity * Time.DeltaTime);
+        protected internal override void OnFrame() => Owner.Position += new Vector3(0f, 0f, Velocity * Time.DeltaTime);
     }
 
     /// <summary>A standing rider with the watch volume ahead; traffic is driven past it.</summary>
@@ -187,7 +181,8 @@ public sealed class NearMissTests
         crasher.AddComponent(new Drive { Velocity = -60f });
         ride.Slider.Value = 80f;
 
-        ride.Step(60);
+        // the contact comes within the first 60 steps, the panel a crash's moment after it
+        ride.Step(60 + RideScene.CrashMomentSteps);
 
         Assert.True(ride.GameOverPanel.ActiveSelf);
         Assert.Equal(0f, ride.World.Runtime.Time.TimeScale);
@@ -199,7 +194,6 @@ public sealed class NearMissTests
     {
         static (RideScene Ride, NearMiss NearMiss) Ride(bool traffic)
         {
-            GamePlay.CurrentDistance = 0f;
             var ride = new RideScene();
             var scene = ride.World.Scene;
             var zone = scene.CreateObject("NearMissZone", ride.Bike);

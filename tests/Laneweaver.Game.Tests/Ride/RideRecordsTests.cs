@@ -8,12 +8,6 @@ namespace Laneweaver.Game.Tests.Ride;
 
 public sealed class RideRecordsTests
 {
-    public RideRecordsTests()
-    {
-        GamePlay.CurrentDistance = 0f;
-        AdsScript.instance = null;
-    }
-
     [Theory]
     [InlineData(null, 15, 15, true)]
     [InlineData(20, 15, 20, false)]
@@ -135,7 +129,8 @@ public sealed class RideRecordsTests
         nearMiss.Bonus = 150;
 
         ride.Touch("Trafic");
-        // the panel shows in the crash's step; it is read in the next
+        // the panel shows at the end of the crash's moment; it is read in the next step
+        ride.SitOutCrashMoment();
         ride.Slider.Value = 100f;
         ride.Step(10);
 

@@ -98,6 +98,12 @@ internal sealed class RideScene
 
     public TestWorld Step(int count = 1) => World.Step(count);
 
+    /// <summary>Steps in which the crash is felt before its panel: the panel shows in the last.</summary>
+    public static readonly int CrashMomentSteps = (int)Math.Round(GamePlay.CrashMomentSeconds / GameTime.FixedStep);
+
+    /// <summary>Waits out the crash's moment after a contact with traffic.</summary>
+    public TestWorld SitOutCrashMoment() => World.Step(CrashMomentSteps);
+
     /// <summary>Brings a trigger with this tag onto the bike for one step, then takes it away.</summary>
     public void Touch(string tag)
     {

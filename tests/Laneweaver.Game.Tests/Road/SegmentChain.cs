@@ -79,5 +79,5 @@ internal sealed class SegmentChain
     /// apart from "set".
     /// </summary>
     public static void PinSpacing(float distance) =>
-        typeof(Waygenerator).GetField("Distance", BindingFlags.NonPublic | BindingFlags.Static)!.SetValue(null, distance);
+        typeof(Waygenerator).GetProperty("Distance", BindingFlags.NonPublic | BindingFlags.Static)!.SetValue(null, distance);
 }

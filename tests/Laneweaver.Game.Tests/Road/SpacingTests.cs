@@ -16,7 +16,8 @@ public sealed class SpacingTests
     private static (float Z, IReadOnlyList<string> Log) PlaceAfter(string previous, string current, bool random, int endless = 0)
     {
         var settings = new SettingsStore();
-        if (endless != 0) settings.SetInt(SettingsKeys.Endless, endless);
+        // the key as a settings file spells it
+        if (endless != 0) settings.SetInt("Endless", endless);
         var chain = new SegmentChain([previous, current], random: random, settings: settings);
         SegmentChain.PinSpacing(Unchanged);
 

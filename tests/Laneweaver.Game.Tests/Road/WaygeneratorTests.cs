@@ -167,4 +167,33 @@ public sealed class WaygeneratorTests
         Assert.Equal(oldPositions, oldSegments.Select(s => s.Position));
         Assert.False(Waygenerator.OnlyOnce);
     }
+
+    [Fact]
+    public void Two_sessions_side_by_side_walk_their_own_roads()
+    {
+        var first = new SegmentChain(Names(4), howManyTimeRepeat: 1);
+        var second = new SegmentChain(Names(4), howManyTimeRepeat: 1);
+
+        Assert.Equal([1, 2], first.Enter(2));
+        Assert.Equal([1], second.Enter(1));
+        Assert.Equal([3], first.Enter(1));
+
+        Assert.All(new[] { "S1", "S2", "S3" }, n => Assert.True(first.World.Find(n).ActiveSelf));
+        Assert.True(second.World.Find("S1").ActiveSelf);
+        Assert.All(new[] { "S2", "S3" }, n => Assert.False(second.World.Find(n).ActiveSelf));
+    }
+
+    [Fact]
+    public void A_session_starts_its_walk_300_ahead_whatever_an_earlier_session_left()
+    {
+        // a city to trees step spaces the next segment 200 ahead
+        var earlier = new SegmentChain(["City-1", "Trees"], howManyTimeRepeat: 1);
+        earlier.EnterOnce();
+        Assert.Equal(200f, earlier.World.Find("Trees").Position.Z);
+
+        // names no rule spaces keep the walk's distance: in a fresh session, its start
+        var fresh = new SegmentChain(["S0", "S1"], howManyTimeRepeat: 1);
+        fresh.EnterOnce();
+        Assert.Equal(300f, fresh.World.Find("S1").Position.Z);
+    }
 }

@@ -45,6 +45,30 @@ public sealed class MoveForwardTests
         return world.Step();
     }
 
+    [Theory]
+    // every 5 s of scaled time: 300 steps at scale 1, 600 at 0.5, 150 at 2
+    [InlineData(1f, 300)]
+    [InlineData(0.5f, 600)]
+    [InlineData(2f, 150)]
+    public void The_lane_decision_comes_every_five_seconds_of_scaled_time(float timeScale, int period)
+    {
+        // traffic just ahead blocks every slide, so the vehicle stays where it is
+        var world = Lane(4f, 0f, ("Trafic", new Vector3(0f, 0f, 2f)));
+        world.Runtime.Time.TimeScale = timeScale;
+        var driver = Driver(world);
+
+        // steps counted after the creation step, the vehicle's first frame
+        var decisions = new List<int>();
+        for (var step = 1; step <= 3 * period; step++)
+        {
+            world.Step();
+            if (driver.On) decisions.Add(step);
+        }
+
+        Assert.Equal([period, 2 * period, 3 * period], decisions);
+        Assert.Equal(4f, world.Find("Car").Position.X);
+    }
+
     [Fact]
     public void From_6_9_it_slides_to_smaller_x_at_one_unit_a_second_from_the_frame_after_the_first_timed_call()
     {

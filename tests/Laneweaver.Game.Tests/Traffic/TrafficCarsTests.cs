@@ -12,7 +12,6 @@ public sealed class TrafficCarsTests
     /// <summary>Cars "Car{i}" at x = 10·i driving 3 units along +z to "Target{i}", each with its start "Start{i}" and a "Wheel" child.</summary>
     private static TestWorld Street(int cars, bool raised = false)
     {
-        GamePlay.TileUpdated = false;
         var world = new TestWorld(scene =>
         {
             for (var i = 0; i < cars; i++)

@@ -15,6 +15,9 @@ internal sealed class FlowWorld
     public const double CloseDelaySeconds = 1;
     public const double VideoSeconds = 2;
 
+    /// <summary>Steps from a crash's contact to its panel: the crash is felt first.</summary>
+    public static readonly int CrashMomentSteps = (int)Math.Round(GamePlay.CrashMomentSeconds / GameTime.FixedStep);
+
     // two frames either way: a wait may end in the step it falls due or the next
     private const double Slack = 2.0 * GameTime.FixedStep;
 
@@ -28,6 +31,8 @@ internal sealed class FlowWorld
                 LatencySeconds = LoadSeconds,
                 CloseDelaySeconds = CloseDelaySeconds,
                 VideoSeconds = VideoSeconds,
+                // shows land at once here; the presentation delay has tests of its own
+                PresentSeconds = 0,
                 TestMode = false,
             },
         };
@@ -40,9 +45,6 @@ internal sealed class FlowWorld
         GameScenes.Register(Runtime);
         Host = new GameHost(Runtime, Input);
         Runtime.Ads.AttachTo(Host);
-        // class-level values of an earlier test must not answer for this one
-        AdsScript.instance = null;
-        PlayUI.IsSplashShow = false;
         Host.Start(0);
     }
 

@@ -152,7 +152,7 @@ public class GameFlowTests
         var scoreBeforeCrash = int.Parse(ride.ScoreText!.Value, CultureInfo.InvariantCulture);
         Assert.True(scoreBeforeCrash > 10, $"score {scoreBeforeCrash}");
         PutVehicleOnRider(world);
-        world.Step();
+        world.Step(1 + FlowWorld.CrashMomentSteps);
         Assert.True(world.Shown("GameOver"));
         Assert.False(world.Shown("PlayPanel"));
         Assert.Equal(0f, world.TimeScale);
@@ -273,7 +273,7 @@ public class GameFlowTests
 
         world.StepSeconds(6);
         PutVehicleOnRider(world);
-        world.Step();
+        world.Step(1 + FlowWorld.CrashMomentSteps);
         Assert.True(world.Shown("GameOver"));
         Assert.Equal(FullScreenAdKind.Video, world.CloseFullScreen());
         world.Tap(WidgetNames.Restart);

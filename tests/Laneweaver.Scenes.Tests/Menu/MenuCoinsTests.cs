@@ -59,6 +59,8 @@ public class MenuCoinsTests
         world.StepUntil(() => offer.State == RewardOffer.Ready, FlowWorld.LoadSeconds + 0.5, "a loaded advertisement");
         world.Tap(WidgetNames.FreeCoins);
         world.StepUntil(() => Coins(world) > 0, FlowWorld.VideoSeconds + 0.5, "the reward");
+        // the pill stands still under the advertisement: it shows the gain once it closes
+        Assert.True(world.Overlay.Close());
         world.Step();
 
         Assert.Equal(1000, Coins(world));
@@ -68,7 +70,6 @@ public class MenuCoinsTests
     [Fact]
     public void Without_an_ad_facade_the_offer_says_so_and_a_press_does_nothing()
     {
-        AdsScript.instance = null;
         var world = new SceneWorld().Start(GameScenes.MenuSceneName).Step();
         var offer = world.Scene.FindComponent<RewardedCoinsButton>()!;
 
@@ -105,14 +106,17 @@ public class MenuCoinsTests
             var expected = 250 + 1000 * watched;
             world.StepUntil(() => Coins(world) == expected, FlowWorld.VideoSeconds + 0.5, "the reward");
             world.Step();
-            Assert.Equal(expected.ToString(System.Globalization.CultureInfo.InvariantCulture), pill.Amount.Value);
-            // the gain waits until the advertisement is closed, or nobody would see it
+            // the menu stands still under the advertisement: the pill and its gain wait for the close
+            Assert.Equal((expected - 1000).ToString(System.Globalization.CultureInfo.InvariantCulture), pill.Amount.Value);
             Assert.False(pill.IsFlourishing);
             // the reward is paid as the countdown ends, so the close button is up already
             Assert.True(world.Overlay.Close());
             world.Step();
+            Assert.Equal(expected.ToString(System.Globalization.CultureInfo.InvariantCulture), pill.Amount.Value);
             Assert.True(pill.IsFlourishing);
             Assert.Equal("+1000", pill.Flourish!.Value);
+            // the rise stands still under an advertisement too: let it end before the next one
+            world.StepUntil(() => !pill.IsFlourishing, 5, "the gain's rise");
         }
         Assert.Equal("2250", pill.Amount.Value);
     }

@@ -8,6 +8,7 @@ using Laneweaver.Game.Ride;
 using Laneweaver.Game.Settings;
 using Laneweaver.Scenes.Content;
 using Laneweaver.Scenes.Ride;
+using Laneweaver.Scenes.Tests.Flow;
 using Laneweaver.Scenes.Ui;
 
 namespace Laneweaver.Scenes.Tests.Ride;
@@ -79,7 +80,7 @@ public class BonusAndRecordsTests
         var card = world.Scene.FindComponent<RecordsCard>()!;
 
         PutVehicleOnRider(world);
-        world.Step(2);
+        world.Step(2 + FlowWorld.CrashMomentSteps);
 
         var settings = world.Runtime.Settings;
         var shownScore = int.Parse(card.Score.Value.Value, CultureInfo.InvariantCulture);
@@ -97,7 +98,7 @@ public class BonusAndRecordsTests
         world.Tap(world.Scene.Find(WidgetNames.Restart)!);
         world.Step().StepSeconds(StartPanelSeconds);
         PutVehicleOnRider(world);
-        world.Step(2);
+        world.Step(2 + FlowWorld.CrashMomentSteps);
         card = world.Scene.FindComponent<RecordsCard>()!;
 
         Assert.False(card.Score.Mark.ActiveSelf);
@@ -120,7 +121,7 @@ public class BonusAndRecordsTests
         world.Step();
 
         PutVehicleOnRider(world);
-        world.Step(2);
+        world.Step(2 + FlowWorld.CrashMomentSteps);
 
         Assert.Equal(("TOP SPEED  MPH", PlayerSettings.ToMiles(160).ToString(CultureInfo.InvariantCulture)),
             (card.TopSpeed.Caption.Value, card.TopSpeed.Value.Value));

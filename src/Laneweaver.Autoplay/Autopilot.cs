@@ -1,11 +1,11 @@
-using System.Numerics;
 using Laneweaver.Engine;
 using Laneweaver.Game.Controls;
 using Laneweaver.Game.Menus;
 using Laneweaver.Game.Ride;
 using Laneweaver.Scenes;
+using Laneweaver.Scenes.Ui;
 
-namespace Laneweaver;
+namespace Laneweaver.Autoplay;
 
 /// <summary>
 /// Plays the game by itself through the same input a player gives: taps on the menus' buttons,
@@ -151,8 +151,6 @@ public sealed class Autopilot : IInputSource
         return all.Count > 0 ? all[0] : null;
     }
 
-    // ---- menus ----
-
     private void PlayMenu(Scene scene, double now, InputSnapshot into)
     {
         if (now < _nextMenuAction || _menu is null) return;
@@ -169,85 +167,27 @@ public sealed class Autopilot : IInputSource
         if (IsShown(m.ControlPanel))
         {
             var tilt = _runtime.Settings.GetInt(SettingsKeys.Control) == SettingsKeys.TiltScheme;
-            return PickButton(m.ControlPanel, tilt ? ["tilt"] : ["button", "arrow", "touch"], 0, tilt ? 0 : 1);
+            return WidgetLocator.FindButton(m.ControlPanel, tilt ? WidgetNames.TiltCard : WidgetNames.ButtonsCard);
         }
         if (IsShown(m.BikePanel))
         {
             var bike = Math.Clamp(_runtime.Settings.GetInt(SettingsKeys.Bike), 1, 3);
-            var shown = ShownBike(m.BikePanel);
-            if (shown != 0 && shown < bike) return FindActiveButton(m.BikePanel, "NextBike");
-            if (shown != 0 && shown > bike) return FindActiveButton(m.BikePanel, "PreviousBike");
-            return PickButton(m.BikePanel, ["select", "choose", $"bike{bike}"], bike, bike - 1);
+            var shown = WidgetLocator.ShownBike(m.BikePanel);
+            if (shown != 0 && shown < bike) return WidgetLocator.FindButton(m.BikePanel, WidgetNames.NextBike);
+            if (shown != 0 && shown > bike) return WidgetLocator.FindButton(m.BikePanel, WidgetNames.PreviousBike);
+            // only the shown bike's button is active
+            return WidgetLocator.FindButton(m.BikePanel, WidgetNames.SelectBike);
         }
         if (IsShown(m.EnvironmentPanel))
         {
             var env = Math.Clamp(_runtime.Settings.GetInt(SettingsKeys.Environment), 1, 4);
-            var names = Scenes.Content.EnvironmentNames.All;
-            return PickButton(m.EnvironmentPanel, [names[env - 1]], env, env - 1);
+            return WidgetLocator.FindButton(m.EnvironmentPanel, WidgetNames.EnvironmentCards[env - 1]);
         }
-        if (IsShown(m.MainMenuPanel)) return PickButton(m.MainMenuPanel, ["play", "start"], 0, 0);
+        if (IsShown(m.MainMenuPanel)) return WidgetLocator.FindButton(m.MainMenuPanel, WidgetNames.Play);
         return null;
     }
 
     private static bool IsShown(SceneObject? o) => o is { ActiveInHierarchy: true };
-
-    private static int ShownBike(SceneObject panel)
-    {
-        for (var b = 1; b <= 3; b++)
-        {
-            if (panel.FindChild(BikeName(b)) is { ActiveInHierarchy: true }) return b;
-        }
-        return 0;
-    }
-
-    private static string BikeName(int b) => b switch { 1 => "Bike1", 2 => "Bike2", _ => "Bike3" };
-
-    private static SceneObject? FindActiveButton(SceneObject root, string name)
-    {
-        foreach (var o in root.SelfAndDescendants())
-        {
-            if (o.Name == name && o.ActiveInHierarchy && o.GetComponent<Button>() is { Interactable: true }) return o;
-        }
-        return null;
-    }
-
-    private static readonly string[] RestartWords = ["restart", "retry", "again"];
-    private static readonly string[] ResumeWords = ["resume", "continue", "play"];
-
-    // words that mark the buttons the autopilot never wants in a choice
-    private static readonly string[] NotAChoice = ["back", "next", "previous", "sound", "music", "more", "rate", "privacy", "home", "close"];
-
-    /// <summary>
-    /// The button of a panel that matches the wanted choice: one whose name holds one of the
-    /// words, or the number; failing that, the n-th of the panel's choice buttons in order.
-    /// </summary>
-    private static SceneObject? PickButton(SceneObject panel, string[] words, int number, int index)
-    {
-        SceneObject? byNumber = null, byIndex = null;
-        var n = 0;
-        var digit = number > 0 ? (char)('0' + number) : '\0';
-        foreach (var o in panel.SelfAndDescendants())
-        {
-            if (!o.ActiveInHierarchy || o.GetComponent<Button>() is not { Interactable: true, Enabled: true }) continue;
-            var name = o.Name;
-            if (ContainsAny(name, NotAChoice)) continue;
-            if (ContainsAny(name, words)) return o;
-            if (byNumber is null && digit != '\0' && name.Contains(digit, StringComparison.Ordinal)) byNumber = o;
-            if (n++ == index) byIndex = o;
-        }
-        return byNumber ?? byIndex;
-    }
-
-    private static bool ContainsAny(string name, string[] words)
-    {
-        foreach (var w in words)
-        {
-            if (name.Contains(w, StringComparison.OrdinalIgnoreCase)) return true;
-        }
-        return false;
-    }
-
-    // ---- the ride ----
 
     private void PlayRide(Scene scene, double now, InputSnapshot into)
     {
@@ -257,7 +197,7 @@ public sealed class Autopilot : IInputSource
             if (_overSince < 0) _overSince = now;
             if (now - _overSince >= RestartDelay)
             {
-                _restart ??= PickButton(ride.GameOver, RestartWords, 0, 0);
+                _restart ??= WidgetLocator.FindButton(ride.GameOver, WidgetNames.Restart);
                 if (_restart is not null) Tap(scene, _restart, into);
             }
             return;
@@ -265,7 +205,7 @@ public sealed class Autopilot : IInputSource
         _overSince = -1;
         if (_playUi?.PausePanel is { ActiveInHierarchy: true })
         {
-            _resume ??= PickButton(_playUi.PausePanel, ResumeWords, 0, 0);
+            _resume ??= WidgetLocator.FindButton(_playUi.PausePanel, WidgetNames.Resume);
             if (_resume is not null && now >= _nextMenuAction && Tap(scene, _resume, into)) _nextMenuAction = now + MenuTapPause;
             return;
         }
@@ -371,19 +311,17 @@ public sealed class Autopilot : IInputSource
         }
     }
 
-    // ---- touching widgets ----
-
     /// <summary>Holds a widget for this step: its bound key when it has one, else a finger on it.</summary>
     private void Hold(SceneObject widget, InputSnapshot into)
     {
-        var key = BoundKey(widget.Name);
+        var key = WidgetLocator.KeyFor(_runtime.Input, widget.Name);
         if (key != Key.None)
         {
             into.KeysDown.Add(key);
             return;
         }
         var id = HoldPointerId(widget);
-        if (ScreenPoint(widget) is { } p) into.Pointers.Add(new PointerState(id, p));
+        if (WidgetLocator.ScreenPoint(widget, _runtime.Screen.Height) is { } p) into.Pointers.Add(new PointerState(id, p));
     }
 
     private int HoldPointerId(SceneObject widget)
@@ -397,45 +335,14 @@ public sealed class Autopilot : IInputSource
         return id;
     }
 
-    private Key BoundKey(string widgetName)
-    {
-        var bindings = _runtime.Input.Bindings;
-        for (var i = 0; i < bindings.Count; i++)
-        {
-            var b = bindings[i];
-            if (b.WidgetName == widgetName && b.Keys.Length > 0) return b.Keys[0];
-        }
-        return Key.None;
-    }
-
     /// <summary>Puts a finger down on the widget now; it comes up next step, which clicks it.</summary>
     private bool Tap(Scene scene, SceneObject widget, InputSnapshot into)
     {
-        if (ScreenPoint(widget) is not { } p) return false;
+        if (WidgetLocator.ScreenPoint(widget, _runtime.Screen.Height) is not { } p) return false;
         // something else on top (a loading screen, an advertisement): a finger there would miss
         if (UiLayout.HitTest(scene, p, _runtime.Screen.Size) != widget) return false;
         into.Pointers.Add(new PointerState(TapPointerId, p));
         _tapDown = true;
         return true;
-    }
-
-    /// <summary>The widget's centre in screen pixels (y down), from the last layout; null before its first layout.</summary>
-    private Vector2? ScreenPoint(SceneObject widget)
-    {
-        var rect = widget.GetComponent<UiRect>();
-        if (rect is null || rect.Rect.Width <= 0 || rect.Rect.Height <= 0) return null;
-        var canvas = CanvasOf(widget);
-        if (canvas is null) return null;
-        var c = rect.Rect.Center * canvas.Scale;
-        return new Vector2(c.X, _runtime.Screen.Height - c.Y);
-    }
-
-    private static Canvas? CanvasOf(SceneObject o)
-    {
-        for (var p = o; p is not null; p = p.Parent)
-        {
-            if (p.GetComponent<Canvas>() is { } canvas) return canvas;
-        }
-        return null;
     }
 }

@@ -1,8 +1,7 @@
-using Laneweaver.CommandLine;
 using Laneweaver.Engine;
 using Laneweaver.Scenes;
 
-namespace Laneweaver;
+namespace Laneweaver.Autoplay;
 
 /// <summary>
 /// Scripts the weather draw of every ride: the ride screen draws an integer in [0, 3) when the

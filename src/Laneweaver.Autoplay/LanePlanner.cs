@@ -2,7 +2,7 @@ using System.Numerics;
 using Laneweaver.Engine;
 using Laneweaver.Game.Traffic;
 
-namespace Laneweaver;
+namespace Laneweaver.Autoplay;
 
 /// <summary>
 /// The autopilot's choice of lane. For every lane it plays the next seconds forward: the bike

@@ -3,7 +3,7 @@ using Laneweaver.Engine;
 using Laneweaver.Game.Ride;
 using Laneweaver.Scenes;
 
-namespace Laneweaver;
+namespace Laneweaver.Autoplay;
 
 /// <summary>Counts what a run did, for the summary of a headless or autopilot run: rides, crashes, distance.</summary>
 public sealed class RideWatch

@@ -1,0 +1,488 @@
+using Laneweaver.Engine;
+using Laneweaver.Engine.Raylib;
+using Laneweaver.Game.Controls;
+using Laneweaver.Game.Menus;
+using Laneweaver.Game.Ride;
+using Laneweaver.Game.Settings;
+using Laneweaver.Scenes.Content;
+using Laneweaver.Scenes.Menu;
+using Laneweaver.Scenes.Ride;
+using Laneweaver.Scenes.Ui;
+using Laneweaver.Scenes;
+
+namespace Laneweaver.Autoplay;
+
+/// <summary>
+/// Walks the whole game in a window as a player would, through its own input source polled like the
+/// window's devices (the menus by their buttons, the rides by the autopilot and the keys), and saves
+/// a PNG of each screen: the menu panels, the start panel, each road in each weather, pause, game
+/// over and a near miss.
+/// </summary>
+public sealed class GalleryRunner
+{
+    public static IReadOnlyList<string> EnvironmentNames => Scenes.Content.EnvironmentNames.All;
+
+    // a frame drawn every other step keeps the window alive without doubling the run
+    private const int RenderEvery = 2;
+    private const double AdWaitSeconds = 12;
+    private const double SceneWaitSeconds = 20;
+    // the start panel shows for 5 s; past it the HUD is up and the bike has its pace
+    private const double RideSettleSeconds = 7;
+    private const double TrafficWaitSeconds = 30;
+    private const float TrafficNearest = 6f, TrafficFarthest = 24f, TrafficSideways = 9f;
+    private const int ClickTries = 30;
+    private const int NearMissAttempts = 3;
+    private const double NearMissWaitSeconds = 40;
+    // the bonus counts from a readout of 100 (2 × the slider): a little over it, so a brake or a wheelie's lift does not drop under
+    private const float NearMissSlider = 56f;
+    // air between the rider and the vehicle's side: the bonus wants under 0.5
+    private const float NearMissGap = 0.22f;
+    private const float SteerTolerance = 0.06f;
+
+    private readonly GameHost _host;
+    private readonly IGameWindow _window;
+    private readonly string _folder;
+    private readonly TextWriter _output;
+    private readonly GalleryInput _input;
+    private readonly RideScript _weather;
+    private readonly List<string> _missed = [];
+
+    private GalleryRunner(GameHost host, IGameWindow window, string folder, TextWriter output, RideScript weather, int seed)
+    {
+        _host = host;
+        _window = window;
+        _folder = folder;
+        _output = output;
+        _weather = weather;
+        _input = new GalleryInput(new Autopilot(host.Runtime, seed));
+    }
+
+    /// <summary>Null when <paramref name="folder"/> exists or can be made and takes a file; otherwise why not, on one line.</summary>
+    public static string? CheckFolder(string folder)
+    {
+        try
+        {
+            var full = Path.GetFullPath(folder);
+            Directory.CreateDirectory(full);
+            var probe = Path.Combine(full, $".gallery-probe-{Environment.ProcessId}");
+            File.WriteAllBytes(probe, []);
+            File.Delete(probe);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            return e.Message.ReplaceLineEndings(" ").Trim();
+        }
+    }
+
+    /// <summary>Exit code 0 when every picture was saved, 1 when there is no display or some screen was never reached.</summary>
+    /// <param name="weather">The session's weather script, if it has one; else the walk installs its own.</param>
+    public static int Run(GameHost host, RideScript? weather, WindowOptions window, int seed, string folder, TextWriter output, TextWriter error)
+    {
+        using var gameWindow = RaylibBackend.OpenWindow(host, window, enableAudio: false, out var reason);
+        if (gameWindow is null)
+        {
+            error.WriteLine(reason);
+            return 1;
+        }
+        var gallery = new GalleryRunner(host, gameWindow, Path.GetFullPath(folder), output, weather ?? RideScript.Install(host, Weather.Clear), seed);
+        host.Input = gallery._input;
+        gallery.Walk();
+        if (gallery._missed.Count == 0) return 0;
+        error.WriteLine($"gallery: not reached: {string.Join(", ", gallery._missed)}");
+        return 1;
+    }
+
+    private Runtime Runtime => _host.Runtime;
+
+    private Scene? Scene => _host.Scene;
+
+    private void Walk()
+    {
+        ShowcaseRecords();
+        _host.Start(0);
+        // the start scene: the splash under the facade, which loads the menu by itself
+        StepSeconds(1.5);
+        Shoot("menu-start", Scene?.Name == GameScenes.StartSceneName);
+
+        var inMenu = StepUntil(() => Menu() is { } m && IsShown(m.MainMenuPanel), SceneWaitSeconds);
+        // the coin offer is ready once its advertisement has loaded
+        StepUntil(() => Scene?.FindComponent<RewardedCoinsButton>() is { State: RewardOffer.Ready }, AdWaitSeconds);
+        StepSeconds(1);
+        Shoot("menu-main", inMenu);
+        var menu = Menu();
+        if (menu is not null) SettingsFrom(menu.MainMenuPanel, "menu-settings");
+        if (menu is not null) EarnCoins(menu.MainMenuPanel);
+
+        var onRoads = menu is not null && Click(menu.MainMenuPanel, WidgetNames.Play)
+            && StepUntil(() => IsShown(menu.EnvironmentPanel), 2);
+        StepSeconds(0.5);
+        Shoot("menu-environments", onRoads);
+
+        var loading = onRoads && Click(menu!.EnvironmentPanel, WidgetNames.EnvironmentCards[0]) && StepUntil(() => IsShown(menu.LoadingPanel), 2);
+        StepSeconds(0.5);
+        Shoot("menu-loading", loading);
+
+        var onBikes = loading && StepUntilPastAds(() => IsShown(menu!.BikePanel) && !IsShown(menu.LoadingPanel), SceneWaitSeconds);
+        // the stand turns a little, so the bike shows its side
+        StepSeconds(1.5);
+        Shoot("menu-bikes", onBikes);
+
+        var onControls = onBikes && Click(menu!.BikePanel, WidgetNames.SelectBike) && StepUntil(() => IsShown(menu.ControlPanel), 2);
+        StepSeconds(0.5);
+        Shoot("menu-controls", onControls);
+
+        var riding = onControls && Click(menu!.ControlPanel, WidgetNames.ButtonsCard)
+            && StepUntilPastAds(() => Scene?.Name == GameScenes.RideSceneName, SceneWaitSeconds);
+        StepSeconds(2);
+        Shoot("ride-start", riding && Ride() is { } ui && IsShown(ui.StartPanel));
+
+        if (riding) PauseAndCrash();
+        else _missed.AddRange(["ride-paused", "ride-crash", "ride-game-over"]);
+
+        for (var env = 1; env <= 4; env++)
+        {
+            foreach (var weather in (Weather[])[Weather.Clear, Weather.Fog, Weather.Rain])
+            {
+                RideIn(env, weather);
+            }
+        }
+        _input.Piloting = false;
+    }
+
+    private void PauseAndCrash()
+    {
+        _input.Piloting = true;
+        StepSeconds(RideSettleSeconds);
+        _input.Piloting = false;
+        var ui = Ride();
+        var paused = ui is not null && Click(ui.PlayPanel, WidgetNames.Pause) && StepUntil(() => IsShown(ui.PausePanel), 1);
+        StepSeconds(0.5);
+        Shoot("ride-paused", paused);
+        if (paused) SettingsFrom(ui!.PausePanel, "ride-settings");
+        if (paused) Click(ui!.PausePanel, WidgetNames.Resume);
+
+        // throttle open, hands off the lanes: the traffic ends the ride sooner or later
+        var throttle = KeyFor(WidgetNames.Throttle);
+        _input.Held.Add(throttle);
+        var play = Scene?.FindComponent<GamePlay>();
+        var crashed = play is not null && StepUntil(() => Crashed(play), 15);
+        // and if it has not yet, a player who wants it over rides at the nearest vehicle ahead
+        if (!crashed && play is not null) crashed = RideInto(play, 10);
+        // halfway through the crash's moment, before its panel
+        if (crashed) StepSeconds(0.35);
+        ShootAsShown("ride-crash", crashed && !IsShown(play!.GameOver));
+        var over = crashed && StepUntil(() => IsShown(play!.GameOver), 2);
+        _input.Held.Clear();
+        StepSeconds(1);
+        Shoot("ride-game-over", over);
+    }
+
+    private void RideIn(int environment, Weather weather)
+    {
+        var name = $"ride-{EnvironmentNames[environment - 1]}-{weather.ToString().ToLowerInvariant()}";
+        _weather.Weather = weather;
+        // each road with another bike, so that all three are seen on the road
+        var loaded = ChooseRide(environment, (environment - 1) % 3 + 1);
+        _input.Piloting = true;
+        StepSeconds(RideSettleSeconds);
+        var play = Scene?.FindComponent<GamePlay>();
+        var inView = loaded && play is not null && StepUntil(() => Riding(play) && TrafficAhead(play.Owner) is not null, TrafficWaitSeconds);
+        // the traffic is the game's own draw: past the wait the road is shown as it is
+        if (!inView && loaded && play is not null) _output.WriteLine($"gallery: {name}: no vehicle came near in {TrafficWaitSeconds} s");
+        _input.Piloting = false;
+        Shoot(name, loaded && play is not null && StepUntil(() => Riding(play), 5));
+        if (!loaded || play is null || weather != Weather.Clear) return;
+
+        // the same road from the handlebars, then back to the chase view for the next picture
+        var hud = Ride()?.PlayPanel;
+        var turned = Click(hud, WidgetNames.CameraView);
+        _input.Piloting = true;
+        StepSeconds(1.5);
+        _input.Piloting = false;
+        Shoot($"ride-{EnvironmentNames[environment - 1]}-handlebar", turned && StepUntil(() => Riding(play), 5));
+        if (turned) Click(hud, WidgetNames.CameraView);
+        if (environment == 2) NearMissIn(play);
+    }
+
+    /// <summary>
+    /// From the ride back to the menu by its HOME button, and on to a new ride on that road and bike
+    /// by the menu's buttons, as a player picks them; true once the ride scene is up.
+    /// </summary>
+    private bool ChooseRide(int environment, int bike)
+    {
+        if (Ride() is { } ui)
+        {
+            // the crash screen has its own HOME; mid-ride it is on the pause card
+            var over = Scene?.FindComponent<GamePlay>()?.GameOver;
+            if (!IsShown(over) && !IsShown(ui.PausePanel) && Click(ui.PlayPanel, WidgetNames.Pause)) StepUntil(() => IsShown(ui.PausePanel), 1);
+            var home = IsShown(over) ? over : ui.PausePanel;
+            if (!Click(home, WidgetNames.Home)) return false;
+        }
+        if (!StepUntil(() => Menu() is { } m && IsShown(m.MainMenuPanel) && !IsShown(m.LoadingPanel), SceneWaitSeconds)) return false;
+        var menu = Menu()!;
+        if (!Click(menu.MainMenuPanel, WidgetNames.Play) || !StepUntil(() => IsShown(menu.EnvironmentPanel), 2)) return false;
+        if (!Click(menu.EnvironmentPanel, WidgetNames.EnvironmentCards[environment - 1])
+            || !StepUntil(() => IsShown(menu.BikePanel) && !IsShown(menu.LoadingPanel), SceneWaitSeconds)) return false;
+        for (var turns = 0; turns < WidgetNames.BikeDisplays.Count && WidgetLocator.ShownBike(menu.BikePanel) is var shown && shown != bike; turns++)
+        {
+            if (!Click(menu.BikePanel, shown < bike ? WidgetNames.NextBike : WidgetNames.PreviousBike)) return false;
+        }
+        var before = Scene;
+        return WidgetLocator.ShownBike(menu.BikePanel) == bike
+            && Click(menu.BikePanel, WidgetNames.SelectBike) && StepUntil(() => IsShown(menu.ControlPanel), 2)
+            && Click(menu.ControlPanel, WidgetNames.ButtonsCard)
+            && StepUntil(() => Scene != before && Scene?.Name == GameScenes.RideSceneName, SceneWaitSeconds);
+    }
+
+    /// <summary>A few records on the roads, so the menu's badges and the game over's "best" lines have something to show.</summary>
+    private void ShowcaseRecords()
+    {
+        var settings = Runtime.Settings;
+        // the gallery's crash ride (city, first bike) falls short of these two, and beats the rest
+        settings.SetInt(SettingsKeys.Record(SettingsKeys.RecordScore, 1, 1), 412);
+        settings.SetInt(SettingsKeys.Record(SettingsKeys.RecordDistance, 1, 1), 2185);
+        settings.SetInt(SettingsKeys.Record(SettingsKeys.RecordScore, 1, 2), 655);
+        settings.SetInt(SettingsKeys.Record(SettingsKeys.RecordScore, 2, 2), 1280);
+        settings.SetInt(SettingsKeys.Record(SettingsKeys.RecordScore, 3, 3), 377);
+        settings.SetInt(SettingsKeys.Record(SettingsKeys.RecordScore, 4, 1), 908);
+        settings.SetInt(SettingsKeys.Coins, 3000);
+    }
+
+    /// <summary>Opens the settings from a panel's SETTINGS button, pictures them and closes them again.</summary>
+    private void SettingsFrom(SceneObject panel, string name)
+    {
+        var screens = Scene?.ComponentsOf<SettingsScreen>();
+        var screen = screens is { Count: > 0 } ? screens[0] : null;
+        var open = screen is not null && Click(panel, WidgetNames.Settings) && StepUntil(() => screen.IsOpen, 1);
+        StepSeconds(0.5);
+        Shoot(name, open);
+        if (open) Click(screen!.Owner, WidgetNames.SettingsBack);
+    }
+
+    /// <summary>Takes the menu's coin offer: the rewarded advertisement on screen, then the balance with its gain.</summary>
+    private void EarnCoins(SceneObject mainPanel)
+    {
+        var offer = Scene?.FindComponent<RewardedCoinsButton>();
+        var shown = offer is { State: RewardOffer.Ready } && Click(mainPanel, WidgetNames.FreeCoins)
+            && StepUntil(() => Runtime.Ads.Overlay.FullScreen is not null, 2);
+        StepSeconds(1.5);
+        ShootAsShown("menu-rewarded", shown);
+        var coins = Runtime.Settings.GetInt(SettingsKeys.Coins);
+        ClearAds();
+        var earned = shown && StepUntil(() => Runtime.Settings.GetInt(SettingsKeys.Coins) > coins, 2);
+        StepSeconds(0.4);
+        Shoot("menu-coins", earned);
+    }
+
+    /// <summary>
+    /// The near-miss pop-up, ridden for: throttle up past the readout the bonus asks for, then slip
+    /// by one vehicle after another a hand's width off its side. A crash on the way restarts the ride.
+    /// </summary>
+    private void NearMissIn(GamePlay play)
+    {
+        var passed = false;
+        for (var attempt = 0; attempt < NearMissAttempts && !passed; attempt++)
+        {
+            if (attempt > 0)
+            {
+                var before = Scene;
+                if (!Click(play.GameOver, WidgetNames.Restart) || !StepUntil(() => Scene != before && Scene?.Name == GameScenes.RideSceneName, 2)) break;
+                _input.Piloting = true;
+                StepSeconds(RideSettleSeconds);
+                _input.Piloting = false;
+                if (Scene?.FindComponent<GamePlay>() is not { } next) break;
+                play = next;
+            }
+            if (Scene?.FindComponent<NearMiss>() is not { } nearMiss) break;
+            passed = ShaveTraffic(play, nearMiss, NearMissWaitSeconds);
+            _input.Held.Clear();
+            if (!IsShown(play.GameOver)) break;
+        }
+        StepSeconds(0.25);
+        Shoot("ride-near-miss", passed);
+    }
+
+    /// <summary>Rides beside the traffic ahead, close enough for the near-miss bonus; true once a pass counts.</summary>
+    private bool ShaveTraffic(GamePlay play, NearMiss nearMiss, double seconds)
+    {
+        var throttle = KeyFor(WidgetNames.Throttle);
+        var passes = nearMiss.Passes;
+        BoxCollider? target = null;
+        var n = (long)Math.Round(seconds / GameTime.FixedStep);
+        for (var i = 0; i < n; i++)
+        {
+            if (nearMiss.Passes > passes) return true;
+            if (IsShown(play.GameOver)) return false;
+            var (riderMin, riderMax) = nearMiss.Rider.WorldBounds();
+            if (target is null || !target.Owner.ActiveInHierarchy || target.WorldBounds().Max.Z < riderMin.Z) target = NextVehicle(riderMax.Z);
+
+            _input.Held.Clear();
+            if (play.SpeedSlider.Value < NearMissSlider) _input.Held.Add(throttle);
+            if (target is not null)
+            {
+                var (min, max) = target.WorldBounds();
+                var riderX = (riderMin.X + riderMax.X) / 2f;
+                var offset = (max.X - min.X + riderMax.X - riderMin.X) / 2f + NearMissGap;
+                var centre = (min.X + max.X) / 2f;
+                // the side the rider is on, unless that leaves the road
+                var side = riderX >= centre ? 1f : -1f;
+                if (centre + side * offset is > RoadLayout.StopRight or < RoadLayout.StopLeft) side = -side;
+                Steer(centre + side * offset - riderX, SteerTolerance);
+            }
+            Step();
+        }
+        return nearMiss.Passes > passes;
+    }
+
+    /// <summary>Throttle open, steering at the nearest vehicle ahead, for at most <paramref name="seconds"/>; true once the ride is over.</summary>
+    private bool RideInto(GamePlay play, double seconds)
+    {
+        var throttle = KeyFor(WidgetNames.Throttle);
+        var n = (long)Math.Round(seconds / GameTime.FixedStep);
+        for (var i = 0; i < n && !Crashed(play); i++)
+        {
+            _input.Held.Clear();
+            _input.Held.Add(throttle);
+            var rider = play.Owner.Position;
+            if (NextVehicle(rider.Z) is { } target) Steer(target.Owner.Position.X - rider.X, SteerTolerance);
+            Step();
+        }
+        return Crashed(play);
+    }
+
+    /// <summary>Holds the lane key towards a point <paramref name="error"/> to the side (+x right) until within the tolerance.</summary>
+    private void Steer(float error, float tolerance)
+    {
+        if (error > tolerance) _input.Held.Add(KeyFor(WidgetNames.RightLane));
+        else if (error < -tolerance) _input.Held.Add(KeyFor(WidgetNames.LeftLane));
+    }
+
+    /// <summary>The collider of the nearest vehicle whose near end is ahead of <paramref name="z"/>.</summary>
+    private BoxCollider? NextVehicle(float z)
+    {
+        BoxCollider? nearest = null;
+        var best = float.MaxValue;
+        foreach (var o in Scene?.Objects ?? [])
+        {
+            if (!IsVehicle(o) || o.GetComponent<BoxCollider>() is not { } box) continue;
+            var dz = box.WorldBounds().Min.Z - z;
+            if (dz > 0 && dz < best)
+            {
+                best = dz;
+                nearest = box;
+            }
+        }
+        return nearest;
+    }
+
+    private static bool IsVehicle(SceneObject o) =>
+        o.Tag == Game.Traffic.TrafficTag.Name && o.ActiveInHierarchy && o.Parent is not { Tag: Game.Traffic.TrafficTag.Name };
+
+    private Key KeyFor(string widgetName) => WidgetLocator.KeyFor(Runtime.Input, widgetName);
+
+    private bool Riding(GamePlay play) => !IsShown(play.GameOver) && Runtime.Time.TimeScale > 0f;
+
+    /// <summary>A vehicle in the rider's view: ahead, near enough to be seen whole, not far to the side.</summary>
+    private SceneObject? TrafficAhead(SceneObject rider)
+    {
+        var scene = Scene;
+        if (scene is null) return null;
+        var p = rider.Position;
+        foreach (var o in scene.Objects)
+        {
+            if (!IsVehicle(o)) continue;
+            var d = o.Position - p;
+            if (d.Z is > TrafficNearest and < TrafficFarthest && MathF.Abs(d.X) < TrafficSideways) return o;
+        }
+        return null;
+    }
+
+    private MainMenu? Menu() => Scene?.FindComponent<MainMenu>();
+
+    private PlayUI? Ride() => Scene?.Name == GameScenes.RideSceneName ? Scene.FindComponent<PlayUI>() : null;
+
+    private static bool IsShown(SceneObject? o) => o is { ActiveInHierarchy: true };
+
+    private static bool Crashed(GamePlay play) => play.Owner.GetComponent<CrashMoment>() is { Crashed: true };
+
+    /// <summary>
+    /// Taps the first shown button of that name under <paramref name="panel"/> with a finger: down
+    /// for one step, up the next, as the window's pointer would report it.
+    /// </summary>
+    private bool Click(SceneObject? panel, string widgetName)
+    {
+        if (panel is null) return false;
+        // a full-screen advertisement takes every touch: a player closes it first
+        ClearAds();
+        // a button only just shown has no place on screen until the next layout
+        for (var tries = 0; tries < ClickTries; tries++)
+        {
+            if (Scene is not { } scene || WidgetLocator.FindButton(panel, widgetName) is not { } widget) return false;
+            var point = WidgetLocator.ScreenPoint(widget, Runtime.Screen.Height);
+            if (point is { } p && UiLayout.HitTest(scene, p, Runtime.Screen.Size) == widget)
+            {
+                _input.PutFingerDown(p);
+                Step();
+                _input.LiftFinger();
+                Step();
+                return true;
+            }
+            Step();
+        }
+        return false;
+    }
+
+    // one step, drawn: the clicks and the waits between them stay on screen
+    private void Step() => _host.RunFrames(_window, 1, null, GameTime.FixedStep);
+
+    private void StepSeconds(double seconds) => _host.RunFrames(_window, RenderEvery, null, seconds);
+
+    private bool StepUntil(Func<bool> done, double seconds) => _host.RunFrames(_window, RenderEvery, done, seconds);
+
+    /// <summary>Steps until <paramref name="done"/>, closing any full-screen advertisement that comes up: the game waits behind it.</summary>
+    private bool StepUntilPastAds(Func<bool> done, double seconds) =>
+        StepUntil(() =>
+        {
+            if (Runtime.Ads.Overlay.FullScreen is { CanClose: true }) Runtime.Ads.Overlay.Close();
+            return done();
+        }, seconds + AdWaitSeconds);
+
+    /// <summary>Closes a full-screen advertisement once it lets itself be closed; banners stay, as a player sees them.</summary>
+    private void ClearAds()
+    {
+        var overlay = Runtime.Ads.Overlay;
+        var n = (long)Math.Round(AdWaitSeconds / GameTime.FixedStep);
+        for (var i = 0; i < n && overlay.FullScreen is { } ad; i++)
+        {
+            if (ad.CanClose) overlay.Close();
+            Step();
+        }
+        // the game under it takes input again from the step after it closed
+        if (Runtime.Input.Blocked) Step();
+    }
+
+    private void Shoot(string name, bool reached)
+    {
+        if (reached) ClearAds();
+        ShootAsShown(name, reached);
+    }
+
+    /// <summary>Saves the screen as it is, a full-screen advertisement and all.</summary>
+    private void ShootAsShown(string name, bool reached)
+    {
+        if (!reached)
+        {
+            _missed.Add(name);
+            _output.WriteLine($"gallery: {name}: screen not reached, no picture");
+            return;
+        }
+        var path = Path.Combine(_folder, name + ".png");
+        if (_window.SaveScreenshot(path)) _output.WriteLine($"gallery: {path}");
+        else
+        {
+            _missed.Add(name);
+            _output.WriteLine($"gallery: {name}: could not save {path}");
+        }
+    }
+}

@@ -1,0 +1,4 @@
+namespace Laneweaver.Autoplay;
+
+/// <summary>The weather of a ride, in the order the ride screen draws it.</summary>
+public enum Weather { Clear = 0, Fog = 1, Rain = 2 }

@@ -1,0 +1,6 @@
+namespace Laneweaver.Engine;
+
+public sealed class AdErrorEventArgs(string message) : EventArgs
+{
+    public string Message { get; } = message;
+}

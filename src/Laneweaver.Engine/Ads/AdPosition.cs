@@ -1,0 +1,3 @@
+namespace Laneweaver.Engine;
+
+public enum AdPosition { Top, Bottom, TopLeft, TopRight, BottomLeft, BottomRight }

@@ -1,0 +1,3 @@
+namespace Laneweaver.Engine;
+
+public enum AdSize { Banner, MediumRectangle, SmartBanner }

@@ -1,0 +1,3 @@
+namespace Laneweaver.Engine;
+
+public enum FullScreenAdKind { Interstitial, Video, Rewarded }

@@ -1,0 +1,7 @@
+namespace Laneweaver.Engine;
+
+public sealed class RewardEventArgs(string type, double amount) : EventArgs
+{
+    public string Type { get; } = type;
+    public double Amount { get; } = amount;
+}
