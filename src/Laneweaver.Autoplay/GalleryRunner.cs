@@ -110,8 +110,9 @@ public sealed class GalleryRunner
         StepUntil(() => Scene?.FindComponent<RewardedCoinsButton>() is { State: RewardOffer.Ready }, AdWaitSeconds);
         StepSeconds(1);
         Shoot("menu-main", inMenu);
+        if (inMenu) ShootSmall("menu-main");
         var menu = Menu();
-        if (menu is not null) SettingsFrom(menu.MainMenuPanel, "menu-settings");
+        if (menu is not null) SettingsFrom(menu.MainMenuPanel, "menu-settings", alsoSmall: true);
         if (menu is not null) EarnCoins(menu.MainMenuPanel);
 
         var onRoads = menu is not null && Click(menu.MainMenuPanel, WidgetNames.Play)
@@ -176,6 +177,7 @@ public sealed class GalleryRunner
         _input.Held.Clear();
         StepSeconds(1);
         Shoot("ride-game-over", over);
+        if (over) ShootSmall("ride-game-over");
     }
 
     private void RideIn(int environment, Weather weather)
@@ -191,7 +193,9 @@ public sealed class GalleryRunner
         // the traffic is the game's own draw: past the wait the road is shown as it is
         if (!inView && loaded && play is not null) _output.WriteLine($"gallery: {name}: no vehicle came near in {TrafficWaitSeconds} s");
         _input.Piloting = false;
-        Shoot(name, loaded && play is not null && StepUntil(() => Riding(play), 5));
+        var shown = loaded && play is not null && StepUntil(() => Riding(play), 5);
+        Shoot(name, shown);
+        if (shown && environment == 1 && weather == Weather.Clear) ShootSmall(name);
         if (!loaded || play is null || weather != Weather.Clear) return;
 
         // the same road from the handlebars, then back to the chase view for the next picture
@@ -219,11 +223,11 @@ public sealed class GalleryRunner
             var home = IsShown(over) ? over : ui.PausePanel;
             if (!Click(home, WidgetNames.Home)) return false;
         }
-        if (!StepUntil(() => Menu() is { } m && IsShown(m.MainMenuPanel) && !IsShown(m.LoadingPanel), SceneWaitSeconds)) return false;
+        if (!StepUntilPastAds(() => Menu() is { } m && IsShown(m.MainMenuPanel) && !IsShown(m.LoadingPanel), SceneWaitSeconds)) return false;
         var menu = Menu()!;
         if (!Click(menu.MainMenuPanel, WidgetNames.Play) || !StepUntil(() => IsShown(menu.EnvironmentPanel), 2)) return false;
         if (!Click(menu.EnvironmentPanel, WidgetNames.EnvironmentCards[environment - 1])
-            || !StepUntil(() => IsShown(menu.BikePanel) && !IsShown(menu.LoadingPanel), SceneWaitSeconds)) return false;
+            || !StepUntilPastAds(() => IsShown(menu.BikePanel) && !IsShown(menu.LoadingPanel), SceneWaitSeconds)) return false;
         for (var turns = 0; turns < WidgetNames.BikeDisplays.Count && WidgetLocator.ShownBike(menu.BikePanel) is var shown && shown != bike; turns++)
         {
             if (!Click(menu.BikePanel, shown < bike ? WidgetNames.NextBike : WidgetNames.PreviousBike)) return false;
@@ -232,7 +236,7 @@ public sealed class GalleryRunner
         return WidgetLocator.ShownBike(menu.BikePanel) == bike
             && Click(menu.BikePanel, WidgetNames.SelectBike) && StepUntil(() => IsShown(menu.ControlPanel), 2)
             && Click(menu.ControlPanel, WidgetNames.ButtonsCard)
-            && StepUntil(() => Scene != before && Scene?.Name == GameScenes.RideSceneName, SceneWaitSeconds);
+            && StepUntilPastAds(() => Scene != before && Scene?.Name == GameScenes.RideSceneName, SceneWaitSeconds);
     }
 
     /// <summary>A few records on the roads, so the menu's badges and the game over's "best" lines have something to show.</summary>
@@ -250,13 +254,14 @@ public sealed class GalleryRunner
     }
 
     /// <summary>Opens the settings from a panel's SETTINGS button, pictures them and closes them again.</summary>
-    private void SettingsFrom(SceneObject panel, string name)
+    private void SettingsFrom(SceneObject panel, string name, bool alsoSmall = false)
     {
         var screens = Scene?.ComponentsOf<SettingsScreen>();
         var screen = screens is { Count: > 0 } ? screens[0] : null;
         var open = screen is not null && Click(panel, WidgetNames.Settings) && StepUntil(() => screen.IsOpen, 1);
         StepSeconds(0.5);
         Shoot(name, open);
+        if (open && alsoSmall) ShootSmall(name);
         if (open) Click(screen!.Owner, WidgetNames.SettingsBack);
     }
 
@@ -460,6 +465,30 @@ public sealed class GalleryRunner
         }
         // the game under it takes input again from the step after it closed
         if (Runtime.Input.Blocked) Step();
+    }
+
+    /// <summary>
+    /// The screen once more in a small window, saved as <c>name-800x600</c>: the window shrinks for
+    /// the picture and grows back. Nothing when the walk already runs at that size.
+    /// </summary>
+    private void ShootSmall(string name)
+    {
+        var (width, height) = (_window.Width, _window.Height);
+        if ((width, height) == (SmallWidth, SmallHeight)) return;
+        var small = $"{name}-{SmallWidth}x{SmallHeight}";
+        Shoot(small, Resized(SmallWidth, SmallHeight));
+        if (!Resized(width, height)) _output.WriteLine($"gallery: {small}: the window did not grow back to {width}x{height}");
+    }
+
+    private const int SmallWidth = 800, SmallHeight = 600;
+
+    private bool Resized(int width, int height)
+    {
+        _window.Resize(width, height);
+        var done = StepUntil(() => _window.Width == width && _window.Height == height, 2);
+        // one more frame laid out at the new size
+        if (done) Step();
+        return done;
     }
 
     private void Shoot(string name, bool reached)

@@ -44,20 +44,8 @@ internal sealed class AdPainter : IDisposable
 
     private void DrawBanner(AdOverlay overlay, VisibleBanner banner, int width, int height, float scale)
     {
-        Vector2 size = banner.Size switch
-        {
-            AdSize.MediumRectangle => new Vector2(300, 250) * scale,
-            AdSize.SmartBanner => new Vector2(width, (height > 720 ? 90 : 50) * scale),
-            _ => new Vector2(320, 50) * scale,
-        };
-        var x = banner.Position switch
-        {
-            AdPosition.TopLeft or AdPosition.BottomLeft => 0,
-            AdPosition.TopRight or AdPosition.BottomRight => width - size.X,
-            _ => (width - size.X) / 2,
-        };
-        var y = banner.Position is AdPosition.Top or AdPosition.TopLeft or AdPosition.TopRight ? 0 : height - size.Y;
-        var r = new Rectangle(MathF.Round(x), MathF.Round(y), MathF.Round(size.X), MathF.Round(size.Y));
+        var placed = BannerPlacement.ScreenRect(banner.Size, banner.Position, new Vector2(width, height));
+        var r = new Rectangle(placed.X, placed.Y, placed.Width, placed.Height);
         var creative = CreativeFor(overlay, banner.Creative);
         DrawArt(creative.Art, r);
         if (banner.Size == AdSize.MediumRectangle)

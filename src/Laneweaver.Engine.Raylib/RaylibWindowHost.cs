@@ -126,6 +126,13 @@ internal sealed class RaylibWindowHost : IGameWindow
         return saved;
     }
 
+    public void Resize(int width, int height)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(width, 1);
+        ArgumentOutOfRangeException.ThrowIfLessThan(height, 1);
+        RL.SetWindowSize(width, height);
+    }
+
     private void ReadFullscreenChord()
     {
         var alt = RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt);

@@ -39,8 +39,11 @@ public class DesktopWebOpenerTests
         var sink = new MemoryLogSink();
         log.AddSink(sink);
 
-        new DesktopWebOpener(log).Open("file:///etc/passwd");
+        string? failure = null;
+        new DesktopWebOpener(log).Open("file:///etc/passwd", reason => failure = reason);
 
         Assert.Single(sink.Lines);
+        // the player is told too, not only the log
+        Assert.NotNull(failure);
     }
 }

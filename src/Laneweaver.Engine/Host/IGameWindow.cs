@@ -44,4 +44,10 @@ public interface IGameWindow : IDisposable
 
     /// <summary>Renders the current state again and writes it as a PNG; false when it could not be written.</summary>
     bool SaveScreenshot(string path);
+
+    /// <summary>
+    /// Asks for a drawable area of this size, in effect from a later <see cref="Poll"/>; a window
+    /// that cannot change its size keeps it.
+    /// </summary>
+    void Resize(int width, int height) { }
 }

@@ -5,5 +5,12 @@ public sealed class RecordingWebOpener : IWebOpener
 {
     public List<string> Opened { get; } = [];
 
-    public void Open(string address) => Opened.Add(address);
+    /// <summary>When set, every address fails to open for this reason, as on a desktop without a browser.</summary>
+    public string? FailWith { get; set; }
+
+    public void Open(string address, Action<string>? failed = null)
+    {
+        Opened.Add(address);
+        if (FailWith is not null) failed?.Invoke(FailWith);
+    }
 }

@@ -5,9 +5,13 @@ namespace Laneweaver.Engine;
 /// <summary>Lays out a scene's canvases for a screen size and finds the widget under a point.</summary>
 public static class UiLayout
 {
-    /// <summary>Canvas scale that blends matching width and height evenly (geometric mean).</summary>
+    /// <summary>
+    /// Canvas scale that fits the reference inside the screen (the smaller of the two ratios), so a
+    /// canvas is never narrower nor lower than its reference: what holds together at the reference
+    /// holds at every size, only with more room between the corners.
+    /// </summary>
     public static float ScaleFor(Vector2 screen, Vector2 reference) =>
-        MathF.Sqrt(screen.X / reference.X * (screen.Y / reference.Y));
+        MathF.Min(screen.X / reference.X, screen.Y / reference.Y);
 
     public static void Layout(Scene scene, Vector2 screenPixels)
     {

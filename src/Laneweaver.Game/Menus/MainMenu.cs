@@ -1,4 +1,6 @@
 using Laneweaver.Engine;
+using Laneweaver.Game.Hud;
+using Laneweaver.Game.Settings;
 using Laneweaver.Game.Ads;
 
 namespace Laneweaver.Game.Menus;
@@ -69,7 +71,19 @@ public sealed class MainMenu : Component
             ShowSoundSprite(soundOn);
             isSoundOn = true;
             Runtime.Settings.SetInt(SettingsKeys.Sound, SettingsKeys.MusicOn);
+            // switched on at a level of nothing, it would stay silent
+            if (PlayerSettings.MusicPercent(Runtime.Settings) == 0) PlayerSettings.SetMusicPercent(Runtime, PlayerSettings.MaxVolumePercent);
         }
+    }
+
+    // the settings screen may switch the music on or off with its level: the switch follows it
+    protected override void OnFrame()
+    {
+        if (sound is null) return;
+        var on = !PlayerSettings.MusicSwitchedOff(Runtime.Settings);
+        if (on == isSoundOn) return;
+        isSoundOn = on;
+        ShowSoundSprite(on ? soundOn : soundOff);
     }
 
     public void OnPlay()
@@ -177,11 +191,16 @@ public sealed class MainMenu : Component
         }
     }
 
-    public void OnMoreGamesClick() => StoreLinks.Open(Runtime, StoreLink.MoreGames);
+    public void OnMoreGamesClick() => StoreLinks.Open(Runtime, StoreLink.MoreGames, ShowLinkProblem);
 
-    public void OnRateUsClick() => StoreLinks.Open(Runtime, StoreLink.RateUs);
+    public void OnRateUsClick() => StoreLinks.Open(Runtime, StoreLink.RateUs, ShowLinkProblem);
 
-    public void OnPrivacyClick() => StoreLinks.Open(Runtime, StoreLink.Privacy);
+    public void OnPrivacyClick() => StoreLinks.Open(Runtime, StoreLink.Privacy, ShowLinkProblem);
+
+    /// <summary>Where the links say that they did not open; none, and they fail quietly.</summary>
+    public Toast? LinkToast;
+
+    private void ShowLinkProblem(string message) => LinkToast?.Show(message);
 
     private void ShowBikePanelChild(string name, bool shown) => BikePanel.FindChild(name)?.SetActive(shown);
 

@@ -9,15 +9,28 @@ namespace Laneweaver.Game.Menus;
 /// </summary>
 public static class StoreLinks
 {
-    public static void Open(Runtime runtime, StoreLink link)
+    /// <summary>The player's word when a link does not open.</summary>
+    public const string NoBrowser = "No web browser could be opened.";
+
+    public const string NotSetUp = "This link is not set up.";
+
+    /// <summary>Opens <paramref name="link"/>; <paramref name="failed"/> hears, on the main thread, what to tell the player when it does not open.</summary>
+    public static void Open(Runtime runtime, StoreLink link, Action<string>? failed = null)
     {
+        ArgumentNullException.ThrowIfNull(runtime);
         var address = AddressOf(link, runtime.Config.Links, out var problem);
         if (address is null)
         {
             runtime.Log.Write($"Link not opened: {problem}.");
+            failed?.Invoke(NotSetUp);
             return;
         }
-        runtime.Web.Open(address);
+        // the opener may fail from its own thread, once the desktop's opener has run
+        runtime.Web.Open(address, reason => runtime.Post(() =>
+        {
+            runtime.Log.Write($"Link not opened: {reason}.");
+            failed?.Invoke(NoBrowser);
+        }));
     }
 
     /// <summary>The address of <paramref name="link"/>, or null with the reason when the configuration is unsafe.</summary>

@@ -38,6 +38,25 @@ public static class PlayerSettings
 
     public static bool VSync(SettingsStore store) => ReadSwitch(store, SettingsKeys.VSync, fallback: true);
 
+    /// <summary>Whether the menu's MUSIC switch is off: it mutes the music group on the mixer, whatever the music's level.</summary>
+    public static bool MusicSwitchedOff(SettingsStore store)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        return store.GetInt(SettingsKeys.Sound) == SettingsKeys.MusicMuted;
+    }
+
+    /// <summary>Sets the MUSIC switch as the menu's switch does: the music group's mixer level and the stored choice.</summary>
+    public static void SwitchMusic(Runtime runtime, bool on)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        runtime.Audio.Mixer.SetFloat(MusicMixerParameter, on ? MusicOnDb : MusicMutedDb);
+        runtime.Settings.SetInt(SettingsKeys.Sound, on ? SettingsKeys.MusicOn : SettingsKeys.MusicMuted);
+    }
+
+    private const string MusicMixerParameter = "Music";
+    private const float MusicMutedDb = -80f;
+    private const float MusicOnDb = 0f;
+
     public static bool FpsCounter(SettingsStore store) => ReadSwitch(store, SettingsKeys.FpsCounter, fallback: false);
 
     public static bool Miles(SettingsStore store)

@@ -58,7 +58,17 @@ public sealed class SettingsScreen : Component
     public void SetMusic(int percent)
     {
         PlayerSettings.SetMusicPercent(Runtime, percent);
-        Music.Show(PlayerSettings.MusicPercent(Runtime.Settings));
+        var stored = PlayerSettings.MusicPercent(Runtime.Settings);
+        SwitchMusicOnFor(stored);
+        Music.Show(stored);
+    }
+
+    // one state with the menu's MUSIC switch: a level chosen here is meant to be heard, and none is off
+    private void SwitchMusicOnFor(int percent)
+    {
+        var off = PlayerSettings.MusicSwitchedOff(Runtime.Settings);
+        if (off != (percent == 0)) PlayerSettings.SwitchMusic(Runtime, on: percent > 0);
+        Music.Off = PlayerSettings.MusicSwitchedOff(Runtime.Settings);
     }
 
     public void SetEffects(int percent)
@@ -71,6 +81,7 @@ public sealed class SettingsScreen : Component
     public void PreviewMusic(int percent)
     {
         Runtime.Audio.MusicVolume = percent / (float)PlayerSettings.MaxVolumePercent;
+        SwitchMusicOnFor(percent);
         Music.ShowPreview(percent);
     }
 
@@ -164,6 +175,7 @@ public sealed class SettingsScreen : Component
 
     private void Refresh()
     {
+        Music.Off = PlayerSettings.MusicSwitchedOff(Runtime.Settings);
         Music.Show(PlayerSettings.MusicPercent(Runtime.Settings));
         Effects.Show(PlayerSettings.EffectsPercent(Runtime.Settings));
         RefreshSwitches();

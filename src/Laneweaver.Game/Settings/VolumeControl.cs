@@ -13,6 +13,9 @@ public sealed class VolumeControl
 
     public int Percent => (int)Slider.Value;
 
+    /// <summary>Switched off elsewhere (the menu's MUSIC switch): the row says so over its level.</summary>
+    public bool Off { get; set; }
+
     public void Show(int percent)
     {
         Slider.Value = percent;
@@ -20,5 +23,5 @@ public sealed class VolumeControl
     }
 
     public void ShowPreview(int percent) =>
-        Label.Value = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{Title}  {percent}%");
+        Label.Value = Off ? $"{Title}  OFF" : string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{Title}  {percent}%");
 }

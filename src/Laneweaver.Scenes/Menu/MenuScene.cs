@@ -101,9 +101,11 @@ public static class MenuScene
         var panel = UiKit.Fill(scene, "MainMenuPanel", canvas);
         // PLAY first: Enter and the pad's A press it, as they always have
         panel.AddComponent(new FocusScope { Default = WidgetNames.Play });
-        UiKit.Label(scene, "Title", panel, "LANEWEAVER", UiStyle.TitleSize, UiKit.Top, new Vector2(0, -70), new Vector2(900, 110), UiStyle.Accent);
-        UiKit.Label(scene, "Tagline", panel, "Pick a road, pick a bike, weave.", UiStyle.BodySize, UiKit.Top, new Vector2(0, -165), new Vector2(800, 40),
-            UiStyle.TextDim);
+        // on a plate: the sky behind is as light as the title's colour
+        var header = UiKit.Picture(scene, "Header", panel, null, UiKit.Top, new Vector2(0, -44), new Vector2(640, 160), UiStyle.Panel, ImageShape.Rounded);
+        UiKit.Label(scene, "Title", header.Owner, "LANEWEAVER", UiStyle.TitleSize, UiKit.Top, new Vector2(0, -8), new Vector2(600, 100), UiStyle.Accent);
+        UiKit.Label(scene, "Tagline", header.Owner, "Pick a road, pick a bike, weave.", UiStyle.BodySize, UiKit.Bottom, new Vector2(0, 14),
+            new Vector2(600, 40), UiStyle.TextDim);
 
         var card = UiKit.Panel(scene, "Card", panel, UiKit.Center, new Vector2(0, -40), new Vector2(640, 360));
         UiKit.TextButton(scene, WidgetNames.Play, card, "PLAY", UiKit.Center, new Vector2(0, 70), new Vector2(380, 110), menu.OnPlay, icon: "play");
@@ -113,6 +115,13 @@ public static class MenuScene
         LinkButton(scene, card, "RateUsButton", "star", "RATE US", -75f, menu.OnRateUsClick);
         LinkButton(scene, card, "MoreGamesButton", "games", "MORE GAMES", 75f, menu.OnMoreGamesClick);
         LinkButton(scene, card, "PrivacyButton", "privacy", "PRIVACY", 225f, menu.OnPrivacyClick);
+
+        // a link that cannot open says so under the card, clear of the bottom-right banner
+        var toastPlate = UiKit.Picture(scene, "LinkToast", panel, null, UiKit.Bottom, new Vector2(0, 40), new Vector2(620, 50), UiStyle.PanelStrong,
+            ImageShape.Rounded);
+        var toastLine = UiKit.Caption(scene, toastPlate.Owner, "", UiStyle.SmallSize, UiStyle.TextMain);
+        menu.LinkToast = toastPlate.Owner.AddComponent(new Toast { Line = toastLine });
+        toastPlate.Owner.SetActive(false);
 
         // coins in the top-left corner: the gear of the settings goes top-right, the banner bottom-right
         CoinWidgets.Balance(scene, panel);
@@ -232,19 +241,20 @@ public static class MenuScene
         var panel = UiKit.Fill(scene, "LoadingPanel", canvas);
         // no buttons: the focus leaves the cards it covers
         panel.AddComponent(new FocusScope());
-        panel.AddComponent(new Image { Color = UiStyle.PanelStrong });
+        // opaque: the cards it comes up over would show their text through its bar
+        panel.AddComponent(new Image { Color = UiStyle.PanelStrong with { A = 255 } });
         // the big top-centre banner of the loading phases covers the upper third
         UiKit.Label(scene, "Loading", panel, "LOADING", UiStyle.HeadingSize, UiKit.Center, new Vector2(0, -60), new Vector2(600, 60), UiStyle.Accent);
         Bars.Loading(scene, panel, UiKit.Center, new Vector2(0, -130), 480f, LoadingSeconds);
-        UiKit.Label(scene, "Tip", panel, "Tip: a wheelie above 70 pulls harder.", UiStyle.SmallSize, UiKit.Center, new Vector2(0, -190),
-            new Vector2(800, 34), UiStyle.TextDim);
+        var tip = UiKit.Label(scene, "Tip", panel, "", UiStyle.SmallSize, UiKit.Center, new Vector2(0, -190), new Vector2(800, 34), UiStyle.TextDim);
+        SpeedTips.Wheelie(scene, tip, "Tip: a wheelie above {0} pulls harder.");
         panel.SetActive(false);
         return panel;
     }
 
     private static void Heading(Scene scene, SceneObject panel, string text) =>
         // kept narrow: the top-right banner of these panels stays clear
-        UiKit.Label(scene, "Heading", panel, text, UiStyle.HeadingSize, UiKit.Top, new Vector2(0, -60), new Vector2(600, 64), UiStyle.TextMain);
+        UiKit.PlatedLabel(scene, "Heading", panel, text, UiStyle.HeadingSize, UiKit.Top, new Vector2(0, -52), UiStyle.TextMain);
 
     private static void BackButton(Scene scene, SceneObject panel, Action onClick) =>
         UiKit.TextButton(scene, WidgetNames.Back, panel, "BACK", UiKit.TopLeft, BackButtonPosition, BackButtonSize, onClick, accent: false, icon: "previous");

@@ -138,8 +138,9 @@ public static class RideHudBuilder
         UiKit.Label(scene, "GetReady", panel, "GET READY", 52f, UiKit.Top, new Vector2(0, -10), new Vector2(680, 60), UiStyle.Accent);
         var steer = tiltScheme ? "Tilt to drift across the lanes." : "Hold the arrow buttons to change lanes.";
         UiKit.Label(scene, "Steer", panel, steer, UiStyle.BodySize, UiKit.Center, new Vector2(0, -2), new Vector2(680, 34));
-        UiKit.Label(scene, "Pedals", panel, "Right pedal speeds up, left pedal brakes. Wheelie above 70 to keep pulling.", UiStyle.SmallSize - 2f,
-            UiKit.Center, new Vector2(0, -36), new Vector2(680, 30), UiStyle.TextDim);
+        var pedals = UiKit.Label(scene, "Pedals", panel, "", UiStyle.SmallSize - 2f, UiKit.Center, new Vector2(0, -36), new Vector2(680, 30),
+            UiStyle.TextDim);
+        SpeedTips.Wheelie(scene, pedals, "Right pedal speeds up, left pedal brakes. Wheelie above {0} to keep pulling.");
         var keys = tiltScheme ? "Keys: A / D tilt   W throttle   S brake   Space wheelie   Esc pause"
             : "Keys: A / D lanes   W throttle   S brake   Space wheelie   Esc pause";
         UiKit.Label(scene, "Keys", panel, keys, UiStyle.SmallSize - 4f, UiKit.Bottom, new Vector2(0, 10), new Vector2(680, 28), UiStyle.TextDim);

@@ -69,6 +69,21 @@ public static class UiKit
         return text;
     }
 
+    /// <summary>
+    /// A label on a plate of the panel colour, as wide as its line: for text over the 3D scene,
+    /// which may be as light as a snowfield or as dark as a night sky.
+    /// </summary>
+    public static Text PlatedLabel(Scene scene, string name, SceneObject parent, string value, float size, Vector2 anchor, Vector2 position,
+        Rgba? color = null)
+    {
+        var plate = Picture(scene, name + "Plate", parent, null, anchor, position,
+            new Vector2(value.Length * size * CapitalWidth + size * 1.4f, size * 1.6f), UiStyle.Panel, ImageShape.Rounded);
+        var o = Fill(scene, name, plate.Owner);
+        var text = o.AddComponent(new Text { FontSize = size, Color = color ?? UiStyle.TextMain });
+        text.Value = value;
+        return text;
+    }
+
     /// <summary>A label filling its parent, for the caption of a button or a card.</summary>
     public static Text Caption(Scene scene, SceneObject parent, string value, float size, Rgba? color = null)
     {
@@ -110,7 +125,9 @@ public static class UiKit
     private const float IconGap = 14f;
 
     // the caption font's capitals run a little over half its size
-    private static float EstimatedWidth(string caption) => caption.Length * UiStyle.ButtonTextSize * 0.56f;
+    private const float CapitalWidth = 0.56f;
+
+    private static float EstimatedWidth(string caption) => caption.Length * UiStyle.ButtonTextSize * CapitalWidth;
 
     /// <summary>A round button showing a sprite.</summary>
     public static Button IconButton(Scene scene, string name, SceneObject parent, string sprite, Vector2 anchor, Vector2 position, float diameter, Action? onClick)

@@ -1,0 +1,167 @@
+using System.Globalization;
+using System.Numerics;
+using Laneweaver.Engine;
+using Laneweaver.Game.Controls;
+
+namespace Laneweaver.Scenes.Tests.Layout;
+
+/// <summary>
+/// Every screen of the game laid out at the window sizes players use: no panel or control over
+/// another, nothing off the screen, and the banner of that screen over no control or label.
+/// </summary>
+public sealed class ScreenLayoutTests
+{
+    private static readonly Vector2[] Sizes =
+    [
+        new(800, 600), new(1024, 768), new(1280, 720), new(1280, 800), new(1920, 1080), new(2560, 1080),
+    ];
+
+    private const AdSize Small = AdSize.Banner;
+    private const AdSize Big = AdSize.MediumRectangle;
+
+    // the banner each screen asks for, as the ad flow shows it
+    public static TheoryData<string, AdSize, AdPosition> Screens => new()
+    {
+        { "start", Big, AdPosition.Top },
+        { "menu-main", Big, AdPosition.BottomRight },
+        { "menu-link-failed", Big, AdPosition.BottomRight },
+        { "menu-environments", Small, AdPosition.TopRight },
+        { "menu-bikes", Small, AdPosition.TopRight },
+        { "menu-controls", Small, AdPosition.TopRight },
+        { "menu-loading", Big, AdPosition.Top },
+        { "menu-settings", Big, AdPosition.BottomRight },
+        { "ride-start", Small, AdPosition.TopRight },
+        { "ride", Small, AdPosition.TopRight },
+        { "ride-paused", Big, AdPosition.BottomRight },
+        { "ride-settings", Big, AdPosition.BottomRight },
+        { "ride-game-over", Big, AdPosition.BottomRight },
+    };
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void Every_screen_holds_together_at_every_window_size(string screen, AdSize bannerSize, AdPosition bannerPosition)
+    {
+        var world = Reach(screen);
+
+        var faults = new List<string>();
+        foreach (var size in Sizes)
+        {
+            var layout = new ScreenLayout(world.Scene, size, bannerSize, bannerPosition);
+            faults.AddRange(layout.Faults().Select(f => $"{size.X}x{size.Y}: {f}"));
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void Every_text_reads_at_four_and_a_half_to_one_against_what_is_behind_it(string screen, AdSize bannerSize, AdPosition bannerPosition)
+    {
+        var world = Reach(screen);
+
+        var layout = new ScreenLayout(world.Scene, new Vector2(1280, 720), bannerSize, bannerPosition);
+        var faults = layout.Texts()
+            .Select(t => (t.Text, Ratio: Contrast.Worst(t.Text.Color, t.Behind)))
+            .Where(t => t.Ratio < MinimumContrast)
+            .Select(t => string.Create(CultureInfo.InvariantCulture, $"{t.Text.Owner.Parent?.Name}/{t.Text.Owner.Name} \"{t.Text.Value}\" at {t.Ratio:0.00}:1"))
+            .ToList();
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    private const double MinimumContrast = 4.5;
+
+    [Fact]
+    public void The_banner_keeps_its_reference_size_in_canvas_units_at_every_size()
+    {
+        var world = new SceneWorld().Start(GameScenes.MenuSceneName).Step();
+        var canvas = world.Scene.FindComponent<Canvas>()!;
+        foreach (var size in Sizes)
+        {
+            UiLayout.Layout(world.Scene, size);
+            Assert.True(canvas.Size.X >= 1280f - 0.01f && canvas.Size.Y >= 720f - 0.01f, $"{size}: canvas {canvas.Size}");
+            var r = BannerPlacement.CanvasRect(Big, AdPosition.BottomRight, size, canvas);
+            // a pixel of rounding either way
+            Assert.InRange(r.Width, 300f - 2f / canvas.Scale, 300f + 2f / canvas.Scale);
+            Assert.InRange(r.Height, 250f - 2f / canvas.Scale, 250f + 2f / canvas.Scale);
+            Assert.InRange(r.XMax, canvas.Size.X - 2f, canvas.Size.X + 2f);
+            Assert.InRange(r.Y, -2f, 2f);
+        }
+    }
+
+    internal static SceneWorld Reach(string screen)
+    {
+        switch (screen)
+        {
+            case "start":
+                return new SceneWorld().Start(GameScenes.StartSceneName).Step();
+            case "menu-main":
+                return Menu();
+            case "menu-link-failed":
+            {
+                var world = Menu();
+                ((RecordingWebOpener)world.Runtime.Web).FailWith = "no browser";
+                return Tap(world, "PrivacyButton");
+            }
+            case "menu-environments":
+                return Tap(Menu(), WidgetNames.Play);
+            case "menu-bikes":
+                return Tap(Tap(Menu(), WidgetNames.Play), "Environment1").StepSeconds(3.5);
+            case "menu-controls":
+                return Tap(Reach("menu-bikes"), WidgetNames.SelectBike);
+            case "menu-loading":
+                return Tap(Reach("menu-controls"), "ButtonsCard");
+            case "menu-settings":
+                return Tap(Menu(), WidgetNames.Settings);
+            case "ride-start":
+                return new SceneWorld().Start(GameScenes.RideSceneName).Step(2);
+            case "ride":
+                return new SceneWorld().Start(GameScenes.RideSceneName).StepSeconds(6);
+            case "ride-paused":
+                return Key(Reach("ride"), Engine.Key.Escape);
+            case "ride-settings":
+            {
+                var world = Reach("ride-paused");
+                return Tap(world, world.Find("PausePanel").FindChild("Card")!.FindChild(WidgetNames.Settings)!);
+            }
+            case "ride-game-over":
+                return GameOver();
+            default:
+                throw new ArgumentOutOfRangeException(nameof(screen), screen, null);
+        }
+    }
+
+    private static SceneWorld Menu() => new SceneWorld().Start(GameScenes.MenuSceneName).Step(2);
+
+    private static SceneWorld Tap(SceneWorld world, string name) =>
+        Tap(world, world.Scene.Find(name) ?? throw new InvalidOperationException($"no active \"{name}\""));
+
+    private static SceneWorld Tap(SceneWorld world, SceneObject widget)
+    {
+        world.Tap(widget);
+        return world.Step(2);
+    }
+
+    private static SceneWorld Key(SceneWorld world, Key key)
+    {
+        world.Input.State.KeysDown.Add(key);
+        world.Step();
+        world.Input.State.KeysDown.Remove(key);
+        return world.Step();
+    }
+
+    private static SceneWorld GameOver()
+    {
+        var world = Reach("ride");
+        var gameOver = world.Find("GameOver");
+        // the nearest vehicle put on the rider, as often as it takes
+        for (var i = 0; i < 600 && !gameOver.ActiveInHierarchy; i++)
+        {
+            var rider = world.Find("Player").Position;
+            var vehicle = world.Scene.Roots.Where(o => o.Tag == "Trafic" && o.ActiveInHierarchy)
+                .OrderBy(o => Vector3.Distance(o.Position, rider)).FirstOrDefault();
+            if (vehicle is not null) vehicle.Position = new Vector3(rider.X, vehicle.Position.Y, rider.Z);
+            world.Step();
+        }
+        Assert.True(gameOver.ActiveInHierarchy, "no game over");
+        return world.Step(2);
+    }
+}
