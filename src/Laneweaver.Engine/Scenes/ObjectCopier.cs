@@ -85,6 +85,8 @@ public static class ObjectCopier
             {
                 foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
                 {
+                    // bookkeeping of the engine's own, given afresh to the copy
+                    if (f.IsDefined(typeof(NonSerializedAttribute), inherit: false)) continue;
                     if (f.IsInitOnly && f.FieldType.IsGenericType && f.FieldType.GetGenericTypeDefinition() == typeof(Dictionary<,>)) continue;
                     fields.Add(f);
                 }

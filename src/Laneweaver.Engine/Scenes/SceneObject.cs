@@ -17,6 +17,8 @@ public sealed class SceneObject
     private bool _worldDirty = true;
     private bool _activeSelf = true;
     private SceneObject? _parent;
+    // told when the pose changes, so that physics refreshes only what moved
+    private List<BoxCollider>? _colliders;
 
     internal SceneObject(Scene scene, string name)
     {
@@ -261,9 +263,15 @@ public sealed class SceneObject
     /// <summary>Bumped whenever the world pose may have changed; lets caches skip unchanged objects.</summary>
     public int PoseVersion { get; private set; }
 
+    internal void AddCollider(BoxCollider c) => (_colliders ??= []).Add(c);
+
     private void MarkWorldDirty()
     {
         PoseVersion++;
+        if (_colliders is not null)
+        {
+            foreach (var c in _colliders) Scene.Physics.MarkDirty(c);
+        }
         if (_worldDirty && _children.Count == 0) return;
         _worldDirty = true;
         foreach (var c in _children) c.MarkWorldDirty();
