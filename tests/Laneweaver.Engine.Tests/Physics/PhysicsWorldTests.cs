@@ -104,4 +104,23 @@ public sealed class PhysicsWorldTests
         Assert.Equal("far", hit.Object!.Name);
         Assert.False(t.Scene.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 6.9f, out _, ignore: caster));
     }
+
+    [Fact]
+    public void Copies_of_one_template_each_report_their_own_entry()
+    {
+        Recorder seen = null!;
+        SceneObject template = null!;
+        var t = new TestScene(s =>
+        {
+            seen = Body(s, "gate", Vector3.Zero, trigger: true).AddComponent<Recorder>();
+            template = Body(s, "car", new Vector3(0, 0, -100), rigid: true);
+        });
+        t.Host.Step();
+        t.Scene.Instantiate(template, new Vector3(0, 0, -0.5f), Quaternion.Identity).Name = "one";
+        t.Host.Step();
+        // the first copy is still inside when the second arrives
+        t.Scene.Instantiate(template, new Vector3(0, 0, 0.5f), Quaternion.Identity).Name = "two";
+        t.Host.Step();
+        Assert.Equal(["one", "two"], seen.Entered);
+    }
 }
