@@ -260,20 +260,22 @@ public sealed class SceneObject
         Position = position;
     }
 
-    /// <summary>Bumped whenever the world pose may have changed; lets caches skip unchanged objects.</summary>
+    /// <summary>Bumped whenever the world pose may have changed since it was last read; lets caches skip unchanged objects.</summary>
     public int PoseVersion { get; private set; }
 
     internal void AddCollider(BoxCollider c) => (_colliders ??= []).Add(c);
 
     private void MarkWorldDirty()
     {
+        // reading a world pose reads its parent's first, so below a dirty object everything is
+        // dirty already, and physics was told when it became so (its refresh reads the pose)
+        if (_worldDirty) return;
+        _worldDirty = true;
         PoseVersion++;
         if (_colliders is not null)
         {
             foreach (var c in _colliders) Scene.Physics.MarkDirty(c);
         }
-        if (_worldDirty && _children.Count == 0) return;
-        _worldDirty = true;
         foreach (var c in _children) c.MarkWorldDirty();
     }
 
