@@ -55,6 +55,8 @@ public sealed class Scene
 
     public PhysicsWorld Physics { get; }
 
+    internal ObjectCopier.Scratch CopyScratch { get; } = new();
+
     public RenderSettings Render { get; } = new();
 
     public IReadOnlyList<SceneObject> Roots => _roots;
