@@ -207,12 +207,14 @@ public sealed class Scene
     private void MarkDestroyed(SceneObject o)
     {
         o.IsDestroyed = true;
-        foreach (var c in o.Components)
+        // index loops: the interface enumerators would be boxed
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            Tasks.StopAll(c);
-            Calls.CancelAll(c);
+            Tasks.StopAll(components[i]);
+            Calls.CancelAll(components[i]);
         }
-        foreach (var child in o.Children) MarkDestroyed(child);
+        for (var i = 0; i < o.ChildCount; i++) MarkDestroyed(o.GetChild(i));
     }
 
     // ---- the step phases, called by the host in its order ----

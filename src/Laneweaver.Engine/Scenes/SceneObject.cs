@@ -17,8 +17,9 @@ public sealed class SceneObject
     private bool _worldDirty = true;
     private bool _activeSelf = true;
     private SceneObject? _parent;
-    // told when the pose changes, so that physics refreshes only what moved
-    private List<BoxCollider>? _colliders;
+    // told when the pose changes, so that physics refreshes only what moved; most objects have one
+    private BoxCollider? _collider;
+    private List<BoxCollider>? _moreColliders;
 
     internal SceneObject(Scene scene, string name)
     {
@@ -263,7 +264,11 @@ public sealed class SceneObject
     /// <summary>Bumped whenever the world pose may have changed since it was last read; lets caches skip unchanged objects.</summary>
     public int PoseVersion { get; private set; }
 
-    internal void AddCollider(BoxCollider c) => (_colliders ??= []).Add(c);
+    internal void AddCollider(BoxCollider c)
+    {
+        if (_collider is null) _collider = c;
+        else (_moreColliders ??= []).Add(c);
+    }
 
     private void MarkWorldDirty()
     {
@@ -272,9 +277,13 @@ public sealed class SceneObject
         if (_worldDirty) return;
         _worldDirty = true;
         PoseVersion++;
-        if (_colliders is not null)
+        if (_collider is not null)
         {
-            foreach (var c in _colliders) Scene.Physics.MarkDirty(c);
+            Scene.Physics.MarkDirty(_collider);
+            if (_moreColliders is not null)
+            {
+                foreach (var c in _moreColliders) Scene.Physics.MarkDirty(c);
+            }
         }
         foreach (var c in _children) c.MarkWorldDirty();
     }
