@@ -26,6 +26,7 @@ public sealed class PhysicsWorld
     // switched on or re-parented; until then the step's flag reading passes them by
     private int _dormantActivation = -1;
     private int _dormantHierarchy = -1;
+    private int _activeState = -1;
     private HashSet<long> _previous = [];
     private HashSet<long> _current = [];
     private readonly List<(long Key, BoxCollider A, BoxCollider B)> _entered = [];
@@ -106,6 +107,8 @@ public sealed class PhysicsWorld
         var hierarchy = _scene.HierarchyVersion;
         var activation = _scene.ActivationVersion;
         var skipDormant = _dormantActivation == activation && _dormantHierarchy == hierarchy;
+        // nobody switched on or off, destroyed or re-parented: who is active is as last read
+        var activeKnown = skipDormant && _activeState == _scene.ActiveStateVersion;
         var maxExtent = 0f;
         for (var i = 0; i < _entryCount; i++)
         {
@@ -113,7 +116,7 @@ public sealed class PhysicsWorld
             var c = e.Collider;
             if (c.HitByRays) maxExtent = MathF.Max(maxExtent, e.Max.Z - e.Min.Z);
             if (skipDormant && e.Dormant) continue;
-            var active = !e.Owner.IsDestroyed && e.Owner.ActiveInHierarchy;
+            var active = activeKnown ? !e.Dormant : !e.Owner.IsDestroyed && e.Owner.ActiveInHierarchy;
             e.Dormant = !active;
             e.Live = c.Enabled && active;
             e.Trigger = c.IsTrigger;
@@ -127,6 +130,7 @@ public sealed class PhysicsWorld
         _maxRayExtentZ = maxExtent;
         _dormantActivation = activation;
         _dormantHierarchy = hierarchy;
+        _activeState = _scene.ActiveStateVersion;
     }
 
     private void UpdateMoved()

@@ -113,6 +113,11 @@ public sealed class Scene
     /// <summary>Bumped when an object is switched on; lets physics leave sleeping colliders alone until then.</summary>
     internal int ActivationVersion { get; private set; }
 
+    /// <summary>Bumped when an object is switched on or off or destroyed; lets physics keep what it read of who is active.</summary>
+    internal int ActiveStateVersion { get; private set; }
+
+    internal void NoteActiveChanged() => ActiveStateVersion++;
+
     private static bool OverridesOnFrame(Type type)
     {
         lock (FramedTypes)
@@ -207,6 +212,7 @@ public sealed class Scene
     private void MarkDestroyed(SceneObject o)
     {
         o.IsDestroyed = true;
+        ActiveStateVersion++;
         // index loops: the interface enumerators would be boxed
         var components = o.Components;
         for (var i = 0; i < components.Count; i++)
@@ -331,5 +337,6 @@ public sealed class Scene
         Tasks.StopEverything();
         Calls.CancelEverything();
         foreach (var o in _objects) o.IsDestroyed = true;
+        ActiveStateVersion++;
     }
 }

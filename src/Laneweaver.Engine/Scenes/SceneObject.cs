@@ -67,6 +67,7 @@ public sealed class SceneObject
     {
         if (_activeSelf == active) return;
         _activeSelf = active;
+        Scene.NoteActiveChanged();
         if (active) Scene.NoteActivated(this);
     }
 

@@ -123,4 +123,29 @@ public sealed class PhysicsWorldTests
         t.Host.Step();
         Assert.Equal(["one", "two"], seen.Entered);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_trigger_switched_off_for_a_step_reports_the_body_inside_again_when_back_on(bool parentSwitched)
+    {
+        Recorder seen = null!;
+        SceneObject holder = null!;
+        var t = new TestScene(s =>
+        {
+            Body(s, "rider", Vector3.Zero, rigid: true);
+            holder = s.CreateObject("holder");
+            var gate = Body(s, "gate", Vector3.Zero, trigger: true);
+            gate.SetParent(holder);
+            seen = gate.AddComponent<Recorder>();
+        });
+        t.Host.Run(3);
+        Assert.Equal(["rider"], seen.Entered);
+        var switched = parentSwitched ? holder : seen.Owner;
+        switched.SetActive(false);
+        t.Host.Run(2);
+        switched.SetActive(true);
+        t.Host.Run(2);
+        Assert.Equal(["rider", "rider"], seen.Entered);
+    }
 }
