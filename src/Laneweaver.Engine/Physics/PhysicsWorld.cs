@@ -15,6 +15,10 @@ public sealed class PhysicsWorld
     private int _entryCount;
     // the live entries of this step, in z order: the sweep skips the inactive environments
     private int[] _live = new int[64];
+    private float[] _liveMinZ = new float[64];
+    private byte[] _liveKind = new byte[64];
+    private const byte TriggerBit = 1;
+    private const byte DynamicBit = 2;
     private int _liveCount;
     private readonly List<BoxCollider> _added = [];
     // colliders whose bounds are out of date: moved, resized or newly added since the last refresh
@@ -214,11 +218,21 @@ public sealed class PhysicsWorld
     internal void Step()
     {
         Refresh(full: true);
-        if (_live.Length < _entryCount) _live = new int[_entryCount * 2];
+        if (_live.Length < _entryCount)
+        {
+            _live = new int[_entryCount * 2];
+            _liveMinZ = new float[_entryCount * 2];
+            _liveKind = new byte[_entryCount * 2];
+        }
         _liveCount = 0;
         for (var i = 0; i < _entryCount; i++)
         {
-            if (_entries[i].Live) _live[_liveCount++] = i;
+            ref var e = ref _entries[i];
+            if (!e.Live) continue;
+            _live[_liveCount] = i;
+            _liveMinZ[_liveCount] = e.Min.Z;
+            _liveKind[_liveCount] = (byte)((e.Trigger ? TriggerBit : 0) | (e.Dynamic ? DynamicBit : 0));
+            _liveCount++;
         }
         (_previous, _current) = (_current, _previous);
         _current.Clear();
@@ -226,11 +240,15 @@ public sealed class PhysicsWorld
         for (var i = 0; i < _liveCount; i++)
         {
             ref var a = ref _entries[_live[i]];
+            var aMaxZ = a.Max.Z;
+            var aKind = _liveKind[i];
             for (var j = i + 1; j < _liveCount; j++)
             {
+                // the compact arrays first: most candidates fail here without their entry being read
+                if (_liveMinZ[j] > aMaxZ) break;
+                // a pair counts with a trigger on one side and a body on one side
+                if ((aKind | _liveKind[j]) != (TriggerBit | DynamicBit)) continue;
                 ref var b = ref _entries[_live[j]];
-                if (b.Min.Z > a.Max.Z) break;
-                if (!(a.Trigger || b.Trigger) || !(a.Dynamic || b.Dynamic)) continue;
                 if (a.Collider.Owner == b.Collider.Owner) continue;
                 if (a.Min.X > b.Max.X || b.Min.X > a.Max.X || a.Min.Y > b.Max.Y || b.Min.Y > a.Max.Y) continue;
                 if (!Shapes.Overlap(a.Box, b.Box)) continue;
