@@ -66,8 +66,9 @@ public sealed class PhysicsWorld
         public BoxCollider Collider;
         public SceneObject Owner;
         public Vector3 Min, Max;
-        // taken with the bounds, so that neither a pair test nor a ray cast rebuilds it
+        // built at its first use after a move and kept, so that pair tests and ray casts share it
         public Shapes.OrientedBox Box;
+        public bool BoxKnown;
         public int HierarchyVersion;
         public bool Live, Trigger, Dynamic, Dormant;
     }
@@ -149,7 +150,7 @@ public sealed class PhysicsWorld
             if (i < 0) continue;
             ref var e = ref _entries[i];
             (e.Min, e.Max) = c.WorldBounds();
-            e.Box = Shapes.OrientedBox.From(e.Owner.WorldMatrix, c.Center, c.Size);
+            e.BoxKnown = false;
             if (c.HitByRays) maxExtent = MathF.Max(maxExtent, e.Max.Z - e.Min.Z);
             if (!many) Slide(i);
         }
@@ -251,7 +252,7 @@ public sealed class PhysicsWorld
                 ref var b = ref _entries[_live[j]];
                 if (a.Collider.Owner == b.Collider.Owner) continue;
                 if (a.Min.X > b.Max.X || b.Min.X > a.Max.X || a.Min.Y > b.Max.Y || b.Min.Y > a.Max.Y) continue;
-                if (!Shapes.Overlap(a.Box, b.Box)) continue;
+                if (!Shapes.Overlap(BoxOf(ref a), BoxOf(ref b))) continue;
                 var (lo, hi) = a.Collider.PhysicsId < b.Collider.PhysicsId ? (a.Collider, b.Collider) : (b.Collider, a.Collider);
                 var key = ((long)lo.PhysicsId << 32) | (uint)hi.PhysicsId;
                 _current.Add(key);
@@ -276,6 +277,16 @@ public sealed class PhysicsWorld
             var c = comps[k];
             if (c.Started && c.Enabled && !to.Owner.IsDestroyed) c.OnTriggerEnter(other);
         }
+    }
+
+    private static ref readonly Shapes.OrientedBox BoxOf(ref Entry e)
+    {
+        if (!e.BoxKnown)
+        {
+            e.Box = Shapes.OrientedBox.From(e.Owner.WorldMatrix, e.Collider.Center, e.Collider.Size);
+            e.BoxKnown = true;
+        }
+        return ref e.Box;
     }
 
     /// <summary>The first entry whose min z is at least <paramref name="z"/>.</summary>
@@ -317,7 +328,7 @@ public sealed class PhysicsWorld
             if (!c.HitByRays || !c.Enabled || e.Owner == ignore || e.Owner.IsDestroyed) continue;
             if (e.Min.X > rayMax.X || e.Max.X < rayMin.X || e.Min.Y > rayMax.Y || e.Max.Y < rayMin.Y || e.Max.Z < rayMin.Z) continue;
             if (!e.Owner.ActiveInHierarchy) continue;
-            var t = Shapes.RayBox(origin, direction, maxDistance, e.Box);
+            var t = Shapes.RayBox(origin, direction, maxDistance, BoxOf(ref e));
             // ties go to the collider registered first, whatever the z order
             if (t is { } d && (d < best || (d == best && bestCollider is not null && c.PhysicsId < bestCollider.PhysicsId)))
             {
