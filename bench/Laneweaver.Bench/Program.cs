@@ -31,7 +31,7 @@ if (vehicles)
     output.WriteLine();
     output.WriteLine($"headless ride step, throttle held, fixed live vehicles (the game's spawners off), {VehicleLoadBench.WarmUpSteps} warm-up steps then {steps} measured");
     output.WriteLine();
-    VehicleLoadBench.Print(VehicleLoadBench.Run([0, 50, 200, 1000], steps), output);
+    VehicleLoadBench.Print(VehicleLoadBench.Run(VehicleLoadBench.DefaultCounts, steps), output);
 }
 if (window)
 {

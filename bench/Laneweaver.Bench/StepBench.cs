@@ -20,25 +20,25 @@ public static class StepBench
     {
         output.WriteLine($"headless ride step, autopilot, seed 1, {WarmUpSteps} warm-up steps then {steps} measured");
         output.WriteLine();
-        output.WriteLine("| environment | median µs | p95 µs | max µs | bytes/step (all) | bytes/step (no scene load) | of which autopilot | steps that allocated | live vehicles (mean / max) | crashes |");
-        output.WriteLine("|---|---:|---:|---:|---:|---:|---:|---:|---:|---:|");
+        output.WriteLine("| environment | median µs | p95 µs | max µs | median µs, autopilot's planning left out | bytes/step (all) | bytes/step (no scene load) | of which autopilot | steps that allocated | live vehicles (mean / max) | crashes |");
+        output.WriteLine("|---|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|");
         var names = EnvironmentNames.All;
         for (var env = 1; env <= 4; env++)
         {
             var row = Measure(env, steps);
             if (row is null)
             {
-                output.WriteLine($"| {names[env - 1]} | no ride scene registered | | | | | | | | |");
+                output.WriteLine($"| {names[env - 1]} | no ride scene registered | | | | | | | | | |");
                 continue;
             }
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"| {names[env - 1]} | {row.MedianMicros:F1} | {row.P95Micros:F1} | {row.MaxMicros:F0} | {row.BytesPerStep:F1} | {row.SteadyBytesPerStep:F1} | {row.AutopilotBytesPerStep:F1} | {row.AllocatingSteps} | {row.MeanVehicles:F0} / {row.MaxVehicles} | {row.Crashes} |"));
+                $"| {names[env - 1]} | {row.MedianMicros:F1} | {row.P95Micros:F1} | {row.MaxMicros:F0} | {row.GameMedianMicros:F1} | {row.BytesPerStep:F1} | {row.SteadyBytesPerStep:F1} | {row.AutopilotBytesPerStep:F1} | {row.AllocatingSteps} | {row.MeanVehicles:F0} / {row.MaxVehicles} | {row.Crashes} |"));
         }
         return 0;
     }
 
     private sealed record Row(double MedianMicros, double P95Micros, double MaxMicros, double BytesPerStep, double SteadyBytesPerStep,
-        int AllocatingSteps, double MeanVehicles, int MaxVehicles, int Crashes, double AutopilotBytesPerStep);
+        int AllocatingSteps, double MeanVehicles, int MaxVehicles, int Crashes, double AutopilotBytesPerStep, double GameMedianMicros);
 
     private static Row? Measure(int environment, int steps)
     {
@@ -56,6 +56,7 @@ public static class StepBench
         for (var i = 0; i < WarmUpSteps; i++) host.Step();
 
         var ticks = new long[steps];
+        var gameTicks = new long[steps];
         var allocated = new long[steps];
         var loads = new bool[steps];
         long vehicles = 0;
@@ -68,9 +69,11 @@ public static class StepBench
         {
             var loadsBefore = scenes.LoadCount;
             var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+            var pilotTicks = pilot.Ticks;
             var t0 = Stopwatch.GetTimestamp();
             host.Step();
             ticks[i] = Stopwatch.GetTimestamp() - t0;
+            gameTicks[i] = ticks[i] - (pilot.Ticks - pilotTicks);
             allocated[i] = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
             loads[i] = scenes.LoadCount != loadsBefore;
             var live = CountVehicles(host.Scene);
@@ -79,6 +82,7 @@ public static class StepBench
         }
 
         var micros = ticks.Select(t => t * 1e6 / Stopwatch.Frequency).Order().ToArray();
+        var gameMicros = gameTicks.Select(t => t * 1e6 / Stopwatch.Frequency).Order().ToArray();
         long steady = 0, all = 0;
         int steadySteps = 0, allocating = 0;
         for (var i = 0; i < steps; i++)
@@ -92,7 +96,7 @@ public static class StepBench
         return new Row(
             Percentile(micros, 0.5), Percentile(micros, 0.95), micros[^1],
             (double)all / steps, steadySteps == 0 ? 0 : (double)steady / steadySteps, allocating,
-            (double)vehicles / steps, maxVehicles, session.Watch.Crashes, (double)pilot.Bytes / steps);
+            (double)vehicles / steps, maxVehicles, session.Watch.Crashes, (double)pilot.Bytes / steps, Percentile(gameMicros, 0.5));
     }
 
     private static double Percentile(double[] sorted, double q) => sorted[Math.Clamp((int)Math.Ceiling(q * sorted.Length) - 1, 0, sorted.Length - 1)];
@@ -110,17 +114,21 @@ public static class StepBench
     }
 }
 
-/// <summary>Counts the bytes the autopilot allocates while it decides, apart from the game's own.</summary>
+/// <summary>Counts the bytes and the time the autopilot spends while it decides, apart from the game's own.</summary>
 internal sealed class MeasuredInput(IInputSource inner) : IInputSource
 {
     public long Bytes { get; private set; }
+
+    public long Ticks { get; private set; }
 
     public void Reset() => Bytes = 0;
 
     public void Poll(InputSnapshot into)
     {
         var before = GC.GetAllocatedBytesForCurrentThread();
+        var t0 = Stopwatch.GetTimestamp();
         inner.Poll(into);
+        Ticks += Stopwatch.GetTimestamp() - t0;
         Bytes += GC.GetAllocatedBytesForCurrentThread() - before;
     }
 }

@@ -33,7 +33,7 @@ public static class VehicleLoadBench
     public const int MeasuredSteps = 3000;
     public const int HourSteps = 216_000;
 
-    private static readonly int[] DefaultCounts = [0, 50, 200, 1000];
+    public static readonly int[] DefaultCounts = [0, 50, 200, 1000, 5000];
 
     // clear of the lanes, the walls, the kerb loops and the crossing cars' path
     private const float SafeRiderX = 20f;

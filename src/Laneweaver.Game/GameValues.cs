@@ -30,7 +30,6 @@ internal sealed class GameValues
 
     public bool IsSplashShow;
 
-    public Controls.Readouts.Formatted? LastSpeed;
 
     public static GameValues Current => Runtime.Current.Values.Get<GameValues>();
 }

@@ -15,15 +15,22 @@ public sealed class PhysicsWorld
     private int _entryCount;
     // the live entries of this step, in z order: the sweep skips the inactive environments
     private int[] _live = new int[64];
+    private float[] _liveMinZ = new float[64];
+    private byte[] _liveKind = new byte[64];
+    private const byte TriggerBit = 1;
+    private const byte DynamicBit = 2;
     private int _liveCount;
     private readonly List<BoxCollider> _added = [];
+    // colliders whose bounds are out of date: moved, resized or newly added since the last refresh
+    private readonly List<BoxCollider> _dirty = [];
     private bool _anyRemoved;
     // the largest z extent of a ray-visible collider: how far before a ray's z range a candidate can start
     private float _maxRayExtentZ;
     // colliders under inactive objects (the environments not ridden) stay so until something is
-    // switched on or re-parented; until then refreshes pass them by
+    // switched on or re-parented; until then the step's flag reading passes them by
     private int _dormantActivation = -1;
     private int _dormantHierarchy = -1;
+    private int _activeState = -1;
     private HashSet<long> _previous = [];
     private HashSet<long> _current = [];
     private readonly List<(long Key, BoxCollider A, BoxCollider B)> _entered = [];
@@ -38,6 +45,15 @@ public sealed class PhysicsWorld
         c.PhysicsId = _nextId++;
         _colliders.Add(c);
         _added.Add(c);
+        c.Owner.AddCollider(c);
+    }
+
+    /// <summary>Notes a collider whose pose, centre, size or ray flag changed since its bounds were taken.</summary>
+    internal void MarkDirty(BoxCollider c)
+    {
+        if (c.PhysicsDirty) return;
+        c.PhysicsDirty = true;
+        _dirty.Add(c);
     }
 
     internal void RemoveDestroyed()
@@ -50,17 +66,16 @@ public sealed class PhysicsWorld
         public BoxCollider Collider;
         public SceneObject Owner;
         public Vector3 Min, Max;
-        // what the bounds were computed from; unmoved colliders keep theirs
-        public int PoseVersion;
-        public Vector3 Center, Size;
+        // built at its first use after a move and kept, so that pair tests and ray casts share it
+        public Shapes.OrientedBox Box;
+        public bool BoxKnown;
         public int HierarchyVersion;
         public bool Live, Trigger, Dynamic, Dormant;
     }
 
     /// <summary>
-    /// Brings every entry's bounds up to date, recomputing only those whose pose, centre or size
-    /// changed, and restores the z order; with <paramref name="full"/> also drops destroyed
-    /// colliders and reads the flags the trigger sweep needs.
+    /// Brings the bounds of the colliders that moved up to date and restores the z order; with
+    /// <paramref name="full"/> also drops destroyed colliders and reads the flags the trigger sweep needs.
     /// </summary>
     private void Refresh(bool full)
     {
@@ -69,7 +84,9 @@ public sealed class PhysicsWorld
             if (_entries.Length < _entryCount + _added.Count) Array.Resize(ref _entries, (_entryCount + _added.Count) * 2);
             foreach (var c in _added)
             {
-                _entries[_entryCount++] = new Entry { Collider = c, Owner = c.Owner, PoseVersion = c.Owner.PoseVersion - 1, HierarchyVersion = -1 };
+                c.EntryIndex = _entryCount;
+                _entries[_entryCount++] = new Entry { Collider = c, Owner = c.Owner, HierarchyVersion = -1 };
+                MarkDirty(c);
             }
             _added.Clear();
         }
@@ -79,50 +96,94 @@ public sealed class PhysicsWorld
             var w = 0;
             for (var i = 0; i < _entryCount; i++)
             {
-                if (!_entries[i].Owner.IsDestroyed) _entries[w++] = _entries[i];
+                if (_entries[i].Owner.IsDestroyed)
+                {
+                    _entries[i].Collider.EntryIndex = -1;
+                    continue;
+                }
+                _entries[i].Collider.EntryIndex = w;
+                _entries[w++] = _entries[i];
             }
             Array.Clear(_entries, w, _entryCount - w);
             _entryCount = w;
         }
+        if (_dirty.Count > 0) UpdateMoved();
+        if (!full) return;
         var hierarchy = _scene.HierarchyVersion;
         var activation = _scene.ActivationVersion;
         var skipDormant = _dormantActivation == activation && _dormantHierarchy == hierarchy;
+        // nobody switched on or off, destroyed or re-parented: who is active is as last read
+        var activeKnown = skipDormant && _activeState == _scene.ActiveStateVersion;
         var maxExtent = 0f;
-        var moved = false;
         for (var i = 0; i < _entryCount; i++)
         {
             ref var e = ref _entries[i];
-            if (skipDormant && e.Dormant) continue;
             var c = e.Collider;
-            if (e.Owner.PoseVersion != e.PoseVersion || c.Center != e.Center || c.Size != e.Size)
-            {
-                (e.Min, e.Max) = c.WorldBounds();
-                e.PoseVersion = e.Owner.PoseVersion;
-                e.Center = c.Center;
-                e.Size = c.Size;
-                moved = true;
-            }
-            if (full)
-            {
-                var active = !e.Owner.IsDestroyed && e.Owner.ActiveInHierarchy;
-                e.Dormant = !active;
-                e.Live = c.Enabled && active;
-                e.Trigger = c.IsTrigger;
-                if (e.HierarchyVersion != hierarchy)
-                {
-                    e.Dynamic = HasBody(e.Owner);
-                    e.HierarchyVersion = hierarchy;
-                }
-            }
             if (c.HitByRays) maxExtent = MathF.Max(maxExtent, e.Max.Z - e.Min.Z);
+            if (skipDormant && e.Dormant) continue;
+            var active = activeKnown ? !e.Dormant : !e.Owner.IsDestroyed && e.Owner.ActiveInHierarchy;
+            e.Dormant = !active;
+            e.Live = c.Enabled && active;
+            e.Trigger = c.IsTrigger;
+            if (e.HierarchyVersion != hierarchy)
+            {
+                e.Dynamic = HasBody(e.Owner);
+                e.HierarchyVersion = hierarchy;
+            }
         }
+        // exact once a step; between steps it only grows, which keeps it an upper bound
         _maxRayExtentZ = maxExtent;
-        if (full)
+        _dormantActivation = activation;
+        _dormantHierarchy = hierarchy;
+        _activeState = _scene.ActiveStateVersion;
+    }
+
+    private void UpdateMoved()
+    {
+        // many moved: one insertion sort over all; a few: each slides to its place
+        var many = _dirty.Count * 8 > _entryCount;
+        var maxExtent = _maxRayExtentZ;
+        foreach (var c in _dirty)
         {
-            _dormantActivation = activation;
-            _dormantHierarchy = hierarchy;
+            c.PhysicsDirty = false;
+            var i = c.EntryIndex;
+            if (i < 0) continue;
+            ref var e = ref _entries[i];
+            (e.Min, e.Max) = c.WorldBounds();
+            e.BoxKnown = false;
+            if (c.HitByRays) maxExtent = MathF.Max(maxExtent, e.Max.Z - e.Min.Z);
+            if (!many) Slide(i);
         }
-        if (!moved) return;
+        _dirty.Clear();
+        _maxRayExtentZ = maxExtent;
+        if (many) SortAll();
+    }
+
+    /// <summary>Moves one entry whose bounds changed to its place among entries that are in order.</summary>
+    private void Slide(int i)
+    {
+        var e = _entries[i];
+        var z = e.Min.Z;
+        var j = i;
+        while (j > 0 && _entries[j - 1].Min.Z > z)
+        {
+            _entries[j] = _entries[j - 1];
+            _entries[j].Collider.EntryIndex = j;
+            j--;
+        }
+        while (j < _entryCount - 1 && _entries[j + 1].Min.Z < z)
+        {
+            _entries[j] = _entries[j + 1];
+            _entries[j].Collider.EntryIndex = j;
+            j++;
+        }
+        if (j == i) return;
+        _entries[j] = e;
+        e.Collider.EntryIndex = j;
+    }
+
+    private void SortAll()
+    {
         // insertion sort: the order barely changes between refreshes
         for (var i = 1; i < _entryCount; i++)
         {
@@ -132,9 +193,11 @@ public sealed class PhysicsWorld
             while (j >= 0 && _entries[j].Min.Z > e.Min.Z)
             {
                 _entries[j + 1] = _entries[j];
+                _entries[j + 1].Collider.EntryIndex = j + 1;
                 j--;
             }
             _entries[j + 1] = e;
+            e.Collider.EntryIndex = j + 1;
         }
     }
 
@@ -156,11 +219,21 @@ public sealed class PhysicsWorld
     internal void Step()
     {
         Refresh(full: true);
-        if (_live.Length < _entryCount) _live = new int[_entryCount * 2];
+        if (_live.Length < _entryCount)
+        {
+            _live = new int[_entryCount * 2];
+            _liveMinZ = new float[_entryCount * 2];
+            _liveKind = new byte[_entryCount * 2];
+        }
         _liveCount = 0;
         for (var i = 0; i < _entryCount; i++)
         {
-            if (_entries[i].Live) _live[_liveCount++] = i;
+            ref var e = ref _entries[i];
+            if (!e.Live) continue;
+            _live[_liveCount] = i;
+            _liveMinZ[_liveCount] = e.Min.Z;
+            _liveKind[_liveCount] = (byte)((e.Trigger ? TriggerBit : 0) | (e.Dynamic ? DynamicBit : 0));
+            _liveCount++;
         }
         (_previous, _current) = (_current, _previous);
         _current.Clear();
@@ -168,14 +241,18 @@ public sealed class PhysicsWorld
         for (var i = 0; i < _liveCount; i++)
         {
             ref var a = ref _entries[_live[i]];
+            var aMaxZ = a.Max.Z;
+            var aKind = _liveKind[i];
             for (var j = i + 1; j < _liveCount; j++)
             {
+                // the compact arrays first: most candidates fail here without their entry being read
+                if (_liveMinZ[j] > aMaxZ) break;
+                // a pair counts with a trigger on one side and a body on one side
+                if ((aKind | _liveKind[j]) != (TriggerBit | DynamicBit)) continue;
                 ref var b = ref _entries[_live[j]];
-                if (b.Min.Z > a.Max.Z) break;
-                if (!(a.Trigger || b.Trigger) || !(a.Dynamic || b.Dynamic)) continue;
                 if (a.Collider.Owner == b.Collider.Owner) continue;
                 if (a.Min.X > b.Max.X || b.Min.X > a.Max.X || a.Min.Y > b.Max.Y || b.Min.Y > a.Max.Y) continue;
-                if (!Shapes.Overlap(Box(a.Collider), Box(b.Collider))) continue;
+                if (!Shapes.Overlap(BoxOf(ref a), BoxOf(ref b))) continue;
                 var (lo, hi) = a.Collider.PhysicsId < b.Collider.PhysicsId ? (a.Collider, b.Collider) : (b.Collider, a.Collider);
                 var key = ((long)lo.PhysicsId << 32) | (uint)hi.PhysicsId;
                 _current.Add(key);
@@ -202,6 +279,16 @@ public sealed class PhysicsWorld
         }
     }
 
+    private static ref readonly Shapes.OrientedBox BoxOf(ref Entry e)
+    {
+        if (!e.BoxKnown)
+        {
+            e.Box = Shapes.OrientedBox.From(e.Owner.WorldMatrix, e.Collider.Center, e.Collider.Size);
+            e.BoxKnown = true;
+        }
+        return ref e.Box;
+    }
+
     /// <summary>The first entry whose min z is at least <paramref name="z"/>.</summary>
     private int LowerBound(float z)
     {
@@ -214,8 +301,6 @@ public sealed class PhysicsWorld
         }
         return lo;
     }
-
-    private static Shapes.OrientedBox Box(BoxCollider c) => Shapes.OrientedBox.From(c.Owner.WorldMatrix, c.Center, c.Size);
 
     /// <summary>
     /// The nearest collider along a ray, ignoring colliders on <paramref name="ignore"/> and those
@@ -243,7 +328,7 @@ public sealed class PhysicsWorld
             if (!c.HitByRays || !c.Enabled || e.Owner == ignore || e.Owner.IsDestroyed) continue;
             if (e.Min.X > rayMax.X || e.Max.X < rayMin.X || e.Min.Y > rayMax.Y || e.Max.Y < rayMin.Y || e.Max.Z < rayMin.Z) continue;
             if (!e.Owner.ActiveInHierarchy) continue;
-            var t = Shapes.RayBox(origin, direction, maxDistance, Box(c));
+            var t = Shapes.RayBox(origin, direction, maxDistance, BoxOf(ref e));
             // ties go to the collider registered first, whatever the z order
             if (t is { } d && (d < best || (d == best && bestCollider is not null && c.PhysicsId < bestCollider.PhysicsId)))
             {

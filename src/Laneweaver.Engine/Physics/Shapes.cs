@@ -26,28 +26,29 @@ public static class Shapes
     /// <summary>Separating-axis test of two oriented boxes; touching faces count as overlapping.</summary>
     public static bool Overlap(in OrientedBox a, in OrientedBox b)
     {
-        Span<Vector3> axes = stackalloc Vector3[15];
-        var n = 0;
-        for (var i = 0; i < 3; i++) axes[n++] = a.Axis(i);
-        for (var i = 0; i < 3; i++) axes[n++] = b.Axis(i);
+        var d = b.Center - a.Center;
+        // the faces first: most separated pairs part on one, and they need no cross products
+        for (var i = 0; i < 3; i++)
+        {
+            if (Separates(a, b, d, a.Axis(i))) return false;
+        }
+        for (var i = 0; i < 3; i++)
+        {
+            if (Separates(a, b, d, b.Axis(i))) return false;
+        }
         for (var i = 0; i < 3; i++)
         {
             for (var j = 0; j < 3; j++)
             {
                 var cr = Vector3.Cross(a.Axis(i), b.Axis(j));
-                if (cr.LengthSquared() > 1e-8f) axes[n++] = Vector3.Normalize(cr);
+                if (cr.LengthSquared() > 1e-8f && Separates(a, b, d, Vector3.Normalize(cr))) return false;
             }
-        }
-        var d = b.Center - a.Center;
-        for (var k = 0; k < n; k++)
-        {
-            var axis = axes[k];
-            var ra = Project(a, axis);
-            var rb = Project(b, axis);
-            if (MathF.Abs(Vector3.Dot(d, axis)) > ra + rb + 1e-5f) return false;
         }
         return true;
     }
+
+    private static bool Separates(in OrientedBox a, in OrientedBox b, Vector3 d, Vector3 axis) =>
+        MathF.Abs(Vector3.Dot(d, axis)) > Project(a, axis) + Project(b, axis) + 1e-5f;
 
     private static float Project(in OrientedBox box, Vector3 axis) =>
         box.Half.X * MathF.Abs(Vector3.Dot(box.AxisX, axis)) +

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Linq.Expressions;
 using System.Numerics;
 using System.Reflection;
 
@@ -11,25 +12,49 @@ namespace Laneweaver.Engine;
 /// </summary>
 public static class ObjectCopier
 {
-    private static readonly Dictionary<Type, FieldInfo[]> FieldCache = [];
+    // one compiled copy per component type: reflection would box every value field of every copy
+    private static readonly Dictionary<Type, Action<Component, Component, Dictionary<object, object>>> Plans = [];
+
+    private static readonly MethodInfo RemapMethod = typeof(ObjectCopier).GetMethod(nameof(Remap), BindingFlags.NonPublic | BindingFlags.Static)!;
+
+    /// <summary>What one copy works in; the scene keeps one so that a spawn does not build it again.</summary>
+    internal sealed class Scratch
+    {
+        public readonly Dictionary<object, object> Map = new(ReferenceEqualityComparer.Instance);
+        public readonly List<(Component From, Component To)> Pairs = [];
+        public bool InUse;
+    }
 
     public static SceneObject Copy(Scene scene, SceneObject template, Vector3 position, Quaternion rotation)
     {
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var root = CopyTree(scene, template, null, map);
-        root.SetPositionAndRotation(position, rotation);
-        var pairs = new List<(Component From, Component To)>();
-        foreach (var (k, v) in map)
+        // a copy made from inside another's OnCopied gets a scratch of its own
+        var scratch = scene.CopyScratch.InUse ? new Scratch() : scene.CopyScratch;
+        scratch.InUse = true;
+        var map = scratch.Map;
+        var pairs = scratch.Pairs;
+        try
         {
-            if (k is Component from) pairs.Add((from, (Component)v));
+            var root = CopyTree(scene, template, null, map);
+            root.SetPositionAndRotation(position, rotation);
+            foreach (var (k, v) in map)
+            {
+                if (k is Component from) pairs.Add((from, (Component)v));
+            }
+            foreach (var (from, to) in pairs)
+            {
+                PlanOf(from.GetType())(from, to, map);
+                to.Enabled = from.Enabled;
+                to.OnCopied();
+            }
+            return root;
         }
-        foreach (var (from, to) in pairs)
+        finally
         {
-            foreach (var f in FieldsOf(from.GetType())) f.SetValue(to, Remap(f.GetValue(from), map));
-            to.Enabled = from.Enabled;
-            to.OnCopied();
+            // the scratch must not keep the template or the copy alive
+            map.Clear();
+            pairs.Clear();
+            scratch.InUse = false;
         }
-        return root;
     }
 
     private static SceneObject CopyTree(Scene scene, SceneObject source, SceneObject? parent, Dictionary<object, object> map)
@@ -42,13 +67,17 @@ public static class ObjectCopier
         copy.LocalRotation = source.LocalRotation;
         copy.LocalScale = source.LocalScale;
         if (!source.ActiveSelf) copy.SetActive(false);
-        foreach (var c in source.Components)
+        // index loops: the interface enumerators would be boxed
+        var components = source.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             var clone = (Component)Activator.CreateInstance(c.GetType())!;
             map[c] = clone;
             copy.AddComponent(clone);
         }
-        foreach (var child in source.Children) CopyTree(scene, child, copy, map);
+        var children = source.Children;
+        for (var i = 0; i < children.Count; i++) CopyTree(scene, children[i], copy, map);
         return copy;
     }
 
@@ -75,21 +104,69 @@ public static class ObjectCopier
         }
     }
 
+    private static Action<Component, Component, Dictionary<object, object>> PlanOf(Type type)
+    {
+        lock (Plans)
+        {
+            if (Plans.TryGetValue(type, out var plan)) return plan;
+            return Plans[type] = Compile(type, FieldsOf(type));
+        }
+    }
+
+    /// <summary>
+    /// Value fields are assigned as they are (a struct's own references are shared, as a boxed
+    /// copy shared them); reference fields go through <see cref="Remap"/>; read-only fields,
+    /// which a compiled assignment may not write, keep going through reflection.
+    /// </summary>
+    private static Action<Component, Component, Dictionary<object, object>> Compile(Type type, FieldInfo[] fields)
+    {
+        var fromParam = Expression.Parameter(typeof(Component), "from");
+        var toParam = Expression.Parameter(typeof(Component), "to");
+        var mapParam = Expression.Parameter(typeof(Dictionary<object, object>), "map");
+        var from = Expression.Variable(type, "source");
+        var to = Expression.Variable(type, "target");
+        var body = new List<Expression>
+        {
+            Expression.Assign(from, Expression.Convert(fromParam, type)),
+            Expression.Assign(to, Expression.Convert(toParam, type)),
+        };
+        foreach (var f in fields)
+        {
+            if (f.IsInitOnly)
+            {
+                var field = Expression.Constant(f);
+                var read = Expression.Call(field, typeof(FieldInfo).GetMethod(nameof(FieldInfo.GetValue), [typeof(object)])!, fromParam);
+                body.Add(Expression.Call(field, typeof(FieldInfo).GetMethod(nameof(FieldInfo.SetValue), [typeof(object), typeof(object)])!,
+                    toParam, Expression.Call(RemapMethod, read, mapParam)));
+            }
+            else if (f.FieldType.IsValueType)
+            {
+                body.Add(Expression.Assign(Expression.Field(to, f), Expression.Field(from, f)));
+            }
+            else
+            {
+                var remapped = Expression.Call(RemapMethod, Expression.Convert(Expression.Field(from, f), typeof(object)), mapParam);
+                body.Add(Expression.Assign(Expression.Field(to, f), Expression.Convert(remapped, f.FieldType)));
+            }
+        }
+        var lambda = Expression.Lambda<Action<Component, Component, Dictionary<object, object>>>(
+            Expression.Block([from, to], body), fromParam, toParam, mapParam);
+        return lambda.Compile();
+    }
+
     private static FieldInfo[] FieldsOf(Type type)
     {
-        lock (FieldCache)
+        var fields = new List<FieldInfo>();
+        for (var t = type; t is not null && t != typeof(Component); t = t.BaseType)
         {
-            if (FieldCache.TryGetValue(type, out var cached)) return cached;
-            var fields = new List<FieldInfo>();
-            for (var t = type; t is not null && t != typeof(Component); t = t.BaseType)
+            foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
-                foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                {
-                    if (f.IsInitOnly && f.FieldType.IsGenericType && f.FieldType.GetGenericTypeDefinition() == typeof(Dictionary<,>)) continue;
-                    fields.Add(f);
-                }
+                // bookkeeping of the engine's own, given afresh to the copy
+                if (f.IsDefined(typeof(NonSerializedAttribute), inherit: false)) continue;
+                if (f.IsInitOnly && f.FieldType.IsGenericType && f.FieldType.GetGenericTypeDefinition() == typeof(Dictionary<,>)) continue;
+                fields.Add(f);
             }
-            return FieldCache[type] = [.. fields];
         }
+        return [.. fields];
     }
 }

@@ -55,6 +55,8 @@ public sealed class Scene
 
     public PhysicsWorld Physics { get; }
 
+    internal ObjectCopier.Scratch CopyScratch { get; } = new();
+
     public RenderSettings Render { get; } = new();
 
     public IReadOnlyList<SceneObject> Roots => _roots;
@@ -112,6 +114,11 @@ public sealed class Scene
 
     /// <summary>Bumped when an object is switched on; lets physics leave sleeping colliders alone until then.</summary>
     internal int ActivationVersion { get; private set; }
+
+    /// <summary>Bumped when an object is switched on or off or destroyed; lets physics keep what it read of who is active.</summary>
+    internal int ActiveStateVersion { get; private set; }
+
+    internal void NoteActiveChanged() => ActiveStateVersion++;
 
     private static bool OverridesOnFrame(Type type)
     {
@@ -207,12 +214,15 @@ public sealed class Scene
     private void MarkDestroyed(SceneObject o)
     {
         o.IsDestroyed = true;
-        foreach (var c in o.Components)
+        ActiveStateVersion++;
+        // index loops: the interface enumerators would be boxed
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            Tasks.StopAll(c);
-            Calls.CancelAll(c);
+            Tasks.StopAll(components[i]);
+            Calls.CancelAll(components[i]);
         }
-        foreach (var child in o.Children) MarkDestroyed(child);
+        for (var i = 0; i < o.ChildCount; i++) MarkDestroyed(o.GetChild(i));
     }
 
     // ---- the step phases, called by the host in its order ----
@@ -329,5 +339,6 @@ public sealed class Scene
         Tasks.StopEverything();
         Calls.CancelEverything();
         foreach (var o in _objects) o.IsDestroyed = true;
+        ActiveStateVersion++;
     }
 }

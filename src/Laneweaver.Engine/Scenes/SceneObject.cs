@@ -17,6 +17,9 @@ public sealed class SceneObject
     private bool _worldDirty = true;
     private bool _activeSelf = true;
     private SceneObject? _parent;
+    // told when the pose changes, so that physics refreshes only what moved; most objects have one
+    private BoxCollider? _collider;
+    private List<BoxCollider>? _moreColliders;
 
     internal SceneObject(Scene scene, string name)
     {
@@ -64,6 +67,7 @@ public sealed class SceneObject
     {
         if (_activeSelf == active) return;
         _activeSelf = active;
+        Scene.NoteActiveChanged();
         if (active) Scene.NoteActivated(this);
     }
 
@@ -258,14 +262,30 @@ public sealed class SceneObject
         Position = position;
     }
 
-    /// <summary>Bumped whenever the world pose may have changed; lets caches skip unchanged objects.</summary>
+    /// <summary>Bumped whenever the world pose may have changed since it was last read; lets caches skip unchanged objects.</summary>
     public int PoseVersion { get; private set; }
+
+    internal void AddCollider(BoxCollider c)
+    {
+        if (_collider is null) _collider = c;
+        else (_moreColliders ??= []).Add(c);
+    }
 
     private void MarkWorldDirty()
     {
-        PoseVersion++;
-        if (_worldDirty && _children.Count == 0) return;
+        // reading a world pose reads its parent's first, so below a dirty object everything is
+        // dirty already, and physics was told when it became so (its refresh reads the pose)
+        if (_worldDirty) return;
         _worldDirty = true;
+        PoseVersion++;
+        if (_collider is not null)
+        {
+            Scene.Physics.MarkDirty(_collider);
+            if (_moreColliders is not null)
+            {
+                foreach (var c in _moreColliders) Scene.Physics.MarkDirty(c);
+            }
+        }
         foreach (var c in _children) c.MarkWorldDirty();
     }
 

@@ -2,7 +2,10 @@ namespace Laneweaver.Engine;
 
 public sealed class Text : Component
 {
-    private string _value = "";
+    // null while the text is the one written by SetChars and nobody has asked for it as a string
+    private string? _value = "";
+    private char[]? _chars;
+    private int _charCount;
 
     public float FontSize { get; set; } = 28f;
     public Rgba Color { get; set; } = Rgba.White;
@@ -14,13 +17,30 @@ public sealed class Text : Component
 
     public string Value
     {
-        get => _value;
+        get => _value ??= new string(_chars!, 0, _charCount);
         set
         {
             value ??= "";
-            if (ReferenceEquals(value, _value) || value == _value) return;
+            if (ReferenceEquals(value, _value) || Chars.SequenceEqual(value)) return;
             _value = value;
             Version++;
         }
+    }
+
+    /// <summary>The text as it stands, without making a string of it.</summary>
+    public ReadOnlySpan<char> Chars => _value is not null ? _value.AsSpan() : _chars.AsSpan(0, _charCount);
+
+    /// <summary>
+    /// Writes a readout that changes often without making a string per change: the characters go
+    /// into a buffer the text keeps, and a string is made only when someone reads <see cref="Value"/>.
+    /// </summary>
+    public void SetChars(ReadOnlySpan<char> value)
+    {
+        if (Chars.SequenceEqual(value)) return;
+        if (_chars is null || _chars.Length < value.Length) _chars = new char[Math.Max(16, value.Length * 2)];
+        value.CopyTo(_chars);
+        _charCount = value.Length;
+        _value = null;
+        Version++;
     }
 }

@@ -36,7 +36,7 @@ public sealed class Brake : Component
                 RaceBrakeSlider.Value -= 1f;
                 CameraRig.SetBool(Scene, "Brake", true);
                 var shown = SpeedReadout.Of(RaceBrakeSlider.Value) - 2f;
-                SpeedText?.Value = Readouts.Speed(shown);
+                Readouts.WriteSpeed(SpeedText, shown);
                 _shownSpeed?.Show(shown);
             }
             yield return Wait.ForSeconds(BrakesWait);

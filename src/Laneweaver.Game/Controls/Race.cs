@@ -77,7 +77,7 @@ public sealed class Race : Component
 
     private void ShowSpeed(float kilometresPerHour)
     {
-        SpeedText?.Value = Readouts.Speed(kilometresPerHour);
+        Readouts.WriteSpeed(SpeedText, kilometresPerHour);
         _shownSpeed?.Show(kilometresPerHour);
     }
 
@@ -86,7 +86,7 @@ public sealed class Race : Component
         while (true)
         {
             GamePlay.CurrentDistance += GamePlay.DistanceStep;
-            DistanceCoverText?.Value = Readouts.Distance(GamePlay.CurrentDistance);
+            Readouts.WriteDistance(DistanceCoverText, GamePlay.CurrentDistance);
             yield return Wait.ForSeconds(DistanceWait);
         }
     }

@@ -171,7 +171,7 @@ public sealed class GamePlay : Component
         while (true)
         {
             Score++;
-            ScoreText?.Value = Score.ToString(CultureInfo.InvariantCulture);
+            Readouts.WriteWhole(ScoreText, Score);
             yield return Wait.ForSeconds(ScoreWait);
         }
     }
@@ -181,7 +181,7 @@ public sealed class GamePlay : Component
         while (true)
         {
             CurrentDistance += DistanceStep;
-            DistanceCoverText?.Value = Readouts.Distance(CurrentDistance);
+            Readouts.WriteDistance(DistanceCoverText, CurrentDistance);
             yield return Wait.ForSeconds(DistanceWait);
         }
     }

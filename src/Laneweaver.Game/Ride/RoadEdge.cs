@@ -83,7 +83,7 @@ public sealed class RoadEdge : Component
             _bleed -= 1f;
             if (RaceBrakeSlider.Value - 1f < SpeedFloor) continue;
             RaceBrakeSlider.Value -= 1f;
-            SpeedText?.Value = Readouts.Speed(2f * RaceBrakeSlider.Value);
+            Readouts.WriteSpeed(SpeedText, 2f * RaceBrakeSlider.Value);
         }
         ShowSparks(side, p.Z);
     }

@@ -116,7 +116,9 @@ public static class RoadBuilder
             // the segment's origin is its far end; its road runs from -length to 0
             var segment = scene.CreateObject(name, root);
             if (dressed) SegmentKit.Fill(scene, segment, name, plan.Kind, length, seed: ((int)plan.Kind * 31) + i);
-            segment.AddComponent(new MeshCombiner());
+            var combiner = segment.AddComponent(new MeshCombiner());
+            // baked with the scene: a segment's first placement comes mid-ride
+            if (dressed) combiner.CombineNow();
             segments.Add(segment);
         }
         for (var i = 0; i < segments.Count; i++)

@@ -104,4 +104,48 @@ public sealed class PhysicsWorldTests
         Assert.Equal("far", hit.HitObject!.Name);
         Assert.False(t.Scene.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 6.9f, out _, ignore: caster));
     }
+
+    [Fact]
+    public void Copies_of_one_template_each_report_their_own_entry()
+    {
+        Recorder seen = null!;
+        SceneObject template = null!;
+        var t = new TestScene(s =>
+        {
+            seen = Body(s, "gate", Vector3.Zero, trigger: true).AddComponent<Recorder>();
+            template = Body(s, "car", new Vector3(0, 0, -100), rigid: true);
+        });
+        t.Host.Step();
+        t.Scene.Instantiate(template, new Vector3(0, 0, -0.5f), Quaternion.Identity).Name = "one";
+        t.Host.Step();
+        // the first copy is still inside when the second arrives
+        t.Scene.Instantiate(template, new Vector3(0, 0, 0.5f), Quaternion.Identity).Name = "two";
+        t.Host.Step();
+        Assert.Equal(["one", "two"], seen.Entered);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_trigger_switched_off_for_a_step_reports_the_body_inside_again_when_back_on(bool parentSwitched)
+    {
+        Recorder seen = null!;
+        SceneObject holder = null!;
+        var t = new TestScene(s =>
+        {
+            Body(s, "rider", Vector3.Zero, rigid: true);
+            holder = s.CreateObject("holder");
+            var gate = Body(s, "gate", Vector3.Zero, trigger: true);
+            gate.SetParent(holder);
+            seen = gate.AddComponent<Recorder>();
+        });
+        t.Host.Run(3);
+        Assert.Equal(["rider"], seen.Entered);
+        var switched = parentSwitched ? holder : seen.Owner;
+        switched.SetActive(false);
+        t.Host.Run(2);
+        switched.SetActive(true);
+        t.Host.Run(2);
+        Assert.Equal(["rider", "rider"], seen.Entered);
+    }
 }

@@ -131,6 +131,59 @@ public sealed class RaycastIndexTests
         Assert.Equal(4f, hit.Distance);
     }
 
+    /// <summary>Moves its object along z in its frame, then looks ahead, as the traffic does.</summary>
+    private sealed class Driver : Component
+    {
+        public float Move;
+        public float Look = 30f;
+        public float? Seen;
+
+        protected internal override void OnFrame()
+        {
+            Owner.Position += new Vector3(0, 0, Move);
+            Seen = Scene.Physics.Raycast(Owner.Position, Vector3.UnitZ, Look, out var hit, Owner) ? hit.Distance : null;
+            Move = 0f;
+        }
+    }
+
+    [Theory]
+    // a short move, a jump back past every other collider, a move out of sight
+    [InlineData(20f, 5f, false, 24f)]
+    [InlineData(300f, -290f, false, 9f)]
+    [InlineData(20f, 20f, false, null)]
+    // the collider sits on a child of the object that moves
+    [InlineData(20f, 5f, true, 24f)]
+    [InlineData(300f, -290f, true, 9f)]
+    public void A_collider_moved_earlier_in_the_step_is_seen_where_it_is_by_a_later_ray(float leadZ, float move, bool onChild, float? expected)
+    {
+        Driver lead = null!, follower = null!;
+        var t = new TestScene(s =>
+        {
+            // made first, so its frame runs before the follower's
+            var leader = s.CreateObject("lead");
+            leader.Position = new Vector3(0, 0, leadZ);
+            lead = leader.AddComponent(new Driver());
+            var body = onChild ? s.CreateObject("trailer", leader) : leader;
+            body.AddComponent(new BoxCollider { Size = new Vector3(2, 2, 2) });
+            var back = s.CreateObject("follower");
+            back.AddComponent(new BoxCollider { Size = new Vector3(2, 2, 2) });
+            follower = back.AddComponent(new Driver());
+            // others along the road, off the follower's line, for the moved entry to pass
+            for (var z = 0; z <= 400; z += 10)
+            {
+                var other = s.CreateObject("other");
+                other.Position = new Vector3(10, 0, z);
+                other.AddComponent(new BoxCollider { Size = new Vector3(2, 2, 4) });
+            }
+        });
+        t.Host.Step();
+        t.Host.Step();
+        Assert.Equal(leadZ - 1f <= 30f ? leadZ - 1f : null, follower.Seen);
+        lead.Move = move;
+        t.Host.Step();
+        Assert.Equal(expected, follower.Seen);
+    }
+
     private static SceneObject NewBox(Scene s, Random random, SceneObject? parent)
     {
         var o = s.CreateObject("box", parent);

@@ -1,4 +1,5 @@
 using Laneweaver.Engine;
+using Laneweaver.Game.Road;
 using Laneweaver.Scenes.Content;
 using Laneweaver.Scenes.Ride;
 
@@ -28,6 +29,23 @@ public class RideStartTests
         }
         Assert.NotNull(world.Scene.Find("RoadSurface"));
         Assert.True(world.Find("Bike" + bike).ActiveInHierarchy);
+    }
+
+    [Theory]
+    [InlineData(EnvironmentKind.City)]
+    [InlineData(EnvironmentKind.Desert)]
+    public void Every_road_segment_is_batched_with_the_scene_and_its_first_placement_adds_no_batch(EnvironmentKind kind)
+    {
+        var world = new SceneWorld((int)kind).Start(GameScenes.RideSceneName);
+        var segments = Root(world, (int)kind - 1).Children.Where(c => c.GetComponent<MeshCombiner>() is not null && !c.Name.Contains("Tile", StringComparison.Ordinal)).ToList();
+        Assert.NotEmpty(segments);
+        int Batches(SceneObject segment) => segment.Children.Count(c => c.Name == StaticBatching.BatchObjectName);
+        var before = segments.Select(Batches).ToList();
+        Assert.All(before, n => Assert.True(n > 0));
+        // placed, as a generator places them: switched on, their combiners start
+        foreach (var segment in segments) segment.SetActive(true);
+        world.Step();
+        Assert.Equal(before, segments.Select(Batches));
     }
 
     [Theory]
