@@ -27,8 +27,9 @@ public static class MarkerPosts
                 switch (env)
                 {
                     case EnvironmentKind.City:
-                        Post(b, new Vector3((side < 0 ? TileKit.RoadLeft : TileKit.RoadRight) + side * 0.45f, 0.15f, z), 0.8f, 0.2f,
-                            Palette.SteelDark, Palette.LaneWhite);
+                        // one box with a white cap: the city's tile already carries railings and lamps
+                        b.Box(new Vector3((side < 0 ? TileKit.RoadLeft : TileKit.RoadRight) + side * 0.45f, 0.15f + 0.4f, z), new Vector3(0.2f, 0.8f, 0.2f),
+                            Palette.SteelDark, Palette.LaneWhite, front: false);
                         break;
                     case EnvironmentKind.Snow:
                         Post(b, new Vector3((side < 0 ? TileKit.RoadLeft : TileKit.RoadRight) + side * 1.3f, 0.8f, z), 1.7f, PostWidth,
