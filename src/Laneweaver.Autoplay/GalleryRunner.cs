@@ -38,6 +38,9 @@ public sealed class GalleryRunner
     // air between the rider and the vehicle's side: the bonus wants under 0.5
     private const float NearMissGap = 0.22f;
     private const float SteerTolerance = 0.06f;
+    // near the slider's top of 120: the view at its widest, the streaks at full
+    private const float TopSpeedShown = 112f;
+    private const double TopSpeedWaitSeconds = 25;
 
     private readonly GameHost _host;
     private readonly IGameWindow _window;
@@ -147,6 +150,7 @@ public sealed class GalleryRunner
                 RideIn(env, weather);
             }
         }
+        TopSpeedOnHighway();
         _input.Piloting = false;
     }
 
@@ -203,6 +207,47 @@ public sealed class GalleryRunner
         Shoot($"ride-{EnvironmentNames[environment - 1]}-handlebar", turned && StepUntil(() => Riding(play), 5));
         if (turned) Click(hud, WidgetNames.CameraView);
         if (environment == 2) NearMissIn(play);
+    }
+
+    /// <summary>
+    /// The highway at the top of the slider, the throttle held while the autopilot steers: the wide
+    /// view and the streaks; then a wheelie held there, seen from the chase camera. A crash on the
+    /// way restarts the ride.
+    /// </summary>
+    private void TopSpeedOnHighway()
+    {
+        _weather.Weather = Weather.Clear;
+        var fast = false;
+        var wheelie = false;
+        if (ChooseRide(2, 1))
+        {
+            var throttle = KeyFor(WidgetNames.Throttle);
+            for (var attempt = 0; attempt < NearMissAttempts && !fast; attempt++)
+            {
+                if (Scene?.FindComponent<GamePlay>() is not { } play) break;
+                if (attempt > 0)
+                {
+                    var before = Scene;
+                    if (!Click(play.GameOver, WidgetNames.Restart) || !StepUntil(() => Scene != before && Scene?.Name == GameScenes.RideSceneName, 2)) break;
+                    play = Scene!.FindComponent<GamePlay>()!;
+                }
+                _input.Piloting = true;
+                StepSeconds(RideSettleSeconds);
+                _input.Held.Add(throttle);
+                fast = StepUntil(() => Riding(play) && play.Speed >= TopSpeedShown, TopSpeedWaitSeconds) && Riding(play);
+                if (!fast) continue;
+                Shoot("ride-speed", true);
+                _input.Held.Add(KeyFor(WidgetNames.Wheelie));
+                StepSeconds(0.8);
+                wheelie = Riding(play);
+                Shoot("ride-wheelie", wheelie);
+            }
+            _input.Held.Clear();
+            _input.Piloting = false;
+        }
+        if (fast) return;
+        Shoot("ride-speed", false);
+        Shoot("ride-wheelie", false);
     }
 
     /// <summary>
