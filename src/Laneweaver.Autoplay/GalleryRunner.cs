@@ -150,7 +150,6 @@ public sealed class GalleryRunner
                 RideIn(env, weather);
             }
         }
-        TopSpeedOnHighway();
         _input.Piloting = false;
     }
 
@@ -166,10 +165,13 @@ public sealed class GalleryRunner
         if (paused) SettingsFrom(ui!.PausePanel, "ride-settings");
         if (paused) Click(ui!.PausePanel, WidgetNames.Resume);
 
-        // throttle open, hands off the lanes: the traffic ends the ride sooner or later
+        // throttle open, hands off the lanes: the traffic ends the ride sooner or later; on the way,
+        // the autopilot steers it up to top speed for its pictures
         var throttle = KeyFor(WidgetNames.Throttle);
-        _input.Held.Add(throttle);
         var play = Scene?.FindComponent<GamePlay>();
+        if (paused && play is not null) play = TopSpeedShots(play);
+        else _missed.AddRange(["ride-speed", "ride-wheelie"]);
+        _input.Held.Add(throttle);
         var crashed = play is not null && StepUntil(() => Crashed(play), 15);
         // and if it has not yet, a player who wants it over rides at the nearest vehicle ahead
         if (!crashed && play is not null) crashed = RideInto(play, 10);
@@ -210,44 +212,40 @@ public sealed class GalleryRunner
     }
 
     /// <summary>
-    /// The highway at the top of the slider, the throttle held while the autopilot steers: the wide
-    /// view and the streaks; then a wheelie held there, seen from the chase camera. A crash on the
-    /// way restarts the ride.
+    /// The top of the slider, the throttle held while the autopilot steers: the wide view and the
+    /// streaks; then a wheelie held there, seen from the chase camera. A crash on the way restarts
+    /// the ride; the ride it ends in is returned, null if none is left.
     /// </summary>
-    private void TopSpeedOnHighway()
+    private GamePlay? TopSpeedShots(GamePlay play)
     {
-        _weather.Weather = Weather.Clear;
+        var throttle = KeyFor(WidgetNames.Throttle);
+        var wheelie = KeyFor(WidgetNames.Wheelie);
         var fast = false;
-        var wheelie = false;
-        if (ChooseRide(2, 1))
+        for (var attempt = 0; attempt < NearMissAttempts && !fast; attempt++)
         {
-            var throttle = KeyFor(WidgetNames.Throttle);
-            for (var attempt = 0; attempt < NearMissAttempts && !fast; attempt++)
+            if (attempt > 0)
             {
-                if (Scene?.FindComponent<GamePlay>() is not { } play) break;
-                if (attempt > 0)
-                {
-                    var before = Scene;
-                    if (!Click(play.GameOver, WidgetNames.Restart) || !StepUntil(() => Scene != before && Scene?.Name == GameScenes.RideSceneName, 2)) break;
-                    play = Scene!.FindComponent<GamePlay>()!;
-                }
+                _input.Held.Clear();
+                _input.Piloting = false;
+                var before = Scene;
+                StepSeconds(1.5);
+                if (!Click(play.GameOver, WidgetNames.Restart) || !StepUntil(() => Scene != before && Scene?.Name == GameScenes.RideSceneName, 2)) break;
+                if (Scene?.FindComponent<GamePlay>() is not { } next) break;
+                play = next;
                 _input.Piloting = true;
                 StepSeconds(RideSettleSeconds);
-                _input.Held.Add(throttle);
-                fast = StepUntil(() => Riding(play) && play.Speed >= TopSpeedShown, TopSpeedWaitSeconds) && Riding(play);
-                if (!fast) continue;
-                Shoot("ride-speed", true);
-                _input.Held.Add(KeyFor(WidgetNames.Wheelie));
-                StepSeconds(0.8);
-                wheelie = Riding(play);
-                Shoot("ride-wheelie", wheelie);
             }
-            _input.Held.Clear();
-            _input.Piloting = false;
+            _input.Piloting = true;
+            _input.Held.Add(throttle);
+            fast = StepUntil(() => !Riding(play) || play.Speed >= TopSpeedShown, TopSpeedWaitSeconds) && Riding(play);
         }
-        if (fast) return;
-        Shoot("ride-speed", false);
-        Shoot("ride-wheelie", false);
+        Shoot("ride-speed", fast);
+        if (fast) _input.Held.Add(wheelie);
+        if (fast) StepSeconds(0.8);
+        Shoot("ride-wheelie", fast && Riding(play));
+        _input.Held.Remove(wheelie);
+        _input.Piloting = false;
+        return Scene?.FindComponent<GamePlay>();
     }
 
     /// <summary>
