@@ -235,9 +235,10 @@ public sealed class GalleryRunner
                 _input.Piloting = true;
                 StepSeconds(RideSettleSeconds);
             }
-            _input.Piloting = true;
-            _input.Held.Add(throttle);
-            fast = StepUntil(() => !Riding(play) || play.Speed >= TopSpeedShown, TopSpeedWaitSeconds) && Riding(play);
+            // the autopilot cruises slowly; at this pace the gallery steers for the clearest lane itself
+            _input.Piloting = false;
+            fast = RideFlatOut(play, throttle);
+            if (!fast) _output.WriteLine($"gallery: ride-speed: {(Riding(play) ? "still riding" : "crashed")} at {play.Speed:0} of {TopSpeedShown:0}");
         }
         Shoot("ride-speed", fast);
         if (fast) _input.Held.Add(wheelie);
@@ -246,6 +247,49 @@ public sealed class GalleryRunner
         _input.Held.Remove(wheelie);
         _input.Piloting = false;
         return Scene?.FindComponent<GamePlay>();
+    }
+
+    /// <summary>Throttle held, always steering for the lane with the most road clear ahead; true once at <see cref="TopSpeedShown"/>.</summary>
+    private bool RideFlatOut(GamePlay play, Key throttle)
+    {
+        var n = (long)Math.Round(TopSpeedWaitSeconds / GameTime.FixedStep);
+        for (var i = 0; i < n; i++)
+        {
+            if (!Riding(play)) return false;
+            if (play.Speed >= TopSpeedShown) return true;
+            var p = play.Owner.Position;
+            var bestX = p.X;
+            var best = float.MinValue;
+            foreach (var lane in Game.Traffic.RoadLanes.All)
+            {
+                // a lane a change away costs a little road, so the bike does not weave for nothing
+                var score = ClearAhead(lane, p.Z) - 4f * MathF.Abs(lane - p.X);
+                if (score > best)
+                {
+                    best = score;
+                    bestX = lane;
+                }
+            }
+            _input.Held.Clear();
+            _input.Held.Add(throttle);
+            Steer(bestX - p.X, SteerTolerance);
+            Step();
+        }
+        return play.Speed >= TopSpeedShown && Riding(play);
+    }
+
+    /// <summary>How far ahead of <paramref name="z"/> the lane at <paramref name="laneX"/> is clear of traffic, up to 200.</summary>
+    private float ClearAhead(float laneX, float z)
+    {
+        var clear = 200f;
+        foreach (var o in Scene?.Objects ?? [])
+        {
+            if (!IsVehicle(o) || o.GetComponent<BoxCollider>() is not { } box) continue;
+            var (min, max) = box.WorldBounds();
+            if (max.Z < z - 1.5f || min.X > laneX + 1.4f || max.X < laneX - 1.4f) continue;
+            clear = MathF.Min(clear, MathF.Max(0f, min.Z - z));
+        }
+        return clear;
     }
 
     /// <summary>
