@@ -38,9 +38,10 @@ public sealed class GalleryRunner
     // air between the rider and the vehicle's side: the bonus wants under 0.5
     private const float NearMissGap = 0.22f;
     private const float SteerTolerance = 0.06f;
-    // near the slider's top of 120: the view at its widest, the streaks at full
-    private const float TopSpeedShown = 112f;
+    // a readout of 200, near the slider's top of 120: the view nearly at its widest, the streaks strong
+    private const float TopSpeedShown = 100f;
     private const double TopSpeedWaitSeconds = 25;
+    private const double WheelieShownSeconds = 0.7;
 
     private readonly GameHost _host;
     private readonly IGameWindow _window;
@@ -237,33 +238,49 @@ public sealed class GalleryRunner
             }
             // the autopilot cruises slowly; at this pace the gallery steers for the clearest lane itself
             _input.Piloting = false;
-            fast = RideFlatOut(play, throttle);
+            fast = RideFlatOut(play, throttle, null, TopSpeedWaitSeconds, () => play.Speed >= TopSpeedShown);
             if (!fast) _output.WriteLine($"gallery: ride-speed: {(Riding(play) ? "still riding" : "crashed")} at {play.Speed:0} of {TopSpeedShown:0}");
         }
         Shoot("ride-speed", fast);
-        if (fast) _input.Held.Add(wheelie);
-        if (fast) StepSeconds(0.8);
+        // the front up and held, still steering: the wheelie from the chase camera
+        if (fast) RideFlatOut(play, throttle, wheelie, WheelieShownSeconds, null);
         Shoot("ride-wheelie", fast && Riding(play));
-        _input.Held.Remove(wheelie);
+        _input.Held.Clear();
+        if (!Riding(play))
+        {
+            // the crash's pictures want a ride of their own
+            var before = Scene;
+            StepSeconds(1.5);
+            if (Click(play.GameOver, WidgetNames.Restart) && StepUntil(() => Scene != before && Scene?.Name == GameScenes.RideSceneName, 2))
+            {
+                _input.Piloting = true;
+                StepSeconds(RideSettleSeconds);
+            }
+        }
         _input.Piloting = false;
         return Scene?.FindComponent<GamePlay>();
     }
 
-    /// <summary>Throttle held, always steering for the lane with the most road clear ahead; true once at <see cref="TopSpeedShown"/>.</summary>
-    private bool RideFlatOut(GamePlay play, Key throttle)
+    /// <summary>
+    /// Throttle held (and <paramref name="alsoHeld"/>), always steering for the lane with the most
+    /// road clear ahead, for at most <paramref name="seconds"/>; true once <paramref name="done"/> holds.
+    /// </summary>
+    private bool RideFlatOut(GamePlay play, Key throttle, Key? alsoHeld, double seconds, Func<bool>? done)
     {
-        var n = (long)Math.Round(TopSpeedWaitSeconds / GameTime.FixedStep);
+        var n = (long)Math.Round(seconds / GameTime.FixedStep);
         for (var i = 0; i < n; i++)
         {
             if (!Riding(play)) return false;
-            if (play.Speed >= TopSpeedShown) return true;
+            if (done is not null && done()) return true;
             var p = play.Owner.Position;
             var bestX = p.X;
             var best = float.MinValue;
             foreach (var lane in Game.Traffic.RoadLanes.All)
             {
                 // a lane a change away costs a little road, so the bike does not weave for nothing
-                var score = ClearAhead(lane, p.Z) - 4f * MathF.Abs(lane - p.X);
+                // oncoming traffic closes at both speeds: its road counts half
+                var clear = ClearAhead(lane, p.Z) * (lane < Game.Ride.RidingBonus.OncomingBelowX ? 0.5f : 1f);
+                var score = clear - 4f * MathF.Abs(lane - p.X);
                 if (score > best)
                 {
                     best = score;
@@ -272,10 +289,11 @@ public sealed class GalleryRunner
             }
             _input.Held.Clear();
             _input.Held.Add(throttle);
+            if (alsoHeld is { } key) _input.Held.Add(key);
             Steer(bestX - p.X, SteerTolerance);
             Step();
         }
-        return play.Speed >= TopSpeedShown && Riding(play);
+        return done is not null && done() && Riding(play);
     }
 
     /// <summary>How far ahead of <paramref name="z"/> the lane at <paramref name="laneX"/> is clear of traffic, up to 200.</summary>
