@@ -41,7 +41,7 @@ public sealed class GalleryRunner
     // a readout of 200, near the slider's top of 120: the view nearly at its widest, the streaks strong
     private const float TopSpeedShown = 100f;
     private const double TopSpeedWaitSeconds = 25;
-    private const double WheelieShownSeconds = 0.7;
+    private const double WheelieShownSeconds = 0.5;
 
     private readonly GameHost _host;
     private readonly IGameWindow _window;
@@ -242,21 +242,28 @@ public sealed class GalleryRunner
             if (!fast) _output.WriteLine($"gallery: ride-speed: {(Riding(play) ? "still riding" : "crashed")} at {play.Speed:0} of {TopSpeedShown:0}");
         }
         Shoot("ride-speed", fast);
-        // the front up and held, still steering: the wheelie from the chase camera
-        if (fast) RideFlatOut(play, throttle, wheelie, WheelieShownSeconds, null);
-        Shoot("ride-wheelie", fast && Riding(play));
         _input.Held.Clear();
         if (!Riding(play))
         {
-            // the crash's pictures want a ride of their own
+            // the wheelie and the crash's pictures want a ride of their own
             var before = Scene;
             StepSeconds(1.5);
-            if (Click(play.GameOver, WidgetNames.Restart) && StepUntil(() => Scene != before && Scene?.Name == GameScenes.RideSceneName, 2))
+            if (Click(play.GameOver, WidgetNames.Restart) && StepUntil(() => Scene != before && Scene?.Name == GameScenes.RideSceneName, 2)
+                && Scene?.FindComponent<GamePlay>() is { } next)
             {
+                play = next;
                 _input.Piloting = true;
                 StepSeconds(RideSettleSeconds);
             }
         }
+        // the front up at the autopilot's pace, held long enough for the poses to settle
+        _input.Piloting = true;
+        _input.Held.Add(throttle);
+        StepSeconds(1);
+        _input.Held.Add(wheelie);
+        StepSeconds(WheelieShownSeconds);
+        Shoot("ride-wheelie", Riding(play) && play.Speed > Wheeling.WheelieSpeed);
+        _input.Held.Clear();
         _input.Piloting = false;
         return Scene?.FindComponent<GamePlay>();
     }
