@@ -213,28 +213,30 @@ public sealed class GalleryRunner
     }
 
     /// <summary>
-    /// The top of the slider, the throttle held while the autopilot steers: the wide view and the
-    /// streaks; then a wheelie held there, seen from the chase camera. A crash on the way restarts
-    /// the ride; the ride it ends in is returned, null if none is left.
+    /// A wheelie at the autopilot's pace, seen from the chase camera; then the throttle held up to
+    /// near the slider's top, the gallery steering for the clearest lane: the wide view and the
+    /// streaks. A crash on the way restarts the ride; the ride it ends in is returned.
     /// </summary>
     private GamePlay? TopSpeedShots(GamePlay play)
     {
         var throttle = KeyFor(WidgetNames.Throttle);
         var wheelie = KeyFor(WidgetNames.Wheelie);
+        _input.Piloting = true;
+        _input.Held.Add(throttle);
+        StepSeconds(1);
+        _input.Held.Add(wheelie);
+        // long enough for the rig's and the bike's poses to settle
+        StepSeconds(WheelieShownSeconds);
+        Shoot("ride-wheelie", Riding(play) && play.Speed > Wheeling.WheelieSpeed);
+        _input.Held.Clear();
+
         var fast = false;
         for (var attempt = 0; attempt < NearMissAttempts && !fast; attempt++)
         {
             if (attempt > 0)
             {
-                _input.Held.Clear();
-                _input.Piloting = false;
-                var before = Scene;
-                StepSeconds(1.5);
-                if (!Click(play.GameOver, WidgetNames.Restart) || !StepUntil(() => Scene != before && Scene?.Name == GameScenes.RideSceneName, 2)) break;
-                if (Scene?.FindComponent<GamePlay>() is not { } next) break;
+                if (Restarted(play) is not { } next) break;
                 play = next;
-                _input.Piloting = true;
-                StepSeconds(RideSettleSeconds);
             }
             // the autopilot cruises slowly; at this pace the gallery steers for the clearest lane itself
             _input.Piloting = false;
@@ -243,28 +245,22 @@ public sealed class GalleryRunner
         }
         Shoot("ride-speed", fast);
         _input.Held.Clear();
-        if (!Riding(play))
-        {
-            // the wheelie and the crash's pictures want a ride of their own
-            var before = Scene;
-            StepSeconds(1.5);
-            if (Click(play.GameOver, WidgetNames.Restart) && StepUntil(() => Scene != before && Scene?.Name == GameScenes.RideSceneName, 2)
-                && Scene?.FindComponent<GamePlay>() is { } next)
-            {
-                play = next;
-                _input.Piloting = true;
-                StepSeconds(RideSettleSeconds);
-            }
-        }
-        // the front up at the autopilot's pace, held long enough for the poses to settle
-        _input.Piloting = true;
-        _input.Held.Add(throttle);
-        StepSeconds(1);
-        _input.Held.Add(wheelie);
-        StepSeconds(WheelieShownSeconds);
-        Shoot("ride-wheelie", Riding(play) && play.Speed > Wheeling.WheelieSpeed);
+        // the crash's pictures want a ride of their own
+        if (!Riding(play)) Restarted(play);
+        _input.Piloting = false;
+        return Scene?.FindComponent<GamePlay>();
+    }
+
+    /// <summary>RESTART on the game over, then the start panel ridden out by the autopilot; the new ride, or null.</summary>
+    private GamePlay? Restarted(GamePlay play)
+    {
         _input.Held.Clear();
         _input.Piloting = false;
+        var before = Scene;
+        StepSeconds(1.5);
+        if (!Click(play.GameOver, WidgetNames.Restart) || !StepUntil(() => Scene != before && Scene?.Name == GameScenes.RideSceneName, 2)) return null;
+        _input.Piloting = true;
+        StepSeconds(RideSettleSeconds);
         return Scene?.FindComponent<GamePlay>();
     }
 
