@@ -34,8 +34,10 @@ public sealed class SpeedFeel : Component
     private const float HandlebarShare = 0.6f;
 
     // the wheelie's extra for the chase camera, bike space, at full weight
-    public static readonly Vector3 WheelieOffset = new(0.7f, -0.95f, 0.6f);
-    public static readonly Vector3 WheelieAngles = new(-5f, -6f, 0f);
+    // further out and lower than the rig's own wheelie pose, turned back onto the bike: nearly side-on,
+    // so the lifted front shows against the road rather than hiding behind the rider
+    public static readonly Vector3 WheelieOffset = new(1.3f, -1.1f, 0.5f);
+    public static readonly Vector3 WheelieAngles = new(-6f, -12f, 0f);
 
     public GamePlay? Ride;
     public Camera? Chase;

@@ -21,7 +21,7 @@ public static class RideFeelBuilder
         ArgumentNullException.ThrowIfNull(player);
         ArgumentNullException.ThrowIfNull(view);
         var chase = player.FindChild(BikePose.CameraName)?.GetComponent<Camera>();
-        var streaks = scene.CreateObject("SpeedStreaks", player).AddComponent(new SpeedStreaks { Color = new Rgba(240, 246, 255, 200), Width = 3f, Length = 0.3f, Count = 56 });
+        var streaks = scene.CreateObject("SpeedStreaks", player).AddComponent(new SpeedStreaks { Color = new Rgba(240, 246, 255, 225), Width = 3f, Length = 0.3f, Count = 60, Inner = 0.5f });
         player.AddComponent(new SpeedFeel { Ride = ride, Chase = chase, Handlebar = view.HandlebarCamera, Streaks = streaks });
 
         var rider = player.GetComponent<BoxCollider>()!;
