@@ -38,6 +38,10 @@ public sealed class GalleryRunner
     // air between the rider and the vehicle's side: the bonus wants under 0.5
     private const float NearMissGap = 0.22f;
     private const float SteerTolerance = 0.06f;
+    // a readout of 200, near the slider's top of 120: the view nearly at its widest, the streaks strong
+    private const float TopSpeedShown = 100f;
+    private const double TopSpeedWaitSeconds = 25;
+    private const double WheelieShownSeconds = 0.5;
 
     private readonly GameHost _host;
     private readonly IGameWindow _window;
@@ -163,10 +167,13 @@ public sealed class GalleryRunner
         if (paused) SettingsFrom(ui!.PausePanel, "ride-settings");
         if (paused) Click(ui!.PausePanel, WidgetNames.Resume);
 
-        // throttle open, hands off the lanes: the traffic ends the ride sooner or later
+        // throttle open, hands off the lanes: the traffic ends the ride sooner or later; on the way,
+        // the autopilot steers it up to top speed for its pictures
         var throttle = KeyFor(WidgetNames.Throttle);
-        _input.Held.Add(throttle);
         var play = Scene?.FindComponent<GamePlay>();
+        if (paused && play is not null) play = TopSpeedShots(play);
+        else _missed.AddRange(["ride-speed", "ride-wheelie"]);
+        _input.Held.Add(throttle);
         var crashed = play is not null && StepUntil(() => Crashed(play), 15);
         // and if it has not yet, a player who wants it over rides at the nearest vehicle ahead
         if (!crashed && play is not null) crashed = RideInto(play, 10);
@@ -207,6 +214,107 @@ public sealed class GalleryRunner
         Shoot($"ride-{EnvironmentNames[environment - 1]}-handlebar", turned && StepUntil(() => Riding(play), 5));
         if (turned) Click(hud, WidgetNames.CameraView);
         if (environment == 2) NearMissIn(play);
+    }
+
+    /// <summary>
+    /// A wheelie at the autopilot's pace, seen from the chase camera; then the throttle held up to
+    /// near the slider's top, the gallery steering for the clearest lane: the wide view and the
+    /// streaks. A crash on the way restarts the ride; the ride it ends in is returned.
+    /// </summary>
+    private GamePlay? TopSpeedShots(GamePlay play)
+    {
+        var throttle = KeyFor(WidgetNames.Throttle);
+        var wheelie = KeyFor(WidgetNames.Wheelie);
+        _input.Piloting = true;
+        _input.Held.Add(throttle);
+        StepSeconds(1);
+        _input.Held.Add(wheelie);
+        // long enough for the rig's and the bike's poses to settle
+        StepSeconds(WheelieShownSeconds);
+        Shoot("ride-wheelie", Riding(play) && play.Speed > Wheeling.WheelieSpeed);
+        _input.Held.Clear();
+
+        var fast = false;
+        for (var attempt = 0; attempt < NearMissAttempts && !fast; attempt++)
+        {
+            if (attempt > 0)
+            {
+                if (Restarted(play) is not { } next) break;
+                play = next;
+            }
+            // the autopilot cruises slowly; at this pace the gallery steers for the clearest lane itself
+            _input.Piloting = false;
+            fast = RideFlatOut(play, throttle, null, TopSpeedWaitSeconds, () => play.Speed >= TopSpeedShown);
+            if (!fast) _output.WriteLine($"gallery: ride-speed: {(Riding(play) ? "still riding" : "crashed")} at {play.Speed:0} of {TopSpeedShown:0}");
+        }
+        Shoot("ride-speed", fast);
+        _input.Held.Clear();
+        // the crash's pictures want a ride of their own
+        if (!Riding(play)) Restarted(play);
+        _input.Piloting = false;
+        return Scene?.FindComponent<GamePlay>();
+    }
+
+    /// <summary>RESTART on the game over, then the start panel ridden out by the autopilot; the new ride, or null.</summary>
+    private GamePlay? Restarted(GamePlay play)
+    {
+        _input.Held.Clear();
+        _input.Piloting = false;
+        var before = Scene;
+        StepSeconds(1.5);
+        if (!Click(play.GameOver, WidgetNames.Restart) || !StepUntil(() => Scene != before && Scene?.Name == GameScenes.RideSceneName, 2)) return null;
+        _input.Piloting = true;
+        StepSeconds(RideSettleSeconds);
+        return Scene?.FindComponent<GamePlay>();
+    }
+
+    /// <summary>
+    /// Throttle held (and <paramref name="alsoHeld"/>), always steering for the lane with the most
+    /// road clear ahead, for at most <paramref name="seconds"/>; true once <paramref name="done"/> holds.
+    /// </summary>
+    private bool RideFlatOut(GamePlay play, Key throttle, Key? alsoHeld, double seconds, Func<bool>? done)
+    {
+        var n = (long)Math.Round(seconds / GameTime.FixedStep);
+        for (var i = 0; i < n; i++)
+        {
+            if (!Riding(play)) return false;
+            if (done is not null && done()) return true;
+            var p = play.Owner.Position;
+            var bestX = p.X;
+            var best = float.MinValue;
+            foreach (var lane in Game.Traffic.RoadLanes.All)
+            {
+                // a lane a change away costs a little road, so the bike does not weave for nothing
+                // oncoming traffic closes at both speeds: its road counts half
+                var clear = ClearAhead(lane, p.Z) * (lane < Game.Ride.RidingBonus.OncomingBelowX ? 0.5f : 1f);
+                var score = clear - 4f * MathF.Abs(lane - p.X);
+                if (score > best)
+                {
+                    best = score;
+                    bestX = lane;
+                }
+            }
+            _input.Held.Clear();
+            _input.Held.Add(throttle);
+            if (alsoHeld is { } key) _input.Held.Add(key);
+            Steer(bestX - p.X, SteerTolerance);
+            Step();
+        }
+        return done is not null && done() && Riding(play);
+    }
+
+    /// <summary>How far ahead of <paramref name="z"/> the lane at <paramref name="laneX"/> is clear of traffic, up to 200.</summary>
+    private float ClearAhead(float laneX, float z)
+    {
+        var clear = 200f;
+        foreach (var o in Scene?.Objects ?? [])
+        {
+            if (!IsVehicle(o) || o.GetComponent<BoxCollider>() is not { } box) continue;
+            var (min, max) = box.WorldBounds();
+            if (max.Z < z - 1.5f || min.X > laneX + 1.4f || max.X < laneX - 1.4f) continue;
+            clear = MathF.Min(clear, MathF.Max(0f, min.Z - z));
+        }
+        return clear;
     }
 
     /// <summary>

@@ -26,6 +26,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<ParticleEffect> _staleParticles = [];
     private readonly Random _random = new(1234);
     private int _frame;
+    private float _streakClock;
     private Vector3 _eyeRight = Vector3.UnitX;
     private Vector3 _eyeUp = MathUtil.WorldUp;
     private Vector3 _toLight = MathUtil.WorldUp;
@@ -65,8 +66,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             RL.ClearBackground(ToColor(settings.Sky.Horizon));
             return;
         }
-        var eye = camera.Owner.Position;
-        var rotation = camera.Owner.Rotation;
+        var eye = camera.EyePosition;
+        var rotation = camera.EyeRotation;
         EyePosition = eye;
         _eyeRight = Vector3.Transform(Vector3.UnitX, rotation);
         _eyeUp = Vector3.Transform(MathUtil.WorldUp, rotation);
@@ -113,6 +114,50 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // the 2D pass draws with culling off: shapes and icons come in either winding
         RL.EndMode3D();
         Rlgl.SetCullFace(CullBack);
+        _streakClock += particleSeconds;
+        DrawStreaks(scene, width, height);
+    }
+
+    /// <summary>
+    /// Each streak runs outwards on its own ray and takes a new ray every run, from a hash of its
+    /// number and run: nothing is kept per streak and nothing touches the game's random numbers.
+    /// </summary>
+    private void DrawStreaks(Scene scene, int width, int height)
+    {
+        var all = scene.ComponentsOf<SpeedStreaks>();
+        for (var n = 0; n < all.Count; n++)
+        {
+            var s = all[n];
+            if (!s.IsActiveAndEnabled || !(s.Strength > 0f) || s.Count <= 0) continue;
+            var strength = MathF.Min(s.Strength, 1f);
+            var centre = new Vector2(width / 2f, height / 2f);
+            // an ellipse through the corners: the ring hugs every edge of a wide screen alike
+            var half = centre * MathF.Sqrt(2f);
+            var lineWidth = MathF.Max(1f, s.Width * height / 720f);
+            for (var i = 0; i < s.Count; i++)
+            {
+                var run = _streakClock * s.Rate + Unit(i, 0x9E37);
+                var cycle = (int)MathF.Floor(run);
+                var t = run - cycle;
+                var angle = Unit(i, cycle) * MathF.Tau;
+                var dir = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * half;
+                var r0 = s.Inner + (s.Outer - s.Inner) * t;
+                var r1 = r0 + s.Length * strength * (0.6f + 0.4f * Unit(i, cycle + 7));
+                var fade = MathF.Sin(MathF.PI * t);
+                var alpha = (byte)Math.Clamp(s.Color.A * strength * fade, 0f, 255f);
+                if (alpha == 0) continue;
+                RL.DrawLineEx(centre + dir * r0, centre + dir * r1, lineWidth, new Color(s.Color.R, s.Color.G, s.Color.B, alpha));
+            }
+        }
+    }
+
+    private static float Unit(int a, int b)
+    {
+        var h = (uint)(a * 73856093) ^ (uint)(b * 19349663);
+        h ^= h >> 13;
+        h *= 0x5bd1e995;
+        h ^= h >> 15;
+        return (h & 0xFFFFFF) / (float)0x1000000;
     }
 
     private static T? FirstActive<T>(IReadOnlyList<T> list) where T : Component

@@ -5,7 +5,11 @@ using Laneweaver.Game.Ride;
 
 namespace Laneweaver.Game.Hud;
 
-/// <summary>The bonus counter of the HUD and the "NEAR MISS +N" pop-up that rises and fades in ride time.</summary>
+/// <summary>
+/// The bonus counter of the HUD and the "NEAR MISS +N" pop-up that rises and fades in ride time.
+/// With the riding bonus bound, the counter shows all of it, the pop-up the combo's multiplier,
+/// and the strip's label what is paying now: the combo, the oncoming lanes or the wheelie.
+/// </summary>
 public sealed class NearMissDisplay : Component
 {
     public const float PopupSeconds = 1.1f;
@@ -17,16 +21,33 @@ public sealed class NearMissDisplay : Component
     public Text Counter = null!;
     public Text Popup = null!;
 
+    public RidingBonus? Riding;
+    public Text? Label;
+
+    public const string RestingLabel = "BONUS";
+    public const string OncomingLabel = "ONCOMING";
+    public const string WheelieLabel = "WHEELIE";
+
+    // made once: the label changes while riding and must not build a string each time
+    private static readonly string[] ComboLabels = Enumerable.Range(0, RidingBonus.MaxMultiplier + 1)
+        .Select(n => "COMBO x" + n.ToString(CultureInfo.InvariantCulture)).ToArray();
+
     /// <summary>Where the pop-up rests before it rises.</summary>
     public float PopupRestY;
 
     private UiRect? _popupRect;
     private float _age = PopupSeconds;
+    private int _shownBonus;
 
     protected override void OnCreate()
     {
         _popupRect = Popup.Owner.GetComponent<UiRect>();
-        Source.Scored += OnScored;
+        if (Riding is not null)
+        {
+            Riding.NearMissScored += OnComboScored;
+            Riding.Changed += ShowCounter;
+        }
+        else Source.Scored += OnScored;
         Show(PopupSeconds);
     }
 
@@ -38,8 +59,39 @@ public sealed class NearMissDisplay : Component
         Show(_age);
     }
 
+    private void OnComboScored(int points, int multiplier)
+    {
+        Popup.Value = multiplier > 1
+            ? "NEAR MISS +" + points.ToString(CultureInfo.InvariantCulture) + "  x" + multiplier.ToString(CultureInfo.InvariantCulture)
+            : "NEAR MISS +" + points.ToString(CultureInfo.InvariantCulture);
+        _age = 0f;
+        Show(_age);
+    }
+
+    private void ShowCounter()
+    {
+        if (Riding is not null && Riding.Bonus != _shownBonus)
+        {
+            _shownBonus = Riding.Bonus;
+            Counter.Value = _shownBonus.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    private string LabelNow()
+    {
+        if (Riding is null) return RestingLabel;
+        if (Riding.Combo > 1) return ComboLabels[Riding.Multiplier];
+        if (Riding.InWheelie) return WheelieLabel;
+        return Riding.InOncomingLanes ? OncomingLabel : RestingLabel;
+    }
+
     protected override void OnFrame()
     {
+        if (Label is not null)
+        {
+            var label = LabelNow();
+            if (!ReferenceEquals(label, Label.Value)) Label.Value = label;
+        }
         if (_age >= PopupSeconds) return;
         _age += Time.DeltaTime;
         Show(_age);

@@ -17,6 +17,9 @@ public sealed class RecordsCard : Component
     public StatTile Distance = null!;
     public StatTile Bonus = null!;
     public StatTile TopSpeed = null!;
+
+    /// <summary>The score and the bonus added up, against the best total.</summary>
+    public StatTile? Total;
     public Text Seed = null!;
 
     public const string NewBest = "NEW BEST";
@@ -34,6 +37,11 @@ public sealed class RecordsCard : Component
         Mark(Score, outcome, RecordMarks.Score, Whole(previous.Score), previous.Score);
         Mark(Distance, outcome, RecordMarks.Distance, Hundredths(previous.DistanceHundredths), previous.DistanceHundredths);
         Mark(Bonus, outcome, RecordMarks.Bonus, Whole(previous.Bonus), previous.Bonus);
+        if (Total is not null)
+        {
+            Total.Value.Value = Whole(ride.Total);
+            Mark(Total, outcome, RecordMarks.Total, Whole(previous.Total), previous.Total);
+        }
         Mark(TopSpeed, outcome, RecordMarks.TopSpeed, Whole(InUnit(previous.TopSpeed, miles)), previous.TopSpeed);
         // read now: the ride's seed is settled when the ride begins
         Seed.Value = "SEED " + Runtime.RideSeed.ToString(CultureInfo.InvariantCulture);

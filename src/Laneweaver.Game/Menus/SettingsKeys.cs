@@ -50,6 +50,9 @@ public static class SettingsKeys
     /// <summary><see cref="Kilometres"/> or <see cref="Miles"/>; 0 never set, kilometres.</summary>
     public const string SpeedUnits = "SpeedUnits";
 
+    /// <summary><see cref="On"/> or <see cref="Off"/>: no camera shake, field-of-view change or speed streaks; 0 never set, off.</summary>
+    public const string ReduceMotion = "ReduceMotion";
+
     // the game's own convention for switches ("Sound"): 1 and 2, so that 0 stays "never chosen"
     public const int On = 1;
     public const int Off = 2;
@@ -82,6 +85,9 @@ public static class SettingsKeys
 
     public const string RecordBonus = "Bonus";
 
+    /// <summary>The score and the bonus of one ride added up; see <see cref="TotalRecord"/>.</summary>
+    public const string RecordTotal = "Total";
+
     public const int RecordEnvironments = 4;
     public const int RecordBikes = 3;
 
@@ -91,4 +97,7 @@ public static class SettingsKeys
     /// <summary>The key of one record, e.g. "Best.Score.E1.B2". A key never written reads 0: no record yet.</summary>
     public static string Record(string figure, int environment, int bike) =>
         string.Create(CultureInfo.InvariantCulture, $"Best.{figure}.E{environment}.B{bike}");
+
+    /// <summary>The key of the best total, "Best.Total.E1.B2".</summary>
+    public static string TotalRecord(int environment, int bike) => Record(RecordTotal, environment, bike);
 }

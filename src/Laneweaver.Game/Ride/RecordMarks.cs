@@ -8,4 +8,5 @@ public enum RecordMarks
     Distance = 2,
     TopSpeed = 4,
     Bonus = 8,
+    Total = 16,
 }

@@ -18,6 +18,9 @@ public sealed class RideRecorder : Component
     public Text DistanceOnGameOver = null!;
     public NearMiss? Bonus;
 
+    /// <summary>When set, the ride's bonus is this riding bonus (near-miss combos, oncoming lanes, wheelies) rather than the near-miss tally alone.</summary>
+    public RidingBonus? Riding;
+
     /// <summary>The highest speed readout (2 × the slider) seen while the ride ran.</summary>
     public int TopSpeed;
 
@@ -41,7 +44,7 @@ public sealed class RideRecorder : Component
         if (Outcome is not null) return;
         if (GameOver.ActiveInHierarchy)
         {
-            var ride = new RideResult(Whole(ScoreOnGameOver.Value), Hundredths(DistanceOnGameOver.Value), TopSpeed, Bonus?.Bonus ?? 0);
+            var ride = new RideResult(Whole(ScoreOnGameOver.Value), Hundredths(DistanceOnGameOver.Value), TopSpeed, Riding?.Bonus ?? Bonus?.Bonus ?? 0);
             var outcome = RideRecords.Submit(Runtime.Settings, _environment, _bike, ride);
             Outcome = outcome;
             Recorded?.Invoke(outcome);

@@ -3,7 +3,7 @@ using Laneweaver.Game.Menus;
 
 namespace Laneweaver.Game.Ride;
 
-/// <summary>The best score, distance, top speed and bonus per environment and bike, in the settings store.</summary>
+/// <summary>The best score, distance, top speed, bonus and total per environment and bike, in the settings store.</summary>
 public static class RideRecords
 {
     /// <summary>The records of one environment and bike; a negative stored value is no record.</summary>
@@ -15,7 +15,8 @@ public static class RideRecords
             Stored(settings, SettingsKeys.RecordScore, environment, bike),
             Stored(settings, SettingsKeys.RecordDistance, environment, bike),
             Stored(settings, SettingsKeys.RecordTopSpeed, environment, bike),
-            Stored(settings, SettingsKeys.RecordBonus, environment, bike));
+            Stored(settings, SettingsKeys.RecordBonus, environment, bike),
+            Stored(settings, SettingsKeys.RecordTotal, environment, bike));
     }
 
     /// <summary>The best score on a road over every bike; 0 when none was ridden there.</summary>
@@ -28,11 +29,13 @@ public static class RideRecords
 
     /// <summary>
     /// Writes each record the ride beat, and only those. A record is beaten by a value above it;
-    /// a 0 beats nothing, so a ride that reached nothing in a field never marks it.
+    /// a 0 beats nothing, so a ride that reached nothing in a field never marks it. The ride's total
+    /// is its score and bonus added up, whatever <paramref name="ride"/> says.
     /// </summary>
     public static RecordOutcome Submit(SettingsStore settings, int environment, int bike, RideResult ride)
     {
         ArgumentNullException.ThrowIfNull(settings);
+        ride = ride with { Total = SaturatingSum(ride.Score, ride.Bonus) };
         if (!SettingsKeys.IsRecordKept(environment, bike)) return new RecordOutcome(ride, default, RecordMarks.None, Kept: false);
         var previous = Read(settings, environment, bike);
         var beaten = RecordMarks.None;
@@ -40,8 +43,11 @@ public static class RideRecords
         beaten |= Beat(settings, SettingsKeys.RecordDistance, environment, bike, ride.DistanceHundredths, previous.DistanceHundredths, RecordMarks.Distance);
         beaten |= Beat(settings, SettingsKeys.RecordTopSpeed, environment, bike, ride.TopSpeed, previous.TopSpeed, RecordMarks.TopSpeed);
         beaten |= Beat(settings, SettingsKeys.RecordBonus, environment, bike, ride.Bonus, previous.Bonus, RecordMarks.Bonus);
+        beaten |= Beat(settings, SettingsKeys.RecordTotal, environment, bike, ride.Total, previous.Total, RecordMarks.Total);
         return new RecordOutcome(ride, previous, beaten, Kept: true);
     }
+
+    private static int SaturatingSum(int a, int b) => (int)Math.Clamp((long)a + b, 0L, int.MaxValue);
 
     private static int Stored(SettingsStore settings, string record, int environment, int bike) =>
         Math.Max(0, settings.GetInt(SettingsKeys.Record(record, environment, bike)));

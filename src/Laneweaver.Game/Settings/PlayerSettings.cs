@@ -59,6 +59,14 @@ public static class PlayerSettings
 
     public static bool FpsCounter(SettingsStore store) => ReadSwitch(store, SettingsKeys.FpsCounter, fallback: false);
 
+    public static bool ReduceMotion(SettingsStore store) => ReadSwitch(store, SettingsKeys.ReduceMotion, fallback: false);
+
+    public static void SetReduceMotion(SettingsStore store, bool reduce)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        store.SetInt(SettingsKeys.ReduceMotion, reduce ? SettingsKeys.On : SettingsKeys.Off);
+    }
+
     public static bool Miles(SettingsStore store)
     {
         ArgumentNullException.ThrowIfNull(store);

@@ -20,6 +20,7 @@ public sealed class SettingsScreen : Component
     public Text VSyncRow = null!;
     public Text FpsRow = null!;
     public Text UnitsRow = null!;
+    public Text? MotionRow;
     public Text Status = null!;
     public readonly List<Text> KeyCaptions = [];
     public readonly List<Text> KeyHints = [];
@@ -119,6 +120,12 @@ public sealed class SettingsScreen : Component
         RefreshSwitches();
     }
 
+    public void ToggleMotion()
+    {
+        PlayerSettings.SetReduceMotion(Runtime.Settings, !PlayerSettings.ReduceMotion(Runtime.Settings));
+        RefreshSwitches();
+    }
+
     /// <summary>Waits for the next key for <paramref name="action"/>; Escape or Backspace keeps the old one.</summary>
     public void BeginCapture(RideAction action)
     {
@@ -190,6 +197,7 @@ public sealed class SettingsScreen : Component
         VSyncRow.Value = display.VSync ? "ON" : "OFF";
         FpsRow.Value = display.ShowFps ? "ON" : "OFF";
         UnitsRow.Value = PlayerSettings.Miles(Runtime.Settings) ? "MPH" : "KM/H";
+        MotionRow?.Value = PlayerSettings.ReduceMotion(Runtime.Settings) ? "ON" : "OFF";
     }
 
     private void RefreshKeys()

@@ -65,6 +65,7 @@ public static class TileKit
                 case EnvironmentKind.Snow: Snow(b, length, ref rng); break;
                 default: Highway(b, length, ref rng); break;
             }
+            MarkerPosts.Add(b, env, length);
             var result = (b.Build(), glow.IsEmpty ? null : glow.Build(unlit: true));
             Cache[(env, length)] = result;
             return result;

@@ -5,7 +5,7 @@ using Laneweaver.Game.Ride;
 
 namespace Laneweaver.Scenes.Ride;
 
-/// <summary>Wires the near-miss bonus and the local records into a built ride scene.</summary>
+/// <summary>Wires the near-miss bonus, the riding bonus on top of it and the local records into a built ride scene.</summary>
 public static class BonusAndRecords
 {
     // how far ahead of the rider's centre traffic starts to be watched: more than a closing
@@ -14,7 +14,7 @@ public static class BonusAndRecords
     private const float WatchSideMargin = 1f;
     private const float WatchHeight = 3f;
 
-    public static void Attach(Scene scene, SceneObject player, GamePlay ride, RideHud hud)
+    public static RidingBonus Attach(Scene scene, SceneObject player, GamePlay ride, RideHud hud)
     {
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(player);
@@ -32,6 +32,7 @@ public static class BonusAndRecords
             Size = new Vector3(rider.Size.X + 2f * (NearMiss.GapLimit + WatchSideMargin), WatchHeight, WatchAhead),
         });
         var nearMiss = zone.AddComponent(new NearMiss { Rider = rider, SpeedSlider = hud.SpeedSlider });
+        var riding = zone.AddComponent(new RidingBonus { Rider = player, SpeedSlider = hud.SpeedSlider, NearMisses = nearMiss });
 
         var recorder = hud.Canvas.AddComponent(new RideRecorder
         {
@@ -40,8 +41,17 @@ public static class BonusAndRecords
             ScoreOnGameOver = hud.ScoreOnGameOver,
             DistanceOnGameOver = hud.DistanceOnGameOver,
             Bonus = nearMiss,
+            Riding = riding,
         });
-        hud.Canvas.AddComponent(new NearMissDisplay { Source = nearMiss, Counter = hud.BonusText, Popup = hud.NearMissPopup, PopupRestY = RideHudBuilder.PopupRestY });
+        hud.Canvas.AddComponent(new NearMissDisplay
+        {
+            Source = nearMiss,
+            Counter = hud.BonusText,
+            Popup = hud.NearMissPopup,
+            PopupRestY = RideHudBuilder.PopupRestY,
+            Riding = riding,
+            Label = hud.BonusLabel,
+        });
         hud.Canvas.AddComponent(new RecordsCard
         {
             Recorder = recorder,
@@ -49,7 +59,9 @@ public static class BonusAndRecords
             Distance = hud.DistanceTile,
             Bonus = hud.BonusTile,
             TopSpeed = hud.TopSpeedTile,
+            Total = hud.TotalTile,
             Seed = hud.SeedText,
         });
+        return riding;
     }
 }

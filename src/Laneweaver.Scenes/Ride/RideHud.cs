@@ -26,10 +26,12 @@ public sealed class RideHud
 
     // the near-miss bonus while riding, and the game-over card's records
     public required Text BonusText { get; init; }
+    public required Text BonusLabel { get; init; }
     public required Text NearMissPopup { get; init; }
     public required StatTile ScoreTile { get; init; }
     public required StatTile DistanceTile { get; init; }
     public required StatTile BonusTile { get; init; }
     public required StatTile TopSpeedTile { get; init; }
+    public required StatTile TotalTile { get; init; }
     public required Text SeedText { get; init; }
 }

@@ -49,7 +49,7 @@ public static class RideHudBuilder
         var popup = UiKit.Label(scene, "NearMissPopup", playPanel, "", 52f, UiKit.Center, new Vector2(0, PopupRestY), new Vector2(640, 64), UiStyle.Accent);
 
         // the speedometer sits in the top bar, so nothing covers the bike at the bottom centre; its
-        // needle follows the speed slider beside the readout
+        // needle follows the bike's real speed beside the readout of the slider's
         var gauge = UiKit.Panel(scene, "Speedometer", playPanel, UiKit.Top, new Vector2(0, -24), new Vector2(300, 96));
         gauge.GetComponent<Image>()!.RaycastTarget = false;
         var dial = UiKit.Picture(scene, "Dial", gauge, GameIcons.Speedometer, UiKit.LeftMiddle, new Vector2(10, 0), new Vector2(80, 80), Rgba.Transparent);
@@ -62,13 +62,14 @@ public static class RideHudBuilder
         // the range first: a value set before it would be clamped to the default range
         var slider = sliderObject.AddComponent(new Slider { MinValue = 0f, MaxValue = SliderMax, WholeNumbers = true });
         slider.Value = SliderStart;
-        dial.Owner.AddComponent(GameIcons.SpeedNeedle(slider));
+        var needle = dial.Owner.AddComponent(GameIcons.SpeedNeedle(slider));
+        dial.Owner.AddComponent(new RealSpeedNeedle { Gauge = needle, Ride = player.GetComponent<Game.Ride.GamePlay>() });
 
         var controls = UiKit.Fill(scene, "PlayPanelButtons", playPanel);
         // a slim strip under the counters: the score stays the game's own, the bonus is counted apart;
         // it comes up with the controls, as the start panel would cover it
         var bonusStrip = UiKit.Panel(scene, "BonusCounter", controls, UiKit.TopLeft, new Vector2(126, -128), new Vector2(330, 44));
-        UiKit.Label(scene, "BonusLabel", bonusStrip, "NEAR MISS BONUS", UiStyle.SmallSize - 4f, UiKit.LeftMiddle, new Vector2(20, 0), new Vector2(200, 26),
+        var bonusLabel = UiKit.Label(scene, "BonusLabel", bonusStrip, "BONUS", UiStyle.SmallSize - 4f, UiKit.LeftMiddle, new Vector2(20, 0), new Vector2(200, 26),
             UiStyle.TextDim, TextAlign.Left);
         var bonus = UiKit.Label(scene, "Bonus", bonusStrip, "0", 30f, UiKit.RightMiddle, new Vector2(-20, 0), new Vector2(110, 38), UiStyle.Accent,
             TextAlign.Right);
@@ -118,11 +119,13 @@ public static class RideHudBuilder
             PauseCard = pausePanel.FindChild("Card")!,
             GameOverCard = over.Panel.FindChild("Card")!,
             BonusText = bonus,
+            BonusLabel = bonusLabel,
             NearMissPopup = popup,
             ScoreTile = over.Score,
             DistanceTile = over.Distance,
             BonusTile = over.Bonus,
             TopSpeedTile = over.TopSpeed,
+            TotalTile = over.Total,
             SeedText = over.Seed,
         };
     }
@@ -164,7 +167,7 @@ public static class RideHudBuilder
         return panel;
     }
 
-    private sealed record GameOverWidgets(SceneObject Panel, StatTile Score, StatTile Distance, StatTile Bonus, StatTile TopSpeed, Text Seed);
+    private sealed record GameOverWidgets(SceneObject Panel, StatTile Score, StatTile Distance, StatTile Bonus, StatTile TopSpeed, StatTile Total, Text Seed);
 
     private static GameOverWidgets BuildGameOver(Scene scene, SceneObject canvas, PlayUI screen)
     {
@@ -172,20 +175,37 @@ public static class RideHudBuilder
         panel.AddComponent(new FocusScope { Default = WidgetNames.Restart });
         // on the left, so the crashed bike shows to its right (the crash's camera puts it there),
         // clear of the bottom-right banner of the game over
-        var card = UiKit.Panel(scene, "Card", panel, UiKit.LeftMiddle, new Vector2(GameOverCardLeft, 0), new Vector2(640, 566), UiStyle.PanelSolid);
+        var card = UiKit.Panel(scene, "Card", panel, UiKit.LeftMiddle, new Vector2(GameOverCardLeft, 0), new Vector2(640, 620), UiStyle.PanelSolid);
         UiKit.Label(scene, "Crashed", card, "CRASHED!", UiStyle.TitleSize - 10f, UiKit.Top, new Vector2(0, -18), new Vector2(600, 92), UiStyle.Danger);
         var score = Tile(scene, card, "Score", "SCORE", "0", -TileColumn, -116f, UiStyle.TextMain);
         var distance = Tile(scene, card, "Distance", "DISTANCE", "0.00", TileColumn, -116f, UiStyle.Accent);
         // filled the step after the crash, with the records; blank until then rather than a wrong 0
-        var bonus = Tile(scene, card, "Bonus", "NEAR MISS BONUS", "", -TileColumn, -258f, UiStyle.TextMain);
+        var bonus = Tile(scene, card, "Bonus", "BONUS", "", -TileColumn, -258f, UiStyle.TextMain);
         var top = Tile(scene, card, "TopSpeed", "TOP SPEED", "", TileColumn, -258f, UiStyle.TextMain);
-        var seed = UiKit.Label(scene, "Seed", card, "", UiStyle.SmallSize - 4f, UiKit.Top, new Vector2(0, -398), new Vector2(600, 28), UiStyle.TextDim);
+        var total = TotalRow(scene, card, -396f);
+        var seed = UiKit.Label(scene, "Seed", card, "", UiStyle.SmallSize - 4f, UiKit.Top, new Vector2(0, -470), new Vector2(600, 28), UiStyle.TextDim);
         UiKit.TextButton(scene, WidgetNames.Restart, card, "RESTART", UiKit.Bottom, new Vector2(-125, 30), new Vector2(230, 86), screen.OnRestart,
             icon: "restart");
         UiKit.TextButton(scene, WidgetNames.Home, card, "HOME", UiKit.Bottom, new Vector2(125, 30), new Vector2(230, 86), screen.OnHome, accent: false,
             icon: "home");
         panel.SetActive(false);
-        return new GameOverWidgets(panel, score, distance, bonus, top, seed);
+        return new GameOverWidgets(panel, score, distance, bonus, top, total, seed);
+    }
+
+    /// <summary>The score and the bonus added up, across the card under the tiles, with its record at the right.</summary>
+    private static StatTile TotalRow(Scene scene, SceneObject card, float top)
+    {
+        var row = UiKit.Panel(scene, "TotalTile", card, UiKit.Top, new Vector2(0, top), new Vector2(2 * TileColumn + TileSize.X, 66), UiStyle.Control);
+        row.GetComponent<Image>()!.RaycastTarget = false;
+        var label = UiKit.Label(scene, "TotalLabel", row, "TOTAL", UiStyle.SmallSize - 2f, UiKit.LeftMiddle, new Vector2(20, 0), new Vector2(160, 28),
+            UiStyle.TextDim, TextAlign.Left);
+        var shown = UiKit.Label(scene, "Total", row, "", 46f, UiKit.Center, new Vector2(-20, 2), new Vector2(240, 56), UiStyle.Accent);
+        var mark = UiKit.Picture(scene, "TotalNewBest", row, null, UiKit.RightMiddle, new Vector2(-16, 0), new Vector2(150, 28), UiStyle.Accent,
+            ImageShape.Rounded).Owner;
+        mark.SetActive(false);
+        var footer = UiKit.Label(scene, "TotalBest", row, "", UiStyle.SmallSize - 6f, UiKit.RightMiddle, new Vector2(-16, 0), new Vector2(150, 28),
+            UiStyle.TextDim);
+        return new StatTile(label, shown, footer, mark);
     }
 
     /// <summary>A figure of the game-over card: a caption, the value and a footer for its record.</summary>

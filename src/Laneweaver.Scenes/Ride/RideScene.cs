@@ -39,9 +39,10 @@ public static class RideScene
         var hud = RideHudBuilder.Build(scene, player, tilt);
         RoadEdgeBuilder.Attach(scene, player, hud.SpeedSlider, environments, RiderBox.X / 2f);
         RideSettings.Attach(scene, hud);
-        BonusAndRecords.Attach(scene, player, ride, hud);
+        var bonus = BonusAndRecords.Attach(scene, player, ride, hud);
         var view = RideViewBuilder.Attach(scene, player, hud);
         AttachCrashMoment(scene, player, hud, view);
+        RideFeelBuilder.Attach(scene, player, ride, view, bonus);
 
         var byKind = environments.ToDictionary(e => e.Kind);
         ride.CityTileOne = byKind[EnvironmentKind.City].TileOne;

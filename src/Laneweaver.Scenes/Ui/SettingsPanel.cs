@@ -53,6 +53,7 @@ public static class SettingsPanel
         screen.VSyncRow = SwitchRow(scene, card, "VSync", "VSYNC", 3, screen.ToggleVSync);
         screen.FpsRow = SwitchRow(scene, card, "FpsCounter", "FPS COUNTER", 4, screen.ToggleFps);
         screen.UnitsRow = SwitchRow(scene, card, "SpeedUnits", "SPEED UNITS", 5, screen.ToggleUnits);
+        screen.MotionRow = SwitchRow(scene, card, "ReduceMotion", "REDUCE MOTION", 6, screen.ToggleMotion);
 
         foreach (var action in RideKeys.Actions)
         {

@@ -39,22 +39,43 @@ public sealed class RideRecordsTests
         var settings = new SettingsStore();
         var first = RideRecords.Submit(settings, 2, 3, new RideResult(40, 1235, 180, 0));
         // the first ride sets every record it reached anything in; the bonus stayed 0
-        Assert.Equal(RecordMarks.Score | RecordMarks.Distance | RecordMarks.TopSpeed, first.Beaten);
+        Assert.Equal(RecordMarks.Score | RecordMarks.Distance | RecordMarks.TopSpeed | RecordMarks.Total, first.Beaten);
 
         var second = RideRecords.Submit(settings, 2, 3, new RideResult(30, 1300, 180, 150));
-        Assert.Equal(RecordMarks.Distance | RecordMarks.Bonus, second.Beaten);
-        Assert.Equal(new RideResult(40, 1235, 180, 0), second.Previous);
+        Assert.Equal(RecordMarks.Distance | RecordMarks.Bonus | RecordMarks.Total, second.Beaten);
+        Assert.Equal(new RideResult(40, 1235, 180, 0, 40), second.Previous);
 
         RideRecords.Submit(settings, 2, 1, new RideResult(55, 10, 60, 0));
         RideRecords.Submit(settings, 4, 3, new RideResult(99, 10, 60, 0));
 
-        Assert.Equal(new RideResult(40, 1300, 180, 150), RideRecords.Read(settings, 2, 3));
-        Assert.Equal(new RideResult(55, 10, 60, 0), RideRecords.Read(settings, 2, 1));
+        Assert.Equal(new RideResult(40, 1300, 180, 150, 180), RideRecords.Read(settings, 2, 3));
+        Assert.Equal(new RideResult(55, 10, 60, 0, 55), RideRecords.Read(settings, 2, 1));
         Assert.Equal(default, RideRecords.Read(settings, 2, 2));
         Assert.Equal(default, RideRecords.Read(settings, 1, 3));
         Assert.Equal(55, RideRecords.BestScoreOnRoad(settings, 2));
         Assert.Equal(99, RideRecords.BestScoreOnRoad(settings, 4));
         Assert.Equal(0, RideRecords.BestScoreOnRoad(settings, 1));
+    }
+
+    [Fact]
+    public void The_best_total_is_its_own_record_beaten_by_a_ride_that_set_neither_best_score_nor_best_bonus()
+    {
+        var settings = new SettingsStore();
+        RideRecords.Submit(settings, 1, 2, new RideResult(500, 0, 0, 0));
+        RideRecords.Submit(settings, 1, 2, new RideResult(0, 0, 0, 400));
+        Assert.Equal(500, settings.GetInt("Best.Total.E1.B2"));
+
+        // 450 + 300 beats neither 500 nor 400, but beats the best total
+        var balanced = RideRecords.Submit(settings, 1, 2, new RideResult(450, 0, 0, 300, Total: 1));
+
+        Assert.Equal(RecordMarks.Total, balanced.Beaten);
+        Assert.Equal(750, balanced.Ride.Total);
+        Assert.Equal(500, balanced.Previous.Total);
+        Assert.Equal(750, settings.GetInt(SettingsKeys.TotalRecord(1, 2)));
+        // the other keys are as they were
+        Assert.Equal(500, settings.GetInt("Best.Score.E1.B2"));
+        Assert.Equal(400, settings.GetInt("Best.Bonus.E1.B2"));
+        Assert.Equal(RecordMarks.None, RideRecords.Submit(settings, 1, 2, new RideResult(450, 0, 0, 300)).Beaten);
     }
 
     [Theory]
@@ -85,7 +106,7 @@ public sealed class RideRecordsTests
 
             var later = new Runtime(new SettingsStore(path));
 
-            Assert.Equal(new RideResult(77, 4210, 204, 350), RideRecords.Read(later.Settings, 3, 2));
+            Assert.Equal(new RideResult(77, 4210, 204, 350, 427), RideRecords.Read(later.Settings, 3, 2));
             Assert.Equal(RecordMarks.None, RideRecords.Submit(later.Settings, 3, 2, new RideResult(77, 4210, 204, 350)).Beaten);
         }
         finally
@@ -138,9 +159,9 @@ public sealed class RideRecordsTests
         var shownScore = int.Parse(ride.ScoreOnGameOver.Value, CultureInfo.InvariantCulture);
         var shownHundredths = (int)(decimal.Parse(ride.DistanceOnGameOver.Value, CultureInfo.InvariantCulture) * 100m);
         Assert.True(shownScore > 20 && shownHundredths > 100, $"{shownScore} {shownHundredths}");
-        Assert.Equal(new RideResult(shownScore, shownHundredths, 140, 150), outcome.Ride);
+        Assert.Equal(new RideResult(shownScore, shownHundredths, 140, 150, shownScore + 150), outcome.Ride);
         Assert.True(outcome.Kept);
-        Assert.Equal(RecordMarks.Score | RecordMarks.Distance | RecordMarks.TopSpeed | RecordMarks.Bonus, outcome.Beaten);
+        Assert.Equal(RecordMarks.Score | RecordMarks.Distance | RecordMarks.TopSpeed | RecordMarks.Bonus | RecordMarks.Total, outcome.Beaten);
         Assert.Equal(outcome.Ride, RideRecords.Read(ride.World.Runtime.Settings, 3, 2));
         Assert.Equal(140, recorder.TopSpeed);
     }

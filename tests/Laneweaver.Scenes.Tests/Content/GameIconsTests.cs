@@ -1,6 +1,7 @@
 using System.Numerics;
 using Laneweaver.Engine;
 using Laneweaver.Game.Menus;
+using Laneweaver.Game.Ride;
 using Laneweaver.Scenes.Ui;
 
 namespace Laneweaver.Scenes.Tests.Content;
@@ -36,20 +37,26 @@ public sealed class GameIconsTests
     }
 
     [Fact]
-    public void The_ride_speedometer_needle_follows_the_speed_slider_over_the_dial()
+    public void The_ride_speedometer_needle_follows_the_bikes_real_speed_over_the_dial_behind_the_slider()
     {
         var world = new SceneWorld().Start(GameScenes.RideSceneName);
         world.Step();
         var dial = world.Find("Dial");
         var gauge = dial.GetComponent<Gauge>()!;
         var slider = world.Find("SpeedSlider").GetComponent<Slider>()!;
+        var ride = world.Scene.FindComponent<GamePlay>()!;
 
         Assert.Equal(GameIcons.Speedometer, dial.GetComponent<Image>()!.Sprite!.Name);
-        Assert.Same(slider, gauge.Source);
+        // the slider's range is the dial's; its value is the target, not what the needle shows
+        Assert.Null(gauge.Source);
+        Assert.Equal((slider.MinValue, slider.MaxValue), (gauge.MinValue, gauge.MaxValue));
+        var before = gauge.NeedleAngle;
         slider.Value = slider.MaxValue;
-        Assert.Equal(405f, gauge.NeedleAngle, 3);
-        slider.Value = slider.MinValue;
-        Assert.Equal(135f, gauge.NeedleAngle, 3);
+        world.StepSeconds(0.5);
+
+        Assert.Equal(ride.Speed, gauge.Value);
+        Assert.Equal(135f + 270f * ride.Speed / slider.MaxValue, gauge.NeedleAngle, 2);
+        Assert.True(gauge.NeedleAngle > before && gauge.NeedleAngle < 400f, $"the needle rises after the slider: {before} to {gauge.NeedleAngle}");
     }
 
     [Fact]

@@ -46,6 +46,9 @@ public sealed class StoredKeysTests : IDisposable
         { "rides 12.35 on the highway on bike 3", "Best.Distance.E2.B3", 1235 },
         { "reaches 180 in the snow on bike 2", "Best.TopSpeed.E4.B2", 180 },
         { "earns a bonus of 150 in the desert on bike 1", "Best.Bonus.E3.B1", 150 },
+        { "totals 190 from a score of 40 and a bonus of 150 in the desert on bike 1", "Best.Total.E3.B1", 190 },
+        { "reduces motion from the ride's settings", "ReduceMotion", 1 },
+        { "reduces motion and changes their mind", "ReduceMotion", 2 },
     };
 
     [Theory]
@@ -100,8 +103,28 @@ public sealed class StoredKeysTests : IDisposable
             case "rides 12.35 on the highway on bike 3": RideRecords.Submit(settings, 2, 3, new RideResult(0, 1235, 0, 0)); break;
             case "reaches 180 in the snow on bike 2": RideRecords.Submit(settings, 4, 2, new RideResult(0, 0, 180, 0)); break;
             case "earns a bonus of 150 in the desert on bike 1": RideRecords.Submit(settings, 3, 1, new RideResult(0, 0, 0, 150)); break;
+            case "totals 190 from a score of 40 and a bonus of 150 in the desert on bike 1":
+                RideRecords.Submit(settings, 3, 1, new RideResult(40, 0, 0, 150));
+                break;
+            case "reduces motion from the ride's settings": RideSettingsScreen(runtime, host).ToggleMotion(); break;
+            case "reduces motion and changes their mind":
+                var screen = RideSettingsScreen(runtime, host);
+                screen.ToggleMotion();
+                screen.ToggleMotion();
+                break;
             default: throw new ArgumentException($"nothing does \"{what}\"", nameof(what));
         }
+    }
+
+    private static SettingsScreen RideSettingsScreen(Runtime runtime, GameHost host)
+    {
+        host.Start(GameScenes.RideSceneName);
+        host.Step();
+        // the screen waits hidden until the pause card's SETTINGS opens it
+        var screen = runtime.Scenes.Current!.ComponentsOf<SettingsScreen>()[0];
+        screen.Open();
+        Assert.Equal("OFF", screen.MotionRow!.Value);
+        return screen;
     }
 
     private static MainMenu Menu(Runtime runtime, GameHost host)
