@@ -91,4 +91,11 @@ public static class SettingsKeys
     /// <summary>The key of one record, e.g. "Best.Score.E1.B2". A key never written reads 0: no record yet.</summary>
     public static string Record(string figure, int environment, int bike) =>
         string.Create(CultureInfo.InvariantCulture, $"Best.{figure}.E{environment}.B{bike}");
+
+    /// <summary>The key of a mission's completion, e.g. "Mission.E2.M7"; 1 once it is done.</summary>
+    public static string Mission(int environment, int number) =>
+        string.Create(CultureInfo.InvariantCulture, $"Mission.E{environment}.M{number}");
+
+    /// <summary>The key of an achievement, e.g. "Achievement.CloseCall"; 1 once it is unlocked.</summary>
+    public static string Achievement(string id) => "Achievement." + id;
 }
