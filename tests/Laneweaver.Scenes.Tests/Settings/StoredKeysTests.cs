@@ -46,6 +46,8 @@ public sealed class StoredKeysTests : IDisposable
         { "rides 12.35 on the highway on bike 3", "Best.Distance.E2.B3", 1235 },
         { "reaches 180 in the snow on bike 2", "Best.TopSpeed.E4.B2", 180 },
         { "earns a bonus of 150 in the desert on bike 1", "Best.Bonus.E3.B1", 150 },
+        { "finishes the seventh highway mission", "Mission.E2.M7", 1 },
+        { "unlocks CLOSE CALL", "Achievement.CloseCall", 1 },
     };
 
     [Theory]
@@ -100,6 +102,10 @@ public sealed class StoredKeysTests : IDisposable
             case "rides 12.35 on the highway on bike 3": RideRecords.Submit(settings, 2, 3, new RideResult(0, 1235, 0, 0)); break;
             case "reaches 180 in the snow on bike 2": RideRecords.Submit(settings, 4, 2, new RideResult(0, 0, 180, 0)); break;
             case "earns a bonus of 150 in the desert on bike 1": RideRecords.Submit(settings, 3, 1, new RideResult(0, 0, 0, 150)); break;
+            case "finishes the seventh highway mission": Game.Progress.MissionBook.Complete(settings, Game.Progress.Missions.OfRoad(2)[6]); break;
+            case "unlocks CLOSE CALL":
+                Game.Progress.Achievements.Unlock(new Game.Progress.ProgressCheck(settings, new Game.Progress.RideMeasures { NearMisses = 1 }), []);
+                break;
             default: throw new ArgumentException($"nothing does \"{what}\"", nameof(what));
         }
     }
