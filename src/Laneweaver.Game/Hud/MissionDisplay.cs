@@ -1,3 +1,4 @@
+using System.Numerics;
 using Laneweaver.Engine;
 using Laneweaver.Game.Progress;
 
@@ -21,12 +22,18 @@ public sealed class MissionDisplay : Component
     public SceneObject Toast = null!;
     public Text ToastText = null!;
 
+    /// <summary>While this shows (the game-over card), the toast moves to <see cref="GameOverPosition"/>, off the card.</summary>
+    public SceneObject? GameOver;
+    public Vector2 GameOverPosition;
+
     private readonly Queue<string> _toasts = new();
     private float _age = -1f;
     private Mission? _shownMission;
     private int _shownUnits = -1;
     private Image? _toastImage;
     private Rgba _toastColor;
+    private UiRect? _toastRect;
+    private Vector2 _toastHome;
 
     /// <summary>The toast on screen now, or null.</summary>
     public string? ShownToast => _age >= 0f ? ToastText.Value : null;
@@ -37,6 +44,8 @@ public sealed class MissionDisplay : Component
         Source.AchievementUnlocked += a => _toasts.Enqueue("ACHIEVEMENT  " + a.Title);
         _toastImage = Toast.GetComponent<Image>();
         _toastColor = _toastImage?.Color ?? default;
+        _toastRect = Toast.GetComponent<UiRect>();
+        _toastHome = _toastRect?.AnchoredPosition ?? default;
         Toast.SetActive(false);
         ShowLine();
     }
@@ -51,6 +60,7 @@ public sealed class MissionDisplay : Component
             Toast.SetActive(true);
         }
         if (_age < 0f) return;
+        if (_toastRect is not null) _toastRect.AnchoredPosition = GameOver is { ActiveInHierarchy: true } ? GameOverPosition : _toastHome;
         // a toast that comes at the crash still shows over the game over: unscaled time
         _age += Time.UnscaledDeltaTime;
         var t = Math.Clamp(_age / ToastSeconds, 0f, 1f);

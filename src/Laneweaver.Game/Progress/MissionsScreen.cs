@@ -67,7 +67,7 @@ public sealed class MissionsScreen : Component
             var isDone = MissionBook.IsDone(settings, mission);
             if (isDone) done++;
             Goals[i].Value = mission.Text;
-            Goals[i].Color = isDone ? UiStyle.TextDim : UiStyle.TextMain;
+            Goals[i].Color = isDone ? UiStyle.TextOnAccent : UiStyle.TextMain;
             Rewards[i].Value = isDone ? "DONE" : "+" + mission.Reward.ToString(CultureInfo.InvariantCulture);
             Rewards[i].Color = isDone ? UiStyle.TextOnAccent : UiStyle.Accent;
             Rows[i].Color = isDone ? UiStyle.Accent : UiStyle.Control;

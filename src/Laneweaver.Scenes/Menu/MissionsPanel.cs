@@ -15,8 +15,8 @@ public static class MissionsPanel
     private static readonly string[] RoadNames = ["CITY", "HIGHWAY", "DESERT", "SNOW"];
     private static readonly Vector2 CardSize = new(900, 660);
     private const float CardLeft = 40f;
-    private const float FirstRow = -160f;
-    private const float RowStep = 48f;
+    private const float FirstRow = -150f;
+    private const float RowStep = 46f;
     private static readonly Vector2 RowSize = new(840, 42);
 
     public static MissionsScreen Build(Scene scene, SceneObject canvas, SceneObject behind)

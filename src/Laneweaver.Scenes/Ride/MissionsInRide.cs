@@ -19,7 +19,10 @@ public static class MissionsInRide
 
     // under the speedometer, above the near-miss pop-up's rest
     private const float ToastY = 200f;
-    private static readonly Vector2 ToastSize = new(680, 48);
+    private static readonly Vector2 ToastSize = new(600, 48);
+
+    // over the game over, right of its card (it ends at x 688 of 1280) and above the bottom-right banner
+    private static readonly Vector2 GameOverToastPosition = new(344, 200);
 
     public static MissionTracker Attach(Scene scene, SceneObject player, RideHud hud)
     {
@@ -47,7 +50,15 @@ public static class MissionsInRide
         toast.GetComponent<Image>()!.RaycastTarget = false;
         var toastText = UiKit.Caption(scene, toast, "", UiStyle.BodySize, UiStyle.TextOnAccent);
 
-        hud.Canvas.AddComponent(new MissionDisplay { Source = tracker, Line = line, Toast = toast, ToastText = toastText });
+        hud.Canvas.AddComponent(new MissionDisplay
+        {
+            Source = tracker,
+            Line = line,
+            Toast = toast,
+            ToastText = toastText,
+            GameOver = hud.GameOver,
+            GameOverPosition = GameOverToastPosition,
+        });
         return tracker;
     }
 }
