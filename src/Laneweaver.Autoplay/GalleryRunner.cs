@@ -221,7 +221,7 @@ public sealed class GalleryRunner
             var home = IsShown(over) ? over : ui.PausePanel;
             if (!Click(home, WidgetNames.Home)) return false;
         }
-        if (!StepUntil(() => Menu() is { } m && IsShown(m.MainMenuPanel) && !IsShown(m.LoadingPanel), SceneWaitSeconds)) return false;
+        if (!StepUntilPastAds(() => Menu() is { } m && IsShown(m.MainMenuPanel) && !IsShown(m.LoadingPanel), SceneWaitSeconds)) return false;
         var menu = Menu()!;
         if (!Click(menu.MainMenuPanel, WidgetNames.Play) || !StepUntil(() => IsShown(menu.EnvironmentPanel), 2)) return false;
         if (!Click(menu.EnvironmentPanel, WidgetNames.EnvironmentCards[environment - 1])
