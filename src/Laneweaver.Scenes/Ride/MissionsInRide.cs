@@ -19,7 +19,7 @@ public static class MissionsInRide
 
     // under the speedometer, above the near-miss pop-up's rest
     private const float ToastY = 200f;
-    private static readonly Vector2 ToastSize = new(600, 48);
+    private static readonly Vector2 ToastSize = new(560, 48);
 
     // over the game over, right of its card (it ends at x 688 of 1280) and above the bottom-right banner
     private static readonly Vector2 GameOverToastPosition = new(344, 200);
