@@ -17,12 +17,12 @@ public static class MissionsInRide
     private static readonly Vector2 LinePosition = new(126, -180);
     private static readonly Vector2 LineSize = new(540, 38);
 
-    // under the speedometer, above the near-miss pop-up's rest
-    private const float ToastY = 200f;
+    // between the speedometer (its foot at y 240) and the mission line (its top at y 180 from the top edge)
+    private const float ToastY = 206f;
     private static readonly Vector2 ToastSize = new(560, 48);
 
     // over the game over, right of its card (it ends at x 688 of 1280) and above the bottom-right banner
-    private static readonly Vector2 GameOverToastPosition = new(344, 200);
+    private static readonly Vector2 GameOverToastPosition = new(344, 206);
 
     public static MissionTracker Attach(Scene scene, SceneObject player, RideHud hud)
     {
