@@ -2,6 +2,7 @@ using Laneweaver.Engine;
 using Laneweaver.Engine.Raylib;
 using Laneweaver.Game.Controls;
 using Laneweaver.Game.Menus;
+using Laneweaver.Game.Progress;
 using Laneweaver.Game.Ride;
 using Laneweaver.Game.Settings;
 using Laneweaver.Scenes.Content;
@@ -117,6 +118,7 @@ public sealed class GalleryRunner
         if (inMenu) ShootSmall("menu-main");
         var menu = Menu();
         if (menu is not null) SettingsFrom(menu.MainMenuPanel, "menu-settings", alsoSmall: true);
+        if (menu is not null) ProgressScreensFrom(menu.MainMenuPanel);
         if (menu is not null) EarnCoins(menu.MainMenuPanel);
 
         var onRoads = menu is not null && Click(menu.MainMenuPanel, WidgetNames.Play)
@@ -359,6 +361,9 @@ public sealed class GalleryRunner
         settings.SetInt(SettingsKeys.Record(SettingsKeys.RecordScore, 3, 3), 377);
         settings.SetInt(SettingsKeys.Record(SettingsKeys.RecordScore, 4, 1), 908);
         settings.SetInt(SettingsKeys.Coins, 3000);
+        // a few missions of the city done, and what they unlocked, so their screens show both states
+        foreach (var mission in Missions.OfRoad(1)[..4]) settings.SetInt(mission.Key, MissionBook.Done);
+        foreach (var id in (string[])["OnTheJob", "CloseCall", "TenK"]) settings.SetInt(SettingsKeys.Achievement(id), Achievements.Unlocked);
     }
 
     /// <summary>Opens the settings from a panel's SETTINGS button, pictures them and closes them again.</summary>
@@ -371,6 +376,22 @@ public sealed class GalleryRunner
         Shoot(name, open);
         if (open && alsoSmall) ShootSmall(name);
         if (open) Click(screen!.Owner, WidgetNames.SettingsBack);
+    }
+
+    /// <summary>Opens the missions and the achievements from the main panel's buttons, pictures each and closes it by its BACK.</summary>
+    private void ProgressScreensFrom(SceneObject panel)
+    {
+        var missions = Scene?.ComponentsOf<MissionsScreen>() is { Count: > 0 } m ? m[0] : null;
+        var open = missions is not null && Click(panel, WidgetNames.Missions) && StepUntil(() => missions.IsOpen, 1);
+        StepSeconds(0.5);
+        Shoot("menu-missions", open);
+        if (open) Click(missions!.Owner, WidgetNames.MissionsBack);
+
+        var achievements = Scene?.ComponentsOf<AchievementsScreen>() is { Count: > 0 } a ? a[0] : null;
+        open = achievements is not null && Click(panel, WidgetNames.Achievements) && StepUntil(() => achievements.IsOpen, 1);
+        StepSeconds(0.5);
+        Shoot("menu-achievements", open);
+        if (open) Click(achievements!.Owner, WidgetNames.AchievementsBack);
     }
 
     /// <summary>Takes the menu's coin offer: the rewarded advertisement on screen, then the balance with its gain.</summary>

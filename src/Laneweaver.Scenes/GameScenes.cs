@@ -22,7 +22,7 @@ public static class GameScenes
     {
         ArgumentNullException.ThrowIfNull(runtime);
         runtime.Scenes.Add(new SceneDefinition(0, StartSceneName, ClickSounds.After(StartScene.Build)));
-        runtime.Scenes.Add(new SceneDefinition(1, MenuSceneName, ClickSounds.After(Then(MenuScene.Build, MenuSettings.Attach))));
+        runtime.Scenes.Add(new SceneDefinition(1, MenuSceneName, ClickSounds.After(Then(Then(MenuScene.Build, MenuSettings.Attach), MenuProgress.Attach))));
         runtime.Scenes.Add(new SceneDefinition(2, RideSceneName, ClickSounds.After(RideScene.Build)));
         // the stored sound levels, display and ride keys; the ride keys' bindings are made here too
         PlayerSettings.ApplyAtStart(runtime);
@@ -53,5 +53,6 @@ public static class GameScenes
 
         // the settings screen hides what it covers, so its back button never meets HOME or BACK
         input.Bind(WidgetNames.SettingsBack, [Key.Backspace, Key.Escape], [PadControl.East]);
+        MenuProgress.BindInputs(input);
     }
 }

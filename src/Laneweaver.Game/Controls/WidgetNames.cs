@@ -35,4 +35,12 @@ public static class WidgetNames
     // the carousel finds its buttons by these names
     public const string NextBike = "NextBike";
     public const string PreviousBike = "PreviousBike";
+
+    // the main panel's progress screens and their buttons
+    public const string Missions = "MissionsButton";
+    public const string MissionsBack = "MissionsBackButton";
+    public const string MissionsPreviousRoad = "MissionsPreviousRoad";
+    public const string MissionsNextRoad = "MissionsNextRoad";
+    public const string Achievements = "AchievementsButton";
+    public const string AchievementsBack = "AchievementsBackButton";
 }

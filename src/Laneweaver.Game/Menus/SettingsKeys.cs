@@ -100,4 +100,11 @@ public static class SettingsKeys
 
     /// <summary>The key of the best total, "Best.Total.E1.B2".</summary>
     public static string TotalRecord(int environment, int bike) => Record(RecordTotal, environment, bike);
+
+    /// <summary>The key of a mission's completion, e.g. "Mission.E2.M7"; 1 once it is done.</summary>
+    public static string Mission(int environment, int number) =>
+        string.Create(CultureInfo.InvariantCulture, $"Mission.E{environment}.M{number}");
+
+    /// <summary>The key of an achievement, e.g. "Achievement.CloseCall"; 1 once it is unlocked.</summary>
+    public static string Achievement(string id) => "Achievement." + id;
 }

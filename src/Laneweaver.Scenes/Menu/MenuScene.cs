@@ -117,7 +117,7 @@ public static class MenuScene
         LinkButton(scene, card, "PrivacyButton", "privacy", "PRIVACY", 225f, menu.OnPrivacyClick);
 
         // a link that cannot open says so under the card, clear of the bottom-right banner
-        var toastPlate = UiKit.Picture(scene, "LinkToast", panel, null, UiKit.Bottom, new Vector2(0, 40), new Vector2(620, 50), UiStyle.PanelStrong,
+        var toastPlate = UiKit.Picture(scene, "LinkToast", panel, null, UiKit.Bottom, new Vector2(0, 10), new Vector2(620, 50), UiStyle.PanelStrong,
             ImageShape.Rounded);
         var toastLine = UiKit.Caption(scene, toastPlate.Owner, "", UiStyle.SmallSize, UiStyle.TextMain);
         menu.LinkToast = toastPlate.Owner.AddComponent(new Toast { Line = toastLine });

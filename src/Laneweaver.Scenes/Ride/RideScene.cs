@@ -40,6 +40,7 @@ public static class RideScene
         RoadEdgeBuilder.Attach(scene, player, hud.SpeedSlider, environments, RiderBox.X / 2f);
         RideSettings.Attach(scene, hud);
         var bonus = BonusAndRecords.Attach(scene, player, ride, hud);
+        MissionsInRide.Attach(scene, player, hud);
         var view = RideViewBuilder.Attach(scene, player, hud);
         AttachCrashMoment(scene, player, hud, view);
         RideFeelBuilder.Attach(scene, player, ride, view, bonus);

@@ -49,6 +49,8 @@ public sealed class StoredKeysTests : IDisposable
         { "totals 190 from a score of 40 and a bonus of 150 in the desert on bike 1", "Best.Total.E3.B1", 190 },
         { "reduces motion from the ride's settings", "ReduceMotion", 1 },
         { "reduces motion and changes their mind", "ReduceMotion", 2 },
+        { "finishes the seventh highway mission", "Mission.E2.M7", 1 },
+        { "unlocks CLOSE CALL", "Achievement.CloseCall", 1 },
     };
 
     [Theory]
@@ -111,6 +113,10 @@ public sealed class StoredKeysTests : IDisposable
                 var screen = RideSettingsScreen(runtime, host);
                 screen.ToggleMotion();
                 screen.ToggleMotion();
+                break;
+            case "finishes the seventh highway mission": Game.Progress.MissionBook.Complete(settings, Game.Progress.Missions.OfRoad(2)[6]); break;
+            case "unlocks CLOSE CALL":
+                Game.Progress.Achievements.Unlock(new Game.Progress.ProgressCheck(settings, new Game.Progress.RideMeasures { NearMisses = 1 }), []);
                 break;
             default: throw new ArgumentException($"nothing does \"{what}\"", nameof(what));
         }

@@ -1,0 +1,93 @@
+using System.Numerics;
+using Laneweaver.Engine;
+using Laneweaver.Game.Progress;
+
+namespace Laneweaver.Game.Hud;
+
+/// <summary>
+/// The HUD's mission line (the open mission closest to done and how far the ride has come) and the
+/// toast that tells of a mission done or an achievement unlocked, one at a time, in ride time.
+/// </summary>
+public sealed class MissionDisplay : Component
+{
+    public const float ToastSeconds = 2.6f;
+    // held at full strength for this share of its time, then faded out
+    private const float HoldShare = 0.7f;
+    private const string AllDoneLine = "ALL MISSIONS DONE ON THIS ROAD";
+
+    public MissionTracker Source = null!;
+    public Text Line = null!;
+
+    /// <summary>The toast's panel, shown while a toast is up, and its text.</summary>
+    public SceneObject Toast = null!;
+    public Text ToastText = null!;
+
+    /// <summary>While this shows (the game-over card), the toast moves to <see cref="GameOverPosition"/>, off the card.</summary>
+    public SceneObject? GameOver;
+    public Vector2 GameOverPosition;
+
+    private readonly Queue<string> _toasts = new();
+    private float _age = -1f;
+    private Mission? _shownMission;
+    private int _shownUnits = -1;
+    private Image? _toastImage;
+    private Rgba _toastColor;
+    private UiRect? _toastRect;
+    private Vector2 _toastHome;
+
+    /// <summary>The toast on screen now, or null.</summary>
+    public string? ShownToast => _age >= 0f ? ToastText.Value : null;
+
+    protected override void OnCreate()
+    {
+        Source.MissionCompleted += m => _toasts.Enqueue("MISSION DONE  +" + m.Reward.ToString(System.Globalization.CultureInfo.InvariantCulture) + " COINS");
+        Source.AchievementUnlocked += a => _toasts.Enqueue("ACHIEVEMENT  " + a.Title);
+        _toastImage = Toast.GetComponent<Image>();
+        _toastColor = _toastImage?.Color ?? default;
+        _toastRect = Toast.GetComponent<UiRect>();
+        _toastHome = _toastRect?.AnchoredPosition ?? default;
+        Toast.SetActive(false);
+        ShowLine();
+    }
+
+    protected override void OnFrame()
+    {
+        ShowLine();
+        if (_age < 0f && _toasts.Count > 0)
+        {
+            ToastText.Value = _toasts.Dequeue();
+            _age = 0f;
+            Toast.SetActive(true);
+        }
+        if (_age < 0f) return;
+        if (_toastRect is not null) _toastRect.AnchoredPosition = GameOver is { ActiveInHierarchy: true } ? GameOverPosition : _toastHome;
+        // a toast that comes at the crash still shows over the game over: unscaled time
+        _age += Time.UnscaledDeltaTime;
+        var t = Math.Clamp(_age / ToastSeconds, 0f, 1f);
+        var fade = t <= HoldShare ? 1f : 1f - (t - HoldShare) / (1f - HoldShare);
+        ToastText.Color = UiStyle.TextOnAccent.WithAlpha((byte)MathF.Round(255f * fade));
+        if (_toastImage is not null) _toastImage.Color = _toastColor.WithAlpha((byte)MathF.Round(_toastColor.A * fade));
+        if (t < 1f) return;
+        _age = -1f;
+        Toast.SetActive(false);
+    }
+
+    private void ShowLine()
+    {
+        var mission = Source.Nearest;
+        if (mission is null)
+        {
+            if (_shownMission is null && Line.Value.Length > 0) return;
+            _shownMission = null;
+            Line.Value = Source.Road is >= 1 and <= 4 ? AllDoneLine : "";
+            return;
+        }
+        var reached = Source.Measures.Of(mission.Goal);
+        var units = mission.ShownUnits(reached);
+        // rebuilt only when what it says changes
+        if (ReferenceEquals(mission, _shownMission) && units == _shownUnits) return;
+        _shownMission = mission;
+        _shownUnits = units;
+        Line.Value = mission.Text + "   " + mission.Progress(reached);
+    }
+}

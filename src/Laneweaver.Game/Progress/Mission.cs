@@ -1,0 +1,59 @@
+using System.Globalization;
+using Laneweaver.Game.Menus;
+
+namespace Laneweaver.Game.Progress;
+
+/// <summary>One goal of a road, reached in a single ride on it, paid once in coins.</summary>
+public sealed record Mission(int Road, int Number, MissionGoal Goal, float Target, int Reward)
+{
+    /// <summary>Where its completion is stored.</summary>
+    public string Key { get; } = SettingsKeys.Mission(Road, Number);
+
+    /// <summary>The goal in words, e.g. "Reach 150 km/h".</summary>
+    public string Text { get; } = Describe(Goal, Target);
+
+    private static string Describe(MissionGoal goal, float target)
+    {
+        var t = target.ToString("0.##", CultureInfo.InvariantCulture);
+        return goal switch
+        {
+            MissionGoal.TopSpeed => $"Reach {t} km/h",
+            MissionGoal.NearMisses => target == 1f ? "Pull off a near miss" : $"{t} near misses in one ride",
+            MissionGoal.Distance => $"Ride {t} km in one ride",
+            MissionGoal.WheelieSeconds => $"Hold a wheelie for {t} s",
+            MissionGoal.OncomingSeconds => $"{t} s in the oncoming lanes",
+            MissionGoal.UnbrakedDistance => $"Ride {t} km without braking",
+            MissionGoal.Bonus => $"Near-miss bonus of {t} in one ride",
+            _ => t,
+        };
+    }
+
+    /// <summary>What <paramref name="reached"/> shows as, in the readout's last digit: the progress text changes only with it.</summary>
+    public int ShownUnits(float reached)
+    {
+        var scale = MathF.Pow(10f, Digits);
+        // floored: a readout never claims more than was reached
+        return (int)MathF.Floor(Math.Clamp(reached, 0f, Target) * scale + 1e-3f);
+    }
+
+    /// <summary>How far a ride has come, as the HUD shows it: "154 / 200 km/h".</summary>
+    public string Progress(float reached)
+    {
+        var shown = (ShownUnits(reached) / MathF.Pow(10f, Digits)).ToString(Digits switch { 2 => "0.00", 1 => "0.0", _ => "0" }, CultureInfo.InvariantCulture);
+        var target = Target.ToString("0.##", CultureInfo.InvariantCulture);
+        return Goal switch
+        {
+            MissionGoal.TopSpeed => shown + " / " + target + " km/h",
+            MissionGoal.Distance or MissionGoal.UnbrakedDistance => shown + " / " + target + " km",
+            MissionGoal.WheelieSeconds or MissionGoal.OncomingSeconds => shown + " / " + target + " s",
+            _ => shown + " / " + target,
+        };
+    }
+
+    private int Digits => Goal switch
+    {
+        MissionGoal.Distance or MissionGoal.UnbrakedDistance => 2,
+        MissionGoal.WheelieSeconds or MissionGoal.OncomingSeconds => 1,
+        _ => 0,
+    };
+}

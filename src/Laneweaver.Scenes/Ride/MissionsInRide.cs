@@ -1,0 +1,64 @@
+using System.Numerics;
+using Laneweaver.Engine;
+using Laneweaver.Game.Hud;
+using Laneweaver.Game.Progress;
+using Laneweaver.Game.Ride;
+using Laneweaver.Scenes.Ui;
+
+namespace Laneweaver.Scenes.Ride;
+
+/// <summary>
+/// Wires the missions into a built ride scene: the tracker, a line under the bonus strip with the
+/// nearest mission's progress, and the toast for a mission done or an achievement unlocked.
+/// </summary>
+public static class MissionsInRide
+{
+    // under the bonus strip of the controls (it ends at y -172), on the same left edge
+    private static readonly Vector2 LinePosition = new(126, -180);
+    private static readonly Vector2 LineSize = new(540, 38);
+
+    // between the speedometer (its foot at y 240) and the mission line (its top at y 180 from the top edge)
+    private const float ToastY = 206f;
+    private static readonly Vector2 ToastSize = new(560, 48);
+
+    // over the game over, right of its card (it ends at x 688 of 1280) and above the bottom-right banner
+    private static readonly Vector2 GameOverToastPosition = new(344, 206);
+
+    public static MissionTracker Attach(Scene scene, SceneObject player, RideHud hud)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(player);
+        ArgumentNullException.ThrowIfNull(hud);
+        var tracker = hud.Canvas.AddComponent(new MissionTracker
+        {
+            SpeedSlider = hud.SpeedSlider,
+            Rider = player,
+            NearMiss = scene.FindComponent<NearMiss>(),
+            Recorder = hud.Canvas.GetComponent<RideRecorder>(),
+            Rig = player.FindChild(BikePose.CameraName)?.GetComponent<Animator>(),
+            Screen = hud.Screen,
+        });
+
+        // with the controls, as the bonus strip: the start panel would cover it before
+        var strip = UiKit.Panel(scene, "MissionLine", hud.Screen.PlayPanelButtons, UiKit.TopLeft, LinePosition, LineSize);
+        strip.GetComponent<Image>()!.RaycastTarget = false;
+        var line = UiKit.Label(scene, "Mission", strip, "", UiStyle.SmallSize - 4f, UiKit.LeftMiddle, new Vector2(20, 0), new Vector2(LineSize.X - 30, 30),
+            UiStyle.TextMain, TextAlign.Left);
+
+        // on the canvas itself: a toast at the crash still shows over the game over
+        var toast = UiKit.Panel(scene, "MissionToast", hud.Canvas, UiKit.Center, new Vector2(0, ToastY), ToastSize, UiStyle.Accent);
+        toast.GetComponent<Image>()!.RaycastTarget = false;
+        var toastText = UiKit.Caption(scene, toast, "", UiStyle.BodySize, UiStyle.TextOnAccent);
+
+        hud.Canvas.AddComponent(new MissionDisplay
+        {
+            Source = tracker,
+            Line = line,
+            Toast = toast,
+            ToastText = toastText,
+            GameOver = hud.GameOver,
+            GameOverPosition = GameOverToastPosition,
+        });
+        return tracker;
+    }
+}
