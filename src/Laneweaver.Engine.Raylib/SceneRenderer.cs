@@ -29,6 +29,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private Vector3 _eyeRight = Vector3.UnitX;
     private Vector3 _eyeUp = MathUtil.WorldUp;
     private Vector3 _toLight = MathUtil.WorldUp;
+    private readonly Vector4[] _pointPlace = new Vector4[LitShader.MaxPoints];
+    private readonly Vector4[] _pointColor = new Vector4[LitShader.MaxPoints];
+    private readonly Vector4[] _pointAim = new Vector4[LitShader.MaxPoints];
+    private readonly float[] _pointDistance = new float[LitShader.MaxPoints];
+    private Vector3[] _starDirections = [];
 
     public SceneRenderer()
     {
@@ -108,6 +113,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
         // weather before the sky: drawn after it, the sky's far quad hid every particle
         DrawParticles(scene, particleSeconds);
+        DrawStarsAndMoon(settings, eye, far);
         DrawSky(settings.Sky, eye, rotation, tanX, tanY, far);
         if (ShowDebugLines) DrawDebugLines(scene.Runtime.DebugLines);
         // the 2D pass draws with culling off: shapes and icons come in either winding
@@ -202,6 +208,106 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _toLight = toLight;
         _shader.SetFrame(lightColor, ambient, ToVector(settings.Sky.Horizon), settings.HazeStart, settings.HazeEnd,
             ToVector(settings.FogColor), settings.Fog ? settings.FogDensity : 0f);
+        SetPointLights(scene);
+    }
+
+    // the nearest few to the eye: they light what the player looks at
+    private void SetPointLights(Scene scene)
+    {
+        var lights = scene.ComponentsOf<PointLight>();
+        var count = 0;
+        for (var i = 0; i < lights.Count; i++)
+        {
+            var l = lights[i];
+            if (!l.IsActiveAndEnabled || l.Range <= 0f || l.Intensity <= 0f) continue;
+            var place = l.Owner.Position;
+            var distance = Vector3.DistanceSquared(place, EyePosition);
+            var slot = count;
+            if (count == LitShader.MaxPoints)
+            {
+                slot = 0;
+                for (var k = 1; k < count; k++) if (_pointDistance[k] > _pointDistance[slot]) slot = k;
+                if (_pointDistance[slot] <= distance) continue;
+            }
+            else count++;
+            _pointDistance[slot] = distance;
+            var color = ToVector(l.Color) * l.Intensity;
+            var spot = l.ConeAngle > 0f;
+            var cosEdge = spot ? MathF.Cos(Math.Clamp(l.ConeAngle, 1f, 179f) * 0.5f * MathUtil.Deg2Rad) : -2f;
+            // the edge softens over the outer fifth of the cone
+            var sharp = spot ? 1f / MathF.Max((1f - cosEdge) * 0.4f, 1e-3f) : 1f;
+            _pointPlace[slot] = new Vector4(place, 1f / l.Range);
+            _pointColor[slot] = new Vector4(color, cosEdge);
+            _pointAim[slot] = new Vector4(Vector3.Normalize(l.Owner.Forward), sharp);
+        }
+        _shader.SetPoints(_pointPlace, _pointColor, _pointAim, count);
+    }
+
+    // just in front of the sky's quad, which the depth test then keeps off them
+    private const float StarDepthShare = 0.97f;
+    private const float StarHalfAngle = 0.0022f;
+    private const float MoonAngle = 0.03f;
+    private const int MoonSides = 20;
+
+    private void DrawStarsAndMoon(RenderSettings settings, Vector3 eye, float far)
+    {
+        var moon = settings.MoonDirection;
+        if (settings.Stars <= 0 && moon == Vector3.Zero) return;
+        var depth = far * StarDepthShare;
+        if (settings.Stars > 0)
+        {
+            if (_starDirections.Length != settings.Stars) _starDirections = StarField(settings.Stars);
+            var right = _eyeRight * (StarHalfAngle * depth);
+            var up = _eyeUp * (StarHalfAngle * depth);
+            var c = settings.StarColor;
+            Rlgl.Begin(DrawMode.Quads);
+            for (var k = 0; k < _starDirections.Length; k++)
+            {
+                var p = eye + _starDirections[k] * depth;
+                // a few bright ones, most faint
+                var a = (byte)(c.A * (k % 7 == 0 ? 1f : 0.35f + 0.4f * ((k * 37) % 11) / 10f));
+                var size = k % 7 == 0 ? 1.6f : 1f;
+                Rlgl.CheckRenderBatchLimit(4);
+                Rlgl.Color4ub(c.R, c.G, c.B, a);
+                Vertex(p - (right + up) * size);
+                Vertex(p + (right - up) * size);
+                Vertex(p + (right + up) * size);
+                Vertex(p - (right - up) * size);
+            }
+            Rlgl.End();
+        }
+        if (moon != Vector3.Zero)
+        {
+            var centre = eye + Vector3.Normalize(moon) * depth;
+            var mc = settings.MoonColor;
+            var radius = MoonAngle * depth;
+            Rlgl.Begin(DrawMode.Triangles);
+            Rlgl.Color4ub(mc.R, mc.G, mc.B, mc.A);
+            for (var k = 0; k < MoonSides; k++)
+            {
+                var a0 = MathF.Tau * k / MoonSides;
+                var a1 = MathF.Tau * (k + 1) / MoonSides;
+                Vertex(centre);
+                Vertex(centre + (_eyeRight * MathF.Cos(a1) + _eyeUp * MathF.Sin(a1)) * radius);
+                Vertex(centre + (_eyeRight * MathF.Cos(a0) + _eyeUp * MathF.Sin(a0)) * radius);
+            }
+            Rlgl.End();
+        }
+    }
+
+    // the same sky every night: a fixed seed, above the horizon's haze
+    private static Vector3[] StarField(int count)
+    {
+        var random = new Random(4177);
+        var stars = new Vector3[count];
+        for (var k = 0; k < count; k++)
+        {
+            var azimuth = (float)random.NextDouble() * MathF.Tau;
+            var height = 0.12f + 0.88f * MathF.Sqrt((float)random.NextDouble());
+            var across = MathF.Sqrt(1f - height * height);
+            stars[k] = new Vector3(MathF.Cos(azimuth) * across, height, MathF.Sin(azimuth) * across);
+        }
+        return stars;
     }
 
     private void CollectDraws(Scene scene, Vector3 eye, Matrix4x4 worldToCamera, float near, float far, float tanX, float tanY)
@@ -335,33 +441,45 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.End();
     }
 
-    // a few pixels across at riding distance; smaller flakes vanish on the screen
-    private const float FlakeHalfSize = 0.05f;
-    private const float NearestFlakeSquared = 16f;
+    // a flake keeps to a few pixels across however near it falls: a base size plus a share of its distance
+    private const float FlakeBase = 0.016f;
+    private const float FlakePerUnit = 0.0026f;
+    private const float NearestFlakeSquared = 2.25f;
 
     private void DrawSnow(ParticleState state, Vector3 origin, Vector3 half, Color color, float seconds)
     {
         state.Clock += seconds;
         var offsets = state.Offsets;
-        // flakes are tiny quads facing the eye, all in one batch
-        var right = _eyeRight * FlakeHalfSize;
-        var up = _eyeUp * FlakeHalfSize;
         var eye = EyePosition;
+        // each flake a diamond over a smaller square, facing the eye: at a few pixels it reads as
+        // a soft round flake, not as a tile; all of them in one batch
         Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         for (var k = 0; k < offsets.Length; k++)
         {
             var sway = MathF.Sin((float)state.Clock * 1.3f + k * 0.7f) * 0.6f;
             var p = Wrap(offsets[k] + new Vector3(sway, -1.6f, 0.3f * sway) * seconds, half);
             offsets[k] = p;
             var c = origin + p;
-            // a flake right at the lens would fill the view with a square
-            if (Vector3.DistanceSquared(c, eye) < NearestFlakeSquared) continue;
-            Rlgl.CheckRenderBatchLimit(4);
-            Vertex(c - right - up);
-            Vertex(c + right - up);
-            Vertex(c + right + up);
-            Vertex(c - right + up);
+            var distanceSquared = Vector3.DistanceSquared(c, eye);
+            if (distanceSquared < NearestFlakeSquared) continue;
+            var distance = MathF.Sqrt(distanceSquared);
+            // flakes differ in size, and the nearest are the faintest, as they blur past the lens
+            var size = (FlakeBase + distance * FlakePerUnit) * (0.65f + 0.1f * (k % 7));
+            var alpha = (byte)(color.A * Math.Clamp(distance / 10f, 0.45f, 0.9f));
+            var right = _eyeRight * size;
+            var up = _eyeUp * size;
+            Rlgl.CheckRenderBatchLimit(8);
+            Rlgl.Color4ub(color.R, color.G, color.B, alpha);
+            Vertex(c - up);
+            Vertex(c + right);
+            Vertex(c + up);
+            Vertex(c - right);
+            var r = right * 0.6f;
+            var u = up * 0.6f;
+            Vertex(c - r - u);
+            Vertex(c + r - u);
+            Vertex(c + r + u);
+            Vertex(c - r + u);
         }
         Rlgl.End();
     }

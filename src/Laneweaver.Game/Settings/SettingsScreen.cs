@@ -1,5 +1,6 @@
 using Laneweaver.Engine;
 using Laneweaver.Game.Hud;
+using Laneweaver.Game.Ride;
 
 namespace Laneweaver.Game.Settings;
 
@@ -20,6 +21,7 @@ public sealed class SettingsScreen : Component
     public Text VSyncRow = null!;
     public Text FpsRow = null!;
     public Text UnitsRow = null!;
+    public Text? TimeOfDayRow;
     public Text Status = null!;
     public readonly List<Text> KeyCaptions = [];
     public readonly List<Text> KeyHints = [];
@@ -108,6 +110,12 @@ public sealed class SettingsScreen : Component
         RefreshSwitches();
     }
 
+    public void ToggleTimeOfDay()
+    {
+        TimeOfDayDraw.ChooseNext(Runtime.Settings);
+        RefreshSwitches();
+    }
+
     /// <summary>Waits for the next key for <paramref name="action"/>; Escape or Backspace keeps the old one.</summary>
     public void BeginCapture(RideAction action)
     {
@@ -178,6 +186,7 @@ public sealed class SettingsScreen : Component
         VSyncRow.Value = display.VSync ? "ON" : "OFF";
         FpsRow.Value = display.ShowFps ? "ON" : "OFF";
         UnitsRow.Value = PlayerSettings.Miles(Runtime.Settings) ? "MPH" : "KM/H";
+        if (TimeOfDayRow is not null) TimeOfDayRow.Value = TimeOfDayDraw.Caption(Runtime.Settings);
     }
 
     private void RefreshKeys()

@@ -72,6 +72,7 @@ public static class RideScene
         screen.Bike1 = player.FindChild("Bike1")!;
         screen.Bike2 = player.FindChild("Bike2")!;
         screen.Bike3 = player.FindChild("Bike3")!;
+        NightBuilder.Attach(scene, player, environments, chosen, screen, sun);
 
         // the screen shows the chosen road and bike in its first step; the window draws once before
         // any step, and that picture is the road too, not an empty sky

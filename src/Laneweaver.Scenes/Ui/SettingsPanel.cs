@@ -52,6 +52,7 @@ public static class SettingsPanel
         screen.VSyncRow = SwitchRow(scene, card, "VSync", "VSYNC", 3, screen.ToggleVSync);
         screen.FpsRow = SwitchRow(scene, card, "FpsCounter", "FPS COUNTER", 4, screen.ToggleFps);
         screen.UnitsRow = SwitchRow(scene, card, "SpeedUnits", "SPEED UNITS", 5, screen.ToggleUnits);
+        screen.TimeOfDayRow = SwitchRow(scene, card, "TimeOfDay", "TIME OF DAY", 6, screen.ToggleTimeOfDay);
 
         foreach (var action in RideKeys.Actions)
         {
