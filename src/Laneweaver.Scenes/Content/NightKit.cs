@@ -18,7 +18,7 @@ public static class NightKit
 
     // just over the markings, so the pool covers them too
     private const float PoolLift = 0.035f;
-    private const byte HeadlightAlpha = 80;
+    private const byte HeadlightAlpha = 95;
     private const byte LampAlpha = 110;
     private const float LampPoolRadius = 7.5f;
     private const int PoolSides = 14;

@@ -70,5 +70,5 @@ public static class Skies
     public const int NightStars = 600;
 
     /// <summary>Ahead and a little right of the road, low enough to be seen over the bars.</summary>
-    public static readonly Vector3 MoonDirection = Vector3.Normalize(new Vector3(0.32f, 0.3f, 0.9f));
+    public static readonly Vector3 MoonDirection = Vector3.Normalize(new Vector3(0.3f, 0.17f, 0.94f));
 }
