@@ -247,11 +247,12 @@ public sealed class GalleryRunner
             var home = IsShown(over) ? over : ui.PausePanel;
             if (!Click(home, WidgetNames.Home)) return false;
         }
-        if (!StepUntil(() => Menu() is { } m && IsShown(m.MainMenuPanel) && !IsShown(m.LoadingPanel), SceneWaitSeconds)) return false;
+        // the way home may pass a full-screen advertisement, as a player's does
+        if (!StepUntilPastAds(() => Menu() is { } m && IsShown(m.MainMenuPanel) && !IsShown(m.LoadingPanel), SceneWaitSeconds)) return false;
         var menu = Menu()!;
         if (!Click(menu.MainMenuPanel, WidgetNames.Play) || !StepUntil(() => IsShown(menu.EnvironmentPanel), 2)) return false;
         if (!Click(menu.EnvironmentPanel, WidgetNames.EnvironmentCards[environment - 1])
-            || !StepUntil(() => IsShown(menu.BikePanel) && !IsShown(menu.LoadingPanel), SceneWaitSeconds)) return false;
+            || !StepUntilPastAds(() => IsShown(menu.BikePanel) && !IsShown(menu.LoadingPanel), SceneWaitSeconds)) return false;
         for (var turns = 0; turns < WidgetNames.BikeDisplays.Count && WidgetLocator.ShownBike(menu.BikePanel) is var shown && shown != bike; turns++)
         {
             if (!Click(menu.BikePanel, shown < bike ? WidgetNames.NextBike : WidgetNames.PreviousBike)) return false;
@@ -260,7 +261,7 @@ public sealed class GalleryRunner
         return WidgetLocator.ShownBike(menu.BikePanel) == bike
             && Click(menu.BikePanel, WidgetNames.SelectBike) && StepUntil(() => IsShown(menu.ControlPanel), 2)
             && Click(menu.ControlPanel, WidgetNames.ButtonsCard)
-            && StepUntil(() => Scene != before && Scene?.Name == GameScenes.RideSceneName, SceneWaitSeconds);
+            && StepUntilPastAds(() => Scene != before && Scene?.Name == GameScenes.RideSceneName, SceneWaitSeconds);
     }
 
     /// <summary>A few records on the roads, so the menu's badges and the game over's "best" lines have something to show.</summary>

@@ -73,19 +73,68 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var eye = camera.Owner.Position;
         var rotation = camera.Owner.Rotation;
         EyePosition = eye;
+        var near = MathF.Max(camera.Near, 0.01f);
+        var far = MathF.Max(camera.Far, near + 1f);
+        var (tanX, tanY, worldToCamera) = BeginView(settings.Sky.Ground, eye, rotation, camera.FieldOfView, near, far, width, height);
+
+        SetFrameUniforms(settings, FirstActive(scene.ComponentsOf<DirectionalLight>()));
+        SetPointLights(scene);
+        CollectDraws(scene.ComponentsOf<MeshRenderer>(), requireActive: true, settings, eye, worldToCamera, near, far, tanX, tanY);
+        SubmitDraws();
+
+        Rlgl.DisableBackfaceCulling();
+        // weather before the sky: drawn after it, the sky's far quad hid every particle
+        DrawParticles(scene, particleSeconds);
+        DrawStarsAndMoon(settings, eye, far);
+        DrawSky(settings.Sky, eye, rotation, tanX, tanY, far);
+        if (ShowDebugLines) DrawDebugLines(scene.Runtime.DebugLines);
+        // the 2D pass draws with culling off: shapes and icons come in either winding
+        RL.EndMode3D();
+        Rlgl.SetCullFace(CullBack);
+    }
+
+    private readonly List<MeshRenderer> _snapshotRenderers = [];
+
+    /// <summary>Draws a snapshot's subject from its eye into the bound target, lit by its own sun, with no point lights.</summary>
+    public void DrawSnapshot(Snapshot snapshot)
+    {
+        DrawCalls = 0;
+        Triangles = 0;
+        DrawSplit.Clear();
+        var settings = snapshot.Look;
+        var rotation = MathUtil.FromEulerDegrees(snapshot.EyeEuler);
+        var eye = snapshot.EyePosition;
+        const float near = 0.3f;
+        var far = MathF.Max(snapshot.Far, near + 1f);
+        var (tanX, tanY, worldToCamera) = BeginView(settings.Sky.Ground, eye, rotation, snapshot.FieldOfView, near, far, snapshot.Width, snapshot.Height);
+        var toLight = -Vector3.Transform(Vector3.UnitZ, MathUtil.FromEulerDegrees(snapshot.SunEuler));
+        SetLight(settings, toLight, Vector3.One * (0.25f + 0.75f * Math.Clamp(snapshot.SunIntensity, 0f, 2f)));
+        _shader.SetPoints(_pointPlace, _pointColor, _pointAim, 0);
+        _snapshotRenderers.Clear();
+        snapshot.Subject?.GetComponentsInChildren(_snapshotRenderers);
+        CollectDraws(_snapshotRenderers, requireActive: false, settings, eye, worldToCamera, near, far, tanX, tanY);
+        SubmitDraws();
+        Rlgl.DisableBackfaceCulling();
+        DrawSky(settings.Sky, eye, rotation, tanX, tanY, far);
+        RL.EndMode3D();
+        Rlgl.SetCullFace(CullBack);
+    }
+
+    /// <summary>Clears to the ground colour and sets up the eye's projection and view; the frustum's slopes and the eye's inverse pose come back.</summary>
+    private (float TanX, float TanY, Matrix4x4 WorldToCamera) BeginView(Rgba clear, Vector3 eye, Quaternion rotation, float fieldOfView, float near, float far,
+        int width, int height)
+    {
         _eyeRight = Vector3.Transform(Vector3.UnitX, rotation);
         _eyeUp = Vector3.Transform(MathUtil.WorldUp, rotation);
         var aspect = height > 0 ? width / (float)height : 1f;
-        var fovY = Math.Clamp(camera.FieldOfView, 1f, 170f) * MathUtil.Deg2Rad;
-        var near = MathF.Max(camera.Near, 0.01f);
-        var far = MathF.Max(camera.Far, near + 1f);
+        var fovY = Math.Clamp(fieldOfView, 1f, 170f) * MathUtil.Deg2Rad;
         var tanY = MathF.Tan(fovY / 2);
         var tanX = tanY * aspect;
 
         Matrix4x4.Invert(Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(eye), out var worldToCamera);
         var worldToEye = worldToCamera * Matrix4x4.CreateScale(1, 1, -1);
 
-        RL.ClearBackground(ToColor(settings.Sky.Ground));
+        RL.ClearBackground(ToColor(clear));
 
         // projection and view in raylib's column-vector form
         var f = 1f / tanY;
@@ -105,20 +154,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullFront);
-
-        SetFrameUniforms(scene);
-        CollectDraws(scene, eye, worldToCamera, near, far, tanX, tanY);
-        SubmitDraws();
-
-        Rlgl.DisableBackfaceCulling();
-        // weather before the sky: drawn after it, the sky's far quad hid every particle
-        DrawParticles(scene, particleSeconds);
-        DrawStarsAndMoon(settings, eye, far);
-        DrawSky(settings.Sky, eye, rotation, tanX, tanY, far);
-        if (ShowDebugLines) DrawDebugLines(scene.Runtime.DebugLines);
-        // the 2D pass draws with culling off: shapes and icons come in either winding
-        RL.EndMode3D();
-        Rlgl.SetCullFace(CullBack);
+        return (tanX, tanY, worldToCamera);
     }
 
     private static T? FirstActive<T>(IReadOnlyList<T> list) where T : Component
@@ -186,10 +222,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.Vertex3f(p.X, p.Y, p.Z);
     }
 
-    private void SetFrameUniforms(Scene scene)
+    private void SetFrameUniforms(RenderSettings settings, DirectionalLight? light)
     {
-        var settings = scene.Render;
-        var light = FirstActive(scene.ComponentsOf<DirectionalLight>());
         Vector3 toLight;
         Vector3 lightColor;
         if (light is not null)
@@ -204,11 +238,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
             toLight = Vector3.Normalize(new Vector3(0.3f, 1f, -0.4f));
             lightColor = Vector3.One;
         }
+        SetLight(settings, toLight, lightColor);
+    }
+
+    private void SetLight(RenderSettings settings, Vector3 toLight, Vector3 lightColor)
+    {
         var ambient = Math.Clamp(settings.Ambient, 0f, 1f);
         _toLight = toLight;
         _shader.SetFrame(lightColor, ambient, ToVector(settings.Sky.Horizon), settings.HazeStart, settings.HazeEnd,
             ToVector(settings.FogColor), settings.Fog ? settings.FogDensity : 0f);
-        SetPointLights(scene);
     }
 
     // the nearest few to the eye: they light what the player looks at
@@ -310,22 +348,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return stars;
     }
 
-    private void CollectDraws(Scene scene, Vector3 eye, Matrix4x4 worldToCamera, float near, float far, float tanX, float tanY)
+    private void CollectDraws(IReadOnlyList<MeshRenderer> renderers, bool requireActive, RenderSettings settings, Vector3 eye, Matrix4x4 worldToCamera,
+        float near, float far, float tanX, float tanY)
     {
         _draws.Clear();
-        var renderers = scene.ComponentsOf<MeshRenderer>();
         // a sphere is outside a side plane when its distance past the plane exceeds its radius
         var secX = MathF.Sqrt(1 + tanX * tanX);
         var secY = MathF.Sqrt(1 + tanY * tanY);
         // past the end of the haze (or where the fog is all but opaque) a mesh is the colour of what lies behind it
-        var settings = scene.Render;
         var hidden = settings.HazeEnd > settings.HazeStart ? settings.HazeEnd : float.MaxValue;
         if (settings.Fog && settings.FogDensity > 0f) hidden = MathF.Min(hidden, OpaqueFogDepth / settings.FogDensity);
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
             var mesh = r.Mesh;
-            if (mesh is null || mesh.Indices.Length == 0 || !r.IsActiveAndEnabled) continue;
+            if (mesh is null || mesh.Indices.Length == 0 || !(requireActive ? r.IsActiveAndEnabled : r.Enabled)) continue;
             var world = r.Owner.WorldMatrix;
             var localCenter = (mesh.BoundsMin + mesh.BoundsMax) * 0.5f;
             var center = Vector3.Transform(localCenter, world);

@@ -12,8 +12,7 @@ namespace Laneweaver.Scenes.Menu;
 public static class MenuScene
 {
     private const float LoadingSeconds = 3f;
-    private const int RoadSlices = 15;
-    private const float RoadSliceHeight = 4f;
+    private static readonly Vector2 PreviewSize = new(228, 180);
     private static readonly Vector2 BackButtonSize = new(200, 70);
     private static readonly Vector2 BackButtonPosition = new(24, -24);
 
@@ -140,23 +139,9 @@ public static class MenuScene
             cardObject.AddComponent(new Image { Color = UiStyle.Panel, PressedColor = UiStyle.ControlPressed, Shape = ImageShape.Rounded });
             cardObject.AddComponent(new Button()).OnClick.Add(() => menu.SetEnvironment(number));
 
-            // a preview of the road's light: its sky over its ground
-            var sky = Skies.For(kind);
-            UiKit.Picture(scene, "Sky", cardObject, null, UiKit.Top, new Vector2(0, -14), new Vector2(228, 120), sky.Horizon, ImageShape.Rounded);
-            UiKit.Picture(scene, "Zenith", cardObject, null, UiKit.Top, new Vector2(0, -14), new Vector2(228, 44), sky.Zenith, ImageShape.Rounded);
-            UiKit.Picture(scene, "Ground", cardObject, null, UiKit.Top, new Vector2(0, -134), new Vector2(228, 60), sky.Ground, ImageShape.Rounded);
-            // the road running off to the horizon: slices that narrow with distance, dashed down the middle
-            for (var slice = 0; slice < RoadSlices; slice++)
-            {
-                var y = -134f - slice * RoadSliceHeight;
-                var width = 8f + slice * 10f;
-                UiKit.Picture(scene, "Road", cardObject, null, UiKit.Top, new Vector2(0, y), new Vector2(width, RoadSliceHeight + 0.5f), Palette.Asphalt);
-                if (slice % 4 == 2)
-                {
-                    UiKit.Picture(scene, "Dash", cardObject, null, UiKit.Top, new Vector2(0, y), new Vector2(1.5f + slice * 0.25f, RoadSliceHeight * 2f),
-                        Palette.LaneWhite);
-                }
-            }
+            // the road as it is: its own tile and first stretch of scenery, pictured once by the backend
+            var preview = UiKit.Picture(scene, "Preview", cardObject, null, UiKit.Top, new Vector2(0, -14), PreviewSize, Skies.For(kind).Horizon);
+            preview.Owner.AddComponent(RoadPreview.Snapshot(scene, kind));
             UiKit.Label(scene, "Name", cardObject, title, 36f, UiKit.Bottom, new Vector2(0, 88), new Vector2(240, 44), UiStyle.Accent);
             UiKit.Label(scene, "Line", cardObject, line, UiStyle.SmallSize - 2f, UiKit.Bottom, new Vector2(0, 44), new Vector2(240, 30), UiStyle.TextDim);
             RecordBadges.EnvironmentCard(scene, cardObject, number);

@@ -1,0 +1,31 @@
+using System.Numerics;
+
+namespace Laneweaver.Engine;
+
+/// <summary>
+/// A picture of a set of meshes, taken once by the backend from an eye of its own and shown in
+/// the widget's rectangle: a preview of content that is never on screen itself. The subject is
+/// drawn whether or not it is active, so it can wait hidden; pictures with the same
+/// <see cref="Key"/> are the same picture, kept for the whole run.
+/// </summary>
+public sealed class Snapshot : Component
+{
+    public SceneObject? Subject;
+    public string Key = "";
+
+    public Vector3 EyePosition;
+    public Vector3 EyeEuler;
+    public float FieldOfView = 55f;
+    public float Far = 400f;
+
+    /// <summary>The sky, haze and ambient of the picture.</summary>
+    public RenderSettings Look = new();
+
+    /// <summary>The sun's direction of travel, as a directional light's forward axis.</summary>
+    public Vector3 SunEuler = new(50f, -30f, 0f);
+    public float SunIntensity = 1f;
+
+    /// <summary>The picture's size in pixels.</summary>
+    public int Width = 512;
+    public int Height = 320;
+}
