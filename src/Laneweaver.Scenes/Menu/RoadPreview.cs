@@ -15,8 +15,8 @@ public static class RoadPreview
     private static readonly (string Segment, float Length)[] FirstSegments =
         [("City-1", 300f), ("Green", 440f), ("Desert", 480f), ("Snow", 480f)];
 
-    // behind the start line, in the inner forward lane, looking down the road
-    private static readonly Vector3 Eye = new(3.2f, 3.1f, -6f);
+    // on the tile, over the inner forward lane, looking down the road
+    private static readonly Vector3 Eye = new(3.2f, 3.1f, 4f);
     private static readonly Vector3 EyeEuler = new(7f, -5f, 0f);
     private const int PictureWidth = 456;
     private const int PictureHeight = 360;
@@ -35,7 +35,7 @@ public static class RoadPreview
         segment.LocalPosition = new Vector3(0f, 0f, length - 30f);
         SegmentKit.Fill(scene, segment, name, kind, length, seed: (int)kind * 31);
 
-        Vehicle(scene, subject, VehicleKind.Hatchback, 4, new Vector3(RoadLanes.OuterForward, 0f, 26f), oncoming: false);
+        Vehicle(scene, subject, VehicleKind.Hatchback, 4, new Vector3(RoadLanes.OuterForward, 0f, 30f), oncoming: false);
         Vehicle(scene, subject, VehicleKind.Truck, 5, new Vector3(RoadLanes.InnerForward, 0f, 58f), oncoming: false);
         Vehicle(scene, subject, VehicleKind.Sedan, 2, new Vector3(RoadLanes.InnerOncoming, 0f, 40f), oncoming: true);
 
