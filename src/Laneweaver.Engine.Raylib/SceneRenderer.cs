@@ -95,9 +95,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private readonly List<MeshRenderer> _snapshotRenderers = [];
 
-    /// <summary>Draws a snapshot's subject from its eye into the bound target, lit by its own sun, with no point lights.</summary>
-    public void DrawSnapshot(Snapshot snapshot)
+    /// <summary>
+    /// Draws a snapshot's subject from its eye into the bound target, lit by its own sun, with no
+    /// point lights; a live one without a subject draws the scene itself as the frame does.
+    /// </summary>
+    public void DrawSnapshot(Snapshot snapshot, Scene scene)
     {
+        if (snapshot.Live && snapshot.Subject is null)
+        {
+            DrawLive(snapshot, scene);
+            return;
+        }
         DrawCalls = 0;
         Triangles = 0;
         DrawSplit.Clear();
@@ -115,6 +123,26 @@ internal sealed unsafe class SceneRenderer : IDisposable
         CollectDraws(_snapshotRenderers, requireActive: false, settings, eye, worldToCamera, near, far, tanX, tanY);
         SubmitDraws();
         Rlgl.DisableBackfaceCulling();
+        DrawSky(settings.Sky, eye, rotation, tanX, tanY, far);
+        RL.EndMode3D();
+        Rlgl.SetCullFace(CullBack);
+    }
+
+    // a second eye on the scene: meshes, stars and sky, no weather (it falls around the main eye)
+    private void DrawLive(Snapshot snapshot, Scene scene)
+    {
+        var settings = scene.Render;
+        var eye = snapshot.Eye?.Position ?? snapshot.EyePosition;
+        var rotation = snapshot.Eye?.Rotation ?? MathUtil.FromEulerDegrees(snapshot.EyeEuler);
+        const float near = 0.3f;
+        var far = MathF.Max(snapshot.Far, near + 1f);
+        var (tanX, tanY, worldToCamera) = BeginView(settings.Sky.Ground, eye, rotation, snapshot.FieldOfView, near, far, snapshot.Width, snapshot.Height);
+        SetFrameUniforms(settings, FirstActive(scene.ComponentsOf<DirectionalLight>()));
+        SetPointLights(scene);
+        CollectDraws(scene.ComponentsOf<MeshRenderer>(), requireActive: true, settings, eye, worldToCamera, near, far, tanX, tanY);
+        SubmitDraws();
+        Rlgl.DisableBackfaceCulling();
+        DrawStarsAndMoon(settings, eye, far);
         DrawSky(settings.Sky, eye, rotation, tanX, tanY, far);
         RL.EndMode3D();
         Rlgl.SetCullFace(CullBack);

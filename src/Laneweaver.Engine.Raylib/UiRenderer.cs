@@ -54,13 +54,18 @@ internal sealed unsafe class UiRenderer : IDisposable
         for (var i = 0; i < all.Count; i++)
         {
             var s = all[i];
-            if (!s.IsActiveAndEnabled || s.Width <= 0 || s.Height <= 0 || _snapshots.ContainsKey(s.Key)) continue;
-            var target = RL.LoadRenderTexture(s.Width, s.Height);
-            RL.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+            if (!s.IsActiveAndEnabled || s.Width <= 0 || s.Height <= 0) continue;
+            var taken = _snapshots.TryGetValue(s.Key, out var target);
+            if (taken && !s.Live) continue;
+            if (!taken)
+            {
+                target = RL.LoadRenderTexture(s.Width, s.Height);
+                RL.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+                _snapshots[s.Key] = target;
+            }
             RL.BeginTextureMode(target);
-            renderer.DrawSnapshot(s);
+            renderer.DrawSnapshot(s, scene);
             RL.EndTextureMode();
-            _snapshots[s.Key] = target;
         }
     }
 
@@ -98,7 +103,8 @@ internal sealed unsafe class UiRenderer : IDisposable
             {
                 // a render target's rows run bottom up
                 var t = picture.Texture;
-                RL.DrawTexturePro(t, new Rectangle(0, 0, t.Width, -t.Height), screen, Vector2.Zero, 0f, Color.White);
+                var across = snapshot.MirrorImage ? -t.Width : t.Width;
+                RL.DrawTexturePro(t, new Rectangle(0, 0, across, -t.Height), screen, Vector2.Zero, 0f, Color.White);
             }
             var gauge = o.GetComponent<Gauge>();
             if (gauge is not null && gauge.Enabled) IconDrawer.DrawNeedle(gauge, screen);

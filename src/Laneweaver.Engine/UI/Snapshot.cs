@@ -6,12 +6,22 @@ namespace Laneweaver.Engine;
 /// A picture of a set of meshes, taken once by the backend from an eye of its own and shown in
 /// the widget's rectangle: a preview of content that is never on screen itself. The subject is
 /// drawn whether or not it is active, so it can wait hidden; pictures with the same
-/// <see cref="Key"/> are the same picture, kept for the whole run.
+/// <see cref="Key"/> are the same picture, kept for the whole run. A <see cref="Live"/> one
+/// with no subject is a second view of the scene itself, taken again every frame (a mirror).
 /// </summary>
 public sealed class Snapshot : Component
 {
     public SceneObject? Subject;
     public string Key = "";
+
+    /// <summary>Taken again every frame it is shown, of the scene as it is, with its sky and light.</summary>
+    public bool Live;
+
+    /// <summary>Where a live picture is taken from: this object's pose, in place of the eye fields.</summary>
+    public SceneObject? Eye;
+
+    /// <summary>Shown flipped left to right, as a mirror shows.</summary>
+    public bool MirrorImage;
 
     public Vector3 EyePosition;
     public Vector3 EyeEuler;

@@ -41,6 +41,7 @@ public static class RideScene
         RideSettings.Attach(scene, hud);
         BonusAndRecords.Attach(scene, player, ride, hud);
         var view = RideViewBuilder.Attach(scene, player, hud);
+        CockpitBuilder.Attach(scene, player, hud, view);
         AttachCrashMoment(scene, player, hud, view);
 
         var byKind = environments.ToDictionary(e => e.Kind);
