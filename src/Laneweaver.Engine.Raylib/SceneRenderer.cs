@@ -110,8 +110,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Triangles = 0;
         DrawSplit.Clear();
         var settings = snapshot.Look;
-        var rotation = MathUtil.FromEulerDegrees(snapshot.EyeEuler);
-        var eye = snapshot.EyePosition;
+        var rotation = snapshot.Eye?.Rotation ?? MathUtil.FromEulerDegrees(snapshot.EyeEuler);
+        var eye = snapshot.Eye?.Position ?? snapshot.EyePosition;
         const float near = 0.3f;
         var far = MathF.Max(snapshot.Far, near + 1f);
         var (tanX, tanY, worldToCamera) = BeginView(settings.Sky.Ground, eye, rotation, snapshot.FieldOfView, near, far, snapshot.Width, snapshot.Height);

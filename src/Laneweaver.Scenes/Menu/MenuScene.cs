@@ -53,8 +53,12 @@ public static class MenuScene
         var canvas = UiKit.Canvas(scene, "MenuCanvas");
         var menu = canvas.AddComponent(new MainMenu { audio = runtime.Audio.Mixer, soundOn = new Sprite("soundOn"), soundOff = new Sprite("soundOff") });
 
-        menu.MainMenuPanel = BuildMainPanel(scene, canvas, menu);
-        menu.EnvironmentPanel = BuildEnvironmentPanel(scene, canvas, menu);
+        // behind the first two panels the road last chosen lives on, seen from a drifting camera
+        var chosen = runtime.Settings.GetInt(SettingsKeys.Environment);
+        var road = chosen is >= 1 and <= 4 ? (EnvironmentKind)chosen : EnvironmentKind.Highway;
+        (SceneObject, SceneObject)? backdrop = null;
+        menu.MainMenuPanel = BuildMainPanel(scene, canvas, menu, road, ref backdrop);
+        menu.EnvironmentPanel = BuildEnvironmentPanel(scene, canvas, menu, road, ref backdrop);
         menu.BikePanel = BuildBikePanel(scene, canvas, menu);
         menu.ControlPanel = BuildControlPanel(scene, canvas, menu);
         menu.LoadingPanel = BuildLoadingPanel(scene, canvas);
@@ -95,9 +99,14 @@ public static class MenuScene
         skyWall.AddComponent(new MeshRenderer { Mesh = wall.Build(unlit: true) });
     }
 
-    private static SceneObject BuildMainPanel(Scene scene, SceneObject canvas, MainMenu menu)
+    /// <summary>The live road under a panel's other widgets: its first child, so it is drawn first.</summary>
+    private static void LiveBackdrop(Scene scene, SceneObject panel, EnvironmentKind road, ref (SceneObject, SceneObject)? shared) =>
+        UiKit.Fill(scene, "LiveBackdrop", panel).AddComponent(RoadPreview.Backdrop(scene, road, ref shared));
+
+    private static SceneObject BuildMainPanel(Scene scene, SceneObject canvas, MainMenu menu, EnvironmentKind road, ref (SceneObject, SceneObject)? backdrop)
     {
         var panel = UiKit.Fill(scene, "MainMenuPanel", canvas);
+        LiveBackdrop(scene, panel, road, ref backdrop);
         UiKit.Label(scene, "Title", panel, "LANEWEAVER", UiStyle.TitleSize, UiKit.Top, new Vector2(0, -70), new Vector2(900, 110), UiStyle.Accent);
         UiKit.Label(scene, "Tagline", panel, "Pick a road, pick a bike, weave.", UiStyle.BodySize, UiKit.Top, new Vector2(0, -165), new Vector2(800, 40),
             UiStyle.TextDim);
@@ -124,9 +133,11 @@ public static class MenuScene
         return button;
     }
 
-    private static SceneObject BuildEnvironmentPanel(Scene scene, SceneObject canvas, MainMenu menu)
+    private static SceneObject BuildEnvironmentPanel(Scene scene, SceneObject canvas, MainMenu menu, EnvironmentKind road,
+        ref (SceneObject, SceneObject)? backdrop)
     {
         var panel = UiKit.Fill(scene, "EnvironmentPanel", canvas);
+        LiveBackdrop(scene, panel, road, ref backdrop);
         Heading(scene, panel, "CHOOSE A ROAD");
         BackButton(scene, panel, () => menu.OnBack(1));
         for (var i = 0; i < Environments.Length; i++)
