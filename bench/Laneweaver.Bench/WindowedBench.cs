@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Laneweaver.CommandLine;
 using Laneweaver.Engine.Raylib;
+using Laneweaver.Game.Menus;
 using Laneweaver.Scenes.Content;
 
 namespace Laneweaver.Bench;
@@ -26,6 +27,9 @@ public sealed record FrameRow(
     double BareP95Ms)
 {
     public double Ratio => BareMedianMs > 0 ? MedianMs / BareMedianMs : 0;
+
+    /// <summary>"day" or "night": the time of day the case was ridden in.</summary>
+    public string Time { get; init; } = "day";
 }
 
 /// <summary>
@@ -40,6 +44,10 @@ public static class WindowedBench
     public const int DefaultRounds = 2;
     private static readonly Weather[] Weathers = [Weather.Clear, Weather.Fog, Weather.Rain];
 
+    // every weather by day, and the two dearest nights: the clear one (stars, moon, every lamp) and rain
+    private static readonly (Weather Weather, bool Night)[] Cases =
+        [.. Weathers.Select(w => (w, false)), (Weather.Clear, true), (Weather.Rain, true)];
+
     public static IReadOnlyList<FrameRow> Run(int width, int height, int seconds, int rounds = DefaultRounds, Action<FrameRow>? progress = null)
     {
         if (RaylibBackend.CheckDisplay() is { } reason) throw new InvalidOperationException(reason);
@@ -47,19 +55,19 @@ public static class WindowedBench
         // Xvfb resets when its last client leaves, and a window opened during the reset fails
         using var keeper = DisplayKeeper.Open();
         // one untimed ride first, so that the first measured case does not pay for the compiler
-        MeasureRide(1, Weather.Clear, width, height, 1);
-        var samples = new List<FrameRow>[4 * Weathers.Length];
+        MeasureRide(1, Weather.Clear, false, width, height, 1);
+        var samples = new List<FrameRow>[4 * Cases.Length];
         for (var i = 0; i < samples.Length; i++) samples[i] = [];
         for (var round = 0; round < Math.Max(1, rounds); round++)
         {
             for (var env = 1; env <= 4; env++)
             {
-                for (var w = 0; w < Weathers.Length; w++)
+                for (var w = 0; w < Cases.Length; w++)
                 {
-                    var (row, split) = MeasureRide(env, Weathers[w], width, height, seconds);
+                    var (row, split) = MeasureRide(env, Cases[w].Weather, Cases[w].Night, width, height, seconds);
                     var bare = BareRaylibLoop.Run(width, height, split, seconds, Math.Min(WarmUpSeconds, 1.0));
                     row = row with { BareMedianMs = bare.MedianMs, BareP95Ms = bare.P95Ms };
-                    samples[(env - 1) * Weathers.Length + w].Add(row);
+                    samples[(env - 1) * Cases.Length + w].Add(row);
                     progress?.Invoke(row);
                 }
             }
@@ -72,12 +80,12 @@ public static class WindowedBench
         var names = EnvironmentNames.All;
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"windowed ride, {width}x{height}, uncapped, autopilot, seed 1"));
         output.WriteLine();
-        output.WriteLine("| environment | weather | frames | median ms | p95 ms | draws | triangles | window bytes/frame | frames that allocated | step bytes/frame | bare median ms | ratio |");
-        output.WriteLine("|---|---|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|");
+        output.WriteLine("| environment | weather | time | frames | median ms | p95 ms | draws | triangles | window bytes/frame | frames that allocated | step bytes/frame | bare median ms | ratio |");
+        output.WriteLine("|---|---|---|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|");
         foreach (var r in rows)
         {
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"| {names[r.Environment - 1]} | {r.Weather.ToString().ToLowerInvariant()} | {r.Frames} | {r.MedianMs:F2} | {r.P95Ms:F2} | {r.Draws} | {r.Triangles} | {r.BytesPerFrame:F1} | {r.AllocatingFrames} | {r.StepBytesPerFrame:F0} | {r.BareMedianMs:F2} | {r.Ratio:F2} |"));
+                $"| {names[r.Environment - 1]} | {r.Weather.ToString().ToLowerInvariant()} | {r.Time} | {r.Frames} | {r.MedianMs:F2} | {r.P95Ms:F2} | {r.Draws} | {r.Triangles} | {r.BytesPerFrame:F1} | {r.AllocatingFrames} | {r.StepBytesPerFrame:F0} | {r.BareMedianMs:F2} | {r.Ratio:F2} |"));
         }
     }
 
@@ -102,12 +110,12 @@ public static class WindowedBench
         };
     }
 
-    private static (FrameRow Row, int[] Split) MeasureRide(int environment, Weather weather, int width, int height, int seconds)
+    private static (FrameRow Row, int[] Split) MeasureRide(int environment, Weather weather, bool night, int width, int height, int seconds)
     {
         var options = new LaunchOptions
         {
             Ride = true, Autopilot = true, Seed = 1, Environment = environment, Bike = 1, Control = 2, Weather = weather,
-            Width = width, Height = height,
+            TimeOfDay = night ? SettingsKeys.Night : SettingsKeys.Day, Width = width, Height = height,
         };
         using var session = GameSession.Create(options, settingsPath: null);
         if (session.MissingScenes() is { } missing) throw new InvalidOperationException(missing);
@@ -135,7 +143,10 @@ public static class WindowedBench
         var frames = window.Stats.FrameMilliseconds.Skip(Math.Max(firstMeasured, 0)).Order().ToArray();
         var split = window.Stats.LastDrawTriangles.ToArray();
         var row = new FrameRow(environment, weather, frames.Length, Percentile(frames, 0.5), Percentile(frames, 0.95),
-            window.Stats.LastDrawCalls, window.Stats.LastTriangles, PerFrame(frameBytes), window.Stats.AllocatingFrames - allocatingAtStart, PerFrame(stepBytes), 0, 0);
+            window.Stats.LastDrawCalls, window.Stats.LastTriangles, PerFrame(frameBytes), window.Stats.AllocatingFrames - allocatingAtStart, PerFrame(stepBytes), 0, 0)
+        {
+            Time = night ? "night" : "day",
+        };
         return (row, split);
 
         double PerFrame(long bytes) => frames.Length > 0 ? bytes / (double)frames.Length : 0;

@@ -105,6 +105,8 @@ public sealed class GalleryRunner
     private void Walk()
     {
         ShowcaseRecords();
+        // the pictures of the day are taken by day; the night has its own
+        Runtime.Settings.SetOverride(SettingsKeys.TimeOfDay, SettingsKeys.Day);
         _host.Start(0);
         // the start scene: the splash under the facade, which loads the menu by itself
         StepSeconds(1.5);
@@ -154,6 +156,9 @@ public sealed class GalleryRunner
                 RideIn(env, weather);
             }
         }
+        Runtime.Settings.SetOverride(SettingsKeys.TimeOfDay, SettingsKeys.Night);
+        for (var env = 1; env <= 4; env++) RideAtNight(env);
+        Runtime.Settings.SetOverride(SettingsKeys.TimeOfDay, SettingsKeys.Day);
         _input.Piloting = false;
     }
 
@@ -216,6 +221,29 @@ public sealed class GalleryRunner
         Shoot($"ride-{EnvironmentNames[environment - 1]}-handlebar", turned && StepUntil(() => Riding(play), 5));
         if (turned) Click(hud, WidgetNames.CameraView);
         if (environment == 2) NearMissIn(play);
+    }
+
+    /// <summary>Each road in the clear at night, on the first bike; the highway's from the handlebars too, for the cockpit.</summary>
+    private void RideAtNight(int environment)
+    {
+        var name = $"ride-{EnvironmentNames[environment - 1]}-night";
+        _weather.Weather = Weather.Clear;
+        var loaded = ChooseRide(environment, 1);
+        _input.Piloting = true;
+        StepSeconds(RideSettleSeconds);
+        var play = Scene?.FindComponent<GamePlay>();
+        if (loaded && play is not null) StepUntil(() => Riding(play) && TrafficAhead(play.Owner) is not null, TrafficWaitSeconds);
+        _input.Piloting = false;
+        Shoot(name, loaded && play is not null && StepUntil(() => Riding(play), 5));
+        if (!loaded || play is null || environment != 2) return;
+
+        var hud = Ride()?.PlayPanel;
+        var turned = Click(hud, WidgetNames.CameraView);
+        _input.Piloting = true;
+        StepSeconds(1.5);
+        _input.Piloting = false;
+        Shoot("ride-cockpit", turned && StepUntil(() => Riding(play), 5));
+        if (turned) Click(hud, WidgetNames.CameraView);
     }
 
     /// <summary>
@@ -333,6 +361,7 @@ public sealed class GalleryRunner
             var home = IsShown(over) ? over : ui.PausePanel;
             if (!Click(home, WidgetNames.Home)) return false;
         }
+        // the way home may pass a full-screen advertisement, as a player's does
         if (!StepUntilPastAds(() => Menu() is { } m && IsShown(m.MainMenuPanel) && !IsShown(m.LoadingPanel), SceneWaitSeconds)) return false;
         var menu = Menu()!;
         if (!Click(menu.MainMenuPanel, WidgetNames.Play) || !StepUntil(() => IsShown(menu.EnvironmentPanel), 2)) return false;

@@ -29,12 +29,33 @@ public sealed unsafe class LitShader : IDisposable
         uniform vec3 hazeColor;
         uniform vec2 hazeRange;
         uniform vec4 fog;
+        uniform mat4 matModel;
+        uniform int pointCount;
+        uniform vec4 pointPlace[4];
+        uniform vec4 pointColor[4];
+        uniform vec4 pointAim[4];
         out vec4 fragColor;
         void main()
         {
             vec4 base = vertexColor * colDiffuse;
             float light = ambient + (1.0 - ambient) * max(dot(vertexNormal, toLight), 0.0);
-            vec3 c = mix(base.rgb * lightColor * light, base.rgb, unlit);
+            vec3 lit = lightColor * light;
+            if (pointCount > 0 && unlit < 0.5)
+            {
+                vec3 wp = (matModel * vec4(vertexPosition, 1.0)).xyz;
+                vec3 wn = normalize(mat3(matModel) * vertexNormal);
+                for (int i = 0; i < 4; i++)
+                {
+                    if (i >= pointCount) break;
+                    vec3 toPoint = pointPlace[i].xyz - wp;
+                    float d = length(toPoint);
+                    vec3 l = toPoint / max(d, 0.0001);
+                    float fade = clamp(1.0 - d * pointPlace[i].w, 0.0, 1.0);
+                    float spot = clamp((dot(-l, pointAim[i].xyz) - pointColor[i].w) * pointAim[i].w, 0.0, 1.0);
+                    lit += pointColor[i].rgb * (fade * fade * spot * max(dot(wn, l), 0.0));
+                }
+            }
+            vec3 c = mix(base.rgb * lit, base.rgb, unlit);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
             // a vertex behind the eye must not push the fog blend past its ends
             float d = max(gl_Position.w, 0.0);
@@ -54,7 +75,11 @@ public sealed unsafe class LitShader : IDisposable
         }
         """;
 
+    /// <summary>The most point lights a frame lights with.</summary>
+    public const int MaxPoints = 4;
+
     private readonly int _locToLight, _locLightColor, _locAmbient, _locHaze, _locHazeRange, _locFog, _locUnlit;
+    private readonly int _locPointCount, _locPointPlace, _locPointColor, _locPointAim;
 
     public LitShader()
     {
@@ -66,6 +91,25 @@ public sealed unsafe class LitShader : IDisposable
         _locHazeRange = RL.GetShaderLocation(Shader, "hazeRange");
         _locFog = RL.GetShaderLocation(Shader, "fog");
         _locUnlit = RL.GetShaderLocation(Shader, "unlit");
+        _locPointCount = RL.GetShaderLocation(Shader, "pointCount");
+        _locPointPlace = RL.GetShaderLocation(Shader, "pointPlace");
+        _locPointColor = RL.GetShaderLocation(Shader, "pointColor");
+        _locPointAim = RL.GetShaderLocation(Shader, "pointAim");
+    }
+
+    /// <summary>
+    /// The frame's point lights, in world space: place (xyz, w 1/range), colour (rgb times
+    /// intensity, w the cosine of the cone's half angle, below −1 all round) and aim (the spot's
+    /// unit direction, w how sharply its edge fades).
+    /// </summary>
+    public void SetPoints(ReadOnlySpan<Vector4> place, ReadOnlySpan<Vector4> color, ReadOnlySpan<Vector4> aim, int count)
+    {
+        count = Math.Clamp(count, 0, MaxPoints);
+        RL.SetShaderValue(Shader, _locPointCount, &count, ShaderUniformDataType.Int);
+        if (count == 0) return;
+        fixed (Vector4* p = place) RL.SetShaderValueV(Shader, _locPointPlace, p, ShaderUniformDataType.Vec4, count);
+        fixed (Vector4* c = color) RL.SetShaderValueV(Shader, _locPointColor, c, ShaderUniformDataType.Vec4, count);
+        fixed (Vector4* a = aim) RL.SetShaderValueV(Shader, _locPointAim, a, ShaderUniformDataType.Vec4, count);
     }
 
     public Shader Shader { get; }

@@ -172,6 +172,7 @@ internal sealed class RaylibWindowHost : IGameWindow
         var width = runtime.Screen.Width;
         var height = runtime.Screen.Height;
 
+        if (scene is not null) _ui.TakeSnapshots(scene, _scene);
         RL.BeginDrawing();
         Rlgl.DisableBackfaceCulling();
         if (scene is null) RL.ClearBackground(Color.Black);

@@ -30,6 +30,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private Vector3 _eyeRight = Vector3.UnitX;
     private Vector3 _eyeUp = MathUtil.WorldUp;
     private Vector3 _toLight = MathUtil.WorldUp;
+    private readonly Vector4[] _pointPlace = new Vector4[LitShader.MaxPoints];
+    private readonly Vector4[] _pointColor = new Vector4[LitShader.MaxPoints];
+    private readonly Vector4[] _pointAim = new Vector4[LitShader.MaxPoints];
+    private readonly float[] _pointDistance = new float[LitShader.MaxPoints];
+    private Vector3[] _starDirections = [];
 
     public SceneRenderer()
     {
@@ -69,19 +74,98 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var eye = camera.EyePosition;
         var rotation = camera.EyeRotation;
         EyePosition = eye;
+        var near = MathF.Max(camera.Near, 0.01f);
+        var far = MathF.Max(camera.Far, near + 1f);
+        var (tanX, tanY, worldToCamera) = BeginView(settings.Sky.Ground, eye, rotation, camera.FieldOfView, near, far, width, height);
+
+        SetFrameUniforms(settings, FirstActive(scene.ComponentsOf<DirectionalLight>()));
+        SetPointLights(scene);
+        CollectDraws(scene.ComponentsOf<MeshRenderer>(), requireActive: true, settings, eye, worldToCamera, near, far, tanX, tanY);
+        SubmitDraws();
+
+        Rlgl.DisableBackfaceCulling();
+        // weather before the sky: drawn after it, the sky's far quad hid every particle
+        DrawParticles(scene, particleSeconds);
+        DrawStarsAndMoon(settings, eye, far);
+        DrawSky(settings.Sky, eye, rotation, tanX, tanY, far);
+        if (ShowDebugLines) DrawDebugLines(scene.Runtime.DebugLines);
+        // the 2D pass draws with culling off: shapes and icons come in either winding
+        RL.EndMode3D();
+        Rlgl.SetCullFace(CullBack);
+        _streakClock += particleSeconds;
+        DrawStreaks(scene, width, height);
+    }
+
+    private readonly List<MeshRenderer> _snapshotRenderers = [];
+
+    /// <summary>
+    /// Draws a snapshot's subject from its eye into the bound target, lit by its own sun, with no
+    /// point lights; a live one without a subject draws the scene itself as the frame does.
+    /// </summary>
+    public void DrawSnapshot(Snapshot snapshot, Scene scene)
+    {
+        if (snapshot.Live && snapshot.Subject is null)
+        {
+            DrawLive(snapshot, scene);
+            return;
+        }
+        DrawCalls = 0;
+        Triangles = 0;
+        DrawSplit.Clear();
+        var settings = snapshot.Look;
+        var rotation = snapshot.Eye?.Rotation ?? MathUtil.FromEulerDegrees(snapshot.EyeEuler);
+        var eye = snapshot.Eye?.Position ?? snapshot.EyePosition;
+        const float near = 0.3f;
+        var far = MathF.Max(snapshot.Far, near + 1f);
+        var (tanX, tanY, worldToCamera) = BeginView(settings.Sky.Ground, eye, rotation, snapshot.FieldOfView, near, far, snapshot.Width, snapshot.Height);
+        var toLight = -Vector3.Transform(Vector3.UnitZ, MathUtil.FromEulerDegrees(snapshot.SunEuler));
+        SetLight(settings, toLight, Vector3.One * (0.25f + 0.75f * Math.Clamp(snapshot.SunIntensity, 0f, 2f)));
+        _shader.SetPoints(_pointPlace, _pointColor, _pointAim, 0);
+        _snapshotRenderers.Clear();
+        snapshot.Subject?.GetComponentsInChildren(_snapshotRenderers);
+        CollectDraws(_snapshotRenderers, requireActive: false, settings, eye, worldToCamera, near, far, tanX, tanY);
+        SubmitDraws();
+        Rlgl.DisableBackfaceCulling();
+        DrawSky(settings.Sky, eye, rotation, tanX, tanY, far);
+        RL.EndMode3D();
+        Rlgl.SetCullFace(CullBack);
+    }
+
+    // a second eye on the scene: meshes, stars and sky, no weather (it falls around the main eye)
+    private void DrawLive(Snapshot snapshot, Scene scene)
+    {
+        var settings = scene.Render;
+        var eye = snapshot.Eye?.Position ?? snapshot.EyePosition;
+        var rotation = snapshot.Eye?.Rotation ?? MathUtil.FromEulerDegrees(snapshot.EyeEuler);
+        const float near = 0.3f;
+        var far = MathF.Max(snapshot.Far, near + 1f);
+        var (tanX, tanY, worldToCamera) = BeginView(settings.Sky.Ground, eye, rotation, snapshot.FieldOfView, near, far, snapshot.Width, snapshot.Height);
+        SetFrameUniforms(settings, FirstActive(scene.ComponentsOf<DirectionalLight>()));
+        SetPointLights(scene);
+        CollectDraws(scene.ComponentsOf<MeshRenderer>(), requireActive: true, settings, eye, worldToCamera, near, far, tanX, tanY);
+        SubmitDraws();
+        Rlgl.DisableBackfaceCulling();
+        DrawStarsAndMoon(settings, eye, far);
+        DrawSky(settings.Sky, eye, rotation, tanX, tanY, far);
+        RL.EndMode3D();
+        Rlgl.SetCullFace(CullBack);
+    }
+
+    /// <summary>Clears to the ground colour and sets up the eye's projection and view; the frustum's slopes and the eye's inverse pose come back.</summary>
+    private (float TanX, float TanY, Matrix4x4 WorldToCamera) BeginView(Rgba clear, Vector3 eye, Quaternion rotation, float fieldOfView, float near, float far,
+        int width, int height)
+    {
         _eyeRight = Vector3.Transform(Vector3.UnitX, rotation);
         _eyeUp = Vector3.Transform(MathUtil.WorldUp, rotation);
         var aspect = height > 0 ? width / (float)height : 1f;
-        var fovY = Math.Clamp(camera.FieldOfView, 1f, 170f) * MathUtil.Deg2Rad;
-        var near = MathF.Max(camera.Near, 0.01f);
-        var far = MathF.Max(camera.Far, near + 1f);
+        var fovY = Math.Clamp(fieldOfView, 1f, 170f) * MathUtil.Deg2Rad;
         var tanY = MathF.Tan(fovY / 2);
         var tanX = tanY * aspect;
 
         Matrix4x4.Invert(Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(eye), out var worldToCamera);
         var worldToEye = worldToCamera * Matrix4x4.CreateScale(1, 1, -1);
 
-        RL.ClearBackground(ToColor(settings.Sky.Ground));
+        RL.ClearBackground(ToColor(clear));
 
         // projection and view in raylib's column-vector form
         var f = 1f / tanY;
@@ -101,21 +185,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullFront);
-
-        SetFrameUniforms(scene);
-        CollectDraws(scene, eye, worldToCamera, near, far, tanX, tanY);
-        SubmitDraws();
-
-        Rlgl.DisableBackfaceCulling();
-        // weather before the sky: drawn after it, the sky's far quad hid every particle
-        DrawParticles(scene, particleSeconds);
-        DrawSky(settings.Sky, eye, rotation, tanX, tanY, far);
-        if (ShowDebugLines) DrawDebugLines(scene.Runtime.DebugLines);
-        // the 2D pass draws with culling off: shapes and icons come in either winding
-        RL.EndMode3D();
-        Rlgl.SetCullFace(CullBack);
-        _streakClock += particleSeconds;
-        DrawStreaks(scene, width, height);
+        return (tanX, tanY, worldToCamera);
     }
 
     /// <summary>
@@ -225,10 +295,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.Vertex3f(p.X, p.Y, p.Z);
     }
 
-    private void SetFrameUniforms(Scene scene)
+    private void SetFrameUniforms(RenderSettings settings, DirectionalLight? light)
     {
-        var settings = scene.Render;
-        var light = FirstActive(scene.ComponentsOf<DirectionalLight>());
         Vector3 toLight;
         Vector3 lightColor;
         if (light is not null)
@@ -243,28 +311,131 @@ internal sealed unsafe class SceneRenderer : IDisposable
             toLight = Vector3.Normalize(new Vector3(0.3f, 1f, -0.4f));
             lightColor = Vector3.One;
         }
+        SetLight(settings, toLight, lightColor);
+    }
+
+    private void SetLight(RenderSettings settings, Vector3 toLight, Vector3 lightColor)
+    {
         var ambient = Math.Clamp(settings.Ambient, 0f, 1f);
         _toLight = toLight;
         _shader.SetFrame(lightColor, ambient, ToVector(settings.Sky.Horizon), settings.HazeStart, settings.HazeEnd,
             ToVector(settings.FogColor), settings.Fog ? settings.FogDensity : 0f);
     }
 
-    private void CollectDraws(Scene scene, Vector3 eye, Matrix4x4 worldToCamera, float near, float far, float tanX, float tanY)
+    // the nearest few to the eye: they light what the player looks at
+    private void SetPointLights(Scene scene)
+    {
+        var lights = scene.ComponentsOf<PointLight>();
+        var count = 0;
+        for (var i = 0; i < lights.Count; i++)
+        {
+            var l = lights[i];
+            if (!l.IsActiveAndEnabled || l.Range <= 0f || l.Intensity <= 0f) continue;
+            var place = l.Owner.Position;
+            var distance = Vector3.DistanceSquared(place, EyePosition);
+            var slot = count;
+            if (count == LitShader.MaxPoints)
+            {
+                slot = 0;
+                for (var k = 1; k < count; k++) if (_pointDistance[k] > _pointDistance[slot]) slot = k;
+                if (_pointDistance[slot] <= distance) continue;
+            }
+            else count++;
+            _pointDistance[slot] = distance;
+            var color = ToVector(l.Color) * l.Intensity;
+            var spot = l.ConeAngle > 0f;
+            var cosEdge = spot ? MathF.Cos(Math.Clamp(l.ConeAngle, 1f, 179f) * 0.5f * MathUtil.Deg2Rad) : -2f;
+            // the edge softens over the outer fifth of the cone
+            var sharp = spot ? 1f / MathF.Max((1f - cosEdge) * 0.4f, 1e-3f) : 1f;
+            _pointPlace[slot] = new Vector4(place, 1f / l.Range);
+            _pointColor[slot] = new Vector4(color, cosEdge);
+            _pointAim[slot] = new Vector4(Vector3.Normalize(l.Owner.Forward), sharp);
+        }
+        _shader.SetPoints(_pointPlace, _pointColor, _pointAim, count);
+    }
+
+    // just in front of the sky's quad, which the depth test then keeps off them
+    private const float StarDepthShare = 0.97f;
+    private const float StarHalfAngle = 0.0022f;
+    private const float MoonAngle = 0.03f;
+    private const int MoonSides = 20;
+
+    private void DrawStarsAndMoon(RenderSettings settings, Vector3 eye, float far)
+    {
+        var moon = settings.MoonDirection;
+        if (settings.Stars <= 0 && moon == Vector3.Zero) return;
+        var depth = far * StarDepthShare;
+        if (settings.Stars > 0)
+        {
+            if (_starDirections.Length != settings.Stars) _starDirections = StarField(settings.Stars);
+            var right = _eyeRight * (StarHalfAngle * depth);
+            var up = _eyeUp * (StarHalfAngle * depth);
+            var c = settings.StarColor;
+            Rlgl.Begin(DrawMode.Quads);
+            for (var k = 0; k < _starDirections.Length; k++)
+            {
+                var p = eye + _starDirections[k] * depth;
+                // a few bright ones, most faint
+                var a = (byte)(c.A * (k % 7 == 0 ? 1f : 0.35f + 0.4f * ((k * 37) % 11) / 10f));
+                var size = k % 7 == 0 ? 1.6f : 1f;
+                Rlgl.CheckRenderBatchLimit(4);
+                Rlgl.Color4ub(c.R, c.G, c.B, a);
+                Vertex(p - (right + up) * size);
+                Vertex(p + (right - up) * size);
+                Vertex(p + (right + up) * size);
+                Vertex(p - (right - up) * size);
+            }
+            Rlgl.End();
+        }
+        if (moon != Vector3.Zero)
+        {
+            var centre = eye + Vector3.Normalize(moon) * depth;
+            var mc = settings.MoonColor;
+            var radius = MoonAngle * depth;
+            Rlgl.Begin(DrawMode.Triangles);
+            Rlgl.Color4ub(mc.R, mc.G, mc.B, mc.A);
+            for (var k = 0; k < MoonSides; k++)
+            {
+                var a0 = MathF.Tau * k / MoonSides;
+                var a1 = MathF.Tau * (k + 1) / MoonSides;
+                Vertex(centre);
+                Vertex(centre + (_eyeRight * MathF.Cos(a1) + _eyeUp * MathF.Sin(a1)) * radius);
+                Vertex(centre + (_eyeRight * MathF.Cos(a0) + _eyeUp * MathF.Sin(a0)) * radius);
+            }
+            Rlgl.End();
+        }
+    }
+
+    // the same sky every night: a fixed seed, above the horizon's haze
+    private static Vector3[] StarField(int count)
+    {
+        var random = new Random(4177);
+        var stars = new Vector3[count];
+        for (var k = 0; k < count; k++)
+        {
+            var azimuth = (float)random.NextDouble() * MathF.Tau;
+            var height = 0.12f + 0.88f * MathF.Sqrt((float)random.NextDouble());
+            var across = MathF.Sqrt(1f - height * height);
+            stars[k] = new Vector3(MathF.Cos(azimuth) * across, height, MathF.Sin(azimuth) * across);
+        }
+        return stars;
+    }
+
+    private void CollectDraws(IReadOnlyList<MeshRenderer> renderers, bool requireActive, RenderSettings settings, Vector3 eye, Matrix4x4 worldToCamera,
+        float near, float far, float tanX, float tanY)
     {
         _draws.Clear();
-        var renderers = scene.ComponentsOf<MeshRenderer>();
         // a sphere is outside a side plane when its distance past the plane exceeds its radius
         var secX = MathF.Sqrt(1 + tanX * tanX);
         var secY = MathF.Sqrt(1 + tanY * tanY);
         // past the end of the haze (or where the fog is all but opaque) a mesh is the colour of what lies behind it
-        var settings = scene.Render;
         var hidden = settings.HazeEnd > settings.HazeStart ? settings.HazeEnd : float.MaxValue;
         if (settings.Fog && settings.FogDensity > 0f) hidden = MathF.Min(hidden, OpaqueFogDepth / settings.FogDensity);
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
             var mesh = r.Mesh;
-            if (mesh is null || mesh.Indices.Length == 0 || !r.IsActiveAndEnabled) continue;
+            if (mesh is null || mesh.Indices.Length == 0 || !(requireActive ? r.IsActiveAndEnabled : r.Enabled)) continue;
             var world = r.Owner.WorldMatrix;
             var localCenter = (mesh.BoundsMin + mesh.BoundsMax) * 0.5f;
             var center = Vector3.Transform(localCenter, world);
@@ -380,33 +551,45 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.End();
     }
 
-    // a few pixels across at riding distance; smaller flakes vanish on the screen
-    private const float FlakeHalfSize = 0.05f;
-    private const float NearestFlakeSquared = 16f;
+    // a flake keeps to a few pixels across however near it falls: a base size plus a share of its distance
+    private const float FlakeBase = 0.016f;
+    private const float FlakePerUnit = 0.0026f;
+    private const float NearestFlakeSquared = 2.25f;
 
     private void DrawSnow(ParticleState state, Vector3 origin, Vector3 half, Color color, float seconds)
     {
         state.Clock += seconds;
         var offsets = state.Offsets;
-        // flakes are tiny quads facing the eye, all in one batch
-        var right = _eyeRight * FlakeHalfSize;
-        var up = _eyeUp * FlakeHalfSize;
         var eye = EyePosition;
+        // each flake a diamond over a smaller square, facing the eye: at a few pixels it reads as
+        // a soft round flake, not as a tile; all of them in one batch
         Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         for (var k = 0; k < offsets.Length; k++)
         {
             var sway = MathF.Sin((float)state.Clock * 1.3f + k * 0.7f) * 0.6f;
             var p = Wrap(offsets[k] + new Vector3(sway, -1.6f, 0.3f * sway) * seconds, half);
             offsets[k] = p;
             var c = origin + p;
-            // a flake right at the lens would fill the view with a square
-            if (Vector3.DistanceSquared(c, eye) < NearestFlakeSquared) continue;
-            Rlgl.CheckRenderBatchLimit(4);
-            Vertex(c - right - up);
-            Vertex(c + right - up);
-            Vertex(c + right + up);
-            Vertex(c - right + up);
+            var distanceSquared = Vector3.DistanceSquared(c, eye);
+            if (distanceSquared < NearestFlakeSquared) continue;
+            var distance = MathF.Sqrt(distanceSquared);
+            // flakes differ in size, and the nearest are the faintest, as they blur past the lens
+            var size = (FlakeBase + distance * FlakePerUnit) * (0.65f + 0.1f * (k % 7));
+            var alpha = (byte)(color.A * Math.Clamp(distance / 10f, 0.45f, 0.9f));
+            var right = _eyeRight * size;
+            var up = _eyeUp * size;
+            Rlgl.CheckRenderBatchLimit(8);
+            Rlgl.Color4ub(color.R, color.G, color.B, alpha);
+            Vertex(c - up);
+            Vertex(c + right);
+            Vertex(c + up);
+            Vertex(c - right);
+            var r = right * 0.6f;
+            var u = up * 0.6f;
+            Vertex(c - r - u);
+            Vertex(c + r - u);
+            Vertex(c + r + u);
+            Vertex(c - r + u);
         }
         Rlgl.End();
     }

@@ -50,6 +50,30 @@ internal sealed unsafe class UiRenderer : IDisposable
         return font;
     }
 
+    private readonly Dictionary<string, RenderTexture2D> _snapshots = [];
+
+    /// <summary>Takes the pictures of the scene's snapshots not yet taken, outside the frame's drawing: each once a run.</summary>
+    public void TakeSnapshots(Scene scene, SceneRenderer renderer)
+    {
+        var all = scene.ComponentsOf<Snapshot>();
+        for (var i = 0; i < all.Count; i++)
+        {
+            var s = all[i];
+            if (!s.IsActiveAndEnabled || s.Width <= 0 || s.Height <= 0) continue;
+            var taken = _snapshots.TryGetValue(s.Key, out var target);
+            if (taken && !s.Live) continue;
+            if (!taken)
+            {
+                target = RL.LoadRenderTexture(s.Width, s.Height);
+                RL.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+                _snapshots[s.Key] = target;
+            }
+            RL.BeginTextureMode(target);
+            renderer.DrawSnapshot(s, scene);
+            RL.EndTextureMode();
+        }
+    }
+
     public void Draw(Scene scene, Runtime runtime, int width, int height)
     {
         _frame++;
@@ -122,6 +146,14 @@ internal sealed unsafe class UiRenderer : IDisposable
             var screen = new Rectangle(r.X * scale, screenHeight - (r.Y + r.Height) * scale, r.Width * scale, r.Height * scale);
             var image = o.GetComponent<Image>();
             if (image is not null && image.Enabled) DrawImage(o, image, screen, input, icons);
+            var snapshot = o.GetComponent<Snapshot>();
+            if (snapshot is not null && snapshot.Enabled && _snapshots.TryGetValue(snapshot.Key, out var picture))
+            {
+                // a render target's rows run bottom up
+                var t = picture.Texture;
+                var across = snapshot.MirrorImage ? -t.Width : t.Width;
+                RL.DrawTexturePro(t, new Rectangle(0, 0, across, -t.Height), screen, Vector2.Zero, 0f, Color.White);
+            }
             var gauge = o.GetComponent<Gauge>();
             if (gauge is not null && gauge.Enabled) IconDrawer.DrawNeedle(gauge, screen);
             var slider = o.GetComponent<Slider>();
@@ -271,6 +303,8 @@ internal sealed unsafe class UiRenderer : IDisposable
     public void Dispose()
     {
         ForgetScene();
+        foreach (var target in _snapshots.Values) RL.UnloadRenderTexture(target);
+        _snapshots.Clear();
         _fpsText?.Dispose();
         _noticeText?.Dispose();
         RL.UnloadFont(Font);

@@ -62,6 +62,7 @@ public sealed class GameSession : IDisposable
         if (options.Environment is { } env) settings.SetOverride(SettingsKeys.Environment, env);
         if (options.Bike is { } bike) settings.SetOverride(SettingsKeys.Bike, bike);
         if (options.Control is { } control) settings.SetOverride(SettingsKeys.Control, control);
+        if (options.TimeOfDay is { } time) settings.SetOverride(SettingsKeys.TimeOfDay, time);
         if (options.Ride)
         {
             // a ride straight from the command line may come before any menu choice was stored

@@ -11,7 +11,7 @@ namespace Laneweaver.Tests;
 public class ReplayTests
 {
     /// <summary>
-    /// What the autopilot did in each ride of a run, step by step: the ride's seed and weather, the
+    /// What the autopilot did in each ride of a run, step by step: the ride's seed, weather and time of day, the
     /// rider's place every half second, when it crashed and the counters it crashed with.
     /// </summary>
     private static List<string> Rides(LaunchOptions options, double seconds)
@@ -45,7 +45,7 @@ public class ReplayTests
             if (ride.ScoreText!.Value == "0") continue;
             if (rideStep++ == 0)
             {
-                trace.Append(CultureInfo.InvariantCulture, $"seed {session.Runtime.RideSeed} weather {current.FindComponent<PlayUI>()!.j};");
+                trace.Append(CultureInfo.InvariantCulture, $"seed {session.Runtime.RideSeed} weather {current.FindComponent<PlayUI>()!.j} time {current.FindComponent<TimeOfDayLook>()!.Shown};");
             }
             var p = ride.Owner.Position;
             if (rideStep % 30 == 0) trace.Append(CultureInfo.InvariantCulture, $" {p.X:R},{p.Z:R}");

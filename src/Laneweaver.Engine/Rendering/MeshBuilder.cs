@@ -329,6 +329,13 @@ public sealed class MeshBuilder
         Triangle(a, b, c, color);
     }
 
+    /// <summary>Gives every vertex from <paramref name="firstVertex"/> on the colour <paramref name="recolor"/> makes of its position and colour (a glow that fades out).</summary>
+    public void Recolor(int firstVertex, Func<Vector3, Rgba, Rgba> recolor)
+    {
+        ArgumentNullException.ThrowIfNull(recolor);
+        for (var i = Math.Max(firstVertex, 0); i < _colors.Count; i++) _colors[i] = recolor(_positions[i], _colors[i]);
+    }
+
     public void Push(Matrix4x4 local)
     {
         _stack.Push(Transform);

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Laneweaver.Engine;
 
 /// <summary>Sky, fog and ambient light of a scene.</summary>
@@ -12,4 +14,14 @@ public sealed class RenderSettings
     public float HazeStart { get; set; } = 180f;
     public float HazeEnd { get; set; } = 380f;
     public float Ambient { get; set; } = 0.45f;
+
+    /// <summary>How many stars the sky shows above the horizon; 0 for none.</summary>
+    public int Stars { get; set; }
+
+    public Rgba StarColor { get; set; } = Rgba.FromHex(0xE8ECFF);
+
+    /// <summary>Towards the moon from the eye; zero for no moon.</summary>
+    public Vector3 MoonDirection { get; set; }
+
+    public Rgba MoonColor { get; set; } = Rgba.FromHex(0xF2F0E0);
 }

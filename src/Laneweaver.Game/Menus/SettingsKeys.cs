@@ -62,6 +62,14 @@ public static class SettingsKeys
 
     public const int VolumeOffset = 1;
 
+    /// <summary>The time of day of every ride: 0 (never chosen) and <see cref="RandomTimeOfDay"/> drawn per ride, else <see cref="Day"/>, <see cref="Dusk"/> or <see cref="Night"/>.</summary>
+    public const string TimeOfDay = "TimeOfDay";
+
+    public const int Day = 1;
+    public const int Dusk = 2;
+    public const int Night = 3;
+    public const int RandomTimeOfDay = 4;
+
     /// <summary>Which view a ride starts in: 0 (never chosen) the chase view, 1 the handlebar view.</summary>
     public const string CameraView = "CameraView";
 

@@ -35,6 +35,9 @@ public sealed class RideView : Component
 
     public AnimatorPose[] HeadPoses = [];
 
+    /// <summary>Shown only from the handlebars: the cockpit's mirrors.</summary>
+    public List<SceneObject> HandlebarOnly = [];
+
     private readonly List<(MeshRenderer Renderer, Mesh Full, Mesh Hands)> _riders = [];
     private Animator? _rig;
     private SceneObject? _lastBike;
@@ -71,6 +74,7 @@ public sealed class RideView : Component
         if (ChaseCamera is not null) ChaseCamera.Enabled = !handlebar;
         if (HandlebarCamera is not null) HandlebarCamera.Enabled = handlebar;
         foreach (var (renderer, full, hands) in _riders) renderer.Mesh = handlebar ? hands : full;
+        foreach (var o in HandlebarOnly) o.SetActive(handlebar);
         if (handlebar) PlaceEye();
     }
 

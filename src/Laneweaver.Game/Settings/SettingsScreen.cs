@@ -1,5 +1,6 @@
 using Laneweaver.Engine;
 using Laneweaver.Game.Hud;
+using Laneweaver.Game.Ride;
 
 namespace Laneweaver.Game.Settings;
 
@@ -21,6 +22,7 @@ public sealed class SettingsScreen : Component
     public Text FpsRow = null!;
     public Text UnitsRow = null!;
     public Text? MotionRow;
+    public Text? TimeOfDayRow;
     public Text Status = null!;
     public readonly List<Text> KeyCaptions = [];
     public readonly List<Text> KeyHints = [];
@@ -126,6 +128,12 @@ public sealed class SettingsScreen : Component
         RefreshSwitches();
     }
 
+    public void ToggleTimeOfDay()
+    {
+        TimeOfDayDraw.ChooseNext(Runtime.Settings);
+        RefreshSwitches();
+    }
+
     /// <summary>Waits for the next key for <paramref name="action"/>; Escape or Backspace keeps the old one.</summary>
     public void BeginCapture(RideAction action)
     {
@@ -198,6 +206,7 @@ public sealed class SettingsScreen : Component
         FpsRow.Value = display.ShowFps ? "ON" : "OFF";
         UnitsRow.Value = PlayerSettings.Miles(Runtime.Settings) ? "MPH" : "KM/H";
         MotionRow?.Value = PlayerSettings.ReduceMotion(Runtime.Settings) ? "ON" : "OFF";
+        if (TimeOfDayRow is not null) TimeOfDayRow.Value = TimeOfDayDraw.Caption(Runtime.Settings);
     }
 
     private void RefreshKeys()

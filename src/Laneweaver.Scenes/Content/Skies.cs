@@ -1,4 +1,6 @@
+using System.Numerics;
 using Laneweaver.Engine;
+using Laneweaver.Game.Ride;
 
 namespace Laneweaver.Scenes.Content;
 
@@ -38,4 +40,35 @@ public static class Skies
             _ => (170f, 380f, 0.5f),
         };
     }
+
+    /// <summary>Low sun: an orange horizon under a deepening blue, warm light.</summary>
+    public static LightingTint Dusk() => new()
+    {
+        Zenith = Rgba.FromHex(0x2E3F78),
+        Horizon = Rgba.FromHex(0xE88A52),
+        Ground = Rgba.FromHex(0x4A3A44),
+        Share = 0.65f,
+        SunColor = Rgba.FromHex(0xFFBE8A),
+        SunScale = 0.75f,
+        Ambient = 0.5f,
+        ParticleScale = 0.8f,
+    };
+
+    /// <summary>Moonlight: a blue-black sky, a weak cold light the lamps and headlight stand out from.</summary>
+    public static LightingTint Night() => new()
+    {
+        Zenith = Rgba.FromHex(0x050814),
+        Horizon = Rgba.FromHex(0x161D33),
+        Ground = Rgba.FromHex(0x0B0D12),
+        Share = 0.93f,
+        SunColor = Rgba.FromHex(0x7C8CC0),
+        SunScale = 0.22f,
+        Ambient = 0.6f,
+        ParticleScale = 0.5f,
+    };
+
+    public const int NightStars = 600;
+
+    /// <summary>Ahead and a little right of the road, low enough to be seen over the bars.</summary>
+    public static readonly Vector3 MoonDirection = Vector3.Normalize(new Vector3(0.3f, 0.17f, 0.94f));
 }

@@ -12,8 +12,7 @@ namespace Laneweaver.Scenes.Menu;
 public static class MenuScene
 {
     private const float LoadingSeconds = 3f;
-    private const int RoadSlices = 15;
-    private const float RoadSliceHeight = 4f;
+    private static readonly Vector2 PreviewSize = new(228, 180);
     private static readonly Vector2 BackButtonSize = new(200, 70);
     private static readonly Vector2 BackButtonPosition = new(24, -24);
 
@@ -54,8 +53,12 @@ public static class MenuScene
         var canvas = UiKit.Canvas(scene, "MenuCanvas");
         var menu = canvas.AddComponent(new MainMenu { audio = runtime.Audio.Mixer, soundOn = new Sprite("soundOn"), soundOff = new Sprite("soundOff") });
 
-        menu.MainMenuPanel = BuildMainPanel(scene, canvas, menu);
-        menu.EnvironmentPanel = BuildEnvironmentPanel(scene, canvas, menu);
+        // behind the first two panels the road last chosen lives on, seen from a drifting camera
+        var chosen = runtime.Settings.GetInt(SettingsKeys.Environment);
+        var road = chosen is >= 1 and <= 4 ? (EnvironmentKind)chosen : EnvironmentKind.Highway;
+        (SceneObject, SceneObject)? backdrop = null;
+        menu.MainMenuPanel = BuildMainPanel(scene, canvas, menu, road, ref backdrop);
+        menu.EnvironmentPanel = BuildEnvironmentPanel(scene, canvas, menu, road, ref backdrop);
         menu.BikePanel = BuildBikePanel(scene, canvas, menu);
         menu.ControlPanel = BuildControlPanel(scene, canvas, menu);
         menu.LoadingPanel = BuildLoadingPanel(scene, canvas);
@@ -96,9 +99,14 @@ public static class MenuScene
         skyWall.AddComponent(new MeshRenderer { Mesh = wall.Build(unlit: true) });
     }
 
-    private static SceneObject BuildMainPanel(Scene scene, SceneObject canvas, MainMenu menu)
+    /// <summary>The live road under a panel's other widgets: its first child, so it is drawn first.</summary>
+    private static void LiveBackdrop(Scene scene, SceneObject panel, EnvironmentKind road, ref (SceneObject, SceneObject)? shared) =>
+        UiKit.Fill(scene, "LiveBackdrop", panel).AddComponent(RoadPreview.Backdrop(scene, road, ref shared));
+
+    private static SceneObject BuildMainPanel(Scene scene, SceneObject canvas, MainMenu menu, EnvironmentKind road, ref (SceneObject, SceneObject)? backdrop)
     {
         var panel = UiKit.Fill(scene, "MainMenuPanel", canvas);
+        LiveBackdrop(scene, panel, road, ref backdrop);
         // PLAY first: Enter and the pad's A press it, as they always have
         panel.AddComponent(new FocusScope { Default = WidgetNames.Play });
         // on a plate: the sky behind is as light as the title's colour
@@ -136,12 +144,14 @@ public static class MenuScene
         return button;
     }
 
-    private static SceneObject BuildEnvironmentPanel(Scene scene, SceneObject canvas, MainMenu menu)
+    private static SceneObject BuildEnvironmentPanel(Scene scene, SceneObject canvas, MainMenu menu, EnvironmentKind road,
+        ref (SceneObject, SceneObject)? backdrop)
     {
         var panel = UiKit.Fill(scene, "EnvironmentPanel", canvas);
+        LiveBackdrop(scene, panel, road, ref backdrop);
         // the road chosen last time, or the first
-        var road = scene.Runtime.Settings.GetInt(SettingsKeys.Environment);
-        panel.AddComponent(new FocusScope { Default = WidgetNames.EnvironmentCards[road is >= 1 and <= 4 ? road - 1 : 0] });
+        var last = scene.Runtime.Settings.GetInt(SettingsKeys.Environment);
+        panel.AddComponent(new FocusScope { Default = WidgetNames.EnvironmentCards[last is >= 1 and <= 4 ? last - 1 : 0] });
         Heading(scene, panel, "CHOOSE A ROAD");
         BackButton(scene, panel, () => menu.OnBack(1));
         for (var i = 0; i < Environments.Length; i++)
@@ -154,23 +164,9 @@ public static class MenuScene
             cardObject.AddComponent(new Image { Color = UiStyle.Panel, PressedColor = UiStyle.ControlPressed, Shape = ImageShape.Rounded });
             cardObject.AddComponent(new Button()).OnClick.Add(() => menu.SetEnvironment(number));
 
-            // a preview of the road's light: its sky over its ground
-            var sky = Skies.For(kind);
-            UiKit.Picture(scene, "Sky", cardObject, null, UiKit.Top, new Vector2(0, -14), new Vector2(228, 120), sky.Horizon, ImageShape.Rounded);
-            UiKit.Picture(scene, "Zenith", cardObject, null, UiKit.Top, new Vector2(0, -14), new Vector2(228, 44), sky.Zenith, ImageShape.Rounded);
-            UiKit.Picture(scene, "Ground", cardObject, null, UiKit.Top, new Vector2(0, -134), new Vector2(228, 60), sky.Ground, ImageShape.Rounded);
-            // the road running off to the horizon: slices that narrow with distance, dashed down the middle
-            for (var slice = 0; slice < RoadSlices; slice++)
-            {
-                var y = -134f - slice * RoadSliceHeight;
-                var width = 8f + slice * 10f;
-                UiKit.Picture(scene, "Road", cardObject, null, UiKit.Top, new Vector2(0, y), new Vector2(width, RoadSliceHeight + 0.5f), Palette.Asphalt);
-                if (slice % 4 == 2)
-                {
-                    UiKit.Picture(scene, "Dash", cardObject, null, UiKit.Top, new Vector2(0, y), new Vector2(1.5f + slice * 0.25f, RoadSliceHeight * 2f),
-                        Palette.LaneWhite);
-                }
-            }
+            // the road as it is: its own tile and first stretch of scenery, pictured once by the backend
+            var preview = UiKit.Picture(scene, "Preview", cardObject, null, UiKit.Top, new Vector2(0, -14), PreviewSize, Skies.For(kind).Horizon);
+            preview.Owner.AddComponent(RoadPreview.Snapshot(scene, kind));
             UiKit.Label(scene, "Name", cardObject, title, 36f, UiKit.Bottom, new Vector2(0, 88), new Vector2(240, 44), UiStyle.Accent);
             UiKit.Label(scene, "Line", cardObject, line, UiStyle.SmallSize - 2f, UiKit.Bottom, new Vector2(0, 44), new Vector2(240, 30), UiStyle.TextDim);
             RecordBadges.EnvironmentCard(scene, cardObject, number);

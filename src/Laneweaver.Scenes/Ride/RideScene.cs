@@ -42,6 +42,7 @@ public static class RideScene
         var bonus = BonusAndRecords.Attach(scene, player, ride, hud);
         MissionsInRide.Attach(scene, player, hud);
         var view = RideViewBuilder.Attach(scene, player, hud);
+        CockpitBuilder.Attach(scene, player, hud, view);
         AttachCrashMoment(scene, player, hud, view);
         RideFeelBuilder.Attach(scene, player, ride, view, bonus);
 
@@ -74,6 +75,7 @@ public static class RideScene
         screen.Bike1 = player.FindChild("Bike1")!;
         screen.Bike2 = player.FindChild("Bike2")!;
         screen.Bike3 = player.FindChild("Bike3")!;
+        NightBuilder.Attach(scene, player, environments, chosen, screen, sun);
 
         // the screen shows the chosen road and bike in its first step; the window draws once before
         // any step, and that picture is the road too, not an empty sky

@@ -40,6 +40,26 @@ public static class TrafficBuilder
         (VehicleKind.Hatchback, 6), (VehicleKind.Truck, 0),
     ];
 
+    // The growing traffic: a ramp point halfway between every other pair of spawn points, two
+    // lanes over from the one before it; half of them on from the first distance (a quarter more
+    // traffic), all from the second (half as much again), with a heavier fleet in other paints.
+    // Distances in the counter's units: 4.7 is some 20 s of riding at 75 km/h.
+    public static readonly float[] RampDistances = [8f, 20f];
+    private const float RampFirst = 35f;
+    private const float RampSpacing = 60f;
+
+    private static readonly (VehicleKind Kind, int Paint)[] ForwardRampFleet =
+    [
+        (VehicleKind.Truck, 3), (VehicleKind.Van, 7), (VehicleKind.Suv, 9), (VehicleKind.Bus, 1),
+        (VehicleKind.Sedan, 5), (VehicleKind.Hatchback, 0), (VehicleKind.Truck, 8),
+    ];
+
+    private static readonly (VehicleKind Kind, int Paint)[] OncomingRampFleet =
+    [
+        (VehicleKind.Truck, 6), (VehicleKind.Sedan, 1), (VehicleKind.Suv, 3), (VehicleKind.Van, 8),
+        (VehicleKind.Hatchback, 5),
+    ];
+
     public static void Build(Scene scene, SceneObject player, IReadOnlyList<EnvironmentRoot> environments)
     {
         // templates are never driven: they wait under a hidden holder, far from the road
@@ -51,6 +71,16 @@ public static class TrafficBuilder
 
         Spawner(scene, "ForwardSpawner", player, forward, RoadLayout.ForwardLanes, ForwardSpawnAhead);
         Spawner(scene, "OncomingSpawner", player, oncoming, RoadLayout.OncomingLanes, OncomingSpawnAhead);
+        var forwardRamp = BuildFleet(scene, holder, ForwardRampFleet, oncoming: false);
+        var oncomingRamp = BuildFleet(scene, holder, OncomingRampFleet, oncoming: true);
+        RampSpawner(scene, "ForwardRamp", player, forwardRamp, RoadLayout.ForwardLanes, ForwardSpawnAhead, 1);
+        RampSpawner(scene, "OncomingRamp", player, oncomingRamp, RoadLayout.OncomingLanes, OncomingSpawnAhead, 2);
+        foreach (var env in environments)
+        {
+            var length = env.Kind == EnvironmentKind.City ? RoadLayout.CityTileLength : RoadLayout.OtherTileLength;
+            RampPoints(scene, env.TileOne, length);
+            RampPoints(scene, env.TileTwo, length);
+        }
 
         var remover = scene.CreateObject("TrafficRemover");
         remover.AddComponent(new TraficDestroyer { Player = player });
@@ -70,8 +100,8 @@ public static class TrafficBuilder
             if (env.Kind != EnvironmentKind.City) continue;
             // the crossing waits on the tile that the "TileOne" touch sends ahead, so it crosses out there
             BuildCrossing(scene, env.TileTwo);
-            BuildKerbLoop(scene, env.TileOne, RoadLayout.RightKerb, Palette.CarPaints[1]);
-            BuildKerbLoop(scene, env.TileTwo, RoadLayout.LeftKerb, Palette.CarPaints[5]);
+            BuildKerbLoops(scene, env.TileOne, RoadLayout.RightKerb, RightKerbLoops, Palette.CarPaints[1]);
+            BuildKerbLoops(scene, env.TileTwo, RoadLayout.LeftKerb, LeftKerbLoops, Palette.CarPaints[5]);
         }
     }
 
@@ -85,7 +115,8 @@ public static class TrafficBuilder
             vehicle.LocalPosition = Vector3.Zero;
             if (oncoming) vehicle.LocalEulerAngles = new Vector3(0f, 180f, 0f);
             var speed = VehicleModels.SuggestedSpeed(kind) * (oncoming ? 1f : ForwardSpeedShare);
-            vehicle.AddComponent(new MoveForward { Speed = speed });
+            var driver = vehicle.AddComponent(new MoveForward { Speed = speed });
+            AddLamps(scene, vehicle, kind, driver);
             KeepMoving(vehicle);
             templates.Add(vehicle);
         }
@@ -96,6 +127,31 @@ public static class TrafficBuilder
     {
         var spawner = scene.CreateObject(name);
         spawner.AddComponent(new InstantiateTrafic { Trafic = templates, Player = player });
+        SpawnTrigger(spawner, lanes, ahead);
+    }
+
+    private static void RampSpawner(Scene scene, string name, SceneObject player, List<SceneObject> templates, ReadOnlySpan<float> lanes, float ahead, int stream)
+    {
+        var spawner = scene.CreateObject(name);
+        spawner.AddComponent(new TrafficRamp { Trafic = templates, Player = player, TierDistances = [.. RampDistances], Stream = stream });
+        SpawnTrigger(spawner, lanes, ahead);
+    }
+
+    private static void RampPoints(Scene scene, SceneObject tile, float length)
+    {
+        var i = 0;
+        for (var z = RampFirst; z < length; z += RampSpacing, i++)
+        {
+            var point = scene.CreateObject("RampPoint", tile);
+            point.Tag = RampSpawnPoint.PointTag;
+            point.LocalPosition = new Vector3(RoadLayout.Lanes[(2 * i + 2) % RoadLayout.Lanes.Length], 0f, z);
+            point.AddComponent(new BoxCollider { IsTrigger = true, HitByRays = false, Center = new Vector3(0f, 0.5f, 0f), Size = Vector3.One });
+            point.AddComponent(new RampSpawnPoint { Tier = i % 2 });
+        }
+    }
+
+    private static void SpawnTrigger(SceneObject spawner, ReadOnlySpan<float> lanes, float ahead)
+    {
         spawner.AddComponent(new RigidBody());
         var minX = float.MaxValue;
         var maxX = float.MinValue;
@@ -127,26 +183,63 @@ public static class TrafficBuilder
         car.LocalPosition = start.LocalPosition;
         car.LocalEulerAngles = heading;
         TagWheels(car, "Wheel");
+        AddLamps(scene, car, VehicleKind.Sedan, null);
         KeepMoving(car);
         car.AddComponent(new TrafficCars { speed = CrossingSpeed, target = target, StartingPoint = start });
     }
 
-    /// <summary>A slow car going up and down the kerbside strip of one sidewalk, round a long loop.</summary>
-    private static void BuildKerbLoop(Scene scene, SceneObject tile, (float Inner, float Outer) kerb, Rgba paint)
+    // The kerbside cars creep at their path's 3.5 a second, so a loop is short: some 12 s round,
+    // and a rider closing from the haze sees a car take at least one of its turns. A few loops
+    // along each kerb, clear of the zebra crossing, so one is in view most of the way.
+    private const float KerbLoopLength = 20f;
+    private static readonly float[] RightKerbLoops = [90f, 250f, 430f];
+    private static readonly float[] LeftKerbLoops = [140f, 400f, 520f];
+
+    private static void BuildKerbLoops(Scene scene, SceneObject tile, (float Inner, float Outer) kerb, float[] starts, Rgba paint)
     {
-        const float near = 60f;
-        const float far = 540f;
+        for (var i = 0; i < starts.Length; i++) BuildKerbLoop(scene, tile, kerb, starts[i], i, paint);
+    }
+
+    /// <summary>A slow car going up and down the kerbside strip of one sidewalk, round a short loop.</summary>
+    private static void BuildKerbLoop(Scene scene, SceneObject tile, (float Inner, float Outer) kerb, float near, int index, Rgba paint)
+    {
+        var far = near + KerbLoopLength;
         Vector3[] corners = [new(kerb.Inner, 0f, near), new(kerb.Inner, 0f, far), new(kerb.Outer, 0f, far), new(kerb.Outer, 0f, near)];
         var goals = new List<SceneObject>(corners.Length);
         for (var i = 0; i < corners.Length; i++) goals.Add(Marker(scene, tile, $"PathPoint{i}", corners[i], Vector3.Zero));
 
         var car = VehicleModels.BuildTemplate(scene, VehicleKind.Hatchback, paint);
         car.SetParent(tile, keepWorldPose: false);
-        car.LocalPosition = corners[0];
+        // the loops start at different corners, so they are not all seen at the same turn
+        var start = index % corners.Length;
+        car.LocalPosition = corners[start];
         TagWheels(car, "TrafficWheels");
+        AddLamps(scene, car, VehicleKind.Hatchback, null);
         KeepMoving(car);
         car.AddComponent(new NavigationAgent { Speed = 3.5f, Acceleration = 6f, AngularSpeed = 160f });
-        car.AddComponent(new MoveTo { goal = goals });
+        car.AddComponent(new MoveTo { goal = goals, currentPos = (start + 1) % corners.Length });
+    }
+
+    /// <summary>The lamps after the wheels and the body, which the drivers find by their order.</summary>
+    private static void AddLamps(Scene scene, SceneObject vehicle, VehicleKind kind, MoveForward? driver)
+    {
+        var set = VehicleLamps.For(kind);
+        Part(scene, vehicle, "Lamps", set.Lamps);
+        vehicle.AddComponent(new VehicleLights
+        {
+            Driver = driver,
+            BrakeLights = Part(scene, vehicle, "BrakeLamps", set.Brake),
+            LeftBlinker = Part(scene, vehicle, "LeftBlinker", set.LeftBlinker),
+            RightBlinker = Part(scene, vehicle, "RightBlinker", set.RightBlinker),
+        });
+    }
+
+    private static SceneObject? Part(Scene scene, SceneObject vehicle, string name, Mesh? mesh)
+    {
+        if (mesh is null) return null;
+        var o = scene.CreateObject(name, vehicle);
+        o.AddComponent(new MeshRenderer { Mesh = mesh, DrawDistance = 400f });
+        return o;
     }
 
     private static SceneObject Marker(Scene scene, SceneObject parent, string name, Vector3 localPosition, Vector3 euler)

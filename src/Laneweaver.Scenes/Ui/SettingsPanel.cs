@@ -15,7 +15,7 @@ public static class SettingsPanel
 {
     public const string PanelName = "SettingsPanel";
 
-    private static readonly Vector2 CardSize = new(900, 640);
+    private static readonly Vector2 CardSize = new(900, 700);
     private const float CardLeft = 40f;
     private const float LeftColumn = 30f;
     private const float RightColumn = 470f;
@@ -54,6 +54,7 @@ public static class SettingsPanel
         screen.FpsRow = SwitchRow(scene, card, "FpsCounter", "FPS COUNTER", 4, screen.ToggleFps);
         screen.UnitsRow = SwitchRow(scene, card, "SpeedUnits", "SPEED UNITS", 5, screen.ToggleUnits);
         screen.MotionRow = SwitchRow(scene, card, "ReduceMotion", "REDUCE MOTION", 6, screen.ToggleMotion);
+        screen.TimeOfDayRow = SwitchRow(scene, card, "TimeOfDay", "TIME OF DAY", 7, screen.ToggleTimeOfDay);
 
         foreach (var action in RideKeys.Actions)
         {

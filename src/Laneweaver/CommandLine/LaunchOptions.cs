@@ -13,6 +13,9 @@ public sealed record LaunchOptions
     public int? Bike { get; init; }
     public int? Control { get; init; }
     public Weather? Weather { get; init; }
+
+    /// <summary>The settings' time-of-day value for this run only (see SettingsKeys.TimeOfDay).</summary>
+    public int? TimeOfDay { get; init; }
     public bool Autopilot { get; init; }
     public double? Seconds { get; init; }
     public string? ScreenshotPath { get; init; }

@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Laneweaver.Game.Menus;
 
 namespace Laneweaver.CommandLine;
 
@@ -25,6 +26,12 @@ public static class LaunchParser
             Description = "Weather of every ride in this run: clear, fog or rain.",
             HelpName = "clear|fog|rain",
             CustomParser = ParseWeather,
+        };
+        public readonly Option<int?> TimeOption = new("--time")
+        {
+            Description = "Time of day of every ride in this run: day, dusk or night.",
+            HelpName = "day|dusk|night",
+            CustomParser = ParseTime,
         };
         public readonly Option<bool> AutopilotOption = new("--autopilot") { Description = "The game plays itself." };
         public readonly Option<double?> SecondsOption = new("--seconds")
@@ -70,6 +77,7 @@ public static class LaunchParser
             root.Options.Add(BikeOption);
             root.Options.Add(ControlOption);
             root.Options.Add(WeatherOption);
+            root.Options.Add(TimeOption);
             root.Options.Add(AutopilotOption);
             root.Options.Add(SecondsOption);
             root.Options.Add(ScreenshotOption);
@@ -112,6 +120,7 @@ public static class LaunchParser
             Bike = result.GetValue(d.BikeOption),
             Control = result.GetValue(d.ControlOption),
             Weather = result.GetValue(d.WeatherOption),
+            TimeOfDay = result.GetValue(d.TimeOption),
             Autopilot = result.GetValue(d.AutopilotOption),
             Seconds = result.GetValue(d.SecondsOption),
             ScreenshotPath = result.GetValue(d.ScreenshotOption),
@@ -203,6 +212,20 @@ public static class LaunchParser
             case "rain": return Weather.Rain;
             default:
                 r.AddError($"--weather expects clear, fog or rain, not '{text}'");
+                return null;
+        }
+    }
+
+    private static int? ParseTime(ArgumentResult r)
+    {
+        if (ValueOf(r, "--time") is not { } text) return null;
+        switch (text.ToLowerInvariant())
+        {
+            case "day": return SettingsKeys.Day;
+            case "dusk": return SettingsKeys.Dusk;
+            case "night": return SettingsKeys.Night;
+            default:
+                r.AddError($"--time expects day, dusk or night, not '{text}'");
                 return null;
         }
     }
