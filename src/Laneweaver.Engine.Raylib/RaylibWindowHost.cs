@@ -46,6 +46,10 @@ internal sealed class RaylibWindowHost : IGameWindow
         RL.InitWindow(Math.Max(320, options.Width), Math.Max(240, options.Height), options.Title);
         RL.SetWindowMinSize(320, 240);
         WindowIcon.Apply();
+        if (options.GamepadMappings is { } mappings && RL.SetGamepadMappings(mappings) <= 0)
+        {
+            host.Runtime.Log.Write("the gamepad mappings could not be read; the built-in table stays");
+        }
         // full screen as a borderless window over the whole monitor: an exclusive mode would switch
         // the monitor to the window's size
         _appliedFullscreen = _display.Fullscreen;
