@@ -16,7 +16,8 @@ public sealed class ScreenCapture
     public const string FailedLine = "The screenshot could not be saved.";
 
     private bool _keyWasDown;
-    private string? _lastPath;
+    private string? _lastStem;
+    private int _lastNumber;
     private string? _notice;
     private double? _noticeAt;
 
@@ -56,11 +57,17 @@ public sealed class ScreenCapture
     private string NextPath(string folder)
     {
         var stem = FilePrefix + "-" + Clock().ToString("yyyy-MM-dd_HH-mm-ss", CultureInfo.InvariantCulture);
-        var path = Path.Combine(folder, stem + ".png");
-        for (var n = 2; File.Exists(path) || path == _lastPath; n++) path = Path.Combine(folder, string.Create(CultureInfo.InvariantCulture, $"{stem}-{n}.png"));
-        _lastPath = path;
+        // numbers go on from the last name given in this second, written yet or not
+        var n = stem == _lastStem ? _lastNumber + 1 : 1;
+        var path = PathOf(folder, stem, n);
+        while (File.Exists(path)) path = PathOf(folder, stem, ++n);
+        _lastStem = stem;
+        _lastNumber = n;
         return path;
     }
+
+    private static string PathOf(string folder, string stem, int n) =>
+        Path.Combine(folder, n == 1 ? stem + ".png" : string.Create(CultureInfo.InvariantCulture, $"{stem}-{n}.png"));
 
     /// <summary>The window wrote the pending picture, or could not.</summary>
     public void Complete(bool saved)
