@@ -70,7 +70,7 @@ public static class SettingsKeys
     /// <summary><see cref="On"/> the HUD shows in F12's pictures, <see cref="Off"/> it is left out; 0 never set, shown.</summary>
     public const string ScreenshotHud = "ScreenshotHud";
 
-    /// <summary>The size of the menus and the HUD in percent, 80 to 150; 0 never set, 100.</summary>
+    /// <summary>The size of the menus and the HUD in percent, 80 to 100; 0 never set, 100.</summary>
     public const string UiScale = "UiScale";
 
     /// <summary><see cref="On"/> the colours told apart without red and green; 0 never set, off.</summary>

@@ -36,7 +36,7 @@ public sealed class StoredKeysTests : IDisposable
         { "reads miles", "SpeedUnits", 2 },
         { "keeps the on-screen controls up always", "OnScreenControls", 2 },
         { "leaves the HUD out of screenshots", "ScreenshotHud", 2 },
-        { "sets the UI scale to 120 %", "UiScale", 120 },
+        { "sets the UI scale to 90 %", "UiScale", 90 },
         { "takes the colour-safe palette", "ColourSafe", 1 },
         { "toggles the throttle", "ThrottleToggle", 1 },
         // the ride keys store the key's number: T is 30, B 17, ... (the numbers never change)
@@ -96,7 +96,7 @@ public sealed class StoredKeysTests : IDisposable
             case "reads miles": PlayerSettings.SetMiles(settings, true); break;
             case "keeps the on-screen controls up always": AccessSettings.SetOnScreenControls(settings, SettingsKeys.Always); break;
             case "leaves the HUD out of screenshots": AccessSettings.SetScreenshotHud(runtime, false); break;
-            case "sets the UI scale to 120 %": AccessSettings.SetUiScalePercent(runtime, 120); break;
+            case "sets the UI scale to 90 %": AccessSettings.SetUiScalePercent(runtime, 90); break;
             case "takes the colour-safe palette": AccessSettings.SetColourSafe(runtime, true); break;
             case "toggles the throttle": AccessSettings.SetThrottleToggle(runtime, true); break;
             case "binds Throttle to T": RideKeys.Assign(settings, RideAction.Throttle, Key.T); break;

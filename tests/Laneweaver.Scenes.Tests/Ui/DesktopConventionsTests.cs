@@ -195,16 +195,19 @@ public class DesktopConventionsTests
     }
 
     [Fact]
-    public void The_ui_scale_grows_the_widgets_and_is_kept()
+    public void The_ui_scale_sizes_the_widgets_and_a_stored_value_past_its_ends_reads_as_the_nearest()
     {
         var w = new SceneWorld().Start(GameScenes.MenuSceneName).Step(2);
         var play = w.Find(WidgetNames.Play);
         var canvas = w.Scene.ComponentsOf<Canvas>()[0];
         var before = play.GetComponent<UiRect>()!.Rect.Width * canvas.Scale;
 
-        AccessSettings.SetUiScalePercent(w.Runtime, 150);
+        AccessSettings.SetUiScalePercent(w.Runtime, 80);
         w.Step();
-        Assert.Equal(before * 1.5f, play.GetComponent<UiRect>()!.Rect.Width * canvas.Scale, 2);
+        Assert.Equal(before * 0.8f, play.GetComponent<UiRect>()!.Rect.Width * canvas.Scale, 2);
+        // and a click finds it where it is drawn
+        Click(w, w.Find(WidgetNames.Play));
+        Assert.True(w.Find("EnvironmentPanel").ActiveInHierarchy);
 
         // a hand-edited file past the ends reads as the nearest end
         w.Runtime.Settings.SetInt(SettingsKeys.UiScale, 400);
