@@ -13,6 +13,9 @@ public sealed class LastDevice
 
     public InputDevice Current { get; private set; } = InputDevice.Mouse;
 
+    /// <summary>Keys that say nothing of how the player plays (the screenshot key): they leave the device as it is.</summary>
+    public HashSet<Key> IgnoredKeys { get; } = [];
+
     /// <summary>Counts up each time <see cref="Current"/> changes, so a display can tell cheaply that it must follow.</summary>
     public int Changes { get; private set; }
 
@@ -21,7 +24,7 @@ public sealed class LastDevice
         var seen = Current;
         foreach (var k in input.KeysDown)
         {
-            if (k != Key.None && !_keysBefore.Contains(k)) seen = InputDevice.Keyboard;
+            if (k != Key.None && !_keysBefore.Contains(k) && !IgnoredKeys.Contains(k)) seen = InputDevice.Keyboard;
         }
         foreach (var c in input.PadDown)
         {

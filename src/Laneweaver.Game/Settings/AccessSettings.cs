@@ -96,6 +96,8 @@ public static class AccessSettings
         ArgumentNullException.ThrowIfNull(runtime);
         var store = runtime.Settings;
         runtime.Capture.HideUi = !ScreenshotHud(store);
+        // a mouse player's screenshot keeps the pedals on screen
+        runtime.Input.Device.IgnoredKeys.Add(runtime.Capture.Key);
         runtime.Screen.UiScale = UiScalePercent(store) / 100f;
         UiStyle.UseColourSafe(runtime, ColourSafe(store));
         runtime.Input.SetToggle(WidgetNames.Throttle, ThrottleToggle(store));
