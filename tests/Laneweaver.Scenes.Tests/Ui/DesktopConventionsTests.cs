@@ -238,4 +238,26 @@ public class DesktopConventionsTests
         Assert.False(page.ActiveInHierarchy);
         Assert.True(card.ActiveInHierarchy);
     }
+
+    [Fact]
+    public void The_colour_safe_palette_reaches_the_buttons_and_the_near_miss_pop_up_and_stays_in_its_session()
+    {
+        var standard = new SceneWorld().Start(GameScenes.MenuSceneName).Step(2);
+        var standardPlay = standard.Find(WidgetNames.Play).GetComponent<Image>()!.Color;
+
+        var w = new SceneWorld();
+        AccessSettings.SetColourSafe(w.Runtime, true);
+        w.Start(GameScenes.MenuSceneName).Step(2);
+        var play = w.Find(WidgetNames.Play).GetComponent<Image>()!.Color;
+        Assert.NotEqual(standardPlay, play);
+        Assert.Equal(Game.Hud.UiStyle.Accent, play);
+
+        w.Start(GameScenes.RideSceneName).Step(2);
+        var popup = w.Find("NearMissPopup").GetComponent<Text>()!.Color;
+        Assert.Equal(play with { A = popup.A }, popup);
+
+        // the other session, stepped after, keeps its own palette
+        standard.Step();
+        Assert.Equal(standardPlay, Game.Hud.UiStyle.Accent);
+    }
 }
