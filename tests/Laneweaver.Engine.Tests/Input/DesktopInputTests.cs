@@ -100,17 +100,20 @@ public sealed class DesktopInputTests
     }
 
     [Fact]
-    public void A_scene_change_lets_go_of_a_toggle()
+    public void A_toggle_held_open_at_a_scene_change_is_forgotten_and_the_new_scene_starts_closed()
     {
-        var (t, throttle) = Build();
+        var (t, _) = Build();
         t.Runtime.Input.SetToggle("Throttle", true);
         Tap(t, "key");
-        t.Runtime.Scenes.LoadScene(1);
-        t.Host.Step();
         t.Runtime.Scenes.LoadScene(0);
         t.Host.Step();
-        Assert.Empty(t.Runtime.Input.Focus.Focusable);
-        Assert.False(t.Runtime.Input.IsHeld(throttle.Owner));
+        var fresh = t.Scene.FindComponent<Pedal>()!;
+        Assert.False(t.Runtime.Input.IsHeld(fresh.Owner));
+
+        // the first tap in the new scene opens it, as a first tap does
+        Tap(t, "key");
+        Assert.Equal((1, 0), (fresh.Presses, fresh.Lifts));
+        Assert.True(t.Runtime.Input.IsHeld(fresh.Owner));
     }
 
     private static void Hold(TestScene t, string how)
