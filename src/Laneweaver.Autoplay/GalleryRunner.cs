@@ -119,7 +119,7 @@ public sealed class GalleryRunner
         Shoot("menu-main", inMenu);
         if (inMenu) ShootSmall("menu-main");
         var menu = Menu();
-        if (menu is not null) SettingsFrom(menu.MainMenuPanel, "menu-settings", alsoSmall: true);
+        if (menu is not null) SettingsFrom(menu.MainMenuPanel, "menu-settings", alsoSmall: true, accessibility: true);
         if (menu is not null) ProgressScreensFrom(menu.MainMenuPanel);
         if (menu is not null) EarnCoins(menu.MainMenuPanel);
 
@@ -173,6 +173,9 @@ public sealed class GalleryRunner
         Shoot("ride-paused", paused);
         if (paused) SettingsFrom(ui!.PausePanel, "ride-settings");
         if (paused) Click(ui!.PausePanel, WidgetNames.Resume);
+        // resumed with the mouse: the pedals and arrows are back on screen
+        StepSeconds(0.5);
+        Shoot("ride-mouse", paused);
 
         // throttle open, hands off the lanes: the traffic ends the ride sooner or later; on the way,
         // the autopilot steers it up to top speed for its pictures
@@ -396,7 +399,7 @@ public sealed class GalleryRunner
     }
 
     /// <summary>Opens the settings from a panel's SETTINGS button, pictures them and closes them again.</summary>
-    private void SettingsFrom(SceneObject panel, string name, bool alsoSmall = false)
+    private void SettingsFrom(SceneObject panel, string name, bool alsoSmall = false, bool accessibility = false)
     {
         var screens = Scene?.ComponentsOf<SettingsScreen>();
         var screen = screens is { Count: > 0 } ? screens[0] : null;
@@ -404,6 +407,13 @@ public sealed class GalleryRunner
         StepSeconds(0.5);
         Shoot(name, open);
         if (open && alsoSmall) ShootSmall(name);
+        if (accessibility)
+        {
+            var page = open && Click(screen!.Owner, SettingsPanel.AccessButton) && StepUntil(() => Scene?.FindIncludingInactive(AccessPanel.PanelName) is { ActiveInHierarchy: true }, 1);
+            StepSeconds(0.3);
+            Shoot("menu-accessibility", page);
+            if (page) Click(screen!.Owner, WidgetNames.SettingsBack);
+        }
         if (open) Click(screen!.Owner, WidgetNames.SettingsBack);
     }
 

@@ -46,6 +46,10 @@ internal sealed class RaylibWindowHost : IGameWindow
         RL.InitWindow(Math.Max(320, options.Width), Math.Max(240, options.Height), options.Title);
         RL.SetWindowMinSize(320, 240);
         WindowIcon.Apply();
+        if (options.GamepadMappings is { } mappings && RL.SetGamepadMappings(mappings) <= 0)
+        {
+            host.Runtime.Log.Write("the gamepad mappings could not be read; the built-in table stays");
+        }
         // full screen as a borderless window over the whole monitor: an exclusive mode would switch
         // the monitor to the window's size
         _appliedFullscreen = _display.Fullscreen;
@@ -173,24 +177,23 @@ internal sealed class RaylibWindowHost : IGameWindow
         var height = runtime.Screen.Height;
 
         if (scene is not null) _ui.TakeSnapshots(scene, _scene);
+        // the player's F12, asked for in the steps before this frame: written from this frame
+        var request = capturePath is null ? runtime.Capture.Pending : null;
         RL.BeginDrawing();
         Rlgl.DisableBackfaceCulling();
         if (scene is null) RL.ClearBackground(Color.Black);
         else
         {
             _scene.Draw(scene, width, height, seconds);
+            if (request is { WithoutUi: true }) runtime.Capture.Complete(Capture(request.Path));
             _ui.Draw(scene, runtime, width, height);
         }
         if (_display.ShowFps) _ui.DrawFps(RL.GetFPS(), width, height);
         _ads.Draw(runtime.Ads.Overlay, width, height);
-        if (_savingNotice.Text(runtime.Time.UnscaledTime) is { } notice) _ui.DrawNotice(notice, width, height);
-        if (capturePath is not null)
-        {
-            Rlgl.DrawRenderBatchActive();
-            var image = RL.LoadImageFromScreen();
-            captured?.Invoke(RL.ExportImage(image, capturePath));
-            RL.UnloadImage(image);
-        }
+        if (request is not null && runtime.Capture.Pending == request) runtime.Capture.Complete(Capture(request.Path));
+        var notice = _savingNotice.Text(runtime.Time.UnscaledTime) ?? runtime.Capture.Notice(runtime.Time.UnscaledTime);
+        if (notice is not null) _ui.DrawNotice(notice, width, height);
+        if (capturePath is not null) captured?.Invoke(Capture(capturePath));
         RL.EndDrawing();
 
         Stats.LastDrawCalls = _scene.DrawCalls;
@@ -202,6 +205,25 @@ internal sealed class RaylibWindowHost : IGameWindow
         {
             _audio?.Update(scene);
         }
+    }
+
+    // what is drawn so far in this frame, as a PNG
+    private static bool Capture(string path)
+    {
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+        Rlgl.DrawRenderBatchActive();
+        var image = RL.LoadImageFromScreen();
+        var saved = RL.ExportImage(image, path);
+        RL.UnloadImage(image);
+        return saved;
     }
 
     private void OnSceneLoaded(Scene scene)

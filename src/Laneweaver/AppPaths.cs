@@ -18,6 +18,51 @@ public static class AppPaths
         return Path.Combine(root, FolderName, SettingsFileName);
     }
 
+    public const string GamepadMappingsFileName = "gamecontrollerdb.txt";
+    public const string PicturesFolderName = "Laneweaver";
+
+    /// <summary>The player's own pad mappings, in the SDL game controller format, live beside the settings file.</summary>
+    public static string GamepadMappingsPathFor(string settingsPath) =>
+        Path.Combine(Path.GetDirectoryName(Path.GetFullPath(settingsPath))!, GamepadMappingsFileName);
+
+    /// <summary>
+    /// Where F12's pictures go: a Laneweaver folder in $XDG_PICTURES_DIR, or in ~/Pictures when that
+    /// is unset (or relative, which the base directory spec makes invalid).
+    /// </summary>
+    public static string PicturesFolderIn(string? picturesDir, string? home)
+    {
+        if (!string.IsNullOrWhiteSpace(picturesDir) && Path.IsPathFullyQualified(picturesDir)) return Path.Combine(picturesDir, PicturesFolderName);
+        var root = string.IsNullOrWhiteSpace(home) ? Path.GetFullPath(".") : Path.Combine(home, "Pictures");
+        return Path.Combine(root, PicturesFolderName);
+    }
+
+    public static string DefaultPicturesFolder()
+    {
+        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS())
+        {
+            var pictures = Environment.GetFolderPath(Environment.SpecialFolder.MyPictures, Environment.SpecialFolderOption.DoNotVerify);
+            if (!string.IsNullOrWhiteSpace(pictures)) return Path.Combine(pictures, PicturesFolderName);
+        }
+        return PicturesFolderIn(Environment.GetEnvironmentVariable("XDG_PICTURES_DIR"),
+            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify));
+    }
+
+    /// <summary>
+    /// The pad mappings to add to the built-in table: those of $SDL_GAMECONTROLLERCONFIG, then the
+    /// player's file; null when there are none. A file that cannot be read is passed over.
+    /// </summary>
+    public static string? GamepadMappings(string? fromEnvironment, string filePath)
+    {
+        string? fromFile = null;
+        try
+        {
+            if (File.Exists(filePath)) fromFile = File.ReadAllText(filePath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        var parts = new[] { fromEnvironment, fromFile }.Where(p => !string.IsNullOrWhiteSpace(p)).Select(p => p!.Trim()).ToArray();
+        return parts.Length == 0 ? null : string.Join('\n', parts) + "\n";
+    }
+
     /// <summary>The user's override of the shipped configuration lives beside the settings file.</summary>
     public static string UserConfigPathFor(string settingsPath) =>
         Path.Combine(Path.GetDirectoryName(Path.GetFullPath(settingsPath))!, "config.json");

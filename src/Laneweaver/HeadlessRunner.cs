@@ -12,6 +12,6 @@ public static class HeadlessRunner
         var time = session.Runtime.Time;
         var lastStep = seconds is { } s ? (long)Math.Round(s / GameTime.FixedStep) : long.MaxValue;
         session.Start();
-        while (time.StepCount < lastStep && !cancel.IsCancellationRequested) host.Step();
+        while (time.StepCount < lastStep && !cancel.IsCancellationRequested && !session.Runtime.QuitRequested) host.Step();
     }
 }

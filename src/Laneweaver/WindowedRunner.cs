@@ -18,13 +18,18 @@ public static class WindowedRunner
     {
         var o = session.Options;
         var runtime = session.Runtime;
-        using var window = RaylibBackend.OpenWindow(session.Host, new WindowOptions(o.Width, o.Height, o.Fullscreen, Title: Scenes.GameScenes.WindowTitle), enableAudio: true, out var reason);
+        var mappings = AppPaths.GamepadMappings(Environment.GetEnvironmentVariable("SDL_GAMECONTROLLERCONFIG"),
+            AppPaths.GamepadMappingsPathFor(o.SettingsPath ?? AppPaths.DefaultSettingsPath()));
+        var options = new WindowOptions(o.Width, o.Height, o.Fullscreen, Title: Scenes.GameScenes.WindowTitle, GamepadMappings: mappings);
+        using var window = RaylibBackend.OpenWindow(session.Host, options, enableAudio: true, out var reason);
         if (window is null)
         {
             error.WriteLine(reason);
             return 1;
         }
         session.Host.Input = pilot is null ? window.Input : new CombinedInput(window.Input, pilot);
+        runtime.Capture.Folder = AppPaths.DefaultPicturesFolder();
+        runtime.Capture.FilePrefix = AppPaths.FolderName;
         session.Start();
 
         Func<bool>? until = o.Seconds is { } s ? () => runtime.Time.UnscaledTime >= s - 1e-9 : null;

@@ -32,4 +32,34 @@ public class AppPathsTests
 
         Assert.Equal(Path.Combine(Path.GetFullPath("."), "laneweaver", "settings.json"), settings);
     }
+
+    [Theory]
+    [InlineData("/data/pictures", "/home/rider", "/data/pictures/Laneweaver")]
+    [InlineData(null, "/home/rider", "/home/rider/Pictures/Laneweaver")]
+    [InlineData("pictures", "/home/rider", "/home/rider/Pictures/Laneweaver")]
+    public void Screenshots_go_into_the_pictures_folder(string? picturesDir, string home, string expected)
+    {
+        Assert.Equal(expected, AppPaths.PicturesFolderIn(picturesDir, home));
+    }
+
+    [Fact]
+    public void Pad_mappings_come_from_the_environment_then_the_file_beside_the_settings()
+    {
+        var folder = Directory.CreateTempSubdirectory("lw-pads-");
+        try
+        {
+            var settings = Path.Combine(folder.FullName, "settings.json");
+            var file = AppPaths.GamepadMappingsPathFor(settings);
+            Assert.Equal(Path.Combine(folder.FullName, "gamecontrollerdb.txt"), file);
+            Assert.Null(AppPaths.GamepadMappings(null, file));
+            Assert.Equal("env,Pad A,platform:Linux,\n", AppPaths.GamepadMappings("env,Pad A,platform:Linux,", file));
+
+            File.WriteAllText(file, "# mine\nfile,Pad B,platform:Linux,\n");
+            Assert.Equal("env,Pad A,platform:Linux,\n# mine\nfile,Pad B,platform:Linux,\n", AppPaths.GamepadMappings("env,Pad A,platform:Linux,\n", file));
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
 }

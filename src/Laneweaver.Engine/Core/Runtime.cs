@@ -89,6 +89,15 @@ public sealed class Runtime
 
     public List<DebugLine> DebugLines { get; } = [];
 
+    /// <summary>F12's pictures: asked for in a step, written by the window after it draws.</summary>
+    public ScreenCapture Capture { get; } = new();
+
+    /// <summary>Set once the game asks to end the run; the host's loops stop after the step that asked.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Ends the run after this step. Nothing is left half-written: the settings store writes each value whole as it is set.</summary>
+    public void Quit() => QuitRequested = true;
+
     public int MainThreadId { get; }
 
     /// <summary>Hands work from any thread to the main thread; it runs at the start of the next step.</summary>

@@ -79,6 +79,7 @@ public sealed class GameHost
         {
             rt.RunPosted();
             Input?.Poll(rt.Input.Current);
+            rt.Capture.Observe(rt.Input.Current);
             polled = true;
             if (!rt.Input.ProcessUnderAd(rt.Ads.Overlay, rt.Screen.Size))
             {
@@ -95,7 +96,11 @@ public sealed class GameHost
         if (scene is null) return;
         scene.AdvanceTime(rt.Time.DeltaTime);
 
-        if (Input is not null && !polled) Input.Poll(rt.Input.Current);
+        if (Input is not null && !polled)
+        {
+            Input.Poll(rt.Input.Current);
+            rt.Capture.Observe(rt.Input.Current);
+        }
         rt.Input.Process(scene, rt.Screen.Size, rt.Time.UnscaledDeltaTime, rt.Accelerometer);
 
         scene.RunCreation();
@@ -166,7 +171,7 @@ public sealed class GameHost
         ArgumentNullException.ThrowIfNull(window);
         ArgumentOutOfRangeException.ThrowIfLessThan(stepsPerFrame, 1);
         var count = (long)Math.Round(limitSeconds / GameTime.FixedStep);
-        for (var ran = 0L; ran < count && !window.CloseRequested;)
+        for (var ran = 0L; ran < count && !window.CloseRequested && !Runtime.QuitRequested;)
         {
             if (until is not null && until()) return true;
             window.Poll();
@@ -179,15 +184,15 @@ public sealed class GameHost
     }
 
     /// <summary>
-    /// Runs frames in <paramref name="window"/> against its clock until it is asked to close or
-    /// <paramref name="until"/> holds: each frame polls, runs the steps due, then draws once.
+    /// Runs frames in <paramref name="window"/> against its clock until it is asked to close, the
+    /// game quits or <paramref name="until"/> holds: each frame polls, runs the steps due, then draws once.
     /// </summary>
     public void RunWindow(IGameWindow window, Func<bool>? until = null, Action? afterFrame = null)
     {
         ArgumentNullException.ThrowIfNull(window);
         var stats = window.Stats;
         var last = window.Clock;
-        while (!window.CloseRequested)
+        while (!window.CloseRequested && !Runtime.QuitRequested)
         {
             if (until is not null && until()) break;
             var now = window.Clock;

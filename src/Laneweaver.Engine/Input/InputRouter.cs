@@ -39,6 +39,9 @@ public sealed class InputRouter
 
     public InputSnapshot Current { get; } = new();
 
+    /// <summary>The device the player pressed something on last: the prompts and the on-screen controls follow it.</summary>
+    public LastDevice Device { get; } = new();
+
     /// <summary>The focus that the keys and the pad move over the top-most scope's buttons.</summary>
     public FocusNavigator Focus { get; }
 
@@ -126,8 +129,35 @@ public sealed class InputRouter
 
     public bool IsHeld(SceneObject widget) => _holdCount.ContainsKey(widget);
 
+    private readonly HashSet<string> _toggles = [];
+    private readonly HashSet<SceneObject> _latched = [];
+    private readonly HashSet<SceneObject> _unlatching = [];
+    private bool _releasingAll;
+
+    /// <summary>
+    /// Makes the widget of that name a toggle (or a held widget again): a press holds it past its
+    /// lift, the next press lets it go. For players who cannot hold a key or a finger down.
+    /// </summary>
+    public void SetToggle(string widgetName, bool toggle)
+    {
+        if (toggle) _toggles.Add(widgetName);
+        else
+        {
+            _toggles.Remove(widgetName);
+            foreach (var w in _latched.ToArray())
+            {
+                if (w.Name != widgetName) continue;
+                _latched.Remove(w);
+                LiftNow(w, clicked: false);
+            }
+        }
+    }
+
+    public bool IsToggle(string widgetName) => _toggles.Contains(widgetName);
+
     internal void Process(Scene scene, Vector2 screenSize, float unscaledDt, Accelerometer accelerometer)
     {
+        Device.Observe(Current);
         ForgetSpentThatCameUp();
         RememberHeld();
         accelerometer.UpdateFrom(Blocked ? Empty : Current, unscaledDt);
@@ -273,6 +303,7 @@ public sealed class InputRouter
     /// <returns>True when the advertisement was closed in this step.</returns>
     internal bool ProcessUnderAd(AdOverlay overlay, Vector2 screenSize)
     {
+        Device.Observe(Current);
         ForgetSpentThatCameUp();
         var closing = false;
         if (overlay.FullScreen is { CanClose: true } ad)
@@ -356,6 +387,13 @@ public sealed class InputRouter
     internal void Press(SceneObject widget)
     {
         if (widget.Name == "(nothing)") return;
+        if (_latched.Remove(widget))
+        {
+            // the second press of a toggle lets it go; its own lift then does nothing
+            LiftNow(widget, clicked: false);
+            _unlatching.Add(widget);
+            return;
+        }
         _holdCount.TryGetValue(widget, out var n);
         _holdCount[widget] = n + 1;
         if (n > 0) return;
@@ -379,6 +417,16 @@ public sealed class InputRouter
     /// <summary>Lifts a widget; a button whose press ends on it is clicked.</summary>
     internal void Lift(SceneObject widget, bool clicked)
     {
+        if (!_releasingAll)
+        {
+            if (_unlatching.Remove(widget)) return;
+            if (_holdCount.TryGetValue(widget, out var held) && held == 1 && _toggles.Contains(widget.Name) && !widget.IsDestroyed && _latched.Add(widget)) return;
+        }
+        LiftNow(widget, clicked);
+    }
+
+    private void LiftNow(SceneObject widget, bool clicked)
+    {
         if (!_holdCount.TryGetValue(widget, out var n)) return;
         if (n > 1)
         {
@@ -400,11 +448,15 @@ public sealed class InputRouter
     internal void ReleaseAll()
     {
         if (_holdCount.Count == 0 && _pointerPresses.Count == 0 && _bindingPresses.Count == 0) return;
+        _releasingAll = true;
         foreach (var w in _holdCount.Keys.ToArray())
         {
             _holdCount[w] = 1;
             Lift(w, clicked: false);
         }
+        _releasingAll = false;
+        _latched.Clear();
+        _unlatching.Clear();
         _pointerPresses.Clear();
         _bindingPresses.Clear();
         Focus.DropPress();
@@ -414,6 +466,8 @@ public sealed class InputRouter
     {
         CancelKeyCapture();
         _holdCount.Clear();
+        _latched.Clear();
+        _unlatching.Clear();
         _pointerPresses.Clear();
         _bindingPresses.Clear();
         _nothing = null;

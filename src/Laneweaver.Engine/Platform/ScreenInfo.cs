@@ -11,5 +11,8 @@ public sealed class ScreenInfo
 
     public DisplaySettings Display { get; } = new();
 
+    /// <summary>The player's size for every canvas, on top of the fit to the screen: 1 as designed.</summary>
+    public float UiScale { get; set; } = 1f;
+
     public System.Numerics.Vector2 Size => new(Width, Height);
 }

@@ -5,6 +5,9 @@ namespace Laneweaver.Engine;
 /// <summary>Lays out a scene's canvases for a screen size and finds the widget under a point.</summary>
 public static class UiLayout
 {
+    public const float MinUiScale = 0.8f;
+    public const float MaxUiScale = 1.5f;
+
     /// <summary>
     /// Canvas scale that fits the reference inside the screen (the smaller of the two ratios), so a
     /// canvas is never narrower nor lower than its reference: what holds together at the reference
@@ -21,7 +24,7 @@ public static class UiLayout
         {
             var canvas = canvases[i];
             if (!canvas.IsAttached || canvas.Owner.IsDestroyed) continue;
-            canvas.Scale = ScaleFor(screenPixels, canvas.ReferenceResolution);
+            canvas.Scale = ScaleFor(screenPixels, canvas.ReferenceResolution) * Math.Clamp(scene.Runtime.Screen.UiScale, MinUiScale, MaxUiScale);
             canvas.Size = screenPixels / canvas.Scale;
             var root = new RectF(0, 0, canvas.Size.X, canvas.Size.Y);
             var rect = canvas.Owner.GetComponent<UiRect>();

@@ -20,6 +20,7 @@ public static class WidgetNames
     public const string SettingsBack = "SettingsBackButton";
 
     public const string Play = "PlayButton";
+    public const string Quit = "QuitButton";
     public const string Back = "BackButton";
     public const string SelectBike = "SelectBikeButton";
     public const string FreeCoins = "FreeCoinsButton";

@@ -2,11 +2,24 @@ using Laneweaver.Engine;
 
 namespace Laneweaver.Game.Hud;
 
-/// <summary>One look for the HUD and the menus: dark translucent rounded panels and one accent.</summary>
+/// <summary>
+/// One look for the HUD and the menus: dark translucent rounded panels and one accent. The accent
+/// and the danger colour come in two palettes: the usual amber and red, or a sky blue and an
+/// orange that stay apart for every kind of colour blindness.
+/// </summary>
 public static class UiStyle
 {
-    public static readonly Rgba Accent = Rgba.FromHex(0xFFB020);
-    public static readonly Rgba AccentPressed = Rgba.FromHex(0xC9820A);
+    private static readonly Rgba StandardAccent = Rgba.FromHex(0xFFB020);
+    private static readonly Rgba StandardAccentPressed = Rgba.FromHex(0xC9820A);
+    private static readonly Rgba StandardDanger = Rgba.FromHex(0xF05A4C);
+
+    // from the Okabe and Ito set: sky blue against orange
+    private static readonly Rgba SafeAccent = Rgba.FromHex(0x56B4E9);
+    private static readonly Rgba SafeAccentPressed = Rgba.FromHex(0x2D8CC4);
+    private static readonly Rgba SafeDanger = Rgba.FromHex(0xE69F00);
+
+    public static Rgba Accent => IsColourSafe ? SafeAccent : StandardAccent;
+    public static Rgba AccentPressed => IsColourSafe ? SafeAccentPressed : StandardAccentPressed;
     public static readonly Rgba Panel = Rgba.FromHex(0x10141C, 215);
     public static readonly Rgba PanelStrong = Rgba.FromHex(0x10141C, 225);
 
@@ -14,15 +27,24 @@ public static class UiStyle
     public static readonly Rgba PanelSolid = Rgba.FromHex(0x141923, 250);
     public static readonly Rgba Backdrop = Rgba.FromHex(0x0B0E14, 150);
     public static readonly Rgba Control = Rgba.FromHex(0x1C2230, 215);
-    public static readonly Rgba ControlPressed = Rgba.FromHex(0xFFB020, 230);
+    public static Rgba ControlPressed => Accent.WithAlpha(230);
     public static readonly Rgba TextMain = Rgba.FromHex(0xF4F6FA);
     public static readonly Rgba TextDim = Rgba.FromHex(0xAEB6C4);
     public static readonly Rgba TextOnAccent = Rgba.FromHex(0x14161C);
-    public static readonly Rgba Danger = Rgba.FromHex(0xF05A4C);
+    public static Rgba Danger => IsColourSafe ? SafeDanger : StandardDanger;
 
     public const float TitleSize = 84f;
     public const float HeadingSize = 48f;
     public const float BodySize = 28f;
     public const float SmallSize = 22f;
     public const float ButtonTextSize = 34f;
+
+    /// <summary>Whether the session's screens take the colour-safe palette.</summary>
+    public static bool IsColourSafe => Runtime.Current.Values.Get<StyleValues>().ColourSafe;
+
+    public static void UseColourSafe(Runtime runtime, bool on)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        runtime.Values.Get<StyleValues>().ColourSafe = on;
+    }
 }

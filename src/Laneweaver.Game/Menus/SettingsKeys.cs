@@ -70,6 +70,26 @@ public static class SettingsKeys
     public const int Night = 3;
     public const int RandomTimeOfDay = 4;
 
+    /// <summary>The pedals and arrows on screen: <see cref="Auto"/>, <see cref="Always"/> or <see cref="Never"/>; 0 never set, auto.</summary>
+    public const string OnScreenControls = "OnScreenControls";
+
+    // auto: hidden while the keyboard or a pad plays, shown again for the mouse or a finger
+    public const int Auto = 1;
+    public const int Always = 2;
+    public const int Never = 3;
+
+    /// <summary><see cref="On"/> the HUD shows in F12's pictures, <see cref="Off"/> it is left out; 0 never set, shown.</summary>
+    public const string ScreenshotHud = "ScreenshotHud";
+
+    /// <summary>The size of the menus and the HUD in percent, 80 to 100; 0 never set, 100.</summary>
+    public const string UiScale = "UiScale";
+
+    /// <summary><see cref="On"/> the colours told apart without red and green; 0 never set, off.</summary>
+    public const string ColourSafe = "ColourSafe";
+
+    /// <summary><see cref="On"/> the throttle stays open from one press to the next; 0 never set, held.</summary>
+    public const string ThrottleToggle = "ThrottleToggle";
+
     /// <summary>Which view a ride starts in: 0 (never chosen) the chase view, 1 the handlebar view.</summary>
     public const string CameraView = "CameraView";
 

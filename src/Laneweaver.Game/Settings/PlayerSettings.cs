@@ -96,6 +96,7 @@ public static class PlayerSettings
         display.Load(Fullscreen(store), VSync(store), FpsCounter(store));
         display.Changed += option => StoreDisplay(store, display, option);
         RideKeys.BindAll(runtime);
+        AccessSettings.ApplyAtStart(runtime);
     }
 
     private static void StoreDisplay(SettingsStore store, DisplaySettings display, DisplayOption option)

@@ -15,6 +15,8 @@ public static class MenuScene
     private static readonly Vector2 PreviewSize = new(228, 180);
     private static readonly Vector2 BackButtonSize = new(200, 70);
     private static readonly Vector2 BackButtonPosition = new(24, -24);
+    private static readonly Vector2 QuitButtonSize = new(170, 60);
+    private static readonly Vector2 QuitButtonPosition = new(24, 24);
 
     private static readonly (string Name, string Line)[] Environments =
     [
@@ -130,6 +132,10 @@ public static class MenuScene
         var toastLine = UiKit.Caption(scene, toastPlate.Owner, "", UiStyle.SmallSize, UiStyle.TextMain);
         menu.LinkToast = toastPlate.Owner.AddComponent(new Toast { Line = toastLine });
         toastPlate.Owner.SetActive(false);
+
+        // the one corner left: the coins are top-left, the gear top-right, the banner bottom-right
+        UiKit.TextButton(scene, WidgetNames.Quit, panel, "QUIT", UiKit.BottomLeft, QuitButtonPosition, QuitButtonSize, scene.Runtime.Quit, accent: false,
+            icon: "close");
 
         // coins in the top-left corner: the gear of the settings goes top-right, the banner bottom-right
         CoinWidgets.Balance(scene, panel);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Laneweaver.Engine;
 using Laneweaver.Game.Controls;
+using Laneweaver.Game.Hud;
 using Laneweaver.Game.Settings;
 using Laneweaver.Scenes.Ui;
 
@@ -28,9 +29,22 @@ public static class MenuSettings
     private static void ShowSteeringKeys(Scene scene)
     {
         var keys = SteeringKeys(scene.Runtime.Settings);
-        if (keys == DefaultSteeringKeys) return;
-        SetCardKeys(scene, WidgetNames.TiltCard, $"{keys} or the stick here");
-        SetCardKeys(scene, WidgetNames.ButtonsCard, $"{keys} or the d-pad here");
+        if (keys != DefaultSteeringKeys)
+        {
+            SetCardKeys(scene, WidgetNames.TiltCard, $"{keys} or the stick here");
+            SetCardKeys(scene, WidgetNames.ButtonsCard, $"{keys} or the d-pad here");
+        }
+        // with a pad in hand, the cards name the pad
+        PromptPad(scene, WidgetNames.TiltCard, "The left stick here");
+        PromptPad(scene, WidgetNames.ButtonsCard, "The d-pad or the stick here");
+    }
+
+    private static void PromptPad(Scene scene, string card, string padLine)
+    {
+        if (scene.FindIncludingInactive(card)?.FindChild("Keys")?.GetComponent<Text>() is { } text)
+        {
+            text.Owner.AddComponent(new DevicePrompt { Line = text, PadLine = padLine });
+        }
     }
 
     internal static string SteeringKeys(SettingsStore store)

@@ -28,7 +28,27 @@ public static class RideSettings
             icon: "gear");
         AttachMilesReadout(scene, hud);
         ShowKeys(scene, hud);
+        AttachOnScreenControls(scene, hud);
         return settings;
+    }
+
+    private static readonly string[] TouchControls = [WidgetNames.Throttle, WidgetNames.Brake, WidgetNames.LeftLane, WidgetNames.RightLane, WidgetNames.Wheelie];
+
+    // the pedals and arrows follow the device in use; the start panel's line names its controls
+    private static void AttachOnScreenControls(Scene scene, RideHud hud)
+    {
+        var controls = hud.PlayPanel.AddComponent(new OnScreenControls());
+        foreach (var name in TouchControls)
+        {
+            if (scene.FindIncludingInactive(name)?.GetComponent<Image>() is { } image) controls.Controls.Add(image);
+        }
+        if (hud.Screen.StartPanel?.FindChild("Keys")?.GetComponent<Text>() is not { } line) return;
+        var tilt = scene.Runtime.Settings.GetInt(Game.Menus.SettingsKeys.Control) == Game.Menus.SettingsKeys.TiltScheme;
+        line.Owner.AddComponent(new DevicePrompt
+        {
+            Line = line,
+            PadLine = $"Pad: {(tilt ? "stick tilt" : "d-pad lanes")}   RT throttle   LT brake   A wheelie   Start pause",
+        });
     }
 
     // a second readout in the same spot as the km/h one, shown in its place in mph; it follows

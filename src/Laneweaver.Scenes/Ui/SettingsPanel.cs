@@ -14,6 +14,7 @@ namespace Laneweaver.Scenes.Ui;
 public static class SettingsPanel
 {
     public const string PanelName = "SettingsPanel";
+    public const string AccessButton = "AccessButton";
 
     private static readonly Vector2 CardSize = new(900, 700);
     private const float CardLeft = 40f;
@@ -72,8 +73,11 @@ public static class SettingsPanel
             screen.KeyHints.Add(hint);
         }
 
-        UiKit.Label(scene, "Version", card, "VERSION " + GameVersion.Text, UiStyle.SmallSize - 6f, UiKit.TopRight, new Vector2(-24, -40),
+        UiKit.Label(scene, "Version", card, "VERSION " + GameVersion.Text, UiStyle.SmallSize - 6f, UiKit.TopRight, new Vector2(-24, -72),
             new Vector2(200, 22), UiStyle.TextDim, TextAlign.Right);
+        // the second page stands in the card's place
+        var access = AccessPanel.Build(scene, root, card, CardSize, new Vector2(CardLeft, 0));
+        SmallButton(scene, card, AccessButton, "ACCESSIBILITY", new Vector2(CardSize.X - 250f, -18f), new Vector2(230, 46), access.Open, UiStyle.SmallSize);
         screen.Status = UiKit.Label(scene, "Status", card, "", UiStyle.SmallSize - 2f, UiKit.Bottom, new Vector2(0, 22), new Vector2(860, 30),
             UiStyle.TextDim);
         root.SetActive(false);
@@ -115,7 +119,7 @@ public static class SettingsPanel
     }
 
     /// <summary>A button of a row: smaller type than <see cref="UiKit.TextButton"/>, in the same look.</summary>
-    private static (Button Button, Text Caption) SmallButton(Scene scene, SceneObject parent, string name, string caption, Vector2 topLeft, Vector2 size,
+    internal static (Button Button, Text Caption) SmallButton(Scene scene, SceneObject parent, string name, string caption, Vector2 topLeft, Vector2 size,
         Action onClick, float textSize)
     {
         var o = UiKit.Rect(scene, name, parent, UiKit.TopLeft, topLeft, size);

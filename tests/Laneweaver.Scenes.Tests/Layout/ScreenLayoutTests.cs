@@ -30,6 +30,7 @@ public sealed class ScreenLayoutTests
         { "menu-controls", Small, AdPosition.TopRight },
         { "menu-loading", Big, AdPosition.Top },
         { "menu-settings", Big, AdPosition.BottomRight },
+        { "menu-accessibility", Big, AdPosition.BottomRight },
         { "ride-start", Small, AdPosition.TopRight },
         { "ride", Small, AdPosition.TopRight },
         { "ride-paused", Big, AdPosition.BottomRight },
@@ -111,6 +112,8 @@ public sealed class ScreenLayoutTests
                 return Tap(Reach("menu-controls"), "ButtonsCard");
             case "menu-settings":
                 return Tap(Menu(), WidgetNames.Settings);
+            case "menu-accessibility":
+                return Tap(Reach("menu-settings"), Laneweaver.Scenes.Ui.SettingsPanel.AccessButton);
             case "ride-start":
                 return new SceneWorld().Start(GameScenes.RideSceneName).Step(2);
             case "ride":

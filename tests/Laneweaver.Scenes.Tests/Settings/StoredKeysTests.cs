@@ -34,6 +34,11 @@ public sealed class StoredKeysTests : IDisposable
         { "turns vsync off", "VSync", 2 },
         { "shows the frame rate", "FpsCounter", 1 },
         { "reads miles", "SpeedUnits", 2 },
+        { "keeps the on-screen controls up always", "OnScreenControls", 2 },
+        { "leaves the HUD out of screenshots", "ScreenshotHud", 2 },
+        { "sets the UI scale to 90 %", "UiScale", 90 },
+        { "takes the colour-safe palette", "ColourSafe", 1 },
+        { "toggles the throttle", "ThrottleToggle", 1 },
         // the ride keys store the key's number: T is 30, B 17, ... (the numbers never change)
         { "binds Throttle to T", "KeyThrottle", 30 },
         { "binds Brake to B", "KeyBrake", 17 },
@@ -94,6 +99,11 @@ public sealed class StoredKeysTests : IDisposable
             case "turns vsync off": runtime.Screen.Display.VSync = false; break;
             case "shows the frame rate": runtime.Screen.Display.ShowFps = true; break;
             case "reads miles": PlayerSettings.SetMiles(settings, true); break;
+            case "keeps the on-screen controls up always": AccessSettings.SetOnScreenControls(settings, SettingsKeys.Always); break;
+            case "leaves the HUD out of screenshots": AccessSettings.SetScreenshotHud(runtime, false); break;
+            case "sets the UI scale to 90 %": AccessSettings.SetUiScalePercent(runtime, 90); break;
+            case "takes the colour-safe palette": AccessSettings.SetColourSafe(runtime, true); break;
+            case "toggles the throttle": AccessSettings.SetThrottleToggle(runtime, true); break;
             case "binds Throttle to T": RideKeys.Assign(settings, RideAction.Throttle, Key.T); break;
             case "binds Brake to B": RideKeys.Assign(settings, RideAction.Brake, Key.B); break;
             case "binds LeftLane to J": RideKeys.Assign(settings, RideAction.LeftLane, Key.J); break;

@@ -1,0 +1,96 @@
+using System.Globalization;
+using Laneweaver.Engine;
+using Laneweaver.Game.Menus;
+
+namespace Laneweaver.Game.Settings;
+
+/// <summary>
+/// The settings' second page: the on-screen controls, the UI scale, the palette, the throttle
+/// and the HUD in screenshots. Each choice is stored and in force as it is made.
+/// </summary>
+public sealed class AccessScreen : Component
+{
+    public const string PaletteLater = "The menus take the new colours from the next screen.";
+
+    /// <summary>The settings card this page stands in for while it is open.</summary>
+    public SceneObject Behind = null!;
+
+    public Text ControlsRow = null!;
+    public Text ScaleRow = null!;
+    public Text PaletteRow = null!;
+    public Text ThrottleRow = null!;
+    public Text ScreenshotRow = null!;
+    public Text Status = null!;
+
+    public bool IsOpen => Owner.ActiveSelf;
+
+    public void Open()
+    {
+        Behind.SetActive(false);
+        Owner.SetActive(true);
+        Status.Value = Runtime.Capture.Folder is { } folder ? "F12 saves a screenshot in " + folder : "";
+        Refresh();
+    }
+
+    public void Close()
+    {
+        Owner.SetActive(false);
+        Behind.SetActive(true);
+    }
+
+    public void CycleOnScreenControls()
+    {
+        var next = AccessSettings.OnScreenControls(Runtime.Settings) switch
+        {
+            SettingsKeys.Auto => SettingsKeys.Always,
+            SettingsKeys.Always => SettingsKeys.Never,
+            _ => SettingsKeys.Auto,
+        };
+        AccessSettings.SetOnScreenControls(Runtime.Settings, next);
+        Refresh();
+    }
+
+    public void ScaleDown() => SetScale(AccessSettings.UiScalePercent(Runtime.Settings) - AccessSettings.UiScaleStep);
+
+    public void ScaleUp() => SetScale(AccessSettings.UiScalePercent(Runtime.Settings) + AccessSettings.UiScaleStep);
+
+    private void SetScale(int percent)
+    {
+        AccessSettings.SetUiScalePercent(Runtime, percent);
+        Refresh();
+    }
+
+    public void TogglePalette()
+    {
+        AccessSettings.SetColourSafe(Runtime, !AccessSettings.ColourSafe(Runtime.Settings));
+        Status.Value = PaletteLater;
+        Refresh();
+    }
+
+    public void ToggleThrottle()
+    {
+        AccessSettings.SetThrottleToggle(Runtime, !AccessSettings.ThrottleToggle(Runtime.Settings));
+        Refresh();
+    }
+
+    public void ToggleScreenshotHud()
+    {
+        AccessSettings.SetScreenshotHud(Runtime, !AccessSettings.ScreenshotHud(Runtime.Settings));
+        Refresh();
+    }
+
+    private void Refresh()
+    {
+        var store = Runtime.Settings;
+        ControlsRow.Value = AccessSettings.OnScreenControls(store) switch
+        {
+            SettingsKeys.Always => "ALWAYS",
+            SettingsKeys.Never => "NEVER",
+            _ => "AUTO",
+        };
+        ScaleRow.Value = AccessSettings.UiScalePercent(store).ToString(CultureInfo.InvariantCulture) + " %";
+        PaletteRow.Value = AccessSettings.ColourSafe(store) ? "COLOUR-SAFE" : "STANDARD";
+        ThrottleRow.Value = AccessSettings.ThrottleToggle(store) ? "TOGGLE" : "HOLD";
+        ScreenshotRow.Value = AccessSettings.ScreenshotHud(store) ? "SHOWN" : "HIDDEN";
+    }
+}
