@@ -60,8 +60,6 @@ public abstract class Component
 
     protected internal virtual void OnLift() { }
 
-    // ---- resumable tasks ----
-
     /// <summary>Names a routine so that it can be started and stopped by name. Call from the constructor.</summary>
     protected void DefineTask(string name, Func<IEnumerator<Wait>> routine)
     {
@@ -86,8 +84,6 @@ public abstract class Component
     public void StopTask(string name) => Scene.Tasks.Stop(this, name);
 
     public int RunningTaskCount(string name) => Scene.Tasks.Count(this, name);
-
-    // ---- timed calls ----
 
     /// <summary>Calls <paramref name="call"/> after <paramref name="delay"/> seconds of scaled time, then every <paramref name="period"/> seconds if positive.</summary>
     public void ScheduleCall(string name, Action call, float delay, float period = 0f) =>

@@ -134,8 +134,6 @@ public sealed class Scene
     public IReadOnlyList<T> ComponentsOf<T>() where T : Component =>
         _byType.TryGetValue(typeof(T), out var list) ? (List<T>)list : Array.Empty<T>();
 
-    // ---- look-ups ----
-
     /// <summary>The first active object with this name.</summary>
     public SceneObject? Find(string name)
     {
@@ -187,8 +185,6 @@ public sealed class Scene
         return null;
     }
 
-    // ---- copies and destruction ----
-
     /// <summary>A deep copy of <paramref name="template"/>'s hierarchy at a world pose; see <see cref="ObjectCopier"/>.</summary>
     public SceneObject Instantiate(SceneObject template, Vector3 position, Quaternion rotation) =>
         ObjectCopier.Copy(this, template, position, rotation);
@@ -224,8 +220,6 @@ public sealed class Scene
         }
         for (var i = 0; i < o.ChildCount; i++) MarkDestroyed(o.GetChild(i));
     }
-
-    // ---- the step phases, called by the host in its order ----
 
     internal void RunCreation()
     {

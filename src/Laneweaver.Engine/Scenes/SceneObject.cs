@@ -71,8 +71,6 @@ public sealed class SceneObject
         if (active) Scene.NoteActivated(this);
     }
 
-    // ---- hierarchy ----
-
     /// <summary>Re-parents this object; with <paramref name="keepWorldPose"/> it stays where it is in the world.</summary>
     public void SetParent(SceneObject? parent, bool keepWorldPose = true)
     {
@@ -129,8 +127,6 @@ public sealed class SceneObject
         }
     }
 
-    // ---- components ----
-
     public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
 
     public T AddComponent<T>(T component) where T : Component
@@ -172,8 +168,6 @@ public sealed class SceneObject
         }
         foreach (var c in _children) c.GetComponentsInChildren(into);
     }
-
-    // ---- pose ----
 
     public Vector3 LocalPosition
     {

@@ -73,8 +73,6 @@ public sealed class AdsScript : Component
     [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "a given member of the component, called as one")]
     public void LoadRemoteSettingParameters() { }
 
-    // ---- banners ----
-
     public void ShowBanner(string name)
     {
         RemoveBanner();
@@ -119,8 +117,6 @@ public sealed class AdsScript : Component
         bannerView.LoadAd(new AdRequest());
     });
 
-    // ---- interstitials and videos ----
-
     public void LoadInterstitialAds() => Guard(nameof(LoadInterstitialAds), () =>
     {
         interstitalAd = Mobile.CreateInterstitial(Interstitial_ID);
@@ -152,8 +148,6 @@ public sealed class AdsScript : Component
     {
         if (Ask("Video.IsReady", Video.IsReady)) Guard("Video.Show", Video.Show);
     }
-
-    // ---- rewarded advertisements ----
 
     public void LoadRewardedAd()
     {
@@ -256,8 +250,6 @@ public sealed class AdsScript : Component
 
     public void HandleRewardedAdClosed(object? sender, EventArgs args) =>
         Runtime.Log.Write("HandleRewardedAdClosed event received");
-
-    // ---- SDK failures: never the player's problem, one log line each ----
 
     private void Guard(string call, Action action)
     {

@@ -73,8 +73,6 @@ public static class SegmentKit
 
     private static readonly int[] Sides = [-1, 1];
 
-    // ---------------- city ----------------
-
     private static void CityBlocks(Kit k, bool towers)
     {
         foreach (var side in Sides)
@@ -270,8 +268,6 @@ public static class SegmentKit
         else Overpass(k, zc, Palette.Concrete, Palette.ConcreteDark, Palette.Asphalt, lamps: true);
     }
 
-    // ---------------- bridges ----------------
-
     /// <summary>A beam bridge across the road on pillars, with ramps running down to the ground at both sides.</summary>
     private static void Overpass(Kit k, float zc, Rgba concrete, Rgba dark, Rgba surface, bool lamps, Rgba? snowTop = null)
     {
@@ -446,8 +442,6 @@ public static class SegmentKit
         }
     }
 
-    // ---------------- nature pieces ----------------
-
     private static void Tree(Kit k, Vector3 pos, float height, Rgba crown)
     {
         var b = k.B;
@@ -529,8 +523,6 @@ public static class SegmentKit
             place(new Vector3(Kit.X(side, d), 0, z));
         }
     }
-
-    // ---------------- highway ----------------
 
     private static void GreenScenery(Kit k, bool farmland, bool bridge)
     {
@@ -628,8 +620,6 @@ public static class SegmentKit
         }
     }
 
-    // ---------------- desert ----------------
-
     private static void DesertScenery(Kit k, bool rocky, bool bridge)
     {
         var zc = -k.Length * 0.5f;
@@ -687,8 +677,6 @@ public static class SegmentKit
             b.CylinderY(p + new Vector3(s * armLen, y - 0.17f, 0), 0.2f, 0.17f, height * k.Rng.Range(0.25f, 0.4f), 5, c);
         }
     }
-
-    // ---------------- snow ----------------
 
     private static void SnowScenery(Kit k, bool lakeside, bool bridge)
     {

@@ -86,8 +86,6 @@ public static class Sounds
         return new AudioClip("ScrapeLoop", buf, SampleRate);
     }
 
-    // ---------------- engine ----------------
-
     private static AudioClip BuildEngineLoop()
     {
         const int N = SampleRate;      // 1 s
@@ -121,8 +119,6 @@ public static class Sounds
         Normalize(buf, 0.8f);
         return new AudioClip("EngineLoop", buf, SampleRate);
     }
-
-    // ---------------- crash ----------------
 
     private static AudioClip BuildCrash()
     {
@@ -174,8 +170,6 @@ public static class Sounds
         return new AudioClip("Crash", buf, SampleRate);
     }
 
-    // ---------------- UI ----------------
-
     private static AudioClip BuildClick()
     {
         var n = (int)(SampleRate * 0.045f);
@@ -189,8 +183,6 @@ public static class Sounds
         Normalize(buf, 0.6f, centre: false);
         return new AudioClip("Click", buf, SampleRate);
     }
-
-    // ---------------- rain ----------------
 
     private static AudioClip BuildRainLoop()
     {
@@ -219,8 +211,6 @@ public static class Sounds
         Normalize(buf, 0.55f);
         return new AudioClip("RainLoop", buf, SampleRate);
     }
-
-    // ---------------- music ----------------
 
     private const int BeatSamples = 11_812; // 112 beats a minute
 
@@ -362,8 +352,6 @@ public static class Sounds
         }
     }
 
-    // ---------------- jingle ----------------
-
     private static AudioClip BuildSplashJingle()
     {
         var n = (int)(SampleRate * 1.8f);
@@ -392,8 +380,6 @@ public static class Sounds
             buf[at + i] += gain * env * (MathF.Sin(MathF.Tau * f * t) + 0.35f * MathF.Sin(MathF.Tau * f * 2.01f * t) * MathF.Exp(-t * 4f) + 0.12f * MathF.Sin(MathF.Tau * f * 3.9f * t) * MathF.Exp(-t * 8f));
         }
     }
-
-    // ---------------- helpers ----------------
 
     /// <summary>A one-pole low-pass run twice round a loop, so its state at the seam is the steady one.</summary>
     private static void LowPassCircular(float[] buf, float alpha)
