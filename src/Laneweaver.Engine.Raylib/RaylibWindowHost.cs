@@ -128,7 +128,8 @@ internal sealed class RaylibWindowHost : IGameWindow
     private void ReadFullscreenChord()
     {
         var alt = RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt);
-        var enter = RL.IsKeyDown(KeyboardKey.Enter) || RL.IsKeyDown(KeyboardKey.KpEnter);
+        // a tap of Enter inside one frame reads up by now, and still makes the chord
+        var enter = _input.EnterPressed || RL.IsKeyDown(KeyboardKey.Enter) || RL.IsKeyDown(KeyboardKey.KpEnter);
         // a choice of the player like the one in the settings, so it is stored as well
         if (_chord.Update(alt, enter)) _display.Fullscreen = !_display.Fullscreen;
     }
@@ -224,6 +225,7 @@ internal sealed class RaylibWindowHost : IGameWindow
         _ads.Dispose();
         _ui.Dispose();
         _scene.Dispose();
+        _input.Dispose();
         RL.CloseWindow();
     }
 }
