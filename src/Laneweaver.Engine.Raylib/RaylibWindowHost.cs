@@ -11,6 +11,8 @@ namespace Laneweaver.Engine.Raylib;
 /// </summary>
 internal sealed class RaylibWindowHost : IGameWindow
 {
+    private const double MinimizedWaitSeconds = 0.05;
+
     private readonly DeviceInput _input = new();
     private readonly FullscreenChord _chord = new();
     private readonly IInputSource _filteredInput;
@@ -38,7 +40,9 @@ internal sealed class RaylibWindowHost : IGameWindow
         if (options.Fullscreen) _display.FullscreenForThisRun();
 
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow;
+        // minimized, the library would wait inside the frame boundary where the game cannot see it:
+        // the host holds the game still itself, and pauses the ride
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
         // an uncapped run (the bench) measures frames, so the player's vertical sync stays out of it
         _appliedVSync = !options.Uncapped && _display.VSync;
         if (_appliedVSync) flags |= ConfigFlags.VSyncHint;
@@ -92,6 +96,10 @@ internal sealed class RaylibWindowHost : IGameWindow
 
     public bool CloseRequested => RL.WindowShouldClose();
 
+    public bool Focused { get; private set; } = true;
+
+    public bool Minimized { get; private set; }
+
     public double Clock => _clock.Elapsed.TotalSeconds;
 
     public int Width => Host.Runtime.Screen.Width;
@@ -102,6 +110,8 @@ internal sealed class RaylibWindowHost : IGameWindow
     {
         var runtime = Host.Runtime;
         _input.Capture();
+        Focused = RL.IsWindowFocused();
+        Minimized = RL.IsWindowMinimized();
         ReadFullscreenChord();
         ApplyDisplay();
         UpdateScreenSize(runtime);
@@ -109,6 +119,13 @@ internal sealed class RaylibWindowHost : IGameWindow
 
     public void Render(float seconds)
     {
+        if (Minimized)
+        {
+            // nothing to show: wait for the window to come back without spinning
+            RL.WaitTime(MinimizedWaitSeconds);
+            RL.PollInputEvents();
+            return;
+        }
         UpdateScreenSize(Host.Runtime);
         Render(seconds, null);
     }

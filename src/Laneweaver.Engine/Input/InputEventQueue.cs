@@ -19,6 +19,7 @@ public sealed class InputEventQueue : IInputSource
     private readonly HashSet<Key> _keysChanged = [];
     private readonly HashSet<PadControl> _padChanged = [];
     private readonly HashSet<int> _pointersChanged = [];
+    private readonly HashSet<int> _pointersMoved = [];
 
     /// <summary>Steps queued behind the live state.</summary>
     public int Queued => _queued.Count;
@@ -67,14 +68,17 @@ public sealed class InputEventQueue : IInputSource
             case InputEventKind.PointerMove:
             {
                 var i = IndexOf(e.PointerId);
-                if (i >= 0) _state.Pointers[i] = new PointerState(e.PointerId, e.Position);
+                if (i < 0 || _state.Pointers[i].Position == e.Position) return;
+                _state.Pointers[i] = new PointerState(e.PointerId, e.Position);
+                _pointersMoved.Add(e.PointerId);
                 return;
             }
             case InputEventKind.PointerUp:
             {
                 var i = IndexOf(e.PointerId);
                 if (i < 0) return;
-                if (_pointersChanged.Contains(e.PointerId)) Seal();
+                // a step sees where it went before it lifts there: that is where a click lands
+                if (_pointersChanged.Contains(e.PointerId) || _pointersMoved.Contains(e.PointerId)) Seal();
                 _pointersChanged.Add(e.PointerId);
                 _state.Pointers.RemoveAt(IndexOf(e.PointerId));
                 return;
@@ -118,6 +122,7 @@ public sealed class InputEventQueue : IInputSource
         _keysChanged.Clear();
         _padChanged.Clear();
         _pointersChanged.Clear();
+        _pointersMoved.Clear();
     }
 
     private int IndexOf(int pointerId)
