@@ -2,7 +2,7 @@ using System.Globalization;
 using Laneweaver.Bench;
 using Laneweaver.Engine.Raylib;
 
-// dotnet run -c Release --project bench/Laneweaver.Bench [-- --steps N] [--vehicles] [--window [--seconds S]] [--soak [--soak-seconds S]] [--all] [--write FILE]
+// dotnet run -c Release --project bench/Laneweaver.Bench [-- --steps N] [--vehicles] [--window [--seconds S] [--memory-seconds S]] [--soak [--soak-seconds S]] [--all] [--write FILE]
 var steps = StepBench.MeasuredSteps;
 var vehicles = false;
 var window = false;
@@ -10,6 +10,7 @@ var soak = false;
 var seconds = 10;
 var soakSeconds = SoakBench.DefaultSeconds;
 string? write = null;
+var memorySeconds = WindowMemoryBench.DefaultSeconds;
 for (var i = 0; i < args.Length; i++)
 {
     switch (args[i])
@@ -38,12 +39,16 @@ for (var i = 0; i < args.Length; i++)
             soakSeconds = ss;
             i++;
             break;
+        case "--memory-seconds" when i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out var ms) && ms > 0:
+            memorySeconds = ms;
+            i++;
+            break;
         case "--write" when i + 1 < args.Length && args[i + 1].Length > 0:
             write = args[i + 1];
             i++;
             break;
         default:
-            Console.Error.WriteLine($"bench: unknown argument '{args[i]}' (use --steps N, --vehicles, --window, --seconds S, --soak, --soak-seconds S, --all, --write FILE)");
+            Console.Error.WriteLine($"bench: unknown argument '{args[i]}' (use --steps N, --vehicles, --window, --seconds S, --soak, --soak-seconds S, --memory-seconds S, --all, --write FILE)");
             return 2;
     }
 }
@@ -87,6 +92,7 @@ if (window)
     output.WriteLine("### Start-up and peak memory");
     StartupBench.Run(output);
     StartupBench.PeakMemory(output);
+    if (!WindowMemoryBench.Run(output, memorySeconds)) code = 1;
 }
 if (soak)
 {
