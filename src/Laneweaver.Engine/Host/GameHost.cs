@@ -226,7 +226,7 @@ public sealed class GameHost
             stats.FrameBytes += frameBytes;
             if (frameBytes > 0) stats.AllocatingFrames++;
             stats.StepBytes += stepBytes;
-            stats.FrameMilliseconds.Add((window.Clock - now) * 1000.0);
+            if (stats.FrameMilliseconds.Count < stats.MaxFrameTimes) stats.FrameMilliseconds.Add((window.Clock - now) * 1000.0);
             afterFrame?.Invoke();
         }
     }
