@@ -220,6 +220,9 @@ internal sealed class RaylibWindowHost : IGameWindow
         _scene.ForgetScene();
         _ui.ForgetScene();
         _audio?.ForgetScene();
+        // the scene that went is garbage now, and a frame of a scene change is a long one anyway:
+        // give its memory back, or a long play keeps the collector's high-water mark of every ride
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     /// <summary>The devices with the Enter of an Alt+Enter taken out.</summary>
