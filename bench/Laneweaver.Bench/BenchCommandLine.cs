@@ -18,6 +18,7 @@ public static class BenchCommandLine
         var seconds = Positive("--seconds", "S", "Measured seconds per windowed case (default 10).");
         var soak = new Option<bool>("--soak") { Description = "Also an hour of headless autopilot per environment." };
         var soakSeconds = Positive("--soak-seconds", "S", "Game seconds of each soak run (default 3600).");
+        var memorySeconds = Positive("--memory-seconds", "S", $"Seconds of the windowed ride whose memory is sampled (default {WindowMemoryBench.DefaultSeconds}).");
         var all = new Option<bool>("--all") { Description = "All of the above." };
         var write = new Option<string?>("--write") { Description = "Also write the tables as markdown to FILE.", HelpName = "FILE" };
         write.Validators.Add(r =>
@@ -27,7 +28,7 @@ public static class BenchCommandLine
 
         var root = new RootCommand("Laneweaver bench: the headless step, and with options the windowed ride, start-up and soak.")
         {
-            steps, vehicles, window, seconds, soak, soakSeconds, all, write,
+            steps, vehicles, window, seconds, soak, soakSeconds, memorySeconds, all, write,
         };
         var result = root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
         if (result.Errors.Count > 0)
@@ -52,6 +53,7 @@ public static class BenchCommandLine
             Soak = everything || result.GetValue(soak),
             Seconds = result.GetValue(seconds) ?? 10,
             SoakSeconds = result.GetValue(soakSeconds) ?? SoakBench.DefaultSeconds,
+            MemorySeconds = result.GetValue(memorySeconds) ?? WindowMemoryBench.DefaultSeconds,
             Write = result.GetValue(write),
         };
     }

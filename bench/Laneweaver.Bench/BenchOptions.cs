@@ -9,5 +9,6 @@ public sealed record BenchOptions
     public bool Soak { get; init; }
     public int Seconds { get; init; } = 10;
     public double SoakSeconds { get; init; } = SoakBench.DefaultSeconds;
+    public int MemorySeconds { get; init; } = WindowMemoryBench.DefaultSeconds;
     public string? Write { get; init; }
 }

@@ -6,6 +6,7 @@ using Laneweaver.Engine.Raylib;
 if (BenchCommandLine.Parse(args, Console.Out, Console.Error, out var exitCode) is not { } options) return exitCode;
 var (steps, vehicles, window, soak, seconds, soakSeconds, write) =
     (options.Steps, options.Vehicles, options.Window, options.Soak, options.Seconds, options.SoakSeconds, options.Write);
+var memorySeconds = options.MemorySeconds;
 if (window && RaylibBackend.CheckDisplay() is { } reason)
 {
     Console.Error.WriteLine($"bench: {reason}");
@@ -46,6 +47,7 @@ if (window)
     output.WriteLine("### Start-up and peak memory");
     StartupBench.Run(output);
     StartupBench.PeakMemory(output);
+    if (!WindowMemoryBench.Run(output, memorySeconds)) code = 1;
 }
 if (soak)
 {

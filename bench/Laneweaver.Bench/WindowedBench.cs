@@ -122,6 +122,8 @@ public static class WindowedBench
         var runtime = session.Runtime;
         using var window = RaylibBackend.OpenWindow(session.Host, new WindowOptions(width, height, Uncapped: true, Title: Laneweaver.Scenes.GameScenes.WindowTitle), enableAudio: false, out var reason)
             ?? throw new InvalidOperationException(reason);
+        // the bench reads every frame of a case, however long it runs
+        window.Stats.MaxFrameTimes = int.MaxValue;
         session.Host.Input = new Autopilot(runtime, options.Seed);
         session.Start();
 

@@ -5,11 +5,13 @@ using RL = Raylib_cs.Raylib;
 namespace Laneweaver.Engine.Raylib;
 
 /// <summary>
-/// The window's mouse, touch points, keyboard and the gamepad that plays. Read once per rendered frame
-/// (after the frame boundary polled the devices) and handed to every step of that frame.
+/// The window's mouse, touch points, keyboard and the gamepad that plays, read after each frame boundary
+/// as events in order (every press and every release) and handed to the steps one snapshot each
+/// through an <see cref="FrameInputEvents"/>, so that a tap shorter than a frame still counts once.
 /// </summary>
-public sealed class DeviceInput : IInputSource
+public sealed class DeviceInput : IInputSource, IDisposable
 {
+    private const int MouseId = 0;
     private const int TouchIdOffset = 100;
     private const float TriggerThreshold = 0.3f;
     private const float StickThreshold = 0.5f;
@@ -24,6 +26,8 @@ public sealed class DeviceInput : IInputSource
         .. RaylibKeys.Bindable,
     ];
 
+    private static readonly Dictionary<KeyboardKey, Key> ByDeviceKey = KeyMap.ToDictionary(m => m.Device, m => m.Game);
+
     private static readonly (GamepadButton Device, PadControl Game)[] PadMap =
     [
         (GamepadButton.RightFaceDown, PadControl.South), (GamepadButton.RightFaceRight, PadControl.East),
@@ -34,47 +38,173 @@ public sealed class DeviceInput : IInputSource
 
     private const int MaxPads = 4;
 
-    private readonly InputSnapshot _latest = new();
+    private readonly FrameInputEvents _events = new();
     private int _pad = -1;
+    private readonly X11Clicks? _clicks = X11Clicks.TryOpen();
+
+    // what the events so far left down, to tell the next frame's changes
+    private readonly HashSet<Key> _keysDown = [];
+    private readonly HashSet<Key> _keysNow = [];
+    private readonly List<Key> _scratchKeys = [];
+    private readonly HashSet<PadControl> _padDown = [];
+    private readonly HashSet<PadControl> _padNow = [];
+    private readonly List<PadControl> _scratchPad = [];
+    private readonly Dictionary<int, Vector2> _touches = [];
+    private readonly Dictionary<int, Vector2> _touchesNow = [];
+    private readonly List<int> _scratchIds = [];
+    private readonly List<bool> _buttonEvents = [];
+    private bool _mouseDown;
+    private int _disagreed;
+
+    /// <summary>Whether Enter went down in the last frame, held or not: the full-screen chord reads it.</summary>
+    public bool EnterPressed { get; private set; }
 
     /// <summary>Reads the devices; call once per rendered frame, after the frame boundary.</summary>
     public void Capture()
     {
-        var s = _latest;
-        s.Clear();
-        var mouseDown = RL.IsMouseButtonDown(MouseButton.Left);
+        CaptureKeys();
+        CaptureMouse();
+        CaptureTouches();
+        CapturePad();
+    }
+
+    public void Poll(InputSnapshot into) => _events.Poll(into);
+
+    public void Dispose() => _clicks?.Dispose();
+
+    private void CaptureKeys()
+    {
+        EnterPressed = false;
+        // the queue holds a press even when its release came before this poll, and in order
+        int code;
+        while ((code = RL.GetKeyPressed()) != 0)
+        {
+            if (!ByDeviceKey.TryGetValue((KeyboardKey)code, out var key)) continue;
+            // released and pressed again since the last frame
+            if (_keysDown.Contains(key)) _events.Add(InputEvent.KeyUp(key));
+            _events.Add(InputEvent.KeyDown(key));
+            _keysDown.Add(key);
+            if (key == Key.Enter) EnterPressed = true;
+        }
+        _keysNow.Clear();
+        foreach (var (device, game) in KeyMap)
+        {
+            if (RL.IsKeyDown(device)) _keysNow.Add(game);
+        }
+        _scratchKeys.Clear();
+        foreach (var k in _keysDown)
+        {
+            if (!_keysNow.Contains(k)) _scratchKeys.Add(k);
+        }
+        foreach (var k in _scratchKeys)
+        {
+            _events.Add(InputEvent.KeyUp(k));
+            _keysDown.Remove(k);
+        }
+        // a press the full queue had no room for
+        foreach (var k in _keysNow)
+        {
+            if (_keysDown.Add(k)) _events.Add(InputEvent.KeyDown(k));
+        }
+    }
+
+    private void CaptureMouse()
+    {
         var mouse = RL.GetMousePosition();
-        if (mouseDown) s.Pointers.Add(new PointerState(0, mouse));
+        var down = RL.IsMouseButtonDown(MouseButton.Left);
+        if (_mouseDown) _events.Add(InputEvent.PointerMove(MouseId, mouse));
+        if (_clicks is not null)
+        {
+            _buttonEvents.Clear();
+            _clicks.Take(_buttonEvents);
+            // the raw events are the whole desktop's: a press counts on our window, a release anywhere
+            var onWindow = RL.IsCursorOnScreen();
+            foreach (var press in _buttonEvents)
+            {
+                if (press == _mouseDown || (press && !onWindow)) continue;
+                _events.Add(press ? InputEvent.PointerDown(MouseId, mouse) : InputEvent.PointerUp(MouseId, mouse));
+                _mouseDown = press;
+            }
+            // the two connections are read at slightly different times: a state that stays
+            // different for a second frame is the window library's to tell
+            _disagreed = down != _mouseDown ? _disagreed + 1 : 0;
+            if (_disagreed < 2) return;
+        }
+        if (down == _mouseDown) return;
+        _events.Add(down ? InputEvent.PointerDown(MouseId, mouse) : InputEvent.PointerUp(MouseId, mouse));
+        _mouseDown = down;
+        _disagreed = 0;
+    }
+
+    private void CaptureTouches()
+    {
+        _touchesNow.Clear();
         var touches = RL.GetTouchPointCount();
+        var mouse = RL.GetMousePosition();
         for (var i = 0; i < touches; i++)
         {
             var p = RL.GetTouchPosition(i);
             // the desktop reports a held mouse button as touch point 0 as well
-            if (mouseDown && Vector2.DistanceSquared(p, mouse) < 1f) continue;
-            s.Pointers.Add(new PointerState(TouchIdOffset + RL.GetTouchPointId(i), p));
+            if (_mouseDown && Vector2.DistanceSquared(p, mouse) < 1f) continue;
+            _touchesNow[TouchIdOffset + RL.GetTouchPointId(i)] = p;
         }
-        foreach (var (device, game) in KeyMap)
+        _scratchIds.Clear();
+        foreach (var (id, at) in _touches)
         {
-            if (RL.IsKeyDown(device)) s.KeysDown.Add(game);
+            if (!_touchesNow.ContainsKey(id)) _scratchIds.Add(id);
         }
+        foreach (var id in _scratchIds)
+        {
+            _events.Add(InputEvent.PointerUp(id, _touches[id]));
+            _touches.Remove(id);
+        }
+        foreach (var (id, p) in _touchesNow)
+        {
+            _events.Add(_touches.ContainsKey(id) ? InputEvent.PointerMove(id, p) : InputEvent.PointerDown(id, p));
+            _touches[id] = p;
+        }
+    }
+
+    private void CapturePad()
+    {
+        _padNow.Clear();
         var pad = PlayingPad();
-        if (pad < 0) return;
-        s.HasGamepad = true;
-        foreach (var (device, game) in PadMap)
+        var hasPad = pad >= 0;
+        var stick = 0f;
+        if (hasPad)
         {
-            if (RL.IsGamepadButtonDown(pad, device)) s.PadDown.Add(game);
+            foreach (var (device, game) in PadMap)
+            {
+                if (RL.IsGamepadButtonDown(pad, device)) _padNow.Add(game);
+            }
+            // triggers rest at −1 on most pads and at 0 on some
+            if (RL.GetGamepadAxisMovement(pad, GamepadAxis.RightTrigger) > TriggerThreshold) _padNow.Add(PadControl.RightTrigger);
+            if (RL.GetGamepadAxisMovement(pad, GamepadAxis.LeftTrigger) > TriggerThreshold) _padNow.Add(PadControl.LeftTrigger);
+            var x = RL.GetGamepadAxisMovement(pad, GamepadAxis.LeftX);
+            stick = Math.Clamp(x, -1f, 1f);
+            if (x < -StickThreshold) _padNow.Add(PadControl.StickLeft);
+            if (x > StickThreshold) _padNow.Add(PadControl.StickRight);
+            // the stick's y is down-positive; up and down move the menus' focus
+            var y = RL.GetGamepadAxisMovement(pad, GamepadAxis.LeftY);
+            if (y < -StickThreshold) _padNow.Add(PadControl.StickUp);
+            if (y > StickThreshold) _padNow.Add(PadControl.StickDown);
         }
-        // triggers rest at −1 on most pads and at 0 on some
-        if (RL.GetGamepadAxisMovement(pad, GamepadAxis.RightTrigger) > TriggerThreshold) s.PadDown.Add(PadControl.RightTrigger);
-        if (RL.GetGamepadAxisMovement(pad, GamepadAxis.LeftTrigger) > TriggerThreshold) s.PadDown.Add(PadControl.LeftTrigger);
-        var x = RL.GetGamepadAxisMovement(pad, GamepadAxis.LeftX);
-        s.LeftStickX = Math.Clamp(x, -1f, 1f);
-        if (x < -StickThreshold) s.PadDown.Add(PadControl.StickLeft);
-        if (x > StickThreshold) s.PadDown.Add(PadControl.StickRight);
-        // the stick's y is down-positive; up and down move the menus' focus
-        var y = RL.GetGamepadAxisMovement(pad, GamepadAxis.LeftY);
-        if (y < -StickThreshold) s.PadDown.Add(PadControl.StickUp);
-        if (y > StickThreshold) s.PadDown.Add(PadControl.StickDown);
+        _events.SetPad(hasPad, stick);
+        // the pad is read as a state once per poll, so its changes are the events
+        _scratchPad.Clear();
+        foreach (var c in _padDown)
+        {
+            if (!_padNow.Contains(c)) _scratchPad.Add(c);
+        }
+        foreach (var c in _scratchPad)
+        {
+            _events.Add(InputEvent.PadUp(c));
+            _padDown.Remove(c);
+        }
+        foreach (var c in _padNow)
+        {
+            if (_padDown.Add(c)) _events.Add(InputEvent.PadDown(c));
+        }
     }
 
     /// <summary>
@@ -109,6 +239,4 @@ public sealed class DeviceInput : IInputSource
             || MathF.Abs(RL.GetGamepadAxisMovement(pad, GamepadAxis.LeftX)) > StickThreshold
             || MathF.Abs(RL.GetGamepadAxisMovement(pad, GamepadAxis.LeftY)) > StickThreshold;
     }
-
-    public void Poll(InputSnapshot into) => into.CopyFrom(_latest);
 }

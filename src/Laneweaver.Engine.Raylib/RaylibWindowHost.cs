@@ -11,6 +11,8 @@ namespace Laneweaver.Engine.Raylib;
 /// </summary>
 internal sealed class RaylibWindowHost : IGameWindow
 {
+    private const double MinimizedWaitSeconds = 0.05;
+
     private readonly DeviceInput _input = new();
     private readonly FullscreenChord _chord = new();
     private readonly IInputSource _filteredInput;
@@ -38,7 +40,9 @@ internal sealed class RaylibWindowHost : IGameWindow
         if (options.Fullscreen) _display.FullscreenForThisRun();
 
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow;
+        // minimized, the library would wait inside the frame boundary where the game cannot see it:
+        // the host holds the game still itself, and pauses the ride
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
         // an uncapped run (the bench) measures frames, so the player's vertical sync stays out of it
         _appliedVSync = !options.Uncapped && _display.VSync;
         if (_appliedVSync) flags |= ConfigFlags.VSyncHint;
@@ -97,6 +101,10 @@ internal sealed class RaylibWindowHost : IGameWindow
 
     public bool CloseRequested => RL.WindowShouldClose();
 
+    public bool Focused { get; private set; } = true;
+
+    public bool Minimized { get; private set; }
+
     public double Clock => _clock.Elapsed.TotalSeconds;
 
     public int Width => Host.Runtime.Screen.Width;
@@ -107,6 +115,8 @@ internal sealed class RaylibWindowHost : IGameWindow
     {
         var runtime = Host.Runtime;
         _input.Capture();
+        Focused = RL.IsWindowFocused();
+        Minimized = RL.IsWindowMinimized();
         ReadFullscreenChord();
         ApplyDisplay();
         UpdateScreenSize(runtime);
@@ -114,6 +124,13 @@ internal sealed class RaylibWindowHost : IGameWindow
 
     public void Render(float seconds)
     {
+        if (Minimized)
+        {
+            // nothing to show: wait for the window to come back without spinning
+            RL.WaitTime(MinimizedWaitSeconds);
+            RL.PollInputEvents();
+            return;
+        }
         UpdateScreenSize(Host.Runtime);
         Render(seconds, null);
     }
@@ -140,7 +157,8 @@ internal sealed class RaylibWindowHost : IGameWindow
     private void ReadFullscreenChord()
     {
         var alt = RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt);
-        var enter = RL.IsKeyDown(KeyboardKey.Enter) || RL.IsKeyDown(KeyboardKey.KpEnter);
+        // a tap of Enter inside one frame reads up by now, and still makes the chord
+        var enter = _input.EnterPressed || RL.IsKeyDown(KeyboardKey.Enter) || RL.IsKeyDown(KeyboardKey.KpEnter);
         // a choice of the player like the one in the settings, so it is stored as well
         if (_chord.Update(alt, enter)) _display.Fullscreen = !_display.Fullscreen;
     }
@@ -233,6 +251,9 @@ internal sealed class RaylibWindowHost : IGameWindow
         _scene.ForgetScene();
         _ui.ForgetScene();
         _audio?.ForgetScene();
+        // the scene that went is garbage now, and a frame of a scene change is a long one anyway:
+        // give its memory back, or a long play keeps the collector's high-water mark of every ride
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     /// <summary>The devices with the Enter of an Alt+Enter taken out.</summary>
@@ -255,6 +276,7 @@ internal sealed class RaylibWindowHost : IGameWindow
         _ads.Dispose();
         _ui.Dispose();
         _scene.Dispose();
+        _input.Dispose();
         RL.CloseWindow();
     }
 }

@@ -17,10 +17,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
     // exp(-6) ≈ 1/400: fog that thick leaves less than one step of a colour channel
     private const float OpaqueFogDepth = 6f;
 
+    // the road merges every segment it lays into meshes of its own: uploads of meshes no renderer
+    // holds any more are freed this often, or a long ride keeps every segment it ever drew
+    private const int SweepEveryFrames = 120;
+
     private readonly LitShader _shader;
     private Material _material;
     // kept here, not on the mesh: a mesh may be shared by sessions and by backends
     private readonly Dictionary<Mesh, GpuMesh> _uploads = [];
+    private readonly HashSet<Mesh> _held = [];
+    private readonly List<Mesh> _unheld = [];
     private readonly List<DrawItem> _draws = new(1024);
     private readonly Dictionary<ParticleEffect, ParticleState> _particles = [];
     private readonly List<ParticleEffect> _staleParticles = [];
@@ -80,6 +86,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         SetFrameUniforms(settings, FirstActive(scene.ComponentsOf<DirectionalLight>()));
         SetPointLights(scene);
+        if (_frame % SweepEveryFrames == 0) FreeUnheldUploads(scene);
         CollectDraws(scene.ComponentsOf<MeshRenderer>(), requireActive: true, settings, eye, worldToCamera, near, far, tanX, tanY);
         SubmitDraws();
 
@@ -496,6 +503,33 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _uploads.Add(mesh, gpu);
         return gpu;
     }
+
+    /// <summary>Frees the uploads of meshes that no renderer of the scene holds, shown or hidden.</summary>
+    private void FreeUnheldUploads(Scene scene)
+    {
+        if (_uploads.Count == 0) return;
+        _held.Clear();
+        var renderers = scene.ComponentsOf<MeshRenderer>();
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            if (renderers[i].Mesh is { } m) _held.Add(m);
+        }
+        _unheld.Clear();
+        foreach (var (mesh, _) in _uploads)
+        {
+            if (!_held.Contains(mesh)) _unheld.Add(mesh);
+        }
+        foreach (var mesh in _unheld)
+        {
+            _uploads.Remove(mesh, out var gpu);
+            RL.UnloadMesh(gpu!.Mesh);
+        }
+        _unheld.Clear();
+        _held.Clear();
+    }
+
+    /// <summary>Meshes uploaded to the device now, for the memory check.</summary>
+    public int Uploads => _uploads.Count;
 
     private void DrawParticles(Scene scene, float seconds)
     {

@@ -3,7 +3,11 @@ namespace Laneweaver.Engine;
 /// <summary>Frame times and draw counts, for the benchmark and the log.</summary>
 public sealed class FrameStats
 {
+    /// <summary>Frame times in milliseconds, the first <see cref="MaxFrameTimes"/> of the run.</summary>
     public List<double> FrameMilliseconds { get; } = new(36_000);
+
+    /// <summary>How many frame times are kept: ten minutes at 60 frames a second, so a long play does not grow the list for ever.</summary>
+    public int MaxFrameTimes { get; set; } = 36_000;
     public int LastDrawCalls { get; set; }
     public int LastTriangles { get; set; }
 

@@ -4,7 +4,7 @@ namespace Laneweaver.Engine;
 /// Runs the game one fixed step of 1/60 s at a time. The order of a step is written here and
 /// nowhere else:
 /// <list type="number">
-/// <item>work handed over from other threads, then input: presses and lifts of widgets;</item>
+/// <item>work handed over from other threads, then input: the window's focus lost or regained, presses and lifts of widgets;</item>
 /// <item>creation and before-first-frame of new components;</item>
 /// <item>every-frame callbacks;</item>
 /// <item>resumable tasks and timed calls that are due;</item>
@@ -18,6 +18,7 @@ namespace Laneweaver.Engine;
 /// While a full-screen advertisement shows, a step runs only the work handed over, the input
 /// that may close it and the advertising clock: the game's time, tasks, timed calls, contacts and
 /// sounds stand still (the mix runs, at no gain). The step that closes it goes on as a whole step.
+/// While the window is minimized no step runs: the game's clocks, the menus' included, wait.
 /// </summary>
 public sealed class GameHost
 {
@@ -30,6 +31,8 @@ public sealed class GameHost
     private readonly List<Action> _stepHooks = [];
     private readonly AudioMix _audioMix = new();
     private double _accumulator;
+    private readonly Queue<bool> _focusChanges = new();
+    private bool _focused = true;
     private Action? _adClock;
 
     public GameHost(Runtime runtime, IInputSource? input = null)
@@ -43,6 +46,20 @@ public sealed class GameHost
     public IInputSource? Input { get; set; }
 
     public Scene? Scene => Runtime.Scenes.Current;
+
+    /// <summary>Whether the player has the game's window: focused and not minimized.</summary>
+    public bool Focused => _focused;
+
+    /// <summary>
+    /// Tells the game that its window lost the player or has them back; the active components hear
+    /// it in the input phase of the next step that runs (after a minimize, the first one back).
+    /// </summary>
+    public void SetFocus(bool focused)
+    {
+        if (focused == _focused) return;
+        _focused = focused;
+        _focusChanges.Enqueue(focused);
+    }
 
     /// <summary>Work to do at the end of every step (the advertising simulation).</summary>
     public void AddStepHook(Action hook) => _stepHooks.Add(hook);
@@ -96,6 +113,7 @@ public sealed class GameHost
         if (scene is null) return;
         scene.AdvanceTime(rt.Time.DeltaTime);
 
+        while (_focusChanges.TryDequeue(out var focused)) scene.SendApplicationFocus(focused);
         if (Input is not null && !polled)
         {
             Input.Poll(rt.Input.Current);
@@ -201,6 +219,9 @@ public sealed class GameHost
 
             var frameBytes = GC.GetAllocatedBytesForCurrentThread();
             window.Poll();
+            SetFocus(window.Focused && !window.Minimized);
+            // nobody sees a minimized game: its time waits, and the time away is not made up for
+            if (window.Minimized) elapsed = 0;
             var stepBytes = GC.GetAllocatedBytesForCurrentThread();
             Advance(elapsed);
             stepBytes = GC.GetAllocatedBytesForCurrentThread() - stepBytes;
@@ -210,7 +231,7 @@ public sealed class GameHost
             stats.FrameBytes += frameBytes;
             if (frameBytes > 0) stats.AllocatingFrames++;
             stats.StepBytes += stepBytes;
-            stats.FrameMilliseconds.Add((window.Clock - now) * 1000.0);
+            if (stats.FrameMilliseconds.Count < stats.MaxFrameTimes) stats.FrameMilliseconds.Add((window.Clock - now) * 1000.0);
             afterFrame?.Invoke();
         }
     }

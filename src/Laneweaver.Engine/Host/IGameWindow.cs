@@ -30,6 +30,12 @@ public interface IGameWindow : IDisposable
 
     FrameStats Stats { get; }
 
+    /// <summary>Whether the window has the keyboard, as of the last <see cref="Poll"/>.</summary>
+    bool Focused => true;
+
+    /// <summary>Whether the window is minimized, as of the last <see cref="Poll"/>: the game stands still meanwhile.</summary>
+    bool Minimized => false;
+
     /// <summary>
     /// Takes in what the last frame boundary polled, before the frame's steps: the devices, the
     /// window's size and display mode, an advertisement's close button.

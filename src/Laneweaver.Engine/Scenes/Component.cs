@@ -7,7 +7,9 @@ namespace Laneweaver.Engine;
 /// <item><see cref="OnFirstFrame"/> once, after every creation of that step and before its first <see cref="OnFrame"/>;</item>
 /// <item><see cref="OnFrame"/> every step while the object is active and the component enabled;</item>
 /// <item><see cref="OnTriggerEnter"/> when a collider starts overlapping a collider of its object;</item>
-/// <item><see cref="OnPress"/> and <see cref="OnLift"/> when a pointer, key or button presses or lifts its widget.</item>
+/// <item><see cref="OnPress"/> and <see cref="OnLift"/> when a pointer, key or button presses or lifts its widget;</item>
+/// <item><see cref="OnApplicationFocus"/> when the game's window loses the player (another window took the
+/// keyboard, or it was minimized) and when it has them back, in the input phase of the next step.</item>
 /// </list>
 /// Callbacks run only while the object is active. Resumable tasks and timed calls run on the
 /// scene's schedulers in scaled time and end when the component's object is destroyed.
@@ -59,6 +61,8 @@ public abstract class Component
     protected internal virtual void OnPress() { }
 
     protected internal virtual void OnLift() { }
+
+    protected internal virtual void OnApplicationFocus(bool focused) { }
 
     /// <summary>Names a routine so that it can be started and stopped by name. Call from the constructor.</summary>
     protected void DefineTask(string name, Func<IEnumerator<Wait>> routine)

@@ -260,6 +260,17 @@ public sealed class Scene
         _pendingDirty = _pending.Count > 0 && _pendingDirty;
     }
 
+    internal void SendApplicationFocus(bool focused)
+    {
+        // a copy: a handler may create or destroy objects
+        var components = _components.ToArray();
+        foreach (var c in components)
+        {
+            if (!c.Started || !c.Enabled || c.Owner.IsDestroyed || !c.Owner.ActiveInHierarchy) continue;
+            c.OnApplicationFocus(focused);
+        }
+    }
+
     internal void RunFrame()
     {
         var count = _framed.Count;

@@ -34,7 +34,8 @@ public static class RideHudBuilder
         var screen = canvas.AddComponent(new PlayUI());
 
         var playPanel = UiKit.Fill(scene, "PlayPanel", canvas);
-        UiKit.IconButton(scene, WidgetNames.Pause, playPanel, "pause", UiKit.TopLeft, new Vector2(24, -24), 84f, screen.OnPause);
+        var pause = UiKit.IconButton(scene, WidgetNames.Pause, playPanel, "pause", UiKit.TopLeft, new Vector2(24, -24), 84f, screen.OnPause);
+        canvas.AddComponent(new PauseWhenAway { PauseButton = pause });
 
         var stats = UiKit.Panel(scene, "Counters", playPanel, UiKit.TopLeft, new Vector2(126, -24), new Vector2(330, 96));
         UiKit.Label(scene, "ScoreLabel", stats, "SCORE", UiStyle.SmallSize - 4f, UiKit.TopLeft, new Vector2(20, -10), new Vector2(140, 26), UiStyle.TextDim,

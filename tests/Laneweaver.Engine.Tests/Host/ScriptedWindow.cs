@@ -30,6 +30,15 @@ internal sealed class ScriptedWindow(params double[] frameSeconds) : IGameWindow
 
     public FrameStats Stats { get; } = new();
 
+    /// <summary>Which frames (from 0) find the window minimized or without focus.</summary>
+    public Func<int, bool> MinimizedAt { get; init; } = _ => false;
+
+    public Func<int, bool> UnfocusedAt { get; init; } = _ => false;
+
+    public bool Focused => !UnfocusedAt(_frames);
+
+    public bool Minimized => MinimizedAt(_frames);
+
     public void Poll() => Calls.Add("poll");
 
     public void Render(float seconds)
