@@ -258,7 +258,7 @@ public static class MenuScene
         stage.SetActive(false);
         for (var n = 1; n <= 3; n++)
         {
-            var model = BikeModels.Build(scene, n, turntable);
+            var model = BikeModels.Build(scene, n, turntable, BikePaint.Stored(scene.Runtime.Settings, n));
             // one active object per carousel name: the model gives its name to the UI entry
             model.Name = $"BikeModel{n}";
             model.SetActive(false);

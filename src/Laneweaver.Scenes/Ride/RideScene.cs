@@ -109,7 +109,7 @@ public static class RideScene
         var pose = player.AddComponent(new BikePose { Ride = ride, FrontWheelName = BikeModels.FrontWheelName, RearWheelName = BikeModels.RearWheelName });
         for (var n = 1; n <= 3; n++)
         {
-            var bike = BikeModels.Build(scene, n, player);
+            var bike = BikeModels.Build(scene, n, player, BikePaint.Stored(scene.Runtime.Settings, n));
             bike.SetActive(false);
             pose.Bikes.Add(bike);
         }
