@@ -35,4 +35,20 @@ public static class WidgetNames
     // the carousel finds its buttons by these names
     public const string NextBike = "NextBike";
     public const string PreviousBike = "PreviousBike";
+
+    // the mode choice and the garage, opened from the main panel
+    public const string Mode = "ModeButton";
+    public const string ModesBack = "ModesBackButton";
+    public const string Garage = "GarageButton";
+    public const string GarageBack = "GarageBackButton";
+    public const string GarageNextBike = "GarageNextBike";
+    public const string GaragePreviousBike = "GaragePreviousBike";
+    public const string GarageUpgrade = "GarageUpgradeButton";
+
+    /// <summary>The mode cards, by <c>RideMode</c>'s number: endless, time trial, free ride, daily.</summary>
+    public static readonly IReadOnlyList<string> ModeCards = ["ModeEndless", "ModeTimeTrial", "ModeFree", "ModeDaily"];
+
+    /// <summary>The paint rows' buttons, by <c>PaintPart</c>'s number: bike, helmet, suit.</summary>
+    public static readonly IReadOnlyList<string> GaragePaintNext = ["GaragePaintNextBike", "GaragePaintNextHelmet", "GaragePaintNextSuit"];
+    public static readonly IReadOnlyList<string> GaragePaintBuy = ["GaragePaintBuyBike", "GaragePaintBuyHelmet", "GaragePaintBuySuit"];
 }

@@ -22,7 +22,7 @@ public static class RideScene
     {
         ArgumentNullException.ThrowIfNull(scene);
         // before anything draws a number: the weather, the road and the traffic follow from the ride's seed
-        scene.Runtime.BeginRide();
+        ModeRide.BeginRide(scene.Runtime);
         var settings = scene.Runtime.Settings;
         var chosen = settings.GetInt(SettingsKeys.Environment);
         var tilt = settings.GetInt(SettingsKeys.Control) == SettingsKeys.TiltScheme;
@@ -42,6 +42,7 @@ public static class RideScene
         BonusAndRecords.Attach(scene, player, ride, hud);
         var view = RideViewBuilder.Attach(scene, player, hud);
         AttachCrashMoment(scene, player, hud, view);
+        ModeRide.Attach(scene, player, ride, hud);
 
         var byKind = environments.ToDictionary(e => e.Kind);
         ride.CityTileOne = byKind[EnvironmentKind.City].TileOne;
