@@ -1,4 +1,5 @@
 using Laneweaver.Autoplay;
+using Laneweaver.Game.Modes;
 
 namespace Laneweaver.CommandLine;
 
@@ -13,6 +14,9 @@ public sealed record LaunchOptions
     public int? Bike { get; init; }
     public int? Control { get; init; }
     public Weather? Weather { get; init; }
+
+    /// <summary>The mode of this run's rides; null endless, as a start of the game always is.</summary>
+    public RideMode? Mode { get; init; }
     public bool Autopilot { get; init; }
     public double? Seconds { get; init; }
     public string? ScreenshotPath { get; init; }

@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Laneweaver.Game.Modes;
 
 namespace Laneweaver.CommandLine;
 
@@ -25,6 +26,12 @@ public static class LaunchParser
             Description = "Weather of every ride in this run: clear, fog or rain.",
             HelpName = "clear|fog|rain",
             CustomParser = ParseWeather,
+        };
+        public readonly Option<RideMode?> ModeOption = new("--mode")
+        {
+            Description = "Mode of the rides in this run: endless, time-trial (100 s), free (no traffic) or daily (today's shared ride, with its ghost).",
+            HelpName = "endless|time-trial|free|daily",
+            CustomParser = ParseMode,
         };
         public readonly Option<bool> AutopilotOption = new("--autopilot") { Description = "The game plays itself." };
         public readonly Option<double?> SecondsOption = new("--seconds")
@@ -70,6 +77,7 @@ public static class LaunchParser
             root.Options.Add(BikeOption);
             root.Options.Add(ControlOption);
             root.Options.Add(WeatherOption);
+            root.Options.Add(ModeOption);
             root.Options.Add(AutopilotOption);
             root.Options.Add(SecondsOption);
             root.Options.Add(ScreenshotOption);
@@ -112,6 +120,7 @@ public static class LaunchParser
             Bike = result.GetValue(d.BikeOption),
             Control = result.GetValue(d.ControlOption),
             Weather = result.GetValue(d.WeatherOption),
+            Mode = result.GetValue(d.ModeOption),
             Autopilot = result.GetValue(d.AutopilotOption),
             Seconds = result.GetValue(d.SecondsOption),
             ScreenshotPath = result.GetValue(d.ScreenshotOption),
@@ -205,6 +214,14 @@ public static class LaunchParser
                 r.AddError($"--weather expects clear, fog or rain, not '{text}'");
                 return null;
         }
+    }
+
+    private static RideMode? ParseMode(ArgumentResult r)
+    {
+        if (ValueOf(r, "--mode") is not { } text) return null;
+        if (RideModes.FromCommandName(text) is { } mode) return mode;
+        r.AddError($"--mode expects endless, time-trial, free or daily, not '{text}'");
+        return null;
     }
 
     private static double? ParseSeconds(ArgumentResult r)

@@ -1,7 +1,9 @@
 using System.Text.Json;
 using Laneweaver.Engine;
 using Laneweaver.Game.Ads;
+using Laneweaver.Game.Garage;
 using Laneweaver.Game.Menus;
+using Laneweaver.Game.Modes;
 using Laneweaver.Game.Ride;
 using Laneweaver.Scenes.Ride;
 using Laneweaver.Game.Settings;
@@ -46,6 +48,15 @@ public sealed class StoredKeysTests : IDisposable
         { "rides 12.35 on the highway on bike 3", "Best.Distance.E2.B3", 1235 },
         { "reaches 180 in the snow on bike 2", "Best.TopSpeed.E4.B2", 180 },
         { "earns a bonus of 150 in the desert on bike 1", "Best.Bonus.E3.B1", 150 },
+        // the garage: the steps bought and the paint's number, per bike; the balance stays under "mm"
+        { "buys the first top-speed step for bike 2", "Garage.Speed.B2", 1 },
+        { "pays for that step", "mm", 500 },
+        { "paints bike 3 with the second paint", "Garage.Paint.Bike.B3", 2 },
+        { "paints the helmet of bike 1 with the first paint", "Garage.Paint.Helmet.B1", 1 },
+        { "paints the suit of bike 2 with the third paint", "Garage.Paint.Suit.B2", 3 },
+        // records of the other modes: the mode's name before the figure
+        { "scores 70 in the time trial in the city on bike 1", "Best.TimeTrial.Score.E1.B1", 70 },
+        { "scores 90 in the daily ride in the snow on bike 3", "Best.Daily.Score.E4.B3", 90 },
     };
 
     [Theory]
@@ -100,8 +111,24 @@ public sealed class StoredKeysTests : IDisposable
             case "rides 12.35 on the highway on bike 3": RideRecords.Submit(settings, 2, 3, new RideResult(0, 1235, 0, 0)); break;
             case "reaches 180 in the snow on bike 2": RideRecords.Submit(settings, 4, 2, new RideResult(0, 0, 180, 0)); break;
             case "earns a bonus of 150 in the desert on bike 1": RideRecords.Submit(settings, 3, 1, new RideResult(0, 0, 0, 150)); break;
+            case "buys the first top-speed step for bike 2":
+            case "pays for that step":
+                settings.SetInt("mm", 2000);
+                GarageShop.BuySpeedStep(settings, 2);
+                break;
+            case "paints bike 3 with the second paint": Paint(settings, 3, PaintPart.Bike, 2); break;
+            case "paints the helmet of bike 1 with the first paint": Paint(settings, 1, PaintPart.Helmet, 1); break;
+            case "paints the suit of bike 2 with the third paint": Paint(settings, 2, PaintPart.Suit, 3); break;
+            case "scores 70 in the time trial in the city on bike 1": RideRecords.Submit(settings, 1, 1, new RideResult(70, 0, 0, 0), RideMode.TimeTrial); break;
+            case "scores 90 in the daily ride in the snow on bike 3": RideRecords.Submit(settings, 4, 3, new RideResult(90, 0, 0, 0), RideMode.Daily); break;
             default: throw new ArgumentException($"nothing does \"{what}\"", nameof(what));
         }
+    }
+
+    private static void Paint(SettingsStore settings, int bike, PaintPart part, int paint)
+    {
+        settings.SetInt("mm", GarageShop.PaintPrice);
+        Assert.Equal(Purchase.Bought, GarageShop.BuyPaint(settings, bike, part, paint));
     }
 
     private static MainMenu Menu(Runtime runtime, GameHost host)
