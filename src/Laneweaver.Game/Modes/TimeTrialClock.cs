@@ -8,8 +8,8 @@ public sealed class TimeTrialClock : Component
 {
     public const float Seconds = 100f;
 
-    // 1/60 s in float does not add up to whole seconds exactly
-    private const float Tolerance = 1e-3f;
+    // 1/60 s in float does not add up to whole seconds exactly; the sum is kept in double
+    private const double Tolerance = 1e-4;
 
     public Text? Shown;
 
@@ -21,20 +21,21 @@ public sealed class TimeTrialClock : Component
     /// <summary>What ends the ride (the ride's own end, wired by the scene).</summary>
     public Action? TimeUp;
 
-    public float Left { get; private set; } = Seconds;
+    public float Left => (float)Math.Max(0.0, Seconds - _elapsed);
 
     public bool Ended { get; private set; }
 
     private int _shownSeconds = -1;
+    private double _elapsed;
 
     protected override void OnCreate() => Show();
 
     protected override void OnFrame()
     {
         if (Ended) return;
-        Left = MathF.Max(0f, Left - Time.DeltaTime);
+        _elapsed += Time.DeltaTime;
         Show();
-        if (Left > Tolerance) return;
+        if (_elapsed < Seconds - Tolerance) return;
         Ended = true;
         Heading?.Value = TimeUpHeading;
         TimeUp?.Invoke();
@@ -42,7 +43,8 @@ public sealed class TimeTrialClock : Component
 
     private void Show()
     {
-        var whole = (int)MathF.Ceiling(Left - Tolerance);
+        var whole = (int)Math.Ceiling(Seconds - _elapsed - Tolerance);
+        if (whole < 0) whole = 0;
         if (whole == _shownSeconds) return;
         _shownSeconds = whole;
         Shown?.Value = string.Create(CultureInfo.InvariantCulture, $"{whole / 60}:{whole % 60:00}");
