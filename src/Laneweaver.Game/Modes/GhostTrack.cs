@@ -37,7 +37,8 @@ public sealed class GhostTrack
     {
         if (_steps.Count >= MaxSteps) return;
         var x = Math.Clamp(MathF.Round(position.X * AcrossUnit), short.MinValue, short.MaxValue);
-        var z = Math.Clamp(MathF.Round(position.Z * AlongUnit), int.MinValue, int.MaxValue);
+        // in double: a float far down the road has no millimetres left to round
+        var z = Math.Clamp(Math.Round(position.Z * (double)AlongUnit, MidpointRounding.AwayFromZero), int.MinValue, int.MaxValue);
         _steps.Add(((short)x, (int)z));
     }
 
@@ -46,7 +47,7 @@ public sealed class GhostTrack
     {
         if (_steps.Count == 0) return Vector3.Zero;
         var (x, z) = _steps[Math.Clamp(step, 0, _steps.Count - 1)];
-        return new Vector3(x / AcrossUnit, 0f, z / AlongUnit);
+        return new Vector3(x / AcrossUnit, 0f, (float)(z / (double)AlongUnit));
     }
 
     public byte[] ToBytes()
