@@ -38,13 +38,6 @@ public sealed class ModesScreen : Component
 
     public bool IsOpen => Owner.ActiveSelf;
 
-    protected override void OnCreate()
-    {
-        // the daily's road and bike hold for its rides only: back in the menu the player's own choices read again
-        if (RideModes.Current(Runtime) == RideMode.Daily) RideModes.Choose(Runtime, RideMode.Endless);
-        ShowCaption();
-    }
-
     public void Open()
     {
         Behind.SetActive(false);
@@ -93,7 +86,7 @@ public sealed class ModesScreen : Component
         Runtime.Scenes.LoadScene(RideScene);
     }
 
-    private void ShowCaption() => ModeCaption?.Value = "MODE: " + RideModes.Title(RideModes.Current(Runtime));
+    private void ShowCaption() => ModeCaption?.Value = ModeButton.CaptionOf(RideModes.Current(Runtime));
 
     private void Refresh()
     {

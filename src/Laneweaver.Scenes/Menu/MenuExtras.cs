@@ -2,6 +2,7 @@ using System.Numerics;
 using Laneweaver.Engine;
 using Laneweaver.Game.Controls;
 using Laneweaver.Game.Menus;
+using Laneweaver.Game.Modes;
 using Laneweaver.Scenes.Ui;
 
 namespace Laneweaver.Scenes.Menu;
@@ -29,6 +30,7 @@ public static class MenuExtras
         var caption = mode.Owner.FindChild("Caption")!.GetComponent<Text>()!;
         caption.FontSize = 26f;
         modes.ModeCaption = caption;
+        mode.Owner.AddComponent(new ModeButton { Caption = caption });
         UiKit.TextButton(scene, WidgetNames.Garage, panel, "GARAGE", UiKit.Center, new Vector2(ColumnX, RowY), ButtonSize, garage.Open, accent: false,
             icon: "gear");
     }
