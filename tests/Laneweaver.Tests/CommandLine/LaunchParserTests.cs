@@ -11,6 +11,8 @@ public class LaunchParserTests
     [InlineData("--bike", "--bike", "4")]
     [InlineData("--control", "--control", "3")]
     [InlineData("--weather", "--weather", "sunny")]
+    [InlineData("--mode", "--mode", "race")]
+    [InlineData("--mode", "--mode")]
     [InlineData("--seconds", "--seconds", "-1")]
     [InlineData("--seconds", "--seconds", "0")]
     [InlineData("--seconds", "--seconds", "NaN")]
@@ -61,7 +63,7 @@ public class LaunchParserTests
         var outcome = LaunchParser.Parse([
             "--ride", "--env", "3", "--bike", "2", "--control", "1", "--weather", "Rain", "--autopilot",
             "--seconds", "12.5", "--screenshot", "shot.png", "--settings", "/tmp/s.json", "--seed", "-7",
-            "--verbose", "--size", "800x600", "--fullscreen",
+            "--verbose", "--size", "800x600", "--fullscreen", "--mode", "Time-Trial",
         ]);
 
         Assert.Null(outcome.Error);
@@ -69,7 +71,7 @@ public class LaunchParserTests
         {
             Ride = true, Environment = 3, Bike = 2, Control = 1, Weather = Weather.Rain, Autopilot = true,
             Seconds = 12.5, ScreenshotPath = "shot.png", SettingsPath = "/tmp/s.json", Seed = -7,
-            Verbose = true, Width = 800, Height = 600, Fullscreen = true,
+            Verbose = true, Width = 800, Height = 600, Fullscreen = true, Mode = Game.Modes.RideMode.TimeTrial,
         }, outcome.Options);
     }
 
