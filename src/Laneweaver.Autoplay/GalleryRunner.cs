@@ -1,7 +1,9 @@
 using Laneweaver.Engine;
 using Laneweaver.Engine.Raylib;
 using Laneweaver.Game.Controls;
+using Laneweaver.Game.Garage;
 using Laneweaver.Game.Menus;
+using Laneweaver.Game.Modes;
 using Laneweaver.Game.Ride;
 using Laneweaver.Game.Settings;
 using Laneweaver.Scenes.Content;
@@ -16,7 +18,7 @@ namespace Laneweaver.Autoplay;
 /// Walks the whole game in a window as a player would, through its own input source polled like the
 /// window's devices (the menus by their buttons, the rides by the autopilot and the keys), and saves
 /// a PNG of each screen: the menu panels, the start panel, each road in each weather, pause, game
-/// over and a near miss.
+/// over and a near miss, then the garage, the modes, a time trial and the daily ride with its ghost.
 /// </summary>
 public sealed class GalleryRunner
 {
@@ -148,6 +150,94 @@ public sealed class GalleryRunner
             }
         }
         _input.Piloting = false;
+        GarageAndModes();
+    }
+
+    /// <summary>
+    /// Back in the menu: the garage with a step bought and a paint looked at, the modes, then a time
+    /// trial and the daily ride twice, the second time with the first attempt as its ghost.
+    /// </summary>
+    private void GarageAndModes()
+    {
+        var inMenu = HomeToMenu();
+        var menu = Menu();
+        var garage = Scene?.ComponentsOf<GarageScreen>() is { Count: > 0 } g ? g[0] : null;
+        var open = inMenu && garage is not null && Click(menu!.MainMenuPanel, WidgetNames.Garage) && StepUntil(() => garage.IsOpen, 1);
+        if (open)
+        {
+            Click(garage!.Owner, WidgetNames.GarageUpgrade);
+            Click(garage.Owner, WidgetNames.GaragePaintNext[(int)PaintPart.Suit]);
+            Click(garage.Owner, WidgetNames.GaragePaintNext[(int)PaintPart.Suit]);
+        }
+        StepSeconds(0.5);
+        Shoot("menu-garage", open);
+        if (open) Click(garage!.Owner, WidgetNames.GarageBack);
+
+        var modes = Scene?.ComponentsOf<ModesScreen>() is { Count: > 0 } m ? m[0] : null;
+        var listed = inMenu && modes is not null && Click(menu!.MainMenuPanel, WidgetNames.Mode) && StepUntil(() => modes.IsOpen, 1);
+        StepSeconds(0.5);
+        Shoot("menu-modes", listed);
+
+        // the time trial: the roads, bikes and controls as PLAY leads to them
+        var before = Scene;
+        var trial = listed && Click(modes!.Owner, WidgetNames.ModeCards[(int)RideMode.TimeTrial]) && StepUntil(() => IsShown(menu!.EnvironmentPanel), 2)
+            && Click(menu!.EnvironmentPanel, WidgetNames.EnvironmentCards[1])
+            && StepUntilPastAds(() => IsShown(menu.BikePanel) && !IsShown(menu.LoadingPanel), SceneWaitSeconds)
+            && Click(menu.BikePanel, WidgetNames.SelectBike) && StepUntil(() => IsShown(menu.ControlPanel), 2)
+            && Click(menu.ControlPanel, WidgetNames.ButtonsCard)
+            && StepUntilPastAds(() => Scene != before && Scene?.Name == GameScenes.RideSceneName, SceneWaitSeconds);
+        _input.Piloting = true;
+        StepSeconds(RideSettleSeconds + 5);
+        _input.Piloting = false;
+        var clock = Scene?.FindComponent<TimeTrialClock>();
+        Shoot("ride-time-trial", trial && clock is not null && Scene?.FindComponent<GamePlay>() is { } tp && Riding(tp));
+
+        DailyWithGhost();
+    }
+
+    private void DailyWithGhost()
+    {
+        var inMenu = HomeToMenu();
+        var menu = Menu();
+        var modes = Scene?.ComponentsOf<ModesScreen>() is { Count: > 0 } m ? m[0] : null;
+        var before = Scene;
+        var daily = inMenu && modes is not null && Click(menu!.MainMenuPanel, WidgetNames.Mode) && StepUntil(() => modes.IsOpen, 1)
+            && Click(modes.Owner, WidgetNames.ModeCards[(int)RideMode.Daily])
+            && StepUntilPastAds(() => Scene != before && Scene?.Name == GameScenes.RideSceneName, SceneWaitSeconds);
+        // the first attempt: throttle held down the starting lane until the traffic ends it
+        var play = Scene?.FindComponent<GamePlay>();
+        var throttle = KeyFor(WidgetNames.Throttle);
+        _input.Held.Add(throttle);
+        var ended = daily && play is not null && (StepUntil(() => Crashed(play), 40) || RideInto(play, 15));
+        _input.Held.Clear();
+        ended = ended && StepUntil(() => IsShown(play!.GameOver), 3);
+        StepSeconds(0.5);
+
+        // the second: the autopilot weaves where the ghost went straight
+        before = Scene;
+        var again = ended && Click(play!.GameOver, WidgetNames.Restart) && StepUntil(() => Scene != before && Scene?.Name == GameScenes.RideSceneName, 3);
+        var ghost = again ? Scene?.Find(ModeRide.GhostName) : null;
+        var rider = Scene?.FindComponent<GamePlay>();
+        _input.Piloting = true;
+        StepSeconds(3);
+        var beside = ghost is not null && rider is not null && StepUntil(() =>
+            ghost.ActiveInHierarchy && MathF.Abs(ghost.Position.X - rider.Owner.Position.X) > 1.5f
+            && ghost.Position.Z - rider.Owner.Position.Z is > 3f and < 22f, 30);
+        _input.Piloting = false;
+        if (!beside && ghost is not null) _output.WriteLine("gallery: ride-daily-ghost: the ghost never rode beside; shown as it is");
+        Shoot("ride-daily-ghost", ghost is { ActiveInHierarchy: true } && rider is not null && Riding(rider));
+    }
+
+    /// <summary>From a ride to the menu by HOME, from the game over's card or the pause's; true once the main panel is up.</summary>
+    private bool HomeToMenu()
+    {
+        if (Ride() is { } ui)
+        {
+            var over = Scene?.FindComponent<GamePlay>()?.GameOver;
+            if (!IsShown(over) && !IsShown(ui.PausePanel) && Click(ui.PlayPanel, WidgetNames.Pause)) StepUntil(() => IsShown(ui.PausePanel), 1);
+            if (!Click(IsShown(over) ? over : ui.PausePanel, WidgetNames.Home)) return false;
+        }
+        return StepUntil(() => Menu() is { } m && IsShown(m.MainMenuPanel) && !IsShown(m.LoadingPanel), SceneWaitSeconds);
     }
 
     private void PauseAndCrash()
