@@ -33,6 +33,7 @@ public sealed class GalleryRunner
     private const double TrafficWaitSeconds = 30;
     private const float TrafficNearest = 6f, TrafficFarthest = 24f, TrafficSideways = 9f;
     private const int ClickTries = 30;
+    private const int HomeTries = 3;
     private const int NearMissAttempts = 3;
     private const double NearMissWaitSeconds = 40;
     // the bonus counts from a readout of 100 (2 × the slider): a little over it, so a brake or a wheelie's lift does not drop under
@@ -228,16 +229,22 @@ public sealed class GalleryRunner
         Shoot("ride-daily-ghost", ghost is { ActiveInHierarchy: true } && rider is not null && Riding(rider));
     }
 
-    /// <summary>From a ride to the menu by HOME, from the game over's card or the pause's; true once the main panel is up.</summary>
+    /// <summary>
+    /// From a ride to the menu by HOME, from the game over's card or the pause's; true once the main
+    /// panel is up. The game over's advertisement may come up over HOME as it is tapped, and the
+    /// start scene's may hold it up: a player closes them and taps again.
+    /// </summary>
     private bool HomeToMenu()
     {
-        if (Ride() is { } ui)
+        for (var tries = 0; tries < HomeTries && Ride() is { } ui; tries++)
         {
+            // the crash screen has its own HOME; mid-ride it is on the pause card
             var over = Scene?.FindComponent<GamePlay>()?.GameOver;
             if (!IsShown(over) && !IsShown(ui.PausePanel) && Click(ui.PlayPanel, WidgetNames.Pause)) StepUntil(() => IsShown(ui.PausePanel), 1);
-            if (!Click(IsShown(over) ? over : ui.PausePanel, WidgetNames.Home)) return false;
+            var ride = Scene;
+            if (Click(IsShown(over) ? over : ui.PausePanel, WidgetNames.Home)) StepUntilPastAds(() => Scene != ride, 1);
         }
-        return StepUntil(() => Menu() is { } m && IsShown(m.MainMenuPanel) && !IsShown(m.LoadingPanel), SceneWaitSeconds);
+        return StepUntilPastAds(() => Menu() is { } m && IsShown(m.MainMenuPanel) && !IsShown(m.LoadingPanel), SceneWaitSeconds);
     }
 
     private void PauseAndCrash()
@@ -301,15 +308,7 @@ public sealed class GalleryRunner
     /// </summary>
     private bool ChooseRide(int environment, int bike)
     {
-        if (Ride() is { } ui)
-        {
-            // the crash screen has its own HOME; mid-ride it is on the pause card
-            var over = Scene?.FindComponent<GamePlay>()?.GameOver;
-            if (!IsShown(over) && !IsShown(ui.PausePanel) && Click(ui.PlayPanel, WidgetNames.Pause)) StepUntil(() => IsShown(ui.PausePanel), 1);
-            var home = IsShown(over) ? over : ui.PausePanel;
-            if (!Click(home, WidgetNames.Home)) return false;
-        }
-        if (!StepUntil(() => Menu() is { } m && IsShown(m.MainMenuPanel) && !IsShown(m.LoadingPanel), SceneWaitSeconds)) return false;
+        if (!HomeToMenu()) return false;
         var menu = Menu()!;
         if (!Click(menu.MainMenuPanel, WidgetNames.Play) || !StepUntil(() => IsShown(menu.EnvironmentPanel), 2)) return false;
         if (!Click(menu.EnvironmentPanel, WidgetNames.EnvironmentCards[environment - 1])
