@@ -34,6 +34,7 @@ public sealed class GalleryRunner
     private const float TrafficNearest = 6f, TrafficFarthest = 24f, TrafficSideways = 9f;
     private const int ClickTries = 30;
     private const int HomeTries = 3;
+    private const double DailyAttemptSeconds = 45;
     private const int NearMissAttempts = 3;
     private const double NearMissWaitSeconds = 40;
     // the bonus counts from a readout of 100 (2 × the slider): a little over it, so a brake or a wheelie's lift does not drop under
@@ -205,22 +206,22 @@ public sealed class GalleryRunner
         var daily = inMenu && modes is not null && Click(menu!.MainMenuPanel, WidgetNames.Mode) && StepUntil(() => modes.IsOpen, 1)
             && Click(modes.Owner, WidgetNames.ModeCards[(int)RideMode.Daily])
             && StepUntilPastAds(() => Scene != before && Scene?.Name == GameScenes.RideSceneName, SceneWaitSeconds);
-        // the first attempt: throttle held down the starting lane until the traffic ends it
+        // the first attempt: the autopilot's for a while, then into the traffic
         var play = Scene?.FindComponent<GamePlay>();
-        var throttle = KeyFor(WidgetNames.Throttle);
-        _input.Held.Add(throttle);
-        var ended = daily && play is not null && (StepUntil(() => Crashed(play), 40) || RideInto(play, 15));
-        _input.Held.Clear();
-        ended = ended && StepUntil(() => IsShown(play!.GameOver), 3);
+        _input.Piloting = true;
+        var crashed = daily && play is not null && StepUntil(() => Crashed(play), DailyAttemptSeconds);
+        _input.Piloting = false;
+        var ended = daily && play is not null && (crashed || RideInto(play, 15)) && StepUntil(() => IsShown(play.GameOver), 3);
         StepSeconds(0.5);
 
-        // the second: the autopilot weaves where the ghost went straight
+        // the second: a slow start, so the autopilot (which plays a seed the same every time) rides
+        // behind its ghost and meets the traffic at other moments, in other lanes
         before = Scene;
         var again = ended && Click(play!.GameOver, WidgetNames.Restart) && StepUntil(() => Scene != before && Scene?.Name == GameScenes.RideSceneName, 3);
         var ghost = again ? Scene?.Find(ModeRide.GhostName) : null;
         var rider = Scene?.FindComponent<GamePlay>();
+        StepSeconds(2.5);
         _input.Piloting = true;
-        StepSeconds(3);
         var beside = ghost is not null && rider is not null && StepUntil(() =>
             ghost.ActiveInHierarchy && MathF.Abs(ghost.Position.X - rider.Owner.Position.X) > 1.5f
             && ghost.Position.Z - rider.Owner.Position.Z is > 3f and < 22f, 30);
@@ -311,8 +312,9 @@ public sealed class GalleryRunner
         if (!HomeToMenu()) return false;
         var menu = Menu()!;
         if (!Click(menu.MainMenuPanel, WidgetNames.Play) || !StepUntil(() => IsShown(menu.EnvironmentPanel), 2)) return false;
+        // the loading phases show an interstitial: the menu waits behind it until it is closed
         if (!Click(menu.EnvironmentPanel, WidgetNames.EnvironmentCards[environment - 1])
-            || !StepUntil(() => IsShown(menu.BikePanel) && !IsShown(menu.LoadingPanel), SceneWaitSeconds)) return false;
+            || !StepUntilPastAds(() => IsShown(menu.BikePanel) && !IsShown(menu.LoadingPanel), SceneWaitSeconds)) return false;
         for (var turns = 0; turns < WidgetNames.BikeDisplays.Count && WidgetLocator.ShownBike(menu.BikePanel) is var shown && shown != bike; turns++)
         {
             if (!Click(menu.BikePanel, shown < bike ? WidgetNames.NextBike : WidgetNames.PreviousBike)) return false;
@@ -321,7 +323,7 @@ public sealed class GalleryRunner
         return WidgetLocator.ShownBike(menu.BikePanel) == bike
             && Click(menu.BikePanel, WidgetNames.SelectBike) && StepUntil(() => IsShown(menu.ControlPanel), 2)
             && Click(menu.ControlPanel, WidgetNames.ButtonsCard)
-            && StepUntil(() => Scene != before && Scene?.Name == GameScenes.RideSceneName, SceneWaitSeconds);
+            && StepUntilPastAds(() => Scene != before && Scene?.Name == GameScenes.RideSceneName, SceneWaitSeconds);
     }
 
     /// <summary>A few records on the roads, so the menu's badges and the game over's "best" lines have something to show.</summary>

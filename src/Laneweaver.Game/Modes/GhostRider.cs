@@ -2,7 +2,10 @@ using Laneweaver.Engine;
 
 namespace Laneweaver.Game.Modes;
 
-/// <summary>Replays a recorded attempt by step: in the n-th step the world moves, the ghost stands where the attempt stood in its n-th.</summary>
+/// <summary>
+/// Replays a recorded attempt by step: in the n-th step the world moves, the ghost stands where the
+/// attempt stood in its n-th; past the attempt's last step it is gone.
+/// </summary>
 public sealed class GhostRider : Component
 {
     public GhostTrack? Track;
@@ -18,6 +21,12 @@ public sealed class GhostRider : Component
     protected override void OnFrame()
     {
         if (Track is null || Time.TimeScale <= 0f) return;
+        // the attempt ended here: its ghost goes with it rather than wait in the road
+        if (Step >= Track.Count)
+        {
+            Owner.SetActive(false);
+            return;
+        }
         Owner.Position = Track.At(Step);
         Step++;
     }

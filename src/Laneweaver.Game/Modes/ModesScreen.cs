@@ -105,6 +105,6 @@ public sealed class ModesScreen : Component
         var seed = DailyRide.Seed(Today());
         var road = DailyRide.Environment(seed) - 1;
         var bikeIndex = DailyRide.Bike(seed) - 1;
-        DailyLine?.Value = (road < RoadNames.Count ? RoadNames[road] : "") + " · " + (bikeIndex < BikeNames.Count ? BikeNames[bikeIndex] : "");
+        DailyLine?.Value = (road < RoadNames.Count ? RoadNames[road] : "") + ", " + (bikeIndex < BikeNames.Count ? BikeNames[bikeIndex] : "");
     }
 }

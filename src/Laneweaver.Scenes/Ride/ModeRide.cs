@@ -59,8 +59,8 @@ public static class ModeRide
 
     private static void AttachClock(Scene scene, GamePlay ride, RideHud hud)
     {
-        // top centre, under the score: the one number a time trial is about
-        var pill = UiKit.Panel(scene, ClockName, hud.PlayPanel, UiKit.Top, new Vector2(0, -96), new Vector2(180, 56));
+        // top centre, under the speedometer: the one number a time trial is about
+        var pill = UiKit.Panel(scene, ClockName, hud.PlayPanel, UiKit.Top, new Vector2(0, -134), new Vector2(180, 56));
         pill.GetComponent<Image>()!.RaycastTarget = false;
         var shown = UiKit.Label(scene, "Time", pill, "", 40f, UiKit.Center, Vector2.Zero, new Vector2(170, 52), UiStyle.Accent);
         hud.Canvas.AddComponent(new TimeTrialClock

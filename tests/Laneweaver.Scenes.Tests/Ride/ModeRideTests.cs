@@ -129,6 +129,11 @@ public sealed class ModeRideTests
             world.Step();
             Assert.True(Vector3.Distance(track.At(n), ghost.Position) < 1e-4f, $"step {n}: {ghost.Position} against {track.At(n)}");
         }
+        // where the attempt ended, its ghost is gone
+        world.Step(track.Count - 300 - 1);
+        Assert.True(ghost.ActiveSelf);
+        world.Step(2);
+        Assert.False(ghost.ActiveSelf);
     }
 
     [Fact]
