@@ -35,6 +35,7 @@ public sealed class GalleryRunner
     private const int ClickTries = 30;
     private const int HomeTries = 3;
     private const double DailyAttemptSeconds = 45;
+    private const double DailyLateStart = 6.5;
     private const int NearMissAttempts = 3;
     private const double NearMissWaitSeconds = 40;
     // the bonus counts from a readout of 100 (2 × the slider): a little over it, so a brake or a wheelie's lift does not drop under
@@ -214,17 +215,18 @@ public sealed class GalleryRunner
         var ended = daily && play is not null && (crashed || RideInto(play, 15)) && StepUntil(() => IsShown(play.GameOver), 3);
         StepSeconds(0.5);
 
-        // the second: a slow start, so the autopilot (which plays a seed the same every time) rides
-        // behind its ghost and meets the traffic at other moments, in other lanes
+        // the second: the throttle opened a second and a half after the start panel, so the autopilot
+        // (which plays a seed the same every time) rides behind its ghost and meets the traffic at
+        // other moments, in other lanes
         before = Scene;
         var again = ended && Click(play!.GameOver, WidgetNames.Restart) && StepUntil(() => Scene != before && Scene?.Name == GameScenes.RideSceneName, 3);
         var ghost = again ? Scene?.Find(ModeRide.GhostName) : null;
         var rider = Scene?.FindComponent<GamePlay>();
-        StepSeconds(2.5);
+        StepSeconds(DailyLateStart);
         _input.Piloting = true;
         var beside = ghost is not null && rider is not null && StepUntil(() =>
             ghost.ActiveInHierarchy && MathF.Abs(ghost.Position.X - rider.Owner.Position.X) > 1.5f
-            && ghost.Position.Z - rider.Owner.Position.Z is > 3f and < 22f, 30);
+            && ghost.Position.Z - rider.Owner.Position.Z is > 3f and < 28f, 30);
         _input.Piloting = false;
         if (!beside && ghost is not null) _output.WriteLine("gallery: ride-daily-ghost: the ghost never rode beside; shown as it is");
         Shoot("ride-daily-ghost", ghost is { ActiveInHierarchy: true } && rider is not null && Riding(rider));
