@@ -213,6 +213,8 @@ public sealed class GalleryRunner
         var crashed = daily && play is not null && StepUntil(() => Crashed(play), DailyAttemptSeconds);
         _input.Piloting = false;
         var ended = daily && play is not null && (crashed || RideInto(play, 15)) && StepUntil(() => IsShown(play.GameOver), 3);
+        // keys still down from riding into the traffic would never be pressed again in the next ride
+        _input.Held.Clear();
         StepSeconds(0.5);
 
         // the second: the throttle opened a second and a half after the start panel, so the autopilot
