@@ -1,6 +1,7 @@
 using Laneweaver.Engine;
 using Laneweaver.Game.Controls;
 using Laneweaver.Game.Menus;
+using Laneweaver.Game.Modes;
 using Laneweaver.Game.Ride;
 using Laneweaver.Scenes;
 using Laneweaver.Scenes.Ui;
@@ -52,6 +53,7 @@ public sealed class Autopilot : IInputSource
 
     private Scene? _scene;
     private MainMenu? _menu;
+    private ModesScreen? _modes;
     private PlayUI? _playUi;
     private GamePlay? _ride;
     private Race? _throttle;
@@ -79,6 +81,9 @@ public sealed class Autopilot : IInputSource
         // its own generator, so that playing does not shift the game's draws
         _random = new Random((seed ?? runtime.Seed) ^ 0x5eed);
     }
+
+    /// <summary>The mode to ride; chosen on the menu's modes screen when the session rides another.</summary>
+    public RideMode? Mode { get; init; }
 
     /// <summary>Taps made, for the log and tests.</summary>
     public int Taps { get; private set; }
@@ -120,6 +125,7 @@ public sealed class Autopilot : IInputSource
         _scene = scene;
         _enteredAtStep = _runtime.Time.StepCount;
         _menu = scene.FindComponent<MainMenu>();
+        _modes = _menu is null ? null : FirstOf<ModesScreen>(scene);
         _playUi = scene.Name == GameScenes.RideSceneName ? scene.FindComponent<PlayUI>() : null;
         _ride = scene.Name == GameScenes.RideSceneName ? scene.FindComponent<GamePlay>() : null;
         // each ride is played from its own seed, so that riding it again by that seed plays the same
@@ -182,6 +188,11 @@ public sealed class Autopilot : IInputSource
         {
             var env = Math.Clamp(_runtime.Settings.GetInt(SettingsKeys.Environment), 1, 4);
             return WidgetLocator.FindButton(m.EnvironmentPanel, WidgetNames.EnvironmentCards[env - 1]);
+        }
+        if (Mode is { } mode && _modes is not null && RideModes.Current(_runtime) != mode)
+        {
+            if (_modes.IsOpen) return WidgetLocator.FindButton(_modes.Owner, WidgetNames.ModeCards[(int)mode]);
+            if (IsShown(m.MainMenuPanel)) return WidgetLocator.FindButton(m.MainMenuPanel, WidgetNames.Mode);
         }
         if (IsShown(m.MainMenuPanel)) return WidgetLocator.FindButton(m.MainMenuPanel, WidgetNames.Play);
         return null;

@@ -1,8 +1,10 @@
 using Laneweaver.Engine;
 using Laneweaver.Engine.Raylib;
 using Laneweaver.Game.Controls;
+using Laneweaver.Game.Garage;
 using Laneweaver.Game.Menus;
 using Laneweaver.Game.Progress;
+using Laneweaver.Game.Modes;
 using Laneweaver.Game.Ride;
 using Laneweaver.Game.Settings;
 using Laneweaver.Scenes.Content;
@@ -17,7 +19,7 @@ namespace Laneweaver.Autoplay;
 /// Walks the whole game in a window as a player would, through its own input source polled like the
 /// window's devices (the menus by their buttons, the rides by the autopilot and the keys), and saves
 /// a PNG of each screen: the menu panels, the start panel, each road in each weather, pause, game
-/// over and a near miss.
+/// over and a near miss, then the garage, the modes, a time trial and the daily ride with its ghost.
 /// </summary>
 public sealed class GalleryRunner
 {
@@ -32,6 +34,9 @@ public sealed class GalleryRunner
     private const double TrafficWaitSeconds = 30;
     private const float TrafficNearest = 6f, TrafficFarthest = 24f, TrafficSideways = 9f;
     private const int ClickTries = 30;
+    private const int HomeTries = 3;
+    private const double DailyAttemptSeconds = 45;
+    private const double DailyLateStart = 6.5;
     private const int NearMissAttempts = 3;
     private const double NearMissWaitSeconds = 40;
     // the bonus counts from a readout of 100 (2 × the slider): a little over it, so a brake or a wheelie's lift does not drop under
@@ -160,6 +165,103 @@ public sealed class GalleryRunner
         for (var env = 1; env <= 4; env++) RideAtNight(env);
         Runtime.Settings.SetOverride(SettingsKeys.TimeOfDay, SettingsKeys.Day);
         _input.Piloting = false;
+        GarageAndModes();
+    }
+
+    /// <summary>
+    /// Back in the menu: the garage with a step bought and a paint looked at, the modes, then a time
+    /// trial and the daily ride twice, the second time with the first attempt as its ghost.
+    /// </summary>
+    private void GarageAndModes()
+    {
+        var inMenu = HomeToMenu();
+        var menu = Menu();
+        var garage = Scene?.ComponentsOf<GarageScreen>() is { Count: > 0 } g ? g[0] : null;
+        var open = inMenu && garage is not null && Click(menu!.MainMenuPanel, WidgetNames.Garage) && StepUntil(() => garage.IsOpen, 1);
+        if (open)
+        {
+            Click(garage!.Owner, WidgetNames.GarageUpgrade);
+            Click(garage.Owner, WidgetNames.GaragePaintNext[(int)PaintPart.Suit]);
+            Click(garage.Owner, WidgetNames.GaragePaintNext[(int)PaintPart.Suit]);
+        }
+        StepSeconds(0.5);
+        Shoot("menu-garage", open);
+        if (open) Click(garage!.Owner, WidgetNames.GarageBack);
+
+        var modes = Scene?.ComponentsOf<ModesScreen>() is { Count: > 0 } m ? m[0] : null;
+        var listed = inMenu && modes is not null && Click(menu!.MainMenuPanel, WidgetNames.Mode) && StepUntil(() => modes.IsOpen, 1);
+        StepSeconds(0.5);
+        Shoot("menu-modes", listed);
+
+        // the time trial: the roads, bikes and controls as PLAY leads to them
+        var before = Scene;
+        var trial = listed && Click(modes!.Owner, WidgetNames.ModeCards[(int)RideMode.TimeTrial]) && StepUntil(() => IsShown(menu!.EnvironmentPanel), 2)
+            && Click(menu!.EnvironmentPanel, WidgetNames.EnvironmentCards[1])
+            && StepUntilPastAds(() => IsShown(menu.BikePanel) && !IsShown(menu.LoadingPanel), SceneWaitSeconds)
+            && Click(menu.BikePanel, WidgetNames.SelectBike) && StepUntil(() => IsShown(menu.ControlPanel), 2)
+            && Click(menu.ControlPanel, WidgetNames.ButtonsCard)
+            && StepUntilPastAds(() => Scene != before && Scene?.Name == GameScenes.RideSceneName, SceneWaitSeconds);
+        _input.Piloting = true;
+        StepSeconds(RideSettleSeconds + 5);
+        _input.Piloting = false;
+        var clock = Scene?.FindComponent<TimeTrialClock>();
+        Shoot("ride-time-trial", trial && clock is not null && Scene?.FindComponent<GamePlay>() is { } tp && Riding(tp));
+
+        DailyWithGhost();
+    }
+
+    private void DailyWithGhost()
+    {
+        var inMenu = HomeToMenu();
+        var menu = Menu();
+        var modes = Scene?.ComponentsOf<ModesScreen>() is { Count: > 0 } m ? m[0] : null;
+        var before = Scene;
+        var daily = inMenu && modes is not null && Click(menu!.MainMenuPanel, WidgetNames.Mode) && StepUntil(() => modes.IsOpen, 1)
+            && Click(modes.Owner, WidgetNames.ModeCards[(int)RideMode.Daily])
+            && StepUntilPastAds(() => Scene != before && Scene?.Name == GameScenes.RideSceneName, SceneWaitSeconds);
+        // the first attempt: the autopilot's for a while, then into the traffic
+        var play = Scene?.FindComponent<GamePlay>();
+        _input.Piloting = true;
+        var crashed = daily && play is not null && StepUntil(() => Crashed(play), DailyAttemptSeconds);
+        _input.Piloting = false;
+        var ended = daily && play is not null && (crashed || RideInto(play, 15)) && StepUntil(() => IsShown(play.GameOver), 3);
+        // keys still down from riding into the traffic would never be pressed again in the next ride
+        _input.Held.Clear();
+        StepSeconds(0.5);
+
+        // the second: the throttle opened a second and a half after the start panel, so the autopilot
+        // (which plays a seed the same every time) rides behind its ghost and meets the traffic at
+        // other moments, in other lanes
+        before = Scene;
+        var again = ended && Click(play!.GameOver, WidgetNames.Restart) && StepUntil(() => Scene != before && Scene?.Name == GameScenes.RideSceneName, 3);
+        var ghost = again ? Scene?.Find(ModeRide.GhostName) : null;
+        var rider = Scene?.FindComponent<GamePlay>();
+        StepSeconds(DailyLateStart);
+        _input.Piloting = true;
+        var beside = ghost is not null && rider is not null && StepUntil(() =>
+            ghost.ActiveInHierarchy && MathF.Abs(ghost.Position.X - rider.Owner.Position.X) > 1.5f
+            && ghost.Position.Z - rider.Owner.Position.Z is > 3f and < 28f, 30);
+        _input.Piloting = false;
+        if (!beside && ghost is not null) _output.WriteLine("gallery: ride-daily-ghost: the ghost never rode beside; shown as it is");
+        Shoot("ride-daily-ghost", ghost is { ActiveInHierarchy: true } && rider is not null && Riding(rider));
+    }
+
+    /// <summary>
+    /// From a ride to the menu by HOME, from the game over's card or the pause's; true once the main
+    /// panel is up. The game over's advertisement may come up over HOME as it is tapped, and the
+    /// start scene's may hold it up: a player closes them and taps again.
+    /// </summary>
+    private bool HomeToMenu()
+    {
+        for (var tries = 0; tries < HomeTries && Ride() is { } ui; tries++)
+        {
+            // the crash screen has its own HOME; mid-ride it is on the pause card
+            var over = Scene?.FindComponent<GamePlay>()?.GameOver;
+            if (!IsShown(over) && !IsShown(ui.PausePanel) && Click(ui.PlayPanel, WidgetNames.Pause)) StepUntil(() => IsShown(ui.PausePanel), 1);
+            var ride = Scene;
+            if (Click(IsShown(over) ? over : ui.PausePanel, WidgetNames.Home)) StepUntilPastAds(() => Scene != ride, 1);
+        }
+        return StepUntilPastAds(() => Menu() is { } m && IsShown(m.MainMenuPanel) && !IsShown(m.LoadingPanel), SceneWaitSeconds);
     }
 
     private void PauseAndCrash()
@@ -356,18 +458,10 @@ public sealed class GalleryRunner
     /// </summary>
     private bool ChooseRide(int environment, int bike)
     {
-        if (Ride() is { } ui)
-        {
-            // the crash screen has its own HOME; mid-ride it is on the pause card
-            var over = Scene?.FindComponent<GamePlay>()?.GameOver;
-            if (!IsShown(over) && !IsShown(ui.PausePanel) && Click(ui.PlayPanel, WidgetNames.Pause)) StepUntil(() => IsShown(ui.PausePanel), 1);
-            var home = IsShown(over) ? over : ui.PausePanel;
-            if (!Click(home, WidgetNames.Home)) return false;
-        }
-        // the way home may pass a full-screen advertisement, as a player's does
-        if (!StepUntilPastAds(() => Menu() is { } m && IsShown(m.MainMenuPanel) && !IsShown(m.LoadingPanel), SceneWaitSeconds)) return false;
+        if (!HomeToMenu()) return false;
         var menu = Menu()!;
         if (!Click(menu.MainMenuPanel, WidgetNames.Play) || !StepUntil(() => IsShown(menu.EnvironmentPanel), 2)) return false;
+        // the loading phases show an interstitial: the menu waits behind it until it is closed
         if (!Click(menu.EnvironmentPanel, WidgetNames.EnvironmentCards[environment - 1])
             || !StepUntilPastAds(() => IsShown(menu.BikePanel) && !IsShown(menu.LoadingPanel), SceneWaitSeconds)) return false;
         for (var turns = 0; turns < WidgetNames.BikeDisplays.Count && WidgetLocator.ShownBike(menu.BikePanel) is var shown && shown != bike; turns++)

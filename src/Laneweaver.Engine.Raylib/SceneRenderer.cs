@@ -466,18 +466,32 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _draws.Sort(NearFirst);
         // lit first, then unlit: one uniform change per frame
         _shader.SetUnlit(false);
-        for (var pass = 0; pass < 2; pass++)
+        // a third pass for see-through meshes (a tint below full alpha), far first over everything solid
+        var seeThrough = 0;
+        for (var pass = 0; pass < 3; pass++)
         {
             if (pass == 1) _shader.SetUnlit(true);
-            for (var i = 0; i < _draws.Count; i++)
+            if (pass == 2)
             {
+                if (seeThrough == 0) break;
+                _shader.SetUnlit(false);
+            }
+            for (var n = 0; n < _draws.Count; n++)
+            {
+                var i = pass == 2 ? _draws.Count - 1 - n : n;
                 var d = _draws[i];
-                if (d.Unlit != (pass == 1)) continue;
+                var clear = d.Renderer.Tint.A < 255;
+                if (pass < 2 && clear)
+                {
+                    if (pass == 0) seeThrough++;
+                    continue;
+                }
+                if (pass == 2 ? !clear : d.Unlit != (pass == 1)) continue;
                 var mesh = d.Renderer.Mesh!;
                 if (!_uploads.TryGetValue(mesh, out var gpu)) gpu = Upload(mesh);
                 _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToColor(d.Renderer.Tint);
                 var world = d.Renderer.Owner.WorldMatrix;
-                if (pass == 0) _shader.SetLightInMesh(LitShader.LightInMesh(_toLight, world));
+                if (pass != 1) _shader.SetLightInMesh(LitShader.LightInMesh(_toLight, world));
                 RL.DrawMesh(gpu.Mesh, _material, Matrix4x4.Transpose(world));
                 DrawCalls++;
                 Triangles += mesh.TriangleCount;

@@ -54,5 +54,9 @@ public static class GameScenes
         // the settings screen hides what it covers, so its back button never meets HOME or BACK
         input.Bind(WidgetNames.SettingsBack, [Key.Backspace, Key.Escape], [PadControl.East]);
         MenuProgress.BindInputs(input);
+
+        // the mode choice and the garage hide the main panel as the settings do
+        input.Bind(WidgetNames.ModesBack, [Key.Backspace, Key.Escape], [PadControl.East]);
+        input.Bind(WidgetNames.GarageBack, [Key.Backspace, Key.Escape], [PadControl.East]);
     }
 }

@@ -52,7 +52,7 @@ public static class App
             error.WriteLine($"laneweaver: cannot start: {missing}");
             return FailureExitCode;
         }
-        var pilot = options.Autopilot ? new Autopilot(session.Runtime, options.Seed) : null;
+        var pilot = options.Autopilot ? new Autopilot(session.Runtime, options.Seed) { Mode = options.Mode } : null;
 
         if (options.Headless)
         {

@@ -1,6 +1,7 @@
 using Laneweaver.CommandLine;
 using Laneweaver.Engine;
 using Laneweaver.Game.Menus;
+using Laneweaver.Game.Modes;
 using Laneweaver.Scenes;
 
 namespace Laneweaver;
@@ -69,6 +70,11 @@ public sealed class GameSession : IDisposable
             if (settings.GetInt(SettingsKeys.Environment) is < 1 or > 4) settings.SetOverride(SettingsKeys.Environment, 1);
             if (settings.GetInt(SettingsKeys.Bike) is < 1 or > 3) settings.SetOverride(SettingsKeys.Bike, 1);
         }
+
+        // the mode holds for this run only, like --env; the daily ride is set up here only for a ride
+        // straight from the command line: through the menu it is chosen on the modes screen
+        if (options.Mode is RideMode.Daily && options.Ride) RideModes.ChooseDaily(runtime, RideModes.Today());
+        else if (options.Mode is { } mode and not RideMode.Daily) RideModes.Choose(runtime, mode);
 
         var session = new GameSession(options, runtime, fileLog, logPath);
         GameScenes.Register(runtime);

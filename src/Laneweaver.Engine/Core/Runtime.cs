@@ -62,6 +62,15 @@ public sealed class Runtime
         return RideSeed;
     }
 
+    /// <summary>Begins a ride from a seed chosen elsewhere (one shared by every player on a day), leaving the run's own sequence as it was.</summary>
+    public int BeginRide(int seed)
+    {
+        _rideSeeds ??= new Random(Seed);
+        RideSeed = seed;
+        Random.Reseed(RideSeed);
+        return RideSeed;
+    }
+
     public GameTime Time { get; } = new();
 
     public SettingsStore Settings { get; }

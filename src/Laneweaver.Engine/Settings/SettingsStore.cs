@@ -86,6 +86,9 @@ public sealed class SettingsStore
     /// <summary>A value for this run only: read in place of the stored one, never written to disk.</summary>
     public void SetOverride(string key, int value) => _overrides[key] = value;
 
+    /// <summary>Ends a run-only value: the stored one reads again.</summary>
+    public void ClearOverride(string key) => _overrides.Remove(key);
+
     public IReadOnlyDictionary<string, int> Snapshot() => new Dictionary<string, int>(_values);
 
     /// <summary>Where the file really is: the target of a link, followed to its end.</summary>

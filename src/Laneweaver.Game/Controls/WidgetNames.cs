@@ -44,4 +44,20 @@ public static class WidgetNames
     public const string MissionsNextRoad = "MissionsNextRoad";
     public const string Achievements = "AchievementsButton";
     public const string AchievementsBack = "AchievementsBackButton";
+
+    // the mode choice and the garage, opened from the main panel
+    public const string Mode = "ModeButton";
+    public const string ModesBack = "ModesBackButton";
+    public const string Garage = "GarageButton";
+    public const string GarageBack = "GarageBackButton";
+    public const string GarageNextBike = "GarageNextBike";
+    public const string GaragePreviousBike = "GaragePreviousBike";
+    public const string GarageUpgrade = "GarageUpgradeButton";
+
+    /// <summary>The mode cards, by <c>RideMode</c>'s number: endless, time trial, free ride, daily.</summary>
+    public static readonly IReadOnlyList<string> ModeCards = ["ModeEndless", "ModeTimeTrial", "ModeFree", "ModeDaily"];
+
+    /// <summary>The paint rows' buttons, by <c>PaintPart</c>'s number: bike, helmet, suit.</summary>
+    public static readonly IReadOnlyList<string> GaragePaintNext = ["GaragePaintNextBike", "GaragePaintNextHelmet", "GaragePaintNextSuit"];
+    public static readonly IReadOnlyList<string> GaragePaintBuy = ["GaragePaintBuyBike", "GaragePaintBuyHelmet", "GaragePaintBuySuit"];
 }

@@ -135,4 +135,14 @@ public static class SettingsKeys
 
     /// <summary>The key of an achievement, e.g. "Achievement.CloseCall"; 1 once it is unlocked.</summary>
     public static string Achievement(string id) => "Achievement." + id;
+
+    // the garage, per bike (1–3): "Garage.Speed.B2" the top-speed steps bought (0 stock),
+    // "Garage.Paint.Bike.B2" and the helmet's and suit's the paint in use (0 stock, else a paint's number)
+    public static string GarageSpeed(int bike) => string.Create(CultureInfo.InvariantCulture, $"Garage.Speed.B{bike}");
+
+    public static string GaragePaint(string part, int bike) => string.Create(CultureInfo.InvariantCulture, $"Garage.Paint.{part}.B{bike}");
+
+    /// <summary>The records of a mode other than endless, e.g. "Best.TimeTrial.Score.E1.B2"; endless keeps <see cref="Record"/>'s keys.</summary>
+    public static string ModeRecord(string mode, string figure, int environment, int bike) =>
+        string.Create(CultureInfo.InvariantCulture, $"Best.{mode}.{figure}.E{environment}.B{bike}");
 }

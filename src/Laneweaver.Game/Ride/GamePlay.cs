@@ -243,6 +243,15 @@ public sealed class GamePlay : Component
         _crashMomentLeft = CrashMomentSeconds;
     }
 
+    /// <summary>Ends the ride without a crash (a timed run's clock ran out): the game-over panel at once.</summary>
+    public void EndRide()
+    {
+        if (IsAdShow) return;
+        Owner.FindChild(EngineSoundName)?.SetActive(false);
+        PlayPanel?.SetActive(false);
+        ShowGameOver();
+    }
+
     private void ShowGameOver()
     {
         GameOver?.SetActive(true);

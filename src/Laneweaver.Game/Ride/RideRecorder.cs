@@ -2,6 +2,7 @@ using System.Globalization;
 using Laneweaver.Engine;
 using Laneweaver.Game.Controls;
 using Laneweaver.Game.Menus;
+using Laneweaver.Game.Modes;
 
 namespace Laneweaver.Game.Ride;
 
@@ -31,11 +32,13 @@ public sealed class RideRecorder : Component
 
     private int _environment;
     private int _bike;
+    private RideMode _mode;
 
     protected override void OnCreate()
     {
         _environment = Runtime.Settings.GetInt(SettingsKeys.Environment);
         _bike = Runtime.Settings.GetInt(SettingsKeys.Bike);
+        _mode = RideModes.Current(Runtime);
         TopSpeed = Readout();
     }
 
@@ -45,7 +48,7 @@ public sealed class RideRecorder : Component
         if (GameOver.ActiveInHierarchy)
         {
             var ride = new RideResult(Whole(ScoreOnGameOver.Value), Hundredths(DistanceOnGameOver.Value), TopSpeed, Riding?.Bonus ?? Bonus?.Bonus ?? 0);
-            var outcome = RideRecords.Submit(Runtime.Settings, _environment, _bike, ride);
+            var outcome = RideRecords.Submit(Runtime.Settings, _environment, _bike, ride, _mode);
             Outcome = outcome;
             Recorded?.Invoke(outcome);
             return;

@@ -1,5 +1,6 @@
 using Laneweaver.Engine;
 using Laneweaver.Game.Menus;
+using Laneweaver.Game.Modes;
 
 namespace Laneweaver.Game.Ride;
 
@@ -7,17 +8,21 @@ namespace Laneweaver.Game.Ride;
 public static class RideRecords
 {
     /// <summary>The records of one environment and bike; a negative stored value is no record.</summary>
-    public static RideResult Read(SettingsStore settings, int environment, int bike)
+    public static RideResult Read(SettingsStore settings, int environment, int bike, RideMode mode = RideMode.Endless)
     {
         ArgumentNullException.ThrowIfNull(settings);
-        if (!SettingsKeys.IsRecordKept(environment, bike)) return default;
+        if (!SettingsKeys.IsRecordKept(environment, bike) || !RideModes.KeepsRecords(mode)) return default;
         return new RideResult(
-            Stored(settings, SettingsKeys.RecordScore, environment, bike),
-            Stored(settings, SettingsKeys.RecordDistance, environment, bike),
-            Stored(settings, SettingsKeys.RecordTopSpeed, environment, bike),
-            Stored(settings, SettingsKeys.RecordBonus, environment, bike),
-            Stored(settings, SettingsKeys.RecordTotal, environment, bike));
+            Stored(settings, Key(mode, SettingsKeys.RecordScore, environment, bike)),
+            Stored(settings, Key(mode, SettingsKeys.RecordDistance, environment, bike)),
+            Stored(settings, Key(mode, SettingsKeys.RecordTopSpeed, environment, bike)),
+            Stored(settings, Key(mode, SettingsKeys.RecordBonus, environment, bike)),
+            Stored(settings, Key(mode, SettingsKeys.RecordTotal, environment, bike)));
     }
+
+    /// <summary>The key of a record in a mode: endless keeps the keys it always had.</summary>
+    public static string Key(RideMode mode, string figure, int environment, int bike) =>
+        mode == RideMode.Endless ? SettingsKeys.Record(figure, environment, bike) : SettingsKeys.ModeRecord(RideModes.RecordName(mode), figure, environment, bike);
 
     /// <summary>The best score on a road over every bike; 0 when none was ridden there.</summary>
     public static int BestScoreOnRoad(SettingsStore settings, int environment)
@@ -32,30 +37,29 @@ public static class RideRecords
     /// a 0 beats nothing, so a ride that reached nothing in a field never marks it. The ride's total
     /// is its score and bonus added up, whatever <paramref name="ride"/> says.
     /// </summary>
-    public static RecordOutcome Submit(SettingsStore settings, int environment, int bike, RideResult ride)
+    public static RecordOutcome Submit(SettingsStore settings, int environment, int bike, RideResult ride, RideMode mode = RideMode.Endless)
     {
         ArgumentNullException.ThrowIfNull(settings);
         ride = ride with { Total = SaturatingSum(ride.Score, ride.Bonus) };
-        if (!SettingsKeys.IsRecordKept(environment, bike)) return new RecordOutcome(ride, default, RecordMarks.None, Kept: false);
-        var previous = Read(settings, environment, bike);
+        if (!SettingsKeys.IsRecordKept(environment, bike) || !RideModes.KeepsRecords(mode)) return new RecordOutcome(ride, default, RecordMarks.None, Kept: false);
+        var previous = Read(settings, environment, bike, mode);
         var beaten = RecordMarks.None;
-        beaten |= Beat(settings, SettingsKeys.RecordScore, environment, bike, ride.Score, previous.Score, RecordMarks.Score);
-        beaten |= Beat(settings, SettingsKeys.RecordDistance, environment, bike, ride.DistanceHundredths, previous.DistanceHundredths, RecordMarks.Distance);
-        beaten |= Beat(settings, SettingsKeys.RecordTopSpeed, environment, bike, ride.TopSpeed, previous.TopSpeed, RecordMarks.TopSpeed);
-        beaten |= Beat(settings, SettingsKeys.RecordBonus, environment, bike, ride.Bonus, previous.Bonus, RecordMarks.Bonus);
-        beaten |= Beat(settings, SettingsKeys.RecordTotal, environment, bike, ride.Total, previous.Total, RecordMarks.Total);
+        beaten |= Beat(settings, Key(mode, SettingsKeys.RecordScore, environment, bike), ride.Score, previous.Score, RecordMarks.Score);
+        beaten |= Beat(settings, Key(mode, SettingsKeys.RecordDistance, environment, bike), ride.DistanceHundredths, previous.DistanceHundredths, RecordMarks.Distance);
+        beaten |= Beat(settings, Key(mode, SettingsKeys.RecordTopSpeed, environment, bike), ride.TopSpeed, previous.TopSpeed, RecordMarks.TopSpeed);
+        beaten |= Beat(settings, Key(mode, SettingsKeys.RecordBonus, environment, bike), ride.Bonus, previous.Bonus, RecordMarks.Bonus);
+        beaten |= Beat(settings, Key(mode, SettingsKeys.RecordTotal, environment, bike), ride.Total, previous.Total, RecordMarks.Total);
         return new RecordOutcome(ride, previous, beaten, Kept: true);
     }
 
     private static int SaturatingSum(int a, int b) => (int)Math.Clamp((long)a + b, 0L, int.MaxValue);
 
-    private static int Stored(SettingsStore settings, string record, int environment, int bike) =>
-        Math.Max(0, settings.GetInt(SettingsKeys.Record(record, environment, bike)));
+    private static int Stored(SettingsStore settings, string key) => Math.Max(0, settings.GetInt(key));
 
-    private static RecordMarks Beat(SettingsStore settings, string record, int environment, int bike, int reached, int best, RecordMarks mark)
+    private static RecordMarks Beat(SettingsStore settings, string key, int reached, int best, RecordMarks mark)
     {
         if (reached <= best) return RecordMarks.None;
-        settings.SetInt(SettingsKeys.Record(record, environment, bike), reached);
+        settings.SetInt(key, reached);
         return mark;
     }
 }

@@ -16,8 +16,8 @@ public static class BikeModels
     private const float CuffLength = 0.07f;
 
     private static readonly Vector3 LampNormal = MathUtil.WorldUp;
-    private static readonly Dictionary<int, (Mesh Body, Mesh Front, Mesh Rear)> BikeCache = [];
-    private static readonly Dictionary<(Rgba, int), Mesh> RiderCache = [];
+    private static readonly Dictionary<(int, Rgba), (Mesh Body, Mesh Front, Mesh Rear)> BikeCache = [];
+    private static readonly Dictionary<(Rgba, int, Rgba), Mesh> RiderCache = [];
     private static readonly Dictionary<(Rgba, int), Mesh> HandsCache = [];
     private static readonly Lock CacheLock = new();
 
@@ -43,11 +43,18 @@ public static class BikeModels
     /// <summary>The jacket colour that goes with a bike.</summary>
     public static Rgba JacketFor(int bikeNumber) => GeometryOf(bikeNumber).Jacket;
 
-    public static SceneObject Build(Scene scene, int bikeNumber, SceneObject parent)
+    /// <summary>The bike's own main colour, before any paint.</summary>
+    public static Rgba MainFor(int bikeNumber) => GeometryOf(bikeNumber).Main;
+
+    public static SceneObject Build(Scene scene, int bikeNumber, SceneObject parent) => Build(scene, bikeNumber, parent, default);
+
+    /// <summary>A bike in the garage's paints: each part not painted keeps its stock colour.</summary>
+    public static SceneObject Build(Scene scene, int bikeNumber, SceneObject parent, BikePaint paint)
     {
         ArgumentNullException.ThrowIfNull(scene);
         if (bikeNumber is < 1 or > 3) throw new ArgumentOutOfRangeException(nameof(bikeNumber), bikeNumber, "bikes are numbered 1 to 3");
-        var g = GeometryOf(bikeNumber);
+        var stock = GeometryOf(bikeNumber);
+        var g = stock with { Main = paint.Body ?? stock.Main, Jacket = paint.Suit ?? stock.Jacket };
         var meshes = BikeMeshes(bikeNumber, g);
         var root = scene.CreateObject($"Bike{bikeNumber}", parent);
         var body = scene.CreateObject(BodyName, root);
@@ -58,19 +65,19 @@ public static class BikeModels
         var rear = scene.CreateObject(RearWheelName, root);
         rear.LocalPosition = new Vector3(0, g.RearRadius, -g.Wheelbase / 2);
         rear.AddComponent(new MeshRenderer { Mesh = meshes.Rear });
-        BuildRider(scene, root, g.Jacket, g.Rider, bikeNumber);
+        BuildRider(scene, root, g.Jacket, g.Rider, bikeNumber, paint.Helmet ?? Palette.Helmet);
         return root;
     }
 
     /// <summary>A rider in the sport bike's riding position; the root sits at the bike's origin so a lean turns it about the contact line.</summary>
     public static SceneObject BuildRider(Scene scene, SceneObject parent, Rgba jacket) =>
-        BuildRider(scene, parent, jacket, GeometryOf(1).Rider, 1);
+        BuildRider(scene, parent, jacket, GeometryOf(1).Rider, 1, Palette.Helmet);
 
-    private static SceneObject BuildRider(Scene scene, SceneObject parent, Rgba jacket, Ergonomics pose, int poseKey)
+    private static SceneObject BuildRider(Scene scene, SceneObject parent, Rgba jacket, Ergonomics pose, int poseKey, Rgba helmet)
     {
         ArgumentNullException.ThrowIfNull(scene);
         var rider = scene.CreateObject(RiderName, parent);
-        rider.AddComponent(new MeshRenderer { Mesh = RiderMesh(jacket, pose, poseKey) });
+        rider.AddComponent(new MeshRenderer { Mesh = RiderMesh(jacket, pose, poseKey, helmet) });
         return rider;
     }
 
@@ -78,7 +85,7 @@ public static class BikeModels
     {
         lock (CacheLock)
         {
-            if (BikeCache.TryGetValue(number, out var cached)) return cached;
+            if (BikeCache.TryGetValue((number, g.Main), out var cached)) return cached;
             var b = new MeshBuilder();
             switch (number)
             {
@@ -87,7 +94,7 @@ public static class BikeModels
                 default: BuildSport(b, g); break;
             }
             var result = (b.Build(), WheelMesh(g.FrontRadius, g.FrontWidth, g.Knobbly, g.Accent), WheelMesh(g.RearRadius, g.RearWidth, g.Knobbly, g.Accent));
-            BikeCache[number] = result;
+            BikeCache[(number, g.Main)] = result;
             return result;
         }
     }
@@ -268,26 +275,31 @@ public static class BikeModels
     /// The rider as seen from its own eyes: forearms and gloves on the grips, nothing of the head,
     /// the torso or the legs, which would fill the picture from that close.
     /// </summary>
-    public static Mesh RiderHandsMesh(int bikeNumber)
+    public static Mesh RiderHandsMesh(int bikeNumber, Rgba? suit = null)
     {
         var g = GeometryOf(bikeNumber);
-        return RiderMesh(g.Jacket, g.Rider, bikeNumber, handsOnly: true);
+        return HandsMesh(suit ?? g.Jacket, g.Rider, bikeNumber);
     }
 
-    private static Mesh RiderMesh(Rgba jacket, Ergonomics pose, int poseKey, bool handsOnly = false)
+    private static Mesh HandsMesh(Rgba jacket, Ergonomics pose, int poseKey)
     {
         lock (CacheLock)
         {
-            var cache = handsOnly ? HandsCache : RiderCache;
-            if (cache.TryGetValue((jacket, poseKey), out var cached)) return cached;
+            if (HandsCache.TryGetValue((jacket, poseKey), out var cached)) return cached;
             var b = new MeshBuilder();
-            if (handsOnly)
-            {
-                Forearms(b, jacket, pose, cuffsOnly: true);
-                var hands = b.Build();
-                HandsCache[(jacket, poseKey)] = hands;
-                return hands;
-            }
+            Forearms(b, jacket, pose, cuffsOnly: true);
+            var hands = b.Build();
+            HandsCache[(jacket, poseKey)] = hands;
+            return hands;
+        }
+    }
+
+    private static Mesh RiderMesh(Rgba jacket, Ergonomics pose, int poseKey, Rgba helmet)
+    {
+        lock (CacheLock)
+        {
+            if (RiderCache.TryGetValue((jacket, poseKey, helmet), out var cached)) return cached;
+            var b = new MeshBuilder();
             var hip = pose.Seat + new Vector3(0, 0.1f, 0);
             var shoulders = pose.Shoulders;
             var spine = Vector3.Normalize(shoulders - hip);
@@ -300,7 +312,7 @@ public static class BikeModels
 
             // helmet: shell, visor, a stripe in the jacket colour
             var head = shoulders + spine * 0.16f + new Vector3(0, 0.11f, 0.06f);
-            b.Blob(head, new Vector3(0.165f, 0.17f, 0.185f), 8, 5, Palette.Helmet, bottomColor: Palette.Helmet.Scale(0.85f));
+            b.Blob(head, new Vector3(0.165f, 0.17f, 0.185f), 8, 5, helmet, bottomColor: helmet.Scale(0.85f));
             b.Push(Matrix4x4.CreateTranslation(head));
             b.Box(new Vector3(0, 0.0f, 0.14f), new Vector3(0.23f, 0.09f, 0.08f), Palette.Visor, Palette.Visor);
             b.Box(new Vector3(0, 0.12f, -0.01f), new Vector3(0.06f, 0.07f, 0.33f), jacket, front: false);
@@ -324,7 +336,7 @@ public static class BikeModels
                 b.BoxMinMax(peg + new Vector3(-0.055f, -0.07f, -0.08f), peg + new Vector3(0.055f, 0.07f, 0.16f), Palette.Boots);
             }
             var mesh = b.Build();
-            RiderCache[(jacket, poseKey)] = mesh;
+            RiderCache[(jacket, poseKey, helmet)] = mesh;
             return mesh;
         }
     }

@@ -64,6 +64,7 @@ public static class MenuScene
         menu.BikePanel = BuildBikePanel(scene, canvas, menu);
         menu.ControlPanel = BuildControlPanel(scene, canvas, menu);
         menu.LoadingPanel = BuildLoadingPanel(scene, canvas);
+        MenuExtras.Attach(scene, canvas, menu, [.. Environments.Select(e => e.Name)], [.. Bikes.Select(b => b.Name)]);
 
         BuildBackdrop(scene);
         BuildShowroom(scene, menu.BikePanel);
@@ -281,7 +282,7 @@ public static class MenuScene
         stage.SetActive(false);
         for (var n = 1; n <= 3; n++)
         {
-            var model = BikeModels.Build(scene, n, turntable);
+            var model = BikeModels.Build(scene, n, turntable, BikePaint.Stored(scene.Runtime.Settings, n));
             // one active object per carousel name: the model gives its name to the UI entry
             model.Name = $"BikeModel{n}";
             model.SetActive(false);

@@ -22,7 +22,7 @@ public static class RideScene
     {
         ArgumentNullException.ThrowIfNull(scene);
         // before anything draws a number: the weather, the road and the traffic follow from the ride's seed
-        scene.Runtime.BeginRide();
+        ModeRide.BeginRide(scene.Runtime);
         var settings = scene.Runtime.Settings;
         var chosen = settings.GetInt(SettingsKeys.Environment);
         var tilt = settings.GetInt(SettingsKeys.Control) == SettingsKeys.TiltScheme;
@@ -45,6 +45,7 @@ public static class RideScene
         CockpitBuilder.Attach(scene, player, hud, view);
         AttachCrashMoment(scene, player, hud, view);
         RideFeelBuilder.Attach(scene, player, ride, view, bonus);
+        ModeRide.Attach(scene, player, ride, hud);
 
         var byKind = environments.ToDictionary(e => e.Kind);
         ride.CityTileOne = byKind[EnvironmentKind.City].TileOne;
@@ -113,7 +114,7 @@ public static class RideScene
         var pose = player.AddComponent(new BikePose { Ride = ride, FrontWheelName = BikeModels.FrontWheelName, RearWheelName = BikeModels.RearWheelName });
         for (var n = 1; n <= 3; n++)
         {
-            var bike = BikeModels.Build(scene, n, player);
+            var bike = BikeModels.Build(scene, n, player, BikePaint.Stored(scene.Runtime.Settings, n));
             bike.SetActive(false);
             pose.Bikes.Add(bike);
         }

@@ -42,7 +42,7 @@ public static class RideViewBuilder
             for (var i = 0; i < pose.Bikes.Count; i++)
             {
                 view.EyePoints.Add(BikeModels.EyePoint(i + 1));
-                view.HandsMeshes.Add(BikeModels.RiderHandsMesh(i + 1));
+                view.HandsMeshes.Add(BikeModels.RiderHandsMesh(i + 1, BikePaint.Stored(scene.Runtime.Settings, i + 1).Suit));
             }
         }
         UiKit.IconButton(scene, WidgetNames.CameraView, hud.PlayPanel, "camera", UiKit.TopLeft, ButtonPosition, ButtonSize, view.Switch);

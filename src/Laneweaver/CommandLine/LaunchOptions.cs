@@ -1,4 +1,5 @@
 using Laneweaver.Autoplay;
+using Laneweaver.Game.Modes;
 
 namespace Laneweaver.CommandLine;
 
@@ -16,6 +17,10 @@ public sealed record LaunchOptions
 
     /// <summary>The settings' time-of-day value for this run only (see SettingsKeys.TimeOfDay).</summary>
     public int? TimeOfDay { get; init; }
+
+    /// <summary>The mode of this run's rides; null endless, as a start of the game always is.</summary>
+    public RideMode? Mode { get; init; }
+
     public bool Autopilot { get; init; }
     public double? Seconds { get; init; }
     public string? ScreenshotPath { get; init; }

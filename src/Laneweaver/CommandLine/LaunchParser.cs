@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using Laneweaver.Game.Menus;
+using Laneweaver.Game.Modes;
 
 namespace Laneweaver.CommandLine;
 
@@ -32,6 +33,12 @@ public static class LaunchParser
             Description = "Time of day of every ride in this run: day, dusk or night.",
             HelpName = "day|dusk|night",
             CustomParser = ParseTime,
+        };
+        public readonly Option<RideMode?> ModeOption = new("--mode")
+        {
+            Description = "Mode of the rides in this run: endless, time-trial (100 s), free (no traffic) or daily (today's shared ride, with its ghost).",
+            HelpName = "endless|time-trial|free|daily",
+            CustomParser = ParseMode,
         };
         public readonly Option<bool> AutopilotOption = new("--autopilot") { Description = "The game plays itself." };
         public readonly Option<double?> SecondsOption = new("--seconds")
@@ -78,6 +85,7 @@ public static class LaunchParser
             root.Options.Add(ControlOption);
             root.Options.Add(WeatherOption);
             root.Options.Add(TimeOption);
+            root.Options.Add(ModeOption);
             root.Options.Add(AutopilotOption);
             root.Options.Add(SecondsOption);
             root.Options.Add(ScreenshotOption);
@@ -121,6 +129,7 @@ public static class LaunchParser
             Control = result.GetValue(d.ControlOption),
             Weather = result.GetValue(d.WeatherOption),
             TimeOfDay = result.GetValue(d.TimeOption),
+            Mode = result.GetValue(d.ModeOption),
             Autopilot = result.GetValue(d.AutopilotOption),
             Seconds = result.GetValue(d.SecondsOption),
             ScreenshotPath = result.GetValue(d.ScreenshotOption),
@@ -228,6 +237,14 @@ public static class LaunchParser
                 r.AddError($"--time expects day, dusk or night, not '{text}'");
                 return null;
         }
+    }
+
+    private static RideMode? ParseMode(ArgumentResult r)
+    {
+        if (ValueOf(r, "--mode") is not { } text) return null;
+        if (RideModes.FromCommandName(text) is { } mode) return mode;
+        r.AddError($"--mode expects endless, time-trial, free or daily, not '{text}'");
+        return null;
     }
 
     private static double? ParseSeconds(ArgumentResult r)

@@ -81,6 +81,22 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Equal(2, store.GetInt("Environment"));
     }
 
+    [Fact]
+    public void A_cleared_override_reads_the_stored_value_again_and_writes_nothing()
+    {
+        var store = new SettingsStore(FilePath);
+        store.SetInt("Bike", 2);
+        store.SetOverride("Bike", 3);
+        var written = store.FilesWritten;
+
+        store.ClearOverride("Bike");
+        store.ClearOverride("NeverSet");
+
+        Assert.Equal(2, store.GetInt("Bike"));
+        Assert.Equal(0, store.GetInt("NeverSet"));
+        Assert.Equal(written, store.FilesWritten);
+    }
+
     [Theory]
     [InlineData("Latin-1 key", new byte[] { (byte)'{', (byte)'"', (byte)'c', (byte)'a', (byte)'f', 0xE9, (byte)'"', (byte)':', (byte)'1', (byte)'}' })]
     [InlineData("lone surrogate", new byte[] { (byte)'{', (byte)'"', (byte)'\\', (byte)'u', (byte)'d', (byte)'8', (byte)'0', (byte)'0', (byte)'"', (byte)':', (byte)'1', (byte)'}' })]

@@ -1,7 +1,9 @@
 using System.Text.Json;
 using Laneweaver.Engine;
 using Laneweaver.Game.Ads;
+using Laneweaver.Game.Garage;
 using Laneweaver.Game.Menus;
+using Laneweaver.Game.Modes;
 using Laneweaver.Game.Ride;
 using Laneweaver.Scenes.Ride;
 using Laneweaver.Game.Settings;
@@ -56,6 +58,15 @@ public sealed class StoredKeysTests : IDisposable
         { "reduces motion and changes their mind", "ReduceMotion", 2 },
         { "finishes the seventh highway mission", "Mission.E2.M7", 1 },
         { "unlocks CLOSE CALL", "Achievement.CloseCall", 1 },
+        // the garage: the steps bought and the paint's number, per bike; the balance stays under "mm"
+        { "buys the first top-speed step for bike 2", "Garage.Speed.B2", 1 },
+        { "pays for that step", "mm", 500 },
+        { "paints bike 3 with the second paint", "Garage.Paint.Bike.B3", 2 },
+        { "paints the helmet of bike 1 with the first paint", "Garage.Paint.Helmet.B1", 1 },
+        { "paints the suit of bike 2 with the third paint", "Garage.Paint.Suit.B2", 3 },
+        // records of the other modes: the mode's name before the figure
+        { "scores 70 in the time trial in the city on bike 1", "Best.TimeTrial.Score.E1.B1", 70 },
+        { "scores 90 in the daily ride in the snow on bike 3", "Best.Daily.Score.E4.B3", 90 },
     };
 
     [Theory]
@@ -128,6 +139,16 @@ public sealed class StoredKeysTests : IDisposable
             case "unlocks CLOSE CALL":
                 Game.Progress.Achievements.Unlock(new Game.Progress.ProgressCheck(settings, new Game.Progress.RideMeasures { NearMisses = 1 }), []);
                 break;
+            case "buys the first top-speed step for bike 2":
+            case "pays for that step":
+                settings.SetInt("mm", 2000);
+                GarageShop.BuySpeedStep(settings, 2);
+                break;
+            case "paints bike 3 with the second paint": Paint(settings, 3, PaintPart.Bike, 2); break;
+            case "paints the helmet of bike 1 with the first paint": Paint(settings, 1, PaintPart.Helmet, 1); break;
+            case "paints the suit of bike 2 with the third paint": Paint(settings, 2, PaintPart.Suit, 3); break;
+            case "scores 70 in the time trial in the city on bike 1": RideRecords.Submit(settings, 1, 1, new RideResult(70, 0, 0, 0), RideMode.TimeTrial); break;
+            case "scores 90 in the daily ride in the snow on bike 3": RideRecords.Submit(settings, 4, 3, new RideResult(90, 0, 0, 0), RideMode.Daily); break;
             default: throw new ArgumentException($"nothing does \"{what}\"", nameof(what));
         }
     }
@@ -141,6 +162,12 @@ public sealed class StoredKeysTests : IDisposable
         screen.Open();
         Assert.Equal("OFF", screen.MotionRow!.Value);
         return screen;
+    }
+
+    private static void Paint(SettingsStore settings, int bike, PaintPart part, int paint)
+    {
+        settings.SetInt("mm", GarageShop.PaintPrice);
+        Assert.Equal(Purchase.Bought, GarageShop.BuyPaint(settings, bike, part, paint));
     }
 
     private static MainMenu Menu(Runtime runtime, GameHost host)

@@ -13,6 +13,8 @@ public class LaunchParserTests
     [InlineData("--weather", "--weather", "sunny")]
     [InlineData("--time", "--time", "noon")]
     [InlineData("--time", "--time", "3")]
+    [InlineData("--mode", "--mode", "race")]
+    [InlineData("--mode", "--mode")]
     [InlineData("--seconds", "--seconds", "-1")]
     [InlineData("--seconds", "--seconds", "0")]
     [InlineData("--seconds", "--seconds", "NaN")]
@@ -63,7 +65,7 @@ public class LaunchParserTests
         var outcome = LaunchParser.Parse([
             "--ride", "--env", "3", "--bike", "2", "--control", "1", "--weather", "Rain", "--time", "Night", "--autopilot",
             "--seconds", "12.5", "--screenshot", "shot.png", "--settings", "/tmp/s.json", "--seed", "-7",
-            "--verbose", "--size", "800x600", "--fullscreen",
+            "--verbose", "--size", "800x600", "--fullscreen", "--mode", "Time-Trial",
         ]);
 
         Assert.Null(outcome.Error);
@@ -71,7 +73,7 @@ public class LaunchParserTests
         {
             Ride = true, Environment = 3, Bike = 2, Control = 1, Weather = Weather.Rain, TimeOfDay = 3, Autopilot = true,
             Seconds = 12.5, ScreenshotPath = "shot.png", SettingsPath = "/tmp/s.json", Seed = -7,
-            Verbose = true, Width = 800, Height = 600, Fullscreen = true,
+            Verbose = true, Width = 800, Height = 600, Fullscreen = true, Mode = Game.Modes.RideMode.TimeTrial,
         }, outcome.Options);
     }
 

@@ -1,0 +1,118 @@
+using System.Globalization;
+using Laneweaver.Engine;
+using Laneweaver.Game.Controls;
+using Laneweaver.Game.Menus;
+
+namespace Laneweaver.Game.Garage;
+
+/// <summary>
+/// The garage: one bike at a time, its top-speed steps and its paints, bought with the coins.
+/// Presses only, never the frame time, like the settings screen.
+/// </summary>
+public sealed class GarageScreen : Component
+{
+    public const string TooFewCoinsLine = "Not enough coins yet: ride, or watch a video for more.";
+    public const string BoughtLine = "Bought and kept.";
+    public const string CompleteLine = "Every step is bought for this bike.";
+
+    /// <summary>What the garage covers: hidden while it is open.</summary>
+    public SceneObject Behind = null!;
+
+    /// <summary>The speed slider's top before any step, as the ride builds it.</summary>
+    public float BaseTopSpeed;
+
+    public IReadOnlyList<string> BikeNames = [];
+    public Text BikeName = null!;
+    public Text Coins = null!;
+    public Text TopSpeed = null!;
+    public Text Steps = null!;
+    public Text Upgrade = null!;
+    public Text Status = null!;
+    public readonly List<PaintRow> PaintRows = [];
+
+    public int Bike { get; private set; } = 1;
+
+    public bool IsOpen => Owner.ActiveSelf;
+
+    public void Open()
+    {
+        var chosen = Runtime.Settings.GetInt(SettingsKeys.Bike);
+        Bike = GarageShop.IsBike(chosen) ? chosen : 1;
+        Behind.SetActive(false);
+        Owner.SetActive(true);
+        Status.Value = "";
+        ResetPreviews();
+        Refresh();
+    }
+
+    public void Close()
+    {
+        Owner.SetActive(false);
+        Behind.SetActive(true);
+    }
+
+    public void NextBike() => ShowBike(Bike % GarageShop.Bikes + 1);
+
+    public void PreviousBike() => ShowBike((Bike + GarageShop.Bikes - 2) % GarageShop.Bikes + 1);
+
+    public void BuySpeed() => Say(GarageShop.BuySpeedStep(Runtime.Settings, Bike));
+
+    public void NextPaint(PaintPart part)
+    {
+        var row = RowOf(part);
+        row.Preview = Paints.Next(row.Preview);
+        Status.Value = "";
+        Refresh();
+    }
+
+    public void BuyPaint(PaintPart part) => Say(GarageShop.BuyPaint(Runtime.Settings, Bike, part, RowOf(part).Preview));
+
+    private PaintRow RowOf(PaintPart part) => PaintRows.First(r => r.Part == part);
+
+    private void ShowBike(int bike)
+    {
+        Bike = bike;
+        Status.Value = "";
+        ResetPreviews();
+        Refresh();
+    }
+
+    private void ResetPreviews()
+    {
+        foreach (var row in PaintRows) row.Preview = GarageShop.PaintOf(Runtime.Settings, Bike, row.Part);
+    }
+
+    private void Say(Purchase outcome)
+    {
+        Status.Value = outcome switch
+        {
+            Purchase.Bought => BoughtLine,
+            Purchase.TooFewCoins => TooFewCoinsLine,
+            Purchase.Complete => CompleteLine,
+            _ => "",
+        };
+        Refresh();
+    }
+
+    private void Refresh()
+    {
+        var settings = Runtime.Settings;
+        BikeName.Value = Bike <= BikeNames.Count ? BikeNames[Bike - 1] : "";
+        Coins.Value = Whole(settings.GetInt(SettingsKeys.Coins));
+        var level = GarageShop.SpeedLevel(settings, Bike);
+        var top = SpeedReadout.Of(BaseTopSpeed + GarageShop.ExtraTopSpeed(settings, Bike));
+        TopSpeed.Value = Whole((int)MathF.Round(top)) + " KM/H";
+        Steps.Value = string.Create(CultureInfo.InvariantCulture, $"STEP {level} OF {GarageShop.SpeedSteps}");
+        Upgrade.Value = GarageShop.NextSpeedPrice(settings, Bike) is { } price ? "UPGRADE  " + Whole(price) : "TOP STEP";
+        foreach (var row in PaintRows)
+        {
+            row.Swatch.Color = Paints.ColorOf(row.Preview) ?? row.Stock(Bike);
+            row.Name.Value = Paints.NameOf(row.Preview);
+            var inUse = GarageShop.PaintOf(settings, Bike, row.Part) == row.Preview;
+            var cost = GarageShop.PaintPriceOf(row.Preview);
+            row.Buy.Value = inUse ? "IN USE" : cost == 0 ? "USE" : "BUY  " + Whole(cost);
+        }
+    }
+
+    private static string Whole(int value) => value.ToString(CultureInfo.InvariantCulture);
+}

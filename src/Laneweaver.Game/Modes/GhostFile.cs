@@ -1,0 +1,62 @@
+using Laneweaver.Engine;
+
+namespace Laneweaver.Game.Modes;
+
+/// <summary>
+/// The best attempt at the latest daily ride, in a file beside the settings (not in them: it is
+/// thousands of positions). Written whole through a temporary file and a rename, like the settings.
+/// </summary>
+public static class GhostFile
+{
+    public const string FileName = "daily-ghost.bin";
+    private const int MaxBytes = 16 + GhostTrack.MaxSteps * 6;
+
+    /// <summary>Where the ghost lives for a settings file at <paramref name="settingsPath"/>; none for a store in memory.</summary>
+    public static string? PathFor(string? settingsPath) =>
+        settingsPath is null ? null : Path.Combine(Path.GetDirectoryName(Path.GetFullPath(settingsPath))!, FileName);
+
+    /// <summary>The stored attempt at the ride of <paramref name="seed"/>, or null when there is none (or it is of another day).</summary>
+    public static GhostTrack? Load(string? settingsPath, int seed, DebugLog? log = null)
+    {
+        var path = PathFor(settingsPath);
+        if (path is null || !File.Exists(path)) return null;
+        try
+        {
+            var info = new FileInfo(path);
+            if (info.Length > MaxBytes) return null;
+            var track = GhostTrack.FromBytes(File.ReadAllBytes(path));
+            if (track is null) log?.Write($"Ghost file {path} could not be read; the day's ride starts without a ghost.");
+            return track is not null && track.Seed == seed ? track : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>Keeps <paramref name="track"/> as the day's best; false when it could not be written (it still holds in memory).</summary>
+    public static bool Save(string? settingsPath, GhostTrack track, DebugLog? log = null)
+    {
+        ArgumentNullException.ThrowIfNull(track);
+        var path = PathFor(settingsPath);
+        if (path is null) return false;
+        var temp = path + ".tmp";
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(track.ToBytes());
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temp, path, overwrite: true);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log?.Write($"Ghost could not be saved to {path}: {e.Message}");
+            try { File.Delete(temp); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+            return false;
+        }
+    }
+}

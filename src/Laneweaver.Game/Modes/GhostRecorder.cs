@@ -1,0 +1,45 @@
+using System.Globalization;
+using Laneweaver.Engine;
+
+namespace Laneweaver.Game.Modes;
+
+/// <summary>
+/// Records the rider's position at every step of a daily ride while the world moves; when the
+/// game-over panel shows, an attempt that beat the day's best becomes the new ghost.
+/// </summary>
+public sealed class GhostRecorder : Component
+{
+    public SceneObject GameOver = null!;
+    public Text ScoreOnGameOver = null!;
+
+    public GhostTrack Track { get; private set; } = null!;
+
+    /// <summary>Whether this attempt became the day's ghost.</summary>
+    public bool Kept { get; private set; }
+
+    private bool _done;
+
+    protected override void OnCreate() => Track = new GhostTrack(Runtime.RideSeed);
+
+    protected override void OnFrame()
+    {
+        if (_done) return;
+        if (GameOver.ActiveInHierarchy)
+        {
+            _done = true;
+            Finish();
+            return;
+        }
+        if (Time.TimeScale > 0f) Track.Add(Owner.Position);
+    }
+
+    private void Finish()
+    {
+        Track.Score = int.TryParse(ScoreOnGameOver.Value, NumberStyles.None, CultureInfo.InvariantCulture, out var score) ? score : 0;
+        var choice = RideModes.Of(Runtime);
+        if (choice.Best is { } best && best.Seed == Track.Seed && best.Score >= Track.Score) return;
+        choice.Best = Track;
+        Kept = true;
+        GhostFile.Save(Runtime.Settings.Path, Track, Runtime.Log);
+    }
+}

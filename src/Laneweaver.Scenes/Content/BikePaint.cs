@@ -1,0 +1,14 @@
+using Laneweaver.Engine;
+using Laneweaver.Game.Garage;
+
+namespace Laneweaver.Scenes.Content;
+
+/// <summary>The garage's colours for one bike's parts; a null part keeps its stock colour.</summary>
+public readonly record struct BikePaint(Rgba? Body, Rgba? Helmet, Rgba? Suit)
+{
+    /// <summary>The paints the player put on <paramref name="bike"/>.</summary>
+    public static BikePaint Stored(SettingsStore settings, int bike) => new(
+        Paints.ColorOf(GarageShop.PaintOf(settings, bike, PaintPart.Bike)),
+        Paints.ColorOf(GarageShop.PaintOf(settings, bike, PaintPart.Helmet)),
+        Paints.ColorOf(GarageShop.PaintOf(settings, bike, PaintPart.Suit)));
+}

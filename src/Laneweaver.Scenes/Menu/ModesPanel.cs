@@ -1,0 +1,53 @@
+using System.Numerics;
+using Laneweaver.Engine;
+using Laneweaver.Game.Controls;
+using Laneweaver.Game.Hud;
+using Laneweaver.Game.Menus;
+using Laneweaver.Game.Modes;
+using Laneweaver.Scenes.Ui;
+
+namespace Laneweaver.Scenes.Menu;
+
+/// <summary>The choice of mode over the main panel: four cards, each with its best score.</summary>
+public static class ModesPanel
+{
+    public const string PanelName = "ModesPanel";
+
+    private static readonly Vector2 CardSize = new(270, 300);
+    private const float CardStep = 290f;
+
+    public static ModesScreen Build(Scene scene, SceneObject canvas, SceneObject behind, MainMenu menu, IReadOnlyList<string> roadNames,
+        IReadOnlyList<string> bikeNames)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        var root = UiKit.Backdrop(scene, PanelName, canvas);
+        var screen = root.AddComponent(new ModesScreen { Menu = menu, Behind = behind, RoadNames = roadNames, BikeNames = bikeNames });
+        // kept narrow: the top-right banner stays clear
+        UiKit.Label(scene, "Heading", root, "CHOOSE A MODE", UiStyle.HeadingSize, UiKit.Top, new Vector2(0, -60), new Vector2(600, 64), UiStyle.TextMain);
+        UiKit.TextButton(scene, WidgetNames.ModesBack, root, "BACK", UiKit.TopLeft, new Vector2(24, -24), new Vector2(200, 70), screen.Close, accent: false,
+            icon: "previous");
+        Action[] choose = [screen.ChooseEndless, screen.ChooseTimeTrial, screen.ChooseFree, screen.ChooseDaily];
+        string[] icons = ["play", "restart", "tilt", "star"];
+        foreach (var mode in RideModes.All)
+        {
+            var i = (int)mode;
+            var card = UiKit.Rect(scene, WidgetNames.ModeCards[i], root, UiKit.Center, new Vector2(-1.5f * CardStep + i * CardStep, -10), CardSize);
+            card.AddComponent(new Image { Color = UiStyle.Panel, PressedColor = UiStyle.ControlPressed, Shape = ImageShape.Rounded });
+            card.AddComponent(new Button()).OnClick.Add(choose[i]);
+            var disc = UiKit.Picture(scene, "IconDisc", card, null, UiKit.Top, new Vector2(0, -22), new Vector2(100, 100), UiStyle.Control, ImageShape.Circle);
+            UiKit.Picture(scene, "Icon", disc.Owner, icons[i], UiKit.Center, Vector2.Zero, new Vector2(64, 64), Rgba.Transparent);
+            UiKit.Label(scene, "Name", card, RideModes.Title(mode), 34f, UiKit.Top, new Vector2(0, -136), new Vector2(260, 44), UiStyle.Accent);
+            UiKit.Label(scene, "Line", card, RideModes.Line(mode), UiStyle.SmallSize - 6f, UiKit.Top, new Vector2(0, -182), new Vector2(260, 26),
+                UiStyle.TextMain);
+            screen.Bests.Add(UiKit.Label(scene, "Best", card, "", UiStyle.SmallSize - 4f, UiKit.Bottom, new Vector2(0, 22), new Vector2(260, 28),
+                UiStyle.TextDim));
+            if (mode == RideMode.Daily)
+            {
+                screen.DailyLine = UiKit.Label(scene, "Today", card, "", UiStyle.SmallSize - 6f, UiKit.Bottom, new Vector2(0, 56), new Vector2(260, 26),
+                    UiStyle.Accent);
+            }
+        }
+        root.SetActive(false);
+        return screen;
+    }
+}

@@ -1,0 +1,95 @@
+using System.Numerics;
+using Laneweaver.Engine;
+using Laneweaver.Game.Garage;
+using Laneweaver.Game.Hud;
+using Laneweaver.Game.Menus;
+using Laneweaver.Game.Modes;
+using Laneweaver.Game.Ride;
+using Laneweaver.Game.Traffic;
+using Laneweaver.Scenes.Content;
+using Laneweaver.Scenes.Ui;
+
+namespace Laneweaver.Scenes.Ride;
+
+/// <summary>
+/// What the session's mode and the garage change in a built ride: the bike's top speed, the time
+/// trial's clock, free ride's empty road, the daily ride's seed and its ghost.
+/// </summary>
+public static class ModeRide
+{
+    public const string GhostName = "Ghost";
+    public const string ClockName = "TrialClock";
+
+    // see-through enough to tell from the rider, solid enough to follow in the fog
+    private static readonly Rgba GhostTint = new(170, 220, 255, 110);
+
+    /// <summary>Begins the ride's random numbers: from the day's seed in the daily ride, from the run's sequence otherwise.</summary>
+    public static int BeginRide(Runtime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        var choice = RideModes.Of(runtime);
+        return choice.Mode == RideMode.Daily ? runtime.BeginRide(DailyRide.Seed(choice.Day)) : runtime.BeginRide();
+    }
+
+    public static void Attach(Scene scene, SceneObject player, GamePlay ride, RideHud hud)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(player);
+        ArgumentNullException.ThrowIfNull(ride);
+        ArgumentNullException.ThrowIfNull(hud);
+        var settings = scene.Runtime.Settings;
+        var bike = settings.GetInt(SettingsKeys.Bike);
+        // the pedals' steps stay as they are; the garage's steps only raise where they stop
+        hud.SpeedSlider.MaxValue = RideHudBuilder.SliderMax + GarageShop.ExtraTopSpeed(settings, bike);
+
+        var choice = RideModes.Of(scene.Runtime);
+        switch (choice.Mode)
+        {
+            case RideMode.TimeTrial:
+                AttachClock(scene, ride, hud);
+                break;
+            case RideMode.Free:
+                RemoveTraffic(scene);
+                break;
+            case RideMode.Daily:
+                AttachGhost(scene, player, hud, bike, choice.Best);
+                break;
+        }
+    }
+
+    private static void AttachClock(Scene scene, GamePlay ride, RideHud hud)
+    {
+        // top centre, under the speedometer: the one number a time trial is about
+        var pill = UiKit.Panel(scene, ClockName, hud.PlayPanel, UiKit.Top, new Vector2(0, -134), new Vector2(180, 56));
+        pill.GetComponent<Image>()!.RaycastTarget = false;
+        var shown = UiKit.Label(scene, "Time", pill, "", 40f, UiKit.Center, Vector2.Zero, new Vector2(170, 52), UiStyle.Accent);
+        hud.Canvas.AddComponent(new TimeTrialClock
+        {
+            Shown = shown,
+            Heading = hud.GameOverCard.FindChild("Crashed")?.GetComponent<Text>(),
+            TimeUp = ride.EndRide,
+        });
+    }
+
+    /// <summary>Free ride: the spawners, the city's crossing cars and the kerb loops never start.</summary>
+    public static void RemoveTraffic(Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        foreach (var spawner in scene.ComponentsOf<InstantiateTrafic>().ToList()) spawner.Owner.SetActive(false);
+        foreach (var car in scene.ComponentsOf<TrafficCars>().ToList()) car.Owner.SetActive(false);
+        foreach (var car in scene.ComponentsOf<MoveTo>().ToList()) car.Owner.SetActive(false);
+    }
+
+    private static void AttachGhost(Scene scene, SceneObject player, RideHud hud, int bike, GhostTrack? best)
+    {
+        player.AddComponent(new GhostRecorder { GameOver = hud.GameOver, ScoreOnGameOver = hud.ScoreOnGameOver });
+        if (bike is < 1 or > 3) return;
+        var ghost = scene.CreateObject(GhostName);
+        var model = BikeModels.Build(scene, bike, ghost, BikePaint.Stored(scene.Runtime.Settings, bike));
+        model.SetActive(true);
+        var renderers = new List<MeshRenderer>();
+        model.GetComponentsInChildren(renderers);
+        foreach (var renderer in renderers) renderer.Tint = GhostTint;
+        ghost.AddComponent(new GhostRider { Track = best });
+    }
+}

@@ -1,0 +1,166 @@
+using Laneweaver.Engine;
+using Laneweaver.Game.Controls;
+using Laneweaver.Game.Garage;
+using Laneweaver.Game.Menus;
+using Laneweaver.Game.Modes;
+using Laneweaver.Scenes.Menu;
+
+namespace Laneweaver.Scenes.Tests.Menu;
+
+public sealed class GarageAndModesTests
+{
+    private static (SceneWorld World, MainMenu Menu) OpenMenu(int coins = 0)
+    {
+        var world = new SceneWorld(environment: 2, bike: 2);
+        world.Runtime.Settings.SetInt(SettingsKeys.Coins, coins);
+        world.Start(GameScenes.MenuSceneName).Step();
+        return (world, world.Scene.FindComponent<MainMenu>()!);
+    }
+
+    // the screens' components sit on hidden roots until opened
+    private static ModesScreen Modes(SceneWorld world) => world.Scene.ComponentsOf<ModesScreen>()[0];
+
+    private static GarageScreen Garage(SceneWorld world) => world.Scene.ComponentsOf<GarageScreen>()[0];
+
+    private static void Tap(SceneWorld world, string name)
+    {
+        world.Tap(world.Scene.Find(name) ?? throw new InvalidOperationException($"no shown \"{name}\""));
+        world.Step();
+    }
+
+    private static void Press(SceneWorld world, Key? key, PadControl? pad)
+    {
+        if (key is { } k) world.Input.State.KeysDown.Add(k);
+        if (pad is { } p) world.Input.State.PadDown.Add(p);
+        world.Step();
+        world.Input.State.KeysDown.Clear();
+        world.Input.State.PadDown.Clear();
+        world.Step();
+    }
+
+    [Fact]
+    public void The_garage_sells_a_step_for_the_bike_shown_and_says_so()
+    {
+        var (world, menu) = OpenMenu(coins: 1600);
+        Tap(world, WidgetNames.Garage);
+        var garage = Garage(world);
+        Assert.True(garage.IsOpen);
+        Assert.False(menu.MainMenuPanel.ActiveSelf);
+        // it opens on the stored bike
+        Assert.Equal(2, garage.Bike);
+        Assert.Equal("UPGRADE  1500", garage.Upgrade.Value);
+        Assert.Equal("240 KM/H", garage.TopSpeed.Value);
+
+        Tap(world, WidgetNames.GarageUpgrade);
+        Assert.Equal(1, GarageShop.SpeedLevel(world.Runtime.Settings, 2));
+        Assert.Equal(100, world.Runtime.Settings.GetInt(SettingsKeys.Coins));
+        Assert.Equal("250 KM/H", garage.TopSpeed.Value);
+        Assert.Equal("100", garage.Coins.Value);
+        Assert.Equal(GarageScreen.BoughtLine, garage.Status.Value);
+
+        Tap(world, WidgetNames.GarageUpgrade);
+        Assert.Equal(GarageScreen.TooFewCoinsLine, garage.Status.Value);
+        Assert.Equal(1, GarageShop.SpeedLevel(world.Runtime.Settings, 2));
+
+        Tap(world, WidgetNames.GarageNextBike);
+        Assert.Equal(3, garage.Bike);
+        Assert.Equal("240 KM/H", garage.TopSpeed.Value);
+        Tap(world, WidgetNames.GarageNextBike);
+        Assert.Equal(1, garage.Bike);
+        Tap(world, WidgetNames.GaragePreviousBike);
+        Assert.Equal(3, garage.Bike);
+        // looking round the garage chooses no bike
+        Assert.Equal(2, world.Runtime.Settings.GetInt(SettingsKeys.Bike));
+    }
+
+    [Fact]
+    public void A_paint_is_looked_at_before_it_is_bought()
+    {
+        var (world, _) = OpenMenu(coins: 1000);
+        Tap(world, WidgetNames.Garage);
+        var garage = Garage(world);
+        var helmet = garage.PaintRows[(int)PaintPart.Helmet];
+        Assert.Equal("IN USE", helmet.Buy.Value);
+
+        Tap(world, WidgetNames.GaragePaintNext[(int)PaintPart.Helmet]);
+        Assert.Equal(Paints.NameOf(1), helmet.Name.Value);
+        Assert.Equal(Paints.ColorOf(1), helmet.Swatch.Color);
+        Assert.Equal(Paints.Stock, GarageShop.PaintOf(world.Runtime.Settings, 2, PaintPart.Helmet));
+
+        Tap(world, WidgetNames.GaragePaintBuy[(int)PaintPart.Helmet]);
+        Assert.Equal(1, GarageShop.PaintOf(world.Runtime.Settings, 2, PaintPart.Helmet));
+        Assert.Equal(200, world.Runtime.Settings.GetInt(SettingsKeys.Coins));
+        Assert.Equal("IN USE", helmet.Buy.Value);
+    }
+
+    [Theory]
+    [InlineData(Key.Backspace, null)]
+    [InlineData(Key.Escape, null)]
+    [InlineData(null, PadControl.East)]
+    public void Back_closes_the_garage_and_the_modes_from_the_keyboard_or_the_pad(Key? key, PadControl? pad)
+    {
+        var (world, menu) = OpenMenu();
+        Tap(world, WidgetNames.Garage);
+        Press(world, key, pad);
+        Assert.False(Garage(world).IsOpen);
+        Assert.True(menu.MainMenuPanel.ActiveSelf);
+
+        Tap(world, WidgetNames.Mode);
+        Assert.True(Modes(world).IsOpen);
+        Press(world, key, pad);
+        Assert.False(Modes(world).IsOpen);
+        Assert.True(menu.MainMenuPanel.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(RideMode.Endless)]
+    [InlineData(RideMode.TimeTrial)]
+    [InlineData(RideMode.Free)]
+    public void A_mode_chosen_goes_on_to_the_roads_as_play_does(RideMode mode)
+    {
+        var (world, menu) = OpenMenu();
+        Tap(world, WidgetNames.Mode);
+        Tap(world, WidgetNames.ModeCards[(int)mode]);
+
+        Assert.Equal(mode, RideModes.Current(world.Runtime));
+        Assert.True(menu.EnvironmentPanel.ActiveSelf);
+        Assert.False(menu.MainMenuPanel.ActiveSelf);
+        var caption = world.Scene.FindIncludingInactive(WidgetNames.Mode)!.FindChild("Caption")!.GetComponent<Text>()!;
+        Assert.Equal("MODE: " + RideModes.Title(mode), caption.Value);
+    }
+
+    [Fact]
+    public void The_daily_card_starts_the_days_ride_and_the_menu_after_it_reads_the_players_choices_again()
+    {
+        var (world, _) = OpenMenu();
+        var day = new DateOnly(2026, 12, 24);
+        Modes(world).Today = () => day;
+        Tap(world, WidgetNames.Mode);
+        Tap(world, WidgetNames.ModeCards[(int)RideMode.Daily]);
+        world.StepSeconds(3.5);
+
+        Assert.Equal(GameScenes.RideSceneName, world.Scene.Name);
+        Assert.Equal(DailyRide.Seed(day), world.Runtime.RideSeed);
+        var seed = DailyRide.Seed(day);
+        Assert.Equal(DailyRide.Environment(seed), world.Runtime.Settings.GetInt(SettingsKeys.Environment));
+
+        world.Start(GameScenes.MenuSceneName).Step();
+        Assert.Equal(RideMode.Endless, RideModes.Current(world.Runtime));
+        Assert.Equal(2, world.Runtime.Settings.GetInt(SettingsKeys.Environment));
+        Assert.Equal(2, world.Runtime.Settings.GetInt(SettingsKeys.Bike));
+    }
+
+    [Fact]
+    public void The_carousel_shows_the_garages_paint()
+    {
+        var world = new SceneWorld();
+        world.Runtime.Settings.SetInt(SettingsKeys.GaragePaint(nameof(PaintPart.Bike), 1), 2);
+        world.Start(GameScenes.MenuSceneName).Step();
+        var plain = new SceneWorld().Start(GameScenes.MenuSceneName).Step();
+
+        Mesh Body(SceneWorld w) => w.Scene.FindIncludingInactive("BikeModel1")!.FindChild("Body")!.GetComponent<Laneweaver.Engine.MeshRenderer>()!.Mesh!;
+        Assert.NotSame(Body(plain), Body(world));
+        Assert.Contains(Paints.ColorOf(2)!.Value, Body(world).Colors);
+        Assert.DoesNotContain(Paints.ColorOf(2)!.Value, Body(plain).Colors);
+    }
+}
