@@ -10,4 +10,6 @@ public sealed record BenchOptions
     public int Seconds { get; init; } = 10;
     public double SoakSeconds { get; init; } = SoakBench.DefaultSeconds;
     public string? Write { get; init; }
+    public int GcSeconds { get; init; } = GcRideBench.DefaultSeconds;
+    public string? Published { get; init; }
 }

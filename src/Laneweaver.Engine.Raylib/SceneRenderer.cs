@@ -39,6 +39,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public bool ShowDebugLines { get; set; }
 
+    public IDrawRecorder? Recorder { get; set; }
+
     public int DrawCalls { get; private set; }
 
     public int Triangles { get; private set; }
@@ -101,7 +103,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullFront);
 
-        SetFrameUniforms(scene);
+        var light = SetFrameUniforms(scene);
+        Recorder?.BeginFrame(_shader, projection, Matrix4x4.Transpose(worldToEye), ToColor(settings.Sky.Ground), light);
         CollectDraws(scene, eye, worldToCamera, near, far, tanX, tanY);
         SubmitDraws();
 
@@ -180,7 +183,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.Vertex3f(p.X, p.Y, p.Z);
     }
 
-    private void SetFrameUniforms(Scene scene)
+    private LitFrame SetFrameUniforms(Scene scene)
     {
         var settings = scene.Render;
         var light = FirstActive(scene.ComponentsOf<DirectionalLight>());
@@ -200,8 +203,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         var ambient = Math.Clamp(settings.Ambient, 0f, 1f);
         _toLight = toLight;
-        _shader.SetFrame(lightColor, ambient, ToVector(settings.Sky.Horizon), settings.HazeStart, settings.HazeEnd,
+        var frame = new LitFrame(lightColor, ambient, ToVector(settings.Sky.Horizon), settings.HazeStart, settings.HazeEnd,
             ToVector(settings.FogColor), settings.Fog ? settings.FogDensity : 0f);
+        frame.ApplyTo(_shader);
+        return frame;
     }
 
     private void CollectDraws(Scene scene, Vector3 eye, Matrix4x4 worldToCamera, float near, float far, float tanX, float tanY)
@@ -252,10 +257,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 if (d.Unlit != (pass == 1)) continue;
                 var mesh = d.Renderer.Mesh!;
                 if (!_uploads.TryGetValue(mesh, out var gpu)) gpu = Upload(mesh);
-                _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToColor(d.Renderer.Tint);
+                var tint = ToColor(d.Renderer.Tint);
+                _material.Maps[(int)MaterialMapIndex.Albedo].Color = tint;
                 var world = d.Renderer.Owner.WorldMatrix;
-                if (pass == 0) _shader.SetLightInMesh(LitShader.LightInMesh(_toLight, world));
-                RL.DrawMesh(gpu.Mesh, _material, Matrix4x4.Transpose(world));
+                var lightInMesh = pass == 0 ? LitShader.LightInMesh(_toLight, world) : default;
+                if (pass == 0) _shader.SetLightInMesh(lightInMesh);
+                var transform = Matrix4x4.Transpose(world);
+                RL.DrawMesh(gpu.Mesh, _material, transform);
+                Recorder?.Draw(gpu.Mesh, tint, transform, lightInMesh, pass == 1);
                 DrawCalls++;
                 Triangles += mesh.TriangleCount;
                 DrawSplit.Add(mesh.TriangleCount);
@@ -396,6 +405,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         foreach (var gpu in _uploads.Values) RL.UnloadMesh(gpu.Mesh);
         _uploads.Clear();
+        Recorder?.Forget();
         _particles.Clear();
     }
 
