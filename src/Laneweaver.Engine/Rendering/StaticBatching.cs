@@ -60,17 +60,29 @@ public static class StaticBatching
         return merged;
     }
 
-    /// <summary>The mesh's triangles by the piece their centre falls in, each piece with the vertices it uses.</summary>
+    /// <summary>
+    /// The mesh's triangles by the piece their centre falls in, each piece with the vertices it
+    /// uses; a mesh no longer than a piece stays whole, in the piece of its middle.
+    /// </summary>
     private static void Split(Mesh mesh, Matrix4x4 toRoot, float pieceLength, SortedDictionary<int, Part> parts)
     {
         foreach (var part in parts.Values) part.Clear();
         var indices = mesh.Indices;
         var triangles = mesh.TriangleCount;
+        var (minZ, maxZ) = (float.MaxValue, float.MinValue);
+        foreach (var p in mesh.Positions)
+        {
+            var z = Vector3.Transform(p, toRoot).Z;
+            minZ = MathF.Min(minZ, z);
+            maxZ = MathF.Max(maxZ, z);
+        }
+        var whole = pieceLength <= 0f || maxZ - minZ <= pieceLength;
+        var wholePiece = pieceLength > 0f ? (int)MathF.Floor((minZ + maxZ) / 2f / pieceLength) : 0;
         for (var t = 0; t < triangles; t++)
         {
             int a = indices[3 * t], b = indices[3 * t + 1], c = indices[3 * t + 2];
-            var piece = 0;
-            if (pieceLength > 0f)
+            var piece = wholePiece;
+            if (!whole)
             {
                 var z = (Vector3.Transform(mesh.Positions[a], toRoot).Z + Vector3.Transform(mesh.Positions[b], toRoot).Z
                     + Vector3.Transform(mesh.Positions[c], toRoot).Z) / 3f;
