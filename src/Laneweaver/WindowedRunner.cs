@@ -18,14 +18,18 @@ public static class WindowedRunner
     {
         var o = session.Options;
         var runtime = session.Runtime;
+        // the first scenes build while the window and its GL context open, each a few hundred ms
+        // at a start; the build touches no raylib, and the window takes the scene at its first frame
+        session.Host.Input = pilot;
+        var starting = Task.Run(session.Start);
         using var window = RaylibBackend.OpenWindow(session.Host, new WindowOptions(o.Width, o.Height, o.Fullscreen, Title: Scenes.GameScenes.WindowTitle), enableAudio: true, out var reason);
+        starting.GetAwaiter().GetResult();
         if (window is null)
         {
             error.WriteLine(reason);
             return 1;
         }
         session.Host.Input = pilot is null ? window.Input : new CombinedInput(window.Input, pilot);
-        session.Start();
 
         Func<bool>? until = o.Seconds is { } s ? () => runtime.Time.UnscaledTime >= s - 1e-9 : null;
         session.Host.RunWindow(window, until);
