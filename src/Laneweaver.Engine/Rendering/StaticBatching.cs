@@ -13,7 +13,7 @@ public static class StaticBatching
     public const string BatchObjectName = "(static batch)";
 
     /// <summary>How far along the root's z one batch reaches; a draw costs less than the triangles off screen it would drag along.</summary>
-    public const float PieceLength = 40f;
+    public const float PieceLength = 80f;
 
     /// <summary>Returns the number of meshes merged.</summary>
     public static int Combine(SceneObject root, float pieceLength = PieceLength)
