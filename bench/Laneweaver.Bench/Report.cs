@@ -52,7 +52,7 @@ public static class Report
         b.AppendLine($"- load average (1, 5, 15 min): {loadAtStart} at the start, {LoadAverage()} at the end");
         b.AppendLine($"- runtime: {RuntimeInformation.FrameworkDescription}, Release build; windowed figures under Xvfb, with no GPU on the machine: the drawing is done in software");
         b.AppendLine("- the machine is shared: other builds and tests may run at the same time. Figures are medians (p95 where a column says so) of one run; " +
-            "compare rows of one run with each other, and the game against the bare loop, rather than figures of different runs");
+            "compare rows of one run with each other, and the game against its floor, rather than figures of different runs");
         b.AppendLine(string.Create(CultureInfo.InvariantCulture,
             $"- windowed cases: {windowSeconds} s of the ride measured per case after {WindowedBench.WarmUpSeconds} s of warm-up, in {WindowedBench.DefaultRounds} rounds, each followed in the same window by the floor:"));
         b.AppendLine("  the frames of that round drawn again from the ride's recorded draw list (its uploaded meshes, matrices, tints, camera, shader and uniforms, in order; no step, culling, sky, weather or UI).");

@@ -39,7 +39,7 @@ public static class StartupBench
         var bareMedian = Median(bare);
         Row("bare raylib (`dotnet Laneweaver.Bench.dll --bare-first-frame`: a window, one cleared frame)", bare);
         Row("the game as built (`dotnet Laneweaver.dll --ride`)", built);
-        if (launcher is not null) Row($"the published game (`{Path.GetFileName(Path.GetDirectoryName(launcher + "/"))}/laneweaver --ride`, packaging/publish.sh linux-x64)", shipped);
+        if (launcher is not null) Row($"the published game (`{Path.GetFileName(Path.TrimEndingDirectorySeparator(published!))}/laneweaver --ride`, packaging/publish.sh linux-x64)", shipped);
         else output.WriteLine("| the published game | not measured: pass `--published DIR` (packaging/publish.sh linux-x64 makes it) | | |");
 
         void Row(string what, List<double> times)

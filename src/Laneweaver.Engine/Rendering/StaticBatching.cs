@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Laneweaver.Engine;
 
@@ -42,8 +43,7 @@ public static class StaticBatching
                     batches.Add(builder.Build(unlit));
                     builder.Clear();
                 }
-                builder.AppendPart(mesh, toMeshRoot, r.Tint, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(part.Vertices),
-                    System.Runtime.InteropServices.CollectionsMarshal.AsSpan(part.Indices));
+                builder.AppendPart(mesh, toMeshRoot, r.Tint, CollectionsMarshal.AsSpan(part.Vertices), CollectionsMarshal.AsSpan(part.Indices));
             }
             r.Enabled = false;
             merged++;
