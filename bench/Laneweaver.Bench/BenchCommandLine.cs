@@ -13,9 +13,11 @@ public static class BenchCommandLine
     public static BenchOptions? Parse(IReadOnlyList<string> args, TextWriter output, TextWriter error, out int exitCode)
     {
         var steps = Positive("--steps", "N", $"Measured steps per table (default {StepBench.MeasuredSteps}).");
-        var vehicles = new Option<bool>("--vehicles") { Description = "Also the step with a fixed number of live vehicles (0, 50, 200, 1000)." };
-        var window = new Option<bool>("--window") { Description = "Also the ride in a real window against a bare raylib loop, start-up and peak memory (needs a display)." };
+        var vehicles = new Option<bool>("--vehicles") { Description = "Also the step with a fixed number of live vehicles (0, 50, 200, 1000, 5000)." };
+        var window = new Option<bool>("--window") { Description = "Also the ride in a real window against its own frames drawn again, a long ride's garbage collections, start-up and peak memory (needs a display)." };
         var seconds = Positive("--seconds", "S", "Measured seconds per windowed case (default 10).");
+        var gcSeconds = Positive("--gc-seconds", "S", $"Seconds of the long windowed ride that counts garbage collections (default {GcRideBench.DefaultSeconds}).");
+        var published = new Option<string?>("--published") { Description = "The published game's folder (packaging/publish.sh linux-x64 makes it), also timed at start-up.", HelpName = "DIR" };
         var soak = new Option<bool>("--soak") { Description = "Also an hour of headless autopilot per environment." };
         var soakSeconds = Positive("--soak-seconds", "S", "Game seconds of each soak run (default 3600).");
         var memorySeconds = Positive("--memory-seconds", "S", $"Seconds of the windowed ride whose memory is sampled (default {WindowMemoryBench.DefaultSeconds}).");
@@ -29,6 +31,7 @@ public static class BenchCommandLine
         var root = new RootCommand("Laneweaver bench: the headless step, and with options the windowed ride, start-up and soak.")
         {
             steps, vehicles, window, seconds, soak, soakSeconds, memorySeconds, all, write,
+            gcSeconds, published,
         };
         var result = root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
         if (result.Errors.Count > 0)
@@ -55,6 +58,8 @@ public static class BenchCommandLine
             SoakSeconds = result.GetValue(soakSeconds) ?? SoakBench.DefaultSeconds,
             MemorySeconds = result.GetValue(memorySeconds) ?? WindowMemoryBench.DefaultSeconds,
             Write = result.GetValue(write),
+            GcSeconds = result.GetValue(gcSeconds) ?? GcRideBench.DefaultSeconds,
+            Published = result.GetValue(published),
         };
     }
 

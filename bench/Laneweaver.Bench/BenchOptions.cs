@@ -11,4 +11,6 @@ public sealed record BenchOptions
     public double SoakSeconds { get; init; } = SoakBench.DefaultSeconds;
     public int MemorySeconds { get; init; } = WindowMemoryBench.DefaultSeconds;
     public string? Write { get; init; }
+    public int GcSeconds { get; init; } = GcRideBench.DefaultSeconds;
+    public string? Published { get; init; }
 }

@@ -3,6 +3,8 @@ using Laneweaver.Bench;
 using Laneweaver.Engine.Raylib;
 
 // dotnet run -c Release --project bench/Laneweaver.Bench [-- --help]
+// the start-up figure's bare raylib: nothing else may run in that process before its frame
+if (args is [BareFirstFrame.Argument]) return BareFirstFrame.Run(Console.Out);
 if (BenchCommandLine.Parse(args, Console.Out, Console.Error, out var exitCode) is not { } options) return exitCode;
 var (steps, vehicles, window, soak, seconds, soakSeconds, write) =
     (options.Steps, options.Vehicles, options.Window, options.Soak, options.Seconds, options.SoakSeconds, options.Write);
@@ -17,6 +19,8 @@ if (write is not null && Report.CheckWritable(write) is { } why)
     Console.Error.WriteLine($"bench: cannot write {write}: {why}");
     return 2;
 }
+
+var loadAtStart = Report.LoadAverage();
 
 // every table goes to the console as it is made, and to the report when one was asked for
 var captured = new StringWriter(CultureInfo.InvariantCulture);
@@ -41,11 +45,15 @@ if (window)
         output.WriteLine();
         output.WriteLine($"### Windowed ride, {w}x{h}");
         output.WriteLine();
-        WindowedBench.WriteTable(WindowedBench.Run(w, h, seconds), w, h, output);
+        WindowedBench.WriteTable(WindowedBench.Run(w, h, seconds), w, h, WindowedBench.DefaultRounds, output);
     }
     output.WriteLine();
+    output.WriteLine("### Garbage collections in a long windowed ride");
+    output.WriteLine();
+    GcRideBench.Run(options.GcSeconds, output);
+    output.WriteLine();
     output.WriteLine("### Start-up and peak memory");
-    StartupBench.Run(output);
+    StartupBench.Run(output, options.Published);
     StartupBench.PeakMemory(output);
     if (!WindowMemoryBench.Run(output, memorySeconds)) code = 1;
 }
@@ -62,7 +70,7 @@ output.Flush();
 
 if (write is not null)
 {
-    File.WriteAllText(write, Report.Compose(args, captured.ToString(), seconds));
+    File.WriteAllText(write, Report.Compose(args, captured.ToString(), seconds, loadAtStart));
     Console.Error.WriteLine($"bench: wrote {write}");
 }
 return code;

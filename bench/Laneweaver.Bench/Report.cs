@@ -24,7 +24,19 @@ public static class Report
         }
     }
 
-    public static string Compose(IReadOnlyList<string> args, string tables, int windowSeconds)
+    /// <summary>The load average over 1, 5 and 15 minutes (/proc/loadavg), or "unknown".</summary>
+    public static string LoadAverage()
+    {
+        try
+        {
+            var parts = File.ReadAllText("/proc/loadavg").Split(' ');
+            return parts.Length >= 3 ? $"{parts[0]}, {parts[1]}, {parts[2]}" : "unknown";
+        }
+        catch (IOException) { return "unknown"; }
+        catch (UnauthorizedAccessException) { return "unknown"; }
+    }
+
+    public static string Compose(IReadOnlyList<string> args, string tables, int windowSeconds, string loadAtStart)
     {
         var b = new StringBuilder();
         b.AppendLine("# Performance");
@@ -37,12 +49,14 @@ public static class Report
         b.AppendLine();
         b.AppendLine(string.Create(CultureInfo.InvariantCulture, $"- date: {DateTime.UtcNow:yyyy-MM-dd HH:mm} UTC"));
         b.AppendLine($"- machine: {Environment.ProcessorCount} logical cores (nproc), {CpuModel()}, {MemoryTotal()}, {RuntimeInformation.OSDescription}");
+        b.AppendLine($"- load average (1, 5, 15 min): {loadAtStart} at the start, {LoadAverage()} at the end");
         b.AppendLine($"- runtime: {RuntimeInformation.FrameworkDescription}, Release build; windowed figures under Xvfb, with no GPU on the machine: the drawing is done in software");
         b.AppendLine("- the machine is shared: other builds and tests may run at the same time. Figures are medians (p95 where a column says so) of one run; " +
-            "compare rows of one run with each other, and the game against the bare loop, rather than figures of different runs");
+            "compare rows of one run with each other, and the game against its floor, rather than figures of different runs");
         b.AppendLine(string.Create(CultureInfo.InvariantCulture,
-            $"- windowed cases: {windowSeconds} s measured per case after {WindowedBench.WarmUpSeconds} s of warm-up, {WindowedBench.DefaultRounds} rounds interleaved;"));
-        b.AppendLine("  the ratio is the ride's median frame time over the bare raylib loop's drawing the same triangles in the same number of draws");
+            $"- windowed cases: {windowSeconds} s of the ride measured per case after {WindowedBench.WarmUpSeconds} s of warm-up, in {WindowedBench.DefaultRounds} rounds, each followed in the same window by the floor:"));
+        b.AppendLine("  the frames of that round drawn again from the ride's recorded draw list (its uploaded meshes, matrices, tints, camera, shader and uniforms, in order; no step, culling, sky, weather or UI).");
+        b.AppendLine("  The ratio is the ride's median frame time over the floor's");
         b.AppendLine();
         b.AppendLine("## Results");
         b.AppendLine();

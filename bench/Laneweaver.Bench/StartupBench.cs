@@ -9,33 +9,60 @@ public static class StartupBench
     public const int Launches = 5;
     public const int PeakRideSeconds = 60;
 
-    /// <summary>Launches the game straight into a ride a few times and reads from its log when its first frame showed.</summary>
-    public static void Run(TextWriter output)
+    /// <summary>
+    /// Bare raylib, the game as built and the published game (when <paramref name="published"/>
+    /// names its folder), launched in turn a few times: process start to the first presented frame.
+    /// </summary>
+    public static void Run(TextWriter output, string? published = null)
     {
         // Xvfb resets when its last client leaves; each launch is a new client
         using var keeper = DisplayKeeper.Open();
-        var times = new List<double>();
+        var bench = Path.Combine(AppContext.BaseDirectory, "Laneweaver.Bench.dll");
+        var game = Path.Combine(AppContext.BaseDirectory, "Laneweaver.dll");
+        var launcher = published is null ? null : Path.Combine(published, "laneweaver");
+        if (launcher is not null && !File.Exists(launcher)) launcher = null;
+        var bare = new List<double>();
+        var built = new List<double>();
+        var shipped = new List<double>();
+        string[] ride = ["--ride", "--seconds", "0.5"];
         for (var i = 0; i < Launches; i++)
         {
-            if (LaunchAndRead(["--ride", "--seconds", "0.5"], WindowedRunner.FirstFrameLine) is { } ms) times.Add(ms);
+            if (ReadOutput("dotnet", [bench, BareFirstFrame.Argument], BareFirstFrame.Line) is { } b) bare.Add(b);
+            if (LaunchAndRead("dotnet", [game, .. ride], WindowedRunner.FirstFrameLine) is { } g) built.Add(g);
+            if (launcher is not null && LaunchAndRead(launcher, ride, WindowedRunner.FirstFrameLine) is { } p) shipped.Add(p);
         }
         output.WriteLine();
-        if (times.Count == 0)
+        output.WriteLine($"process start to first presented frame, {Launches} launches of each in turn:");
+        output.WriteLine();
+        output.WriteLine("| what | median ms | worst ms | over bare raylib |");
+        output.WriteLine("|---|---:|---:|---:|");
+        var bareMedian = Median(bare);
+        Row("bare raylib (`dotnet Laneweaver.Bench.dll --bare-first-frame`: a window, one cleared frame)", bare);
+        Row("the game as built (`dotnet Laneweaver.dll --ride`)", built);
+        if (launcher is not null) Row($"the published game (`{Path.GetFileName(Path.TrimEndingDirectorySeparator(published!))}/laneweaver --ride`, packaging/publish.sh linux-x64)", shipped);
+        else output.WriteLine("| the published game | not measured: pass `--published DIR` (packaging/publish.sh linux-x64 makes it) | | |");
+
+        void Row(string what, List<double> times)
         {
-            output.WriteLine("start-up: no launch reported its first frame");
-            return;
+            if (times.Count == 0)
+            {
+                output.WriteLine($"| {what} | no launch reported its first frame | | |");
+                return;
+            }
+            var m = Median(times);
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"| {what} | {m:F0} | {times.Max():F0} | {(bareMedian > 0 ? m / bareMedian : 0):F2} |"));
         }
-        var sorted = times.Order().ToArray();
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"start-up, process start to first presented frame (`dotnet Laneweaver.dll --ride`, {sorted.Length} launches): median {Percentile(sorted, 0.5):F0} ms, worst {sorted[^1]:F0} ms"));
     }
+
+    private static double Median(List<double> values) => values.Count == 0 ? 0 : Percentile([.. values.Order()], 0.5);
 
     /// <summary>One windowed ride of <paramref name="seconds"/> played by the autopilot, in a process of its own: its peak resident memory.</summary>
     public static void PeakMemory(TextWriter output, int seconds = PeakRideSeconds)
     {
         using var keeper = DisplayKeeper.Open();
         string[] args = ["--ride", "--autopilot", "--env", "1", "--weather", "rain", "--seconds", seconds.ToString(CultureInfo.InvariantCulture)];
-        var mib = LaunchAndRead(args, WindowedRunner.PeakMemoryLine);
+        var mib = LaunchAndRead("dotnet", [Path.Combine(AppContext.BaseDirectory, "Laneweaver.dll"), .. args], WindowedRunner.PeakMemoryLine);
         output.WriteLine();
         output.WriteLine(mib is { } m
             ? string.Create(CultureInfo.InvariantCulture,
@@ -44,18 +71,16 @@ public static class StartupBench
     }
 
     /// <summary>Runs the game with <paramref name="args"/> and a settings file of its own; the number after <paramref name="linePrefix"/> in its log, if any.</summary>
-    private static double? LaunchAndRead(string[] args, string linePrefix)
+    private static double? LaunchAndRead(string program, string[] args, string linePrefix)
     {
-        var game = Path.Combine(AppContext.BaseDirectory, "Laneweaver.dll");
         var folder = Directory.CreateTempSubdirectory("lw-bench-");
         try
         {
-            var start = new System.Diagnostics.ProcessStartInfo("dotnet")
+            var start = new System.Diagnostics.ProcessStartInfo(program)
             {
                 RedirectStandardOutput = true,
                 RedirectStandardError = true,
             };
-            start.ArgumentList.Add(game);
             foreach (var a in args) start.ArgumentList.Add(a);
             start.ArgumentList.Add("--settings");
             start.ArgumentList.Add(Path.Combine(folder.FullName, "settings.json"));
@@ -75,6 +100,21 @@ public static class StartupBench
         {
             folder.Delete(recursive: true);
         }
+    }
+
+    /// <summary>Runs <paramref name="program"/>; the number after <paramref name="linePrefix"/> on its standard output, if any.</summary>
+    private static double? ReadOutput(string program, string[] args, string linePrefix)
+    {
+        var start = new System.Diagnostics.ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in args) start.ArgumentList.Add(a);
+        using var process = System.Diagnostics.Process.Start(start)!;
+        var stderr = process.StandardError.ReadToEndAsync();
+        var stdout = process.StandardOutput.ReadToEnd();
+        stderr.Wait();
+        process.WaitForExit();
+        var line = stdout.Split('\n').FirstOrDefault(l => l.StartsWith(linePrefix, StringComparison.Ordinal));
+        if (line is null) return null;
+        return double.TryParse(line[linePrefix.Length..].Trim().Split(' ')[0], CultureInfo.InvariantCulture, out var v) ? v : null;
     }
 
     private static double Percentile(double[] sorted, double q) => sorted[Math.Clamp((int)Math.Ceiling(q * sorted.Length) - 1, 0, sorted.Length - 1)];

@@ -2,15 +2,14 @@ using System.Diagnostics;
 using System.Globalization;
 using Laneweaver.CommandLine;
 using Laneweaver.Engine.Raylib;
-using Laneweaver.Game.Menus;
 using Laneweaver.Scenes.Content;
 
 namespace Laneweaver.Bench;
 
 /// <summary>
-/// One case of the windowed ride: frame times uncapped, what the last frame drew, the managed
-/// bytes per frame of the window (input, drawing) and of the game's steps apart, and the bare
-/// loop's time for the same draws.
+/// One case of the windowed ride: frame times uncapped, the floor's (the same frames drawn again
+/// by <see cref="DrawRecording"/>), every measured frame's draws and triangles, the managed bytes
+/// per frame of the window (input, drawing) and of the game's steps apart, and the collections.
 /// </summary>
 public sealed record FrameRow(
     int Environment,
@@ -18,35 +17,33 @@ public sealed record FrameRow(
     int Frames,
     double MedianMs,
     double P95Ms,
-    int Draws,
-    int Triangles,
+    int FloorFrames,
+    double FloorMedianMs,
+    double FloorP95Ms,
+    Spread Draws,
+    Spread Triangles,
     double BytesPerFrame,
     int AllocatingFrames,
     double StepBytesPerFrame,
-    double BareMedianMs,
-    double BareP95Ms)
+    GcCounts Collections)
 {
-    public double Ratio => BareMedianMs > 0 ? MedianMs / BareMedianMs : 0;
-
-    /// <summary>"day" or "night": the time of day the case was ridden in.</summary>
-    public string Time { get; init; } = "day";
+    public double Ratio => FloorMedianMs > 0 ? MedianMs / FloorMedianMs : 0;
 }
 
 /// <summary>
-/// The ride in a real window, uncapped, in every environment and weather, each case followed by
-/// <see cref="BareRaylibLoop"/> drawing the same triangles in the same number of draws. Rounds
-/// run the cases interleaved so that a noisy machine spreads over all of them; a case's median
-/// is the median of its rounds' medians. Needs a display (run it under xvfb-run).
+/// The ride in a real window, uncapped, in every environment and weather. Each case opens one
+/// window and alternates, over <see cref="DefaultRounds"/> rounds, a span of the ride with the
+/// recorded frames of that span drawn again as the floor, in the same window and GL context, so
+/// that a noisy machine weighs on both alike. Needs a display (run it under xvfb-run).
 /// </summary>
 public static class WindowedBench
 {
     public const double WarmUpSeconds = 2.5;
-    public const int DefaultRounds = 2;
-    private static readonly Weather[] Weathers = [Weather.Clear, Weather.Fog, Weather.Rain];
+    public const int DefaultRounds = 4;
 
-    // every weather by day, and the two dearest nights: the clear one (stars, moon, every lamp) and rain
-    private static readonly (Weather Weather, bool Night)[] Cases =
-        [.. Weathers.Select(w => (w, false)), (Weather.Clear, true), (Weather.Rain, true)];
+    // the first frames after a replay catch up on the steps of the time it took
+    private const int SettleFrames = 5;
+    private static readonly Weather[] Weathers = [Weather.Clear, Weather.Fog, Weather.Rain];
 
     public static IReadOnlyList<FrameRow> Run(int width, int height, int seconds, int rounds = DefaultRounds, Action<FrameRow>? progress = null)
     {
@@ -55,103 +52,105 @@ public static class WindowedBench
         // Xvfb resets when its last client leaves, and a window opened during the reset fails
         using var keeper = DisplayKeeper.Open();
         // one untimed ride first, so that the first measured case does not pay for the compiler
-        MeasureRide(1, Weather.Clear, false, width, height, 1);
-        var samples = new List<FrameRow>[4 * Cases.Length];
-        for (var i = 0; i < samples.Length; i++) samples[i] = [];
-        for (var round = 0; round < Math.Max(1, rounds); round++)
+        MeasureCase(1, Weather.Clear, width, height, 1, 1);
+        var rows = new List<FrameRow>(4 * Weathers.Length);
+        for (var env = 1; env <= 4; env++)
         {
-            for (var env = 1; env <= 4; env++)
+            foreach (var weather in Weathers)
             {
-                for (var w = 0; w < Cases.Length; w++)
-                {
-                    var (row, split) = MeasureRide(env, Cases[w].Weather, Cases[w].Night, width, height, seconds);
-                    var bare = BareRaylibLoop.Run(width, height, split, seconds, Math.Min(WarmUpSeconds, 1.0));
-                    row = row with { BareMedianMs = bare.MedianMs, BareP95Ms = bare.P95Ms };
-                    samples[(env - 1) * Cases.Length + w].Add(row);
-                    progress?.Invoke(row);
-                }
+                var row = MeasureCase(env, weather, width, height, seconds, rounds);
+                rows.Add(row);
+                progress?.Invoke(row);
             }
         }
-        return [.. samples.Select(Combine)];
+        return rows;
     }
 
-    public static void WriteTable(IReadOnlyList<FrameRow> rows, int width, int height, TextWriter output)
+    public static void WriteTable(IReadOnlyList<FrameRow> rows, int width, int height, int rounds, TextWriter output)
     {
         var names = EnvironmentNames.All;
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"windowed ride, {width}x{height}, uncapped, autopilot, seed 1"));
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"windowed ride, {width}x{height}, uncapped, autopilot, seed 1; the floor draws the ride's own recorded frames again in the same window, {rounds} rounds alternated; draws and triangles over every measured frame (min / median / max); collections per generation (0 / 1 / 2) in the ride's measured spans"));
         output.WriteLine();
-        output.WriteLine("| environment | weather | time | frames | median ms | p95 ms | draws | triangles | window bytes/frame | frames that allocated | step bytes/frame | bare median ms | ratio |");
-        output.WriteLine("|---|---|---|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|");
+        output.WriteLine("| environment | weather | frames | median ms | p95 ms | floor median ms | floor p95 ms | ratio | draws | triangles | window bytes/frame | frames that allocated | step bytes/frame | collections |");
+        output.WriteLine("|---|---|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|");
         foreach (var r in rows)
         {
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"| {names[r.Environment - 1]} | {r.Weather.ToString().ToLowerInvariant()} | {r.Time} | {r.Frames} | {r.MedianMs:F2} | {r.P95Ms:F2} | {r.Draws} | {r.Triangles} | {r.BytesPerFrame:F1} | {r.AllocatingFrames} | {r.StepBytesPerFrame:F0} | {r.BareMedianMs:F2} | {r.Ratio:F2} |"));
+                $"| {names[r.Environment - 1]} | {r.Weather.ToString().ToLowerInvariant()} | {r.Frames} | {r.MedianMs:F2} | {r.P95Ms:F2} | {r.FloorMedianMs:F2} | {r.FloorP95Ms:F2} | {r.Ratio:F2} | {r.Draws} | {r.Triangles} | {r.BytesPerFrame:F1} | {r.AllocatingFrames} | {r.StepBytesPerFrame:F0} | {r.Collections} |"));
         }
+        if (rows.Count == 0) return;
+        var ratios = rows.Select(r => r.Ratio).Order().ToArray();
+        var medians = rows.Select(r => r.MedianMs).Order().ToArray();
+        output.WriteLine();
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"ratio to the floor over the {rows.Count} cases: median {Percentile(ratios, 0.5):F2}, worst {ratios[^1]:F2}; frame median over the cases: median {Percentile(medians, 0.5):F2} ms, worst {medians[^1]:F2} ms"));
     }
 
-    private static FrameRow Combine(List<FrameRow> rounds)
-    {
-        static double Median(IEnumerable<double> values)
-        {
-            var sorted = values.Order().ToArray();
-            return sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[sorted.Length / 2 - 1] + sorted[sorted.Length / 2]) / 2;
-        }
-        var first = rounds[0];
-        return first with
-        {
-            Frames = rounds.Sum(r => r.Frames),
-            MedianMs = Median(rounds.Select(r => r.MedianMs)),
-            P95Ms = Median(rounds.Select(r => r.P95Ms)),
-            BytesPerFrame = rounds.Max(r => r.BytesPerFrame),
-            AllocatingFrames = rounds.Sum(r => r.AllocatingFrames),
-            StepBytesPerFrame = rounds.Max(r => r.StepBytesPerFrame),
-            BareMedianMs = Median(rounds.Select(r => r.BareMedianMs)),
-            BareP95Ms = Median(rounds.Select(r => r.BareP95Ms)),
-        };
-    }
-
-    private static (FrameRow Row, int[] Split) MeasureRide(int environment, Weather weather, bool night, int width, int height, int seconds)
+    private static FrameRow MeasureCase(int environment, Weather weather, int width, int height, int seconds, int rounds)
     {
         var options = new LaunchOptions
         {
             Ride = true, Autopilot = true, Seed = 1, Environment = environment, Bike = 1, Control = 2, Weather = weather,
-            TimeOfDay = night ? SettingsKeys.Night : SettingsKeys.Day, Width = width, Height = height,
+            Width = width, Height = height,
         };
         using var session = GameSession.Create(options, settingsPath: null);
         if (session.MissingScenes() is { } missing) throw new InvalidOperationException(missing);
-        var runtime = session.Runtime;
-        using var window = RaylibBackend.OpenWindow(session.Host, new WindowOptions(width, height, Uncapped: true, Title: Laneweaver.Scenes.GameScenes.WindowTitle), enableAudio: false, out var reason)
+        var recording = new DrawRecording();
+        using var window = RaylibBackend.OpenWindow(session.Host,
+            new WindowOptions(width, height, Uncapped: true, Title: Laneweaver.Scenes.GameScenes.WindowTitle, Recorder: recording), enableAudio: false, out var reason)
             ?? throw new InvalidOperationException(reason);
-        // the bench reads every frame of a case, however long it runs
-        window.Stats.MaxFrameTimes = int.MaxValue;
-        session.Host.Input = new Autopilot(runtime, options.Seed);
+        session.Host.Input = new Autopilot(session.Runtime, options.Seed);
         session.Start();
-
+        var stats = window.Stats;
         var clock = Stopwatch.StartNew();
-        var end = WarmUpSeconds + seconds;
-        var firstMeasured = -1;
-        long frameBytesAtStart = 0, stepBytesAtStart = 0;
-        var allocatingAtStart = 0;
-        session.Host.RunWindow(window, until: () => clock.Elapsed.TotalSeconds >= end, afterFrame: () =>
-        {
-            if (firstMeasured >= 0 || clock.Elapsed.TotalSeconds < WarmUpSeconds) return;
-            firstMeasured = window.Stats.FrameMilliseconds.Count;
-            frameBytesAtStart = window.Stats.FrameBytes;
-            stepBytesAtStart = window.Stats.StepBytes;
-            allocatingAtStart = window.Stats.AllocatingFrames;
-        });
-        var frameBytes = window.Stats.FrameBytes - frameBytesAtStart;
-        var stepBytes = window.Stats.StepBytes - stepBytesAtStart;
-        var frames = window.Stats.FrameMilliseconds.Skip(Math.Max(firstMeasured, 0)).Order().ToArray();
-        var split = window.Stats.LastDrawTriangles.ToArray();
-        var row = new FrameRow(environment, weather, frames.Length, Percentile(frames, 0.5), Percentile(frames, 0.95),
-            window.Stats.LastDrawCalls, window.Stats.LastTriangles, PerFrame(frameBytes), window.Stats.AllocatingFrames - allocatingAtStart, PerFrame(stepBytes), 0, 0)
-        {
-            Time = night ? "night" : "day",
-        };
-        return (row, split);
 
-        double PerFrame(long bytes) => frames.Length > 0 ? bytes / (double)frames.Length : 0;
+        // the warm-up is recorded and drawn again untimed: it sizes the buffers and warms the floor's path
+        recording.Recording = true;
+        session.Host.RunWindow(window, until: () => clock.Elapsed.TotalSeconds >= WarmUpSeconds);
+        recording.Recording = false;
+        var warmFrames = Math.Max(1, recording.FrameCount);
+        var drawsPerFrame = Math.Max(16, recording.DrawCount / warmFrames);
+        var span = Math.Max(0.25, seconds / (double)Math.Max(1, rounds));
+        var expected = (int)(warmFrames / WarmUpSeconds * span * 2) + 64;
+        recording.Replay(int.MaxValue, []);
+        recording.Clear();
+        recording.Reserve(expected, expected * drawsPerFrame * 2);
+
+        var game = new List<double>();
+        var floor = new List<double>();
+        var draws = new List<int>();
+        var triangles = new List<int>();
+        long frameBytes = 0, stepBytes = 0;
+        var allocating = 0;
+        var collections = default(GcCounts);
+        for (var round = 0; round < Math.Max(1, rounds); round++)
+        {
+            var firstFrame = stats.FrameMilliseconds.Count;
+            var (bytes0, steps0, alloc0, gc0) = (stats.FrameBytes, stats.StepBytes, stats.AllocatingFrames, GcCounts.Now);
+            var roundEnd = clock.Elapsed.TotalSeconds + span;
+            recording.Recording = true;
+            session.Host.RunWindow(window, until: () => clock.Elapsed.TotalSeconds >= roundEnd);
+            recording.Recording = false;
+            collections += GcCounts.Now - gc0;
+            frameBytes += stats.FrameBytes - bytes0;
+            stepBytes += stats.StepBytes - steps0;
+            allocating += stats.AllocatingFrames - alloc0;
+            var frames = stats.FrameMilliseconds.Count - firstFrame;
+            // a scene reload in the span leaves only the frames after it in the recording
+            var settle = Math.Min(SettleFrames, frames);
+            game.AddRange(stats.FrameMilliseconds.Skip(firstFrame + settle));
+            var recordedSettle = Math.Min(SettleFrames, recording.FrameCount);
+            recording.CountFrames(recordedSettle, draws, triangles);
+            recording.Replay(recordedSettle, floor);
+            recording.Clear();
+        }
+        var g = game.Order().ToArray();
+        var b = floor.Order().ToArray();
+        return new FrameRow(environment, weather, g.Length, Percentile(g, 0.5), Percentile(g, 0.95), b.Length, Percentile(b, 0.5), Percentile(b, 0.95),
+            Spread.Of(draws), Spread.Of(triangles), PerFrame(frameBytes), allocating, PerFrame(stepBytes), collections);
+
+        double PerFrame(long value) => g.Length > 0 ? value / (double)g.Length : 0;
     }
 
     internal static double Percentile(double[] sorted, double q) =>

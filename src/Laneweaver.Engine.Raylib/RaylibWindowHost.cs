@@ -62,7 +62,7 @@ internal sealed class RaylibWindowHost : IGameWindow
         RL.SetExitKey(KeyboardKey.Null);
         if (!options.Uncapped) RL.SetTargetFPS(60);
 
-        _scene = new SceneRenderer();
+        _scene = new SceneRenderer { Recorder = options.Recorder };
         _ui = new UiRenderer();
         _savingNotice = new SavingNotice(host.Runtime.Settings);
         _ads = new AdPainter(_ui);

@@ -33,6 +33,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly Random _random = new(1234);
     private int _frame;
     private float _streakClock;
+    private Matrix4x4 _projection;
+    private Matrix4x4 _view;
     private Vector3 _eyeRight = Vector3.UnitX;
     private Vector3 _eyeUp = MathUtil.WorldUp;
     private Vector3 _toLight = MathUtil.WorldUp;
@@ -50,6 +52,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     public bool ShowDebugLines { get; set; }
+
+    public IDrawRecorder? Recorder { get; set; }
 
     public int DrawCalls { get; private set; }
 
@@ -84,7 +88,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var far = MathF.Max(camera.Far, near + 1f);
         var (tanX, tanY, worldToCamera) = BeginView(settings.Sky.Ground, eye, rotation, camera.FieldOfView, near, far, width, height);
 
-        SetFrameUniforms(settings, FirstActive(scene.ComponentsOf<DirectionalLight>()));
+        var light = SetFrameUniforms(settings, FirstActive(scene.ComponentsOf<DirectionalLight>()));
+        Recorder?.BeginFrame(_shader, _projection, _view, ToColor(settings.Sky.Ground), light);
         SetPointLights(scene);
         if (_frame % SweepEveryFrames == 0) FreeUnheldUploads(scene);
         CollectDraws(scene.ComponentsOf<MeshRenderer>(), requireActive: true, settings, eye, worldToCamera, near, far, tanX, tanY);
@@ -192,6 +197,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullFront);
+        // the last view set up, for a recorder of the frame
+        _projection = projection;
+        _view = Matrix4x4.Transpose(worldToEye);
         return (tanX, tanY, worldToCamera);
     }
 
@@ -302,7 +310,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.Vertex3f(p.X, p.Y, p.Z);
     }
 
-    private void SetFrameUniforms(RenderSettings settings, DirectionalLight? light)
+    private LitFrame SetFrameUniforms(RenderSettings settings, DirectionalLight? light)
     {
         Vector3 toLight;
         Vector3 lightColor;
@@ -318,15 +326,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
             toLight = Vector3.Normalize(new Vector3(0.3f, 1f, -0.4f));
             lightColor = Vector3.One;
         }
-        SetLight(settings, toLight, lightColor);
+        return SetLight(settings, toLight, lightColor);
     }
 
-    private void SetLight(RenderSettings settings, Vector3 toLight, Vector3 lightColor)
+    private LitFrame SetLight(RenderSettings settings, Vector3 toLight, Vector3 lightColor)
     {
         var ambient = Math.Clamp(settings.Ambient, 0f, 1f);
         _toLight = toLight;
-        _shader.SetFrame(lightColor, ambient, ToVector(settings.Sky.Horizon), settings.HazeStart, settings.HazeEnd,
+        var frame = new LitFrame(lightColor, ambient, ToVector(settings.Sky.Horizon), settings.HazeStart, settings.HazeEnd,
             ToVector(settings.FogColor), settings.Fog ? settings.FogDensity : 0f);
+        frame.ApplyTo(_shader);
+        return frame;
     }
 
     // the nearest few to the eye: they light what the player looks at
@@ -489,10 +499,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 if (pass == 2 ? !clear : d.Unlit != (pass == 1)) continue;
                 var mesh = d.Renderer.Mesh!;
                 if (!_uploads.TryGetValue(mesh, out var gpu)) gpu = Upload(mesh);
-                _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToColor(d.Renderer.Tint);
+                var tint = ToColor(d.Renderer.Tint);
+                _material.Maps[(int)MaterialMapIndex.Albedo].Color = tint;
                 var world = d.Renderer.Owner.WorldMatrix;
-                if (pass != 1) _shader.SetLightInMesh(LitShader.LightInMesh(_toLight, world));
-                RL.DrawMesh(gpu.Mesh, _material, Matrix4x4.Transpose(world));
+                var lightInMesh = pass != 1 ? LitShader.LightInMesh(_toLight, world) : default;
+                if (pass != 1) _shader.SetLightInMesh(lightInMesh);
+                var transform = Matrix4x4.Transpose(world);
+                RL.DrawMesh(gpu.Mesh, _material, transform);
+                Recorder?.Draw(gpu.Mesh, tint, transform, lightInMesh, pass == 1);
                 DrawCalls++;
                 Triangles += mesh.TriangleCount;
                 DrawSplit.Add(mesh.TriangleCount);
@@ -672,6 +686,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         foreach (var gpu in _uploads.Values) RL.UnloadMesh(gpu.Mesh);
         _uploads.Clear();
+        Recorder?.Forget();
         _particles.Clear();
     }
 

@@ -174,10 +174,13 @@ internal sealed unsafe class UiRenderer : IDisposable
             switch (image.Shape)
             {
                 case ImageShape.Rounded:
-                    RL.DrawRectangleRounded(r, MathF.Min(0.5f, 24f / MathF.Max(1f, MathF.Min(r.Width, r.Height))), 8, c);
+                    var shortSide = MathF.Max(1f, MathF.Min(r.Width, r.Height));
+                    var roundness = MathF.Min(0.5f, 24f / shortSide);
+                    RL.DrawRectangleRounded(r, roundness, CornerSegments(roundness * shortSide / 2), c);
                     break;
                 case ImageShape.Circle:
-                    RL.DrawCircleV(new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2), MathF.Min(r.Width, r.Height) / 2, c);
+                    var radius = MathF.Min(r.Width, r.Height) / 2;
+                    RL.DrawCircleSector(new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2), radius, 0, 360, 4 * CornerSegments(radius), c);
                     break;
                 default:
                     RL.DrawRectangleRec(r, c);
@@ -191,6 +194,14 @@ internal sealed unsafe class UiRenderer : IDisposable
             IconDrawer.Draw(icon, r, image.SpriteColor);
         }
     }
+
+    // the software rasterizer pays for every thin triangle of a curve; a quarter circle needs
+    // about one segment per 3 px of radius before its edge stops looking straight
+    private const float PixelsPerSegment = 3f;
+    private const int MaxCornerSegments = 8;
+
+    /// <summary>Segments of a quarter circle of <paramref name="radius"/> pixels: no more than the eye can tell apart.</summary>
+    internal static int CornerSegments(float radius) => Math.Clamp((int)MathF.Ceiling(radius / PixelsPerSegment), 2, MaxCornerSegments);
 
     private static void DrawSlider(Slider slider, Rectangle r)
     {

@@ -1,8 +1,9 @@
 namespace Laneweaver.Engine.Raylib;
 
 /// <summary>
-/// How the window opens; <c>Uncapped</c> runs frames as fast as they draw (the bench).
-/// <c>GamepadMappings</c> adds pads to the built-in table, in the SDL game controller format.
+/// How the window opens; <c>Uncapped</c> runs frames as fast as they draw (the bench), <c>Recorder</c>
+/// sees every frame's meshes (the bench's floor). <c>GamepadMappings</c> adds pads to the built-in
+/// table, in the SDL game controller format.
 /// </summary>
 public sealed record WindowOptions(int Width = 1280, int Height = 720, bool Fullscreen = false, bool Uncapped = false, string Title = "",
-    string? GamepadMappings = null);
+    string? GamepadMappings = null, IDrawRecorder? Recorder = null);

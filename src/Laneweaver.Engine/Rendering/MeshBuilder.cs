@@ -64,6 +64,25 @@ public sealed class MeshBuilder
         foreach (var idx in mesh.Indices) _indices.Add((ushort)(start + idx));
     }
 
+    /// <summary>
+    /// Appends part of another mesh: the vertices it lists by index in <paramref name="mesh"/>,
+    /// and triangles whose indices count in that list; placed and tinted as <see cref="Append"/>.
+    /// </summary>
+    public void AppendPart(Mesh mesh, Matrix4x4 transform, Rgba tint, ReadOnlySpan<int> vertices, ReadOnlySpan<ushort> indices)
+    {
+        var start = (ushort)_positions.Count;
+        var white = tint == Rgba.White;
+        foreach (var v in vertices)
+        {
+            _positions.Add(Vector3.Transform(mesh.Positions[v], transform));
+            var n = Vector3.TransformNormal(mesh.Normals[v], transform);
+            _normals.Add(n.LengthSquared() > 0 ? Vector3.Normalize(n) : n);
+            var c = mesh.Colors[v];
+            _colors.Add(white ? c : new Rgba((byte)(c.R * tint.R / 255), (byte)(c.G * tint.G / 255), (byte)(c.B * tint.B / 255), c.A));
+        }
+        foreach (var idx in indices) _indices.Add((ushort)(start + idx));
+    }
+
     public Mesh Build(bool unlit = false) =>
         new([.. _positions], [.. _normals], [.. _colors], [.. _indices]) { Unlit = unlit };
 
