@@ -28,6 +28,9 @@ public sealed record FrameRow(
     GcCounts Collections)
 {
     public double Ratio => FloorMedianMs > 0 ? MedianMs / FloorMedianMs : 0;
+
+    /// <summary>"day" or "night": the time of day the case was ridden in.</summary>
+    public string Time { get; init; } = "day";
 }
 
 /// <summary>
@@ -43,7 +46,9 @@ public static class WindowedBench
 
     // the first frames after a replay catch up on the steps of the time it took
     private const int SettleFrames = 5;
-    private static readonly Weather[] Weathers = [Weather.Clear, Weather.Fog, Weather.Rain];
+    // every weather by day, and the clear and rainy nights: the headlight, lamps and stars cost most there
+    private static readonly (Weather Weather, bool Night)[] Cases =
+        [(Weather.Clear, false), (Weather.Fog, false), (Weather.Rain, false), (Weather.Clear, true), (Weather.Rain, true)];
 
     public static IReadOnlyList<FrameRow> Run(int width, int height, int seconds, int rounds = DefaultRounds, Action<FrameRow>? progress = null)
     {
@@ -52,13 +57,13 @@ public static class WindowedBench
         // Xvfb resets when its last client leaves, and a window opened during the reset fails
         using var keeper = DisplayKeeper.Open();
         // one untimed ride first, so that the first measured case does not pay for the compiler
-        MeasureCase(1, Weather.Clear, width, height, 1, 1);
-        var rows = new List<FrameRow>(4 * Weathers.Length);
+        MeasureCase(1, Weather.Clear, false, width, height, 1, 1);
+        var rows = new List<FrameRow>(4 * Cases.Length);
         for (var env = 1; env <= 4; env++)
         {
-            foreach (var weather in Weathers)
+            foreach (var (weather, night) in Cases)
             {
-                var row = MeasureCase(env, weather, width, height, seconds, rounds);
+                var row = MeasureCase(env, weather, night, width, height, seconds, rounds);
                 rows.Add(row);
                 progress?.Invoke(row);
             }
@@ -72,12 +77,12 @@ public static class WindowedBench
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"windowed ride, {width}x{height}, uncapped, autopilot, seed 1; the floor draws the ride's own recorded frames again in the same window, {rounds} rounds alternated; draws and triangles over every measured frame (min / median / max); collections per generation (0 / 1 / 2) in the ride's measured spans"));
         output.WriteLine();
-        output.WriteLine("| environment | weather | frames | median ms | p95 ms | floor median ms | floor p95 ms | ratio | draws | triangles | window bytes/frame | frames that allocated | step bytes/frame | collections |");
-        output.WriteLine("|---|---|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|");
+        output.WriteLine("| environment | weather | time | frames | median ms | p95 ms | floor median ms | floor p95 ms | ratio | draws | triangles | window bytes/frame | frames that allocated | step bytes/frame | collections |");
+        output.WriteLine("|---|---|---|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|");
         foreach (var r in rows)
         {
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"| {names[r.Environment - 1]} | {r.Weather.ToString().ToLowerInvariant()} | {r.Frames} | {r.MedianMs:F2} | {r.P95Ms:F2} | {r.FloorMedianMs:F2} | {r.FloorP95Ms:F2} | {r.Ratio:F2} | {r.Draws} | {r.Triangles} | {r.BytesPerFrame:F1} | {r.AllocatingFrames} | {r.StepBytesPerFrame:F0} | {r.Collections} |"));
+                $"| {names[r.Environment - 1]} | {r.Weather.ToString().ToLowerInvariant()} | {r.Time} | {r.Frames} | {r.MedianMs:F2} | {r.P95Ms:F2} | {r.FloorMedianMs:F2} | {r.FloorP95Ms:F2} | {r.Ratio:F2} | {r.Draws} | {r.Triangles} | {r.BytesPerFrame:F1} | {r.AllocatingFrames} | {r.StepBytesPerFrame:F0} | {r.Collections} |"));
         }
         if (rows.Count == 0) return;
         var ratios = rows.Select(r => r.Ratio).Order().ToArray();
@@ -87,12 +92,12 @@ public static class WindowedBench
             $"ratio to the floor over the {rows.Count} cases: median {Percentile(ratios, 0.5):F2}, worst {ratios[^1]:F2}; frame median over the cases: median {Percentile(medians, 0.5):F2} ms, worst {medians[^1]:F2} ms"));
     }
 
-    private static FrameRow MeasureCase(int environment, Weather weather, int width, int height, int seconds, int rounds)
+    private static FrameRow MeasureCase(int environment, Weather weather, bool night, int width, int height, int seconds, int rounds)
     {
         var options = new LaunchOptions
         {
             Ride = true, Autopilot = true, Seed = 1, Environment = environment, Bike = 1, Control = 2, Weather = weather,
-            Width = width, Height = height,
+            Width = width, Height = height, TimeOfDay = night ? Laneweaver.Game.Menus.SettingsKeys.Night : Laneweaver.Game.Menus.SettingsKeys.Day,
         };
         using var session = GameSession.Create(options, settingsPath: null);
         if (session.MissingScenes() is { } missing) throw new InvalidOperationException(missing);
@@ -148,7 +153,10 @@ public static class WindowedBench
         var g = game.Order().ToArray();
         var b = floor.Order().ToArray();
         return new FrameRow(environment, weather, g.Length, Percentile(g, 0.5), Percentile(g, 0.95), b.Length, Percentile(b, 0.5), Percentile(b, 0.95),
-            Spread.Of(draws), Spread.Of(triangles), PerFrame(frameBytes), allocating, PerFrame(stepBytes), collections);
+            Spread.Of(draws), Spread.Of(triangles), PerFrame(frameBytes), allocating, PerFrame(stepBytes), collections)
+        {
+            Time = night ? "night" : "day",
+        };
 
         double PerFrame(long value) => g.Length > 0 ? value / (double)g.Length : 0;
     }
