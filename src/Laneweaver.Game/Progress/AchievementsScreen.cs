@@ -1,6 +1,7 @@
 using System.Globalization;
 using Laneweaver.Engine;
 using Laneweaver.Game.Hud;
+using Laneweaver.Game.Settings;
 
 namespace Laneweaver.Game.Progress;
 
@@ -49,15 +50,14 @@ public sealed class AchievementsScreen : Component
         {
             var a = all[i];
             var open = Achievements.IsUnlocked(settings, a);
-            Titles[i].Value = a.Title;
+            Titles[i].Value = a.ShownTitle();
             Titles[i].Color = open ? UiStyle.Accent : UiStyle.TextDim;
-            Lines[i].Value = a.Line;
+            Lines[i].Value = a.ShownLine();
             Lines[i].Color = open ? UiStyle.TextMain : UiStyle.TextDim;
             States[i].Value = open ? UnlockedMark : LockedMark;
             States[i].Color = open ? UiStyle.Accent : UiStyle.TextDim;
             Rows[i].Color = open ? UiStyle.Control : UiStyle.Panel;
         }
-        Summary.Value = Achievements.UnlockedCount(settings).ToString(CultureInfo.InvariantCulture) + " / "
-            + all.Count.ToString(CultureInfo.InvariantCulture) + " UNLOCKED";
+        Summary.Value = GameText.Format("achievements.summary", Achievements.UnlockedCount(settings), all.Count);
     }
 }

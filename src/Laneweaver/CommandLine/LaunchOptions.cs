@@ -16,6 +16,9 @@ public sealed record LaunchOptions
 
     /// <summary>The settings' time-of-day value for this run only (see SettingsKeys.TimeOfDay).</summary>
     public int? TimeOfDay { get; init; }
+
+    /// <summary>The language of the screens for this run only (a <see cref="Laneweaver.Game.Settings.Languages"/> code), or null for the stored one.</summary>
+    public int? Language { get; init; }
     public bool Autopilot { get; init; }
     public double? Seconds { get; init; }
     public string? ScreenshotPath { get; init; }

@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using Laneweaver.Game.Menus;
+using Laneweaver.Game.Settings;
 
 namespace Laneweaver.CommandLine;
 
@@ -32,6 +33,12 @@ public static class LaunchParser
             Description = "Time of day of every ride in this run: day, dusk or night.",
             HelpName = "day|dusk|night",
             CustomParser = ParseTime,
+        };
+        public readonly Option<int?> LanguageOption = new("--language")
+        {
+            Description = "Language of the screens for this run only: en, de, fr, es or pt-BR.",
+            HelpName = "en|de|fr|es|pt-BR",
+            CustomParser = ParseLanguage,
         };
         public readonly Option<bool> AutopilotOption = new("--autopilot") { Description = "The game plays itself." };
         public readonly Option<double?> SecondsOption = new("--seconds")
@@ -78,6 +85,7 @@ public static class LaunchParser
             root.Options.Add(ControlOption);
             root.Options.Add(WeatherOption);
             root.Options.Add(TimeOption);
+            root.Options.Add(LanguageOption);
             root.Options.Add(AutopilotOption);
             root.Options.Add(SecondsOption);
             root.Options.Add(ScreenshotOption);
@@ -121,6 +129,7 @@ public static class LaunchParser
             Control = result.GetValue(d.ControlOption),
             Weather = result.GetValue(d.WeatherOption),
             TimeOfDay = result.GetValue(d.TimeOption),
+            Language = result.GetValue(d.LanguageOption),
             Autopilot = result.GetValue(d.AutopilotOption),
             Seconds = result.GetValue(d.SecondsOption),
             ScreenshotPath = result.GetValue(d.ScreenshotOption),
@@ -228,6 +237,14 @@ public static class LaunchParser
                 r.AddError($"--time expects day, dusk or night, not '{text}'");
                 return null;
         }
+    }
+
+    private static int? ParseLanguage(ArgumentResult r)
+    {
+        if (ValueOf(r, "--language") is not { } text) return null;
+        if (Languages.FromTag(text) is { } code) return code;
+        r.AddError($"--language expects en, de, fr, es or pt-BR, not '{text}'");
+        return null;
     }
 
     private static double? ParseSeconds(ArgumentResult r)
