@@ -8,9 +8,6 @@ namespace Laneweaver.Game.Progress;
 /// <summary>The menu's list of achievements, locked and unlocked.</summary>
 public sealed class AchievementsScreen : Component
 {
-    private const string LockedMark = "LOCKED";
-    private const string UnlockedMark = "UNLOCKED";
-
     /// <summary>What the screen covers: hidden while it is open, shown again as it closes.</summary>
     public SceneObject Behind = null!;
 
@@ -54,7 +51,7 @@ public sealed class AchievementsScreen : Component
             Titles[i].Color = open ? UiStyle.Accent : UiStyle.TextDim;
             Lines[i].Value = a.ShownLine();
             Lines[i].Color = open ? UiStyle.TextMain : UiStyle.TextDim;
-            States[i].Value = open ? UnlockedMark : LockedMark;
+            States[i].Value = GameText.Get(open ? "achievements.unlocked" : "achievements.locked");
             States[i].Color = open ? UiStyle.Accent : UiStyle.TextDim;
             Rows[i].Color = open ? UiStyle.Control : UiStyle.Panel;
         }
