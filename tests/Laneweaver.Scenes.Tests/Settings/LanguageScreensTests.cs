@@ -54,5 +54,7 @@ public class LanguageScreensTests
         world.Runtime.Scenes.LoadScene(GameScenes.MenuSceneName);
         world.Step(2);
         Assert.Equal("SPIELEN", world.Find(WidgetNames.Play).FindChild("Caption")!.GetComponent<Text>()!.Value);
+        // the window's screenshot notice follows the screens
+        Assert.Equal("Screenshot gespeichert: ", world.Runtime.Capture.SavedText);
     }
 }
