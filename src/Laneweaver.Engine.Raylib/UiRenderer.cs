@@ -238,6 +238,13 @@ internal sealed unsafe class UiRenderer : IDisposable
         if (px < 1) return;
         var k = px / Font.BaseSize;
         var size = t.BaseSize * k;
+        // a longer translation shrinks into its box rather than running over the button's edge
+        if (size.X > r.Width && r.Width >= 1)
+        {
+            px *= r.Width / size.X;
+            k = px / Font.BaseSize;
+            size = t.BaseSize * k;
+        }
         var x = align switch
         {
             TextAlign.Left => r.X,

@@ -21,13 +21,20 @@ public static class GameScenes
     public static void Register(Runtime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        runtime.Scenes.Add(new SceneDefinition(0, StartSceneName, ClickSounds.After(StartScene.Build)));
-        runtime.Scenes.Add(new SceneDefinition(1, MenuSceneName, ClickSounds.After(Then(Then(MenuScene.Build, MenuSettings.Attach), MenuProgress.Attach))));
-        runtime.Scenes.Add(new SceneDefinition(2, RideSceneName, ClickSounds.After(RideScene.Build)));
+        runtime.Scenes.Add(new SceneDefinition(0, StartSceneName, Then(InLanguage, ClickSounds.After(StartScene.Build))));
+        runtime.Scenes.Add(new SceneDefinition(1, MenuSceneName, Then(InLanguage, ClickSounds.After(Then(Then(MenuScene.Build, MenuSettings.Attach), MenuProgress.Attach)))));
+        runtime.Scenes.Add(new SceneDefinition(2, RideSceneName, Then(InLanguage, ClickSounds.After(RideScene.Build))));
         // the stored sound levels, display and ride keys; the ride keys' bindings are made here too
         PlayerSettings.ApplyAtStart(runtime);
         BindInputs(runtime.Input);
         runtime.Ads.Overlay.Creatives = Content.HouseAds.All;
+    }
+
+    // the window's own notices take the language of the screen being built
+    private static void InLanguage(Scene scene)
+    {
+        scene.Runtime.Capture.SavedText = GameText.Get("capture.saved");
+        scene.Runtime.Capture.FailedText = GameText.Get("capture.failed");
     }
 
     private static Action<Scene> Then(Action<Scene> build, Action<Scene> after) => scene =>

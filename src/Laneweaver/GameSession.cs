@@ -2,6 +2,7 @@ using Laneweaver.CommandLine;
 using Laneweaver.Engine;
 using Laneweaver.Game.Menus;
 using Laneweaver.Game.Modes;
+using Laneweaver.Game.Settings;
 using Laneweaver.Scenes;
 
 namespace Laneweaver;
@@ -64,6 +65,9 @@ public sealed class GameSession : IDisposable
         if (options.Bike is { } bike) settings.SetOverride(SettingsKeys.Bike, bike);
         if (options.Control is { } control) settings.SetOverride(SettingsKeys.Control, control);
         if (options.TimeOfDay is { } time) settings.SetOverride(SettingsKeys.TimeOfDay, time);
+        // the desktop's language until the player picks one
+        if (options.Language is { } language) settings.SetOverride(SettingsKeys.Language, language);
+        else if (settings.GetInt(SettingsKeys.Language) == 0) settings.SetOverride(SettingsKeys.Language, Languages.FromLang(Environment.GetEnvironmentVariable("LANG")));
         if (options.Ride)
         {
             // a ride straight from the command line may come before any menu choice was stored

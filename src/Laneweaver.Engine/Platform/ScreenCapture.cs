@@ -28,6 +28,11 @@ public sealed class ScreenCapture
 
     public string FilePrefix { get; set; } = "screenshot";
 
+    /// <summary>The notice's words, in the game's language; the file's name follows <see cref="SavedText"/>.</summary>
+    public string SavedText { get; set; } = SavedLine;
+
+    public string FailedText { get; set; } = FailedLine;
+
     /// <summary>Pictures of the 3D view alone, without the canvases over it.</summary>
     public bool HideUi { get; set; }
 
@@ -74,7 +79,7 @@ public sealed class ScreenCapture
     {
         if (Pending is not { } done) return;
         Pending = null;
-        _notice = saved ? SavedLine + Path.GetFileName(done.Path) : FailedLine;
+        _notice = saved ? SavedText + Path.GetFileName(done.Path) : FailedText;
         _noticeAt = null;
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Laneweaver.Engine;
 using Laneweaver.Game.Progress;
+using Laneweaver.Game.Settings;
 
 namespace Laneweaver.Game.Hud;
 
@@ -13,7 +14,6 @@ public sealed class MissionDisplay : Component
     public const float ToastSeconds = 2.6f;
     // held at full strength for this share of its time, then faded out
     private const float HoldShare = 0.7f;
-    private const string AllDoneLine = "ALL MISSIONS DONE ON THIS ROAD";
 
     public MissionTracker Source = null!;
     public Text Line = null!;
@@ -40,8 +40,8 @@ public sealed class MissionDisplay : Component
 
     protected override void OnCreate()
     {
-        Source.MissionCompleted += m => _toasts.Enqueue("MISSION DONE  +" + m.Reward.ToString(System.Globalization.CultureInfo.InvariantCulture) + " COINS");
-        Source.AchievementUnlocked += a => _toasts.Enqueue("ACHIEVEMENT  " + a.Title);
+        Source.MissionCompleted += m => _toasts.Enqueue(GameText.Format("hud.missionDone", m.Reward));
+        Source.AchievementUnlocked += a => _toasts.Enqueue(GameText.Format("hud.achievement", a.ShownTitle()));
         _toastImage = Toast.GetComponent<Image>();
         _toastColor = _toastImage?.Color ?? default;
         _toastRect = Toast.GetComponent<UiRect>();
@@ -79,7 +79,7 @@ public sealed class MissionDisplay : Component
         {
             if (_shownMission is null && Line.Value.Length > 0) return;
             _shownMission = null;
-            Line.Value = Source.Road is >= 1 and <= 4 ? AllDoneLine : "";
+            Line.Value = Source.Road is >= 1 and <= 4 ? GameText.Get("hud.allMissionsDone") : "";
             return;
         }
         var reached = Source.Measures.Of(mission.Goal);
@@ -88,6 +88,6 @@ public sealed class MissionDisplay : Component
         if (ReferenceEquals(mission, _shownMission) && units == _shownUnits) return;
         _shownMission = mission;
         _shownUnits = units;
-        Line.Value = mission.Text + "   " + mission.Progress(reached);
+        Line.Value = mission.ShownText() + "   " + mission.Progress(reached);
     }
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Laneweaver.Engine;
 using Laneweaver.Game.Ride;
+using Laneweaver.Game.Settings;
 
 namespace Laneweaver.Game.Hud;
 
@@ -28,9 +29,11 @@ public sealed class NearMissDisplay : Component
     public const string OncomingLabel = "ONCOMING";
     public const string WheelieLabel = "WHEELIE";
 
-    // made once: the label changes while riding and must not build a string each time
-    private static readonly string[] ComboLabels = Enumerable.Range(0, RidingBonus.MaxMultiplier + 1)
-        .Select(n => "COMBO x" + n.ToString(CultureInfo.InvariantCulture)).ToArray();
+    // made once per display: the label changes while riding and must not build a string each time
+    private string[] _comboLabels = [];
+    private string _restingLabel = RestingLabel;
+    private string _oncomingLabel = OncomingLabel;
+    private string _wheelieLabel = WheelieLabel;
 
     /// <summary>Where the pop-up rests before it rises.</summary>
     public float PopupRestY;
@@ -41,6 +44,10 @@ public sealed class NearMissDisplay : Component
 
     protected override void OnCreate()
     {
+        _comboLabels = [.. Enumerable.Range(0, RidingBonus.MaxMultiplier + 1).Select(n => GameText.Format("hud.combo", n))];
+        _restingLabel = GameText.Get("hud.bonus");
+        _oncomingLabel = GameText.Get("hud.oncoming");
+        _wheelieLabel = GameText.Get("hud.wheelie");
         _popupRect = Popup.Owner.GetComponent<UiRect>();
         if (Riding is not null)
         {
@@ -54,7 +61,7 @@ public sealed class NearMissDisplay : Component
     private void OnScored(int points)
     {
         Counter.Value = Source.Bonus.ToString(CultureInfo.InvariantCulture);
-        Popup.Value = "NEAR MISS +" + points.ToString(CultureInfo.InvariantCulture);
+        Popup.Value = GameText.Format("hud.nearMiss", points);
         _age = 0f;
         Show(_age);
     }
@@ -62,8 +69,8 @@ public sealed class NearMissDisplay : Component
     private void OnComboScored(int points, int multiplier)
     {
         Popup.Value = multiplier > 1
-            ? "NEAR MISS +" + points.ToString(CultureInfo.InvariantCulture) + "  x" + multiplier.ToString(CultureInfo.InvariantCulture)
-            : "NEAR MISS +" + points.ToString(CultureInfo.InvariantCulture);
+            ? GameText.Format("hud.nearMiss", points) + "  x" + multiplier.ToString(CultureInfo.InvariantCulture)
+            : GameText.Format("hud.nearMiss", points);
         _age = 0f;
         Show(_age);
     }
@@ -79,10 +86,10 @@ public sealed class NearMissDisplay : Component
 
     private string LabelNow()
     {
-        if (Riding is null) return RestingLabel;
-        if (Riding.Combo > 1) return ComboLabels[Riding.Multiplier];
-        if (Riding.InWheelie) return WheelieLabel;
-        return Riding.InOncomingLanes ? OncomingLabel : RestingLabel;
+        if (Riding is null) return _restingLabel;
+        if (Riding.Combo > 1) return _comboLabels[Riding.Multiplier];
+        if (Riding.InWheelie) return _wheelieLabel;
+        return Riding.InOncomingLanes ? _oncomingLabel : _restingLabel;
     }
 
     protected override void OnFrame()

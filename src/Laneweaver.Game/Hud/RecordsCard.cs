@@ -32,7 +32,7 @@ public sealed class RecordsCard : Component
         var previous = outcome.Previous;
         var miles = PlayerSettings.Miles(Runtime.Settings);
         Bonus.Value.Value = Whole(ride.Bonus);
-        TopSpeed.Caption.Value = miles ? "TOP SPEED  MPH" : "TOP SPEED  KM/H";
+        TopSpeed.Caption.Value = GameText.Format("hud.topSpeed.unit", GameText.Get("hud.topSpeed"), miles ? "MPH" : "KM/H");
         TopSpeed.Value.Value = Whole(InUnit(ride.TopSpeed, miles));
         Mark(Score, outcome, RecordMarks.Score, Whole(previous.Score), previous.Score);
         Mark(Distance, outcome, RecordMarks.Distance, Hundredths(previous.DistanceHundredths), previous.DistanceHundredths);
@@ -44,7 +44,7 @@ public sealed class RecordsCard : Component
         }
         Mark(TopSpeed, outcome, RecordMarks.TopSpeed, Whole(InUnit(previous.TopSpeed, miles)), previous.TopSpeed);
         // read now: the ride's seed is settled when the ride begins
-        Seed.Value = "SEED " + Runtime.RideSeed.ToString(CultureInfo.InvariantCulture);
+        Seed.Value = GameText.Format("hud.seed", Runtime.RideSeed);
     }
 
     private static void Mark(StatTile tile, RecordOutcome outcome, RecordMarks which, string best, int bestValue)
@@ -52,7 +52,7 @@ public sealed class RecordsCard : Component
         var beaten = (outcome.Beaten & which) != 0;
         tile.Mark.SetActive(beaten);
         tile.Footer.Color = beaten ? UiStyle.TextOnAccent : UiStyle.TextDim;
-        tile.Footer.Value = beaten ? NewBest : outcome.Kept && bestValue > 0 ? "BEST " + best : "";
+        tile.Footer.Value = beaten ? GameText.Get("hud.newBest") : outcome.Kept && bestValue > 0 ? GameText.Format("record.best", best) : "";
     }
 
     private static int InUnit(int kilometresPerHour, bool miles) => miles ? PlayerSettings.ToMiles(kilometresPerHour) : kilometresPerHour;

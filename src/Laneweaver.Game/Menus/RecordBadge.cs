@@ -3,6 +3,7 @@ using System.Numerics;
 using Laneweaver.Engine;
 using Laneweaver.Game.Menus;
 using Laneweaver.Game.Ride;
+using Laneweaver.Game.Settings;
 
 namespace Laneweaver.Game.Menus;
 
@@ -37,7 +38,7 @@ public sealed class RecordBadge : Component
         var best = Bike == 0 ? RideRecords.BestScoreOnRoad(settings, environment) : RideRecords.Read(settings, environment, Bike).Score;
         Shown.SetActive(best > 0);
         if (best <= 0) return;
-        Label.Value = "BEST " + best.ToString(CultureInfo.InvariantCulture);
+        Label.Value = GameText.Format("record.best", best);
         // the star leads the text, which is centred in the badge
         var half = Label.Value.Length * Label.FontSize * CharWidth / 2f;
         Star.AnchoredPosition = new Vector2(-half, 0f);

@@ -1,6 +1,7 @@
 using Laneweaver.Engine;
 using Laneweaver.Game.Ads;
 using Laneweaver.Game.Hud;
+using Laneweaver.Game.Settings;
 
 namespace Laneweaver.Game.Menus;
 
@@ -114,10 +115,10 @@ public sealed class RewardedCoinsButton : Component
         {
             Caption.Value = State switch
             {
-                RewardOffer.Ready => ReadyCaption,
-                RewardOffer.Loading => LoadingCaption,
-                RewardOffer.Retry => RetryCaption,
-                _ => UnavailableCaption,
+                RewardOffer.Ready => GameText.Get("coins.ready"),
+                RewardOffer.Loading => GameText.Get("coins.loading"),
+                RewardOffer.Retry => GameText.Get("coins.retry"),
+                _ => GameText.Get("coins.unavailable"),
             };
             Caption.Color = State == RewardOffer.Ready ? UiStyle.TextOnAccent : live ? UiStyle.TextMain : UiStyle.TextDim;
         }

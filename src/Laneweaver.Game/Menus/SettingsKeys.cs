@@ -70,6 +70,9 @@ public static class SettingsKeys
     public const int Night = 3;
     public const int RandomTimeOfDay = 4;
 
+    /// <summary>The language of the screens: 0 never chosen (the desktop's, from LANG), else <see cref="Laneweaver.Game.Settings.Languages"/>' codes 1–5.</summary>
+    public const string Language = "Language";
+
     /// <summary>The pedals and arrows on screen: <see cref="Auto"/>, <see cref="Always"/> or <see cref="Never"/>; 0 never set, auto.</summary>
     public const string OnScreenControls = "OnScreenControls";
 

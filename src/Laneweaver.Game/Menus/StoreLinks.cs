@@ -1,4 +1,5 @@
 using Laneweaver.Engine;
+using Laneweaver.Game.Settings;
 
 namespace Laneweaver.Game.Menus;
 
@@ -22,14 +23,14 @@ public static class StoreLinks
         if (address is null)
         {
             runtime.Log.Write($"Link not opened: {problem}.");
-            failed?.Invoke(NotSetUp);
+            failed?.Invoke(GameText.Get("links.notSetUp"));
             return;
         }
         // the opener may fail from its own thread, once the desktop's opener has run
         runtime.Web.Open(address, reason => runtime.Post(() =>
         {
             runtime.Log.Write($"Link not opened: {reason}.");
-            failed?.Invoke(NoBrowser);
+            failed?.Invoke(GameText.Get("links.noBrowser"));
         }));
     }
 

@@ -1,4 +1,5 @@
 using Laneweaver.Game.Menus;
+using Laneweaver.Game.Settings;
 
 namespace Laneweaver.Game.Progress;
 
@@ -11,4 +12,8 @@ public sealed record Achievement(string Id, string Title, string Line, Achieveme
 {
     /// <summary>Where its unlocking is stored.</summary>
     public string Key { get; } = SettingsKeys.Achievement(Id);
+
+    public string ShownTitle() => GameText.Get("achievement." + Id);
+
+    public string ShownLine() => GameText.Get("achievement." + Id + ".line");
 }

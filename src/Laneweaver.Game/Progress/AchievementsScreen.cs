@@ -1,15 +1,13 @@
 using System.Globalization;
 using Laneweaver.Engine;
 using Laneweaver.Game.Hud;
+using Laneweaver.Game.Settings;
 
 namespace Laneweaver.Game.Progress;
 
 /// <summary>The menu's list of achievements, locked and unlocked.</summary>
 public sealed class AchievementsScreen : Component
 {
-    private const string LockedMark = "LOCKED";
-    private const string UnlockedMark = "UNLOCKED";
-
     /// <summary>What the screen covers: hidden while it is open, shown again as it closes.</summary>
     public SceneObject Behind = null!;
 
@@ -49,15 +47,14 @@ public sealed class AchievementsScreen : Component
         {
             var a = all[i];
             var open = Achievements.IsUnlocked(settings, a);
-            Titles[i].Value = a.Title;
+            Titles[i].Value = a.ShownTitle();
             Titles[i].Color = open ? UiStyle.Accent : UiStyle.TextDim;
-            Lines[i].Value = a.Line;
+            Lines[i].Value = a.ShownLine();
             Lines[i].Color = open ? UiStyle.TextMain : UiStyle.TextDim;
-            States[i].Value = open ? UnlockedMark : LockedMark;
+            States[i].Value = GameText.Get(open ? "achievements.unlocked" : "achievements.locked");
             States[i].Color = open ? UiStyle.Accent : UiStyle.TextDim;
             Rows[i].Color = open ? UiStyle.Control : UiStyle.Panel;
         }
-        Summary.Value = Achievements.UnlockedCount(settings).ToString(CultureInfo.InvariantCulture) + " / "
-            + all.Count.ToString(CultureInfo.InvariantCulture) + " UNLOCKED";
+        Summary.Value = GameText.Format("achievements.summary", Achievements.UnlockedCount(settings), all.Count);
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Laneweaver.Game.Menus;
+using Laneweaver.Game.Settings;
 
 namespace Laneweaver.Game.Progress;
 
@@ -11,6 +12,13 @@ public sealed record Mission(int Road, int Number, MissionGoal Goal, float Targe
 
     /// <summary>The goal in words, e.g. "Reach 150 km/h".</summary>
     public string Text { get; } = Describe(Goal, Target);
+
+    /// <summary><see cref="Text"/> in the session's language.</summary>
+    public string ShownText()
+    {
+        var t = Target.ToString("0.##", CultureInfo.InvariantCulture);
+        return Goal == MissionGoal.NearMisses && Target == 1f ? GameText.Get("mission.NearMiss") : GameText.Format("mission." + Goal, t);
+    }
 
     private static string Describe(MissionGoal goal, float target)
     {

@@ -2,6 +2,7 @@ using System.Globalization;
 using Laneweaver.Engine;
 using Laneweaver.Game.Hud;
 using Laneweaver.Game.Menus;
+using Laneweaver.Game.Settings;
 
 namespace Laneweaver.Game.Progress;
 
@@ -66,12 +67,12 @@ public sealed class MissionsScreen : Component
             var mission = missions[i];
             var isDone = MissionBook.IsDone(settings, mission);
             if (isDone) done++;
-            Goals[i].Value = mission.Text;
+            Goals[i].Value = mission.ShownText();
             Goals[i].Color = isDone ? UiStyle.TextOnAccent : UiStyle.TextMain;
-            Rewards[i].Value = isDone ? "DONE" : "+" + mission.Reward.ToString(CultureInfo.InvariantCulture);
+            Rewards[i].Value = isDone ? GameText.Get("missions.done") : "+" + mission.Reward.ToString(CultureInfo.InvariantCulture);
             Rewards[i].Color = isDone ? UiStyle.TextOnAccent : UiStyle.Accent;
             Rows[i].Color = isDone ? UiStyle.Accent : UiStyle.Control;
         }
-        Summary.Value = done.ToString(CultureInfo.InvariantCulture) + " / " + missions.Length.ToString(CultureInfo.InvariantCulture) + " DONE";
+        Summary.Value = GameText.Format("missions.summary", done, missions.Length);
     }
 }

@@ -1,5 +1,6 @@
 using Laneweaver.Engine;
 using Laneweaver.Game.Menus;
+using Laneweaver.Game.Settings;
 
 namespace Laneweaver.Game.Ride;
 
@@ -53,9 +54,9 @@ public static class TimeOfDayDraw
     /// <summary>The settings row's caption for the stored choice.</summary>
     public static string Caption(SettingsStore settings) => Chosen(settings) switch
     {
-        TimeOfDay.Day => "DAY",
-        TimeOfDay.Dusk => "DUSK",
-        TimeOfDay.Night => "NIGHT",
-        _ => "RANDOM",
+        TimeOfDay.Day => GameText.Get("settings.day"),
+        TimeOfDay.Dusk => GameText.Get("settings.dusk"),
+        TimeOfDay.Night => GameText.Get("settings.night"),
+        _ => GameText.Get("settings.random"),
     };
 }

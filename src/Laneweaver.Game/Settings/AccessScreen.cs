@@ -20,6 +20,7 @@ public sealed class AccessScreen : Component
     public Text PaletteRow = null!;
     public Text ThrottleRow = null!;
     public Text ScreenshotRow = null!;
+    public Text? LanguageRow;
     public Text Status = null!;
 
     public bool IsOpen => Owner.ActiveSelf;
@@ -28,7 +29,7 @@ public sealed class AccessScreen : Component
     {
         Behind.SetActive(false);
         Owner.SetActive(true);
-        Status.Value = Runtime.Capture.Folder is { } folder ? "F12 saves a screenshot in " + folder : "";
+        Status.Value = Runtime.Capture.Folder is { } folder ? GameText.Format("access.screenshotFolder", folder) : "";
         Refresh();
     }
 
@@ -63,7 +64,15 @@ public sealed class AccessScreen : Component
     public void TogglePalette()
     {
         AccessSettings.SetColourSafe(Runtime, !AccessSettings.ColourSafe(Runtime.Settings));
-        Status.Value = PaletteLater;
+        Status.Value = GameText.Get("access.paletteLater");
+        Refresh();
+    }
+
+    /// <summary>The next language; the screens built from now on read it, this page at once.</summary>
+    public void CycleLanguage()
+    {
+        Languages.Set(Runtime.Settings, Languages.Next(Languages.Current(Runtime.Settings)));
+        Status.Value = GameText.Get("access.languageLater");
         Refresh();
     }
 
@@ -84,13 +93,14 @@ public sealed class AccessScreen : Component
         var store = Runtime.Settings;
         ControlsRow.Value = AccessSettings.OnScreenControls(store) switch
         {
-            SettingsKeys.Always => "ALWAYS",
-            SettingsKeys.Never => "NEVER",
-            _ => "AUTO",
+            SettingsKeys.Always => GameText.Get("access.always"),
+            SettingsKeys.Never => GameText.Get("access.never"),
+            _ => GameText.Get("access.auto"),
         };
         ScaleRow.Value = AccessSettings.UiScalePercent(store).ToString(CultureInfo.InvariantCulture) + " %";
-        PaletteRow.Value = AccessSettings.ColourSafe(store) ? "COLOUR-SAFE" : "STANDARD";
-        ThrottleRow.Value = AccessSettings.ThrottleToggle(store) ? "TOGGLE" : "HOLD";
-        ScreenshotRow.Value = AccessSettings.ScreenshotHud(store) ? "SHOWN" : "HIDDEN";
+        PaletteRow.Value = AccessSettings.ColourSafe(store) ? GameText.Get("access.colourSafe") : GameText.Get("access.standard");
+        ThrottleRow.Value = AccessSettings.ThrottleToggle(store) ? GameText.Get("access.toggle") : GameText.Get("access.hold");
+        ScreenshotRow.Value = AccessSettings.ScreenshotHud(store) ? GameText.Get("access.shown") : GameText.Get("access.hidden");
+        LanguageRow?.Value = GameText.Get("language.name");
     }
 }

@@ -7,4 +7,8 @@ namespace Laneweaver.Game.Settings;
 /// the key it has unless the player chose another, keys that also work while no other action takes
 /// them, and its fixed pad controls.
 /// </summary>
-public sealed record RideActionKeys(RideAction Action, string StoreKey, string Label, Key DefaultKey, Key[] Alternates, PadControl[] Pad, string[] Widgets, Key[] Fixed);
+public sealed record RideActionKeys(RideAction Action, string StoreKey, string Label, Key DefaultKey, Key[] Alternates, PadControl[] Pad, string[] Widgets, Key[] Fixed)
+{
+    /// <summary>The label in the session's language.</summary>
+    public string ShownLabel => GameText.Get("ridekey." + Action);
+}

@@ -10,7 +10,6 @@ namespace Laneweaver.Game.Settings;
 /// </summary>
 public sealed class SettingsScreen : Component
 {
-    private const string Capturing = "PRESS A KEY";
 
     /// <summary>What the screen covers: hidden while it is open, shown again as it closes.</summary>
     public SceneObject Behind = null!;
@@ -140,7 +139,7 @@ public sealed class SettingsScreen : Component
         StopCapture();
         _capturing = action;
         RefreshKeys();
-        Status.Value = $"Press a key for {RideKeys.Of(action).Label}. Esc cancels.";
+        Status.Value = GameText.Format("settings.status.press", RideKeys.Of(action).ShownLabel);
         Runtime.Input.CaptureNextKey(OnCapturedKey);
     }
 
@@ -150,23 +149,23 @@ public sealed class SettingsScreen : Component
         RideKeys.Reset(Runtime.Settings);
         RideKeys.Rebind(Runtime);
         RefreshKeys();
-        Status.Value = "Ride keys are back to their defaults.";
+        Status.Value = GameText.Get("settings.status.reset");
     }
 
     private void OnCapturedKey(Key key)
     {
         if (_capturing is not { } action) return;
-        var label = RideKeys.Of(action).Label;
+        var label = RideKeys.Of(action).ShownLabel;
         if (key is Key.Escape or Key.Backspace)
         {
             _capturing = null;
             RefreshKeys();
-            Status.Value = $"{label} keeps {KeyLabels.Of(RideKeys.Resolve(Runtime.Settings)[(int)action])}.";
+            Status.Value = GameText.Format("settings.status.keeps", label, KeyLabels.Of(RideKeys.Resolve(Runtime.Settings)[(int)action]));
             return;
         }
         if (!RideKeys.IsBindable(key))
         {
-            Status.Value = $"{KeyLabels.Of(key)} belongs to the menus. Press another key for {label}.";
+            Status.Value = GameText.Format("settings.status.menuKey", KeyLabels.Of(key), label);
             Runtime.Input.CaptureNextKey(OnCapturedKey);
             return;
         }
@@ -176,8 +175,8 @@ public sealed class SettingsScreen : Component
         RefreshKeys();
         var chosen = RideKeys.Resolve(Runtime.Settings);
         Status.Value = swapped is { } other
-            ? $"{label}: {KeyLabels.Of(key)}. {RideKeys.Of(other).Label} takes {KeyLabels.Of(chosen[(int)other])}."
-            : $"{label}: {KeyLabels.Of(key)}.";
+            ? GameText.Format("settings.status.swapped", label, KeyLabels.Of(key), RideKeys.Of(other).ShownLabel, KeyLabels.Of(chosen[(int)other]))
+            : GameText.Format("settings.status.set", label, KeyLabels.Of(key));
     }
 
     private void StopCapture()
@@ -201,11 +200,11 @@ public sealed class SettingsScreen : Component
     {
         var display = Runtime.Screen.Display;
         _shownFullscreen = display.Fullscreen;
-        FullscreenRow.Value = display.Fullscreen ? "FULL SCREEN" : "WINDOWED";
-        VSyncRow.Value = display.VSync ? "ON" : "OFF";
-        FpsRow.Value = display.ShowFps ? "ON" : "OFF";
+        FullscreenRow.Value = GameText.Get(display.Fullscreen ? "settings.fullscreen" : "settings.windowed");
+        VSyncRow.Value = OnOff(display.VSync);
+        FpsRow.Value = OnOff(display.ShowFps);
         UnitsRow.Value = PlayerSettings.Miles(Runtime.Settings) ? "MPH" : "KM/H";
-        MotionRow?.Value = PlayerSettings.ReduceMotion(Runtime.Settings) ? "ON" : "OFF";
+        MotionRow?.Value = OnOff(PlayerSettings.ReduceMotion(Runtime.Settings));
         if (TimeOfDayRow is not null) TimeOfDayRow.Value = TimeOfDayDraw.Caption(Runtime.Settings);
     }
 
@@ -216,7 +215,7 @@ public sealed class SettingsScreen : Component
         {
             var i = (int)a.Action;
             var waiting = _capturing == a.Action;
-            KeyCaptions[i].Value = waiting ? Capturing : KeyLabels.Of(chosen[i]);
+            KeyCaptions[i].Value = waiting ? GameText.Get("settings.pressKey") : KeyLabels.Of(chosen[i]);
             KeyCaptions[i].Color = waiting ? UiStyle.TextOnAccent : UiStyle.TextMain;
             if (KeyCaptions[i].Owner.Parent?.GetComponent<Image>() is { } face) face.Color = waiting ? UiStyle.Accent : UiStyle.Control;
             KeyHints[i].Value = AlsoLine(RideKeys.KeysOf(a.Action, chosen));
@@ -228,6 +227,8 @@ public sealed class SettingsScreen : Component
         if (keys.Length < 2) return "";
         var names = new string[keys.Length - 1];
         for (var i = 1; i < keys.Length; i++) names[i - 1] = KeyLabels.Of(keys[i]);
-        return "also " + string.Join(", ", names);
+        return GameText.Format("settings.also", string.Join(", ", names));
     }
+
+    private static string OnOff(bool on) => GameText.Get(on ? "settings.on" : "settings.off");
 }

@@ -23,5 +23,5 @@ public sealed class VolumeControl
     }
 
     public void ShowPreview(int percent) =>
-        Label.Value = Off ? $"{Title}  OFF" : string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{Title}  {percent}%");
+        Label.Value = Off ? GameText.Format("settings.volumeOff", Title) : GameText.Format("settings.volume", Title, percent);
 }

@@ -4,6 +4,7 @@ using Laneweaver.Game.Controls;
 using Laneweaver.Game.Hud;
 using Laneweaver.Game.Progress;
 using Laneweaver.Scenes.Ui;
+using Laneweaver.Game.Settings;
 
 namespace Laneweaver.Scenes.Menu;
 
@@ -25,8 +26,8 @@ public static class AchievementsPanel
         var screen = root.AddComponent(new AchievementsScreen { Behind = behind });
         var card = UiKit.Panel(scene, "Card", root, UiKit.LeftMiddle, new Vector2(CardLeft, 0), CardSize, UiStyle.PanelSolid);
 
-        UiKit.Label(scene, "Title", card, "ACHIEVEMENTS", UiStyle.HeadingSize, UiKit.Top, new Vector2(0, -18), new Vector2(420, 62));
-        UiKit.TextButton(scene, WidgetNames.AchievementsBack, card, "BACK", UiKit.TopLeft, new Vector2(20, -16), new Vector2(180, 60), screen.Close,
+        UiKit.Label(scene, "Title", card, GameText.Get("menu.achievements"), UiStyle.HeadingSize, UiKit.Top, new Vector2(0, -18), new Vector2(420, 62));
+        UiKit.TextButton(scene, WidgetNames.AchievementsBack, card, GameText.Get("common.back"), UiKit.TopLeft, new Vector2(20, -16), new Vector2(180, 60), screen.Close,
             accent: false, icon: "previous");
         screen.Summary = UiKit.Label(scene, "Summary", card, "", UiStyle.SmallSize, UiKit.TopRight, new Vector2(-24, -34), new Vector2(220, 30),
             UiStyle.TextDim, TextAlign.Right);

@@ -3,6 +3,7 @@ using Laneweaver.Engine;
 using Laneweaver.Game.Controls;
 using Laneweaver.Game.Hud;
 using Laneweaver.Scenes.Ui;
+using Laneweaver.Game.Settings;
 
 namespace Laneweaver.Scenes.Menu;
 
@@ -28,8 +29,8 @@ public static class MenuProgress
         var achievements = AchievementsPanel.Build(scene, canvas, mainPanel);
         var row = UiKit.Rect(scene, "ProgressButtons", mainPanel, UiKit.Center, new Vector2(0, RowY), new Vector2(4 * RowStep, RowButtonSize.Y));
         // the two middle places of four; the outer ones are free
-        RowButton(scene, row, WidgetNames.Missions, "MISSIONS", -RowStep / 2f, missions.Open);
-        RowButton(scene, row, WidgetNames.Achievements, "ACHIEVEMENTS", RowStep / 2f, achievements.Open);
+        RowButton(scene, row, WidgetNames.Missions, GameText.Get("menu.missions"), -RowStep / 2f, missions.Open);
+        RowButton(scene, row, WidgetNames.Achievements, GameText.Get("menu.achievements"), RowStep / 2f, achievements.Open);
     }
 
     /// <summary>The keys and pad buttons of the two screens; BACK as the settings screen's.</summary>

@@ -5,6 +5,7 @@ using Laneweaver.Game.Hud;
 using Laneweaver.Game.Menus;
 using Laneweaver.Scenes.Content;
 using Laneweaver.Scenes.Ui;
+using Laneweaver.Game.Settings;
 
 namespace Laneweaver.Scenes.Menu;
 
@@ -18,19 +19,20 @@ public static class MenuScene
     private static readonly Vector2 QuitButtonSize = new(170, 60);
     private static readonly Vector2 QuitButtonPosition = new(24, 24);
 
+    // the keys of their texts
     private static readonly (string Name, string Line)[] Environments =
     [
-        ("CITY", "Towers, busy lanes"),
-        ("HIGHWAY", "Green hills, bridges"),
-        ("DESERT", "Sand and mesas"),
-        ("SNOW", "Falling snow, pines"),
+        ("road.city", "road.city.line"),
+        ("road.highway", "road.highway.line"),
+        ("road.desert", "road.desert.line"),
+        ("road.snow", "road.snow.line"),
     ];
 
     private static readonly (string Name, string Line)[] Bikes =
     [
-        ("SPORT 600", "Low, sharp and quick to lean"),
-        ("STREET NAKED", "Upright, punchy in traffic"),
-        ("TRAIL 450", "Light, tall and forgiving"),
+        ("bike.1", "bike.1.line"),
+        ("bike.2", "bike.2.line"),
+        ("bike.3", "bike.3.line"),
     ];
 
     public static void Build(Scene scene)
@@ -115,17 +117,17 @@ public static class MenuScene
         // on a plate: the sky behind is as light as the title's colour
         var header = UiKit.Picture(scene, "Header", panel, null, UiKit.Top, new Vector2(0, -44), new Vector2(640, 160), UiStyle.Panel, ImageShape.Rounded);
         UiKit.Label(scene, "Title", header.Owner, "LANEWEAVER", UiStyle.TitleSize, UiKit.Top, new Vector2(0, -8), new Vector2(600, 100), UiStyle.Accent);
-        UiKit.Label(scene, "Tagline", header.Owner, "Pick a road, pick a bike, weave.", UiStyle.BodySize, UiKit.Bottom, new Vector2(0, 14),
+        UiKit.Label(scene, "Tagline", header.Owner, GameText.Get("menu.tagline"), UiStyle.BodySize, UiKit.Bottom, new Vector2(0, 14),
             new Vector2(600, 40), UiStyle.TextDim);
 
         var card = UiKit.Panel(scene, "Card", panel, UiKit.Center, new Vector2(0, -40), new Vector2(640, 360));
-        UiKit.TextButton(scene, WidgetNames.Play, card, "PLAY", UiKit.Center, new Vector2(0, 70), new Vector2(380, 110), menu.OnPlay, icon: "play");
+        UiKit.TextButton(scene, WidgetNames.Play, card, GameText.Get("menu.play"), UiKit.Center, new Vector2(0, 70), new Vector2(380, 110), menu.OnPlay, icon: "play");
 
         // the bottom-right banner of this panel stays clear: the links sit in the card
-        menu.sound = LinkButton(scene, card, "SoundButton", "soundOn", "MUSIC", -225f, menu.musicOnff);
-        LinkButton(scene, card, "RateUsButton", "star", "RATE US", -75f, menu.OnRateUsClick);
-        LinkButton(scene, card, "MoreGamesButton", "games", "MORE GAMES", 75f, menu.OnMoreGamesClick);
-        LinkButton(scene, card, "PrivacyButton", "privacy", "PRIVACY", 225f, menu.OnPrivacyClick);
+        menu.sound = LinkButton(scene, card, "SoundButton", "soundOn", GameText.Get("menu.music"), -225f, menu.musicOnff);
+        LinkButton(scene, card, "RateUsButton", "star", GameText.Get("menu.rate"), -75f, menu.OnRateUsClick);
+        LinkButton(scene, card, "MoreGamesButton", "games", GameText.Get("menu.more"), 75f, menu.OnMoreGamesClick);
+        LinkButton(scene, card, "PrivacyButton", "privacy", GameText.Get("menu.privacy"), 225f, menu.OnPrivacyClick);
 
         // a link that cannot open says so under the card, clear of the bottom-right banner
         var toastPlate = UiKit.Picture(scene, "LinkToast", panel, null, UiKit.Bottom, new Vector2(0, 10), new Vector2(620, 50), UiStyle.PanelStrong,
@@ -135,7 +137,7 @@ public static class MenuScene
         toastPlate.Owner.SetActive(false);
 
         // the one corner left: the coins are top-left, the gear top-right, the banner bottom-right
-        UiKit.TextButton(scene, WidgetNames.Quit, panel, "QUIT", UiKit.BottomLeft, QuitButtonPosition, QuitButtonSize, scene.Runtime.Quit, accent: false,
+        UiKit.TextButton(scene, WidgetNames.Quit, panel, GameText.Get("menu.quit"), UiKit.BottomLeft, QuitButtonPosition, QuitButtonSize, scene.Runtime.Quit, accent: false,
             icon: "close");
 
         // coins in the top-left corner: the gear of the settings goes top-right, the banner bottom-right
@@ -159,7 +161,7 @@ public static class MenuScene
         // the road chosen last time, or the first
         var last = scene.Runtime.Settings.GetInt(SettingsKeys.Environment);
         panel.AddComponent(new FocusScope { Default = WidgetNames.EnvironmentCards[last is >= 1 and <= 4 ? last - 1 : 0] });
-        Heading(scene, panel, "CHOOSE A ROAD");
+        Heading(scene, panel, GameText.Get("menu.chooseRoad"));
         BackButton(scene, panel, () => menu.OnBack(1));
         for (var i = 0; i < Environments.Length; i++)
         {
@@ -174,8 +176,8 @@ public static class MenuScene
             // the road as it is: its own tile and first stretch of scenery, pictured once by the backend
             var preview = UiKit.Picture(scene, "Preview", cardObject, null, UiKit.Top, new Vector2(0, -14), PreviewSize, Skies.For(kind).Horizon);
             preview.Owner.AddComponent(RoadPreview.Snapshot(scene, kind));
-            UiKit.Label(scene, "Name", cardObject, title, 36f, UiKit.Bottom, new Vector2(0, 88), new Vector2(240, 44), UiStyle.Accent);
-            UiKit.Label(scene, "Line", cardObject, line, UiStyle.SmallSize - 2f, UiKit.Bottom, new Vector2(0, 44), new Vector2(240, 30), UiStyle.TextDim);
+            UiKit.Label(scene, "Name", cardObject, GameText.Get(title), 36f, UiKit.Bottom, new Vector2(0, 88), new Vector2(240, 44), UiStyle.Accent);
+            UiKit.Label(scene, "Line", cardObject, GameText.Get(line), UiStyle.SmallSize - 2f, UiKit.Bottom, new Vector2(0, 44), new Vector2(240, 30), UiStyle.TextDim);
             RecordBadges.EnvironmentCard(scene, cardObject, number);
         }
         panel.SetActive(false);
@@ -188,7 +190,7 @@ public static class MenuScene
         var panel = UiKit.Fill(scene, "BikePanel", canvas);
         // the carousel keeps its arrow keys; the focus starts on the bike shown
         panel.AddComponent(new FocusScope { Default = WidgetNames.SelectBike });
-        Heading(scene, panel, "CHOOSE YOUR BIKE");
+        Heading(scene, panel, GameText.Get("menu.chooseBike"));
         BackButton(scene, panel, () => menu.OnBack(2));
         for (var i = 0; i < Bikes.Length; i++)
         {
@@ -196,10 +198,10 @@ public static class MenuScene
             var display = UiKit.Fill(scene, WidgetNames.BikeDisplays[i], panel);
             var (title, line) = Bikes[i];
             var plate = UiKit.Panel(scene, "Plate", display, UiKit.Bottom, new Vector2(0, 130), new Vector2(520, 100));
-            UiKit.Label(scene, "Name", plate, title, 40f, UiKit.Top, new Vector2(0, -8), new Vector2(500, 50), UiStyle.Accent);
-            UiKit.Label(scene, "Line", plate, line, UiStyle.SmallSize, UiKit.Bottom, new Vector2(0, 10), new Vector2(500, 34), UiStyle.TextDim);
+            UiKit.Label(scene, "Name", plate, GameText.Get(title), 40f, UiKit.Top, new Vector2(0, -8), new Vector2(500, 50), UiStyle.Accent);
+            UiKit.Label(scene, "Line", plate, GameText.Get(line), UiStyle.SmallSize, UiKit.Bottom, new Vector2(0, 10), new Vector2(500, 34), UiStyle.TextDim);
             RecordBadges.BikePlate(scene, plate, number);
-            UiKit.TextButton(scene, WidgetNames.SelectBike, display, "RIDE THIS ONE", UiKit.Bottom, new Vector2(0, 30), new Vector2(420, 84),
+            UiKit.TextButton(scene, WidgetNames.SelectBike, display, GameText.Get("menu.rideThis"), UiKit.Bottom, new Vector2(0, 30), new Vector2(420, 84),
                 () => menu.SetBike(number), icon: "play");
             if (number != 1) display.SetActive(false);
         }
@@ -215,11 +217,11 @@ public static class MenuScene
         var panel = UiKit.Fill(scene, "ControlPanel", canvas);
         var tilt = scene.Runtime.Settings.GetInt(SettingsKeys.Control) == SettingsKeys.TiltScheme;
         panel.AddComponent(new FocusScope { Default = tilt ? WidgetNames.TiltCard : WidgetNames.ButtonsCard });
-        Heading(scene, panel, "HOW DO YOU STEER?");
+        Heading(scene, panel, GameText.Get("menu.steer"));
         BackButton(scene, panel, () => menu.OnBack(3));
-        ControlCard(scene, panel, WidgetNames.TiltCard, "tilt", "TILT", "Lean to drift across lanes", "A / D or the stick here",
+        ControlCard(scene, panel, WidgetNames.TiltCard, "tilt", GameText.Get("menu.tilt"), GameText.Get("menu.tilt.line"), GameText.Format("menu.tilt.keys", "A / D"),
             -220f, () => menu.SetControl(SettingsKeys.TiltScheme));
-        ControlCard(scene, panel, WidgetNames.ButtonsCard, "buttons", "BUTTONS", "Hold the arrows to change lanes", "A / D or the d-pad here",
+        ControlCard(scene, panel, WidgetNames.ButtonsCard, "buttons", GameText.Get("menu.buttons"), GameText.Get("menu.buttons.line"), GameText.Format("menu.buttons.keys", "A / D"),
             220f, () => menu.SetControl(SettingsKeys.ButtonScheme));
         panel.SetActive(false);
         return panel;
@@ -247,10 +249,10 @@ public static class MenuScene
         // opaque: the cards it comes up over would show their text through its bar
         panel.AddComponent(new Image { Color = UiStyle.PanelStrong with { A = 255 } });
         // the big top-centre banner of the loading phases covers the upper third
-        UiKit.Label(scene, "Loading", panel, "LOADING", UiStyle.HeadingSize, UiKit.Center, new Vector2(0, -60), new Vector2(600, 60), UiStyle.Accent);
+        UiKit.Label(scene, "Loading", panel, GameText.Get("common.loading"), UiStyle.HeadingSize, UiKit.Center, new Vector2(0, -60), new Vector2(600, 60), UiStyle.Accent);
         Bars.Loading(scene, panel, UiKit.Center, new Vector2(0, -130), 480f, LoadingSeconds);
         var tip = UiKit.Label(scene, "Tip", panel, "", UiStyle.SmallSize, UiKit.Center, new Vector2(0, -190), new Vector2(800, 34), UiStyle.TextDim);
-        SpeedTips.Wheelie(scene, tip, "Tip: a wheelie above {0} pulls harder.");
+        SpeedTips.Wheelie(scene, tip, GameText.Get("menu.tip"));
         panel.SetActive(false);
         return panel;
     }
@@ -260,7 +262,7 @@ public static class MenuScene
         UiKit.PlatedLabel(scene, "Heading", panel, text, UiStyle.HeadingSize, UiKit.Top, new Vector2(0, -52), UiStyle.TextMain);
 
     private static void BackButton(Scene scene, SceneObject panel, Action onClick) =>
-        UiKit.TextButton(scene, WidgetNames.Back, panel, "BACK", UiKit.TopLeft, BackButtonPosition, BackButtonSize, onClick, accent: false, icon: "previous");
+        UiKit.TextButton(scene, WidgetNames.Back, panel, GameText.Get("common.back"), UiKit.TopLeft, BackButtonPosition, BackButtonSize, onClick, accent: false, icon: "previous");
 
     /// <summary>The bikes on a turning stand in front of the camera; each shows while its carousel entry does.</summary>
     private static void BuildShowroom(Scene scene, SceneObject bikePanel)

@@ -31,12 +31,12 @@ public static class MenuSettings
         var keys = SteeringKeys(scene.Runtime.Settings);
         if (keys != DefaultSteeringKeys)
         {
-            SetCardKeys(scene, WidgetNames.TiltCard, $"{keys} or the stick here");
-            SetCardKeys(scene, WidgetNames.ButtonsCard, $"{keys} or the d-pad here");
+            SetCardKeys(scene, WidgetNames.TiltCard, GameText.Format("menu.tilt.keys", keys));
+            SetCardKeys(scene, WidgetNames.ButtonsCard, GameText.Format("menu.buttons.keys", keys));
         }
         // with a pad in hand, the cards name the pad
-        PromptPad(scene, WidgetNames.TiltCard, "The left stick here");
-        PromptPad(scene, WidgetNames.ButtonsCard, "The d-pad or the stick here");
+        PromptPad(scene, WidgetNames.TiltCard, GameText.Get("menu.tilt.pad"));
+        PromptPad(scene, WidgetNames.ButtonsCard, GameText.Get("menu.buttons.pad"));
     }
 
     private static void PromptPad(Scene scene, string card, string padLine)

@@ -4,6 +4,7 @@ using Laneweaver.Game.Controls;
 using Laneweaver.Game.Hud;
 using Laneweaver.Game.Progress;
 using Laneweaver.Scenes.Ui;
+using Laneweaver.Game.Settings;
 
 namespace Laneweaver.Scenes.Menu;
 
@@ -12,7 +13,7 @@ public static class MissionsPanel
 {
     public const string PanelName = "MissionsPanel";
 
-    private static readonly string[] RoadNames = ["CITY", "HIGHWAY", "DESERT", "SNOW"];
+    private static readonly string[] RoadNames = ["road.city", "road.highway", "road.desert", "road.snow"];
     private static readonly Vector2 CardSize = new(900, 660);
     private const float CardLeft = 40f;
     private const float FirstRow = -150f;
@@ -22,11 +23,11 @@ public static class MissionsPanel
     public static MissionsScreen Build(Scene scene, SceneObject canvas, SceneObject behind)
     {
         var root = UiKit.Backdrop(scene, PanelName, canvas);
-        var screen = root.AddComponent(new MissionsScreen { Behind = behind, RoadNames = RoadNames });
+        var screen = root.AddComponent(new MissionsScreen { Behind = behind, RoadNames = [.. RoadNames.Select(GameText.Get)] });
         var card = UiKit.Panel(scene, "Card", root, UiKit.LeftMiddle, new Vector2(CardLeft, 0), CardSize, UiStyle.PanelSolid);
 
-        UiKit.Label(scene, "Title", card, "MISSIONS", UiStyle.HeadingSize, UiKit.Top, new Vector2(0, -22), new Vector2(420, 62));
-        UiKit.TextButton(scene, WidgetNames.MissionsBack, card, "BACK", UiKit.TopLeft, new Vector2(20, -20), new Vector2(180, 60), screen.Close,
+        UiKit.Label(scene, "Title", card, GameText.Get("menu.missions"), UiStyle.HeadingSize, UiKit.Top, new Vector2(0, -22), new Vector2(420, 62));
+        UiKit.TextButton(scene, WidgetNames.MissionsBack, card, GameText.Get("common.back"), UiKit.TopLeft, new Vector2(20, -20), new Vector2(180, 60), screen.Close,
             accent: false, icon: "previous");
         screen.Summary = UiKit.Label(scene, "Summary", card, "", UiStyle.SmallSize, UiKit.TopRight, new Vector2(-24, -38), new Vector2(200, 30),
             UiStyle.TextDim, TextAlign.Right);
@@ -45,7 +46,7 @@ public static class MissionsPanel
             screen.Rewards.Add(UiKit.Label(scene, "Reward", row, "", UiStyle.SmallSize, UiKit.RightMiddle, new Vector2(-20, 0), new Vector2(160, 32),
                 UiStyle.Accent, TextAlign.Right));
         }
-        UiKit.Label(scene, "Hint", card, "Each mission pays once, in one ride on its road.   A / D or the d-pad: another road", UiStyle.SmallSize - 6f,
+        UiKit.Label(scene, "Hint", card, GameText.Get("missions.hint"), UiStyle.SmallSize - 6f,
             UiKit.Bottom, new Vector2(0, 14), new Vector2(860, 24), UiStyle.TextDim);
         root.SetActive(false);
         return screen;

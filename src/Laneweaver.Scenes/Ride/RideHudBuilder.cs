@@ -4,6 +4,7 @@ using Laneweaver.Game.Controls;
 using Laneweaver.Game.Hud;
 using Laneweaver.Game.Menus;
 using Laneweaver.Scenes.Ui;
+using Laneweaver.Game.Settings;
 
 namespace Laneweaver.Scenes.Ride;
 
@@ -38,10 +39,10 @@ public static class RideHudBuilder
         canvas.AddComponent(new PauseWhenAway { PauseButton = pause });
 
         var stats = UiKit.Panel(scene, "Counters", playPanel, UiKit.TopLeft, new Vector2(126, -24), new Vector2(330, 96));
-        UiKit.Label(scene, "ScoreLabel", stats, "SCORE", UiStyle.SmallSize - 4f, UiKit.TopLeft, new Vector2(20, -10), new Vector2(140, 26), UiStyle.TextDim,
+        UiKit.Label(scene, "ScoreLabel", stats, GameText.Get("hud.score"), UiStyle.SmallSize - 4f, UiKit.TopLeft, new Vector2(20, -10), new Vector2(140, 26), UiStyle.TextDim,
             TextAlign.Left);
         var score = UiKit.Label(scene, "Score", stats, "0", 44f, UiKit.BottomLeft, new Vector2(20, 8), new Vector2(140, 54), UiStyle.TextMain, TextAlign.Left);
-        UiKit.Label(scene, "DistanceLabel", stats, "DISTANCE", UiStyle.SmallSize - 4f, UiKit.TopLeft, new Vector2(170, -10), new Vector2(150, 26),
+        UiKit.Label(scene, "DistanceLabel", stats, GameText.Get("hud.distance"), UiStyle.SmallSize - 4f, UiKit.TopLeft, new Vector2(170, -10), new Vector2(150, 26),
             UiStyle.TextDim, TextAlign.Left);
         var distance = UiKit.Label(scene, "Distance", stats, "0.00", 44f, UiKit.BottomLeft, new Vector2(170, 8), new Vector2(150, 54), UiStyle.Accent,
             TextAlign.Left);
@@ -70,7 +71,7 @@ public static class RideHudBuilder
         // a slim strip under the counters: the score stays the game's own, the bonus is counted apart;
         // it comes up with the controls, as the start panel would cover it
         var bonusStrip = UiKit.Panel(scene, "BonusCounter", controls, UiKit.TopLeft, new Vector2(126, -128), new Vector2(330, 44));
-        var bonusLabel = UiKit.Label(scene, "BonusLabel", bonusStrip, "BONUS", UiStyle.SmallSize - 4f, UiKit.LeftMiddle, new Vector2(20, 0), new Vector2(200, 26),
+        var bonusLabel = UiKit.Label(scene, "BonusLabel", bonusStrip, GameText.Get("hud.bonus"), UiStyle.SmallSize - 4f, UiKit.LeftMiddle, new Vector2(20, 0), new Vector2(200, 26),
             UiStyle.TextDim, TextAlign.Left);
         var bonus = UiKit.Label(scene, "Bonus", bonusStrip, "0", 30f, UiKit.RightMiddle, new Vector2(-20, 0), new Vector2(110, 38), UiStyle.Accent,
             TextAlign.Right);
@@ -139,14 +140,14 @@ public static class RideHudBuilder
         // above the bike, so the rider stays in sight while the panel is up
         var panel = UiKit.Panel(scene, "StartPanel", canvas, UiKit.Center, new Vector2(0, 131), new Vector2(720, 180));
         panel.GetComponent<Image>()!.RaycastTarget = false;
-        UiKit.Label(scene, "GetReady", panel, "GET READY", 52f, UiKit.Top, new Vector2(0, -10), new Vector2(680, 60), UiStyle.Accent);
-        var steer = tiltScheme ? "Tilt to drift across the lanes." : "Hold the arrow buttons to change lanes.";
+        UiKit.Label(scene, "GetReady", panel, GameText.Get("hud.getReady"), 52f, UiKit.Top, new Vector2(0, -10), new Vector2(680, 60), UiStyle.Accent);
+        var steer = tiltScheme ? GameText.Get("hud.steer.tilt") : GameText.Get("hud.steer.buttons");
         UiKit.Label(scene, "Steer", panel, steer, UiStyle.BodySize, UiKit.Center, new Vector2(0, -2), new Vector2(680, 34));
         var pedals = UiKit.Label(scene, "Pedals", panel, "", UiStyle.SmallSize - 2f, UiKit.Center, new Vector2(0, -36), new Vector2(680, 30),
             UiStyle.TextDim);
-        SpeedTips.Wheelie(scene, pedals, "Right pedal speeds up, left pedal brakes. Wheelie above {0} to keep pulling.");
-        var keys = tiltScheme ? "Keys: A / D tilt   W throttle   S brake   Space wheelie   Esc pause"
-            : "Keys: A / D lanes   W throttle   S brake   Space wheelie   Esc pause";
+        SpeedTips.Wheelie(scene, pedals, GameText.Get("hud.pedals"));
+        var keys = tiltScheme ? GameText.Get("hud.keys.tilt")
+            : GameText.Get("hud.keys.buttons");
         UiKit.Label(scene, "Keys", panel, keys, UiStyle.SmallSize - 4f, UiKit.Bottom, new Vector2(0, 10), new Vector2(680, 28), UiStyle.TextDim);
         return panel;
     }
@@ -158,11 +159,11 @@ public static class RideHudBuilder
         panel.AddComponent(new FocusScope { Default = WidgetNames.Restart });
         // narrow enough to leave the bottom-right banner of the pause its own corner
         var card = UiKit.Panel(scene, "Card", panel, UiKit.Center, Vector2.Zero, new Vector2(520, 420), UiStyle.PanelSolid);
-        UiKit.Label(scene, "Paused", card, "PAUSED", UiStyle.HeadingSize + 8f, UiKit.Top, new Vector2(0, -30), new Vector2(480, 70), UiStyle.TextMain);
-        UiKit.TextButton(scene, WidgetNames.Resume, card, "RESUME", UiKit.Center, new Vector2(0, 30), new Vector2(450, 90), screen.OnResume, icon: "play");
-        UiKit.TextButton(scene, WidgetNames.Restart, card, "RESTART", UiKit.Center, new Vector2(-115, -90), new Vector2(220, 80), screen.OnRestart,
+        UiKit.Label(scene, "Paused", card, GameText.Get("hud.paused"), UiStyle.HeadingSize + 8f, UiKit.Top, new Vector2(0, -30), new Vector2(480, 70), UiStyle.TextMain);
+        UiKit.TextButton(scene, WidgetNames.Resume, card, GameText.Get("hud.resume"), UiKit.Center, new Vector2(0, 30), new Vector2(450, 90), screen.OnResume, icon: "play");
+        UiKit.TextButton(scene, WidgetNames.Restart, card, GameText.Get("hud.restart"), UiKit.Center, new Vector2(-115, -90), new Vector2(220, 80), screen.OnRestart,
             accent: false, icon: "restart");
-        UiKit.TextButton(scene, WidgetNames.Home, card, "HOME", UiKit.Center, new Vector2(115, -90), new Vector2(220, 80), screen.OnHome, accent: false,
+        UiKit.TextButton(scene, WidgetNames.Home, card, GameText.Get("hud.home"), UiKit.Center, new Vector2(115, -90), new Vector2(220, 80), screen.OnHome, accent: false,
             icon: "home");
         panel.SetActive(false);
         return panel;
@@ -177,17 +178,17 @@ public static class RideHudBuilder
         // on the left, so the crashed bike shows to its right (the crash's camera puts it there),
         // clear of the bottom-right banner of the game over
         var card = UiKit.Panel(scene, "Card", panel, UiKit.LeftMiddle, new Vector2(GameOverCardLeft, 0), new Vector2(640, 620), UiStyle.PanelSolid);
-        UiKit.Label(scene, "Crashed", card, "CRASHED!", UiStyle.TitleSize - 10f, UiKit.Top, new Vector2(0, -18), new Vector2(600, 92), UiStyle.Danger);
-        var score = Tile(scene, card, "Score", "SCORE", "0", -TileColumn, -116f, UiStyle.TextMain);
-        var distance = Tile(scene, card, "Distance", "DISTANCE", "0.00", TileColumn, -116f, UiStyle.Accent);
+        UiKit.Label(scene, "Crashed", card, GameText.Get("hud.crashed"), UiStyle.TitleSize - 10f, UiKit.Top, new Vector2(0, -18), new Vector2(600, 92), UiStyle.Danger);
+        var score = Tile(scene, card, "Score", GameText.Get("hud.score"), "0", -TileColumn, -116f, UiStyle.TextMain);
+        var distance = Tile(scene, card, "Distance", GameText.Get("hud.distance"), "0.00", TileColumn, -116f, UiStyle.Accent);
         // filled the step after the crash, with the records; blank until then rather than a wrong 0
-        var bonus = Tile(scene, card, "Bonus", "BONUS", "", -TileColumn, -258f, UiStyle.TextMain);
-        var top = Tile(scene, card, "TopSpeed", "TOP SPEED", "", TileColumn, -258f, UiStyle.TextMain);
+        var bonus = Tile(scene, card, "Bonus", GameText.Get("hud.bonus"), "", -TileColumn, -258f, UiStyle.TextMain);
+        var top = Tile(scene, card, "TopSpeed", GameText.Get("hud.topSpeed"), "", TileColumn, -258f, UiStyle.TextMain);
         var total = TotalRow(scene, card, -396f);
         var seed = UiKit.Label(scene, "Seed", card, "", UiStyle.SmallSize - 4f, UiKit.Top, new Vector2(0, -470), new Vector2(600, 28), UiStyle.TextDim);
-        UiKit.TextButton(scene, WidgetNames.Restart, card, "RESTART", UiKit.Bottom, new Vector2(-125, 30), new Vector2(230, 86), screen.OnRestart,
+        UiKit.TextButton(scene, WidgetNames.Restart, card, GameText.Get("hud.restart"), UiKit.Bottom, new Vector2(-125, 30), new Vector2(230, 86), screen.OnRestart,
             icon: "restart");
-        UiKit.TextButton(scene, WidgetNames.Home, card, "HOME", UiKit.Bottom, new Vector2(125, 30), new Vector2(230, 86), screen.OnHome, accent: false,
+        UiKit.TextButton(scene, WidgetNames.Home, card, GameText.Get("hud.home"), UiKit.Bottom, new Vector2(125, 30), new Vector2(230, 86), screen.OnHome, accent: false,
             icon: "home");
         panel.SetActive(false);
         return new GameOverWidgets(panel, score, distance, bonus, top, total, seed);
@@ -198,7 +199,7 @@ public static class RideHudBuilder
     {
         var row = UiKit.Panel(scene, "TotalTile", card, UiKit.Top, new Vector2(0, top), new Vector2(2 * TileColumn + TileSize.X, 66), UiStyle.Control);
         row.GetComponent<Image>()!.RaycastTarget = false;
-        var label = UiKit.Label(scene, "TotalLabel", row, "TOTAL", UiStyle.SmallSize - 2f, UiKit.LeftMiddle, new Vector2(20, 0), new Vector2(160, 28),
+        var label = UiKit.Label(scene, "TotalLabel", row, GameText.Get("hud.total"), UiStyle.SmallSize - 2f, UiKit.LeftMiddle, new Vector2(20, 0), new Vector2(160, 28),
             UiStyle.TextDim, TextAlign.Left);
         var shown = UiKit.Label(scene, "Total", row, "", 46f, UiKit.Center, new Vector2(-20, 2), new Vector2(240, 56), UiStyle.Accent);
         var mark = UiKit.Picture(scene, "TotalNewBest", row, null, UiKit.RightMiddle, new Vector2(-16, 0), new Vector2(150, 28), UiStyle.Accent,

@@ -24,7 +24,7 @@ public static class RideSettings
         ArgumentNullException.ThrowIfNull(hud);
         var settings = SettingsPanel.Build(scene, hud.Canvas, hud.PauseCard);
         // below RESTART and HOME, inside the card
-        UiKit.TextButton(scene, WidgetNames.Settings, hud.PauseCard, "SETTINGS", UiKit.Center, ButtonPosition, ButtonSize, settings.Open, accent: false,
+        UiKit.TextButton(scene, WidgetNames.Settings, hud.PauseCard, GameText.Get("hud.settings"), UiKit.Center, ButtonPosition, ButtonSize, settings.Open, accent: false,
             icon: "gear");
         AttachMilesReadout(scene, hud);
         ShowKeys(scene, hud);
@@ -47,7 +47,7 @@ public static class RideSettings
         line.Owner.AddComponent(new DevicePrompt
         {
             Line = line,
-            PadLine = $"Pad: {(tilt ? "stick tilt" : "d-pad lanes")}   RT throttle   LT brake   A wheelie   Start pause",
+            PadLine = GameText.Format("hud.pad", GameText.Get(tilt ? "hud.pad.tilt" : "hud.pad.lanes")),
         });
     }
 
@@ -77,7 +77,7 @@ public static class RideSettings
         if (chosen.AsSpan().SequenceEqual(Defaults)) return;
         var tilt = store.GetInt(Game.Menus.SettingsKeys.Control) == Game.Menus.SettingsKeys.TiltScheme;
         string Of(RideAction a) => KeyLabels.Of(chosen[(int)a]);
-        line.Value = $"Keys: {MenuSettings.SteeringKeys(store)} {(tilt ? "tilt" : "lanes")}   {Of(RideAction.Throttle)} throttle   "
-            + $"{Of(RideAction.Brake)} brake   {Of(RideAction.Wheelie)} wheelie   {Of(RideAction.Pause)} pause";
+        line.Value = GameText.Format("hud.keys", MenuSettings.SteeringKeys(store), GameText.Get(tilt ? "hud.keys.tiltWord" : "hud.keys.lanesWord"),
+            Of(RideAction.Throttle), Of(RideAction.Brake), Of(RideAction.Wheelie), Of(RideAction.Pause));
     }
 }

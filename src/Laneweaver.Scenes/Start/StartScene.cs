@@ -4,6 +4,7 @@ using Laneweaver.Game.Ads;
 using Laneweaver.Game.Hud;
 using Laneweaver.Scenes.Content;
 using Laneweaver.Scenes.Ui;
+using Laneweaver.Game.Settings;
 
 namespace Laneweaver.Scenes.Start;
 
@@ -30,9 +31,9 @@ public static class StartScene
         backdrop.AddComponent(new Image { Color = UiStyle.PanelStrong, RaycastTarget = false });
         // the top-centre banner of the start covers the upper third: the title sits below it
         UiKit.Label(scene, "Title", canvas, "LANEWEAVER", 110f, UiKit.Center, new Vector2(0, -40), new Vector2(1000, 130), UiStyle.Accent);
-        UiKit.Label(scene, "Tagline", canvas, "Weave through traffic. Ride without end.", UiStyle.BodySize, UiKit.Center, new Vector2(0, -125),
+        UiKit.Label(scene, "Tagline", canvas, GameText.Get("title.tagline"), UiStyle.BodySize, UiKit.Center, new Vector2(0, -125),
             new Vector2(900, 40), UiStyle.TextDim);
         Bars.Loading(scene, canvas, UiKit.Bottom, new Vector2(0, 90), 520f, MenuDelaySeconds);
-        UiKit.Label(scene, "LoadingText", canvas, "LOADING", UiStyle.SmallSize, UiKit.Bottom, new Vector2(0, 125), new Vector2(400, 30), UiStyle.TextDim);
+        UiKit.Label(scene, "LoadingText", canvas, GameText.Get("common.loading"), UiStyle.SmallSize, UiKit.Bottom, new Vector2(0, 125), new Vector2(400, 30), UiStyle.TextDim);
     }
 }

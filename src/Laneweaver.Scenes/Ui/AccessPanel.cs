@@ -30,15 +30,16 @@ public static class AccessPanel
         var page = UiKit.Panel(scene, PanelName, root, UiKit.LeftMiddle, position, size, UiStyle.PanelSolid);
         var screen = page.AddComponent(new AccessScreen { Behind = card });
         page.AddComponent(new FocusScope { Default = "OnScreenControlsSwitch" });
-        UiKit.Label(scene, "Title", page, "ACCESSIBILITY", UiStyle.HeadingSize, UiKit.Top, new Vector2(0, -22), new Vector2(520, 62));
-        UiKit.TextButton(scene, WidgetNames.SettingsBack, page, "BACK", UiKit.TopLeft, new Vector2(20, -20), new Vector2(180, 60), screen.Close,
+        UiKit.Label(scene, "Title", page, GameText.Get("access.title"), UiStyle.HeadingSize, UiKit.Top, new Vector2(0, -22), new Vector2(520, 62));
+        UiKit.TextButton(scene, WidgetNames.SettingsBack, page, GameText.Get("common.back"), UiKit.TopLeft, new Vector2(20, -20), new Vector2(180, 60), screen.Close,
             accent: false, icon: "previous");
 
-        screen.ControlsRow = SwitchRow(scene, page, "OnScreenControls", "ON-SCREEN CONTROLS", 0, screen.CycleOnScreenControls);
+        screen.ControlsRow = SwitchRow(scene, page, "OnScreenControls", GameText.Get("access.controls"), 0, screen.CycleOnScreenControls);
         screen.ScaleRow = ScaleRow(scene, page, 1, screen.ScaleDown, screen.ScaleUp);
-        screen.PaletteRow = SwitchRow(scene, page, "Palette", "COLOURS", 2, screen.TogglePalette);
-        screen.ThrottleRow = SwitchRow(scene, page, "ThrottleMode", "THROTTLE", 3, screen.ToggleThrottle);
-        screen.ScreenshotRow = SwitchRow(scene, page, "ScreenshotHud", "HUD IN SCREENSHOTS", 4, screen.ToggleScreenshotHud);
+        screen.PaletteRow = SwitchRow(scene, page, "Palette", GameText.Get("access.colours"), 2, screen.TogglePalette);
+        screen.ThrottleRow = SwitchRow(scene, page, "ThrottleMode", GameText.Get("access.throttle"), 3, screen.ToggleThrottle);
+        screen.ScreenshotRow = SwitchRow(scene, page, "ScreenshotHud", GameText.Get("access.screenshots"), 4, screen.ToggleScreenshotHud);
+        screen.LanguageRow = SwitchRow(scene, page, "Language", GameText.Get("access.language"), 5, screen.CycleLanguage);
         screen.Status = UiKit.Label(scene, "Status", page, "", UiStyle.SmallSize - 2f, UiKit.Bottom, new Vector2(0, 22), new Vector2(size.X - 40f, 30),
             UiStyle.TextDim);
         page.SetActive(false);
@@ -56,7 +57,7 @@ public static class AccessPanel
     private static Text ScaleRow(Scene scene, SceneObject page, int row, Action down, Action up)
     {
         var y = FirstRow - row * RowStep;
-        Title(scene, page, "UiScale", "UI SCALE", y);
+        Title(scene, page, "UiScale", GameText.Get("access.scale"), y);
         SettingsPanel.SmallButton(scene, page, "UiScaleDown", "-", new Vector2(Left + ControlX, y), new Vector2(RowHeight, RowHeight), down, RowTextSize + 4f);
         SettingsPanel.SmallButton(scene, page, "UiScaleUp", "+", new Vector2(Left + ControlX + ControlSize.X - RowHeight, y), new Vector2(RowHeight, RowHeight),
             up, RowTextSize + 4f);

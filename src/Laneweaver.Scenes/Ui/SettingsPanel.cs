@@ -38,31 +38,31 @@ public static class SettingsPanel
         root.AddComponent(new FocusScope { Default = "MusicDown" });
         var card = UiKit.Panel(scene, "Card", root, UiKit.LeftMiddle, new Vector2(CardLeft, 0), CardSize, UiStyle.PanelSolid);
 
-        UiKit.Label(scene, "Title", card, "SETTINGS", UiStyle.HeadingSize, UiKit.Top, new Vector2(0, -22), new Vector2(420, 62));
-        UiKit.TextButton(scene, WidgetNames.SettingsBack, card, "BACK", UiKit.TopLeft, new Vector2(20, -20), new Vector2(180, 60), screen.Close,
+        UiKit.Label(scene, "Title", card, GameText.Get("settings.title"), UiStyle.HeadingSize, UiKit.Top, new Vector2(0, -22), new Vector2(420, 62));
+        UiKit.TextButton(scene, WidgetNames.SettingsBack, card, GameText.Get("common.back"), UiKit.TopLeft, new Vector2(20, -20), new Vector2(180, 60), screen.Close,
             accent: false, icon: "previous");
 
-        Heading(scene, card, "SOUND & DISPLAY", LeftColumn);
-        Heading(scene, card, "RIDE KEYS", RightColumn);
-        var (_, reset) = SmallButton(scene, card, "ResetKeys", "RESET", new Vector2(RightColumn + 280f, -96f), new Vector2(120, 38), screen.ResetKeys,
+        Heading(scene, card, GameText.Get("settings.soundDisplay"), LeftColumn);
+        Heading(scene, card, GameText.Get("settings.rideKeys"), RightColumn);
+        var (_, reset) = SmallButton(scene, card, "ResetKeys", GameText.Get("settings.reset"), new Vector2(RightColumn + 280f, -96f), new Vector2(120, 38), screen.ResetKeys,
             UiStyle.SmallSize);
         reset.Color = UiStyle.Accent;
 
         screen.Music = VolumeRow(scene, card, "Music", 0, screen.SetMusic, screen.PreviewMusic);
         screen.Effects = VolumeRow(scene, card, "Effects", 1, screen.SetEffects, screen.PreviewEffects);
-        screen.FullscreenRow = SwitchRow(scene, card, "Display", "DISPLAY", 2, screen.ToggleFullscreen);
-        screen.VSyncRow = SwitchRow(scene, card, "VSync", "VSYNC", 3, screen.ToggleVSync);
-        screen.FpsRow = SwitchRow(scene, card, "FpsCounter", "FPS COUNTER", 4, screen.ToggleFps);
-        screen.UnitsRow = SwitchRow(scene, card, "SpeedUnits", "SPEED UNITS", 5, screen.ToggleUnits);
-        screen.MotionRow = SwitchRow(scene, card, "ReduceMotion", "REDUCE MOTION", 6, screen.ToggleMotion);
-        screen.TimeOfDayRow = SwitchRow(scene, card, "TimeOfDay", "TIME OF DAY", 7, screen.ToggleTimeOfDay);
+        screen.FullscreenRow = SwitchRow(scene, card, "Display", GameText.Get("settings.display"), 2, screen.ToggleFullscreen);
+        screen.VSyncRow = SwitchRow(scene, card, "VSync", GameText.Get("settings.vsync"), 3, screen.ToggleVSync);
+        screen.FpsRow = SwitchRow(scene, card, "FpsCounter", GameText.Get("settings.fps"), 4, screen.ToggleFps);
+        screen.UnitsRow = SwitchRow(scene, card, "SpeedUnits", GameText.Get("settings.units"), 5, screen.ToggleUnits);
+        screen.MotionRow = SwitchRow(scene, card, "ReduceMotion", GameText.Get("settings.motion"), 6, screen.ToggleMotion);
+        screen.TimeOfDayRow = SwitchRow(scene, card, "TimeOfDay", GameText.Get("settings.timeOfDay"), 7, screen.ToggleTimeOfDay);
 
         foreach (var action in RideKeys.Actions)
         {
             var row = (int)action.Action;
             var y = FirstRow - row * RowStep;
             var name = action.Action.ToString();
-            UiKit.Label(scene, name + "Label", card, action.Label, RowTextSize, UiKit.TopLeft, new Vector2(RightColumn, y), new Vector2(ControlX, 28),
+            UiKit.Label(scene, name + "Label", card, action.ShownLabel, RowTextSize, UiKit.TopLeft, new Vector2(RightColumn, y), new Vector2(ControlX, 28),
                 UiStyle.TextMain, TextAlign.Left);
             var hint = UiKit.Label(scene, name + "Also", card, "", UiStyle.SmallSize - 6f, UiKit.TopLeft, new Vector2(RightColumn, y - 28),
                 new Vector2(ControlX, 18), UiStyle.TextDim, TextAlign.Left);
@@ -73,11 +73,11 @@ public static class SettingsPanel
             screen.KeyHints.Add(hint);
         }
 
-        UiKit.Label(scene, "Version", card, "VERSION " + GameVersion.Text, UiStyle.SmallSize - 6f, UiKit.TopRight, new Vector2(-24, -72),
+        UiKit.Label(scene, "Version", card, GameText.Format("settings.version", GameVersion.Text), UiStyle.SmallSize - 6f, UiKit.TopRight, new Vector2(-24, -72),
             new Vector2(200, 22), UiStyle.TextDim, TextAlign.Right);
         // the second page stands in the card's place
         var access = AccessPanel.Build(scene, root, card, CardSize, new Vector2(CardLeft, 0));
-        SmallButton(scene, card, AccessButton, "ACCESSIBILITY", new Vector2(CardSize.X - 250f, -18f), new Vector2(230, 46), access.Open, UiStyle.SmallSize);
+        SmallButton(scene, card, AccessButton, GameText.Get("settings.accessibility"), new Vector2(CardSize.X - 250f, -18f), new Vector2(230, 46), access.Open, UiStyle.SmallSize);
         screen.Status = UiKit.Label(scene, "Status", card, "", UiStyle.SmallSize - 2f, UiKit.Bottom, new Vector2(0, 22), new Vector2(860, 30),
             UiStyle.TextDim);
         root.SetActive(false);
@@ -93,7 +93,7 @@ public static class SettingsPanel
         var y = FirstRow - row * RowStep;
         var label = UiKit.Label(scene, name + "Label", card, "", RowTextSize, UiKit.TopLeft, new Vector2(LeftColumn, y), new Vector2(180, RowHeight),
             UiStyle.TextMain, TextAlign.Left);
-        var control = new VolumeControl { Label = label, Title = name.ToUpperInvariant() };
+        var control = new VolumeControl { Label = label, Title = GameText.Get("settings." + name.ToLowerInvariant()) };
         SmallButton(scene, card, name + "Down", "-", new Vector2(LeftColumn + 190f, y), new Vector2(RowHeight, RowHeight),
             () => set(control.Percent - VolumeControl.Step), RowTextSize + 4f);
         SmallButton(scene, card, name + "Up", "+", new Vector2(LeftColumn + 354f, y), new Vector2(RowHeight, RowHeight),

@@ -21,6 +21,8 @@ public sealed record LaunchOptions
     /// <summary>The mode of this run's rides; null endless, as a start of the game always is.</summary>
     public RideMode? Mode { get; init; }
 
+    /// <summary>The language of the screens for this run only (a <see cref="Laneweaver.Game.Settings.Languages"/> code), or null for the stored one.</summary>
+    public int? Language { get; init; }
     public bool Autopilot { get; init; }
     public double? Seconds { get; init; }
     public string? ScreenshotPath { get; init; }

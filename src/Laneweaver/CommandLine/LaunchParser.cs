@@ -3,6 +3,7 @@ using System.CommandLine.Parsing;
 using System.Globalization;
 using Laneweaver.Game.Menus;
 using Laneweaver.Game.Modes;
+using Laneweaver.Game.Settings;
 
 namespace Laneweaver.CommandLine;
 
@@ -39,6 +40,12 @@ public static class LaunchParser
             Description = "Mode of the rides in this run: endless, time-trial (100 s), free (no traffic) or daily (today's shared ride, with its ghost).",
             HelpName = "endless|time-trial|free|daily",
             CustomParser = ParseMode,
+        };
+        public readonly Option<int?> LanguageOption = new("--language")
+        {
+            Description = "Language of the screens for this run only: en, de, fr, es or pt-BR.",
+            HelpName = "en|de|fr|es|pt-BR",
+            CustomParser = ParseLanguage,
         };
         public readonly Option<bool> AutopilotOption = new("--autopilot") { Description = "The game plays itself." };
         public readonly Option<double?> SecondsOption = new("--seconds")
@@ -86,6 +93,7 @@ public static class LaunchParser
             root.Options.Add(WeatherOption);
             root.Options.Add(TimeOption);
             root.Options.Add(ModeOption);
+            root.Options.Add(LanguageOption);
             root.Options.Add(AutopilotOption);
             root.Options.Add(SecondsOption);
             root.Options.Add(ScreenshotOption);
@@ -130,6 +138,7 @@ public static class LaunchParser
             Weather = result.GetValue(d.WeatherOption),
             TimeOfDay = result.GetValue(d.TimeOption),
             Mode = result.GetValue(d.ModeOption),
+            Language = result.GetValue(d.LanguageOption),
             Autopilot = result.GetValue(d.AutopilotOption),
             Seconds = result.GetValue(d.SecondsOption),
             ScreenshotPath = result.GetValue(d.ScreenshotOption),
@@ -244,6 +253,14 @@ public static class LaunchParser
         if (ValueOf(r, "--mode") is not { } text) return null;
         if (RideModes.FromCommandName(text) is { } mode) return mode;
         r.AddError($"--mode expects endless, time-trial, free or daily, not '{text}'");
+        return null;
+    }
+
+    private static int? ParseLanguage(ArgumentResult r)
+    {
+        if (ValueOf(r, "--language") is not { } text) return null;
+        if (Languages.FromTag(text) is { } code) return code;
+        r.AddError($"--language expects en, de, fr, es or pt-BR, not '{text}'");
         return null;
     }
 

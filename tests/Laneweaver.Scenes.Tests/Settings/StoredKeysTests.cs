@@ -41,6 +41,7 @@ public sealed class StoredKeysTests : IDisposable
         { "sets the UI scale to 90 %", "UiScale", 90 },
         { "takes the colour-safe palette", "ColourSafe", 1 },
         { "toggles the throttle", "ThrottleToggle", 1 },
+        { "reads the game in French", "Language", 3 },
         // the ride keys store the key's number: T is 30, B 17, ... (the numbers never change)
         { "binds Throttle to T", "KeyThrottle", 30 },
         { "binds Brake to B", "KeyBrake", 17 },
@@ -115,6 +116,7 @@ public sealed class StoredKeysTests : IDisposable
             case "sets the UI scale to 90 %": AccessSettings.SetUiScalePercent(runtime, 90); break;
             case "takes the colour-safe palette": AccessSettings.SetColourSafe(runtime, true); break;
             case "toggles the throttle": AccessSettings.SetThrottleToggle(runtime, true); break;
+            case "reads the game in French": Languages.Set(settings, Languages.French); break;
             case "binds Throttle to T": RideKeys.Assign(settings, RideAction.Throttle, Key.T); break;
             case "binds Brake to B": RideKeys.Assign(settings, RideAction.Brake, Key.B); break;
             case "binds LeftLane to J": RideKeys.Assign(settings, RideAction.LeftLane, Key.J); break;

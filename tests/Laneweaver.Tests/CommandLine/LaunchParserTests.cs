@@ -15,6 +15,8 @@ public class LaunchParserTests
     [InlineData("--time", "--time", "3")]
     [InlineData("--mode", "--mode", "race")]
     [InlineData("--mode", "--mode")]
+    [InlineData("--language", "--language", "pt")]
+    [InlineData("--language", "--language", "klingon")]
     [InlineData("--seconds", "--seconds", "-1")]
     [InlineData("--seconds", "--seconds", "0")]
     [InlineData("--seconds", "--seconds", "NaN")]
@@ -63,7 +65,7 @@ public class LaunchParserTests
     public void Every_option_is_read()
     {
         var outcome = LaunchParser.Parse([
-            "--ride", "--env", "3", "--bike", "2", "--control", "1", "--weather", "Rain", "--time", "Night", "--autopilot",
+            "--ride", "--env", "3", "--bike", "2", "--control", "1", "--weather", "Rain", "--time", "Night", "--language", "pt-br", "--autopilot",
             "--seconds", "12.5", "--screenshot", "shot.png", "--settings", "/tmp/s.json", "--seed", "-7",
             "--verbose", "--size", "800x600", "--fullscreen", "--mode", "Time-Trial",
         ]);
@@ -71,7 +73,7 @@ public class LaunchParserTests
         Assert.Null(outcome.Error);
         Assert.Equal(new LaunchOptions
         {
-            Ride = true, Environment = 3, Bike = 2, Control = 1, Weather = Weather.Rain, TimeOfDay = 3, Autopilot = true,
+            Ride = true, Environment = 3, Bike = 2, Control = 1, Weather = Weather.Rain, TimeOfDay = 3, Language = 5, Autopilot = true,
             Seconds = 12.5, ScreenshotPath = "shot.png", SettingsPath = "/tmp/s.json", Seed = -7,
             Verbose = true, Width = 800, Height = 600, Fullscreen = true, Mode = Game.Modes.RideMode.TimeTrial,
         }, outcome.Options);
