@@ -1,4 +1,6 @@
+using System.Globalization;
 using Laneweaver.Engine;
+using Laneweaver.Game.Settings;
 
 namespace Laneweaver.Game.Garage;
 
@@ -24,7 +26,8 @@ public static class Paints
     /// <summary>The colour of a paint, or null for the stock colour.</summary>
     public static Rgba? ColorOf(int number) => IsPaint(number) ? All[number - 1].Color : null;
 
-    public static string NameOf(int number) => IsPaint(number) ? All[number - 1].Name : "STOCK";
+    /// <summary>The name shown for a paint, in the session's language.</summary>
+    public static string NameOf(int number) => GameText.Get(IsPaint(number) ? "paint." + number.ToString(CultureInfo.InvariantCulture) : "paint.stock");
 
     /// <summary>The paint after <paramref name="number"/>, the stock colour after the last.</summary>
     public static int Next(int number) => number >= All.Count ? Stock : Math.Max(0, number) + 1;
