@@ -25,6 +25,9 @@ public static class MenuExtras
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(menu);
         var panel = menu.MainMenuPanel;
+        // the content names roads and bikes by their text keys
+        roadNames = [.. roadNames.Select(GameText.Get)];
+        bikeNames = [.. bikeNames.Select(GameText.Get)];
         var modes = ModesPanel.Build(scene, canvas, panel, menu, roadNames, bikeNames);
         var garage = GaragePanel.Build(scene, canvas, panel, bikeNames);
         var mode = UiKit.TextButton(scene, WidgetNames.Mode, panel, ModeButton.CaptionOf(RideMode.Endless), UiKit.LeftMiddle, new Vector2(ColumnLeft, RowGap), ButtonSize, modes.Open,
