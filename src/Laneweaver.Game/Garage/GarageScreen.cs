@@ -2,6 +2,7 @@ using System.Globalization;
 using Laneweaver.Engine;
 using Laneweaver.Game.Controls;
 using Laneweaver.Game.Menus;
+using Laneweaver.Game.Settings;
 
 namespace Laneweaver.Game.Garage;
 
@@ -11,9 +12,9 @@ namespace Laneweaver.Game.Garage;
 /// </summary>
 public sealed class GarageScreen : Component
 {
-    public const string TooFewCoinsLine = "Not enough coins yet: ride, or watch a video for more.";
-    public const string BoughtLine = "Bought and kept.";
-    public const string CompleteLine = "Every step is bought for this bike.";
+    public static string TooFewCoinsLine => GameText.Get("garage.tooFewCoins");
+    public static string BoughtLine => GameText.Get("garage.bought");
+    public static string CompleteLine => GameText.Get("garage.complete");
 
     /// <summary>What the garage covers: hidden while it is open.</summary>
     public SceneObject Behind = null!;
@@ -101,16 +102,16 @@ public sealed class GarageScreen : Component
         Coins.Value = Whole(settings.GetInt(SettingsKeys.Coins));
         var level = GarageShop.SpeedLevel(settings, Bike);
         var top = SpeedReadout.Of(BaseTopSpeed + GarageShop.ExtraTopSpeed(settings, Bike));
-        TopSpeed.Value = Whole((int)MathF.Round(top)) + " KM/H";
-        Steps.Value = string.Create(CultureInfo.InvariantCulture, $"STEP {level} OF {GarageShop.SpeedSteps}");
-        Upgrade.Value = GarageShop.NextSpeedPrice(settings, Bike) is { } price ? "UPGRADE  " + Whole(price) : "TOP STEP";
+        TopSpeed.Value = GameText.Format("garage.kmh", (int)MathF.Round(top));
+        Steps.Value = GameText.Format("garage.step", level, GarageShop.SpeedSteps);
+        Upgrade.Value = GarageShop.NextSpeedPrice(settings, Bike) is { } price ? GameText.Format("garage.upgrade", price) : GameText.Get("garage.topStep");
         foreach (var row in PaintRows)
         {
             row.Swatch.Color = Paints.ColorOf(row.Preview) ?? row.Stock(Bike);
             row.Name.Value = Paints.NameOf(row.Preview);
             var inUse = GarageShop.PaintOf(settings, Bike, row.Part) == row.Preview;
             var cost = GarageShop.PaintPriceOf(row.Preview);
-            row.Buy.Value = inUse ? "IN USE" : cost == 0 ? "USE" : "BUY  " + Whole(cost);
+            row.Buy.Value = inUse ? GameText.Get("garage.inUse") : cost == 0 ? GameText.Get("garage.use") : GameText.Format("garage.buy", cost);
         }
     }
 

@@ -1,4 +1,5 @@
 using Laneweaver.Engine;
+using Laneweaver.Game.Settings;
 
 namespace Laneweaver.Game.Modes;
 
@@ -7,7 +8,7 @@ public sealed class ModeButton : Component
 {
     public Text Caption = null!;
 
-    public static string CaptionOf(RideMode mode) => "MODE: " + RideModes.Title(mode);
+    public static string CaptionOf(RideMode mode) => GameText.Format("mode.caption", RideModes.Title(mode));
 
     protected override void OnCreate()
     {

@@ -1,8 +1,8 @@
-using System.Globalization;
 using Laneweaver.Engine;
 using Laneweaver.Game.Ads;
 using Laneweaver.Game.Menus;
 using Laneweaver.Game.Ride;
+using Laneweaver.Game.Settings;
 
 namespace Laneweaver.Game.Modes;
 
@@ -100,7 +100,7 @@ public sealed class ModesScreen : Component
             {
                 for (var bike = 1; bike <= SettingsKeys.RecordBikes; bike++) best = Math.Max(best, RideRecords.Read(settings, env, bike, mode).Score);
             }
-            Bests[index].Value = !RideModes.KeepsRecords(mode) ? "NO RECORDS" : best > 0 ? "BEST " + best.ToString(CultureInfo.InvariantCulture) : "NO BEST YET";
+            Bests[index].Value = !RideModes.KeepsRecords(mode) ? GameText.Get("modes.noRecords") : best > 0 ? GameText.Format("modes.best", best) : GameText.Get("modes.noBestYet");
         }
         var seed = DailyRide.Seed(Today());
         var road = DailyRide.Environment(seed) - 1;

@@ -1,5 +1,6 @@
 using Laneweaver.Engine;
 using Laneweaver.Game.Menus;
+using Laneweaver.Game.Settings;
 
 namespace Laneweaver.Game.Modes;
 
@@ -18,18 +19,18 @@ public static class RideModes
 
     public static string Title(RideMode mode) => mode switch
     {
-        RideMode.TimeTrial => "TIME TRIAL",
-        RideMode.Free => "FREE RIDE",
-        RideMode.Daily => "DAILY RIDE",
-        _ => "ENDLESS",
+        RideMode.TimeTrial => GameText.Get("mode.timeTrial"),
+        RideMode.Free => GameText.Get("mode.free"),
+        RideMode.Daily => GameText.Get("mode.daily"),
+        _ => GameText.Get("mode.endless"),
     };
 
     public static string Line(RideMode mode) => mode switch
     {
-        RideMode.TimeTrial => "100 seconds: score all you can",
-        RideMode.Free => "No traffic: practise the lines",
-        RideMode.Daily => "Today's road for everyone, and your ghost",
-        _ => "Ride until you crash",
+        RideMode.TimeTrial => GameText.Get("mode.timeTrial.line"),
+        RideMode.Free => GameText.Get("mode.free.line"),
+        RideMode.Daily => GameText.Get("mode.daily.line"),
+        _ => GameText.Get("mode.endless.line"),
     };
 
     /// <summary>The name in the command line's <c>--mode</c>.</summary>

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Laneweaver.Engine;
+using Laneweaver.Game.Settings;
 
 namespace Laneweaver.Game.Modes;
 
@@ -16,7 +17,8 @@ public sealed class TimeTrialClock : Component
     /// <summary>The game-over card's heading, told that the time ran out rather than the bike.</summary>
     public Text? Heading;
 
-    public string TimeUpHeading = "TIME UP!";
+    /// <summary>The heading when the time runs out; null for the session's own text.</summary>
+    public string? TimeUpHeading;
 
     /// <summary>What ends the ride (the ride's own end, wired by the scene).</summary>
     public Action? TimeUp;
@@ -37,7 +39,7 @@ public sealed class TimeTrialClock : Component
         Show();
         if (_elapsed < Seconds - Tolerance) return;
         Ended = true;
-        Heading?.Value = TimeUpHeading;
+        Heading?.Value = TimeUpHeading ?? GameText.Get("modes.timeUp");
         TimeUp?.Invoke();
     }
 

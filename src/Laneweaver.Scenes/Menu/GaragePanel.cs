@@ -3,6 +3,7 @@ using Laneweaver.Engine;
 using Laneweaver.Game.Controls;
 using Laneweaver.Game.Garage;
 using Laneweaver.Game.Hud;
+using Laneweaver.Game.Settings;
 using Laneweaver.Scenes.Content;
 using Laneweaver.Scenes.Ride;
 using Laneweaver.Scenes.Ui;
@@ -21,7 +22,7 @@ public static class GaragePanel
     private const float CardLeft = 40f;
     private const float LabelX = 40f;
     private const float RowHeight = 56f;
-    private static readonly string[] PartTitles = ["BIKE PAINT", "HELMET", "SUIT"];
+    private static readonly string[] PartTitles = ["garage.bikePaint", "garage.helmet", "garage.suit"];
 
     public static GarageScreen Build(Scene scene, SceneObject canvas, SceneObject behind, IReadOnlyList<string> bikeNames)
     {
@@ -30,8 +31,8 @@ public static class GaragePanel
         var screen = root.AddComponent(new GarageScreen { Behind = behind, BaseTopSpeed = RideHudBuilder.SliderMax, BikeNames = bikeNames });
         var card = UiKit.Panel(scene, "Card", root, UiKit.LeftMiddle, new Vector2(CardLeft, 0), CardSize, UiStyle.PanelSolid);
 
-        UiKit.Label(scene, "Title", card, "GARAGE", UiStyle.HeadingSize, UiKit.Top, new Vector2(0, -22), new Vector2(420, 62));
-        UiKit.TextButton(scene, WidgetNames.GarageBack, card, "BACK", UiKit.TopLeft, new Vector2(20, -20), new Vector2(180, 60), screen.Close,
+        UiKit.Label(scene, "Title", card, GameText.Get("garage.title"), UiStyle.HeadingSize, UiKit.Top, new Vector2(0, -22), new Vector2(420, 62));
+        UiKit.TextButton(scene, WidgetNames.GarageBack, card, GameText.Get("common.back"), UiKit.TopLeft, new Vector2(20, -20), new Vector2(180, 60), screen.Close,
             accent: false, icon: "previous");
         var coin = UiKit.Picture(scene, "Coin", card, "coin", UiKit.TopRight, new Vector2(-170, -30), new Vector2(44, 44), Rgba.Transparent);
         coin.SpriteColor = UiStyle.Accent;
@@ -44,7 +45,7 @@ public static class GaragePanel
         screen.BikeName = UiKit.Label(scene, "BikeName", card, "", 40f, UiKit.Top, new Vector2(0, -116), new Vector2(420, 52), UiStyle.Accent);
 
         var y = -200f;
-        UiKit.Label(scene, "TopSpeedLabel", card, "TOP SPEED", UiStyle.BodySize, UiKit.TopLeft, new Vector2(LabelX, y), new Vector2(200, RowHeight),
+        UiKit.Label(scene, "TopSpeedLabel", card, GameText.Get("garage.topSpeed"), UiStyle.BodySize, UiKit.TopLeft, new Vector2(LabelX, y), new Vector2(200, RowHeight),
             UiStyle.TextMain, TextAlign.Left);
         screen.TopSpeed = UiKit.Label(scene, "TopSpeed", card, "", UiStyle.BodySize, UiKit.TopLeft, new Vector2(250, y), new Vector2(200, RowHeight),
             UiStyle.Accent, TextAlign.Left);
@@ -59,14 +60,14 @@ public static class GaragePanel
         {
             var index = (int)part;
             y = -290f - index * 80f;
-            UiKit.Label(scene, part + "Label", card, PartTitles[index], UiStyle.BodySize, UiKit.TopLeft, new Vector2(LabelX, y), new Vector2(200, RowHeight),
+            UiKit.Label(scene, part + "Label", card, GameText.Get(PartTitles[index]), UiStyle.BodySize, UiKit.TopLeft, new Vector2(LabelX, y), new Vector2(200, RowHeight),
                 UiStyle.TextMain, TextAlign.Left);
             var swatch = UiKit.Picture(scene, part + "Swatch", card, null, UiKit.TopLeft, new Vector2(250, y - 6), new Vector2(44, 44), Rgba.White,
                 ImageShape.Circle);
             var name = UiKit.Label(scene, part + "Name", card, "", UiStyle.SmallSize, UiKit.TopLeft, new Vector2(308, y), new Vector2(200, RowHeight),
                 UiStyle.TextDim, TextAlign.Left);
             var captured = part;
-            var next = UiKit.TextButton(scene, WidgetNames.GaragePaintNext[index], card, "NEXT", UiKit.TopRight, new Vector2(-300, y),
+            var next = UiKit.TextButton(scene, WidgetNames.GaragePaintNext[index], card, GameText.Get("garage.next"), UiKit.TopRight, new Vector2(-300, y),
                 new Vector2(150, RowHeight), () => screen.NextPaint(captured), accent: false);
             next.Owner.FindChild("Caption")!.GetComponent<Text>()!.FontSize = UiStyle.SmallSize + 2f;
             var buy = UiKit.TextButton(scene, WidgetNames.GaragePaintBuy[index], card, "", UiKit.TopRight, new Vector2(-30, y), new Vector2(260, RowHeight),

@@ -3,6 +3,7 @@ using Laneweaver.Engine;
 using Laneweaver.Game.Controls;
 using Laneweaver.Game.Menus;
 using Laneweaver.Game.Modes;
+using Laneweaver.Game.Settings;
 using Laneweaver.Scenes.Ui;
 
 namespace Laneweaver.Scenes.Menu;
@@ -24,15 +25,18 @@ public static class MenuExtras
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(menu);
         var panel = menu.MainMenuPanel;
+        // the content names roads and bikes by their text keys
+        roadNames = [.. roadNames.Select(GameText.Get)];
+        bikeNames = [.. bikeNames.Select(GameText.Get)];
         var modes = ModesPanel.Build(scene, canvas, panel, menu, roadNames, bikeNames);
         var garage = GaragePanel.Build(scene, canvas, panel, bikeNames);
-        var mode = UiKit.TextButton(scene, WidgetNames.Mode, panel, "MODE: ENDLESS", UiKit.LeftMiddle, new Vector2(ColumnLeft, RowGap), ButtonSize, modes.Open,
+        var mode = UiKit.TextButton(scene, WidgetNames.Mode, panel, ModeButton.CaptionOf(RideMode.Endless), UiKit.LeftMiddle, new Vector2(ColumnLeft, RowGap), ButtonSize, modes.Open,
             accent: false);
         var caption = mode.Owner.FindChild("Caption")!.GetComponent<Text>()!;
         caption.FontSize = 26f;
         modes.ModeCaption = caption;
         mode.Owner.AddComponent(new ModeButton { Caption = caption });
-        UiKit.TextButton(scene, WidgetNames.Garage, panel, "GARAGE", UiKit.LeftMiddle, new Vector2(ColumnLeft, -RowGap), ButtonSize, garage.Open, accent: false,
+        UiKit.TextButton(scene, WidgetNames.Garage, panel, GameText.Get("menu.garage"), UiKit.LeftMiddle, new Vector2(ColumnLeft, -RowGap), ButtonSize, garage.Open, accent: false,
             icon: "gear");
     }
 }

@@ -4,6 +4,7 @@ using Laneweaver.Game.Controls;
 using Laneweaver.Game.Hud;
 using Laneweaver.Game.Menus;
 using Laneweaver.Game.Modes;
+using Laneweaver.Game.Settings;
 using Laneweaver.Scenes.Ui;
 
 namespace Laneweaver.Scenes.Menu;
@@ -23,8 +24,8 @@ public static class ModesPanel
         var root = UiKit.Backdrop(scene, PanelName, canvas);
         var screen = root.AddComponent(new ModesScreen { Menu = menu, Behind = behind, RoadNames = roadNames, BikeNames = bikeNames });
         // kept narrow: the top-right banner stays clear
-        UiKit.Label(scene, "Heading", root, "CHOOSE A MODE", UiStyle.HeadingSize, UiKit.Top, new Vector2(0, -60), new Vector2(600, 64), UiStyle.TextMain);
-        UiKit.TextButton(scene, WidgetNames.ModesBack, root, "BACK", UiKit.TopLeft, new Vector2(24, -24), new Vector2(200, 70), screen.Close, accent: false,
+        UiKit.Label(scene, "Heading", root, GameText.Get("modes.heading"), UiStyle.HeadingSize, UiKit.Top, new Vector2(0, -60), new Vector2(600, 64), UiStyle.TextMain);
+        UiKit.TextButton(scene, WidgetNames.ModesBack, root, GameText.Get("common.back"), UiKit.TopLeft, new Vector2(24, -24), new Vector2(200, 70), screen.Close, accent: false,
             icon: "previous");
         Action[] choose = [screen.ChooseEndless, screen.ChooseTimeTrial, screen.ChooseFree, screen.ChooseDaily];
         string[] icons = ["play", "restart", "tilt", "star"];

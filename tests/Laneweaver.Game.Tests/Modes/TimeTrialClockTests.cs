@@ -41,7 +41,7 @@ public sealed class TimeTrialClockTests
         Assert.Equal(1, f.Ends);
         Assert.True(f.Clock.Ended);
         Assert.Equal("0:00", f.Shown.Value);
-        Assert.Equal(f.Clock.TimeUpHeading, f.Heading.Value);
+        Assert.Equal("TIME UP!", f.Heading.Value);
 
         f.World.Step(120);
         Assert.Equal(1, f.Ends);

@@ -48,6 +48,8 @@ public sealed class GarageAndModesTests
         Assert.False(menu.MainMenuPanel.ActiveSelf);
         // it opens on the stored bike
         Assert.Equal(2, garage.Bike);
+        // the bike's name, not its text key
+        Assert.Equal("STREET NAKED", garage.BikeName.Value);
         Assert.Equal("UPGRADE  1500", garage.Upgrade.Value);
         Assert.Equal("240 KM/H", garage.TopSpeed.Value);
 
