@@ -66,7 +66,7 @@ public static class MenuScene
         menu.BikePanel = BuildBikePanel(scene, canvas, menu);
         menu.ControlPanel = BuildControlPanel(scene, canvas, menu);
         menu.LoadingPanel = BuildLoadingPanel(scene, canvas);
-        MenuExtras.Attach(scene, canvas, menu, [.. Environments.Select(e => e.Name)], [.. Bikes.Select(b => b.Name)]);
+        MenuExtras.Attach(scene, canvas, menu, [.. Environments.Select(e => GameText.Get(e.Name))], [.. Bikes.Select(b => GameText.Get(b.Name))]);
 
         BuildBackdrop(scene);
         BuildShowroom(scene, menu.BikePanel);

@@ -170,6 +170,8 @@ public sealed class GarageAndModesTests
         var (world, _) = OpenMenu(coins: 700);
         Tap(world, WidgetNames.Garage);
         var garage = Garage(world);
+        // the bike's name as the player reads it, not its string key
+        Assert.Equal("STREET NAKED", garage.BikeName.Value);
         Assert.Equal(Decals.NameOf(Decals.None), garage.DecalName.Value);
         Assert.Equal("IN USE", garage.DecalBuy.Value);
 
