@@ -60,4 +60,6 @@ public static class WidgetNames
     /// <summary>The paint rows' buttons, by <c>PaintPart</c>'s number: bike, helmet, suit.</summary>
     public static readonly IReadOnlyList<string> GaragePaintNext = ["GaragePaintNextBike", "GaragePaintNextHelmet", "GaragePaintNextSuit"];
     public static readonly IReadOnlyList<string> GaragePaintBuy = ["GaragePaintBuyBike", "GaragePaintBuyHelmet", "GaragePaintBuySuit"];
+    public const string GarageDecalNext = "GarageDecalNext";
+    public const string GarageDecalBuy = "GarageDecalBuy";
 }

@@ -7,7 +7,7 @@ using Laneweaver.Game.Settings;
 namespace Laneweaver.Game.Garage;
 
 /// <summary>
-/// The garage: one bike at a time, its top-speed steps and its paints, bought with the coins.
+/// The garage: one bike at a time, its top-speed steps, its paints and its decal, bought with the coins.
 /// Presses only, never the frame time, like the settings screen.
 /// </summary>
 public sealed class GarageScreen : Component
@@ -30,6 +30,11 @@ public sealed class GarageScreen : Component
     public Text Upgrade = null!;
     public Text Status = null!;
     public readonly List<PaintRow> PaintRows = [];
+    public Text DecalName = null!;
+    public Text DecalBuy = null!;
+
+    /// <summary>The decal looked at, not yet bought.</summary>
+    public int DecalPreview { get; private set; }
 
     public int Bike { get; private set; } = 1;
 
@@ -68,6 +73,15 @@ public sealed class GarageScreen : Component
 
     public void BuyPaint(PaintPart part) => Say(GarageShop.BuyPaint(Runtime.Settings, Bike, part, RowOf(part).Preview));
 
+    public void NextDecal()
+    {
+        DecalPreview = Decals.Next(DecalPreview);
+        Status.Value = "";
+        Refresh();
+    }
+
+    public void BuyDecal() => Say(GarageShop.BuyDecal(Runtime.Settings, Bike, DecalPreview));
+
     private PaintRow RowOf(PaintPart part) => PaintRows.First(r => r.Part == part);
 
     private void ShowBike(int bike)
@@ -81,6 +95,7 @@ public sealed class GarageScreen : Component
     private void ResetPreviews()
     {
         foreach (var row in PaintRows) row.Preview = GarageShop.PaintOf(Runtime.Settings, Bike, row.Part);
+        DecalPreview = GarageShop.DecalOf(Runtime.Settings, Bike);
     }
 
     private void Say(Purchase outcome)
@@ -113,6 +128,9 @@ public sealed class GarageScreen : Component
             var cost = GarageShop.PaintPriceOf(row.Preview);
             row.Buy.Value = inUse ? GameText.Get("garage.inUse") : cost == 0 ? GameText.Get("garage.use") : GameText.Format("garage.buy", cost);
         }
+        DecalName.Value = Decals.NameOf(DecalPreview);
+        var decalCost = GarageShop.DecalPriceOf(DecalPreview);
+        DecalBuy.Value = GarageShop.DecalOf(settings, Bike) == DecalPreview ? GameText.Get("garage.inUse") : decalCost == 0 ? GameText.Get("garage.use") : GameText.Format("garage.buy", decalCost);
     }
 
     private static string Whole(int value) => value.ToString(CultureInfo.InvariantCulture);

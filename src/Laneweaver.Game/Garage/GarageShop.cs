@@ -4,7 +4,7 @@ using Laneweaver.Game.Menus;
 namespace Laneweaver.Game.Garage;
 
 /// <summary>
-/// What the coins buy, per bike: top-speed steps and paint. A purchase writes the item and the
+/// What the coins buy, per bike: top-speed steps, paint and a decal. A purchase writes the item and the
 /// new balance in one settings write, so a run killed in the middle keeps either the coins or
 /// the item, never neither and never both.
 /// </summary>
@@ -20,6 +20,8 @@ public static class GarageShop
     public const float SpeedPerStep = 5f;
 
     public const int PaintPrice = 800;
+
+    public const int DecalPrice = 600;
 
     public const int Bikes = 3;
 
@@ -73,6 +75,26 @@ public static class GarageShop
         if (!IsBike(bike) || paint != Paints.Stock && !Paints.IsPaint(paint)) return Purchase.NotForSale;
         if (PaintOf(settings, bike, part) == paint) return Purchase.InUse;
         return Pay(settings, PaintPriceOf(paint), SettingsKeys.GaragePaint(KeyPart(part), bike), paint);
+    }
+
+    /// <summary>The decal on <paramref name="bike"/>: 0 none, else a number of <see cref="Decals"/>.</summary>
+    public static int DecalOf(SettingsStore settings, int bike)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        if (!IsBike(bike)) return Decals.None;
+        var stored = settings.GetInt(SettingsKeys.GarageDecal(bike));
+        return Decals.IsDecal(stored) ? stored : Decals.None;
+    }
+
+    /// <summary>The price of putting <paramref name="decal"/> on a bike: taking a decal off is free.</summary>
+    public static int DecalPriceOf(int decal) => decal == Decals.None ? 0 : DecalPrice;
+
+    public static Purchase BuyDecal(SettingsStore settings, int bike, int decal)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        if (!IsBike(bike) || decal != Decals.None && !Decals.IsDecal(decal)) return Purchase.NotForSale;
+        if (DecalOf(settings, bike) == decal) return Purchase.InUse;
+        return Pay(settings, DecalPriceOf(decal), SettingsKeys.GarageDecal(bike), decal);
     }
 
     private static Purchase Pay(SettingsStore settings, int price, string key, int value)

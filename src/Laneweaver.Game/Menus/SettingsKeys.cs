@@ -145,6 +145,9 @@ public static class SettingsKeys
 
     public static string GaragePaint(string part, int bike) => string.Create(CultureInfo.InvariantCulture, $"Garage.Paint.{part}.B{bike}");
 
+    /// <summary>The decal on a bike, e.g. "Garage.Decal.B2": 0 none, else a decal's number.</summary>
+    public static string GarageDecal(int bike) => string.Create(CultureInfo.InvariantCulture, $"Garage.Decal.B{bike}");
+
     /// <summary>The records of a mode other than endless, e.g. "Best.TimeTrial.Score.E1.B2"; endless keeps <see cref="Record"/>'s keys.</summary>
     public static string ModeRecord(string mode, string figure, int environment, int bike) =>
         string.Create(CultureInfo.InvariantCulture, $"Best.{mode}.{figure}.E{environment}.B{bike}");

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Laneweaver.Engine;
+using Laneweaver.Game.Garage;
 
 namespace Laneweaver.Scenes.Content;
 
@@ -16,13 +17,28 @@ public static class BikeModels
     private const float CuffLength = 0.07f;
 
     private static readonly Vector3 LampNormal = MathUtil.WorldUp;
-    private static readonly Dictionary<(int, Rgba), (Mesh Body, Mesh Front, Mesh Rear)> BikeCache = [];
+    private static readonly Dictionary<(int, Rgba, int), (Mesh Body, Mesh Front, Mesh Rear)> BikeCache = [];
     private static readonly Dictionary<(Rgba, int, Rgba), Mesh> RiderCache = [];
     private static readonly Dictionary<(Rgba, int), Mesh> HandsCache = [];
     private static readonly Lock CacheLock = new();
 
     /// <summary>Where the rider's seat, grips and pegs are on a bike (bike space, +z forward).</summary>
     internal sealed record Ergonomics(Vector3 Seat, Vector3 Shoulders, Vector3 Grip, Vector3 Peg);
+
+    /// <summary>Where a bike's decals go: the tank's top (its centre, half width and half length) and a flat spot on each side.</summary>
+    private sealed record DecalSpots(Vector3 TankTop, Vector2 TankHalf, Vector3 Side, float SideRadius);
+
+    private static DecalSpots DecalSpotsOf(int bikeNumber) => bikeNumber switch
+    {
+        2 => new(new(0, 1.04f, 0.02f), new(0.15f, 0.18f), new(0.101f, 0.87f, -0.55f), 0.06f),
+        3 => new(new(0, 1.1f, 0.12f), new(0.13f, 0.16f), new(0.153f, 0.83f, -0.39f), 0.09f),
+        _ => new(new(0, 1.0f, 0.05f), new(0.14f, 0.15f), new(0.21f, 0.74f, 0.3f), 0.08f),
+    };
+
+    private static readonly Rgba DecalDark = new(24, 24, 28);
+    private static readonly Rgba DecalLight = new(240, 240, 234);
+    private static readonly Rgba FlameOuter = new(232, 92, 24);
+    private static readonly Rgba FlameInner = new(250, 200, 40);
 
     private sealed record Geometry(
         float Wheelbase, float FrontRadius, float RearRadius, float FrontWidth, float RearWidth, bool Knobbly,
@@ -55,7 +71,7 @@ public static class BikeModels
         if (bikeNumber is < 1 or > 3) throw new ArgumentOutOfRangeException(nameof(bikeNumber), bikeNumber, "bikes are numbered 1 to 3");
         var stock = GeometryOf(bikeNumber);
         var g = stock with { Main = paint.Body ?? stock.Main, Jacket = paint.Suit ?? stock.Jacket };
-        var meshes = BikeMeshes(bikeNumber, g);
+        var meshes = BikeMeshes(bikeNumber, g, Decals.IsDecal(paint.Decal) ? paint.Decal : Decals.None);
         var root = scene.CreateObject($"Bike{bikeNumber}", parent);
         var body = scene.CreateObject(BodyName, root);
         body.AddComponent(new MeshRenderer { Mesh = meshes.Body });
@@ -81,11 +97,11 @@ public static class BikeModels
         return rider;
     }
 
-    private static (Mesh Body, Mesh Front, Mesh Rear) BikeMeshes(int number, Geometry g)
+    private static (Mesh Body, Mesh Front, Mesh Rear) BikeMeshes(int number, Geometry g, int decal)
     {
         lock (CacheLock)
         {
-            if (BikeCache.TryGetValue((number, g.Main), out var cached)) return cached;
+            if (BikeCache.TryGetValue((number, g.Main, decal), out var cached)) return cached;
             var b = new MeshBuilder();
             switch (number)
             {
@@ -93,11 +109,76 @@ public static class BikeModels
                 case 3: BuildDirt(b, g); break;
                 default: BuildSport(b, g); break;
             }
+            Decal(b, decal, DecalSpotsOf(number), g);
             var result = (b.Build(), WheelMesh(g.FrontRadius, g.FrontWidth, g.Knobbly, g.Accent), WheelMesh(g.RearRadius, g.RearWidth, g.Knobbly, g.Accent));
-            BikeCache[(number, g.Main)] = result;
+            BikeCache[(number, g.Main, decal)] = result;
             return result;
         }
     }
+
+    // a few millimetres proud of the paint so it never fights the surface under it
+    private const float DecalLift = 0.004f;
+    private const float DecalThickness = 0.006f;
+
+    private static void Decal(MeshBuilder b, int decal, DecalSpots spots, Geometry g)
+    {
+        var top = spots.TankTop + new Vector3(0, DecalLift, 0);
+        switch (decal)
+        {
+            case Decals.Stripe:
+                // twin stripes over the tank, in a colour that shows on the paint
+                var stripe = Brightness(g.Main) > 150 ? DecalDark : Brightness(g.Accent) > 150 ? g.Accent : DecalLight;
+                foreach (var x in (ReadOnlySpan<float>)[-0.035f, 0.035f])
+                {
+                    b.BoxMinMax(new(x - 0.018f, top.Y - DecalThickness, top.Z - spots.TankHalf.Y), new(x + 0.018f, top.Y, top.Z + spots.TankHalf.Y), stripe);
+                }
+                break;
+            case Decals.Roundel:
+                foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
+                {
+                    var c = new Vector3(side * (spots.Side.X + DecalLift), spots.Side.Y, spots.Side.Z);
+                    var r = spots.SideRadius;
+                    b.CylinderX(c, r, DecalThickness, 10, DecalLight, DecalLight);
+                    // the 7: a bar along the top and a stroke down to the bottom, facing the same way on both sides
+                    var x = c.X + side * DecalThickness;
+                    b.BoxBetween(new(x, c.Y + r * 0.5f, c.Z + side * r * 0.4f), new(x, c.Y + r * 0.5f, c.Z - side * r * 0.4f), DecalThickness, r * 0.2f, DecalDark);
+                    b.BoxBetween(new(x, c.Y + r * 0.5f, c.Z - side * r * 0.35f), new(x, c.Y - r * 0.6f, c.Z + side * r * 0.05f), DecalThickness, r * 0.2f, DecalDark);
+                }
+                break;
+            case Decals.Flames:
+                foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
+                {
+                    var x = side * (spots.Side.X + DecalLift);
+                    var r = spots.SideRadius * 1.4f;
+                    // tongues licking back from the front of the spot
+                    for (var k = 0; k < 3; k++)
+                    {
+                        var y = spots.Side.Y + (k - 1) * r * 0.35f;
+                        var from = new Vector3(x, y - r * 0.1f, spots.Side.Z + r);
+                        var to = new Vector3(x, y + r * 0.25f, spots.Side.Z - r * (k == 1 ? 1f : 0.6f));
+                        b.BoxBetween(from, to, DecalThickness, r * 0.26f, FlameOuter);
+                        b.BoxBetween(from + new Vector3(side * DecalThickness, 0, 0), Vector3.Lerp(from, to, 0.6f) + new Vector3(side * DecalThickness, 0, 0),
+                            DecalThickness, r * 0.12f, FlameInner);
+                    }
+                }
+                break;
+            case Decals.Checker:
+                // a band of squares across the tank, two rows
+                const int across = 7;
+                var square = spots.TankHalf.X * 2 * 0.9f / across;
+                for (var row = 0; row < 2; row++)
+                {
+                    for (var i = 0; i < across; i++)
+                    {
+                        var center = new Vector3((i - (across - 1) / 2f) * square, top.Y - DecalThickness / 2, top.Z + (row - 0.5f) * square);
+                        b.Box(center, new Vector3(square, DecalThickness, square), (i + row) % 2 == 0 ? DecalDark : DecalLight, bottom: false);
+                    }
+                }
+                break;
+        }
+    }
+
+    private static float Brightness(Rgba c) => 0.3f * c.R + 0.59f * c.G + 0.11f * c.B;
 
     private static Mesh WheelMesh(float radius, float width, bool knobbly, Rgba accent)
     {

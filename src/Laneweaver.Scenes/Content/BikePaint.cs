@@ -3,12 +3,13 @@ using Laneweaver.Game.Garage;
 
 namespace Laneweaver.Scenes.Content;
 
-/// <summary>The garage's colours for one bike's parts; a null part keeps its stock colour.</summary>
-public readonly record struct BikePaint(Rgba? Body, Rgba? Helmet, Rgba? Suit)
+/// <summary>The garage's colours for one bike's parts, a null part keeping its stock colour, and its decal (0 none).</summary>
+public readonly record struct BikePaint(Rgba? Body, Rgba? Helmet, Rgba? Suit, int Decal = Decals.None)
 {
     /// <summary>The paints the player put on <paramref name="bike"/>.</summary>
     public static BikePaint Stored(SettingsStore settings, int bike) => new(
         Paints.ColorOf(GarageShop.PaintOf(settings, bike, PaintPart.Bike)),
         Paints.ColorOf(GarageShop.PaintOf(settings, bike, PaintPart.Helmet)),
-        Paints.ColorOf(GarageShop.PaintOf(settings, bike, PaintPart.Suit)));
+        Paints.ColorOf(GarageShop.PaintOf(settings, bike, PaintPart.Suit)),
+        GarageShop.DecalOf(settings, bike));
 }

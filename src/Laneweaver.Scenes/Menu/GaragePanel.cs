@@ -11,7 +11,7 @@ using Laneweaver.Scenes.Ui;
 namespace Laneweaver.Scenes.Menu;
 
 /// <summary>
-/// The garage over the main panel: a bike at a time, its top-speed steps and its paints. The card
+/// The garage over the main panel: a bike at a time, its top-speed steps, its paints and its decal. The card
 /// keeps to the left so the menu's bottom-right banner keeps its corner.
 /// </summary>
 public static class GaragePanel
@@ -22,6 +22,8 @@ public static class GaragePanel
     private const float CardLeft = 40f;
     private const float LabelX = 40f;
     private const float RowHeight = 56f;
+    // four rows below the speed: three paints and the decal
+    private const float RowStep = 70f;
     private static readonly string[] PartTitles = ["garage.bikePaint", "garage.helmet", "garage.suit"];
 
     public static GarageScreen Build(Scene scene, SceneObject canvas, SceneObject behind, IReadOnlyList<string> bikeNames)
@@ -59,7 +61,7 @@ public static class GaragePanel
         foreach (var part in (PaintPart[])[PaintPart.Bike, PaintPart.Helmet, PaintPart.Suit])
         {
             var index = (int)part;
-            y = -290f - index * 80f;
+            y = -280f - index * RowStep;
             UiKit.Label(scene, part + "Label", card, GameText.Get(PartTitles[index]), UiStyle.BodySize, UiKit.TopLeft, new Vector2(LabelX, y), new Vector2(200, RowHeight),
                 UiStyle.TextMain, TextAlign.Left);
             var swatch = UiKit.Picture(scene, part + "Swatch", card, null, UiKit.TopLeft, new Vector2(250, y - 6), new Vector2(44, 44), Rgba.White,
@@ -88,6 +90,18 @@ public static class GaragePanel
                 },
             });
         }
+        y = -280f - 3 * RowStep;
+        UiKit.Label(scene, "DecalLabel", card, GameText.Get("garage.decal"), UiStyle.BodySize, UiKit.TopLeft, new Vector2(LabelX, y),
+            new Vector2(200, RowHeight), UiStyle.TextMain, TextAlign.Left);
+        screen.DecalName = UiKit.Label(scene, "DecalName", card, "", UiStyle.SmallSize, UiKit.TopLeft, new Vector2(250, y), new Vector2(260, RowHeight),
+            UiStyle.TextDim, TextAlign.Left);
+        var nextDecal = UiKit.TextButton(scene, WidgetNames.GarageDecalNext, card, GameText.Get("garage.next"), UiKit.TopRight, new Vector2(-300, y),
+            new Vector2(150, RowHeight), screen.NextDecal, accent: false);
+        nextDecal.Owner.FindChild("Caption")!.GetComponent<Text>()!.FontSize = UiStyle.SmallSize + 2f;
+        var buyDecal = UiKit.TextButton(scene, WidgetNames.GarageDecalBuy, card, "", UiKit.TopRight, new Vector2(-30, y), new Vector2(260, RowHeight),
+            screen.BuyDecal);
+        screen.DecalBuy = buyDecal.Owner.FindChild("Caption")!.GetComponent<Text>()!;
+        screen.DecalBuy.FontSize = UiStyle.SmallSize + 2f;
         screen.Status = UiKit.Label(scene, "Status", card, "", UiStyle.SmallSize - 2f, UiKit.Bottom, new Vector2(0, 22), new Vector2(860, 30),
             UiStyle.TextDim);
         root.SetActive(false);

@@ -124,4 +124,70 @@ public sealed class GarageShopTests : IDisposable
         while (paint != Paints.Stock && seen.Count < 100);
         Assert.Equal(Enumerable.Range(1, Paints.All.Count).Append(Paints.Stock), seen);
     }
+
+    [Theory]
+    // coins before, decal on before, decal bought; how it goes, the decal and coins after
+    [InlineData(600, Decals.None, Decals.Stripe, Purchase.Bought, Decals.Stripe, 0)]
+    [InlineData(599, Decals.None, Decals.Flames, Purchase.TooFewCoins, Decals.None, 599)]
+    [InlineData(1000, Decals.Roundel, Decals.Checker, Purchase.Bought, Decals.Checker, 400)]
+    [InlineData(1000, Decals.Roundel, Decals.Roundel, Purchase.InUse, Decals.Roundel, 1000)]
+    // taking it off costs nothing, even with no coins
+    [InlineData(0, Decals.Checker, Decals.None, Purchase.Bought, Decals.None, 0)]
+    [InlineData(5000, Decals.None, Decals.Count + 1, Purchase.NotForSale, Decals.None, 5000)]
+    [InlineData(5000, Decals.None, -1, Purchase.NotForSale, Decals.None, 5000)]
+    public void A_decal_costs_its_price_once_and_none_is_free(int coins, int before, int decal, Purchase expected, int after, int left)
+    {
+        var settings = WithCoins(coins);
+        settings.SetInt(SettingsKeys.GarageDecal(3), before);
+
+        Assert.Equal(expected, GarageShop.BuyDecal(settings, 3, decal));
+
+        Assert.Equal(after, GarageShop.DecalOf(settings, 3));
+        Assert.Equal(left, settings.GetInt(SettingsKeys.Coins));
+        Assert.Equal(Decals.None, GarageShop.DecalOf(settings, 1));
+        Assert.Equal(Decals.None, GarageShop.DecalOf(settings, 2));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(4)]
+    public void A_bike_that_is_not_one_of_the_three_takes_no_decal(int bike)
+    {
+        var settings = WithCoins(100_000);
+        Assert.Equal(Purchase.NotForSale, GarageShop.BuyDecal(settings, bike, Decals.Stripe));
+        Assert.Equal(100_000, settings.GetInt(SettingsKeys.Coins));
+        Assert.Equal(Decals.None, GarageShop.DecalOf(settings, bike));
+    }
+
+    [Fact]
+    public void A_decal_and_the_balance_reach_the_disk_in_one_write_and_a_stray_value_reads_as_none()
+    {
+        var path = Path.Combine(_folder.FullName, "settings.json");
+        var settings = new SettingsStore(path);
+        settings.SetInt(SettingsKeys.Coins, GarageShop.DecalPrice + 5);
+        var written = settings.FilesWritten;
+
+        Assert.Equal(Purchase.Bought, GarageShop.BuyDecal(settings, 2, Decals.Flames));
+
+        Assert.Equal(written + 1, settings.FilesWritten);
+        var reread = new SettingsStore(path);
+        Assert.Equal(Decals.Flames, GarageShop.DecalOf(reread, 2));
+        Assert.Equal(5, reread.GetInt(SettingsKeys.Coins));
+        reread.SetInt(SettingsKeys.GarageDecal(2), 99);
+        Assert.Equal(Decals.None, GarageShop.DecalOf(reread, 2));
+    }
+
+    [Fact]
+    public void Decals_cycle_through_every_design_and_back_to_none()
+    {
+        var seen = new List<int>();
+        var decal = Decals.None;
+        do
+        {
+            decal = Decals.Next(decal);
+            seen.Add(decal);
+        }
+        while (decal != Decals.None && seen.Count < 100);
+        Assert.Equal(Enumerable.Range(1, Decals.Count).Append(Decals.None), seen);
+    }
 }

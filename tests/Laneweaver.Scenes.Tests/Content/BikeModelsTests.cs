@@ -1,4 +1,6 @@
+using System.Numerics;
 using Laneweaver.Engine;
+using Laneweaver.Game.Garage;
 using Laneweaver.Scenes.Content;
 
 namespace Laneweaver.Scenes.Tests.Content;
@@ -60,5 +62,42 @@ public class BikeModelsTests
     {
         var scene = ContentScene.Create();
         Assert.Throws<ArgumentOutOfRangeException>(() => BikeModels.Build(scene, number, scene.CreateObject("Player")));
+    }
+
+    [Theory]
+    [InlineData(1, Decals.Stripe)]
+    [InlineData(1, Decals.Roundel)]
+    [InlineData(2, Decals.Flames)]
+    [InlineData(2, Decals.Checker)]
+    [InlineData(3, Decals.Stripe)]
+    [InlineData(3, Decals.Roundel)]
+    [InlineData(3, Decals.Flames)]
+    [InlineData(3, Decals.Checker)]
+    public void A_decal_adds_to_the_body_alone_and_stays_on_the_bike(int number, int decal)
+    {
+        var scene = ContentScene.Create();
+        var parent = scene.CreateObject("Player");
+        var plain = BikeModels.Build(scene, number, parent);
+        var decorated = BikeModels.Build(scene, number, parent, new BikePaint(null, null, null, decal));
+        var other = BikeModels.Build(scene, number, parent, new BikePaint(null, null, null, decal % Decals.Count + 1));
+
+        Mesh MeshOf(SceneObject bike, string part) => bike.FindChild(part)!.GetComponent<MeshRenderer>()!.Mesh!;
+        var body = MeshOf(decorated, BikeModels.BodyName);
+        var stock = MeshOf(plain, BikeModels.BodyName);
+        Assert.True(body.TriangleCount > stock.TriangleCount);
+        Assert.NotSame(MeshOf(other, BikeModels.BodyName), body);
+        // on the bike's surface, not floating off it: the bounds grow by a few millimetres at most
+        Assert.True(Vector3.Distance(stock.BoundsMin, body.BoundsMin) < 0.02f && Vector3.Distance(stock.BoundsMax, body.BoundsMax) < 0.02f);
+        Assert.Equal(MeshOf(plain, BikeModels.FrontWheelName).Positions, MeshOf(decorated, BikeModels.FrontWheelName).Positions);
+        Assert.Same(MeshOf(plain, BikeModels.RiderName), MeshOf(decorated, BikeModels.RiderName));
+    }
+
+    [Fact]
+    public void A_decal_number_no_purchase_wrote_builds_the_plain_bike()
+    {
+        var scene = ContentScene.Create();
+        var parent = scene.CreateObject("Player");
+        Mesh Body(SceneObject bike) => bike.FindChild(BikeModels.BodyName)!.GetComponent<MeshRenderer>()!.Mesh!;
+        Assert.Same(Body(BikeModels.Build(scene, 1, parent)), Body(BikeModels.Build(scene, 1, parent, new BikePaint(null, null, null, 42))));
     }
 }

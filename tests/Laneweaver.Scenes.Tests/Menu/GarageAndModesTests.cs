@@ -165,4 +165,54 @@ public sealed class GarageAndModesTests
         Assert.Contains(Paints.ColorOf(2)!.Value, Body(world).Colors);
         Assert.DoesNotContain(Paints.ColorOf(2)!.Value, Body(plain).Colors);
     }
+
+    [Fact]
+    public void A_decal_is_looked_at_then_bought_and_taking_it_off_is_free()
+    {
+        var (world, _) = OpenMenu(coins: 700);
+        Tap(world, WidgetNames.Garage);
+        var garage = Garage(world);
+        // the bike's name as the player reads it, not its string key
+        Assert.Equal("STREET NAKED", garage.BikeName.Value);
+        Assert.Equal(Decals.NameOf(Decals.None), garage.DecalName.Value);
+        Assert.Equal("IN USE", garage.DecalBuy.Value);
+
+        Tap(world, WidgetNames.GarageDecalNext);
+        Tap(world, WidgetNames.GarageDecalNext);
+        Assert.Equal(Decals.NameOf(Decals.Roundel), garage.DecalName.Value);
+        Assert.Equal("BUY  600", garage.DecalBuy.Value);
+        Assert.Equal(Decals.None, GarageShop.DecalOf(world.Runtime.Settings, 2));
+
+        Tap(world, WidgetNames.GarageDecalBuy);
+        Assert.Equal(Decals.Roundel, GarageShop.DecalOf(world.Runtime.Settings, 2));
+        Assert.Equal(100, world.Runtime.Settings.GetInt(SettingsKeys.Coins));
+        Assert.Equal("IN USE", garage.DecalBuy.Value);
+
+        // another design is refused with 100 coins; none is free
+        Tap(world, WidgetNames.GarageDecalNext);
+        Tap(world, WidgetNames.GarageDecalBuy);
+        Assert.Equal(GarageScreen.TooFewCoinsLine, garage.Status.Value);
+        Assert.Equal(Decals.Roundel, GarageShop.DecalOf(world.Runtime.Settings, 2));
+        Tap(world, WidgetNames.GarageDecalNext);
+        Tap(world, WidgetNames.GarageDecalNext);
+        Assert.Equal("USE", garage.DecalBuy.Value);
+        Tap(world, WidgetNames.GarageDecalBuy);
+        Assert.Equal(Decals.None, GarageShop.DecalOf(world.Runtime.Settings, 2));
+        Assert.Equal(100, world.Runtime.Settings.GetInt(SettingsKeys.Coins));
+    }
+
+    [Fact]
+    public void The_carousel_and_the_ride_show_the_garages_decal()
+    {
+        static Mesh Body(SceneObject bike) => bike.FindChild("Body")!.GetComponent<Laneweaver.Engine.MeshRenderer>()!.Mesh!;
+        var world = new SceneWorld(environment: 1, bike: 1);
+        world.Runtime.Settings.SetInt(SettingsKeys.GarageDecal(1), Decals.Checker);
+        world.Start(GameScenes.MenuSceneName).Step();
+        var plain = new SceneWorld().Start(GameScenes.MenuSceneName).Step();
+        var decorated = Body(world.Scene.FindIncludingInactive("BikeModel1")!);
+        Assert.True(decorated.TriangleCount > Body(plain.Scene.FindIncludingInactive("BikeModel1")!).TriangleCount);
+
+        world.Start(GameScenes.RideSceneName).Step();
+        Assert.Same(decorated, Body(world.Scene.FindIncludingInactive("Bike1")!));
+    }
 }

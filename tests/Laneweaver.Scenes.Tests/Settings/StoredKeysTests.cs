@@ -65,6 +65,7 @@ public sealed class StoredKeysTests : IDisposable
         { "paints bike 3 with the second paint", "Garage.Paint.Bike.B3", 2 },
         { "paints the helmet of bike 1 with the first paint", "Garage.Paint.Helmet.B1", 1 },
         { "paints the suit of bike 2 with the third paint", "Garage.Paint.Suit.B2", 3 },
+        { "puts the flames on bike 1", "Garage.Decal.B1", 3 },
         // records of the other modes: the mode's name before the figure
         { "scores 70 in the time trial in the city on bike 1", "Best.TimeTrial.Score.E1.B1", 70 },
         { "scores 90 in the daily ride in the snow on bike 3", "Best.Daily.Score.E4.B3", 90 },
@@ -149,6 +150,10 @@ public sealed class StoredKeysTests : IDisposable
             case "paints bike 3 with the second paint": Paint(settings, 3, PaintPart.Bike, 2); break;
             case "paints the helmet of bike 1 with the first paint": Paint(settings, 1, PaintPart.Helmet, 1); break;
             case "paints the suit of bike 2 with the third paint": Paint(settings, 2, PaintPart.Suit, 3); break;
+            case "puts the flames on bike 1":
+                settings.SetInt("mm", GarageShop.DecalPrice);
+                Assert.Equal(Purchase.Bought, GarageShop.BuyDecal(settings, 1, Decals.Flames));
+                break;
             case "scores 70 in the time trial in the city on bike 1": RideRecords.Submit(settings, 1, 1, new RideResult(70, 0, 0, 0), RideMode.TimeTrial); break;
             case "scores 90 in the daily ride in the snow on bike 3": RideRecords.Submit(settings, 4, 3, new RideResult(90, 0, 0, 0), RideMode.Daily); break;
             default: throw new ArgumentException($"nothing does \"{what}\"", nameof(what));
