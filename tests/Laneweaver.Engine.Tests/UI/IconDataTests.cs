@@ -33,7 +33,7 @@ public sealed class IconDataTests
     [Fact]
     public void Parts_keep_their_order_and_a_polygon_its_own_points()
     {
-        var points = new[] { Vector2.Zero, Vector2.UnitX, Vector2.UnitY, -Vector2.UnitX };
+        var points = new[] { Vector2.Zero, Vector2.UnitX, new Vector2(0f, 1f), -Vector2.UnitX };
         var shape = new IconShape()
             .Circle(Vector2.Zero, 0.9f)
             .Polygon(points)

@@ -69,7 +69,7 @@ public class CrashMomentTests
         }
         // thrown off its line and over onto its side; the flash is over; the view has moved
         Assert.True(Vector3.Distance(bike.Position, bikeBefore) > 1.5f);
-        Assert.True(Vector3.Dot(Vector3.Transform(Vector3.UnitY, bike.Rotation), Vector3.UnitY) < 0.5f);
+        Assert.True(Vector3.Dot(Vector3.Transform(MathUtil.WorldUp, bike.Rotation), MathUtil.WorldUp) < 0.5f);
         Assert.False(flash.ActiveSelf);
         Assert.True(rigMoves.Max() > 0.2f);
         Assert.Equal(score, ride.ScoreText.Value);
