@@ -209,17 +209,7 @@ public sealed class InputRouter
 
         Focus.Update(scene, Current, unscaledDt);
 
-        _scratchBindings.Clear();
-        foreach (var (binding, _) in _bindingPresses)
-        {
-            if (!IsDown(binding)) _scratchBindings.Add(binding);
-        }
-        foreach (var b in _scratchBindings)
-        {
-            var widget = _bindingPresses[b];
-            _bindingPresses.Remove(b);
-            Lift(widget, clicked: true);
-        }
+        LiftReleasedBindings(clicked: true);
         foreach (var b in _bindings)
         {
             if (_bindingPresses.ContainsKey(b) || !IsDown(b)) continue;
@@ -328,9 +318,9 @@ public sealed class InputRouter
         return true;
     }
 
-    private void LiftWhatCameUp()
+    // bindings whose keys and buttons all came up let their widgets go
+    private void LiftReleasedBindings(bool clicked)
     {
-        Focus.LiftIfUp(Current);
         _scratchBindings.Clear();
         foreach (var (binding, _) in _bindingPresses)
         {
@@ -340,8 +330,14 @@ public sealed class InputRouter
         {
             var widget = _bindingPresses[b];
             _bindingPresses.Remove(b);
-            Lift(widget, clicked: false);
+            Lift(widget, clicked);
         }
+    }
+
+    private void LiftWhatCameUp()
+    {
+        Focus.LiftIfUp(Current);
+        LiftReleasedBindings(clicked: false);
         _scratchIds.Clear();
         foreach (var (id, _) in _pointerPresses)
         {
