@@ -59,6 +59,8 @@ public sealed class LanePlanner
     private readonly SceneObject?[] _seen = new SceneObject?[Tracked];
     private readonly float[] _seenZ = new float[Tracked];
     private readonly double[] _seenAt = new double[Tracked];
+    // a recycled vehicle is another one: its id tells its lives apart
+    private readonly int[] _seenId = new int[Tracked];
     private Scene? _scene;
 
     /// <summary>Seconds of free road on the path to the lane last chosen.</summary>
@@ -234,7 +236,7 @@ public sealed class LanePlanner
         for (var i = 0; i < Tracked; i++)
         {
             var s = _seen[i];
-            if (s == o)
+            if (s == o && _seenId[i] == o.Id)
             {
                 var dt = time - _seenAt[i];
                 if (dt <= 1e-6) return -UnknownOncomingSpeed;
@@ -243,11 +245,12 @@ public sealed class LanePlanner
                 _seenAt[i] = time;
                 return v;
             }
-            if (free < 0 && (s is null || s.IsDestroyed || !s.ActiveInHierarchy)) free = i;
+            if (free < 0 && (s is null || s.IsDestroyed || s.Id != _seenId[i] || !s.ActiveInHierarchy)) free = i;
         }
         if (free >= 0)
         {
             _seen[free] = o;
+            _seenId[free] = o.Id;
             _seenZ[free] = z;
             _seenAt[free] = time;
         }

@@ -124,7 +124,7 @@ public sealed class GameHost
         scene.RunCreation();
         scene.RunFrame();
         scene.RunScheduled();
-        scene.Physics.Step();
+        scene.StepPhysics();
         scene.RunAnimation();
         foreach (var hook in _stepHooks) hook();
         _audioMix.Advance(scene, rt.Audio);

@@ -50,6 +50,13 @@ public abstract class Component
 
     internal void Attach(SceneObject owner) => _owner = owner;
 
+    // a recycled component is created and started again, as a new copy would be
+    internal void ForgetLife()
+    {
+        Created = false;
+        Started = false;
+    }
+
     protected internal virtual void OnCreate() { }
 
     protected internal virtual void OnFirstFrame() { }

@@ -17,7 +17,11 @@ public sealed class Scene
     private readonly List<Component> _pending = [];
     private readonly List<Component> _creating = [];
     private readonly Dictionary<Type, object> _byType = [];
-    private readonly List<(SceneObject Target, double At)> _delayedDestroys = [];
+    private readonly List<(SceneObject Target, int Id, double At)> _delayedDestroys = [];
+    // destroyed copies of recycling templates, kept for the template's next copies
+    private readonly Dictionary<SceneObject, Queue<(SceneObject Copy, int PhysicsStep)>> _recycled = new(ReferenceEqualityComparer.Instance);
+    private readonly List<SceneObject> _destroyedCopies = [];
+    private int _physicsSteps;
     private bool _pendingDirty;
     private bool _anyDestroyed;
     private int _nextObjectId;
@@ -185,6 +189,33 @@ public sealed class Scene
         return null;
     }
 
+    /// <summary>Counts the physics steps, so that a recycled copy waits until physics has let its last life go.</summary>
+    internal void StepPhysics()
+    {
+        _physicsSteps++;
+        Physics.Step();
+    }
+
+    /// <summary>A destroyed copy of <paramref name="template"/> that physics has forgotten, to be copied into again.</summary>
+    internal bool TryTakeRecycled(SceneObject template, out SceneObject copy)
+    {
+        copy = null!;
+        if (!_recycled.TryGetValue(template, out var queue) || queue.Count == 0) return false;
+        // put by at the end of a step: its colliders leave the physics world in the next physics step
+        if (queue.Peek().PhysicsStep >= _physicsSteps) return false;
+        copy = queue.Dequeue().Copy;
+        return true;
+    }
+
+    /// <summary>Lists an object of a recycled copy again, where a new object of the copy would go.</summary>
+    internal void Relist(SceneObject o, bool root)
+    {
+        o.Revive();
+        _objects.Add(o);
+        if (root) _roots.Add(o);
+        StructureVersion++;
+    }
+
     /// <summary>A deep copy of <paramref name="template"/>'s hierarchy at a world pose; see <see cref="ObjectCopier"/>.</summary>
     public SceneObject Instantiate(SceneObject template, Vector3 position, Quaternion rotation) =>
         ObjectCopier.Copy(this, template, position, rotation);
@@ -196,6 +227,7 @@ public sealed class Scene
         MarkDestroyed(target);
         target.DetachForDestroy();
         _roots.Remove(target);
+        if (target.CopiedFrom is { RecycleCopies: true }) _destroyedCopies.Add(target);
         _anyDestroyed = true;
         StructureVersion++;
     }
@@ -204,7 +236,7 @@ public sealed class Scene
     public void Destroy(SceneObject target, float delaySeconds)
     {
         if (delaySeconds <= 0f) Destroy(target);
-        else _delayedDestroys.Add((target, Time + delaySeconds));
+        else _delayedDestroys.Add((target, target.Id, Time + delaySeconds));
     }
 
     private void MarkDestroyed(SceneObject o)
@@ -293,9 +325,10 @@ public sealed class Scene
             {
                 if (_delayedDestroys[i].At <= now + TaskScheduler.DueTolerance)
                 {
-                    var target = _delayedDestroys[i].Target;
+                    var (target, id, _) = _delayedDestroys[i];
                     _delayedDestroys.RemoveAt(i);
-                    Destroy(target);
+                    // a copy recycled since is another life of it
+                    if (target.Id == id) Destroy(target);
                 }
             }
         }
@@ -336,6 +369,14 @@ public sealed class Scene
             }
         }
         Physics.RemoveDestroyed();
+        foreach (var copy in _destroyedCopies)
+        {
+            var template = copy.CopiedFrom!;
+            if (template.IsDestroyed || !ObjectCopier.CanRecycle(template, copy)) continue;
+            if (!_recycled.TryGetValue(template, out var queue)) _recycled[template] = queue = new Queue<(SceneObject, int)>();
+            queue.Enqueue((copy, _physicsSteps));
+        }
+        _destroyedCopies.Clear();
     }
 
     internal void Unload()
@@ -344,6 +385,8 @@ public sealed class Scene
         Tasks.StopEverything();
         Calls.CancelEverything();
         foreach (var o in _objects) o.IsDestroyed = true;
+        _recycled.Clear();
+        _destroyedCopies.Clear();
         ActiveStateVersion++;
     }
 }

@@ -30,8 +30,21 @@ public sealed class SceneObject
 
     public Scene Scene { get; }
 
-    /// <summary>Creation order within the scene; gives stable orders to physics and drawing.</summary>
-    public int Id { get; }
+    /// <summary>
+    /// Creation order within the scene; gives stable orders to physics and drawing. A recycled copy
+    /// takes a new one, as a new copy would: hold an object with its id to tell its lives apart.
+    /// </summary>
+    public int Id { get; internal set; }
+
+    /// <summary>
+    /// On a template: its copies, once destroyed, are taken again by later copies of it instead of
+    /// new objects being made (see <see cref="ObjectCopier"/>). Holders of a copy then tell a gone
+    /// copy by its <see cref="Id"/> as well as by <see cref="IsDestroyed"/>.
+    /// </summary>
+    public bool RecycleCopies { get; set; }
+
+    // the template this object is the root of a copy of
+    internal SceneObject? CopiedFrom { get; set; }
 
     public string Name { get; set; }
 
@@ -281,6 +294,15 @@ public sealed class SceneObject
             }
         }
         foreach (var c in _children) c.MarkWorldDirty();
+    }
+
+    /// <summary>Gives a recycled object a new life: alive again, its colliders told to physics afresh.</summary>
+    internal void Revive()
+    {
+        IsDestroyed = false;
+        Id = Scene.NextObjectId();
+        _collider = null;
+        _moreColliders?.Clear();
     }
 
     internal void DetachForDestroy()

@@ -5,13 +5,24 @@ public sealed class CallScheduler
 {
     private readonly Func<double> _now;
     private readonly List<TimedCall> _calls = [];
+    // ended calls, taken again by the next ones: spawned traffic schedules a call per vehicle
+    private readonly Stack<TimedCall> _free = new();
 
     internal CallScheduler(Func<double> now) => _now = now;
 
     public int Count() => _calls.Count;
 
-    internal void Schedule(Component owner, string name, Action call, float delay, float period) =>
-        _calls.Add(new TimedCall(owner, name, call, period) { DueAt = _now() + delay });
+    internal void Schedule(Component owner, string name, Action call, float delay, float period)
+    {
+        var c = _free.TryPop(out var free) ? free : new TimedCall();
+        c.Owner = owner;
+        c.Name = name;
+        c.Call = call;
+        c.Period = period;
+        c.DueAt = _now() + delay;
+        c.Cancelled = false;
+        _calls.Add(c);
+    }
 
     internal void Cancel(Component owner, string name)
     {
@@ -47,15 +58,29 @@ public sealed class CallScheduler
             else c.Cancelled = true;
             c.Call();
         }
-        _calls.RemoveAll(static c => c.Cancelled);
+        var kept = 0;
+        for (var i = 0; i < _calls.Count; i++)
+        {
+            var c = _calls[i];
+            if (!c.Cancelled)
+            {
+                _calls[kept++] = c;
+                continue;
+            }
+            // let go of what it called, so that a free call keeps no component alive
+            c.Owner = null!;
+            c.Call = null!;
+            _free.Push(c);
+        }
+        _calls.RemoveRange(kept, _calls.Count - kept);
     }
 
-    private sealed class TimedCall(Component owner, string name, Action call, float period)
+    private sealed class TimedCall
     {
-        public Component Owner { get; } = owner;
-        public string Name { get; } = name;
-        public Action Call { get; } = call;
-        public float Period { get; } = period;
+        public Component Owner { get; set; } = null!;
+        public string Name { get; set; } = "";
+        public Action Call { get; set; } = null!;
+        public float Period { get; set; }
         public double DueAt { get; set; }
         public bool Cancelled { get; set; }
     }

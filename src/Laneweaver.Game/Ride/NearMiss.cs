@@ -41,24 +41,27 @@ public sealed class NearMiss : Component
     private struct Watch
     {
         public BoxCollider Vehicle;
+        // the vehicle's life: a recycled copy is another vehicle
+        public int Id;
         public bool WasAhead;
         public bool Touched;
         public float MinGap;
     }
 
     private readonly List<Watch> _watched = new(16);
-    private readonly HashSet<SceneObject> _counted = [];
-    private readonly Predicate<SceneObject> _gone = static o => o.IsDestroyed;
+    // with their ids: a destroyed vehicle may come back to life as another one
+    private readonly List<(SceneObject Vehicle, int Id)> _counted = new(16);
+    private readonly Predicate<(SceneObject Vehicle, int Id)> _gone = static c => c.Vehicle.IsDestroyed || c.Vehicle.Id != c.Id;
 
     protected override void OnTriggerEnter(BoxCollider other)
     {
         var vehicle = other.Owner;
-        if (vehicle.Tag != TrafficTag.Name || _counted.Contains(vehicle)) return;
+        if (vehicle.Tag != TrafficTag.Name || _counted.Contains((vehicle, vehicle.Id))) return;
         for (var i = 0; i < _watched.Count; i++)
         {
-            if (_watched[i].Vehicle == other) return;
+            if (_watched[i].Vehicle == other && _watched[i].Id == vehicle.Id) return;
         }
-        _watched.Add(new Watch { Vehicle = other, MinGap = float.MaxValue });
+        _watched.Add(new Watch { Vehicle = other, Id = vehicle.Id, MinGap = float.MaxValue });
     }
 
     protected override void OnFrame()
@@ -71,7 +74,7 @@ public sealed class NearMiss : Component
         {
             var w = _watched[i];
             var owner = w.Vehicle.Owner;
-            if (owner.IsDestroyed || !owner.ActiveInHierarchy)
+            if (owner.IsDestroyed || owner.Id != w.Id || !owner.ActiveInHierarchy)
             {
                 _watched.RemoveAt(i);
                 continue;
@@ -104,8 +107,8 @@ public sealed class NearMiss : Component
         if (Vector3.Dot(vehicle.Forward, Rider.Owner.Forward) < 0f) points *= 2;
         if (gap < CloseGap) points *= 2;
         // vehicles counted earlier and since gone would stay alive in the set for the whole ride
-        _counted.RemoveWhere(_gone);
-        _counted.Add(vehicle);
+        _counted.RemoveAll(_gone);
+        _counted.Add((vehicle, vehicle.Id));
         Bonus += points;
         Passes++;
         Scored?.Invoke(points);

@@ -30,6 +30,8 @@ public sealed class PassBy : Component
     private struct Watch
     {
         public BoxCollider Vehicle;
+        // the vehicle's life: a recycled copy is another vehicle
+        public int Id;
         public bool WasAhead;
         public bool Passed;
         public bool InLaneWhenPassed;
@@ -43,9 +45,9 @@ public sealed class PassBy : Component
         if (other.Owner.Tag != TrafficTag.Name) return;
         for (var i = 0; i < _watched.Count; i++)
         {
-            if (_watched[i].Vehicle == other) return;
+            if (_watched[i].Vehicle == other && _watched[i].Id == other.Owner.Id) return;
         }
-        _watched.Add(new Watch { Vehicle = other });
+        _watched.Add(new Watch { Vehicle = other, Id = other.Owner.Id });
     }
 
     protected override void OnFrame()
@@ -59,7 +61,7 @@ public sealed class PassBy : Component
         {
             var w = _watched[i];
             var owner = w.Vehicle.Owner;
-            if (owner.IsDestroyed || !owner.ActiveInHierarchy)
+            if (owner.IsDestroyed || owner.Id != w.Id || !owner.ActiveInHierarchy)
             {
                 _watched.RemoveAt(i);
                 continue;

@@ -30,11 +30,19 @@ public sealed class MoveForward : Component
     private float _spinSpeed;
     private Quaternion _spin;
 
-    protected override void OnCreate() => Wheel = [null, null, null, null];
+    // the decision call, made once: a recycled vehicle schedules it again in each life
+    [NonSerialized] private Action? _decide;
+
+    protected override void OnCreate()
+    {
+        // refilled rather than replaced: the copier gave this copy a list of its own
+        Wheel.Clear();
+        for (var i = 0; i < 4; i++) Wheel.Add(null);
+    }
 
     protected override void OnFirstFrame()
     {
-        ScheduleCall("MoveLeftOrRight", MoveLeftOrRight, DecisionPeriod, DecisionPeriod);
+        ScheduleCall("MoveLeftOrRight", _decide ??= MoveLeftOrRight, DecisionPeriod, DecisionPeriod);
         for (var i = 0; i < Wheel.Count; i++)
         {
             Wheel[i] = i < Owner.ChildCount ? Owner.GetChild(i) : null;

@@ -118,6 +118,8 @@ public static class TrafficBuilder
             var driver = vehicle.AddComponent(new MoveForward { Speed = speed });
             AddLamps(scene, vehicle, kind, driver);
             KeepMoving(vehicle);
+            // the remover's vehicles come back as the spawners' next ones: a ride's traffic makes no garbage
+            vehicle.RecycleCopies = true;
             templates.Add(vehicle);
         }
         return templates;
