@@ -111,7 +111,8 @@ public static class VehicleLoadBench
         player.Position = new Vector3(SafeRiderX, player.Position.Y, player.Position.Z);
         if (!ownTraffic)
         {
-            foreach (var name in (string[])["ForwardSpawner", "OncomingSpawner", "TrafficRemover"]) scene.Find(name)?.SetActive(false);
+            // the ramps are spawners too: with the remover off, their copies would pile up and never come back
+            foreach (var name in (string[])["ForwardSpawner", "OncomingSpawner", "ForwardRamp", "OncomingRamp", "TrafficRemover"]) scene.Find(name)?.SetActive(false);
         }
         // the pedal shows once the start panel has gone; a key held before that would not count
         for (var i = 0; i < PedalWaitSteps && scene.Find(WidgetNames.Throttle) is null; i++) host.Step();

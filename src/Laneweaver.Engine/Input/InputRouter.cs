@@ -206,9 +206,7 @@ public sealed class InputRouter
             onKey(key);
             return;
         }
-
         Focus.Update(scene, Current, unscaledDt);
-
         LiftReleasedBindings(clicked: true);
         foreach (var b in _bindings)
         {
@@ -372,8 +370,10 @@ public sealed class InputRouter
 
     private static SceneObject? FindPressable(Scene scene, string name)
     {
-        foreach (var o in scene.Objects)
+        var objects = scene.Objects;
+        for (var i = 0; i < objects.Count; i++)
         {
+            var o = objects[i];
             if (o.Name == name && o.ActiveInHierarchy && o.GetComponent<UiRect>() is not null) return o;
         }
         return null;
@@ -395,8 +395,11 @@ public sealed class InputRouter
         if (n > 0) return;
         if (widget.GetComponent<Button>() is { } button) button.IsPressed = true;
         if (!widget.ActiveInHierarchy) return;
-        foreach (var c in widget.Components)
+        // index loops: the interface enumerators would be boxed on every press
+        var components = widget.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             // a widget shown in this very step is pressed before its components' creation would run
             if (!c.Started && c.Enabled && !widget.Scene.IsUnloaded)
             {
@@ -404,8 +407,9 @@ public sealed class InputRouter
                 break;
             }
         }
-        foreach (var c in widget.Components)
+        for (var i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c.Started && c.Enabled) c.OnPress();
         }
     }
@@ -433,8 +437,10 @@ public sealed class InputRouter
         if (widget.IsDestroyed) return;
         var button = widget.GetComponent<Button>();
         if (button is not null) button.IsPressed = false;
-        foreach (var c in widget.Components)
+        var components = widget.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c.Started && c.Enabled) c.OnLift();
         }
         if (clicked && button is not null && widget.ActiveInHierarchy) button.Click();

@@ -18,8 +18,8 @@ public sealed class Scene
     private readonly List<Component> _creating = [];
     private readonly Dictionary<Type, object> _byType = [];
     private readonly List<(SceneObject Target, int Id, double At)> _delayedDestroys = [];
-    // destroyed copies of recycling templates, kept for the template's next copies
-    private readonly Dictionary<SceneObject, Queue<(SceneObject Copy, int PhysicsStep)>> _recycled = new(ReferenceEqualityComparer.Instance);
+    // destroyed copies of recycling templates, oldest first, kept for the next copies of any template of their shape
+    private readonly List<(SceneObject Copy, int PhysicsStep)> _recycled = [];
     private readonly List<SceneObject> _destroyedCopies = [];
     private int _physicsSteps;
     private bool _pendingDirty;
@@ -196,15 +196,20 @@ public sealed class Scene
         Physics.Step();
     }
 
-    /// <summary>A destroyed copy of <paramref name="template"/> that physics has forgotten, to be copied into again.</summary>
+    /// <summary>A destroyed copy of <paramref name="template"/>'s shape that physics has forgotten, to be copied into again.</summary>
     internal bool TryTakeRecycled(SceneObject template, out SceneObject copy)
     {
+        for (var i = 0; i < _recycled.Count; i++)
+        {
+            // put by at the end of a step: its colliders leave the physics world in the next physics step
+            if (_recycled[i].PhysicsStep >= _physicsSteps) break;
+            if (!ObjectCopier.CanRecycle(template, _recycled[i].Copy)) continue;
+            copy = _recycled[i].Copy;
+            _recycled.RemoveAt(i);
+            return true;
+        }
         copy = null!;
-        if (!_recycled.TryGetValue(template, out var queue) || queue.Count == 0) return false;
-        // put by at the end of a step: its colliders leave the physics world in the next physics step
-        if (queue.Peek().PhysicsStep >= _physicsSteps) return false;
-        copy = queue.Dequeue().Copy;
-        return true;
+        return false;
     }
 
     /// <summary>Lists an object of a recycled copy again, where a new object of the copy would go.</summary>
@@ -373,8 +378,7 @@ public sealed class Scene
         {
             var template = copy.CopiedFrom!;
             if (template.IsDestroyed || !ObjectCopier.CanRecycle(template, copy)) continue;
-            if (!_recycled.TryGetValue(template, out var queue)) _recycled[template] = queue = new Queue<(SceneObject, int)>();
-            queue.Enqueue((copy, _physicsSteps));
+            _recycled.Add((copy, _physicsSteps));
         }
         _destroyedCopies.Clear();
     }

@@ -30,6 +30,10 @@ public sealed class MissionDisplay : Component
     private float _age = -1f;
     private Mission? _shownMission;
     private int _shownUnits = -1;
+    // the line's words, made once per mission and language: only the numbers change as the ride goes
+    private Mission? _wordsMission;
+    private int _wordsLanguage;
+    private string _words = "";
     private Image? _toastImage;
     private Rgba _toastColor;
     private UiRect? _toastRect;
@@ -88,6 +92,15 @@ public sealed class MissionDisplay : Component
         if (ReferenceEquals(mission, _shownMission) && units == _shownUnits) return;
         _shownMission = mission;
         _shownUnits = units;
-        Line.Value = mission.ShownText() + "   " + mission.Progress(reached);
+        var language = Languages.Current(Runtime.Settings);
+        if (!ReferenceEquals(mission, _wordsMission) || language != _wordsLanguage)
+        {
+            _words = mission.ShownText() + "   ";
+            _wordsMission = mission;
+            _wordsLanguage = language;
+        }
+        Span<char> line = stackalloc char[_words.Length + Mission.MaxProgressLength];
+        _words.CopyTo(line);
+        Line.SetChars(line[..(_words.Length + mission.WriteProgress(line[_words.Length..], reached))]);
     }
 }

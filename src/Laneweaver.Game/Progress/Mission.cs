@@ -47,15 +47,30 @@ public sealed record Mission(int Road, int Number, MissionGoal Goal, float Targe
     /// <summary>How far a ride has come, as the HUD shows it: "154 / 200 km/h".</summary>
     public string Progress(float reached)
     {
-        var shown = (ShownUnits(reached) / MathF.Pow(10f, Digits)).ToString(Digits switch { 2 => "0.00", 1 => "0.0", _ => "0" }, CultureInfo.InvariantCulture);
-        var target = Target.ToString("0.##", CultureInfo.InvariantCulture);
-        return Goal switch
+        Span<char> chars = stackalloc char[MaxProgressLength];
+        return new string(chars[..WriteProgress(chars, reached)]);
+    }
+
+    /// <summary>The most characters <see cref="WriteProgress"/> writes.</summary>
+    public const int MaxProgressLength = 64;
+
+    /// <summary><see cref="Progress"/> written into <paramref name="into"/> without a string, for the HUD; gives the characters written.</summary>
+    public int WriteProgress(Span<char> into, float reached)
+    {
+        (ShownUnits(reached) / MathF.Pow(10f, Digits)).TryFormat(into, out var n, Digits switch { 2 => "0.00", 1 => "0.0", _ => "0" }, CultureInfo.InvariantCulture);
+        " / ".CopyTo(into[n..]);
+        n += 3;
+        Target.TryFormat(into[n..], out var t, "0.##", CultureInfo.InvariantCulture);
+        n += t;
+        var unit = Goal switch
         {
-            MissionGoal.TopSpeed => shown + " / " + target + " km/h",
-            MissionGoal.Distance or MissionGoal.UnbrakedDistance => shown + " / " + target + " km",
-            MissionGoal.WheelieSeconds or MissionGoal.OncomingSeconds => shown + " / " + target + " s",
-            _ => shown + " / " + target,
+            MissionGoal.TopSpeed => " km/h",
+            MissionGoal.Distance or MissionGoal.UnbrakedDistance => " km",
+            MissionGoal.WheelieSeconds or MissionGoal.OncomingSeconds => " s",
+            _ => "",
         };
+        unit.CopyTo(into[n..]);
+        return n + unit.Length;
     }
 
     private int Digits => Goal switch
