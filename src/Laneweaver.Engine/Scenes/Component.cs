@@ -78,6 +78,28 @@ public abstract class Component
         _taskRoutines[name] = routine;
     }
 
+    /// <summary>
+    /// Names a routine that runs <paramref name="step"/> each time it resumes, forever, waiting for
+    /// the wait it gives: a held button's routine, started and stopped on every press, that makes
+    /// no garbage. Instances running side by side each have their own. Call from the constructor.
+    /// </summary>
+    protected void DefineRepeatingTask(string name, Func<Wait> step)
+    {
+        var kept = new List<RepeatingRoutine>(1);
+        DefineTask(name, () =>
+        {
+            foreach (var r in kept)
+            {
+                if (r.Running) continue;
+                r.Running = true;
+                return r;
+            }
+            var made = new RepeatingRoutine(step) { Running = true };
+            kept.Add(made);
+            return made;
+        });
+    }
+
     /// <summary>Starts a new instance of the named task; its first step runs before this returns.</summary>
     public void StartTask(string name)
     {

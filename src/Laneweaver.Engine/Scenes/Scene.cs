@@ -225,6 +225,18 @@ public sealed class Scene
     public SceneObject Instantiate(SceneObject template, Vector3 position, Quaternion rotation) =>
         ObjectCopier.Copy(this, template, position, rotation);
 
+    /// <summary>
+    /// Makes <paramref name="count"/> copies of a template that recycles its copies and puts them by
+    /// at once, so that the first spawns of a scene take them rather than make new objects: call it
+    /// while building the scene. Objects made later keep their order among themselves.
+    /// </summary>
+    public void StockCopies(SceneObject template, int count)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        if (!template.RecycleCopies) throw new InvalidOperationException($"'{template.Name}' does not recycle its copies.");
+        for (var i = 0; i < count; i++) Destroy(Instantiate(template, template.Position, template.Rotation));
+    }
+
     /// <summary>Destroys the object and everything under it at once; its tasks and timed calls end.</summary>
     public void Destroy(SceneObject target)
     {

@@ -8,6 +8,8 @@ public sealed class TaskScheduler
 
     private readonly Func<double> _now;
     private readonly List<RunningTask> _tasks = [];
+    // ended tasks, taken again by the next ones: a held button starts one on every press
+    private readonly Stack<RunningTask> _free = new();
 
     internal TaskScheduler(Func<double> now) => _now = now;
 
@@ -15,8 +17,14 @@ public sealed class TaskScheduler
 
     internal void Start(Component owner, string? name, IEnumerator<Wait> routine)
     {
-        var task = new RunningTask(owner, name, routine);
-        if (!task.Routine.MoveNext()) return;
+        var task = _free.TryPop(out var free) ? free : new RunningTask();
+        task.Begin(owner, name, routine);
+        if (!task.Routine.MoveNext())
+        {
+            task.Stopped = true;
+            Free(task);
+            return;
+        }
         task.WaitFor(task.Routine.Current, _now());
         _tasks.Add(task);
     }
@@ -49,7 +57,11 @@ public sealed class TaskScheduler
 
     internal void StopEverything()
     {
-        foreach (var t in _tasks) t.Stopped = true;
+        foreach (var t in _tasks)
+        {
+            t.Stopped = true;
+            Free(t);
+        }
         _tasks.Clear();
     }
 
@@ -68,16 +80,52 @@ public sealed class TaskScheduler
             }
             else t.Stopped = true;
         }
-        _tasks.RemoveAll(static t => t.Stopped);
+        var kept = 0;
+        for (var i = 0; i < _tasks.Count; i++)
+        {
+            var t = _tasks[i];
+            if (t.Stopped) Free(t);
+            else _tasks[kept++] = t;
+        }
+        _tasks.RemoveRange(kept, _tasks.Count - kept);
     }
 
-    private sealed class RunningTask(Component owner, string? name, IEnumerator<Wait> routine)
+    private void Free(RunningTask task)
     {
-        public Component Owner { get; } = owner;
-        public string? Name { get; } = name;
-        public IEnumerator<Wait> Routine { get; } = routine;
+        // let go of what it ran, so that a free task keeps no component alive
+        task.Begin(null!, null, null!);
+        _free.Push(task);
+    }
+
+    private sealed class RunningTask
+    {
+        private bool _stopped;
+
+        public Component Owner { get; private set; } = null!;
+        public string? Name { get; private set; }
+        public IEnumerator<Wait> Routine { get; private set; } = null!;
         public double ResumeAt { get; private set; }
-        public bool Stopped { get; set; }
+
+        public bool Stopped
+        {
+            get => _stopped;
+            set
+            {
+                // only the task that stops it lets a kept routine go: it may be running again under another
+                if (value && !_stopped && Routine is RepeatingRoutine kept) kept.Running = false;
+                _stopped = value;
+            }
+        }
+
+        public void Begin(Component owner, string? name, IEnumerator<Wait> routine)
+        {
+            Owner = owner;
+            Name = name;
+            Routine = routine;
+            _stopped = false;
+            _afterTimeRuns = false;
+            ResumeAt = 0;
+        }
 
         // a next-step wait needs the clock to have moved on from where it was yielded
         private bool _afterTimeRuns;

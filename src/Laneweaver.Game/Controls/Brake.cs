@@ -11,7 +11,7 @@ public sealed class Brake : Component
     private Text? SpeedText;
     private ShownSpeed? _shownSpeed;
 
-    public Brake() => DefineTask("Brakes", Brakes);
+    public Brake() => DefineRepeatingTask("Brakes", Brakes);
 
     protected override void OnFirstFrame()
     {
@@ -27,19 +27,16 @@ public sealed class Brake : Component
         CameraRig.SetBool(Scene, "Brake", false);
     }
 
-    private IEnumerator<Wait> Brakes()
+    private Wait Brakes()
     {
-        while (true)
+        if (RaceBrakeSlider.Value > Race.BrakeFloor)
         {
-            if (RaceBrakeSlider.Value > Race.BrakeFloor)
-            {
-                RaceBrakeSlider.Value -= 1f;
-                CameraRig.SetBool(Scene, "Brake", true);
-                var shown = SpeedReadout.Of(RaceBrakeSlider.Value) - 2f;
-                Readouts.WriteSpeed(SpeedText, shown);
-                _shownSpeed?.Show(shown);
-            }
-            yield return Wait.ForSeconds(BrakesWait);
+            RaceBrakeSlider.Value -= 1f;
+            CameraRig.SetBool(Scene, "Brake", true);
+            var shown = SpeedReadout.Of(RaceBrakeSlider.Value) - 2f;
+            Readouts.WriteSpeed(SpeedText, shown);
+            _shownSpeed?.Show(shown);
         }
+        return Wait.ForSeconds(BrakesWait);
     }
 }

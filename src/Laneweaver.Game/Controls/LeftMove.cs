@@ -11,7 +11,7 @@ public sealed class LeftMove : Component
 
     private SceneObject? CameraObject;
 
-    public LeftMove() => DefineTask("MoveLeft", MoveLeft);
+    public LeftMove() => DefineRepeatingTask("MoveLeft", MoveLeft);
 
     protected override void OnCreate() => CameraObject = Scene.Find(CameraRig.ObjectName);
 
@@ -27,13 +27,10 @@ public sealed class LeftMove : Component
         StopTask("MoveLeft");
     }
 
-    private IEnumerator<Wait> MoveLeft()
+    private Wait MoveLeft()
     {
-        while (true)
-        {
-            var v = RaceBrakeSlider.Value;
-            Player.Translate(Vector3.UnitX * -(v * LaneStep.SpeedFactor * Time.DeltaTime));
-            yield return LaneStep.EveryFrame;
-        }
+        var v = RaceBrakeSlider.Value;
+        Player.Translate(Vector3.UnitX * -(v * LaneStep.SpeedFactor * Time.DeltaTime));
+        return LaneStep.EveryFrame;
     }
 }

@@ -25,9 +25,9 @@ public sealed class Race : Component
 
     public Race()
     {
-        DefineTask("Acceleration", Acceleration);
-        DefineTask("Brake", Brake);
-        DefineTask("DistanceCover", DistanceCover);
+        DefineRepeatingTask("Acceleration", Acceleration);
+        DefineRepeatingTask("Brake", Brake);
+        DefineRepeatingTask("DistanceCover", DistanceCover);
     }
 
     protected override void OnFirstFrame()
@@ -52,27 +52,21 @@ public sealed class Race : Component
         CameraRig.SetBool(Scene, "Race", false);
     }
 
-    private IEnumerator<Wait> Acceleration()
+    private Wait Acceleration()
     {
-        while (true)
-        {
-            RaceBrakeSlider.Value += 1f;
-            ShowSpeed(SpeedReadout.Of(RaceBrakeSlider.Value));
-            yield return Wait.ForSeconds(AccelerationWait);
-        }
+        RaceBrakeSlider.Value += 1f;
+        ShowSpeed(SpeedReadout.Of(RaceBrakeSlider.Value));
+        return Wait.ForSeconds(AccelerationWait);
     }
 
-    private IEnumerator<Wait> Brake()
+    private Wait Brake()
     {
-        while (true)
+        if (RaceBrakeSlider.Value > BrakeFloor)
         {
-            if (RaceBrakeSlider.Value > BrakeFloor)
-            {
-                RaceBrakeSlider.Value -= 1f;
-                ShowSpeed(SpeedReadout.Of(RaceBrakeSlider.Value) - 2f);
-            }
-            yield return Wait.ForSeconds(BrakeWait);
+            RaceBrakeSlider.Value -= 1f;
+            ShowSpeed(SpeedReadout.Of(RaceBrakeSlider.Value) - 2f);
         }
+        return Wait.ForSeconds(BrakeWait);
     }
 
     private void ShowSpeed(float kilometresPerHour)
@@ -81,13 +75,10 @@ public sealed class Race : Component
         _shownSpeed?.Show(kilometresPerHour);
     }
 
-    private IEnumerator<Wait> DistanceCover()
+    private Wait DistanceCover()
     {
-        while (true)
-        {
-            GamePlay.CurrentDistance += GamePlay.DistanceStep;
-            Readouts.WriteDistance(DistanceCoverText, GamePlay.CurrentDistance);
-            yield return Wait.ForSeconds(DistanceWait);
-        }
+        GamePlay.CurrentDistance += GamePlay.DistanceStep;
+        Readouts.WriteDistance(DistanceCoverText, GamePlay.CurrentDistance);
+        return Wait.ForSeconds(DistanceWait);
     }
 }

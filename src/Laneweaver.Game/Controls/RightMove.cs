@@ -10,7 +10,7 @@ public sealed class RightMove : Component
     public Slider RaceBrakeSlider = null!;
 
     // the task keeps the name it shares with the left button
-    public RightMove() => DefineTask("MoveLeft", MoveRight);
+    public RightMove() => DefineRepeatingTask("MoveLeft", MoveRight);
 
     protected override void OnPress()
     {
@@ -24,13 +24,10 @@ public sealed class RightMove : Component
         StopTask("MoveLeft");
     }
 
-    private IEnumerator<Wait> MoveRight()
+    private Wait MoveRight()
     {
-        while (true)
-        {
-            var v = RaceBrakeSlider.Value;
-            Player.Translate(Vector3.UnitX * (v * LaneStep.SpeedFactor * Time.DeltaTime));
-            yield return LaneStep.EveryFrame;
-        }
+        var v = RaceBrakeSlider.Value;
+        Player.Translate(Vector3.UnitX * (v * LaneStep.SpeedFactor * Time.DeltaTime));
+        return LaneStep.EveryFrame;
     }
 }

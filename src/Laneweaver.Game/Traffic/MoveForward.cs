@@ -30,8 +30,13 @@ public sealed class MoveForward : Component
     private float _spinSpeed;
     private Quaternion _spin;
 
-    // the decision call, made once: a recycled vehicle schedules it again in each life
-    [NonSerialized] private Action? _decide;
+    // the decision call, made with the component: a recycled vehicle schedules it again in each life
+    [NonSerialized] private readonly Action _decide;
+
+    public MoveForward() => _decide = MoveLeftOrRight;
+
+    // room for the four wheels while the copy is made (a stocked vehicle is made with the scene), not in the ride
+    protected override void OnCopied() => Wheel.Capacity = Math.Max(Wheel.Capacity, 4);
 
     protected override void OnCreate()
     {
@@ -42,7 +47,7 @@ public sealed class MoveForward : Component
 
     protected override void OnFirstFrame()
     {
-        ScheduleCall("MoveLeftOrRight", _decide ??= MoveLeftOrRight, DecisionPeriod, DecisionPeriod);
+        ScheduleCall("MoveLeftOrRight", _decide, DecisionPeriod, DecisionPeriod);
         for (var i = 0; i < Wheel.Count; i++)
         {
             Wheel[i] = i < Owner.ChildCount ? Owner.GetChild(i) : null;

@@ -21,6 +21,8 @@ public static class TrafficBuilder
     public const float SpawnDepth = 100f;
     private const float RemoveBehind = 40f;
     private const float RemoveDepth = 20f;
+    // copies of each template made with the scene and put by: a kind of vehicle, in all its paints, has about a dozen
+    private const int StockPerTemplate = 3;
 
     private const float CrossingSpeed = 5f;
 
@@ -118,8 +120,10 @@ public static class TrafficBuilder
             var driver = vehicle.AddComponent(new MoveForward { Speed = speed });
             AddLamps(scene, vehicle, kind, driver);
             KeepMoving(vehicle);
-            // the remover's vehicles come back as the spawners' next ones: a ride's traffic makes no garbage
+            // the remover's vehicles come back as the spawners' next ones: a ride's traffic makes no garbage,
+            // once a stock of each shape covers the most of it on the road at once
             vehicle.RecycleCopies = true;
+            scene.StockCopies(vehicle, StockPerTemplate);
             templates.Add(vehicle);
         }
         return templates;
