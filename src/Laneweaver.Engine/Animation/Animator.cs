@@ -10,7 +10,8 @@ public sealed class Animator : Component
 {
     public List<AnimatorPose> Poses { get; set; } = [];
 
-    private readonly Dictionary<string, bool> _values = new(StringComparer.Ordinal);
+    // with room from the start: a parameter's first setting, in the middle of a ride, would grow it
+    private readonly Dictionary<string, bool> _values = new(16, StringComparer.Ordinal);
     private float[] _weights = [];
     private Vector3 _basePosition;
     private Quaternion _baseRotation = Quaternion.Identity;

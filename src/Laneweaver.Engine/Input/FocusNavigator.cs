@@ -23,13 +23,13 @@ public sealed class FocusNavigator
     private const float MajorAxisWeight = 13f;
 
     private readonly InputRouter _router;
-    private readonly List<SceneObject> _focusable = [];
-    private readonly Dictionary<FocusScope, SceneObject> _lastFocus = [];
-    private readonly HashSet<Key> _keysBefore = [];
-    private readonly HashSet<PadControl> _padBefore = [];
-    private readonly HashSet<Key> _takenKeys = [];
-    private readonly HashSet<PadControl> _takenPad = [];
-    private readonly List<SceneObject> _ordered = [];
+    private readonly List<SceneObject> _focusable = new(16);
+    private readonly Dictionary<FocusScope, SceneObject> _lastFocus = new(16);
+    private readonly HashSet<Key> _keysBefore = new(16);
+    private readonly HashSet<PadControl> _padBefore = new(16);
+    private readonly HashSet<Key> _takenKeys = new(16);
+    private readonly HashSet<PadControl> _takenPad = new(16);
+    private readonly List<SceneObject> _ordered = new(16);
     private Comparison<SceneObject>? _readingOrder;
 
     private SceneObject? _pressed;

@@ -9,31 +9,32 @@ namespace Laneweaver.Engine;
 /// </summary>
 public sealed class InputRouter
 {
-    private readonly Dictionary<int, SceneObject> _pointerPresses = [];
-    private readonly Dictionary<SceneObject, int> _holdCount = [];
-    private readonly List<InputBinding> _bindings = [];
-    private readonly Dictionary<InputBinding, SceneObject> _bindingPresses = [];
-    private readonly List<int> _scratchIds = [];
-    private readonly List<InputBinding> _scratchBindings = [];
+    // with room from the start: the first press of each binding would grow them in the middle of a ride
+    private readonly Dictionary<int, SceneObject> _pointerPresses = new(16);
+    private readonly Dictionary<SceneObject, int> _holdCount = new(16);
+    private readonly List<InputBinding> _bindings = new(16);
+    private readonly Dictionary<InputBinding, SceneObject> _bindingPresses = new(16);
+    private readonly List<int> _scratchIds = new(16);
+    private readonly List<InputBinding> _scratchBindings = new(16);
     private Action<Key>? _onCapturedKey;
-    private readonly HashSet<Key> _heldAtCapture = [];
+    private readonly HashSet<Key> _heldAtCapture = new(16);
 
     // what closed a full-screen advertisement presses nothing until it comes up
-    private readonly HashSet<Key> _spentKeys = [];
-    private readonly HashSet<PadControl> _spentPad = [];
-    private readonly HashSet<int> _spentPointers = [];
+    private readonly HashSet<Key> _spentKeys = new(16);
+    private readonly HashSet<PadControl> _spentPad = new(16);
+    private readonly HashSet<int> _spentPointers = new(16);
 
     // last step's input, so that a press under an advertisement is told from a hold
-    private readonly HashSet<Key> _keysBefore = [];
-    private readonly HashSet<PadControl> _padBefore = [];
-    private readonly HashSet<int> _pointersBefore = [];
+    private readonly HashSet<Key> _keysBefore = new(16);
+    private readonly HashSet<PadControl> _padBefore = new(16);
+    private readonly HashSet<int> _pointersBefore = new(16);
 
     private static readonly Key[] CloseKeys = [Key.Escape, Key.Enter, Key.Backspace];
     private static readonly PadControl[] ClosePad = [PadControl.South, PadControl.East];
 
     // the pad has no Escape: its back button cancels a key capture as Escape would
     private static readonly PadControl[] CaptureCancelPad = [PadControl.East];
-    private readonly HashSet<PadControl> _padHeldAtCapture = [];
+    private readonly HashSet<PadControl> _padHeldAtCapture = new(16);
 
     public InputRouter() => Focus = new FocusNavigator(this);
 
@@ -129,9 +130,9 @@ public sealed class InputRouter
 
     public bool IsHeld(SceneObject widget) => _holdCount.ContainsKey(widget);
 
-    private readonly HashSet<string> _toggles = [];
-    private readonly HashSet<SceneObject> _latched = [];
-    private readonly HashSet<SceneObject> _unlatching = [];
+    private readonly HashSet<string> _toggles = new(16);
+    private readonly HashSet<SceneObject> _latched = new(16);
+    private readonly HashSet<SceneObject> _unlatching = new(16);
     private bool _releasingAll;
 
     /// <summary>
@@ -225,7 +226,7 @@ public sealed class InputRouter
         _bindingHeldWithoutTarget.RemoveWhere(_isUp ??= b => !IsDown(b));
     }
 
-    private readonly HashSet<InputBinding> _bindingHeldWithoutTarget = [];
+    private readonly HashSet<InputBinding> _bindingHeldWithoutTarget = new(16);
 
     // a capture that starts while a key holds a widget lets the widget go without a click
     private void ReleaseBindingPresses()
@@ -243,7 +244,7 @@ public sealed class InputRouter
 
     // made once: a lambda over this allocates on every step
     private Predicate<InputBinding>? _isUp;
-    private readonly Dictionary<int, Vector2> _lastPositions = [];
+    private readonly Dictionary<int, Vector2> _lastPositions = new(16);
     private static readonly InputSnapshot Empty = new();
     private SceneObject? _nothing;
 

@@ -3,9 +3,10 @@ namespace Laneweaver.Engine;
 /// <summary>One step's input, polled once and handed in.</summary>
 public sealed class InputSnapshot
 {
-    public List<PointerState> Pointers { get; } = [];
-    public HashSet<Key> KeysDown { get; } = [];
-    public HashSet<PadControl> PadDown { get; } = [];
+    // with room from the start: a first press would grow them in the middle of a ride
+    public List<PointerState> Pointers { get; } = new(16);
+    public HashSet<Key> KeysDown { get; } = new(16);
+    public HashSet<PadControl> PadDown { get; } = new(16);
     public float LeftStickX { get; set; }
     public bool HasGamepad { get; set; }
 

@@ -7,9 +7,9 @@ namespace Laneweaver.Engine;
 /// </summary>
 public sealed class LastDevice
 {
-    private readonly HashSet<Key> _keysBefore = [];
-    private readonly HashSet<PadControl> _padBefore = [];
-    private readonly HashSet<int> _pointersBefore = [];
+    private readonly HashSet<Key> _keysBefore = new(16);
+    private readonly HashSet<PadControl> _padBefore = new(16);
+    private readonly HashSet<int> _pointersBefore = new(16);
 
     public InputDevice Current { get; private set; } = InputDevice.Mouse;
 

@@ -85,7 +85,9 @@ public abstract class Component
     /// </summary>
     protected void DefineRepeatingTask(string name, Func<Wait> step)
     {
-        var kept = new List<RepeatingRoutine>(1);
+        // two made with the component, for a routine that another button starts again while it
+        // runs (the wheelie's throttle): a first press makes nothing either
+        var kept = new List<RepeatingRoutine>(4) { new(step), new(step) };
         DefineTask(name, () =>
         {
             foreach (var r in kept)

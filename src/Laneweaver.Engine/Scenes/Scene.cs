@@ -226,15 +226,21 @@ public sealed class Scene
         ObjectCopier.Copy(this, template, position, rotation);
 
     /// <summary>
-    /// Makes <paramref name="count"/> copies of a template that recycles its copies and puts them by
-    /// at once, so that the first spawns of a scene take them rather than make new objects: call it
-    /// while building the scene. Objects made later keep their order among themselves.
+    /// Makes <paramref name="copiesEach"/> copies of each template (templates that recycle their
+    /// copies) and puts them by, so that the first spawns of a scene take them rather than make new
+    /// objects: call it while building the scene. They are all made before any is put by, so that
+    /// the scene's lists have room for as many at once. Objects made later keep their order among themselves.
     /// </summary>
-    public void StockCopies(SceneObject template, int count)
+    public void StockCopies(IReadOnlyList<SceneObject> templates, int copiesEach)
     {
-        ArgumentNullException.ThrowIfNull(template);
-        if (!template.RecycleCopies) throw new InvalidOperationException($"'{template.Name}' does not recycle its copies.");
-        for (var i = 0; i < count; i++) Destroy(Instantiate(template, template.Position, template.Rotation));
+        ArgumentNullException.ThrowIfNull(templates);
+        var made = new List<SceneObject>(templates.Count * copiesEach);
+        foreach (var template in templates)
+        {
+            if (!template.RecycleCopies) throw new InvalidOperationException($"'{template.Name}' does not recycle its copies.");
+            for (var i = 0; i < copiesEach; i++) made.Add(Instantiate(template, template.Position, template.Rotation));
+        }
+        foreach (var copy in made) Destroy(copy);
     }
 
     /// <summary>Destroys the object and everything under it at once; its tasks and timed calls end.</summary>

@@ -4,40 +4,37 @@ namespace Laneweaver.Engine;
 public sealed class CallScheduler
 {
     private readonly Func<double> _now;
-    private readonly List<TimedCall> _calls = [];
-    // ended calls, taken again by the next ones: spawned traffic schedules a call per vehicle
-    private readonly Stack<TimedCall> _free = new();
+    // values, not objects: spawned traffic schedules a call per vehicle, and a ride makes no garbage
+    private readonly List<TimedCall> _calls = new(64);
 
     internal CallScheduler(Func<double> now) => _now = now;
 
     public int Count() => _calls.Count;
 
-    internal void Schedule(Component owner, string name, Action call, float delay, float period)
-    {
-        var c = _free.TryPop(out var free) ? free : new TimedCall();
-        c.Owner = owner;
-        c.Name = name;
-        c.Call = call;
-        c.Period = period;
-        c.DueAt = _now() + delay;
-        c.Cancelled = false;
-        _calls.Add(c);
-    }
+    internal void Schedule(Component owner, string name, Action call, float delay, float period) =>
+        _calls.Add(new TimedCall { Owner = owner, Name = name, Call = call, Period = period, DueAt = _now() + delay });
 
     internal void Cancel(Component owner, string name)
     {
-        foreach (var c in _calls)
+        for (var i = 0; i < _calls.Count; i++)
         {
-            if (c.Owner == owner && c.Name == name) c.Cancelled = true;
+            if (_calls[i].Owner == owner && _calls[i].Name == name) CancelAt(i);
         }
     }
 
     internal void CancelAll(Component owner)
     {
-        foreach (var c in _calls)
+        for (var i = 0; i < _calls.Count; i++)
         {
-            if (c.Owner == owner) c.Cancelled = true;
+            if (_calls[i].Owner == owner) CancelAt(i);
         }
+    }
+
+    private void CancelAt(int i)
+    {
+        var c = _calls[i];
+        c.Cancelled = true;
+        _calls[i] = c;
     }
 
     internal void CancelEverything() => _calls.Clear();
@@ -56,32 +53,20 @@ public sealed class CallScheduler
                 while (c.DueAt <= now + TaskScheduler.DueTolerance) c.DueAt += c.Period;
             }
             else c.Cancelled = true;
+            // written back before the call: it may cancel itself or others
+            _calls[i] = c;
             c.Call();
         }
-        var kept = 0;
-        for (var i = 0; i < _calls.Count; i++)
-        {
-            var c = _calls[i];
-            if (!c.Cancelled)
-            {
-                _calls[kept++] = c;
-                continue;
-            }
-            // let go of what it called, so that a free call keeps no component alive
-            c.Owner = null!;
-            c.Call = null!;
-            _free.Push(c);
-        }
-        _calls.RemoveRange(kept, _calls.Count - kept);
+        _calls.RemoveAll(static c => c.Cancelled);
     }
 
-    private sealed class TimedCall
+    private struct TimedCall
     {
-        public Component Owner { get; set; } = null!;
-        public string Name { get; set; } = "";
-        public Action Call { get; set; } = null!;
-        public float Period { get; set; }
-        public double DueAt { get; set; }
-        public bool Cancelled { get; set; }
+        public Component Owner;
+        public string Name;
+        public Action Call;
+        public float Period;
+        public double DueAt;
+        public bool Cancelled;
     }
 }

@@ -7,11 +7,18 @@ public sealed class TaskScheduler
     internal const double DueTolerance = 1e-6;
 
     private readonly Func<double> _now;
-    private readonly List<RunningTask> _tasks = [];
+    private readonly List<RunningTask> _tasks = new(32);
     // ended tasks, taken again by the next ones: a held button starts one on every press
     private readonly Stack<RunningTask> _free = new();
 
-    internal TaskScheduler(Func<double> now) => _now = now;
+    // a few to begin with: the first presses of a ride take them
+    private const int FreeAtStart = 8;
+
+    internal TaskScheduler(Func<double> now)
+    {
+        _now = now;
+        for (var i = 0; i < FreeAtStart; i++) _free.Push(new RunningTask());
+    }
 
     public int Count() => _tasks.Count;
 

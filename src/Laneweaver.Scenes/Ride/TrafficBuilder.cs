@@ -77,6 +77,8 @@ public static class TrafficBuilder
         var oncomingRamp = BuildFleet(scene, holder, OncomingRampFleet, oncoming: true);
         RampSpawner(scene, "ForwardRamp", player, forwardRamp, RoadLayout.ForwardLanes, ForwardSpawnAhead, 1);
         RampSpawner(scene, "OncomingRamp", player, oncomingRamp, RoadLayout.OncomingLanes, OncomingSpawnAhead, 2);
+        // a stock of each shape that covers the most of it on the road at once
+        scene.StockCopies([.. forward, .. oncoming, .. forwardRamp, .. oncomingRamp], StockPerTemplate);
         foreach (var env in environments)
         {
             var length = env.Kind == EnvironmentKind.City ? RoadLayout.CityTileLength : RoadLayout.OtherTileLength;
@@ -120,10 +122,8 @@ public static class TrafficBuilder
             var driver = vehicle.AddComponent(new MoveForward { Speed = speed });
             AddLamps(scene, vehicle, kind, driver);
             KeepMoving(vehicle);
-            // the remover's vehicles come back as the spawners' next ones: a ride's traffic makes no garbage,
-            // once a stock of each shape covers the most of it on the road at once
+            // the remover's vehicles come back as the spawners' next ones: a ride's traffic makes no garbage
             vehicle.RecycleCopies = true;
-            scene.StockCopies(vehicle, StockPerTemplate);
             templates.Add(vehicle);
         }
         return templates;

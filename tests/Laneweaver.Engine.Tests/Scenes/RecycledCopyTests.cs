@@ -173,7 +173,7 @@ public sealed class RecycledCopyTests
     {
         var (t, template, _) = Build();
         var objects = t.Scene.Objects.Count;
-        t.Scene.StockCopies(template, 2);
+        t.Scene.StockCopies([template], 2);
         var stocked = t.Scene.Objects.Where(o => o.IsDestroyed && o.Parent is null).ToList();
         t.Host.Run(2);
         Assert.Equal(2, stocked.Count);
@@ -188,6 +188,6 @@ public sealed class RecycledCopyTests
         Assert.NotSame(a, b);
         Assert.DoesNotContain(c, stocked);
         Assert.Equal(objects + 3 * 3, t.Scene.Objects.Count);
-        Assert.Throws<InvalidOperationException>(() => t.Scene.StockCopies(t.Scene.CreateObject("plain"), 1));
+        Assert.Throws<InvalidOperationException>(() => t.Scene.StockCopies([t.Scene.CreateObject("plain")], 1));
     }
 }

@@ -1,0 +1,57 @@
+using Laneweaver.CommandLine;
+using Laneweaver.Engine;
+using Laneweaver.Game.Progress;
+
+namespace Laneweaver.Tests;
+
+/// <summary>
+/// A ride's steady state makes no garbage: traffic spawned and removed, road tiles placed, the HUD
+/// and the autopilot's presses. Bytes counted on the stepping thread, not time: a count holds on
+/// any machine. A mission done or an achievement unlocked is stored and told once, as a scene load
+/// is made once: the rides here have them behind them, but for the road's longest distance, whose
+/// line the HUD keeps counting.
+/// </summary>
+public sealed class SteadyRideAllocationTests
+{
+    private const int WarmUpSteps = 900;
+    private const int MeasuredSteps = 2400;
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void An_autopilot_ride_allocates_nothing_once_warm(int environment)
+    {
+        var options = new LaunchOptions { Ride = true, Autopilot = true, Headless = true, Seed = 1, Environment = environment, Bike = 1, Control = 2, Weather = Weather.Clear };
+        using var session = GameSession.Create(options, settingsPath: null);
+        var settings = session.Runtime.Settings;
+        foreach (var m in Missions.All)
+        {
+            if (m.Number != Missions.PerRoad) MissionBook.Complete(settings, m);
+        }
+        foreach (var a in Achievements.All) settings.SetInt(a.Key, Achievements.Unlocked);
+        var host = session.Host;
+        host.Input = new Autopilot(session.Runtime, options.Seed);
+        session.Start();
+        host.Run(WarmUpSteps);
+        var loads = session.Runtime.Scenes.LoadCount;
+        var spawned = host.Scene!.StructureVersion;
+
+        long bytes = 0;
+        var allocating = new List<int>();
+        for (var i = 0; i < MeasuredSteps; i++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            host.Step();
+            var step = GC.GetAllocatedBytesForCurrentThread() - before;
+            bytes += step;
+            if (step > 0 && allocating.Count < 10) allocating.Add(i);
+        }
+
+        // the same ride throughout, with traffic coming and going
+        Assert.Equal(loads, session.Runtime.Scenes.LoadCount);
+        Assert.True(host.Scene.StructureVersion > spawned + 100, "no traffic was spawned");
+        Assert.True(bytes == 0, $"{bytes} B over {MeasuredSteps} steps, in steps {string.Join(", ", allocating)}");
+    }
+}
