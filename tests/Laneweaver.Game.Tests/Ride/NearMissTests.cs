@@ -116,6 +116,32 @@ public sealed class NearMissTests
         Assert.Equal(2, road.NearMiss.Passes);
     }
 
+    [Fact]
+    public void A_vehicle_recycled_into_a_new_life_counts_again()
+    {
+        var road = new Road();
+        var template = road.Car(0.4f, velocity: -60f, ahead: 25f);
+        template.RecycleCopies = true;
+        template.SetActive(false);
+        SceneObject Spawn()
+        {
+            var car = road.World.Scene.Instantiate(template, template.Position, template.Rotation);
+            car.SetActive(true);
+            return car;
+        }
+        var first = Spawn();
+        road.Start(60f).Step(60);
+        Assert.Equal([50], road.Scored);
+        road.World.Scene.Destroy(first);
+        road.Step(2);
+
+        var again = Spawn();
+        road.Step(60);
+
+        Assert.Same(first, again);
+        Assert.Equal([50, 50], road.Scored);
+    }
+
     [Theory]
     // overtaking the rider: it was never ahead when it came alongside, and ends ahead
     [InlineData(-6f, 60f, "Trafic")]
