@@ -18,28 +18,203 @@ public static class UiLayout
 
     public static void Layout(Scene scene, Vector2 screenPixels)
     {
+        ArgumentNullException.ThrowIfNull(scene);
+        var uiScale = Math.Clamp(scene.Runtime.Screen.UiScale, MinUiScale, MaxUiScale);
+        var pass = new Pass(uiScale, scene.Runtime.Input.Focus.Focused);
         // index loops: this runs every step and every frame, and interface enumerators allocate
         var canvases = scene.ComponentsOf<Canvas>();
         for (var i = 0; i < canvases.Count; i++)
         {
             var canvas = canvases[i];
             if (!canvas.IsAttached || canvas.Owner.IsDestroyed) continue;
-            canvas.Scale = ScaleFor(screenPixels, canvas.ReferenceResolution) * Math.Clamp(scene.Runtime.Screen.UiScale, MinUiScale, MaxUiScale);
+            canvas.Scale = ScaleFor(screenPixels, canvas.ReferenceResolution) * uiScale;
             canvas.Size = screenPixels / canvas.Scale;
             var root = new RectF(0, 0, canvas.Size.X, canvas.Size.Y);
             var rect = canvas.Owner.GetComponent<UiRect>();
             if (rect is not null) rect.Rect = root;
-            for (var c = 0; c < canvas.Owner.ChildCount; c++) LayoutBranch(canvas.Owner.GetChild(c), root);
+            for (var c = 0; c < canvas.Owner.ChildCount; c++) LayoutBranch(canvas.Owner.GetChild(c), root, pass);
         }
     }
 
-    private static void LayoutBranch(SceneObject o, RectF parent)
+    private readonly record struct Pass(float UiScale, SceneObject? Focused);
+
+    private static void LayoutBranch(SceneObject o, RectF parent, in Pass pass)
     {
         var rect = o.GetComponent<UiRect>();
         var mine = rect is null ? parent : rect.PlaceIn(parent);
-        if (rect is not null) rect.Rect = mine;
-        for (var i = 0; i < o.ChildCount; i++) LayoutBranch(o.GetChild(i), mine);
+        if (rect is not null && o.GetComponent<FitInParent>() is { Enabled: true } fit) mine = Fit(mine, parent, rect.Pivot, fit, pass.UiScale);
+        LayoutAt(o, rect, mine, pass);
     }
+
+    private static void LayoutAt(SceneObject o, UiRect? rect, RectF mine, in Pass pass)
+    {
+        if (rect is not null)
+        {
+            rect.Rect = mine;
+            rect.Culled = false;
+        }
+        if (o.ActiveSelf && o.GetComponent<FlowLayout>() is { Enabled: true } flow && Flow(o, mine, flow, pass)) return;
+        for (var i = 0; i < o.ChildCount; i++) LayoutBranch(o.GetChild(i), mine, pass);
+    }
+
+    private static RectF Fit(RectF r, RectF parent, Vector2 pivot, FitInParent fit, float uiScale)
+    {
+        var minX = parent.X + fit.Margin;
+        var maxX = parent.XMax - fit.Margin - fit.ReservedRight / uiScale;
+        var minY = parent.Y + fit.Margin;
+        var maxY = parent.YMax - fit.Margin;
+        var (x, w) = FitAxis(r.X, r.Width, pivot.X, minX, maxX);
+        var (y, h) = FitAxis(r.Y, r.Height, pivot.Y, minY, maxY);
+        return new RectF(x, y, w, h);
+    }
+
+    // gives up size about its pivot, keeping the room it was placed with where it can, then steps back inside
+    private static (float Start, float Length) FitAxis(float start, float length, float pivot, float min, float max)
+    {
+        var room = MathF.Max(0f, max - min);
+        if (length <= room && start >= min && start + length <= max) return (start, length);
+        var at = start + pivot * length;
+        var around = pivot <= 0f ? max - at : pivot >= 1f ? at - min : MathF.Min((at - min) / pivot, (max - at) / (1f - pivot));
+        var fitted = MathF.Min(length, around > 0f ? MathF.Min(around, room) : room);
+        var from = MathF.Max(min, MathF.Min(at - pivot * fitted, max - fitted));
+        return (from, fitted);
+    }
+
+    // a hair of rounding: a child placed flush with an edge still fits
+    private const float FitSlack = 0.5f;
+
+    // the focus ring stands outside its button: this much room for it at a scrolled edge
+    private const float FocusRoom = 12f;
+
+    /// <summary>Lays out a flow's children; false while they stand as placed and the usual layout applies.</summary>
+    private static bool Flow(SceneObject o, RectF mine, FlowLayout flow, in Pass pass)
+    {
+        if (AllInside(o, mine))
+        {
+            flow.Reflowed = false;
+            flow.ScrollOffset = 0f;
+            flow.ScrollRange = 0f;
+            return false;
+        }
+        flow.Reflowed = true;
+        var spacing = flow.Spacing;
+        var top = mine.YMax;
+        var lineStart = 0;
+        var lineWidth = 0f;
+        var lineHeight = 0f;
+        var inLine = 0;
+        for (var i = 0; i <= o.ChildCount; i++)
+        {
+            var end = i == o.ChildCount;
+            var size = Vector2.Zero;
+            if (!end && !Item(o.GetChild(i), mine, out size)) continue;
+            if (inLine > 0 && (end || lineWidth + spacing.X + size.X > mine.Width))
+            {
+                PlaceLine(o, lineStart, i, mine, top, lineWidth, lineHeight, flow, pass);
+                top -= lineHeight + spacing.Y;
+                lineWidth = lineHeight = 0f;
+                inLine = 0;
+            }
+            if (end) break;
+            if (inLine == 0) lineStart = i;
+            lineWidth += (inLine > 0 ? spacing.X : 0f) + size.X;
+            lineHeight = MathF.Max(lineHeight, size.Y);
+            inLine++;
+        }
+        var content = mine.YMax - top - spacing.Y;
+        flow.ScrollRange = MathF.Max(0f, content - mine.Height);
+        var offset = Math.Clamp(flow.ScrollOffset, 0f, flow.ScrollRange);
+        if (pass.Focused is { } focused && focused.ActiveInHierarchy && IsUnder(focused, o) && focused.GetComponent<UiRect>() is { } f)
+        {
+            var r = f.Rect;
+            if (r.YMax + FocusRoom + offset > mine.YMax) offset = mine.YMax - r.YMax - FocusRoom;
+            if (r.Y - FocusRoom + offset < mine.Y) offset = mine.Y - r.Y + FocusRoom;
+            offset = Math.Clamp(offset, 0f, flow.ScrollRange);
+        }
+        flow.ScrollOffset = offset;
+        for (var i = 0; i < o.ChildCount; i++)
+        {
+            var c = o.GetChild(i);
+            if (!c.ActiveSelf) continue;
+            if (offset != 0f) Shift(c, offset);
+            Cull(c, mine);
+        }
+        return true;
+    }
+
+    private static bool AllInside(SceneObject o, RectF mine)
+    {
+        for (var i = 0; i < o.ChildCount; i++)
+        {
+            var c = o.GetChild(i);
+            if (!c.ActiveSelf || c.GetComponent<UiRect>() is not { } r) continue;
+            if (!Inside(r.PlaceIn(mine), mine, FitSlack)) return false;
+        }
+        return true;
+    }
+
+    private static bool Item(SceneObject c, RectF mine, out Vector2 size)
+    {
+        size = Vector2.Zero;
+        if (!c.ActiveSelf || c.GetComponent<UiRect>() is not { } r) return false;
+        var placed = r.PlaceIn(mine);
+        size = new Vector2(MathF.Min(placed.Width, mine.Width), placed.Height);
+        return true;
+    }
+
+    private static void PlaceLine(SceneObject o, int from, int to, RectF mine, float top, float lineWidth, float lineHeight, FlowLayout flow, in Pass pass)
+    {
+        var x = flow.CenterLines ? mine.X + (mine.Width - lineWidth) / 2f : mine.X;
+        for (var i = from; i < to; i++)
+        {
+            var c = o.GetChild(i);
+            if (!Item(c, mine, out var size)) continue;
+            LayoutAt(c, c.GetComponent<UiRect>(), new RectF(x, top - (lineHeight + size.Y) / 2f, size.X, size.Y), pass);
+            x += size.X + flow.Spacing.X;
+        }
+    }
+
+    private static bool IsUnder(SceneObject o, SceneObject ancestor)
+    {
+        for (var p = o.Parent; p is not null; p = p.Parent)
+        {
+            if (p == ancestor) return true;
+        }
+        return false;
+    }
+
+    private static void Shift(SceneObject o, float up)
+    {
+        if (o.GetComponent<UiRect>() is { } r) r.Rect = r.Rect with { Y = r.Rect.Y + up };
+        for (var i = 0; i < o.ChildCount; i++) Shift(o.GetChild(i), up);
+    }
+
+    // hidden whole where the panel cuts through something drawn; a bare holder is looked into
+    private static void Cull(SceneObject o, RectF view)
+    {
+        if (!o.ActiveSelf) return;
+        var r = o.GetComponent<UiRect>();
+        if (r is not null)
+        {
+            if (Inside(r.Rect, view, 1f)) return;
+            if (!Overlaps(r.Rect, view) || Draws(o))
+            {
+                r.Culled = true;
+                return;
+            }
+        }
+        for (var i = 0; i < o.ChildCount; i++) Cull(o.GetChild(i), view);
+    }
+
+    private static bool Draws(SceneObject o) =>
+        o.GetComponent<Image>() is { Enabled: true } image && (image.Color.A > 0 || image.Sprite is not null)
+        || o.GetComponent<Text>() is { Enabled: true } text && text.Chars.Length > 0
+        || o.GetComponent<Button>() is not null || o.GetComponent<Slider>() is not null || o.GetComponent<Gauge>() is not null;
+
+    private static bool Inside(RectF a, RectF outer, float slack) =>
+        a.X >= outer.X - slack && a.Y >= outer.Y - slack && a.XMax <= outer.XMax + slack && a.YMax <= outer.YMax + slack;
+
+    private static bool Overlaps(RectF a, RectF b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
 
     /// <summary>
     /// The top-most active widget that takes presses at a point in screen pixels (y down):
@@ -65,7 +240,7 @@ public static class UiLayout
 
     private static SceneObject? HitBranch(SceneObject o, Vector2 p)
     {
-        if (!o.ActiveSelf) return null;
+        if (!o.ActiveSelf || o.GetComponent<UiRect>() is { Culled: true }) return null;
         for (var i = o.ChildCount - 1; i >= 0; i--)
         {
             var hit = HitBranch(o.GetChild(i), p);

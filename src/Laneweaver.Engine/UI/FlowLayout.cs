@@ -1,0 +1,29 @@
+namespace Laneweaver.Engine;
+
+/// <summary>
+/// Lets a panel's children reflow when they no longer fit it: while every child stands inside the
+/// panel where it was placed, nothing moves; once one does not (a larger UI, a smaller window),
+/// the children are set in lines, left to right in their order, as many to a line as the width
+/// holds, and lines that run past the panel's bottom scroll: the focused button is kept in view,
+/// and a child the panel cuts through is hidden, whole, until it scrolls back in.
+/// </summary>
+public sealed class FlowLayout : Component
+{
+    /// <summary>Between children on a line, and between lines, in canvas units.</summary>
+    public System.Numerics.Vector2 Spacing { get; set; } = new(16, 12);
+
+    /// <summary>Lines centred across the panel; otherwise from its left edge.</summary>
+    public bool CenterLines { get; set; } = true;
+
+    /// <summary>Whether the last layout had to reflow the children.</summary>
+    public bool Reflowed { get; internal set; }
+
+    /// <summary>How far the lines are scrolled up, in canvas units; 0 while they all fit.</summary>
+    public float ScrollOffset { get; internal set; }
+
+    /// <summary>How far the lines can scroll: their height beyond the panel's.</summary>
+    public float ScrollRange { get; internal set; }
+
+    /// <summary>Scrolls by <paramref name="units"/> (positive: further down the lines), within the range.</summary>
+    public void ScrollBy(float units) => ScrollOffset = Math.Clamp(ScrollOffset + units, 0f, ScrollRange);
+}
