@@ -142,16 +142,25 @@ public static class UiLayout
         return true;
     }
 
+    // as placed, every child inside and none over another
     private static bool AllInside(SceneObject o, RectF mine)
     {
         for (var i = 0; i < o.ChildCount; i++)
         {
             var c = o.GetChild(i);
             if (!c.ActiveSelf || c.GetComponent<UiRect>() is not { } r) continue;
-            if (!Inside(r.PlaceIn(mine), mine, FitSlack)) return false;
+            var placed = r.PlaceIn(mine);
+            if (!Inside(placed, mine, FitSlack)) return false;
+            for (var j = 0; j < i; j++)
+            {
+                var d = o.GetChild(j);
+                if (d.ActiveSelf && d.GetComponent<UiRect>() is { } q && Overlaps(Grow(q.PlaceIn(mine), -FitSlack), placed)) return false;
+            }
         }
         return true;
     }
+
+    private static RectF Grow(RectF r, float by) => new(r.X - by, r.Y - by, r.Width + 2 * by, r.Height + 2 * by);
 
     private static bool Item(SceneObject c, RectF mine, out Vector2 size)
     {
@@ -159,7 +168,36 @@ public static class UiLayout
         if (!c.ActiveSelf || c.GetComponent<UiRect>() is not { } r) return false;
         var placed = r.PlaceIn(mine);
         size = new Vector2(MathF.Min(placed.Width, mine.Width), placed.Height);
+        // a flow inside a flow takes the height its own lines need at the width it is given
+        if (c.GetComponent<FlowLayout>() is { Enabled: true } inner) size.Y = MathF.Max(size.Y, LinesHeight(c, new RectF(0, 0, size.X, size.Y), inner));
         return true;
+    }
+
+    // the height of a flow's children set in lines in a rectangle, or 0 while they stand as placed
+    private static float LinesHeight(SceneObject o, RectF rect, FlowLayout flow)
+    {
+        if (AllInside(o, rect)) return 0f;
+        var height = 0f;
+        var lineWidth = 0f;
+        var lineHeight = 0f;
+        var inLine = 0;
+        for (var i = 0; i < o.ChildCount; i++)
+        {
+            var c = o.GetChild(i);
+            if (!c.ActiveSelf || c.GetComponent<UiRect>() is not { } r) continue;
+            var placed = r.PlaceIn(rect);
+            var w = MathF.Min(placed.Width, rect.Width);
+            if (inLine > 0 && lineWidth + flow.Spacing.X + w > rect.Width)
+            {
+                height += lineHeight + flow.Spacing.Y;
+                lineWidth = lineHeight = 0f;
+                inLine = 0;
+            }
+            lineWidth += (inLine > 0 ? flow.Spacing.X : 0f) + w;
+            lineHeight = MathF.Max(lineHeight, placed.Height);
+            inLine++;
+        }
+        return height + lineHeight;
     }
 
     private static void PlaceLine(SceneObject o, int from, int to, RectF mine, float top, float lineWidth, float lineHeight, FlowLayout flow, in Pass pass)

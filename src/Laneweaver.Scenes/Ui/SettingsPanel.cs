@@ -21,7 +21,7 @@ public static class SettingsPanel
     private const float LeftColumn = 30f;
     private const float RightColumn = 470f;
     // the rows' columns as placed at 1280×720: under the title, above the status line
-    private const float HeaderHeight = 90f;
+    internal const float HeaderHeight = 90f;
     private const float FooterHeight = 52f;
     private static readonly Vector2 ColumnSize = new(400, 540);
     private const float FirstRow = -145f + HeaderHeight;
@@ -105,37 +105,37 @@ public static class SettingsPanel
     private const float BannerGap = 8f;
 
     /// <summary>BACK at the top left, the title beside it, shrinking into the room the card leaves it.</summary>
-    internal static void Header(Scene scene, SceneObject card, string title, Action close)
+    internal static void Header(Scene scene, SceneObject card, string title, Action close, string backName = WidgetNames.SettingsBack, float top = -22f)
     {
         // between BACK and the top-right button, the same room either side
         var o = scene.CreateObject("Title", card);
-        o.AddComponent(new UiRect { AnchorMin = UiKit.TopLeft, AnchorMax = UiKit.TopRight, Pivot = UiKit.Top, AnchoredPosition = new Vector2(0, -22), SizeDelta = new Vector2(-2 * TitleInset, 62) });
+        o.AddComponent(new UiRect { AnchorMin = UiKit.TopLeft, AnchorMax = UiKit.TopRight, Pivot = UiKit.Top, AnchoredPosition = new Vector2(0, top), SizeDelta = new Vector2(-2 * TitleInset, 62) });
         o.AddComponent(new Text { FontSize = UiStyle.HeadingSize, Color = UiStyle.TextMain }).Value = title;
-        UiKit.TextButton(scene, WidgetNames.SettingsBack, card, GameText.Get("common.back"), UiKit.TopLeft, new Vector2(20, -20), new Vector2(180, 60), close,
+        UiKit.TextButton(scene, backName, card, GameText.Get("common.back"), UiKit.TopLeft, new Vector2(20, top + 2f), new Vector2(180, 60), close,
             accent: false, icon: "previous");
     }
 
     private const float TitleInset = 260f;
 
     /// <summary>The card's rows under its header: as placed while they fit, reflowed and scrolled once they do not.</summary>
-    internal static SceneObject Rows(Scene scene, SceneObject card, float side)
+    internal static SceneObject Rows(Scene scene, SceneObject card, float side, float footer = FooterHeight, Vector2? spacing = null)
     {
         var o = scene.CreateObject("Rows", card);
         o.AddComponent(new UiRect
         {
             AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, Pivot = UiKit.Center,
-            AnchoredPosition = new Vector2(0, (FooterHeight - HeaderHeight) / 2f), SizeDelta = new Vector2(-2 * side, -HeaderHeight - FooterHeight),
+            AnchoredPosition = new Vector2(0, (footer - HeaderHeight) / 2f), SizeDelta = new Vector2(-2 * side, -HeaderHeight - footer),
         });
-        o.AddComponent(new FlowLayout { Spacing = new Vector2(40, 18), CenterLines = false });
+        o.AddComponent(new FlowLayout { Spacing = spacing ?? new Vector2(40, 18), CenterLines = false });
         return o;
     }
 
     /// <summary>The status line along the card's foot.</summary>
-    internal static Text Footer(Scene scene, SceneObject card)
+    internal static Text Footer(Scene scene, SceneObject card, string name = "Status", float size = UiStyle.SmallSize - 2f, float y = 22f, float height = 30f)
     {
-        var o = scene.CreateObject("Status", card);
-        o.AddComponent(new UiRect { AnchorMin = Vector2.Zero, AnchorMax = UiKit.BottomRight, Pivot = UiKit.Bottom, AnchoredPosition = new Vector2(0, 22), SizeDelta = new Vector2(-40, 30) });
-        return o.AddComponent(new Text { FontSize = UiStyle.SmallSize - 2f, Color = UiStyle.TextDim });
+        var o = scene.CreateObject(name, card);
+        o.AddComponent(new UiRect { AnchorMin = Vector2.Zero, AnchorMax = UiKit.BottomRight, Pivot = UiKit.Bottom, AnchoredPosition = new Vector2(0, y), SizeDelta = new Vector2(-40, height) });
+        return o.AddComponent(new Text { FontSize = size, Color = UiStyle.TextDim });
     }
 
     private static void Heading(Scene scene, SceneObject column, string text) =>
