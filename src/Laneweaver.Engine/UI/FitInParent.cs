@@ -15,4 +15,7 @@ public sealed class FitInParent : Component
     /// canvas units as the UI grows.
     /// </summary>
     public float ReservedRight { get; set; }
+
+    /// <summary>Room kept free along the parent's left edge, in canvas units: for a neighbour that grows with the UI (a corner's button).</summary>
+    public float ReservedLeft { get; set; }
 }

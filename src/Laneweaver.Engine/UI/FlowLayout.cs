@@ -15,6 +15,15 @@ public sealed class FlowLayout : Component
     /// <summary>Lines centred across the panel; otherwise from its left edge.</summary>
     public bool CenterLines { get; set; } = true;
 
+    /// <summary>
+    /// Room the lines keep from the panel's edges once reflowed (left, right, top, bottom), in
+    /// canvas units: for what stands in the panel's corners, placed for where it stands.
+    /// </summary>
+    public System.Numerics.Vector4 ReflowPadding { get; set; }
+
+    /// <summary>Room the lines keep from the panel's right edge once reflowed, in the canvas's reference units (a banner's).</summary>
+    public float ReservedRight { get; set; }
+
     /// <summary>Whether the last layout had to reflow the children.</summary>
     public bool Reflowed { get; internal set; }
 

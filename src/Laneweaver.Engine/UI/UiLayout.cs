@@ -42,6 +42,11 @@ public static class UiLayout
     {
         var rect = o.GetComponent<UiRect>();
         var mine = rect is null ? parent : rect.PlaceIn(parent);
+        if (rect is not null && o.GetComponent<FallbackPlacement>() is { Enabled: true } fallback && LiesOver(mine, fallback.Avoid))
+        {
+            var at = fallback.Position - new Vector2(0f, fallback.ReservedTop / pass.UiScale);
+            mine = UiRect.Place(parent, fallback.Anchor, fallback.Anchor, fallback.Anchor, at, rect.SizeDelta);
+        }
         if (rect is not null && o.GetComponent<FitInParent>() is { Enabled: true } fit) mine = Fit(mine, parent, rect.Pivot, fit, pass.UiScale);
         LayoutAt(o, rect, mine, pass);
     }
@@ -57,9 +62,19 @@ public static class UiLayout
         for (var i = 0; i < o.ChildCount; i++) LayoutBranch(o.GetChild(i), mine, pass);
     }
 
+    private static bool LiesOver(RectF r, List<SceneObject> others)
+    {
+        for (var i = 0; i < others.Count; i++)
+        {
+            var o = others[i];
+            if (o.ActiveInHierarchy && o.GetComponent<UiRect>() is { } q && Overlaps(Grow(q.Rect, -FitSlack), r)) return true;
+        }
+        return false;
+    }
+
     private static RectF Fit(RectF r, RectF parent, Vector2 pivot, FitInParent fit, float uiScale)
     {
-        var minX = parent.X + fit.Margin;
+        var minX = parent.X + fit.Margin + fit.ReservedLeft;
         var maxX = parent.XMax - fit.Margin - fit.ReservedRight / uiScale;
         var minY = parent.Y + fit.Margin;
         var maxY = parent.YMax - fit.Margin;
@@ -68,16 +83,12 @@ public static class UiLayout
         return new RectF(x, y, w, h);
     }
 
-    // gives up size about its pivot, keeping the room it was placed with where it can, then steps back inside
+    // moves back inside first, and gives up only the size the room lacks
     private static (float Start, float Length) FitAxis(float start, float length, float pivot, float min, float max)
     {
-        var room = MathF.Max(0f, max - min);
-        if (length <= room && start >= min && start + length <= max) return (start, length);
-        var at = start + pivot * length;
-        var around = pivot <= 0f ? max - at : pivot >= 1f ? at - min : MathF.Min((at - min) / pivot, (max - at) / (1f - pivot));
-        var fitted = MathF.Min(length, around > 0f ? MathF.Min(around, room) : room);
-        var from = MathF.Max(min, MathF.Min(at - pivot * fitted, max - fitted));
-        return (from, fitted);
+        var fitted = MathF.Min(length, MathF.Max(0f, max - min));
+        var from = start + pivot * (length - fitted);
+        return (MathF.Max(min, MathF.Min(from, max - fitted)), fitted);
     }
 
     // a hair of rounding: a child placed flush with an edge still fits
@@ -97,6 +108,14 @@ public static class UiLayout
             return false;
         }
         flow.Reflowed = true;
+        for (var i = 0; i < o.ChildCount; i++)
+        {
+            var c = o.GetChild(i);
+            if (c.GetComponent<UiRect>() is { } r && IsBackground(r)) LayoutBranch(c, mine, pass);
+        }
+        var pad = flow.ReflowPadding;
+        var right = pad.Y + flow.ReservedRight / pass.UiScale;
+        mine = new RectF(mine.X + pad.X, mine.Y + pad.W, MathF.Max(0f, mine.Width - pad.X - right), MathF.Max(0f, mine.Height - pad.Z - pad.W));
         var spacing = flow.Spacing;
         var top = mine.YMax;
         var lineStart = 0;
@@ -135,7 +154,7 @@ public static class UiLayout
         for (var i = 0; i < o.ChildCount; i++)
         {
             var c = o.GetChild(i);
-            if (!c.ActiveSelf) continue;
+            if (!c.ActiveSelf || c.GetComponent<UiRect>() is not { } r || IsBackground(r)) continue;
             if (offset != 0f) Shift(c, offset);
             Cull(c, mine);
         }
@@ -148,13 +167,13 @@ public static class UiLayout
         for (var i = 0; i < o.ChildCount; i++)
         {
             var c = o.GetChild(i);
-            if (!c.ActiveSelf || c.GetComponent<UiRect>() is not { } r) continue;
+            if (!c.ActiveSelf || c.GetComponent<UiRect>() is not { } r || IsBackground(r)) continue;
             var placed = r.PlaceIn(mine);
             if (!Inside(placed, mine, FitSlack)) return false;
             for (var j = 0; j < i; j++)
             {
                 var d = o.GetChild(j);
-                if (d.ActiveSelf && d.GetComponent<UiRect>() is { } q && Overlaps(Grow(q.PlaceIn(mine), -FitSlack), placed)) return false;
+                if (d.ActiveSelf && d.GetComponent<UiRect>() is { } q && !IsBackground(q) && Overlaps(Grow(q.PlaceIn(mine), -FitSlack), placed)) return false;
             }
         }
         return true;
@@ -162,10 +181,13 @@ public static class UiLayout
 
     private static RectF Grow(RectF r, float by) => new(r.X - by, r.Y - by, r.Width + 2 * by, r.Height + 2 * by);
 
+    // a child stretched over the flow (its plate) stays behind the lines, the flow's size
+    private static bool IsBackground(UiRect r) => r.AnchorMin != r.AnchorMax;
+
     private static bool Item(SceneObject c, RectF mine, out Vector2 size)
     {
         size = Vector2.Zero;
-        if (!c.ActiveSelf || c.GetComponent<UiRect>() is not { } r) return false;
+        if (!c.ActiveSelf || c.GetComponent<UiRect>() is not { } r || IsBackground(r)) return false;
         var placed = r.PlaceIn(mine);
         size = new Vector2(MathF.Min(placed.Width, mine.Width), placed.Height);
         // a flow inside a flow takes the height its own lines need at the width it is given
@@ -184,7 +206,7 @@ public static class UiLayout
         for (var i = 0; i < o.ChildCount; i++)
         {
             var c = o.GetChild(i);
-            if (!c.ActiveSelf || c.GetComponent<UiRect>() is not { } r) continue;
+            if (!c.ActiveSelf || c.GetComponent<UiRect>() is not { } r || IsBackground(r)) continue;
             var placed = r.PlaceIn(rect);
             var w = MathF.Min(placed.Width, rect.Width);
             if (inLine > 0 && lineWidth + flow.Spacing.X + w > rect.Width)

@@ -114,14 +114,20 @@ public static class MenuScene
         LiveBackdrop(scene, panel, road, ref backdrop);
         // PLAY first: Enter and the pad's A press it, as they always have
         panel.AddComponent(new FocusScope { Default = WidgetNames.Play });
+        var stage = Stage(scene, panel);
         // on a plate: the sky behind is as light as the title's colour
-        var header = UiKit.Picture(scene, "Header", panel, null, UiKit.Top, new Vector2(0, -44), new Vector2(640, 160), UiStyle.Panel, ImageShape.Rounded);
-        UiKit.Label(scene, "Title", header.Owner, "LANEWEAVER", UiStyle.TitleSize, UiKit.Top, new Vector2(0, -8), new Vector2(600, 100), UiStyle.Accent);
-        UiKit.Label(scene, "Tagline", header.Owner, GameText.Get("menu.tagline"), UiStyle.BodySize, UiKit.Bottom, new Vector2(0, 14),
-            new Vector2(600, 40), UiStyle.TextDim);
+        var header = UiKit.Picture(scene, "Header", stage, null, UiKit.Top, new Vector2(0, -44), new Vector2(640, 160), UiStyle.Panel, ImageShape.Rounded);
+        Across(UiKit.Label(scene, "Title", header.Owner, "LANEWEAVER", UiStyle.TitleSize, UiKit.Top, new Vector2(0, -8), new Vector2(600, 100), UiStyle.Accent));
+        Across(UiKit.Label(scene, "Tagline", header.Owner, GameText.Get("menu.tagline"), UiStyle.BodySize, UiKit.Bottom, new Vector2(0, 14),
+            new Vector2(600, 40), UiStyle.TextDim));
 
-        var card = UiKit.Panel(scene, "Card", panel, UiKit.Center, new Vector2(0, -40), new Vector2(640, 360));
-        UiKit.TextButton(scene, WidgetNames.Play, card, GameText.Get("menu.play"), UiKit.Center, new Vector2(0, 70), new Vector2(380, 110), menu.OnPlay, icon: "play");
+        // the card is a holder: its plate is drawn behind PLAY and the links, and a narrower stage sets them in lines
+        var card = UiKit.Rect(scene, "Card", stage, UiKit.Center, new Vector2(0, -40), new Vector2(640, 360));
+        card.AddComponent(new FlowLayout { Spacing = new Vector2(16, 12) });
+        var plate = UiKit.Fill(scene, "Plate", card);
+        plate.AddComponent(new Image { Color = UiStyle.Panel, Shape = ImageShape.Rounded, RaycastTarget = false });
+        var play = UiKit.TextButton(scene, WidgetNames.Play, card, GameText.Get("menu.play"), UiKit.Center, new Vector2(0, 70), new Vector2(380, 110), menu.OnPlay, icon: "play");
+        play.Owner.AddComponent(new FitInParent { Margin = 0f });
 
         // the bottom-right banner of this panel stays clear: the links sit in the card
         menu.sound = LinkButton(scene, card, "SoundButton", "soundOn", GameText.Get("menu.music"), -225f, menu.musicOnff);
@@ -132,6 +138,8 @@ public static class MenuScene
         // a link that cannot open says so under the card, clear of the bottom-right banner
         var toastPlate = UiKit.Picture(scene, "LinkToast", panel, null, UiKit.Bottom, new Vector2(0, 10), new Vector2(620, 50), UiStyle.PanelStrong,
             ImageShape.Rounded);
+        // between QUIT and the banner, however large the UI
+        toastPlate.Owner.AddComponent(new FitInParent { ReservedLeft = QuitButtonPosition.X + QuitButtonSize.X, ReservedRight = BannerWidth + 8 });
         var toastLine = UiKit.Caption(scene, toastPlate.Owner, "", UiStyle.SmallSize, UiStyle.TextMain);
         menu.LinkToast = toastPlate.Owner.AddComponent(new Toast { Line = toastLine });
         toastPlate.Owner.SetActive(false);
@@ -146,11 +154,49 @@ public static class MenuScene
         return panel;
     }
 
+    // a link and its caption in one holder, so a narrower card sets them in lines together
     private static Button LinkButton(Scene scene, SceneObject card, string name, string sprite, string caption, float x, Action onClick)
     {
-        var button = UiKit.IconButton(scene, name, card, sprite, UiKit.Center, new Vector2(x, -70), 86f, onClick);
-        UiKit.Label(scene, name + "Label", card, caption, UiStyle.SmallSize - 4f, UiKit.Center, new Vector2(x, -135), new Vector2(150, 28), UiStyle.TextDim);
+        var link = UiKit.Rect(scene, name + "Link", card, UiKit.Center, new Vector2(x, -89.5f), new Vector2(150, 125));
+        var button = UiKit.IconButton(scene, name, link, sprite, UiKit.Top, Vector2.Zero, 86f, onClick);
+        UiKit.Label(scene, name + "Label", link, caption, UiStyle.SmallSize - 4f, UiKit.Bottom, new Vector2(0, 3), new Vector2(150, 28), UiStyle.TextDim);
         return button;
+    }
+
+    /// <summary>
+    /// The main panel's middle: the title, the card and the buttons beside and under it, as placed
+    /// while they fit; at a larger UI scale they go into lines between the corners' widgets (the
+    /// coins, the gear, QUIT and the banner), scrolling with the focus.
+    /// </summary>
+    private static SceneObject Stage(Scene scene, SceneObject panel)
+    {
+        var stage = UiKit.Fill(scene, MainStage, panel);
+        stage.AddComponent(new FlowLayout
+        {
+            Spacing = new Vector2(16, 12),
+            // left of the coins' column, right of the gear, above the link toast and QUIT's row
+            ReflowPadding = new Vector4(24 + CoinColumnWidth + 12, 24 + GearRoom, 16, 72),
+            ReservedRight = BannerWidth + 16,
+        });
+        return stage;
+    }
+
+    /// <summary>The holder of the main panel's middle; the menu's other builders put their buttons in it.</summary>
+    public const string MainStage = "Stage";
+
+    private const float CoinColumnWidth = 230f;
+    private const float GearRoom = 84f + 12f;
+    private const float BannerWidth = 300f;
+
+    // a label across its parent less a margin, so a narrower plate shrinks its line rather than letting it out
+    private static void Across(Text text)
+    {
+        var rect = text.Owner.GetComponent<UiRect>()!;
+        var size = rect.SizeDelta;
+        var anchor = rect.AnchorMin;
+        rect.AnchorMin = anchor with { X = 0f };
+        rect.AnchorMax = anchor with { X = 1f };
+        rect.SizeDelta = new Vector2(-20f, size.Y);
     }
 
     private static SceneObject BuildEnvironmentPanel(Scene scene, SceneObject canvas, MainMenu menu, EnvironmentKind road,

@@ -107,8 +107,9 @@ public sealed class FlowLayoutTests
     [Theory]
     // scale, window; where a 900×700 card pinned 40 in from the left middle ends up
     [InlineData(1f, 1280, 720, 40, 10, 900, 700)]
-    // 150 %: the canvas is 853×480 and the reserved 300 reference units take 200 of it
-    [InlineData(1.5f, 1280, 720, 40, 8, 605.3f, 464)]
+    // 150 %: the canvas is 853×480 and the reserved 300 reference units take 200 of it; the card
+    // steps left to the margin before it gives up width
+    [InlineData(1.5f, 1280, 720, 8, 8, 637.3f, 464)]
     public void An_element_fitted_in_its_parent_gives_up_size_and_keeps_clear_of_the_reserved_edge(float scale, int w, int h,
         float x, float y, float width, float height)
     {
