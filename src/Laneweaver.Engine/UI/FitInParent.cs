@@ -6,6 +6,9 @@ namespace Laneweaver.Engine;
 /// </summary>
 public sealed class FitInParent : Component
 {
+    /// <summary>Cut off what lies outside the room, rather than moving back in first: for a holder stretched over its parent.</summary>
+    public bool Trim { get; set; }
+
     /// <summary>Room kept on every side, in canvas units.</summary>
     public float Margin { get; set; } = 8f;
 
@@ -16,6 +19,12 @@ public sealed class FitInParent : Component
     /// </summary>
     public float ReservedRight { get; set; }
 
+    /// <summary>Room kept free along the parent's bottom edge, in reference units, as <see cref="ReservedRight"/>.</summary>
+    public float ReservedBottom { get; set; }
+
     /// <summary>Room kept free along the parent's left edge, in canvas units: for a neighbour that grows with the UI (a corner's button).</summary>
-    public float ReservedLeft { get; set; }
+    public float ClearLeft { get; set; }
+
+    /// <summary>Room kept free along the parent's right edge, in canvas units, besides <see cref="ReservedRight"/>.</summary>
+    public float ClearRight { get; set; }
 }

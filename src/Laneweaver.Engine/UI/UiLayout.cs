@@ -74,10 +74,16 @@ public static class UiLayout
 
     private static RectF Fit(RectF r, RectF parent, Vector2 pivot, FitInParent fit, float uiScale)
     {
-        var minX = parent.X + fit.Margin + fit.ReservedLeft;
-        var maxX = parent.XMax - fit.Margin - fit.ReservedRight / uiScale;
-        var minY = parent.Y + fit.Margin;
+        var minX = parent.X + fit.Margin + fit.ClearLeft;
+        var maxX = parent.XMax - fit.Margin - fit.ClearRight - fit.ReservedRight / uiScale;
+        var minY = parent.Y + fit.Margin + fit.ReservedBottom / uiScale;
         var maxY = parent.YMax - fit.Margin;
+        if (fit.Trim)
+        {
+            var left = MathF.Max(r.X, minX);
+            var bottom = MathF.Max(r.Y, minY);
+            return new RectF(left, bottom, MathF.Max(0f, MathF.Min(r.XMax, maxX) - left), MathF.Max(0f, MathF.Min(r.YMax, maxY) - bottom));
+        }
         var (x, w) = FitAxis(r.X, r.Width, pivot.X, minX, maxX);
         var (y, h) = FitAxis(r.Y, r.Height, pivot.Y, minY, maxY);
         return new RectF(x, y, w, h);

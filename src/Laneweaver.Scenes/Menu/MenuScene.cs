@@ -139,7 +139,7 @@ public static class MenuScene
         var toastPlate = UiKit.Picture(scene, "LinkToast", panel, null, UiKit.Bottom, new Vector2(0, 10), new Vector2(620, 50), UiStyle.PanelStrong,
             ImageShape.Rounded);
         // between QUIT and the banner, however large the UI
-        toastPlate.Owner.AddComponent(new FitInParent { ReservedLeft = QuitButtonPosition.X + QuitButtonSize.X, ReservedRight = BannerWidth + 8 });
+        toastPlate.Owner.AddComponent(new FitInParent { ClearLeft = QuitButtonPosition.X + QuitButtonSize.X, ReservedRight = BannerWidth + 8 });
         var toastLine = UiKit.Caption(scene, toastPlate.Owner, "", UiStyle.SmallSize, UiStyle.TextMain);
         menu.LinkToast = toastPlate.Owner.AddComponent(new Toast { Line = toastLine });
         toastPlate.Owner.SetActive(false);
@@ -207,15 +207,15 @@ public static class MenuScene
         // the road chosen last time, or the first
         var last = scene.Runtime.Settings.GetInt(SettingsKeys.Environment);
         panel.AddComponent(new FocusScope { Default = WidgetNames.EnvironmentCards[last is >= 1 and <= 4 ? last - 1 : 0] });
-        Heading(scene, panel, GameText.Get("menu.chooseRoad"));
-        BackButton(scene, panel, () => menu.OnBack(1));
+        var back = BackButton(scene, panel, () => menu.OnBack(1));
+        var cards = Cards(scene, panel);
         for (var i = 0; i < Environments.Length; i++)
         {
             var number = i + 1;
             var kind = (EnvironmentKind)number;
             var (title, line) = Environments[i];
             var x = -420f + i * 280f;
-            var cardObject = UiKit.Rect(scene, WidgetNames.EnvironmentCards[i], panel, UiKit.Center, new Vector2(x, -20), new Vector2(256, 340));
+            var cardObject = UiKit.Rect(scene, WidgetNames.EnvironmentCards[i], cards, UiKit.Center, new Vector2(x, -20 + CardsShift), new Vector2(256, 340));
             cardObject.AddComponent(new Image { Color = UiStyle.Panel, PressedColor = UiStyle.ControlPressed, Shape = ImageShape.Rounded });
             cardObject.AddComponent(new Button()).OnClick.Add(() => menu.SetEnvironment(number));
 
@@ -226,6 +226,7 @@ public static class MenuScene
             UiKit.Label(scene, "Line", cardObject, GameText.Get(line), UiStyle.SmallSize - 2f, UiKit.Bottom, new Vector2(0, 44), new Vector2(240, 30), UiStyle.TextDim);
             RecordBadges.EnvironmentCard(scene, cardObject, number);
         }
+        Heading(scene, panel, GameText.Get("menu.chooseRoad"), [back, .. Children(cards)]);
         panel.SetActive(false);
         return panel;
     }
@@ -236,16 +237,18 @@ public static class MenuScene
         var panel = UiKit.Fill(scene, "BikePanel", canvas);
         // the carousel keeps its arrow keys; the focus starts on the bike shown
         panel.AddComponent(new FocusScope { Default = WidgetNames.SelectBike });
-        Heading(scene, panel, GameText.Get("menu.chooseBike"));
-        BackButton(scene, panel, () => menu.OnBack(2));
+        var back = BackButton(scene, panel, () => menu.OnBack(2));
+        Heading(scene, panel, GameText.Get("menu.chooseBike"), [back]);
         for (var i = 0; i < Bikes.Length; i++)
         {
             var number = i + 1;
             var display = UiKit.Fill(scene, WidgetNames.BikeDisplays[i], panel);
             var (title, line) = Bikes[i];
             var plate = UiKit.Panel(scene, "Plate", display, UiKit.Bottom, new Vector2(0, 130), new Vector2(520, 100));
-            UiKit.Label(scene, "Name", plate, GameText.Get(title), 40f, UiKit.Top, new Vector2(0, -8), new Vector2(500, 50), UiStyle.Accent);
-            UiKit.Label(scene, "Line", plate, GameText.Get(line), UiStyle.SmallSize, UiKit.Bottom, new Vector2(0, 10), new Vector2(500, 34), UiStyle.TextDim);
+            // between the carousel's arrows, however large they grow
+            plate.AddComponent(new FitInParent { ClearLeft = ArrowRoom, ClearRight = ArrowRoom });
+            Across(UiKit.Label(scene, "Name", plate, GameText.Get(title), 40f, UiKit.Top, new Vector2(0, -8), new Vector2(500, 50), UiStyle.Accent));
+            Across(UiKit.Label(scene, "Line", plate, GameText.Get(line), UiStyle.SmallSize, UiKit.Bottom, new Vector2(0, 10), new Vector2(500, 34), UiStyle.TextDim));
             RecordBadges.BikePlate(scene, plate, number);
             UiKit.TextButton(scene, WidgetNames.SelectBike, display, GameText.Get("menu.rideThis"), UiKit.Bottom, new Vector2(0, 30), new Vector2(420, 84),
                 () => menu.SetBike(number), icon: "play");
@@ -263,19 +266,20 @@ public static class MenuScene
         var panel = UiKit.Fill(scene, "ControlPanel", canvas);
         var tilt = scene.Runtime.Settings.GetInt(SettingsKeys.Control) == SettingsKeys.TiltScheme;
         panel.AddComponent(new FocusScope { Default = tilt ? WidgetNames.TiltCard : WidgetNames.ButtonsCard });
-        Heading(scene, panel, GameText.Get("menu.steer"));
-        BackButton(scene, panel, () => menu.OnBack(3));
-        ControlCard(scene, panel, WidgetNames.TiltCard, "tilt", GameText.Get("menu.tilt"), GameText.Get("menu.tilt.line"), GameText.Format("menu.tilt.keys", "A / D"),
+        var back = BackButton(scene, panel, () => menu.OnBack(3));
+        var cards = Cards(scene, panel);
+        ControlCard(scene, cards, WidgetNames.TiltCard, "tilt", GameText.Get("menu.tilt"), GameText.Get("menu.tilt.line"), GameText.Format("menu.tilt.keys", "A / D"),
             -220f, () => menu.SetControl(SettingsKeys.TiltScheme));
-        ControlCard(scene, panel, WidgetNames.ButtonsCard, "buttons", GameText.Get("menu.buttons"), GameText.Get("menu.buttons.line"), GameText.Format("menu.buttons.keys", "A / D"),
+        ControlCard(scene, cards, WidgetNames.ButtonsCard, "buttons", GameText.Get("menu.buttons"), GameText.Get("menu.buttons.line"), GameText.Format("menu.buttons.keys", "A / D"),
             220f, () => menu.SetControl(SettingsKeys.ButtonScheme));
+        Heading(scene, panel, GameText.Get("menu.steer"), [back, .. Children(cards)]);
         panel.SetActive(false);
         return panel;
     }
 
     private static void ControlCard(Scene scene, SceneObject panel, string name, string sprite, string title, string line, string keys, float x, Action onClick)
     {
-        var card = UiKit.Rect(scene, name, panel, UiKit.Center, new Vector2(x, -30), new Vector2(400, 340));
+        var card = UiKit.Rect(scene, name, panel, UiKit.Center, new Vector2(x, -30 + CardsShift), new Vector2(400, 340));
         card.AddComponent(new Image { Color = UiStyle.Panel, PressedColor = UiStyle.ControlPressed, Shape = ImageShape.Rounded });
         card.AddComponent(new Button()).OnClick.Add(onClick);
         // the icon drawn inside its disc: some icons are wider than tall and would spill over the rim
@@ -303,12 +307,45 @@ public static class MenuScene
         return panel;
     }
 
-    private static void Heading(Scene scene, SceneObject panel, string text) =>
-        // kept narrow: the top-right banner of these panels stays clear
-        UiKit.PlatedLabel(scene, "Heading", panel, text, UiStyle.HeadingSize, UiKit.Top, new Vector2(0, -52), UiStyle.TextMain);
+    internal static IEnumerable<SceneObject> Children(SceneObject o) => Enumerable.Range(0, o.ChildCount).Select(o.GetChild);
 
-    private static void BackButton(Scene scene, SceneObject panel, Action onClick) =>
-        UiKit.TextButton(scene, WidgetNames.Back, panel, GameText.Get("common.back"), UiKit.TopLeft, BackButtonPosition, BackButtonSize, onClick, accent: false, icon: "previous");
+    private static void Heading(Scene scene, SceneObject panel, string text, List<SceneObject> avoid)
+    {
+        // kept narrow: the top-right banner of these panels stays clear
+        var plate = UiKit.PlatedLabel(scene, "Heading", panel, text, UiStyle.HeadingSize, UiKit.Top, new Vector2(0, -52), UiStyle.TextMain).Owner.Parent!;
+        // a larger UI brings BACK or the cards up to it: it rises level with BACK, between it and the banner
+        plate.AddComponent(new FallbackPlacement { Anchor = UiKit.Top, Position = new Vector2(0, BackButtonPosition.Y), Avoid = avoid });
+        plate.AddComponent(new FitInParent { ClearLeft = BackButtonPosition.X + BackButtonSize.X, ReservedRight = TopBannerWidth + 8f });
+    }
+
+    // the 320×50 banner at the top right of the choice panels
+    private const float TopBannerWidth = 320f;
+
+    private static SceneObject BackButton(Scene scene, SceneObject panel, Action onClick) =>
+        UiKit.TextButton(scene, WidgetNames.Back, panel, GameText.Get("common.back"), UiKit.TopLeft, BackButtonPosition, BackButtonSize, onClick, accent: false, icon: "previous").Owner;
+
+    /// <summary>
+    /// The holder of a panel's cards, as placed while they fit; at a larger UI scale they go into
+    /// lines under the panel's top row (BACK and the heading risen beside it), scrolling with the focus.
+    /// </summary>
+    internal static SceneObject Cards(Scene scene, SceneObject panel)
+    {
+        var cards = UiKit.Fill(scene, "Cards", panel);
+        var rect = cards.GetComponent<UiRect>()!;
+        rect.SizeDelta = new Vector2(0, -TopRow);
+        rect.AnchoredPosition = new Vector2(0, -CardsShift);
+        cards.AddComponent(new FlowLayout { Spacing = new Vector2(16, 16), ReflowPadding = new Vector4(24, 24, 0, 12) });
+        return cards;
+    }
+
+    // the panels' top row, BACK's, that the cards keep under
+    private const float TopRow = 24f + 70f + 12f;
+
+    /// <summary>How far a card placed in <see cref="Cards"/> is from where it would be in the whole panel: half the top row.</summary>
+    internal const float CardsShift = TopRow / 2f;
+
+    // the carousel's arrows: 110 across, 60 in from the sides
+    private const float ArrowRoom = 60f + 110f + 8f;
 
     /// <summary>The bikes on a turning stand in front of the camera; each shows while its carousel entry does.</summary>
     private static void BuildShowroom(Scene scene, SceneObject bikePanel)
