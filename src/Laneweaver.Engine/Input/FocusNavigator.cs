@@ -381,7 +381,8 @@ public sealed class FocusNavigator
         return MajorAxisWeight * major * major + minor * minor;
     }
 
-    private static RectF RectOf(SceneObject o) => o.GetComponent<UiRect>()?.Rect ?? default;
+    // where it stands in its list, not where the list is scrolled to: the order and the ways between buttons hold as a list scrolls
+    private static RectF RectOf(SceneObject o) => o.GetComponent<UiRect>() is { } r ? r.Rect with { Y = r.Rect.Y - r.Scrolled } : default;
 
     private void Collect(SceneObject o)
     {

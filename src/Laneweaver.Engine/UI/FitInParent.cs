@@ -6,9 +6,6 @@ namespace Laneweaver.Engine;
 /// </summary>
 public sealed class FitInParent : Component
 {
-    /// <summary>Cut off what lies outside the room, rather than moving back in first: for a holder stretched over its parent.</summary>
-    public bool Trim { get; set; }
-
     /// <summary>Room kept on every side, in canvas units.</summary>
     public float Margin { get; set; } = 8f;
 
@@ -18,9 +15,6 @@ public sealed class FitInParent : Component
     /// canvas units as the UI grows.
     /// </summary>
     public float ReservedRight { get; set; }
-
-    /// <summary>Room kept free along the parent's bottom edge, in reference units, as <see cref="ReservedRight"/>.</summary>
-    public float ReservedBottom { get; set; }
 
     /// <summary>Room kept free along the parent's left edge, in canvas units: for a neighbour that grows with the UI (a corner's button).</summary>
     public float ClearLeft { get; set; }

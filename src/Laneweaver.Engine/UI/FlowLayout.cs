@@ -24,6 +24,12 @@ public sealed class FlowLayout : Component
     /// <summary>Room the lines keep from the panel's right edge once reflowed, in the canvas's reference units (a banner's).</summary>
     public float ReservedRight { get; set; }
 
+    /// <summary>
+    /// A corner of the panel's bottom right that the children must keep out of as placed, in
+    /// reference units (a banner's); one in it reflows them, as one out of the panel does.
+    /// </summary>
+    public System.Numerics.Vector2 ReservedCorner { get; set; }
+
     /// <summary>Whether the last layout had to reflow the children.</summary>
     public bool Reflowed { get; internal set; }
 

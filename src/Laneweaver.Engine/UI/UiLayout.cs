@@ -57,6 +57,7 @@ public static class UiLayout
         {
             rect.Rect = mine;
             rect.Culled = false;
+            rect.Scrolled = 0f;
         }
         if (o.ActiveSelf && o.GetComponent<FlowLayout>() is { Enabled: true } flow && Flow(o, mine, flow, pass)) return;
         for (var i = 0; i < o.ChildCount; i++) LayoutBranch(o.GetChild(i), mine, pass);
@@ -76,14 +77,8 @@ public static class UiLayout
     {
         var minX = parent.X + fit.Margin + fit.ClearLeft;
         var maxX = parent.XMax - fit.Margin - fit.ClearRight - fit.ReservedRight / uiScale;
-        var minY = parent.Y + fit.Margin + fit.ReservedBottom / uiScale;
+        var minY = parent.Y + fit.Margin;
         var maxY = parent.YMax - fit.Margin;
-        if (fit.Trim)
-        {
-            var left = MathF.Max(r.X, minX);
-            var bottom = MathF.Max(r.Y, minY);
-            return new RectF(left, bottom, MathF.Max(0f, MathF.Min(r.XMax, maxX) - left), MathF.Max(0f, MathF.Min(r.YMax, maxY) - bottom));
-        }
         var (x, w) = FitAxis(r.X, r.Width, pivot.X, minX, maxX);
         var (y, h) = FitAxis(r.Y, r.Height, pivot.Y, minY, maxY);
         return new RectF(x, y, w, h);
@@ -106,7 +101,7 @@ public static class UiLayout
     /// <summary>Lays out a flow's children; false while they stand as placed and the usual layout applies.</summary>
     private static bool Flow(SceneObject o, RectF mine, FlowLayout flow, in Pass pass)
     {
-        if (AllInside(o, mine))
+        if (AllInside(o, mine) && ClearOfCorner(o, mine, flow.ReservedCorner / pass.UiScale))
         {
             flow.Reflowed = false;
             flow.ScrollOffset = 0f;
@@ -185,6 +180,18 @@ public static class UiLayout
         return true;
     }
 
+    private static bool ClearOfCorner(SceneObject o, RectF mine, Vector2 corner)
+    {
+        if (corner.X <= 0f || corner.Y <= 0f) return true;
+        var keep = new RectF(mine.XMax - corner.X, mine.Y, corner.X, corner.Y);
+        for (var i = 0; i < o.ChildCount; i++)
+        {
+            var c = o.GetChild(i);
+            if (c.ActiveSelf && c.GetComponent<UiRect>() is { } r && !IsBackground(r) && Overlaps(r.PlaceIn(mine), keep)) return false;
+        }
+        return true;
+    }
+
     private static RectF Grow(RectF r, float by) => new(r.X - by, r.Y - by, r.Width + 2 * by, r.Height + 2 * by);
 
     // a child stretched over the flow (its plate) stays behind the lines, the flow's size
@@ -251,7 +258,11 @@ public static class UiLayout
 
     private static void Shift(SceneObject o, float up)
     {
-        if (o.GetComponent<UiRect>() is { } r) r.Rect = r.Rect with { Y = r.Rect.Y + up };
+        if (o.GetComponent<UiRect>() is { } r)
+        {
+            r.Rect = r.Rect with { Y = r.Rect.Y + up };
+            r.Scrolled += up;
+        }
         for (var i = 0; i < o.ChildCount; i++) Shift(o.GetChild(i), up);
     }
 

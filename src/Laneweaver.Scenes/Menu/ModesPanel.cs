@@ -16,6 +16,8 @@ public static class ModesPanel
 
     private static readonly Vector2 CardSize = new(270, 300);
     private const float CardStep = 290f;
+    // above the bottom-right banner's top edge (250 at 1280×720), under the top row
+    private const float CardsY = 50f + MenuScene.CardsShift;
     private const float BannerWidth = 300f;
     private const float BannerHeight = 250f;
 
@@ -31,15 +33,15 @@ public static class ModesPanel
             icon: "previous").Owner;
         // clear of the bottom-right banner as placed; two or three to a line under BACK, scrolling, at a larger UI scale
         var cards = MenuScene.Cards(scene, root);
-        cards.GetComponent<FlowLayout>()!.ReservedRight = BannerWidth + 8f;
-        // and as placed, above its top edge
-        cards.AddComponent(new FitInParent { Trim = true, Margin = 0f, ReservedBottom = BannerHeight + 8f });
+        var flow = cards.GetComponent<FlowLayout>()!;
+        flow.ReservedRight = BannerWidth + 8f;
+        flow.ReservedCorner = new Vector2(BannerWidth + 8f, BannerHeight + 8f);
         Action[] choose = [screen.ChooseEndless, screen.ChooseTimeTrial, screen.ChooseFree, screen.ChooseDaily];
         string[] icons = ["play", "restart", "tilt", "star"];
         foreach (var mode in RideModes.All)
         {
             var i = (int)mode;
-            var card = UiKit.Rect(scene, WidgetNames.ModeCards[i], cards, UiKit.Center, new Vector2(-1.5f * CardStep + i * CardStep, 0), CardSize);
+            var card = UiKit.Rect(scene, WidgetNames.ModeCards[i], cards, UiKit.Center, new Vector2(-1.5f * CardStep + i * CardStep, CardsY), CardSize);
             card.AddComponent(new Image { Color = UiStyle.Panel, PressedColor = UiStyle.ControlPressed, Shape = ImageShape.Rounded });
             card.AddComponent(new Button()).OnClick.Add(choose[i]);
             var disc = UiKit.Picture(scene, "IconDisc", card, null, UiKit.Top, new Vector2(0, -22), new Vector2(100, 100), UiStyle.Control, ImageShape.Circle);

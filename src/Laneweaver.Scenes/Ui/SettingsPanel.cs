@@ -46,7 +46,7 @@ public static class SettingsPanel
         // two columns side by side while the card is wide enough; one over the other, scrolling, once it is not
         var rows = Rows(scene, card, LeftColumn);
         var left = UiKit.Rect(scene, "SoundDisplay", rows, UiKit.TopLeft, Vector2.Zero, ColumnSize);
-        var right = UiKit.Rect(scene, "RideKeys", rows, UiKit.TopLeft, new Vector2(RightColumn - LeftColumn, 0), ColumnSize with { Y = ColumnSize.Y - 2 * RowStep });
+        var right = UiKit.Rect(scene, "RideKeys", rows, UiKit.TopLeft, new Vector2(RightColumn - LeftColumn, 0), ColumnSize with { Y = ColumnSize.Y - RowStep });
         Heading(scene, left, GameText.Get("settings.soundDisplay"));
         Heading(scene, right, GameText.Get("settings.rideKeys"));
         var (_, reset) = SmallButton(scene, right, "ResetKeys", GameText.Get("settings.reset"), new Vector2(280f, -96f + HeaderHeight), new Vector2(120, 38), screen.ResetKeys,

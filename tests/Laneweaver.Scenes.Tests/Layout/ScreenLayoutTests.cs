@@ -117,6 +117,43 @@ public sealed class ScreenLayoutTests
         }
     }
 
+    // the screens whose buttons and rows scroll at the largest scale
+    public static TheoryData<string> Scrolling => new()
+    {
+        "menu-main", "menu-environments", "menu-controls", "menu-settings", "menu-accessibility", "menu-missions", "menu-achievements",
+        "menu-garage", "menu-modes", "ride-settings", "ride-game-over",
+    };
+
+    [Theory]
+    [MemberData(nameof(Scrolling))]
+    public void Tab_walks_every_button_at_the_largest_ui_scale_and_the_focused_one_is_always_shown_whole_on_screen(string screen)
+    {
+        var world = Reach(screen);
+        world.Runtime.Screen.UiScale = 1.5f;
+        world.Step();
+        var focus = world.Runtime.Input.Focus;
+        var count = focus.Focusable.Count;
+        Assert.True(count > 1, $"{count} buttons");
+
+        var seen = new HashSet<SceneObject>();
+        var faults = new List<string>();
+        for (var i = 0; i < count; i++)
+        {
+            var focused = focus.Focused!;
+            seen.Add(focused);
+            // as the renderer lays it out for the next frame
+            UiLayout.Layout(world.Scene, world.Runtime.Screen.Size);
+            var rect = focused.GetComponent<UiRect>()!;
+            var canvas = world.Scene.ComponentsOf<Canvas>().First(c => c.IsActiveAndEnabled && focused.ActiveInHierarchy);
+            var r = rect.Rect;
+            if (rect.Culled) faults.Add($"{focused.Name} is scrolled out of sight");
+            if (r.X < 0 || r.Y < 0 || r.XMax > canvas.Size.X + 0.5f || r.YMax > canvas.Size.Y + 0.5f) faults.Add($"{focused.Name} {r} off the canvas {canvas.Size}");
+            Key(world, Engine.Key.Tab);
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+        Assert.Equal(count, seen.Count);
+    }
+
     internal static SceneWorld Reach(string screen, int language = Languages.English)
     {
         SceneWorld World()
