@@ -39,6 +39,11 @@ public sealed class FlowLayout : Component
     /// <summary>How far the lines can scroll: their height beyond the panel's.</summary>
     public float ScrollRange { get; internal set; }
 
+    // the focused button last brought into view and the size it was brought in at: the wheel may
+    // scroll it away again until the focus moves or the panel changes size
+    internal SceneObject? Followed { get; set; }
+    internal System.Numerics.Vector2 FollowedAt { get; set; }
+
     /// <summary>Scrolls by <paramref name="units"/> (positive: further down the lines), within the range.</summary>
     public void ScrollBy(float units) => ScrollOffset = Math.Clamp(ScrollOffset + units, 0f, ScrollRange);
 }

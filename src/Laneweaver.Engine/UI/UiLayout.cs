@@ -144,8 +144,13 @@ public static class UiLayout
         var content = mine.YMax - top - spacing.Y;
         flow.ScrollRange = MathF.Max(0f, content - mine.Height);
         var offset = Math.Clamp(flow.ScrollOffset, 0f, flow.ScrollRange);
-        if (pass.Focused is { } focused && focused.ActiveInHierarchy && IsUnder(focused, o) && focused.GetComponent<UiRect>() is { } f)
+        var viewSize = new Vector2(mine.Width, mine.Height);
+        var follow = pass.Focused is { } shown && shown.ActiveInHierarchy && IsUnder(shown, o) ? shown : null;
+        if (follow != flow.Followed || viewSize != flow.FollowedAt) flow.Followed = null;
+        if (follow is not null && flow.Followed is null && follow.GetComponent<UiRect>() is { } f)
         {
+            flow.Followed = follow;
+            flow.FollowedAt = viewSize;
             var r = f.Rect;
             if (r.YMax + FocusRoom + offset > mine.YMax) offset = mine.YMax - r.YMax - FocusRoom;
             if (r.Y - FocusRoom + offset < mine.Y) offset = mine.Y - r.Y + FocusRoom;
@@ -292,6 +297,34 @@ public static class UiLayout
         a.X >= outer.X - slack && a.Y >= outer.Y - slack && a.XMax <= outer.XMax + slack && a.YMax <= outer.YMax + slack;
 
     private static bool Overlaps(RectF a, RectF b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
+
+    /// <summary>Scrolls the innermost list under a point in screen pixels (y down) that has lines to scroll; false when there is none.</summary>
+    public static bool ScrollAt(Scene scene, Vector2 screenPixel, Vector2 screenSize, float units)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        FlowLayout? best = null;
+        var flows = scene.ComponentsOf<FlowLayout>();
+        for (var i = 0; i < flows.Count; i++)
+        {
+            var flow = flows[i];
+            if (!flow.IsActiveAndEnabled || !flow.Reflowed || flow.ScrollRange <= 0f || flow.Owner.GetComponent<UiRect>() is not { Culled: false } rect) continue;
+            if (CanvasOf(flow.Owner) is not { } canvas) continue;
+            var p = new Vector2(screenPixel.X, screenSize.Y - screenPixel.Y) / canvas.Scale;
+            if (!rect.Rect.Contains(p)) continue;
+            if (best is null || IsUnder(flow.Owner, best.Owner)) best = flow;
+        }
+        best?.ScrollBy(units);
+        return best is not null;
+    }
+
+    private static Canvas? CanvasOf(SceneObject o)
+    {
+        for (var p = o; p is not null; p = p.Parent)
+        {
+            if (p.GetComponent<Canvas>() is { } c) return c;
+        }
+        return null;
+    }
 
     /// <summary>
     /// The top-most active widget that takes presses at a point in screen pixels (y down):

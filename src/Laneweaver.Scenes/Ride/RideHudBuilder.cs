@@ -31,7 +31,7 @@ public static class RideHudBuilder
     // the game-over card's figures: under its title, over its buttons
     private const float FiguresTop = 110f;
     private const float FiguresBottom = 120f;
-    private const float FiguresSide = 20f;
+    private const float FiguresSide = 16f;
     // the 300×250 banner of the pause and the game over, in reference units
     private const float BannerWidth = 300f;
     private const float BannerGap = 8f;
@@ -203,7 +203,8 @@ public static class RideHudBuilder
         var rect = rows.GetComponent<UiRect>()!;
         rect.SizeDelta = new Vector2(-2 * FiguresSide, -FiguresTop - FiguresBottom);
         rect.AnchoredPosition = new Vector2(0, (FiguresBottom - FiguresTop) / 2f);
-        rows.AddComponent(new FlowLayout { Spacing = new Vector2(16, 10) });
+        // two tiles to a line while the card is 632 wide: what it keeps beside the banner at 150 %
+        rows.AddComponent(new FlowLayout { Spacing = new Vector2(8, 10) });
         var score = Tile(scene, rows, "Score", GameText.Get("hud.score"), "0", -TileColumn, -116f + FiguresTop, UiStyle.TextMain);
         var distance = Tile(scene, rows, "Distance", GameText.Get("hud.distance"), "0.00", TileColumn, -116f + FiguresTop, UiStyle.Accent);
         // filled the step after the crash, with the records; blank until then rather than a wrong 0

@@ -104,6 +104,39 @@ public sealed class FlowLayoutTests
         Assert.False(Culled(t.Runtime.Input.Focus.Focused!));
     }
 
+    [Fact]
+    public void The_wheel_over_the_panel_scrolls_its_lines_a_notch_at_a_time_within_their_range_and_the_focus_stays_where_it_is()
+    {
+        var (t, _, flow, buttons) = Build(panelHeight: 130f);
+        t.Host.Step();
+        var focused = t.Runtime.Input.Focus.Focused;
+
+        // the panel spans y 295..425 of the canvas: 360 on the screen is inside it
+        Turn(t, -1f, new Vector2(640, 360));
+        // three lines of 60 and two gaps of 10 in 130: 70 to scroll, a notch is 60
+        Assert.Equal(InputRouter.WheelStep, flow.ScrollOffset, 3);
+        Assert.True(Culled(buttons[0]));
+        Turn(t, -1f, new Vector2(640, 360));
+        Assert.Equal(70f, flow.ScrollOffset, 3);
+        Assert.Same(focused, t.Runtime.Input.Focus.Focused);
+
+        // off the panel the wheel scrolls nothing
+        Turn(t, 1f, new Vector2(100, 100));
+        Assert.Equal(70f, flow.ScrollOffset, 3);
+        Turn(t, 2f, new Vector2(640, 360));
+        Assert.Equal(0f, flow.ScrollOffset);
+        Assert.False(Culled(buttons[0]));
+    }
+
+    private static void Turn(TestScene t, float notches, Vector2 at)
+    {
+        t.Input.State.Wheel = notches;
+        t.Input.State.WheelAt = at;
+        t.Host.Step();
+        t.Input.State.Wheel = 0;
+        UiLayout.Layout(t.Scene, Screen);
+    }
+
     [Theory]
     // scale, window; where a 900×700 card pinned 40 in from the left middle ends up
     [InlineData(1f, 1280, 720, 40, 10, 900, 700)]
