@@ -21,7 +21,7 @@ public sealed class FlowLayout : Component
     /// </summary>
     public System.Numerics.Vector4 ReflowPadding { get; set; }
 
-    /// <summary>Room the lines keep from the panel's right edge once reflowed, in the canvas's reference units (a banner's).</summary>
+    /// <summary>Room the lines keep from the panel's right edge once reflowed, in the canvas's reference units (a banner's), where it is more than the padding's.</summary>
     public float ReservedRight { get; set; }
 
     /// <summary>

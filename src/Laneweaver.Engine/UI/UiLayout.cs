@@ -115,7 +115,8 @@ public static class UiLayout
             if (c.GetComponent<UiRect>() is { } r && IsBackground(r)) LayoutBranch(c, mine, pass);
         }
         var pad = flow.ReflowPadding;
-        var right = pad.Y + flow.ReservedRight / pass.UiScale;
+        // the right edge keeps whichever room is more: the corner's widgets' or the banner's
+        var right = MathF.Max(pad.Y, flow.ReservedRight / pass.UiScale);
         mine = new RectF(mine.X + pad.X, mine.Y + pad.W, MathF.Max(0f, mine.Width - pad.X - right), MathF.Max(0f, mine.Height - pad.Z - pad.W));
         var spacing = flow.Spacing;
         var top = mine.YMax;
