@@ -123,6 +123,7 @@ public sealed class GalleryRunner
         StepSeconds(1);
         Shoot("menu-main", inMenu);
         if (inMenu) ShootSmall("menu-main");
+        if (inMenu) ShootLarge("menu-main");
         var menu = Menu();
         if (menu is not null) SettingsFrom(menu.MainMenuPanel, "menu-settings", alsoSmall: true, accessibility: true);
         if (menu is not null) ProgressScreensFrom(menu.MainMenuPanel);
@@ -273,11 +274,13 @@ public sealed class GalleryRunner
         var paused = ui is not null && Click(ui.PlayPanel, WidgetNames.Pause) && StepUntil(() => IsShown(ui.PausePanel), 1);
         StepSeconds(0.5);
         Shoot("ride-paused", paused);
+        if (paused) ShootLarge("ride-paused");
         if (paused) SettingsFrom(ui!.PausePanel, "ride-settings");
         if (paused) Click(ui!.PausePanel, WidgetNames.Resume);
         // resumed with the mouse: the pedals and arrows are back on screen
         StepSeconds(0.5);
         Shoot("ride-mouse", paused);
+        if (paused) ShootLarge("ride-mouse");
 
         // throttle open, hands off the lanes: the traffic ends the ride sooner or later; on the way,
         // the autopilot steers it up to top speed for its pictures
@@ -297,6 +300,7 @@ public sealed class GalleryRunner
         StepSeconds(1);
         Shoot("ride-game-over", over);
         if (over) ShootSmall("ride-game-over");
+        if (over) ShootLarge("ride-game-over");
     }
 
     private void RideIn(int environment, Weather weather)
@@ -501,6 +505,7 @@ public sealed class GalleryRunner
         StepSeconds(0.5);
         Shoot(name, open);
         if (open && alsoSmall) ShootSmall(name);
+        if (open && alsoSmall) ShootLarge(name);
         if (accessibility)
         {
             var page = open && Click(screen!.Owner, SettingsPanel.AccessButton) && StepUntil(() => Scene?.FindIncludingInactive(AccessPanel.PanelName) is { ActiveInHierarchy: true }, 1);
@@ -743,6 +748,22 @@ public sealed class GalleryRunner
     }
 
     private const int SmallWidth = 800, SmallHeight = 600;
+
+    /// <summary>
+    /// The screen once more at the largest UI scale, saved as <c>name-150</c>, and in the small
+    /// window as <c>name-150-800x600</c>; the scale goes back for the rest of the walk and is never stored.
+    /// </summary>
+    private void ShootLarge(string name)
+    {
+        var before = Runtime.Screen.UiScale;
+        Runtime.Screen.UiScale = AccessSettings.MaxUiScalePercent / 100f;
+        Step();
+        var large = $"{name}-{AccessSettings.MaxUiScalePercent}";
+        Shoot(large, true);
+        ShootSmall(large);
+        Runtime.Screen.UiScale = before;
+        Step();
+    }
 
     private bool Resized(int width, int height)
     {

@@ -111,6 +111,7 @@ public sealed class DeviceInput : IInputSource, IDisposable
     private void CaptureMouse()
     {
         var mouse = RL.GetMousePosition();
+        _events.AddWheel(RL.GetMouseWheelMove(), mouse);
         var down = RL.IsMouseButtonDown(MouseButton.Left);
         if (_mouseDown) _events.Add(InputEvent.PointerMove(MouseId, mouse));
         if (_clicks is not null)

@@ -140,6 +140,7 @@ internal sealed unsafe class UiRenderer : IDisposable
     {
         if (!o.ActiveSelf || o.IsDestroyed) return;
         var rect = o.GetComponent<UiRect>();
+        if (rect is { Culled: true }) return;
         if (rect is not null)
         {
             var r = rect.Rect;

@@ -381,7 +381,8 @@ public sealed class FocusNavigator
         return MajorAxisWeight * major * major + minor * minor;
     }
 
-    private static RectF RectOf(SceneObject o) => o.GetComponent<UiRect>()?.Rect ?? default;
+    // where it stands in its list, not where the list is scrolled to: the order and the ways between buttons hold as a list scrolls
+    private static RectF RectOf(SceneObject o) => o.GetComponent<UiRect>() is { } r ? r.Rect with { Y = r.Rect.Y - r.Scrolled } : default;
 
     private void Collect(SceneObject o)
     {
@@ -479,7 +480,8 @@ public sealed class FocusNavigator
         topLeft = size = default;
         var rect = widget.GetComponent<UiRect>();
         var canvas = CanvasOf(widget);
-        if (rect is null || canvas is null) return false;
+        // scrolled out of its list by the wheel: no ring until it comes back or the focus moves
+        if (rect is null || canvas is null || rect.Culled) return false;
         var r = rect.Rect;
         topLeft = new Vector2(r.X * canvas.Scale, screenHeight - r.YMax * canvas.Scale);
         size = new Vector2(r.Width, r.Height) * canvas.Scale;

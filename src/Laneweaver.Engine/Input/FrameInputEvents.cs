@@ -31,6 +31,14 @@ public sealed class FrameInputEvents : IInputSource
         _state.LeftStickX = leftStickX;
     }
 
+    /// <summary>A turn of the wheel: it adds up until a step takes it, with the live state.</summary>
+    public void AddWheel(float notches, System.Numerics.Vector2 at)
+    {
+        if (notches == 0) return;
+        _state.Wheel += notches;
+        _state.WheelAt = at;
+    }
+
     public void Add(in InputEvent e)
     {
         switch (e.Kind)
@@ -96,6 +104,7 @@ public sealed class FrameInputEvents : IInputSource
             return;
         }
         into.CopyFrom(_state);
+        _state.Wheel = 0;
         ForgetChanges();
     }
 
@@ -113,6 +122,8 @@ public sealed class FrameInputEvents : IInputSource
         if (_queued.Count >= MaxQueuedSteps) _spare.Push(_queued.Dequeue());
         var copy = _spare.Count > 0 ? _spare.Pop() : new InputSnapshot();
         copy.CopyFrom(_state);
+        // the wheel goes with the live state alone, so a turn counts once
+        copy.Wheel = 0;
         _queued.Enqueue(copy);
         ForgetChanges();
     }

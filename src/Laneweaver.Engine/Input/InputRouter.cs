@@ -156,6 +156,9 @@ public sealed class InputRouter
 
     public bool IsToggle(string widgetName) => _toggles.Contains(widgetName);
 
+    /// <summary>Canvas units a list scrolls for a notch of the wheel.</summary>
+    public const float WheelStep = 60f;
+
     internal void Process(Scene scene, Vector2 screenSize, float unscaledDt, Accelerometer accelerometer)
     {
         Device.Observe(Current);
@@ -169,6 +172,7 @@ public sealed class InputRouter
             return;
         }
         UiLayout.Layout(scene, screenSize);
+        if (Current.Wheel != 0) UiLayout.ScrollAt(scene, Current.WheelAt, screenSize, -Current.Wheel * WheelStep);
 
         // pointers that went up, or whose widget vanished
         _scratchIds.Clear();

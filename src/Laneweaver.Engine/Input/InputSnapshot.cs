@@ -10,6 +10,12 @@ public sealed class InputSnapshot
     public float LeftStickX { get; set; }
     public bool HasGamepad { get; set; }
 
+    /// <summary>Notches the mouse wheel turned since the last step, away from the player positive.</summary>
+    public float Wheel { get; set; }
+
+    /// <summary>Where the pointer stood as the wheel turned, in screen pixels (y down).</summary>
+    public System.Numerics.Vector2 WheelAt { get; set; }
+
     public void Clear()
     {
         Pointers.Clear();
@@ -17,6 +23,7 @@ public sealed class InputSnapshot
         PadDown.Clear();
         LeftStickX = 0;
         HasGamepad = false;
+        Wheel = 0;
     }
 
     /// <summary>Makes this snapshot what <paramref name="source"/> holds.</summary>
@@ -40,5 +47,10 @@ public sealed class InputSnapshot
         foreach (var c in source.PadDown) PadDown.Add(c);
         if (MathF.Abs(source.LeftStickX) > MathF.Abs(LeftStickX)) LeftStickX = source.LeftStickX;
         HasGamepad |= source.HasGamepad;
+        if (source.Wheel != 0)
+        {
+            Wheel += source.Wheel;
+            WheelAt = source.WheelAt;
+        }
     }
 }

@@ -18,6 +18,12 @@ public sealed class UiRect : Component
     /// <summary>Where the last layout put this element, in canvas units.</summary>
     public RectF Rect { get; internal set; }
 
+    /// <summary>Scrolled out of its panel by the last layout: not drawn and not pressed, though the focus may still come to it.</summary>
+    public bool Culled { get; internal set; }
+
+    /// <summary>How far the last layout scrolled it up with its list, in canvas units: <see cref="Rect"/> less this is where it stands in the list.</summary>
+    public float Scrolled { get; internal set; }
+
     public static RectF Place(RectF parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 anchoredPosition, Vector2 sizeDelta)
     {
         var aMin = new Vector2(parent.X + anchorMin.X * parent.Width, parent.Y + anchorMin.Y * parent.Height);

@@ -14,10 +14,10 @@ public static class AccessSettings
 {
     public const int MinUiScalePercent = 80;
 
-    // every screen is laid out for a canvas of at least its reference size: past 100 % the canvas
-    // is smaller than that and the menus, the settings card and the HUD run into each other and
-    // off the screen (the layout tests find it from 110 %), so the scale stops here until they reflow
-    public const int MaxUiScalePercent = 100;
+    // past 100 % the canvas is smaller than its reference size: the screens' cards give up size
+    // and their rows reflow and scroll, the corners' widgets keep their corners (the layout tests
+    // check every screen up to here)
+    public const int MaxUiScalePercent = 150;
     public const int DefaultUiScalePercent = 100;
     public const int UiScaleStep = 10;
 

@@ -15,7 +15,8 @@ public static class AchievementsPanel
 
     private static readonly Vector2 CardSize = new(900, 690);
     private const float CardLeft = 40f;
-    private const float FirstRow = -96f;
+    // under the card's header
+    private const float FirstRow = -96f + SettingsPanel.HeaderHeight;
     private const float RowStep = 53f;
     private static readonly Vector2 RowSize = new(420, 49);
     private const float ColumnX = 216f;
@@ -24,13 +25,13 @@ public static class AchievementsPanel
     {
         var root = UiKit.Backdrop(scene, PanelName, canvas);
         var screen = root.AddComponent(new AchievementsScreen { Behind = behind });
-        var card = UiKit.Panel(scene, "Card", root, UiKit.LeftMiddle, new Vector2(CardLeft, 0), CardSize, UiStyle.PanelSolid);
-
-        UiKit.Label(scene, "Title", card, GameText.Get("menu.achievements"), UiStyle.HeadingSize, UiKit.Top, new Vector2(0, -18), new Vector2(420, 62));
-        UiKit.TextButton(scene, WidgetNames.AchievementsBack, card, GameText.Get("common.back"), UiKit.TopLeft, new Vector2(20, -16), new Vector2(180, 60), screen.Close,
-            accent: false, icon: "previous");
+        var card = SettingsPanel.Card(scene, "Card", root, CardSize, new Vector2(CardLeft, 0));
+        SettingsPanel.Header(scene, card, GameText.Get("menu.achievements"), screen.Close, WidgetNames.AchievementsBack, top: -18f);
         screen.Summary = UiKit.Label(scene, "Summary", card, "", UiStyle.SmallSize, UiKit.TopRight, new Vector2(-24, -34), new Vector2(220, 30),
             UiStyle.TextDim, TextAlign.Right);
+        // two columns as placed, one once the card narrows; the rows take the focus one by one, so the keys and the pad scroll through them
+        var rows = SettingsPanel.Rows(scene, card, (CardSize.X - 2 * ColumnX - RowSize.X) / 2f, footer: 10f, spacing: new Vector2(12, 4));
+        root.AddComponent(new FocusScope { Default = "Achievement" + Achievements.All[0].Id });
 
         var all = Achievements.All;
         var perColumn = (all.Count + 1) / 2;
@@ -38,8 +39,9 @@ public static class AchievementsPanel
         {
             var x = i < perColumn ? -ColumnX : ColumnX;
             var y = FirstRow - i % perColumn * RowStep;
-            var row = UiKit.Rect(scene, "Achievement" + all[i].Id, card, UiKit.Top, new Vector2(x, y), RowSize);
+            var row = UiKit.Rect(scene, "Achievement" + all[i].Id, rows, UiKit.Top, new Vector2(x, y), RowSize);
             screen.Rows.Add(row.AddComponent(new Image { Color = UiStyle.Panel, Shape = ImageShape.Rounded, RaycastTarget = false }));
+            row.AddComponent(new Button());
             screen.Titles.Add(UiKit.Label(scene, "Name", row, "", UiStyle.SmallSize - 2f, UiKit.TopLeft, new Vector2(14, -3), new Vector2(280, 24),
                 UiStyle.TextDim, TextAlign.Left));
             screen.Lines.Add(UiKit.Label(scene, "Line", row, "", UiStyle.SmallSize - 7f, UiKit.BottomLeft, new Vector2(14, 3), new Vector2(390, 20),

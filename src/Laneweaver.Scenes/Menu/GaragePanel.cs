@@ -20,7 +20,15 @@ public static class GaragePanel
 
     private static readonly Vector2 CardSize = new(900, 620);
     private const float CardLeft = 40f;
-    private const float LabelX = 40f;
+    // the rows as placed at 1280×720, from the card's inner edge
+    private const float RowsSide = 30f;
+    private const float LabelX = 10f;
+    private const float ValueX = 220f;
+    private const float SpeedInfoWidth = 540f;
+    private const float PaintInfoWidth = 410f;
+    private static readonly Vector2 UpgradeSize = new(260, RowHeight);
+    private static readonly Vector2 NextSize = new(150, RowHeight);
+    private const float ButtonGap = 10f;
     private const float RowHeight = 56f;
     // four rows below the speed: three paints and the decal
     private const float RowStep = 70f;
@@ -31,48 +39,47 @@ public static class GaragePanel
         ArgumentNullException.ThrowIfNull(scene);
         var root = UiKit.Backdrop(scene, PanelName, canvas);
         var screen = root.AddComponent(new GarageScreen { Behind = behind, BaseTopSpeed = RideHudBuilder.SliderMax, BikeNames = bikeNames });
-        var card = UiKit.Panel(scene, "Card", root, UiKit.LeftMiddle, new Vector2(CardLeft, 0), CardSize, UiStyle.PanelSolid);
-
-        UiKit.Label(scene, "Title", card, GameText.Get("garage.title"), UiStyle.HeadingSize, UiKit.Top, new Vector2(0, -22), new Vector2(420, 62));
-        UiKit.TextButton(scene, WidgetNames.GarageBack, card, GameText.Get("common.back"), UiKit.TopLeft, new Vector2(20, -20), new Vector2(180, 60), screen.Close,
-            accent: false, icon: "previous");
+        var card = SettingsPanel.Card(scene, "Card", root, CardSize, new Vector2(CardLeft, 0));
+        root.AddComponent(new FocusScope { Default = WidgetNames.GarageUpgrade });
+        SettingsPanel.Header(scene, card, GameText.Get("garage.title"), screen.Close, WidgetNames.GarageBack);
         var coin = UiKit.Picture(scene, "Coin", card, "coin", UiKit.TopRight, new Vector2(-170, -30), new Vector2(44, 44), Rgba.Transparent);
         coin.SpriteColor = UiStyle.Accent;
         screen.Coins = UiKit.Label(scene, "Coins", card, "0", 36f, UiKit.TopRight, new Vector2(-24, -28), new Vector2(140, 48), UiStyle.TextMain,
             TextAlign.Left);
 
+        var rows = SettingsPanel.Rows(scene, card, RowsSide, spacing: new Vector2(10, 14));
         // the bike looked at, between its arrows
-        UiKit.IconButton(scene, WidgetNames.GaragePreviousBike, card, "previous", UiKit.Top, new Vector2(-260, -110), 64f, screen.PreviousBike);
-        UiKit.IconButton(scene, WidgetNames.GarageNextBike, card, "next", UiKit.Top, new Vector2(260, -110), 64f, screen.NextBike);
-        screen.BikeName = UiKit.Label(scene, "BikeName", card, "", 40f, UiKit.Top, new Vector2(0, -116), new Vector2(420, 52), UiStyle.Accent);
+        var choice = UiKit.Rect(scene, "BikeChoice", rows, UiKit.Top, new Vector2(0, -20), new Vector2(584, 64));
+        UiKit.IconButton(scene, WidgetNames.GaragePreviousBike, choice, "previous", UiKit.TopLeft, Vector2.Zero, 64f, screen.PreviousBike);
+        UiKit.IconButton(scene, WidgetNames.GarageNextBike, choice, "next", UiKit.TopRight, Vector2.Zero, 64f, screen.NextBike);
+        screen.BikeName = UiKit.Label(scene, "BikeName", choice, "", 40f, UiKit.Top, new Vector2(0, -6), new Vector2(420, 52), UiStyle.Accent);
 
-        var y = -200f;
-        UiKit.Label(scene, "TopSpeedLabel", card, GameText.Get("garage.topSpeed"), UiStyle.BodySize, UiKit.TopLeft, new Vector2(LabelX, y), new Vector2(200, RowHeight),
+        var (speed, speedButtons) = Row(scene, rows, "TopSpeedRow", -110f, SpeedInfoWidth, UpgradeSize.X);
+        UiKit.Label(scene, "TopSpeedLabel", speed, GameText.Get("garage.topSpeed"), UiStyle.BodySize, UiKit.TopLeft, new Vector2(LabelX, 0), new Vector2(200, RowHeight),
             UiStyle.TextMain, TextAlign.Left);
-        screen.TopSpeed = UiKit.Label(scene, "TopSpeed", card, "", UiStyle.BodySize, UiKit.TopLeft, new Vector2(250, y), new Vector2(200, RowHeight),
+        screen.TopSpeed = UiKit.Label(scene, "TopSpeed", speed, "", UiStyle.BodySize, UiKit.TopLeft, new Vector2(ValueX, 0), new Vector2(200, RowHeight),
             UiStyle.Accent, TextAlign.Left);
-        screen.Steps = UiKit.Label(scene, "Steps", card, "", UiStyle.SmallSize, UiKit.TopLeft, new Vector2(430, y), new Vector2(160, RowHeight),
+        screen.Steps = UiKit.Label(scene, "Steps", speed, "", UiStyle.SmallSize, UiKit.TopLeft, new Vector2(400, 0), new Vector2(SpeedInfoWidth - 400, RowHeight),
             UiStyle.TextDim, TextAlign.Left);
-        var upgrade = UiKit.TextButton(scene, WidgetNames.GarageUpgrade, card, "", UiKit.TopRight, new Vector2(-30, y), new Vector2(260, RowHeight),
-            screen.BuySpeed);
+        var upgrade = UiKit.TextButton(scene, WidgetNames.GarageUpgrade, speedButtons, "", UiKit.TopRight, Vector2.Zero, UpgradeSize, screen.BuySpeed);
         screen.Upgrade = upgrade.Owner.FindChild("Caption")!.GetComponent<Text>()!;
         screen.Upgrade.FontSize = UiStyle.SmallSize + 2f;
 
         foreach (var part in (PaintPart[])[PaintPart.Bike, PaintPart.Helmet, PaintPart.Suit])
         {
             var index = (int)part;
-            y = -280f - index * RowStep;
-            UiKit.Label(scene, part + "Label", card, GameText.Get(PartTitles[index]), UiStyle.BodySize, UiKit.TopLeft, new Vector2(LabelX, y), new Vector2(200, RowHeight),
+            var (info, buttons) = Row(scene, rows, part + "Row", -190f - index * RowStep, PaintInfoWidth, NextSize.X + ButtonGap + UpgradeSize.X);
+            UiKit.Label(scene, part + "Label", info, GameText.Get(PartTitles[index]), UiStyle.BodySize, UiKit.TopLeft, new Vector2(LabelX, 0), new Vector2(200, RowHeight),
                 UiStyle.TextMain, TextAlign.Left);
-            var swatch = UiKit.Picture(scene, part + "Swatch", card, null, UiKit.TopLeft, new Vector2(250, y - 6), new Vector2(44, 44), Rgba.White,
+            var swatch = UiKit.Picture(scene, part + "Swatch", info, null, UiKit.TopLeft, new Vector2(ValueX, -6), new Vector2(44, 44), Rgba.White,
                 ImageShape.Circle);
-            var name = UiKit.Label(scene, part + "Name", card, "", UiStyle.SmallSize, UiKit.TopLeft, new Vector2(308, y), new Vector2(200, RowHeight),
+            var name = UiKit.Label(scene, part + "Name", info, "", UiStyle.SmallSize, UiKit.TopLeft, new Vector2(ValueX + 58, 0), new Vector2(PaintInfoWidth - ValueX - 58, RowHeight),
                 UiStyle.TextDim, TextAlign.Left);
             var captured = part;
-            var next = UiKit.TextButton(scene, WidgetNames.GaragePaintNext[index], card, GameText.Get("garage.next"), UiKit.TopRight, new Vector2(-300, y),
-                new Vector2(150, RowHeight), () => screen.NextPaint(captured), accent: false);
+            var next = UiKit.TextButton(scene, WidgetNames.GaragePaintNext[index], buttons, GameText.Get("garage.next"), UiKit.TopLeft, Vector2.Zero,
+                NextSize, () => screen.NextPaint(captured), accent: false);
             next.Owner.FindChild("Caption")!.GetComponent<Text>()!.FontSize = UiStyle.SmallSize + 2f;
-            var buy = UiKit.TextButton(scene, WidgetNames.GaragePaintBuy[index], card, "", UiKit.TopRight, new Vector2(-30, y), new Vector2(260, RowHeight),
+            var buy = UiKit.TextButton(scene, WidgetNames.GaragePaintBuy[index], buttons, "", UiKit.TopRight, Vector2.Zero, UpgradeSize,
                 () => screen.BuyPaint(captured));
             var caption = buy.Owner.FindChild("Caption")!.GetComponent<Text>()!;
             caption.FontSize = UiStyle.SmallSize + 2f;
@@ -90,21 +97,30 @@ public static class GaragePanel
                 },
             });
         }
-        y = -280f - 3 * RowStep;
-        UiKit.Label(scene, "DecalLabel", card, GameText.Get("garage.decal"), UiStyle.BodySize, UiKit.TopLeft, new Vector2(LabelX, y),
+        var (decal, decalButtons) = Row(scene, rows, "DecalRow", -190f - 3 * RowStep, PaintInfoWidth, NextSize.X + ButtonGap + UpgradeSize.X);
+        UiKit.Label(scene, "DecalLabel", decal, GameText.Get("garage.decal"), UiStyle.BodySize, UiKit.TopLeft, new Vector2(LabelX, 0),
             new Vector2(200, RowHeight), UiStyle.TextMain, TextAlign.Left);
-        screen.DecalName = UiKit.Label(scene, "DecalName", card, "", UiStyle.SmallSize, UiKit.TopLeft, new Vector2(250, y), new Vector2(260, RowHeight),
+        screen.DecalName = UiKit.Label(scene, "DecalName", decal, "", UiStyle.SmallSize, UiKit.TopLeft, new Vector2(ValueX, 0), new Vector2(PaintInfoWidth - ValueX, RowHeight),
             UiStyle.TextDim, TextAlign.Left);
-        var nextDecal = UiKit.TextButton(scene, WidgetNames.GarageDecalNext, card, GameText.Get("garage.next"), UiKit.TopRight, new Vector2(-300, y),
-            new Vector2(150, RowHeight), screen.NextDecal, accent: false);
+        var nextDecal = UiKit.TextButton(scene, WidgetNames.GarageDecalNext, decalButtons, GameText.Get("garage.next"), UiKit.TopLeft, Vector2.Zero,
+            NextSize, screen.NextDecal, accent: false);
         nextDecal.Owner.FindChild("Caption")!.GetComponent<Text>()!.FontSize = UiStyle.SmallSize + 2f;
-        var buyDecal = UiKit.TextButton(scene, WidgetNames.GarageDecalBuy, card, "", UiKit.TopRight, new Vector2(-30, y), new Vector2(260, RowHeight),
+        var buyDecal = UiKit.TextButton(scene, WidgetNames.GarageDecalBuy, decalButtons, "", UiKit.TopRight, Vector2.Zero, UpgradeSize,
             screen.BuyDecal);
         screen.DecalBuy = buyDecal.Owner.FindChild("Caption")!.GetComponent<Text>()!;
         screen.DecalBuy.FontSize = UiStyle.SmallSize + 2f;
-        screen.Status = UiKit.Label(scene, "Status", card, "", UiStyle.SmallSize - 2f, UiKit.Bottom, new Vector2(0, 22), new Vector2(860, 30),
-            UiStyle.TextDim);
+        screen.Status = SettingsPanel.Footer(scene, card);
         root.SetActive(false);
         return screen;
+    }
+
+    /// <summary>A row of the card: what it shows on the left, its buttons on the right; on a narrower card the buttons go under it.</summary>
+    private static (SceneObject Info, SceneObject Buttons) Row(Scene scene, SceneObject rows, string name, float y, float infoWidth, float buttonsWidth)
+    {
+        var row = UiKit.Rect(scene, name, rows, UiKit.TopLeft, new Vector2(0, y), new Vector2(CardSize.X - 2 * RowsSide, RowHeight));
+        row.AddComponent(new FlowLayout { Spacing = new Vector2(ButtonGap, 6), CenterLines = false });
+        var info = UiKit.Rect(scene, "Info", row, UiKit.TopLeft, Vector2.Zero, new Vector2(infoWidth, RowHeight));
+        var buttons = UiKit.Rect(scene, "Buttons", row, UiKit.TopRight, Vector2.Zero, new Vector2(buttonsWidth, RowHeight));
+        return (info, buttons);
     }
 }

@@ -30,13 +30,14 @@ public static class MenuExtras
         bikeNames = [.. bikeNames.Select(GameText.Get)];
         var modes = ModesPanel.Build(scene, canvas, panel, menu, roadNames, bikeNames);
         var garage = GaragePanel.Build(scene, canvas, panel, bikeNames);
-        var mode = UiKit.TextButton(scene, WidgetNames.Mode, panel, ModeButton.CaptionOf(RideMode.Endless), UiKit.LeftMiddle, new Vector2(ColumnLeft, RowGap), ButtonSize, modes.Open,
+        var stage = panel.FindChild(MenuScene.MainStage) ?? panel;
+        var mode = UiKit.TextButton(scene, WidgetNames.Mode, stage, ModeButton.CaptionOf(RideMode.Endless), UiKit.LeftMiddle, new Vector2(ColumnLeft, RowGap), ButtonSize, modes.Open,
             accent: false);
         var caption = mode.Owner.FindChild("Caption")!.GetComponent<Text>()!;
         caption.FontSize = 26f;
         modes.ModeCaption = caption;
         mode.Owner.AddComponent(new ModeButton { Caption = caption });
-        UiKit.TextButton(scene, WidgetNames.Garage, panel, GameText.Get("menu.garage"), UiKit.LeftMiddle, new Vector2(ColumnLeft, -RowGap), ButtonSize, garage.Open, accent: false,
+        UiKit.TextButton(scene, WidgetNames.Garage, stage, GameText.Get("menu.garage"), UiKit.LeftMiddle, new Vector2(ColumnLeft, -RowGap), ButtonSize, garage.Open, accent: false,
             icon: "gear");
     }
 }

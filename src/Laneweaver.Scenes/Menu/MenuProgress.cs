@@ -27,7 +27,7 @@ public static class MenuProgress
         if (mainPanel is null || canvas is null) return;
         var missions = MissionsPanel.Build(scene, canvas, mainPanel);
         var achievements = AchievementsPanel.Build(scene, canvas, mainPanel);
-        var row = UiKit.Rect(scene, "ProgressButtons", mainPanel, UiKit.Center, new Vector2(0, RowY), new Vector2(4 * RowStep, RowButtonSize.Y));
+        var row = UiKit.Rect(scene, "ProgressButtons", mainPanel.FindChild(MenuScene.MainStage) ?? mainPanel, UiKit.Center, new Vector2(0, RowY), new Vector2(4 * RowStep, RowButtonSize.Y));
         // the two middle places of four; the outer ones are free
         RowButton(scene, row, WidgetNames.Missions, GameText.Get("menu.missions"), -RowStep / 2f, missions.Open);
         RowButton(scene, row, WidgetNames.Achievements, GameText.Get("menu.achievements"), RowStep / 2f, achievements.Open);

@@ -114,14 +114,20 @@ public static class MenuScene
         LiveBackdrop(scene, panel, road, ref backdrop);
         // PLAY first: Enter and the pad's A press it, as they always have
         panel.AddComponent(new FocusScope { Default = WidgetNames.Play });
+        var stage = Stage(scene, panel);
         // on a plate: the sky behind is as light as the title's colour
-        var header = UiKit.Picture(scene, "Header", panel, null, UiKit.Top, new Vector2(0, -44), new Vector2(640, 160), UiStyle.Panel, ImageShape.Rounded);
-        UiKit.Label(scene, "Title", header.Owner, "LANEWEAVER", UiStyle.TitleSize, UiKit.Top, new Vector2(0, -8), new Vector2(600, 100), UiStyle.Accent);
-        UiKit.Label(scene, "Tagline", header.Owner, GameText.Get("menu.tagline"), UiStyle.BodySize, UiKit.Bottom, new Vector2(0, 14),
-            new Vector2(600, 40), UiStyle.TextDim);
+        var header = UiKit.Picture(scene, "Header", stage, null, UiKit.Top, new Vector2(0, -44), new Vector2(640, 160), UiStyle.Panel, ImageShape.Rounded);
+        Across(UiKit.Label(scene, "Title", header.Owner, "LANEWEAVER", UiStyle.TitleSize, UiKit.Top, new Vector2(0, -8), new Vector2(600, 100), UiStyle.Accent));
+        Across(UiKit.Label(scene, "Tagline", header.Owner, GameText.Get("menu.tagline"), UiStyle.BodySize, UiKit.Bottom, new Vector2(0, 14),
+            new Vector2(600, 40), UiStyle.TextDim));
 
-        var card = UiKit.Panel(scene, "Card", panel, UiKit.Center, new Vector2(0, -40), new Vector2(640, 360));
-        UiKit.TextButton(scene, WidgetNames.Play, card, GameText.Get("menu.play"), UiKit.Center, new Vector2(0, 70), new Vector2(380, 110), menu.OnPlay, icon: "play");
+        // the card is a holder: its plate is drawn behind PLAY and the links, and a narrower stage sets them in lines
+        var card = UiKit.Rect(scene, "Card", stage, UiKit.Center, new Vector2(0, -40), new Vector2(640, 360));
+        card.AddComponent(new FlowLayout { Spacing = new Vector2(16, 12) });
+        var plate = UiKit.Fill(scene, "Plate", card);
+        plate.AddComponent(new Image { Color = UiStyle.Panel, Shape = ImageShape.Rounded, RaycastTarget = false });
+        var play = UiKit.TextButton(scene, WidgetNames.Play, card, GameText.Get("menu.play"), UiKit.Center, new Vector2(0, 70), new Vector2(380, 110), menu.OnPlay, icon: "play");
+        play.Owner.AddComponent(new FitInParent { Margin = 0f });
 
         // the bottom-right banner of this panel stays clear: the links sit in the card
         menu.sound = LinkButton(scene, card, "SoundButton", "soundOn", GameText.Get("menu.music"), -225f, menu.musicOnff);
@@ -132,6 +138,8 @@ public static class MenuScene
         // a link that cannot open says so under the card, clear of the bottom-right banner
         var toastPlate = UiKit.Picture(scene, "LinkToast", panel, null, UiKit.Bottom, new Vector2(0, 10), new Vector2(620, 50), UiStyle.PanelStrong,
             ImageShape.Rounded);
+        // between QUIT and the banner, however large the UI
+        toastPlate.Owner.AddComponent(new FitInParent { ClearLeft = QuitButtonPosition.X + QuitButtonSize.X, ReservedRight = BannerWidth + 8 });
         var toastLine = UiKit.Caption(scene, toastPlate.Owner, "", UiStyle.SmallSize, UiStyle.TextMain);
         menu.LinkToast = toastPlate.Owner.AddComponent(new Toast { Line = toastLine });
         toastPlate.Owner.SetActive(false);
@@ -146,11 +154,49 @@ public static class MenuScene
         return panel;
     }
 
+    // a link and its caption in one holder, so a narrower card sets them in lines together
     private static Button LinkButton(Scene scene, SceneObject card, string name, string sprite, string caption, float x, Action onClick)
     {
-        var button = UiKit.IconButton(scene, name, card, sprite, UiKit.Center, new Vector2(x, -70), 86f, onClick);
-        UiKit.Label(scene, name + "Label", card, caption, UiStyle.SmallSize - 4f, UiKit.Center, new Vector2(x, -135), new Vector2(150, 28), UiStyle.TextDim);
+        var link = UiKit.Rect(scene, name + "Link", card, UiKit.Center, new Vector2(x, -89.5f), new Vector2(150, 125));
+        var button = UiKit.IconButton(scene, name, link, sprite, UiKit.Top, Vector2.Zero, 86f, onClick);
+        UiKit.Label(scene, name + "Label", link, caption, UiStyle.SmallSize - 4f, UiKit.Bottom, new Vector2(0, 3), new Vector2(150, 28), UiStyle.TextDim);
         return button;
+    }
+
+    /// <summary>
+    /// The main panel's middle: the title, the card and the buttons beside and under it, as placed
+    /// while they fit; at a larger UI scale they go into lines between the corners' widgets (the
+    /// coins, the gear, QUIT and the banner), scrolling with the focus.
+    /// </summary>
+    private static SceneObject Stage(Scene scene, SceneObject panel)
+    {
+        var stage = UiKit.Fill(scene, MainStage, panel);
+        stage.AddComponent(new FlowLayout
+        {
+            Spacing = new Vector2(16, 12),
+            // left of the coins' column, right of the gear, above the link toast and QUIT's row
+            ReflowPadding = new Vector4(24 + CoinColumnWidth + 12, 24 + GearRoom, 16, 72),
+            ReservedRight = BannerWidth + 16,
+        });
+        return stage;
+    }
+
+    /// <summary>The holder of the main panel's middle; the menu's other builders put their buttons in it.</summary>
+    public const string MainStage = "Stage";
+
+    private const float CoinColumnWidth = 230f;
+    private const float GearRoom = 84f + 12f;
+    private const float BannerWidth = 300f;
+
+    // a label across its parent less a margin, so a narrower plate shrinks its line rather than letting it out
+    private static void Across(Text text)
+    {
+        var rect = text.Owner.GetComponent<UiRect>()!;
+        var size = rect.SizeDelta;
+        var anchor = rect.AnchorMin;
+        rect.AnchorMin = anchor with { X = 0f };
+        rect.AnchorMax = anchor with { X = 1f };
+        rect.SizeDelta = new Vector2(-20f, size.Y);
     }
 
     private static SceneObject BuildEnvironmentPanel(Scene scene, SceneObject canvas, MainMenu menu, EnvironmentKind road,
@@ -161,15 +207,15 @@ public static class MenuScene
         // the road chosen last time, or the first
         var last = scene.Runtime.Settings.GetInt(SettingsKeys.Environment);
         panel.AddComponent(new FocusScope { Default = WidgetNames.EnvironmentCards[last is >= 1 and <= 4 ? last - 1 : 0] });
-        Heading(scene, panel, GameText.Get("menu.chooseRoad"));
-        BackButton(scene, panel, () => menu.OnBack(1));
+        var back = BackButton(scene, panel, () => menu.OnBack(1));
+        var cards = Cards(scene, panel);
         for (var i = 0; i < Environments.Length; i++)
         {
             var number = i + 1;
             var kind = (EnvironmentKind)number;
             var (title, line) = Environments[i];
             var x = -420f + i * 280f;
-            var cardObject = UiKit.Rect(scene, WidgetNames.EnvironmentCards[i], panel, UiKit.Center, new Vector2(x, -20), new Vector2(256, 340));
+            var cardObject = UiKit.Rect(scene, WidgetNames.EnvironmentCards[i], cards, UiKit.Center, new Vector2(x, -20 + CardsShift), new Vector2(256, 340));
             cardObject.AddComponent(new Image { Color = UiStyle.Panel, PressedColor = UiStyle.ControlPressed, Shape = ImageShape.Rounded });
             cardObject.AddComponent(new Button()).OnClick.Add(() => menu.SetEnvironment(number));
 
@@ -180,6 +226,7 @@ public static class MenuScene
             UiKit.Label(scene, "Line", cardObject, GameText.Get(line), UiStyle.SmallSize - 2f, UiKit.Bottom, new Vector2(0, 44), new Vector2(240, 30), UiStyle.TextDim);
             RecordBadges.EnvironmentCard(scene, cardObject, number);
         }
+        Heading(scene, panel, GameText.Get("menu.chooseRoad"), [back, .. Children(cards)]);
         panel.SetActive(false);
         return panel;
     }
@@ -190,16 +237,18 @@ public static class MenuScene
         var panel = UiKit.Fill(scene, "BikePanel", canvas);
         // the carousel keeps its arrow keys; the focus starts on the bike shown
         panel.AddComponent(new FocusScope { Default = WidgetNames.SelectBike });
-        Heading(scene, panel, GameText.Get("menu.chooseBike"));
-        BackButton(scene, panel, () => menu.OnBack(2));
+        var back = BackButton(scene, panel, () => menu.OnBack(2));
+        Heading(scene, panel, GameText.Get("menu.chooseBike"), [back]);
         for (var i = 0; i < Bikes.Length; i++)
         {
             var number = i + 1;
             var display = UiKit.Fill(scene, WidgetNames.BikeDisplays[i], panel);
             var (title, line) = Bikes[i];
             var plate = UiKit.Panel(scene, "Plate", display, UiKit.Bottom, new Vector2(0, 130), new Vector2(520, 100));
-            UiKit.Label(scene, "Name", plate, GameText.Get(title), 40f, UiKit.Top, new Vector2(0, -8), new Vector2(500, 50), UiStyle.Accent);
-            UiKit.Label(scene, "Line", plate, GameText.Get(line), UiStyle.SmallSize, UiKit.Bottom, new Vector2(0, 10), new Vector2(500, 34), UiStyle.TextDim);
+            // between the carousel's arrows, however large they grow
+            plate.AddComponent(new FitInParent { ClearLeft = ArrowRoom, ClearRight = ArrowRoom });
+            Across(UiKit.Label(scene, "Name", plate, GameText.Get(title), 40f, UiKit.Top, new Vector2(0, -8), new Vector2(500, 50), UiStyle.Accent));
+            Across(UiKit.Label(scene, "Line", plate, GameText.Get(line), UiStyle.SmallSize, UiKit.Bottom, new Vector2(0, 10), new Vector2(500, 34), UiStyle.TextDim));
             RecordBadges.BikePlate(scene, plate, number);
             UiKit.TextButton(scene, WidgetNames.SelectBike, display, GameText.Get("menu.rideThis"), UiKit.Bottom, new Vector2(0, 30), new Vector2(420, 84),
                 () => menu.SetBike(number), icon: "play");
@@ -217,19 +266,20 @@ public static class MenuScene
         var panel = UiKit.Fill(scene, "ControlPanel", canvas);
         var tilt = scene.Runtime.Settings.GetInt(SettingsKeys.Control) == SettingsKeys.TiltScheme;
         panel.AddComponent(new FocusScope { Default = tilt ? WidgetNames.TiltCard : WidgetNames.ButtonsCard });
-        Heading(scene, panel, GameText.Get("menu.steer"));
-        BackButton(scene, panel, () => menu.OnBack(3));
-        ControlCard(scene, panel, WidgetNames.TiltCard, "tilt", GameText.Get("menu.tilt"), GameText.Get("menu.tilt.line"), GameText.Format("menu.tilt.keys", "A / D"),
+        var back = BackButton(scene, panel, () => menu.OnBack(3));
+        var cards = Cards(scene, panel);
+        ControlCard(scene, cards, WidgetNames.TiltCard, "tilt", GameText.Get("menu.tilt"), GameText.Get("menu.tilt.line"), GameText.Format("menu.tilt.keys", "A / D"),
             -220f, () => menu.SetControl(SettingsKeys.TiltScheme));
-        ControlCard(scene, panel, WidgetNames.ButtonsCard, "buttons", GameText.Get("menu.buttons"), GameText.Get("menu.buttons.line"), GameText.Format("menu.buttons.keys", "A / D"),
+        ControlCard(scene, cards, WidgetNames.ButtonsCard, "buttons", GameText.Get("menu.buttons"), GameText.Get("menu.buttons.line"), GameText.Format("menu.buttons.keys", "A / D"),
             220f, () => menu.SetControl(SettingsKeys.ButtonScheme));
+        Heading(scene, panel, GameText.Get("menu.steer"), [back, .. Children(cards)]);
         panel.SetActive(false);
         return panel;
     }
 
     private static void ControlCard(Scene scene, SceneObject panel, string name, string sprite, string title, string line, string keys, float x, Action onClick)
     {
-        var card = UiKit.Rect(scene, name, panel, UiKit.Center, new Vector2(x, -30), new Vector2(400, 340));
+        var card = UiKit.Rect(scene, name, panel, UiKit.Center, new Vector2(x, -30 + CardsShift), new Vector2(400, 340));
         card.AddComponent(new Image { Color = UiStyle.Panel, PressedColor = UiStyle.ControlPressed, Shape = ImageShape.Rounded });
         card.AddComponent(new Button()).OnClick.Add(onClick);
         // the icon drawn inside its disc: some icons are wider than tall and would spill over the rim
@@ -257,12 +307,45 @@ public static class MenuScene
         return panel;
     }
 
-    private static void Heading(Scene scene, SceneObject panel, string text) =>
-        // kept narrow: the top-right banner of these panels stays clear
-        UiKit.PlatedLabel(scene, "Heading", panel, text, UiStyle.HeadingSize, UiKit.Top, new Vector2(0, -52), UiStyle.TextMain);
+    internal static IEnumerable<SceneObject> Children(SceneObject o) => Enumerable.Range(0, o.ChildCount).Select(o.GetChild);
 
-    private static void BackButton(Scene scene, SceneObject panel, Action onClick) =>
-        UiKit.TextButton(scene, WidgetNames.Back, panel, GameText.Get("common.back"), UiKit.TopLeft, BackButtonPosition, BackButtonSize, onClick, accent: false, icon: "previous");
+    private static void Heading(Scene scene, SceneObject panel, string text, List<SceneObject> avoid)
+    {
+        // kept narrow: the top-right banner of these panels stays clear
+        var plate = UiKit.PlatedLabel(scene, "Heading", panel, text, UiStyle.HeadingSize, UiKit.Top, new Vector2(0, -52), UiStyle.TextMain).Owner.Parent!;
+        // a larger UI brings BACK or the cards up to it: it rises level with BACK, between it and the banner
+        plate.AddComponent(new FallbackPlacement { Anchor = UiKit.Top, Position = new Vector2(0, BackButtonPosition.Y), Avoid = avoid });
+        plate.AddComponent(new FitInParent { ClearLeft = BackButtonPosition.X + BackButtonSize.X, ReservedRight = TopBannerWidth + 8f });
+    }
+
+    // the 320×50 banner at the top right of the choice panels
+    private const float TopBannerWidth = 320f;
+
+    private static SceneObject BackButton(Scene scene, SceneObject panel, Action onClick) =>
+        UiKit.TextButton(scene, WidgetNames.Back, panel, GameText.Get("common.back"), UiKit.TopLeft, BackButtonPosition, BackButtonSize, onClick, accent: false, icon: "previous").Owner;
+
+    /// <summary>
+    /// The holder of a panel's cards, as placed while they fit; at a larger UI scale they go into
+    /// lines under the panel's top row (BACK and the heading risen beside it), scrolling with the focus.
+    /// </summary>
+    internal static SceneObject Cards(Scene scene, SceneObject panel)
+    {
+        var cards = UiKit.Fill(scene, "Cards", panel);
+        var rect = cards.GetComponent<UiRect>()!;
+        rect.SizeDelta = new Vector2(0, -TopRow);
+        rect.AnchoredPosition = new Vector2(0, -CardsShift);
+        cards.AddComponent(new FlowLayout { Spacing = new Vector2(16, 16), ReflowPadding = new Vector4(24, 24, 0, 12) });
+        return cards;
+    }
+
+    // the panels' top row, BACK's, that the cards keep under
+    private const float TopRow = 24f + 70f + 12f;
+
+    /// <summary>How far a card placed in <see cref="Cards"/> is from where it would be in the whole panel: half the top row.</summary>
+    internal const float CardsShift = TopRow / 2f;
+
+    // the carousel's arrows: 110 across, 60 in from the sides
+    private const float ArrowRoom = 60f + 110f + 8f;
 
     /// <summary>The bikes on a turning stand in front of the camera; each shows while its carousel entry does.</summary>
     private static void BuildShowroom(Scene scene, SceneObject bikePanel)

@@ -16,7 +16,8 @@ public static class MissionsPanel
     private static readonly string[] RoadNames = ["road.city", "road.highway", "road.desert", "road.snow"];
     private static readonly Vector2 CardSize = new(900, 660);
     private const float CardLeft = 40f;
-    private const float FirstRow = -150f;
+    // under the card's header
+    private const float FirstRow = -150f + SettingsPanel.HeaderHeight;
     private const float RowStep = 46f;
     private static readonly Vector2 RowSize = new(840, 42);
 
@@ -24,30 +25,33 @@ public static class MissionsPanel
     {
         var root = UiKit.Backdrop(scene, PanelName, canvas);
         var screen = root.AddComponent(new MissionsScreen { Behind = behind, RoadNames = [.. RoadNames.Select(GameText.Get)] });
-        var card = UiKit.Panel(scene, "Card", root, UiKit.LeftMiddle, new Vector2(CardLeft, 0), CardSize, UiStyle.PanelSolid);
-
-        UiKit.Label(scene, "Title", card, GameText.Get("menu.missions"), UiStyle.HeadingSize, UiKit.Top, new Vector2(0, -22), new Vector2(420, 62));
-        UiKit.TextButton(scene, WidgetNames.MissionsBack, card, GameText.Get("common.back"), UiKit.TopLeft, new Vector2(20, -20), new Vector2(180, 60), screen.Close,
-            accent: false, icon: "previous");
+        var card = SettingsPanel.Card(scene, "Card", root, CardSize, new Vector2(CardLeft, 0));
+        // the rows take the focus one by one, so the keys and the pad scroll through them
+        root.AddComponent(new FocusScope { Default = "Mission1" });
+        SettingsPanel.Header(scene, card, GameText.Get("menu.missions"), screen.Close, WidgetNames.MissionsBack);
         screen.Summary = UiKit.Label(scene, "Summary", card, "", UiStyle.SmallSize, UiKit.TopRight, new Vector2(-24, -38), new Vector2(200, 30),
             UiStyle.TextDim, TextAlign.Right);
 
-        UiKit.IconButton(scene, WidgetNames.MissionsPreviousRoad, card, "previous", UiKit.Top, new Vector2(-190, -92), 52f, screen.PreviousRoad);
-        screen.RoadTitle = UiKit.Label(scene, "Road", card, "", UiStyle.BodySize + 4f, UiKit.Top, new Vector2(0, -96), new Vector2(300, 44), UiStyle.Accent);
-        UiKit.IconButton(scene, WidgetNames.MissionsNextRoad, card, "next", UiKit.Top, new Vector2(190, -92), 52f, screen.NextRoad);
+        var rows = SettingsPanel.Rows(scene, card, (CardSize.X - RowSize.X) / 2f, footer: 40f, spacing: new Vector2(16, 4));
+        var choice = UiKit.Rect(scene, "RoadChoice", rows, UiKit.Top, new Vector2(0, -2), new Vector2(432, 52));
+        UiKit.IconButton(scene, WidgetNames.MissionsPreviousRoad, choice, "previous", UiKit.TopLeft, Vector2.Zero, 52f, screen.PreviousRoad);
+        screen.RoadTitle = UiKit.Label(scene, "Road", choice, "", UiStyle.BodySize + 4f, UiKit.Top, new Vector2(0, -4), new Vector2(300, 44), UiStyle.Accent);
+        UiKit.IconButton(scene, WidgetNames.MissionsNextRoad, choice, "next", UiKit.TopRight, Vector2.Zero, 52f, screen.NextRoad);
 
         for (var i = 0; i < Missions.PerRoad; i++)
         {
-            var row = UiKit.Rect(scene, "Mission" + (i + 1), card, UiKit.Top, new Vector2(0, FirstRow - i * RowStep), RowSize);
+            var row = UiKit.Rect(scene, "Mission" + (i + 1), rows, UiKit.Top, new Vector2(0, FirstRow - i * RowStep), RowSize);
             var image = row.AddComponent(new Image { Color = UiStyle.Control, Shape = ImageShape.Rounded, RaycastTarget = false });
+            row.AddComponent(new Button());
             screen.Rows.Add(image);
-            screen.Goals.Add(UiKit.Label(scene, "Goal", row, "", UiStyle.SmallSize, UiKit.LeftMiddle, new Vector2(20, 0), new Vector2(640, 32),
-                UiStyle.TextMain, TextAlign.Left));
+            // the goal gives up width to the reward on a narrower card
+            var goal = scene.CreateObject("Goal", row);
+            goal.AddComponent(new UiRect { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, Pivot = UiKit.LeftMiddle, AnchoredPosition = new Vector2(20, 0), SizeDelta = new Vector2(-220, -10) });
+            screen.Goals.Add(goal.AddComponent(new Text { FontSize = UiStyle.SmallSize, Color = UiStyle.TextMain, Align = TextAlign.Left }));
             screen.Rewards.Add(UiKit.Label(scene, "Reward", row, "", UiStyle.SmallSize, UiKit.RightMiddle, new Vector2(-20, 0), new Vector2(160, 32),
                 UiStyle.Accent, TextAlign.Right));
         }
-        UiKit.Label(scene, "Hint", card, GameText.Get("missions.hint"), UiStyle.SmallSize - 6f,
-            UiKit.Bottom, new Vector2(0, 14), new Vector2(860, 24), UiStyle.TextDim);
+        SettingsPanel.Footer(scene, card, "Hint", UiStyle.SmallSize - 6f, 14f, 24f).Value = GameText.Get("missions.hint");
         root.SetActive(false);
         return screen;
     }

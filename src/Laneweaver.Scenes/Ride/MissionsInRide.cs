@@ -48,6 +48,10 @@ public static class MissionsInRide
         // on the canvas itself: a toast at the crash still shows over the game over
         var toast = UiKit.Panel(scene, "MissionToast", hud.Canvas, UiKit.Center, new Vector2(0, ToastY), ToastSize, UiStyle.Accent);
         toast.GetComponent<Image>()!.RaycastTarget = false;
+        // a larger UI brings the top bar down onto it: it shows in the middle instead; and it keeps on screen
+        var topBar = hud.Screen.PlayPanel.FindChild("Counters");
+        if (topBar is not null) toast.AddComponent(new FallbackPlacement { Anchor = UiKit.Center, Position = Vector2.Zero, Avoid = [topBar] });
+        toast.AddComponent(new FitInParent());
         var toastText = UiKit.Caption(scene, toast, "", UiStyle.BodySize, UiStyle.TextOnAccent);
 
         hud.Canvas.AddComponent(new MissionDisplay

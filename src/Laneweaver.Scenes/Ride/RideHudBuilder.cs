@@ -28,6 +28,15 @@ public static class RideHudBuilder
     private static readonly Vector2 TileSize = new(292, 128);
     private const float TileColumn = 152f;
     private const float GameOverCardLeft = 48f;
+    // the game-over card's figures: under its title, over its buttons
+    private const float FiguresTop = 110f;
+    private const float FiguresBottom = 120f;
+    private const float FiguresSide = 16f;
+    // the 300×250 banner of the pause and the game over, in reference units
+    private const float BannerWidth = 300f;
+    private const float BannerGap = 8f;
+    // the ride's 320×50 banner at the top right
+    private const float TopBannerHeight = 50f;
 
     public static RideHud Build(Scene scene, SceneObject player, bool tiltScheme)
     {
@@ -54,6 +63,8 @@ public static class RideHudBuilder
         // needle follows the bike's real speed beside the readout of the slider's
         var gauge = UiKit.Panel(scene, "Speedometer", playPanel, UiKit.Top, new Vector2(0, -24), new Vector2(300, 96));
         gauge.GetComponent<Image>()!.RaycastTarget = false;
+        // pushed into the counters by a larger UI, it takes the top-right corner under the banner
+        gauge.AddComponent(new FallbackPlacement { Anchor = UiKit.TopRight, Position = new Vector2(-24, -8), ReservedTop = TopBannerHeight, Avoid = [stats] });
         var dial = UiKit.Picture(scene, "Dial", gauge, GameIcons.Speedometer, UiKit.LeftMiddle, new Vector2(10, 0), new Vector2(80, 80), Rgba.Transparent);
         var speed = UiKit.Label(scene, "SpeedReadout", gauge, Readout(SliderStart), 50f, UiKit.RightMiddle, new Vector2(-84, 10), new Vector2(120, 56),
             UiStyle.TextMain, TextAlign.Right);
@@ -89,9 +100,13 @@ public static class RideHudBuilder
         var wheelie = UiKit.HoldControl(scene, WidgetNames.Wheelie, controls, "wheelie", UiKit.BottomRight, new Vector2(-39, 240),
             new Vector2(WheelieSize, WheelieSize), ImageShape.Circle);
         wheelie.AddComponent(new Wheeling { RaceBrakeSlider = slider });
+        // and with the speedometer in that corner, the wheelie button keeps just above the throttle
+        wheelie.AddComponent(new FallbackPlacement { Anchor = UiKit.BottomRight, Position = new Vector2(-39, 226), Avoid = [gauge] });
         controls.SetActive(false);
 
         var startPanel = BuildStartPanel(scene, canvas, tiltScheme);
+        // a larger UI brings the counters down onto it: it goes under the bike, where the controls come up only once it is gone
+        startPanel.AddComponent(new FallbackPlacement { Anchor = UiKit.Bottom, Position = new Vector2(0, 40), Avoid = [stats] });
         var pausePanel = BuildPausePanel(scene, canvas, screen);
         var over = BuildGameOver(scene, canvas, screen);
 
@@ -159,6 +174,8 @@ public static class RideHudBuilder
         panel.AddComponent(new FocusScope { Default = WidgetNames.Restart });
         // narrow enough to leave the bottom-right banner of the pause its own corner
         var card = UiKit.Panel(scene, "Card", panel, UiKit.Center, Vector2.Zero, new Vector2(520, 420), UiStyle.PanelSolid);
+        // at a larger UI scale the banner's corner comes nearer: the card steps left of it
+        card.AddComponent(new FitInParent { ReservedRight = BannerWidth + BannerGap });
         UiKit.Label(scene, "Paused", card, GameText.Get("hud.paused"), UiStyle.HeadingSize + 8f, UiKit.Top, new Vector2(0, -30), new Vector2(480, 70), UiStyle.TextMain);
         UiKit.TextButton(scene, WidgetNames.Resume, card, GameText.Get("hud.resume"), UiKit.Center, new Vector2(0, 30), new Vector2(450, 90), screen.OnResume, icon: "play");
         UiKit.TextButton(scene, WidgetNames.Restart, card, GameText.Get("hud.restart"), UiKit.Center, new Vector2(-115, -90), new Vector2(220, 80), screen.OnRestart,
@@ -178,14 +195,23 @@ public static class RideHudBuilder
         // on the left, so the crashed bike shows to its right (the crash's camera puts it there),
         // clear of the bottom-right banner of the game over
         var card = UiKit.Panel(scene, "Card", panel, UiKit.LeftMiddle, new Vector2(GameOverCardLeft, 0), new Vector2(640, 620), UiStyle.PanelSolid);
+        card.AddComponent(new FitInParent { ReservedRight = BannerWidth + BannerGap });
         UiKit.Label(scene, "Crashed", card, GameText.Get("hud.crashed"), UiStyle.TitleSize - 10f, UiKit.Top, new Vector2(0, -18), new Vector2(600, 92), UiStyle.Danger);
-        var score = Tile(scene, card, "Score", GameText.Get("hud.score"), "0", -TileColumn, -116f, UiStyle.TextMain);
-        var distance = Tile(scene, card, "Distance", GameText.Get("hud.distance"), "0.00", TileColumn, -116f, UiStyle.Accent);
+        // the figures between the title and the buttons: as placed while the card is tall enough,
+        // one under another and scrolling once it is not, each taking the focus on the way
+        var rows = UiKit.Fill(scene, "Figures", card);
+        var rect = rows.GetComponent<UiRect>()!;
+        rect.SizeDelta = new Vector2(-2 * FiguresSide, -FiguresTop - FiguresBottom);
+        rect.AnchoredPosition = new Vector2(0, (FiguresBottom - FiguresTop) / 2f);
+        // two tiles to a line while the card is 632 wide: what it keeps beside the banner at 150 %
+        rows.AddComponent(new FlowLayout { Spacing = new Vector2(8, 10) });
+        var score = Tile(scene, rows, "Score", GameText.Get("hud.score"), "0", -TileColumn, -116f + FiguresTop, UiStyle.TextMain);
+        var distance = Tile(scene, rows, "Distance", GameText.Get("hud.distance"), "0.00", TileColumn, -116f + FiguresTop, UiStyle.Accent);
         // filled the step after the crash, with the records; blank until then rather than a wrong 0
-        var bonus = Tile(scene, card, "Bonus", GameText.Get("hud.bonus"), "", -TileColumn, -258f, UiStyle.TextMain);
-        var top = Tile(scene, card, "TopSpeed", GameText.Get("hud.topSpeed"), "", TileColumn, -258f, UiStyle.TextMain);
-        var total = TotalRow(scene, card, -396f);
-        var seed = UiKit.Label(scene, "Seed", card, "", UiStyle.SmallSize - 4f, UiKit.Top, new Vector2(0, -470), new Vector2(600, 28), UiStyle.TextDim);
+        var bonus = Tile(scene, rows, "Bonus", GameText.Get("hud.bonus"), "", -TileColumn, -258f + FiguresTop, UiStyle.TextMain);
+        var top = Tile(scene, rows, "TopSpeed", GameText.Get("hud.topSpeed"), "", TileColumn, -258f + FiguresTop, UiStyle.TextMain);
+        var total = TotalRow(scene, rows, -396f + FiguresTop);
+        var seed = UiKit.Label(scene, "Seed", rows, "", UiStyle.SmallSize - 4f, UiKit.Top, new Vector2(0, -470 + FiguresTop), new Vector2(600, 28), UiStyle.TextDim);
         UiKit.TextButton(scene, WidgetNames.Restart, card, GameText.Get("hud.restart"), UiKit.Bottom, new Vector2(-125, 30), new Vector2(230, 86), screen.OnRestart,
             icon: "restart");
         UiKit.TextButton(scene, WidgetNames.Home, card, GameText.Get("hud.home"), UiKit.Bottom, new Vector2(125, 30), new Vector2(230, 86), screen.OnHome, accent: false,
@@ -199,6 +225,7 @@ public static class RideHudBuilder
     {
         var row = UiKit.Panel(scene, "TotalTile", card, UiKit.Top, new Vector2(0, top), new Vector2(2 * TileColumn + TileSize.X, 66), UiStyle.Control);
         row.GetComponent<Image>()!.RaycastTarget = false;
+        row.AddComponent(new Button());
         var label = UiKit.Label(scene, "TotalLabel", row, GameText.Get("hud.total"), UiStyle.SmallSize - 2f, UiKit.LeftMiddle, new Vector2(20, 0), new Vector2(160, 28),
             UiStyle.TextDim, TextAlign.Left);
         var shown = UiKit.Label(scene, "Total", row, "", 46f, UiKit.Center, new Vector2(-20, 2), new Vector2(240, 56), UiStyle.Accent);
@@ -215,6 +242,8 @@ public static class RideHudBuilder
     {
         var tile = UiKit.Panel(scene, name + "Tile", card, UiKit.Top, new Vector2(x, top), TileSize, UiStyle.Control);
         tile.GetComponent<Image>()!.RaycastTarget = false;
+        // a figure the focus can come to, so the keys and the pad scroll to it on a short card
+        tile.AddComponent(new Button());
         var label = UiKit.Label(scene, name + "Label", tile, caption, UiStyle.SmallSize - 2f, UiKit.Top, new Vector2(0, -8), new Vector2(272, 28), UiStyle.TextDim);
         var shown = UiKit.Label(scene, name, tile, value, 54f, UiKit.Center, new Vector2(0, 2), new Vector2(272, 62), valueColor);
         // the pill is drawn first, so the footer's text lies on it

@@ -16,7 +16,8 @@ public static class AccessPanel
     public const string PanelName = "AccessPanel";
 
     private const float Left = 40f;
-    private const float FirstRow = -130f;
+    // below the card's header, as SettingsPanel lays it out
+    private const float FirstRow = -40f;
     private const float RowStep = 66f;
     private const float RowHeight = 48f;
     private const float RowTextSize = 24f;
@@ -27,45 +28,47 @@ public static class AccessPanel
     public static AccessScreen Build(Scene scene, SceneObject root, SceneObject card, Vector2 size, Vector2 position)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        var page = UiKit.Panel(scene, PanelName, root, UiKit.LeftMiddle, position, size, UiStyle.PanelSolid);
+        var page = SettingsPanel.Card(scene, PanelName, root, size, position);
         var screen = page.AddComponent(new AccessScreen { Behind = card });
         page.AddComponent(new FocusScope { Default = "OnScreenControlsSwitch" });
-        UiKit.Label(scene, "Title", page, GameText.Get("access.title"), UiStyle.HeadingSize, UiKit.Top, new Vector2(0, -22), new Vector2(520, 62));
-        UiKit.TextButton(scene, WidgetNames.SettingsBack, page, GameText.Get("common.back"), UiKit.TopLeft, new Vector2(20, -20), new Vector2(180, 60), screen.Close,
-            accent: false, icon: "previous");
+        SettingsPanel.Header(scene, page, GameText.Get("access.title"), screen.Close);
 
-        screen.ControlsRow = SwitchRow(scene, page, "OnScreenControls", GameText.Get("access.controls"), 0, screen.CycleOnScreenControls);
-        screen.ScaleRow = ScaleRow(scene, page, 1, screen.ScaleDown, screen.ScaleUp);
-        screen.PaletteRow = SwitchRow(scene, page, "Palette", GameText.Get("access.colours"), 2, screen.TogglePalette);
-        screen.ThrottleRow = SwitchRow(scene, page, "ThrottleMode", GameText.Get("access.throttle"), 3, screen.ToggleThrottle);
-        screen.ScreenshotRow = SwitchRow(scene, page, "ScreenshotHud", GameText.Get("access.screenshots"), 4, screen.ToggleScreenshotHud);
-        screen.LanguageRow = SwitchRow(scene, page, "Language", GameText.Get("access.language"), 5, screen.CycleLanguage);
-        screen.Status = UiKit.Label(scene, "Status", page, "", UiStyle.SmallSize - 2f, UiKit.Bottom, new Vector2(0, 22), new Vector2(size.X - 40f, 30),
-            UiStyle.TextDim);
+        var rows = SettingsPanel.Rows(scene, page, Left);
+        screen.ControlsRow = SwitchRow(scene, rows, "OnScreenControls", GameText.Get("access.controls"), 0, screen.CycleOnScreenControls);
+        screen.ScaleRow = ScaleRow(scene, rows, 1, screen.ScaleDown, screen.ScaleUp);
+        screen.PaletteRow = SwitchRow(scene, rows, "Palette", GameText.Get("access.colours"), 2, screen.TogglePalette);
+        screen.ThrottleRow = SwitchRow(scene, rows, "ThrottleMode", GameText.Get("access.throttle"), 3, screen.ToggleThrottle);
+        screen.ScreenshotRow = SwitchRow(scene, rows, "ScreenshotHud", GameText.Get("access.screenshots"), 4, screen.ToggleScreenshotHud);
+        screen.LanguageRow = SwitchRow(scene, rows, "Language", GameText.Get("access.language"), 5, screen.CycleLanguage);
+        screen.Status = SettingsPanel.Footer(scene, page);
         page.SetActive(false);
         return screen;
     }
 
-    private static Text SwitchRow(Scene scene, SceneObject page, string name, string title, int row, Action onClick)
+    private static Text SwitchRow(Scene scene, SceneObject rows, string name, string title, int row, Action onClick)
     {
-        var y = FirstRow - row * RowStep;
-        Title(scene, page, name, title, y);
-        var (_, caption) = SettingsPanel.SmallButton(scene, page, name + "Switch", "", new Vector2(Left + ControlX, y), ControlSize, onClick, RowTextSize);
+        var control = Row(scene, rows, name, title, row);
+        var (_, caption) = SettingsPanel.SmallButton(scene, control, name + "Switch", "", Vector2.Zero, ControlSize, onClick, RowTextSize);
         return caption;
     }
 
-    private static Text ScaleRow(Scene scene, SceneObject page, int row, Action down, Action up)
+    private static Text ScaleRow(Scene scene, SceneObject rows, int row, Action down, Action up)
     {
-        var y = FirstRow - row * RowStep;
-        Title(scene, page, "UiScale", GameText.Get("access.scale"), y);
-        SettingsPanel.SmallButton(scene, page, "UiScaleDown", "-", new Vector2(Left + ControlX, y), new Vector2(RowHeight, RowHeight), down, RowTextSize + 4f);
-        SettingsPanel.SmallButton(scene, page, "UiScaleUp", "+", new Vector2(Left + ControlX + ControlSize.X - RowHeight, y), new Vector2(RowHeight, RowHeight),
+        var control = Row(scene, rows, "UiScale", GameText.Get("access.scale"), row);
+        SettingsPanel.SmallButton(scene, control, "UiScaleDown", "-", Vector2.Zero, new Vector2(RowHeight, RowHeight), down, RowTextSize + 4f);
+        SettingsPanel.SmallButton(scene, control, "UiScaleUp", "+", new Vector2(ControlSize.X - RowHeight, 0), new Vector2(RowHeight, RowHeight),
             up, RowTextSize + 4f);
-        return UiKit.Label(scene, "UiScaleValue", page, "", RowTextSize, UiKit.TopLeft, new Vector2(Left + ControlX + RowHeight, y),
+        return UiKit.Label(scene, "UiScaleValue", control, "", RowTextSize, UiKit.TopLeft, new Vector2(RowHeight, 0),
             new Vector2(ControlSize.X - 2 * RowHeight, RowHeight), UiStyle.TextMain);
     }
 
-    private static void Title(Scene scene, SceneObject page, string name, string title, float y) =>
-        UiKit.Label(scene, name + "Label", page, title, RowTextSize, UiKit.TopLeft, new Vector2(Left, y), new Vector2(ControlX - 10f, RowHeight), UiStyle.TextMain,
-            TextAlign.Left);
+    /// <summary>A row: its title on the left, giving up width when the page narrows, and the holder of its control on the right.</summary>
+    private static SceneObject Row(Scene scene, SceneObject rows, string name, string title, int row)
+    {
+        var o = UiKit.Rect(scene, name + "Row", rows, UiKit.TopLeft, new Vector2(0, FirstRow - row * RowStep), new Vector2(ControlX + ControlSize.X, RowHeight));
+        var label = scene.CreateObject(name + "Label", o);
+        label.AddComponent(new UiRect { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, Pivot = UiKit.LeftMiddle, SizeDelta = new Vector2(-ControlSize.X - 10f, 0) });
+        label.AddComponent(new Text { FontSize = RowTextSize, Color = UiStyle.TextMain, Align = TextAlign.Left }).Value = title;
+        return UiKit.Rect(scene, name + "Control", o, UiKit.TopRight, Vector2.Zero, ControlSize);
+    }
 }

@@ -20,7 +20,11 @@ public static class SettingsPanel
     private const float CardLeft = 40f;
     private const float LeftColumn = 30f;
     private const float RightColumn = 470f;
-    private const float FirstRow = -145f;
+    // the rows' columns as placed at 1280×720: under the title, above the status line
+    internal const float HeaderHeight = 90f;
+    private const float FooterHeight = 52f;
+    private static readonly Vector2 ColumnSize = new(400, 540);
+    private const float FirstRow = -145f + HeaderHeight;
     private const float RowStep = 62f;
     private const float RowHeight = 46f;
     private const float RowTextSize = 24f;
@@ -36,38 +40,39 @@ public static class SettingsPanel
         var root = UiKit.Backdrop(scene, PanelName, canvas);
         var screen = root.AddComponent(new SettingsScreen { Behind = behind });
         root.AddComponent(new FocusScope { Default = "MusicDown" });
-        var card = UiKit.Panel(scene, "Card", root, UiKit.LeftMiddle, new Vector2(CardLeft, 0), CardSize, UiStyle.PanelSolid);
+        var card = Card(scene, "Card", root, CardSize, new Vector2(CardLeft, 0));
+        Header(scene, card, GameText.Get("settings.title"), screen.Close);
 
-        UiKit.Label(scene, "Title", card, GameText.Get("settings.title"), UiStyle.HeadingSize, UiKit.Top, new Vector2(0, -22), new Vector2(420, 62));
-        UiKit.TextButton(scene, WidgetNames.SettingsBack, card, GameText.Get("common.back"), UiKit.TopLeft, new Vector2(20, -20), new Vector2(180, 60), screen.Close,
-            accent: false, icon: "previous");
-
-        Heading(scene, card, GameText.Get("settings.soundDisplay"), LeftColumn);
-        Heading(scene, card, GameText.Get("settings.rideKeys"), RightColumn);
-        var (_, reset) = SmallButton(scene, card, "ResetKeys", GameText.Get("settings.reset"), new Vector2(RightColumn + 280f, -96f), new Vector2(120, 38), screen.ResetKeys,
+        // two columns side by side while the card is wide enough; one over the other, scrolling, once it is not
+        var rows = Rows(scene, card, LeftColumn);
+        var left = UiKit.Rect(scene, "SoundDisplay", rows, UiKit.TopLeft, Vector2.Zero, ColumnSize);
+        var right = UiKit.Rect(scene, "RideKeys", rows, UiKit.TopLeft, new Vector2(RightColumn - LeftColumn, 0), ColumnSize with { Y = ColumnSize.Y - RowStep });
+        Heading(scene, left, GameText.Get("settings.soundDisplay"));
+        Heading(scene, right, GameText.Get("settings.rideKeys"));
+        var (_, reset) = SmallButton(scene, right, "ResetKeys", GameText.Get("settings.reset"), new Vector2(280f, -96f + HeaderHeight), new Vector2(120, 38), screen.ResetKeys,
             UiStyle.SmallSize);
         reset.Color = UiStyle.Accent;
 
-        screen.Music = VolumeRow(scene, card, "Music", 0, screen.SetMusic, screen.PreviewMusic);
-        screen.Effects = VolumeRow(scene, card, "Effects", 1, screen.SetEffects, screen.PreviewEffects);
-        screen.FullscreenRow = SwitchRow(scene, card, "Display", GameText.Get("settings.display"), 2, screen.ToggleFullscreen);
-        screen.VSyncRow = SwitchRow(scene, card, "VSync", GameText.Get("settings.vsync"), 3, screen.ToggleVSync);
-        screen.FpsRow = SwitchRow(scene, card, "FpsCounter", GameText.Get("settings.fps"), 4, screen.ToggleFps);
-        screen.UnitsRow = SwitchRow(scene, card, "SpeedUnits", GameText.Get("settings.units"), 5, screen.ToggleUnits);
-        screen.MotionRow = SwitchRow(scene, card, "ReduceMotion", GameText.Get("settings.motion"), 6, screen.ToggleMotion);
-        screen.TimeOfDayRow = SwitchRow(scene, card, "TimeOfDay", GameText.Get("settings.timeOfDay"), 7, screen.ToggleTimeOfDay);
+        screen.Music = VolumeRow(scene, left, "Music", 0, screen.SetMusic, screen.PreviewMusic);
+        screen.Effects = VolumeRow(scene, left, "Effects", 1, screen.SetEffects, screen.PreviewEffects);
+        screen.FullscreenRow = SwitchRow(scene, left, "Display", GameText.Get("settings.display"), 2, screen.ToggleFullscreen);
+        screen.VSyncRow = SwitchRow(scene, left, "VSync", GameText.Get("settings.vsync"), 3, screen.ToggleVSync);
+        screen.FpsRow = SwitchRow(scene, left, "FpsCounter", GameText.Get("settings.fps"), 4, screen.ToggleFps);
+        screen.UnitsRow = SwitchRow(scene, left, "SpeedUnits", GameText.Get("settings.units"), 5, screen.ToggleUnits);
+        screen.MotionRow = SwitchRow(scene, left, "ReduceMotion", GameText.Get("settings.motion"), 6, screen.ToggleMotion);
+        screen.TimeOfDayRow = SwitchRow(scene, left, "TimeOfDay", GameText.Get("settings.timeOfDay"), 7, screen.ToggleTimeOfDay);
 
         foreach (var action in RideKeys.Actions)
         {
             var row = (int)action.Action;
             var y = FirstRow - row * RowStep;
             var name = action.Action.ToString();
-            UiKit.Label(scene, name + "Label", card, action.ShownLabel, RowTextSize, UiKit.TopLeft, new Vector2(RightColumn, y), new Vector2(ControlX, 28),
+            UiKit.Label(scene, name + "Label", right, action.ShownLabel, RowTextSize, UiKit.TopLeft, new Vector2(0, y), new Vector2(ControlX, 28),
                 UiStyle.TextMain, TextAlign.Left);
-            var hint = UiKit.Label(scene, name + "Also", card, "", UiStyle.SmallSize - 6f, UiKit.TopLeft, new Vector2(RightColumn, y - 28),
+            var hint = UiKit.Label(scene, name + "Also", right, "", UiStyle.SmallSize - 6f, UiKit.TopLeft, new Vector2(0, y - 28),
                 new Vector2(ControlX, 18), UiStyle.TextDim, TextAlign.Left);
             var captured = action.Action;
-            var (_, caption) = SmallButton(scene, card, name + "Key", "", new Vector2(RightColumn + ControlX, y), ControlSize,
+            var (_, caption) = SmallButton(scene, right, name + "Key", "", new Vector2(ControlX, y), ControlSize,
                 () => screen.BeginCapture(captured), RowTextSize);
             screen.KeyCaptions.Add(caption);
             screen.KeyHints.Add(hint);
@@ -77,30 +82,79 @@ public static class SettingsPanel
             new Vector2(200, 22), UiStyle.TextDim, TextAlign.Right);
         // the second page stands in the card's place
         var access = AccessPanel.Build(scene, root, card, CardSize, new Vector2(CardLeft, 0));
-        SmallButton(scene, card, AccessButton, GameText.Get("settings.accessibility"), new Vector2(CardSize.X - 250f, -18f), new Vector2(230, 46), access.Open, UiStyle.SmallSize);
-        screen.Status = UiKit.Label(scene, "Status", card, "", UiStyle.SmallSize - 2f, UiKit.Bottom, new Vector2(0, 22), new Vector2(860, 30),
-            UiStyle.TextDim);
+        SmallButton(scene, card, AccessButton, GameText.Get("settings.accessibility"), new Vector2(-20f, -18f), new Vector2(230, 46), access.Open, UiStyle.SmallSize,
+            UiKit.TopRight);
+        screen.Status = Footer(scene, card);
         root.SetActive(false);
         return screen;
     }
 
-    private static void Heading(Scene scene, SceneObject card, string text, float x) =>
-        UiKit.Label(scene, "Heading", card, text, UiStyle.SmallSize, UiKit.TopLeft, new Vector2(x, -100), new Vector2(260, 30), UiStyle.Accent,
+    /// <summary>
+    /// A card of the settings pinned to the left middle, clear of the bottom-right banner: at a
+    /// larger UI scale it gives up size to stay on screen and its rows scroll.
+    /// </summary>
+    internal static SceneObject Card(Scene scene, string name, SceneObject root, Vector2 size, Vector2 position)
+    {
+        var card = UiKit.Panel(scene, name, root, UiKit.LeftMiddle, position, size, UiStyle.PanelSolid);
+        card.AddComponent(new FitInParent { ReservedRight = BannerWidth + BannerGap });
+        return card;
+    }
+
+    // the menu's and the pause's 300×250 banner, in reference units
+    private const float BannerWidth = 300f;
+    private const float BannerGap = 8f;
+
+    /// <summary>BACK at the top left, the title beside it, shrinking into the room the card leaves it.</summary>
+    internal static void Header(Scene scene, SceneObject card, string title, Action close, string backName = WidgetNames.SettingsBack, float top = -22f)
+    {
+        // between BACK and the top-right button, the same room either side
+        var o = scene.CreateObject("Title", card);
+        o.AddComponent(new UiRect { AnchorMin = UiKit.TopLeft, AnchorMax = UiKit.TopRight, Pivot = UiKit.Top, AnchoredPosition = new Vector2(0, top), SizeDelta = new Vector2(-2 * TitleInset, 62) });
+        o.AddComponent(new Text { FontSize = UiStyle.HeadingSize, Color = UiStyle.TextMain }).Value = title;
+        UiKit.TextButton(scene, backName, card, GameText.Get("common.back"), UiKit.TopLeft, new Vector2(20, top + 2f), new Vector2(180, 60), close,
+            accent: false, icon: "previous");
+    }
+
+    private const float TitleInset = 260f;
+
+    /// <summary>The card's rows under its header: as placed while they fit, reflowed and scrolled once they do not.</summary>
+    internal static SceneObject Rows(Scene scene, SceneObject card, float side, float footer = FooterHeight, Vector2? spacing = null)
+    {
+        var o = scene.CreateObject("Rows", card);
+        o.AddComponent(new UiRect
+        {
+            AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, Pivot = UiKit.Center,
+            AnchoredPosition = new Vector2(0, (footer - HeaderHeight) / 2f), SizeDelta = new Vector2(-2 * side, -HeaderHeight - footer),
+        });
+        o.AddComponent(new FlowLayout { Spacing = spacing ?? new Vector2(40, 18), CenterLines = false });
+        return o;
+    }
+
+    /// <summary>The status line along the card's foot.</summary>
+    internal static Text Footer(Scene scene, SceneObject card, string name = "Status", float size = UiStyle.SmallSize - 2f, float y = 22f, float height = 30f)
+    {
+        var o = scene.CreateObject(name, card);
+        o.AddComponent(new UiRect { AnchorMin = Vector2.Zero, AnchorMax = UiKit.BottomRight, Pivot = UiKit.Bottom, AnchoredPosition = new Vector2(0, y), SizeDelta = new Vector2(-40, height) });
+        return o.AddComponent(new Text { FontSize = size, Color = UiStyle.TextDim });
+    }
+
+    private static void Heading(Scene scene, SceneObject column, string text) =>
+        UiKit.Label(scene, "Heading", column, text, UiStyle.SmallSize, UiKit.TopLeft, new Vector2(0, -100 + HeaderHeight), new Vector2(260, 30), UiStyle.Accent,
             TextAlign.Left);
 
-    private static VolumeControl VolumeRow(Scene scene, SceneObject card, string name, int row, Action<int> set, Action<int> preview)
+    private static VolumeControl VolumeRow(Scene scene, SceneObject column, string name, int row, Action<int> set, Action<int> preview)
     {
         var y = FirstRow - row * RowStep;
-        var label = UiKit.Label(scene, name + "Label", card, "", RowTextSize, UiKit.TopLeft, new Vector2(LeftColumn, y), new Vector2(180, RowHeight),
+        var label = UiKit.Label(scene, name + "Label", column, "", RowTextSize, UiKit.TopLeft, new Vector2(0, y), new Vector2(180, RowHeight),
             UiStyle.TextMain, TextAlign.Left);
         var control = new VolumeControl { Label = label, Title = GameText.Get("settings." + name.ToLowerInvariant()) };
-        SmallButton(scene, card, name + "Down", "-", new Vector2(LeftColumn + 190f, y), new Vector2(RowHeight, RowHeight),
+        SmallButton(scene, column, name + "Down", "-", new Vector2(190f, y), new Vector2(RowHeight, RowHeight),
             () => set(control.Percent - VolumeControl.Step), RowTextSize + 4f);
-        SmallButton(scene, card, name + "Up", "+", new Vector2(LeftColumn + 354f, y), new Vector2(RowHeight, RowHeight),
+        SmallButton(scene, column, name + "Up", "+", new Vector2(354f, y), new Vector2(RowHeight, RowHeight),
             () => set(control.Percent + VolumeControl.Step), RowTextSize + 4f);
 
         // the knob stands out of the track's ends by its radius: room for it beside the buttons
-        var barObject = UiKit.Rect(scene, name + "Bar", card, UiKit.TopLeft, new Vector2(LeftColumn + 254f, y), new Vector2(74, RowHeight));
+        var barObject = UiKit.Rect(scene, name + "Bar", column, UiKit.TopLeft, new Vector2(254f, y), new Vector2(74, RowHeight));
         // clear but hit: the bar takes presses where its track is drawn
         barObject.AddComponent(new Image { Color = Rgba.Transparent });
         var slider = barObject.AddComponent(new Slider { MinValue = 0, MaxValue = PlayerSettings.MaxVolumePercent, WholeNumbers = true });
@@ -109,20 +163,20 @@ public static class SettingsPanel
         return control;
     }
 
-    private static Text SwitchRow(Scene scene, SceneObject card, string name, string title, int row, Action onClick)
+    private static Text SwitchRow(Scene scene, SceneObject column, string name, string title, int row, Action onClick)
     {
         var y = FirstRow - row * RowStep;
-        UiKit.Label(scene, name + "Label", card, title, RowTextSize, UiKit.TopLeft, new Vector2(LeftColumn, y), new Vector2(ControlX, RowHeight),
+        UiKit.Label(scene, name + "Label", column, title, RowTextSize, UiKit.TopLeft, new Vector2(0, y), new Vector2(ControlX, RowHeight),
             UiStyle.TextMain, TextAlign.Left);
-        var (_, caption) = SmallButton(scene, card, name + "Switch", "", new Vector2(LeftColumn + ControlX, y), ControlSize, onClick, RowTextSize);
+        var (_, caption) = SmallButton(scene, column, name + "Switch", "", new Vector2(ControlX, y), ControlSize, onClick, RowTextSize);
         return caption;
     }
 
     /// <summary>A button of a row: smaller type than <see cref="UiKit.TextButton"/>, in the same look.</summary>
-    internal static (Button Button, Text Caption) SmallButton(Scene scene, SceneObject parent, string name, string caption, Vector2 topLeft, Vector2 size,
-        Action onClick, float textSize)
+    internal static (Button Button, Text Caption) SmallButton(Scene scene, SceneObject parent, string name, string caption, Vector2 position, Vector2 size,
+        Action onClick, float textSize, Vector2? corner = null)
     {
-        var o = UiKit.Rect(scene, name, parent, UiKit.TopLeft, topLeft, size);
+        var o = UiKit.Rect(scene, name, parent, corner ?? UiKit.TopLeft, position, size);
         o.AddComponent(new Image { Color = UiStyle.Control, PressedColor = UiStyle.ControlPressed, Shape = ImageShape.Rounded });
         var button = o.AddComponent(new Button());
         button.OnClick.Add(onClick);

@@ -73,6 +73,8 @@ internal sealed class ScreenLayout
     {
         if (!o.ActiveSelf) return;
         var rect = o.GetComponent<UiRect>();
+        // scrolled out of its list: not on screen
+        if (rect is { Culled: true }) return;
         var image = o.GetComponent<Image>();
         var stretched = rect is null || rect.AnchorMin != rect.AnchorMax;
         var children = group;

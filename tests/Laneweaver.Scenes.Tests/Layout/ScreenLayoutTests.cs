@@ -2,6 +2,8 @@ using System.Globalization;
 using System.Numerics;
 using Laneweaver.Engine;
 using Laneweaver.Game.Controls;
+using Laneweaver.Game.Menus;
+using Laneweaver.Game.Settings;
 
 namespace Laneweaver.Scenes.Tests.Layout;
 
@@ -15,6 +17,9 @@ public sealed class ScreenLayoutTests
     [
         new(800, 600), new(1024, 768), new(1280, 720), new(1280, 800), new(1920, 1080), new(2560, 1080),
     ];
+
+    // the ends of the accessibility page's UI scale and a step between
+    private static readonly float[] Scales = [0.8f, 1f, 1.25f, 1.5f];
 
     private const AdSize Small = AdSize.Banner;
     private const AdSize Big = AdSize.MediumRectangle;
@@ -31,6 +36,10 @@ public sealed class ScreenLayoutTests
         { "menu-loading", Big, AdPosition.Top },
         { "menu-settings", Big, AdPosition.BottomRight },
         { "menu-accessibility", Big, AdPosition.BottomRight },
+        { "menu-missions", Big, AdPosition.BottomRight },
+        { "menu-achievements", Big, AdPosition.BottomRight },
+        { "menu-garage", Big, AdPosition.BottomRight },
+        { "menu-modes", Big, AdPosition.BottomRight },
         { "ride-start", Small, AdPosition.TopRight },
         { "ride", Small, AdPosition.TopRight },
         { "ride-paused", Big, AdPosition.BottomRight },
@@ -40,17 +49,37 @@ public sealed class ScreenLayoutTests
 
     [Theory]
     [MemberData(nameof(Screens))]
-    public void Every_screen_holds_together_at_every_window_size(string screen, AdSize bannerSize, AdPosition bannerPosition)
+    public void Every_screen_holds_together_at_every_window_size_and_ui_scale(string screen, AdSize bannerSize, AdPosition bannerPosition)
     {
         var world = Reach(screen);
 
         var faults = new List<string>();
+        foreach (var scale in Scales) faults.AddRange(FaultsAt(world, scale, bannerSize, bannerPosition));
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    // the longest translations at the largest scale
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void Every_screen_holds_together_in_german_and_french_at_the_largest_ui_scale(string screen, AdSize bannerSize, AdPosition bannerPosition)
+    {
+        var faults = new List<string>();
+        foreach (var language in (int[])[Languages.German, Languages.French])
+        {
+            var world = Reach(screen, language);
+            faults.AddRange(FaultsAt(world, 1.5f, bannerSize, bannerPosition).Select(f => $"language {language}: {f}"));
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    private static IEnumerable<string> FaultsAt(SceneWorld world, float scale, AdSize bannerSize, AdPosition bannerPosition)
+    {
+        world.Runtime.Screen.UiScale = scale;
         foreach (var size in Sizes)
         {
             var layout = new ScreenLayout(world.Scene, size, bannerSize, bannerPosition);
-            faults.AddRange(layout.Faults().Select(f => $"{size.X}x{size.Y}: {f}"));
+            foreach (var f in layout.Faults()) yield return string.Create(CultureInfo.InvariantCulture, $"{scale * 100:0} % {size.X}x{size.Y}: {f}");
         }
-        Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
     [Theory]
@@ -88,12 +117,58 @@ public sealed class ScreenLayoutTests
         }
     }
 
-    internal static SceneWorld Reach(string screen)
+    // the screens whose buttons and rows scroll at the largest scale
+    public static TheoryData<string> Scrolling => new()
     {
+        "menu-main", "menu-environments", "menu-controls", "menu-settings", "menu-accessibility", "menu-missions", "menu-achievements",
+        "menu-garage", "menu-modes", "ride-settings", "ride-game-over",
+    };
+
+    [Theory]
+    [MemberData(nameof(Scrolling))]
+    public void Tab_walks_every_button_at_the_largest_ui_scale_and_the_focused_one_is_always_shown_whole_on_screen(string screen)
+    {
+        var world = Reach(screen);
+        world.Runtime.Screen.UiScale = 1.5f;
+        world.Step();
+        var focus = world.Runtime.Input.Focus;
+        var count = focus.Focusable.Count;
+        Assert.True(count > 1, $"{count} buttons");
+
+        var seen = new HashSet<SceneObject>();
+        var faults = new List<string>();
+        for (var i = 0; i < count; i++)
+        {
+            var focused = focus.Focused!;
+            seen.Add(focused);
+            // as the renderer lays it out for the next frame
+            UiLayout.Layout(world.Scene, world.Runtime.Screen.Size);
+            var rect = focused.GetComponent<UiRect>()!;
+            var canvas = world.Scene.ComponentsOf<Canvas>().First(c => c.IsActiveAndEnabled && focused.ActiveInHierarchy);
+            var r = rect.Rect;
+            if (rect.Culled) faults.Add($"{focused.Name} is scrolled out of sight");
+            if (r.X < 0 || r.Y < 0 || r.XMax > canvas.Size.X + 0.5f || r.YMax > canvas.Size.Y + 0.5f) faults.Add($"{focused.Name} {r} off the canvas {canvas.Size}");
+            Key(world, Engine.Key.Tab);
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+        Assert.Equal(count, seen.Count);
+    }
+
+    internal static SceneWorld Reach(string screen, int language = Languages.English)
+    {
+        SceneWorld World()
+        {
+            var world = new SceneWorld();
+            world.Runtime.Settings.SetInt(SettingsKeys.Language, language);
+            return world;
+        }
+
+        SceneWorld Menu() => World().Start(GameScenes.MenuSceneName).Step(2);
+
         switch (screen)
         {
             case "start":
-                return new SceneWorld().Start(GameScenes.StartSceneName).Step();
+                return World().Start(GameScenes.StartSceneName).Step();
             case "menu-main":
                 return Menu();
             case "menu-link-failed":
@@ -107,32 +182,38 @@ public sealed class ScreenLayoutTests
             case "menu-bikes":
                 return Tap(Tap(Menu(), WidgetNames.Play), "Environment1").StepSeconds(3.5);
             case "menu-controls":
-                return Tap(Reach("menu-bikes"), WidgetNames.SelectBike);
+                return Tap(Reach("menu-bikes", language), WidgetNames.SelectBike);
             case "menu-loading":
-                return Tap(Reach("menu-controls"), "ButtonsCard");
+                return Tap(Reach("menu-controls", language), "ButtonsCard");
             case "menu-settings":
                 return Tap(Menu(), WidgetNames.Settings);
             case "menu-accessibility":
-                return Tap(Reach("menu-settings"), Laneweaver.Scenes.Ui.SettingsPanel.AccessButton);
+                return Tap(Reach("menu-settings", language), Laneweaver.Scenes.Ui.SettingsPanel.AccessButton);
+            case "menu-missions":
+                return Tap(Menu(), WidgetNames.Missions);
+            case "menu-achievements":
+                return Tap(Menu(), WidgetNames.Achievements);
+            case "menu-garage":
+                return Tap(Menu(), WidgetNames.Garage);
+            case "menu-modes":
+                return Tap(Menu(), WidgetNames.Mode);
             case "ride-start":
-                return new SceneWorld().Start(GameScenes.RideSceneName).Step(2);
+                return World().Start(GameScenes.RideSceneName).Step(2);
             case "ride":
-                return new SceneWorld().Start(GameScenes.RideSceneName).StepSeconds(6);
+                return World().Start(GameScenes.RideSceneName).StepSeconds(6);
             case "ride-paused":
-                return Key(Reach("ride"), Engine.Key.Escape);
+                return Key(Reach("ride", language), Engine.Key.Escape);
             case "ride-settings":
             {
-                var world = Reach("ride-paused");
+                var world = Reach("ride-paused", language);
                 return Tap(world, world.Find("PausePanel").FindChild("Card")!.FindChild(WidgetNames.Settings)!);
             }
             case "ride-game-over":
-                return GameOver();
+                return GameOver(Reach("ride", language));
             default:
                 throw new ArgumentOutOfRangeException(nameof(screen), screen, null);
         }
     }
-
-    private static SceneWorld Menu() => new SceneWorld().Start(GameScenes.MenuSceneName).Step(2);
 
     private static SceneWorld Tap(SceneWorld world, string name) =>
         Tap(world, world.Scene.Find(name) ?? throw new InvalidOperationException($"no active \"{name}\""));
@@ -151,9 +232,8 @@ public sealed class ScreenLayoutTests
         return world.Step();
     }
 
-    private static SceneWorld GameOver()
+    private static SceneWorld GameOver(SceneWorld world)
     {
-        var world = Reach("ride");
         var gameOver = world.Find("GameOver");
         // the nearest vehicle put on the rider, as often as it takes
         for (var i = 0; i < 600 && !gameOver.ActiveInHierarchy; i++)

@@ -36,7 +36,7 @@ public class RecordBadgeTests
         menu.EnvironmentPanel.SetActive(true);
         world.Step();
 
-        Assert.Equal(["", "BEST 90", "", "BEST 15"], Enumerable.Range(1, 4).Select(n => Shown(menu.EnvironmentPanel.FindChild($"Environment{n}")!)));
+        Assert.Equal(["", "BEST 90", "", "BEST 15"], Enumerable.Range(1, 4).Select(n => Shown(menu.EnvironmentPanel.FindChild("Cards")!.FindChild($"Environment{n}")!)));
     }
 
     [Fact]

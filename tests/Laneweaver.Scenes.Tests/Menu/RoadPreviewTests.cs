@@ -18,7 +18,7 @@ public class RoadPreviewTests
         for (var i = 0; i < 4; i++)
         {
             var kind = (EnvironmentKind)(i + 1);
-            var card = menu.EnvironmentPanel.FindChild(WidgetNames.EnvironmentCards[i])!;
+            var card = menu.EnvironmentPanel.FindChild("Cards")!.FindChild(WidgetNames.EnvironmentCards[i])!;
             var snapshot = card.FindChild("Preview")!.GetComponent<Snapshot>()!;
             var subject = snapshot.Subject!;
             var meshes = new List<MeshRenderer>();

@@ -216,6 +216,40 @@ public class DesktopConventionsTests
         Assert.Equal(AccessSettings.MinUiScalePercent, AccessSettings.UiScalePercent(w.Runtime.Settings));
     }
 
+    [Theory]
+    // stored; read back; the canvas's size at 1280×720
+    [InlineData(0, 100, 1280f, 720f)]
+    [InlineData(80, 80, 1600f, 900f)]
+    [InlineData(90, 90, 1422.2f, 800f)]
+    [InlineData(100, 100, 1280f, 720f)]
+    [InlineData(120, 120, 1066.7f, 600f)]
+    [InlineData(150, 150, 853.3f, 480f)]
+    // a hand-edited file past the top reads as the top
+    [InlineData(400, 150, 853.3f, 480f)]
+    public void A_stored_ui_scale_reads_back_from_the_file_as_it_was_written(int stored, int read, float canvasWidth, float canvasHeight)
+    {
+        var folder = Directory.CreateTempSubdirectory("laneweaver-scale-");
+        try
+        {
+            var path = Path.Combine(folder.FullName, "settings.json");
+            new SettingsStore(path).SetInt(SettingsKeys.UiScale, stored);
+
+            var runtime = new Runtime(new SettingsStore(path));
+            AccessSettings.ApplyAtStart(runtime);
+            Assert.Equal(read, AccessSettings.UiScalePercent(runtime.Settings));
+            var w = new SceneWorld();
+            w.Runtime.Screen.UiScale = runtime.Screen.UiScale;
+            w.Start(GameScenes.MenuSceneName).Step();
+            var canvas = w.Scene.ComponentsOf<Canvas>()[0];
+            Assert.Equal(canvasWidth, canvas.Size.X, 0.1f);
+            Assert.Equal(canvasHeight, canvas.Size.Y, 0.1f);
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
     [Fact]
     public void The_accessibility_page_stands_in_for_the_settings_card_and_its_back_key_returns_to_it()
     {

@@ -1,0 +1,19 @@
+using System.Numerics;
+
+namespace Laneweaver.Engine;
+
+/// <summary>
+/// A second place for an element, taken while its first would lie over one of <see cref="Avoid"/>
+/// (laid out before it): a readout beside another that a larger UI pushes into it moves to a
+/// corner of its own. Anchor and pivot are one point of the parent and of the element.
+/// </summary>
+public sealed class FallbackPlacement : Component
+{
+    public Vector2 Anchor { get; set; } = new(0.5f, 0.5f);
+    public Vector2 Position { get; set; }
+
+    /// <summary>Room kept under the parent's top edge, in the canvas's reference units (a banner's height).</summary>
+    public float ReservedTop { get; set; }
+
+    public List<SceneObject> Avoid { get; set; } = [];
+}
