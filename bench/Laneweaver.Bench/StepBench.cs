@@ -53,7 +53,11 @@ public static class StepBench
         var pilot = new MeasuredInput(new Autopilot(session.Runtime, options.Seed));
         host.Input = pilot;
         session.Start();
-        for (var i = 0; i < WarmUpSteps; i++) host.Step();
+        for (var i = 0; i < WarmUpSteps; i++)
+        {
+            host.Step();
+            if (JitSettle.PauseAfter(i, WarmUpSteps)) JitSettle.Pause();
+        }
 
         var ticks = new long[steps];
         var gameTicks = new long[steps];
