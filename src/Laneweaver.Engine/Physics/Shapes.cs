@@ -21,6 +21,16 @@ public static class Shapes
         }
 
         public Vector3 Axis(int i) => i switch { 0 => AxisX, 1 => AxisY, _ => AxisZ };
+
+        /// <summary>Whether the axes are exactly the world's three, in any order and either way round: traffic that has not turned.</summary>
+        public bool WorldAligned { get; } = IsWorldAxis(AxisX) && IsWorldAxis(AxisY) && IsWorldAxis(AxisZ)
+            && Vector3.Abs(AxisX) + Vector3.Abs(AxisY) + Vector3.Abs(AxisZ) == Vector3.One;
+
+        private static bool IsWorldAxis(Vector3 v)
+        {
+            var a = Vector3.Abs(v);
+            return a == Vector3.UnitX || a == Vector3.UnitY || a == Vector3.UnitZ;
+        }
     }
 
     /// <summary>Separating-axis test of two oriented boxes; touching faces count as overlapping.</summary>
@@ -36,6 +46,8 @@ public static class Shapes
         {
             if (Separates(a, b, d, b.Axis(i))) return false;
         }
+        // between world-aligned boxes each cross axis is nothing or, exactly, a face axis tested above
+        if (a.WorldAligned && b.WorldAligned) return true;
         for (var i = 0; i < 3; i++)
         {
             for (var j = 0; j < 3; j++)
