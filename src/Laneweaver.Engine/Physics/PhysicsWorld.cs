@@ -19,6 +19,9 @@ public sealed class PhysicsWorld
     private int[] _triggers = new int[64];
     private int _triggerCount;
     private Group _bodies = new(64);
+    // bodies longer than LongZ (zones that ride along with the rider): kept apart, so that a trigger
+    // looks back along the short ones only as far as a vehicle's length
+    private Group _longBodies = new(64);
     private Group _plain = new(64);
     private readonly List<BoxCollider> _added = [];
     // colliders whose bounds are out of date: moved, resized or newly added since the last refresh
@@ -255,6 +258,7 @@ public sealed class PhysicsWorld
             var ai = _triggers[t];
             // a trigger meets every body; a trigger that is a body itself also meets the rest
             Sweep(ai, _bodies);
+            Sweep(ai, _longBodies);
             if (_entries[ai].Dynamic) Sweep(ai, _plain);
         }
         if (_entered.Count == 0) return;
@@ -299,11 +303,14 @@ public sealed class PhysicsWorld
         {
             _triggers = new int[_entryCount * 2];
             _bodies = new Group(_entryCount * 2);
+            _longBodies = new Group(_entryCount * 2);
             _plain = new Group(_entryCount * 2);
         }
         _triggerCount = 0;
         _bodies.Count = 0;
         _bodies.Reach = 0f;
+        _longBodies.Count = 0;
+        _longBodies.Reach = 0f;
         _plain.Count = 0;
         _plain.Reach = 0f;
         for (var i = 0; i < _entryCount; i++)
@@ -311,7 +318,11 @@ public sealed class PhysicsWorld
             ref var e = ref _entries[i];
             if (!e.Live) continue;
             if (e.Trigger) _triggers[_triggerCount++] = i;
-            if (e.Dynamic) _bodies.Add(i, e);
+            if (e.Dynamic)
+            {
+                if (e.Long) _longBodies.Add(i, e);
+                else _bodies.Add(i, e);
+            }
             else if (!e.Trigger) _plain.Add(i, e);
         }
     }

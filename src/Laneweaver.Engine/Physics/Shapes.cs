@@ -37,6 +37,8 @@ public static class Shapes
     public static bool Overlap(in OrientedBox a, in OrientedBox b)
     {
         var d = b.Center - a.Center;
+        // a vehicle inside a long zone: no axis can part them, whatever the other box's turn
+        if (CentreWellInside(d, a) || CentreWellInside(-d, b)) return true;
         // the faces first: most separated pairs part on one, and they need no cross products
         for (var i = 0; i < 3; i++)
         {
@@ -57,6 +59,21 @@ public static class Shapes
             }
         }
         return true;
+    }
+
+    /// <summary>
+    /// Whether a point at <paramref name="d"/> from the centre of a world-aligned box lies inside it
+    /// by more than the rounding of any axis test could take back: then every axis test finds overlap.
+    /// </summary>
+    private static bool CentreWellInside(Vector3 d, in OrientedBox box)
+    {
+        if (!box.WorldAligned) return false;
+        // the half extents along world x, y and z: each axis is one of the world's, so this is exact
+        var reach = Vector3.Abs(box.AxisX) * box.Half.X + Vector3.Abs(box.AxisY) * box.Half.Y + Vector3.Abs(box.AxisZ) * box.Half.Z;
+        var ad = Vector3.Abs(d);
+        // the tests round in sums of these sizes; a thousandth of a percent of them is far more than that
+        var margin = 1e-5f * (ad.X + ad.Y + ad.Z + reach.X + reach.Y + reach.Z + 1f);
+        return ad.X + margin < reach.X && ad.Y + margin < reach.Y && ad.Z + margin < reach.Z;
     }
 
     private static bool Separates(in OrientedBox a, in OrientedBox b, Vector3 d, Vector3 axis) =>

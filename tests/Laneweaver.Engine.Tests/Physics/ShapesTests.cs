@@ -70,16 +70,18 @@ public sealed class ShapesTests
     private static readonly float[] Angles = [0f, 0.5f, 30f, 45f, 180f];
 
     [Fact]
-    public void Overlap_agrees_with_every_axis_tested_for_world_aligned_and_turned_boxes_alike()
+    public void Overlap_agrees_with_every_axis_tested_for_world_aligned_turned_and_nested_boxes_alike()
     {
         var random = new Random(5);
         var aligned = 0;
-        for (var n = 0; n < 20_000; n++)
+        for (var n = 0; n < 40_000; n++)
         {
+            // both far along the road now and then, where positions round coarsely
+            var along = n % 3 == 0 ? 4321.37f : 0f;
             Shapes.OrientedBox Make()
             {
                 // whole and half units, so that faces touch exactly as often as they miss by a hair
-                var center = new Vector3(random.Next(-8, 9) * 0.5f, random.Next(-4, 5) * 0.5f, random.Next(-8, 9) * 0.5f);
+                var center = new Vector3(random.Next(-8, 9) * 0.5f, random.Next(-4, 5) * 0.5f, along + random.Next(-8, 9) * 0.5f);
                 var size = new Vector3(random.Next(1, 9) * 0.5f, random.Next(1, 5) * 0.5f, random.Next(1, 13) * 0.5f);
                 Matrix4x4 turn;
                 if (random.Next(3) > 0)
@@ -109,7 +111,7 @@ public sealed class ShapesTests
             Assert.True(OverlapOnEveryAxis(a, b) == Shapes.Overlap(a, b), $"{a} and {b}");
         }
         // the table must hold both kinds in numbers
-        Assert.InRange(aligned, 5000, 15_000);
+        Assert.InRange(aligned, 10_000, 30_000);
     }
 
     [Fact]
