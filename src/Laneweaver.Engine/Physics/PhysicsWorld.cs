@@ -288,11 +288,10 @@ public sealed class PhysicsWorld
             if (a.Min.X > b.Max.X || b.Min.X > a.Max.X || a.Min.Y > b.Max.Y || b.Min.Y > a.Max.Y) continue;
             var (lo, hi) = a.Collider.PhysicsId < b.Collider.PhysicsId ? (a.Collider, b.Collider) : (b.Collider, a.Collider);
             var key = ((long)lo.PhysicsId << 32) | (uint)hi.PhysicsId;
-            // two triggers that are both bodies meet from either side: the second look is the same pair
-            if (_current.Contains(key)) continue;
+            // a trigger that is a body meets another such from either side: the second look is the same pair
+            if (b.Trigger && _current.Contains(key)) continue;
             if (!Shapes.Overlap(BoxOf(ref a), BoxOf(ref b))) continue;
-            _current.Add(key);
-            if (!_previous.Contains(key)) _entered.Add((key, lo, hi));
+            if (_current.Add(key) && !_previous.Contains(key)) _entered.Add((key, lo, hi));
         }
     }
 
