@@ -15,4 +15,7 @@ public static class JitSettle
     public static bool PauseAfter(int step, int total) => total >= 2 * Pauses && step >= total / 2 && (step - total / 2) % (total / (2 * Pauses)) == 0;
 
     public static void Pause() => Thread.Sleep(PauseMs);
+
+    /// <summary>For the tables' headings.</summary>
+    public static string Note => $"the warm-up paused {Pauses} times for {PauseMs} ms so that hot methods run optimised";
 }

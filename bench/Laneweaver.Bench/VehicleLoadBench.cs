@@ -64,7 +64,7 @@ public static class VehicleLoadBench
     /// <summary>For a throwaway console: every count in every environment, then the hour, printed as tables.</summary>
     public static void RunAndPrint(TextWriter output, int steps = MeasuredSteps, bool hour = true)
     {
-        output.WriteLine($"headless ride step, throttle held, fixed live vehicles, {WarmUpSteps} warm-up steps then {steps} measured");
+        output.WriteLine($"headless ride step, throttle held, fixed live vehicles, {WarmUpSteps} warm-up steps then {steps} measured; {JitSettle.Note}");
         output.WriteLine();
         Print(Run(DefaultCounts, steps), output);
         if (!hour) return;
