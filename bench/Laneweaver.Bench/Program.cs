@@ -34,7 +34,7 @@ if (vehicles)
     output.WriteLine();
     output.WriteLine("### Headless step, fixed live vehicles");
     output.WriteLine();
-    output.WriteLine($"headless ride step, throttle held, fixed live vehicles (the game's spawners off), {VehicleLoadBench.WarmUpSteps} warm-up steps then {steps} measured");
+    output.WriteLine($"headless ride step, throttle held, fixed live vehicles (the game's spawners off), {VehicleLoadBench.WarmUpSteps} warm-up steps then {steps} measured; {JitSettle.Note}");
     output.WriteLine();
     VehicleLoadBench.Print(VehicleLoadBench.Run(VehicleLoadBench.DefaultCounts, steps), output);
 }

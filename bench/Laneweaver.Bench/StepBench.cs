@@ -18,7 +18,7 @@ public static class StepBench
 
     public static int Run(int steps, TextWriter output)
     {
-        output.WriteLine($"headless ride step, autopilot, seed 1, {WarmUpSteps} warm-up steps then {steps} measured");
+        output.WriteLine($"headless ride step, autopilot, seed 1, {WarmUpSteps} warm-up steps then {steps} measured; {JitSettle.Note}");
         output.WriteLine();
         output.WriteLine("| environment | median µs | p95 µs | max µs | median µs, autopilot's planning left out | bytes/step (all) | bytes/step (no scene load) | of which autopilot | steps that allocated | live vehicles (mean / max) | crashes |");
         output.WriteLine("|---|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|");
@@ -53,7 +53,11 @@ public static class StepBench
         var pilot = new MeasuredInput(new Autopilot(session.Runtime, options.Seed));
         host.Input = pilot;
         session.Start();
-        for (var i = 0; i < WarmUpSteps; i++) host.Step();
+        for (var i = 0; i < WarmUpSteps; i++)
+        {
+            host.Step();
+            if (JitSettle.PauseAfter(i, WarmUpSteps)) JitSettle.Pause();
+        }
 
         var ticks = new long[steps];
         var gameTicks = new long[steps];

@@ -15,7 +15,12 @@ namespace Laneweaver.Bench;
 
 /// <summary>One measured load: time per headless step and the managed bytes a step allocates once warm.</summary>
 /// <remarks><see cref="SteadyBytesPerStep"/> leaves out the steps that created objects (a road segment shown for the first time builds its meshes).</remarks>
-public sealed record BenchRow(string Name, double MedianMicros, double P95Micros, double BytesPerStep, double SteadyBytesPerStep, int AllocatingSteps, int Crashes);
+public sealed record BenchRow(string Name, double MedianMicros, double P95Micros, double BytesPerStep, double SteadyBytesPerStep, int AllocatingSteps, int Crashes)
+{
+    public int Vehicles { get; init; }
+
+    public string Environment { get; init; } = "";
+}
 
 /// <summary>What a long headless ride leaves behind: its wall time and what is alive at the start and the end.</summary>
 public sealed record LongRideResult(int Steps, double Seconds, int ObjectsBefore, int ObjectsAfter, int CollidersBefore, int CollidersAfter,
@@ -59,7 +64,7 @@ public static class VehicleLoadBench
     /// <summary>For a throwaway console: every count in every environment, then the hour, printed as tables.</summary>
     public static void RunAndPrint(TextWriter output, int steps = MeasuredSteps, bool hour = true)
     {
-        output.WriteLine($"headless ride step, throttle held, fixed live vehicles, {WarmUpSteps} warm-up steps then {steps} measured");
+        output.WriteLine($"headless ride step, throttle held, fixed live vehicles, {WarmUpSteps} warm-up steps then {steps} measured; {JitSettle.Note}");
         output.WriteLine();
         Print(Run(DefaultCounts, steps), output);
         if (!hour) return;
@@ -76,6 +81,29 @@ public static class VehicleLoadBench
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"| {r.Name} | {r.MedianMicros:F1} | {r.P95Micros:F1} | {r.BytesPerStep:F1} | {r.SteadyBytesPerStep:F1} | {r.AllocatingSteps} | {r.Crashes} |"));
         }
+        if (Ratios(rows, LinearFrom, LinearTo) is { } ratios)
+        {
+            output.WriteLine();
+            output.WriteLine($"median at {LinearTo} vehicles over the median at {LinearFrom} (linear would be {LinearTo / LinearFrom}): {ratios}");
+        }
+    }
+
+    // the two loads whose ratio tells whether the cost of traffic grows linearly
+    private const int LinearFrom = 1000;
+    private const int LinearTo = 5000;
+
+    /// <summary>The median at <paramref name="to"/> vehicles over the one at <paramref name="from"/>, per environment, or null without both.</summary>
+    public static string? Ratios(IReadOnlyList<BenchRow> rows, int from, int to)
+    {
+        var parts = new List<string>();
+        foreach (var high in rows)
+        {
+            if (high.Vehicles != to) continue;
+            var low = rows.FirstOrDefault(r => r.Vehicles == from && r.Environment == high.Environment);
+            if (low is null || low.MedianMicros <= 0) continue;
+            parts.Add(string.Create(CultureInfo.InvariantCulture, $"{high.Environment} {high.MedianMicros / low.MedianMicros:F2}"));
+        }
+        return parts.Count == 0 ? null : string.Join(", ", parts);
     }
 
     public static void Print(LongRideResult r, int environment, TextWriter output) =>
@@ -166,6 +194,7 @@ public static class VehicleLoadBench
             if (i < SpreadSteps) AddVehicles(ride, vehicles, vehicles * i / SpreadSteps, vehicles * (i + 1) / SpreadSteps);
             ride.Host.Step();
             Recycle(ride);
+            if (JitSettle.PauseAfter(i, WarmUpSteps)) JitSettle.Pause();
         }
 
         var ticks = new long[steps];
@@ -193,7 +222,11 @@ public static class VehicleLoadBench
         Array.Sort(ticks);
         var names = EnvironmentNames.All;
         return new BenchRow($"{vehicles} vehicles, {names[environment - 1]}",
-            Micros(Percentile(ticks, 0.5)), Micros(Percentile(ticks, 0.95)), (double)bytes / steps, steadySteps == 0 ? 0 : (double)steadyBytes / steadySteps, allocating, ride.Crashed ? 1 : 0);
+            Micros(Percentile(ticks, 0.5)), Micros(Percentile(ticks, 0.95)), (double)bytes / steps, steadySteps == 0 ? 0 : (double)steadyBytes / steadySteps, allocating, ride.Crashed ? 1 : 0)
+        {
+            Vehicles = vehicles,
+            Environment = names[environment - 1],
+        };
     }
 
     /// <summary>The ride as the game plays it, its own spawners and remover on, for <paramref name="steps"/> steps.</summary>

@@ -62,6 +62,9 @@ public sealed class LanePlanner
     // a recycled vehicle is another one: its id tells its lives apart
     private readonly int[] _seenId = new int[Tracked];
     private Scene? _scene;
+    private readonly List<SceneObject> _traffic = new(Tracked);
+    private int _trafficStructure = -1;
+    private int _trafficTags = -1;
 
     /// <summary>Seconds of free road on the path to the lane last chosen.</summary>
     public float Clearance { get; private set; } = Horizon;
@@ -84,6 +87,7 @@ public sealed class LanePlanner
         {
             Array.Clear(_seen);
             _scene = scene;
+            _trafficStructure = -1;
         }
         Gather(scene, player, speed, time);
 
@@ -186,12 +190,11 @@ public sealed class LanePlanner
     {
         _count = 0;
         var lookAhead = (speed + UnknownOncomingSpeed) * Horizon + 20f;
-        // an index loop: the list's enumerator would be boxed on every look
-        var objects = scene.Objects;
+        var objects = Traffic(scene);
         for (var n = 0; n < objects.Count; n++)
         {
             var o = objects[n];
-            if (o.Tag != TrafficTag || !o.ActiveInHierarchy || o.Parent is { Tag: TrafficTag }) continue;
+            if (!o.ActiveInHierarchy || o.Parent is { Tag: TrafficTag }) continue;
             var p = o.Position;
             var driver = o.GetComponent<MoveForward>();
             var vz = driver is not null ? driver.Speed * o.Forward.Z : Track(o, p.Z, time);
@@ -218,6 +221,23 @@ public sealed class LanePlanner
             if (_count == _vehicles.Length) Array.Resize(ref _vehicles, _count * 2);
             _vehicles[_count++] = v;
         }
+    }
+
+    /// <summary>The scene's objects tagged as traffic, in creation order, looked for again only when objects or tags changed.</summary>
+    private List<SceneObject> Traffic(Scene scene)
+    {
+        // a look at every object of the city cost more than the planning itself
+        if (_trafficStructure == scene.StructureVersion && _trafficTags == scene.TagVersion) return _traffic;
+        _trafficStructure = scene.StructureVersion;
+        _trafficTags = scene.TagVersion;
+        _traffic.Clear();
+        // an index loop: the list's enumerator would be boxed
+        var objects = scene.Objects;
+        for (var n = 0; n < objects.Count; n++)
+        {
+            if (objects[n].Tag == TrafficTag && !objects[n].IsDestroyed) _traffic.Add(objects[n]);
+        }
+        return _traffic;
     }
 
     private static bool IsLaneValue(float x)

@@ -4,7 +4,8 @@ namespace Laneweaver.Engine;
 
 /// <summary>
 /// The scene's colliders: trigger entries found by comparing this step's overlapping pairs with
-/// the last step's, and ray casts. A sweep along world z keeps it cheap when colliders string out along one axis.
+/// the last step's, and ray casts. Entries sorted by world z keep both cheap where colliders string out
+/// along the road: a ray looks only at the entries about its own z range, and a trigger only at the bodies about its own.
 /// </summary>
 public sealed class PhysicsWorld
 {
@@ -13,19 +14,25 @@ public sealed class PhysicsWorld
     // every collider, active or not, kept in order of world min z from one refresh to the next
     private Entry[] _entries = new Entry[64];
     private int _entryCount;
-    // the live entries of this step, in z order: the sweep skips the inactive environments
-    private int[] _live = new int[64];
-    private float[] _liveMinZ = new float[64];
-    private byte[] _liveKind = new byte[64];
-    private const byte TriggerBit = 1;
-    private const byte DynamicBit = 2;
-    private int _liveCount;
+    // the live entries of this step in z order, as triggers, bodies and the rest: a pair needs a
+    // trigger and a body among its two, so body against body (the traffic among itself) is never looked at
+    private int[] _triggers = new int[64];
+    private int _triggerCount;
+    private Group _bodies = new(64);
+    // bodies longer than LongZ (zones that ride along with the rider): kept apart, so that a trigger
+    // looks back along the short ones only as far as a vehicle's length
+    private Group _longBodies = new(64);
+    private Group _plain = new(64);
     private readonly List<BoxCollider> _added = [];
     // colliders whose bounds are out of date: moved, resized or newly added since the last refresh
     private readonly List<BoxCollider> _dirty = [];
     private bool _anyRemoved;
-    // the largest z extent of a ray-visible collider: how far before a ray's z range a candidate can start
-    private float _maxRayExtentZ;
+    // colliders longer than this along z (walls, long triggers) are kept apart, so that a ray looks
+    // back along the sorted entries only as far as the length of a vehicle
+    private const float LongZ = 20f;
+    // search starts step back a little further than an extent, against rounding of max - min
+    private const float ExtentSlack = 1e-3f;
+    private readonly List<BoxCollider> _long = [];
     // colliders under inactive objects (the environments not ridden) stay so until something is
     // switched on or re-parented; until then the step's flag reading passes them by
     private int _dormantActivation = -1;
@@ -71,6 +78,8 @@ public sealed class PhysicsWorld
         public bool BoxKnown;
         public int HierarchyVersion;
         public bool Live, Trigger, Dynamic, Dormant;
+        // longer than LongZ along z: in the long list, passed by the ray's walk along the entries
+        public bool Long;
     }
 
     /// <summary>
@@ -106,6 +115,7 @@ public sealed class PhysicsWorld
             }
             Array.Clear(_entries, w, _entryCount - w);
             _entryCount = w;
+            _long.RemoveAll(static c => c.EntryIndex < 0);
         }
         if (_dirty.Count > 0) UpdateMoved();
         if (!full) return;
@@ -114,13 +124,11 @@ public sealed class PhysicsWorld
         var skipDormant = _dormantActivation == activation && _dormantHierarchy == hierarchy;
         // nobody switched on or off, destroyed or re-parented: who is active is as last read
         var activeKnown = skipDormant && _activeState == _scene.ActiveStateVersion;
-        var maxExtent = 0f;
         for (var i = 0; i < _entryCount; i++)
         {
             ref var e = ref _entries[i];
-            var c = e.Collider;
-            if (c.HitByRays) maxExtent = MathF.Max(maxExtent, e.Max.Z - e.Min.Z);
             if (skipDormant && e.Dormant) continue;
+            var c = e.Collider;
             var active = activeKnown ? !e.Dormant : !e.Owner.IsDestroyed && e.Owner.ActiveInHierarchy;
             e.Dormant = !active;
             e.Live = c.Enabled && active;
@@ -131,8 +139,6 @@ public sealed class PhysicsWorld
                 e.HierarchyVersion = hierarchy;
             }
         }
-        // exact once a step; between steps it only grows, which keeps it an upper bound
-        _maxRayExtentZ = maxExtent;
         _dormantActivation = activation;
         _dormantHierarchy = hierarchy;
         _activeState = _scene.ActiveStateVersion;
@@ -142,7 +148,6 @@ public sealed class PhysicsWorld
     {
         // many moved: one insertion sort over all; a few: each slides to its place
         var many = _dirty.Count * 8 > _entryCount;
-        var maxExtent = _maxRayExtentZ;
         foreach (var c in _dirty)
         {
             c.PhysicsDirty = false;
@@ -151,11 +156,16 @@ public sealed class PhysicsWorld
             ref var e = ref _entries[i];
             (e.Min, e.Max) = c.WorldBounds();
             e.BoxKnown = false;
-            if (c.HitByRays) maxExtent = MathF.Max(maxExtent, e.Max.Z - e.Min.Z);
+            var isLong = e.Max.Z - e.Min.Z > LongZ;
+            if (isLong != e.Long)
+            {
+                e.Long = isLong;
+                if (isLong) _long.Add(c);
+                else _long.Remove(c);
+            }
             if (!many) Slide(i);
         }
         _dirty.Clear();
-        _maxRayExtentZ = maxExtent;
         if (many) SortAll();
     }
 
@@ -215,49 +225,41 @@ public sealed class PhysicsWorld
         return false;
     }
 
+    /// <summary>Live entries of one kind in z order, their z ranges kept compact for the sweep.</summary>
+    private struct Group(int capacity)
+    {
+        public int[] Index = new int[capacity];
+        public float[] MinZ = new float[capacity];
+        public float[] MaxZ = new float[capacity];
+        public int Count;
+        // the longest z extent among them, a little over: how far before a z range one can start
+        public float Reach;
+
+        public void Add(int index, in Entry e)
+        {
+            Index[Count] = index;
+            MinZ[Count] = e.Min.Z;
+            MaxZ[Count] = e.Max.Z;
+            Reach = MathF.Max(Reach, e.Max.Z - e.Min.Z + ExtentSlack);
+            Count++;
+        }
+    }
+
     /// <summary>Finds the pairs that began to overlap in this step and tells both sides, in a stable order.</summary>
     internal void Step()
     {
         Refresh(full: true);
-        if (_live.Length < _entryCount)
-        {
-            _live = new int[_entryCount * 2];
-            _liveMinZ = new float[_entryCount * 2];
-            _liveKind = new byte[_entryCount * 2];
-        }
-        _liveCount = 0;
-        for (var i = 0; i < _entryCount; i++)
-        {
-            ref var e = ref _entries[i];
-            if (!e.Live) continue;
-            _live[_liveCount] = i;
-            _liveMinZ[_liveCount] = e.Min.Z;
-            _liveKind[_liveCount] = (byte)((e.Trigger ? TriggerBit : 0) | (e.Dynamic ? DynamicBit : 0));
-            _liveCount++;
-        }
+        CollectLive();
         (_previous, _current) = (_current, _previous);
         _current.Clear();
         _entered.Clear();
-        for (var i = 0; i < _liveCount; i++)
+        for (var t = 0; t < _triggerCount; t++)
         {
-            ref var a = ref _entries[_live[i]];
-            var aMaxZ = a.Max.Z;
-            var aKind = _liveKind[i];
-            for (var j = i + 1; j < _liveCount; j++)
-            {
-                // the compact arrays first: most candidates fail here without their entry being read
-                if (_liveMinZ[j] > aMaxZ) break;
-                // a pair counts with a trigger on one side and a body on one side
-                if ((aKind | _liveKind[j]) != (TriggerBit | DynamicBit)) continue;
-                ref var b = ref _entries[_live[j]];
-                if (a.Collider.Owner == b.Collider.Owner) continue;
-                if (a.Min.X > b.Max.X || b.Min.X > a.Max.X || a.Min.Y > b.Max.Y || b.Min.Y > a.Max.Y) continue;
-                if (!Shapes.Overlap(BoxOf(ref a), BoxOf(ref b))) continue;
-                var (lo, hi) = a.Collider.PhysicsId < b.Collider.PhysicsId ? (a.Collider, b.Collider) : (b.Collider, a.Collider);
-                var key = ((long)lo.PhysicsId << 32) | (uint)hi.PhysicsId;
-                _current.Add(key);
-                if (!_previous.Contains(key)) _entered.Add((key, lo, hi));
-            }
+            var ai = _triggers[t];
+            // a trigger meets every body; a trigger that is a body itself also meets the rest
+            Sweep(ai, _bodies);
+            Sweep(ai, _longBodies);
+            if (_entries[ai].Dynamic) Sweep(ai, _plain);
         }
         if (_entered.Count == 0) return;
         _entered.Sort(static (x, y) => x.Key.CompareTo(y.Key));
@@ -265,6 +267,62 @@ public sealed class PhysicsWorld
         {
             Deliver(a, b);
             Deliver(b, a);
+        }
+    }
+
+    /// <summary>Pairs the live entry <paramref name="ai"/> with the members of <paramref name="g"/> it overlaps.</summary>
+    private void Sweep(int ai, in Group g)
+    {
+        ref var a = ref _entries[ai];
+        var aMinZ = a.Min.Z;
+        var aMaxZ = a.Max.Z;
+        for (var k = LowerBound(g.MinZ, g.Count, aMinZ - g.Reach); k < g.Count; k++)
+        {
+            // the compact arrays first: most candidates fail here without their entry being read
+            if (g.MinZ[k] > aMaxZ) break;
+            if (g.MaxZ[k] < aMinZ) continue;
+            var bi = g.Index[k];
+            if (bi == ai) continue;
+            ref var b = ref _entries[bi];
+            if (a.Owner == b.Owner) continue;
+            if (a.Min.X > b.Max.X || b.Min.X > a.Max.X || a.Min.Y > b.Max.Y || b.Min.Y > a.Max.Y) continue;
+            var (lo, hi) = a.Collider.PhysicsId < b.Collider.PhysicsId ? (a.Collider, b.Collider) : (b.Collider, a.Collider);
+            var key = ((long)lo.PhysicsId << 32) | (uint)hi.PhysicsId;
+            // a trigger that is a body meets another such from either side: the second look is the same pair
+            if (b.Trigger && _current.Contains(key)) continue;
+            if (!Shapes.Overlap(BoxOf(ref a), BoxOf(ref b))) continue;
+            if (_current.Add(key) && !_previous.Contains(key)) _entered.Add((key, lo, hi));
+        }
+    }
+
+    /// <summary>Sorts the live entries into triggers, bodies and the rest, each in the z order of the entries.</summary>
+    private void CollectLive()
+    {
+        if (_triggers.Length < _entryCount)
+        {
+            _triggers = new int[_entryCount * 2];
+            _bodies = new Group(_entryCount * 2);
+            _longBodies = new Group(_entryCount * 2);
+            _plain = new Group(_entryCount * 2);
+        }
+        _triggerCount = 0;
+        _bodies.Count = 0;
+        _bodies.Reach = 0f;
+        _longBodies.Count = 0;
+        _longBodies.Reach = 0f;
+        _plain.Count = 0;
+        _plain.Reach = 0f;
+        for (var i = 0; i < _entryCount; i++)
+        {
+            ref var e = ref _entries[i];
+            if (!e.Live) continue;
+            if (e.Trigger) _triggers[_triggerCount++] = i;
+            if (e.Dynamic)
+            {
+                if (e.Long) _longBodies.Add(i, e);
+                else _bodies.Add(i, e);
+            }
+            else if (!e.Trigger) _plain.Add(i, e);
         }
     }
 
@@ -302,6 +360,19 @@ public sealed class PhysicsWorld
         return lo;
     }
 
+    /// <summary>The first of the first <paramref name="count"/> sorted values that is at least <paramref name="z"/>.</summary>
+    private static int LowerBound(float[] sorted, int count, float z)
+    {
+        int lo = 0, hi = count;
+        while (lo < hi)
+        {
+            var mid = (lo + hi) >>> 1;
+            if (sorted[mid] < z) lo = mid + 1;
+            else hi = mid;
+        }
+        return lo;
+    }
+
     /// <summary>
     /// The nearest collider along a ray, ignoring colliders on <paramref name="ignore"/> and those
     /// with <see cref="BoxCollider.HitByRays"/> off.
@@ -318,26 +389,36 @@ public sealed class PhysicsWorld
         Refresh(full: false);
         var best = float.MaxValue;
         BoxCollider? bestCollider = null;
-        // candidates start at most the largest extent before the ray's z range and no later than its end
-        var first = LowerBound(rayMin.Z - _maxRayExtentZ);
-        for (var i = first; i < _entryCount; i++)
+        // the short candidates start at most LongZ before the ray's z range and no later than its end
+        for (var i = LowerBound(rayMin.Z - LongZ - ExtentSlack); i < _entryCount; i++)
         {
             ref var e = ref _entries[i];
             if (e.Min.Z > rayMax.Z) break;
-            var c = e.Collider;
-            if (!c.HitByRays || !c.Enabled || e.Owner == ignore || e.Owner.IsDestroyed) continue;
-            if (e.Min.X > rayMax.X || e.Max.X < rayMin.X || e.Min.Y > rayMax.Y || e.Max.Y < rayMin.Y || e.Max.Z < rayMin.Z) continue;
-            if (!e.Owner.ActiveInHierarchy) continue;
-            var t = Shapes.RayBox(origin, direction, maxDistance, BoxOf(ref e));
-            // ties go to the collider registered first, whatever the z order
-            if (t is { } d && (d < best || (d == best && bestCollider is not null && c.PhysicsId < bestCollider.PhysicsId)))
-            {
-                best = d;
-                bestCollider = c;
-            }
+            if (!e.Long) TryHit(ref e, origin, direction, maxDistance, rayMin, rayMax, ignore, ref best, ref bestCollider);
+        }
+        for (var k = 0; k < _long.Count; k++)
+        {
+            ref var e = ref _entries[_long[k].EntryIndex];
+            if (e.Min.Z <= rayMax.Z) TryHit(ref e, origin, direction, maxDistance, rayMin, rayMax, ignore, ref best, ref bestCollider);
         }
         if (bestCollider is null) return false;
         hit = new RayHit(bestCollider, origin + direction * best, best);
         return true;
+    }
+
+    private static void TryHit(ref Entry e, Vector3 origin, Vector3 direction, float maxDistance, Vector3 rayMin, Vector3 rayMax,
+        SceneObject? ignore, ref float best, ref BoxCollider? bestCollider)
+    {
+        var c = e.Collider;
+        if (!c.HitByRays || !c.Enabled || e.Owner == ignore || e.Owner.IsDestroyed) return;
+        if (e.Min.X > rayMax.X || e.Max.X < rayMin.X || e.Min.Y > rayMax.Y || e.Max.Y < rayMin.Y || e.Max.Z < rayMin.Z) return;
+        if (!e.Owner.ActiveInHierarchy) return;
+        var t = Shapes.RayBox(origin, direction, maxDistance, BoxOf(ref e));
+        // ties go to the collider registered first, whatever the z order
+        if (t is { } d && (d < best || (d == best && bestCollider is not null && c.PhysicsId < bestCollider.PhysicsId)))
+        {
+            best = d;
+            bestCollider = c;
+        }
     }
 }

@@ -21,12 +21,24 @@ public static class Shapes
         }
 
         public Vector3 Axis(int i) => i switch { 0 => AxisX, 1 => AxisY, _ => AxisZ };
+
+        /// <summary>Whether the axes are exactly the world's three, in any order and either way round: traffic that has not turned.</summary>
+        public bool WorldAligned { get; } = IsWorldAxis(AxisX) && IsWorldAxis(AxisY) && IsWorldAxis(AxisZ)
+            && Vector3.Abs(AxisX) + Vector3.Abs(AxisY) + Vector3.Abs(AxisZ) == Vector3.One;
+
+        private static bool IsWorldAxis(Vector3 v)
+        {
+            var a = Vector3.Abs(v);
+            return a == Vector3.UnitX || a == Vector3.UnitY || a == Vector3.UnitZ;
+        }
     }
 
     /// <summary>Separating-axis test of two oriented boxes; touching faces count as overlapping.</summary>
     public static bool Overlap(in OrientedBox a, in OrientedBox b)
     {
         var d = b.Center - a.Center;
+        // a vehicle inside a long zone: no axis can part them, whatever the other box's turn
+        if (CentreWellInside(d, a) || CentreWellInside(-d, b)) return true;
         // the faces first: most separated pairs part on one, and they need no cross products
         for (var i = 0; i < 3; i++)
         {
@@ -36,6 +48,8 @@ public static class Shapes
         {
             if (Separates(a, b, d, b.Axis(i))) return false;
         }
+        // between world-aligned boxes each cross axis is nothing or, exactly, a face axis tested above
+        if (a.WorldAligned && b.WorldAligned) return true;
         for (var i = 0; i < 3; i++)
         {
             for (var j = 0; j < 3; j++)
@@ -45,6 +59,21 @@ public static class Shapes
             }
         }
         return true;
+    }
+
+    /// <summary>
+    /// Whether a point at <paramref name="d"/> from the centre of a world-aligned box lies inside it
+    /// by more than the rounding of any axis test could take back: then every axis test finds overlap.
+    /// </summary>
+    private static bool CentreWellInside(Vector3 d, in OrientedBox box)
+    {
+        if (!box.WorldAligned) return false;
+        // the half extents along world x, y and z: each axis is one of the world's, so this is exact
+        var reach = Vector3.Abs(box.AxisX) * box.Half.X + Vector3.Abs(box.AxisY) * box.Half.Y + Vector3.Abs(box.AxisZ) * box.Half.Z;
+        var ad = Vector3.Abs(d);
+        // the tests round in sums of these sizes; a thousandth of a percent of them is far more than that
+        var margin = 1e-5f * (ad.X + ad.Y + ad.Z + reach.X + reach.Y + reach.Z + 1f);
+        return ad.X + margin < reach.X && ad.Y + margin < reach.Y && ad.Z + margin < reach.Z;
     }
 
     private static bool Separates(in OrientedBox a, in OrientedBox b, Vector3 d, Vector3 axis) =>

@@ -77,6 +77,11 @@ public sealed class Scene
 
     internal int NextObjectId() => _nextObjectId++;
 
+    /// <summary>Bumped when an object's tag changes; with <see cref="StructureVersion"/> it tells when a list of one tag's objects is out of date.</summary>
+    public int TagVersion { get; private set; }
+
+    internal void NoteTagChanged() => TagVersion++;
+
     public SceneObject CreateObject(string name, SceneObject? parent = null)
     {
         var o = new SceneObject(this, name);

@@ -20,6 +20,7 @@ public sealed class SceneObject
     // told when the pose changes, so that physics refreshes only what moved; most objects have one
     private BoxCollider? _collider;
     private List<BoxCollider>? _moreColliders;
+    private string _tag = "Untagged";
 
     internal SceneObject(Scene scene, string name)
     {
@@ -48,7 +49,16 @@ public sealed class SceneObject
 
     public string Name { get; set; }
 
-    public string Tag { get; set; } = "Untagged";
+    public string Tag
+    {
+        get => _tag;
+        set
+        {
+            if (value == _tag) return;
+            _tag = value;
+            Scene.NoteTagChanged();
+        }
+    }
 
     public bool IsDestroyed { get; internal set; }
 

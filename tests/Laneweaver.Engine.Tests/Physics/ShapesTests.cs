@@ -41,4 +41,86 @@ public sealed class ShapesTests
         var box = Box(Vector3.Zero, new Vector3(2, 2, 2));
         Assert.Equal(0f, Shapes.RayBox(Vector3.Zero, Vector3.UnitX, 1f, box));
     }
+
+    /// <summary>Every one of the fifteen separating axes, no shortcut: what the fast paths must agree with.</summary>
+    private static bool OverlapOnEveryAxis(in Shapes.OrientedBox a, in Shapes.OrientedBox b)
+    {
+        var d = b.Center - a.Center;
+        var axes = new List<Vector3>();
+        for (var i = 0; i < 3; i++)
+        {
+            axes.Add(a.Axis(i));
+            axes.Add(b.Axis(i));
+            for (var j = 0; j < 3; j++)
+            {
+                var cr = Vector3.Cross(a.Axis(i), b.Axis(j));
+                if (cr.LengthSquared() > 1e-8f) axes.Add(Vector3.Normalize(cr));
+            }
+        }
+        foreach (var axis in axes)
+        {
+            var ra = a.Half.X * MathF.Abs(Vector3.Dot(a.AxisX, axis)) + a.Half.Y * MathF.Abs(Vector3.Dot(a.AxisY, axis)) + a.Half.Z * MathF.Abs(Vector3.Dot(a.AxisZ, axis));
+            var rb = b.Half.X * MathF.Abs(Vector3.Dot(b.AxisX, axis)) + b.Half.Y * MathF.Abs(Vector3.Dot(b.AxisY, axis)) + b.Half.Z * MathF.Abs(Vector3.Dot(b.AxisZ, axis));
+            if (MathF.Abs(Vector3.Dot(d, axis)) > ra + rb + 1e-5f) return false;
+        }
+        return true;
+    }
+
+    // turned a little, a lot, or half round from an angle (off by a rounding error)
+    private static readonly float[] Angles = [0f, 0.5f, 30f, 45f, 180f];
+
+    [Fact]
+    public void Overlap_agrees_with_every_axis_tested_for_world_aligned_turned_and_nested_boxes_alike()
+    {
+        var random = new Random(5);
+        var aligned = 0;
+        for (var n = 0; n < 40_000; n++)
+        {
+            // both far along the road now and then, where positions round coarsely
+            var along = n % 3 == 0 ? 4321.37f : 0f;
+            Shapes.OrientedBox Make()
+            {
+                // whole and half units, so that faces touch exactly as often as they miss by a hair
+                var center = new Vector3(random.Next(-8, 9) * 0.5f, random.Next(-4, 5) * 0.5f, along + random.Next(-8, 9) * 0.5f);
+                var size = new Vector3(random.Next(1, 9) * 0.5f, random.Next(1, 5) * 0.5f, random.Next(1, 13) * 0.5f);
+                Matrix4x4 turn;
+                if (random.Next(3) > 0)
+                {
+                    // the world's axes in any order, either way round
+                    var order = random.Next(3);
+                    var rows = new Vector3[3];
+                    for (var i = 0; i < 3; i++)
+                    {
+                        var axis = ((i + order) % 3) switch { 0 => Vector3.UnitX, 1 => Vector3.UnitY, _ => Vector3.UnitZ };
+                        rows[i] = random.Next(2) == 0 ? axis : -axis;
+                    }
+                    if (random.Next(2) == 0) (rows[0], rows[1]) = (rows[1], rows[0]);
+                    turn = new Matrix4x4(rows[0].X, rows[0].Y, rows[0].Z, 0, rows[1].X, rows[1].Y, rows[1].Z, 0, rows[2].X, rows[2].Y, rows[2].Z, 0, 0, 0, 0, 1);
+                }
+                else
+                {
+                    // about two axes as well, where only an edge against an edge can part two boxes
+                    float Angle() => Angles[random.Next(Angles.Length)] * MathUtil.Deg2Rad;
+                    turn = Matrix4x4.CreateFromYawPitchRoll(Angle(), Angle(), Angle());
+                }
+                return Shapes.OrientedBox.From(turn * Matrix4x4.CreateTranslation(center), Vector3.Zero, size);
+            }
+            var a = Make();
+            var b = Make();
+            if (a.WorldAligned && b.WorldAligned) aligned++;
+            Assert.True(OverlapOnEveryAxis(a, b) == Shapes.Overlap(a, b), $"{a} and {b}");
+        }
+        // the table must hold both kinds in numbers
+        Assert.InRange(aligned, 10_000, 30_000);
+    }
+
+    [Fact]
+    public void Only_boxes_whose_axes_are_the_worlds_three_count_as_aligned()
+    {
+        Assert.True(Box(new Vector3(3, 1, -2), new Vector3(1, 2, 3)).WorldAligned);
+        Assert.True(Shapes.OrientedBox.From(Matrix4x4.CreateFromQuaternion(new Quaternion(0, 1, 0, 0)), Vector3.Zero, Vector3.One).WorldAligned);
+        // a half turn built from an angle is off by a rounding error
+        Assert.False(Box(Vector3.Zero, Vector3.One, 180f).WorldAligned);
+        Assert.False(new Shapes.OrientedBox(Vector3.Zero, Vector3.UnitX, Vector3.UnitX, Vector3.UnitZ, Vector3.One).WorldAligned);
+    }
 }
