@@ -11,17 +11,17 @@ public static partial class RaylibBackend
     /// <summary>
     /// Opens the game's window over <paramref name="host"/>, its desktop opener made the runtime's;
     /// null with the reason on one line when no display can take it. The one place a window is made.
+    /// <paramref name="alongside"/> (the first scene's build) runs on a worker while the window opens,
+    /// and is done when this returns; it does not run when no window opens.
     /// </summary>
-    public static IGameWindow? OpenWindow(GameHost host, WindowOptions options, bool enableAudio, out string? reason)
+    public static IGameWindow? OpenWindow(GameHost host, WindowOptions options, bool enableAudio, out string? reason, Action? alongside = null)
     {
         ArgumentNullException.ThrowIfNull(host);
         // raylib takes the process down when there is no display: ask first
         reason = CheckDisplay();
         if (reason is not null) return null;
         PrepareProcess();
-        var window = new RaylibWindowHost(host, options, enableAudio);
-        host.Runtime.Web = window.WebOpener;
-        return window;
+        return new RaylibWindowHost(host, options, enableAudio, alongside);
     }
 
     /// <summary>
