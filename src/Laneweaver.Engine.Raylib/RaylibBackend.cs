@@ -63,7 +63,43 @@ public static partial class RaylibBackend
         return TryConnect(path) || TryConnect("\0" + path);
     }
 
-    private static bool TryConnect(string path)
+    private static bool TryConnect(string path) => OperatingSystem.IsLinux() ? TryConnectLinux(path) : TryConnectSocket(path);
+
+    // straight through the C library: the socket classes cost a start a few milliseconds to load
+    private static unsafe bool TryConnectLinux(string path)
+    {
+        const int unixFamily = 1; // AF_UNIX
+        const int streamCloseOnExec = 1 | 0x80000; // SOCK_STREAM | SOCK_CLOEXEC
+        const int interrupted = 4; // EINTR
+        const int connected = 106; // EISCONN
+        // sockaddr_un: the family, then the path; an abstract name starts with a zero byte and has no end mark
+        Span<byte> address = stackalloc byte[2 + 108];
+        address.Clear();
+        address[0] = unixFamily;
+        if (System.Text.Encoding.UTF8.GetByteCount(path) > 107) return false;
+        var length = 2 + System.Text.Encoding.UTF8.GetBytes(path, address[2..]) + (path.StartsWith('\0') ? 0 : 1);
+        var fd = SocketOpen(unixFamily, streamCloseOnExec, 0);
+        if (fd < 0) return false;
+        try
+        {
+            fixed (byte* a = address)
+            {
+                while (true)
+                {
+                    if (SocketConnect(fd, a, (uint)length) == 0) return true;
+                    var errno = Marshal.GetLastPInvokeError();
+                    if (errno == connected) return true;
+                    if (errno != interrupted) return false;
+                }
+            }
+        }
+        finally
+        {
+            _ = SocketClose(fd);
+        }
+    }
+
+    private static bool TryConnectSocket(string path)
     {
         try
         {
@@ -89,6 +125,15 @@ public static partial class RaylibBackend
         catch (DllNotFoundException) { }
         catch (EntryPointNotFoundException) { }
     }
+
+    [LibraryImport("libc", EntryPoint = "socket", SetLastError = true)]
+    private static partial int SocketOpen(int domain, int type, int protocol);
+
+    [LibraryImport("libc", EntryPoint = "connect", SetLastError = true)]
+    private static unsafe partial int SocketConnect(int fd, byte* address, uint length);
+
+    [LibraryImport("libc", EntryPoint = "close")]
+    private static partial int SocketClose(int fd);
 
     [LibraryImport("libc", EntryPoint = "mallopt")]
     private static partial int MallOpt(int param, int value);
