@@ -56,6 +56,8 @@ internal sealed class RaylibWindowHost : IGameWindow
         _appliedFullscreen = _display.Fullscreen;
 
         var work = alongside is null ? null : Task.Run(alongside);
+        // the glyphs are the font's slow part, and need no graphics context
+        var glyphs = Task.Run(UiRenderer.RasterizeFont);
         var mappingsRead = true;
         try
         {
@@ -73,7 +75,7 @@ internal sealed class RaylibWindowHost : IGameWindow
             if (!options.Uncapped) RL.SetTargetFPS(60);
 
             _scene = new SceneRenderer { Recorder = options.Recorder };
-            _ui = new UiRenderer();
+            _ui = new UiRenderer(glyphs.GetAwaiter().GetResult());
             _ads = new AdPainter(_ui);
 
             if (enableAudio && AudioPlayer.DeviceLikely())
@@ -91,6 +93,7 @@ internal sealed class RaylibWindowHost : IGameWindow
         {
             // the work never outlives a window that failed to open
             try { work?.Wait(); } catch (AggregateException) { }
+            try { glyphs.Wait(); } catch (AggregateException) { }
             throw;
         }
         try
