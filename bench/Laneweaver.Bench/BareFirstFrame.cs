@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Laneweaver.CommandLine;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
@@ -17,8 +18,9 @@ public static class BareFirstFrame
     public static int Run(TextWriter output)
     {
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        RL.SetConfigFlags(ConfigFlags.ResizableWindow);
-        RL.InitWindow(1280, 720, "bare raylib");
+        // the game's window as a player first gets it: its default size and flags (vertical sync on)
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | ConfigFlags.VSyncHint);
+        RL.InitWindow(LaunchOptions.DefaultWidth, LaunchOptions.DefaultHeight, "bare raylib");
         RL.BeginDrawing();
         RL.ClearBackground(Color.Black);
         RL.EndDrawing();

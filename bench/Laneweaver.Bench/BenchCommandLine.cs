@@ -17,6 +17,8 @@ public static class BenchCommandLine
         var window = new Option<bool>("--window") { Description = "Also the ride in a real window against its own frames drawn again, a long ride's garbage collections, start-up and peak memory (needs a display)." };
         var seconds = Positive("--seconds", "S", "Measured seconds per windowed case (default 10).");
         var gcSeconds = Positive("--gc-seconds", "S", $"Seconds of the long windowed ride that counts garbage collections (default {GcRideBench.DefaultSeconds}).");
+        var startup = new Option<bool>("--startup") { Description = "Only the start-up to the first presented frame (bare raylib, the game as built, the published game with --published), without the rest of --window (needs a display)." };
+        var launches = Positive("--launches", "N", $"Launches of each in the start-up table (default {StartupBench.Launches}).");
         var published = new Option<string?>("--published") { Description = "The published game's folder (packaging/publish.sh linux-x64 makes it), also timed at start-up.", HelpName = "DIR" };
         var soak = new Option<bool>("--soak") { Description = "Also an hour of headless autopilot per environment." };
         var soakSeconds = Positive("--soak-seconds", "S", "Game seconds of each soak run (default 3600).");
@@ -31,7 +33,7 @@ public static class BenchCommandLine
         var root = new RootCommand("Laneweaver bench: the headless step, and with options the windowed ride, start-up and soak.")
         {
             steps, vehicles, window, seconds, soak, soakSeconds, memorySeconds, all, write,
-            gcSeconds, published,
+            gcSeconds, published, startup, launches,
         };
         var result = root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
         if (result.Errors.Count > 0)
@@ -60,6 +62,8 @@ public static class BenchCommandLine
             Write = result.GetValue(write),
             GcSeconds = result.GetValue(gcSeconds) ?? GcRideBench.DefaultSeconds,
             Published = result.GetValue(published),
+            Startup = result.GetValue(startup),
+            Launches = result.GetValue(launches) ?? StartupBench.Launches,
         };
     }
 

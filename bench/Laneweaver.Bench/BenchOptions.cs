@@ -13,4 +13,6 @@ public sealed record BenchOptions
     public string? Write { get; init; }
     public int GcSeconds { get; init; } = GcRideBench.DefaultSeconds;
     public string? Published { get; init; }
+    public bool Startup { get; init; }
+    public int Launches { get; init; } = StartupBench.Launches;
 }

@@ -9,7 +9,7 @@ if (BenchCommandLine.Parse(args, Console.Out, Console.Error, out var exitCode) i
 var (steps, vehicles, window, soak, seconds, soakSeconds, write) =
     (options.Steps, options.Vehicles, options.Window, options.Soak, options.Seconds, options.SoakSeconds, options.Write);
 var memorySeconds = options.MemorySeconds;
-if (window && RaylibBackend.CheckDisplay() is { } reason)
+if ((window || options.Startup) && RaylibBackend.CheckDisplay() is { } reason)
 {
     Console.Error.WriteLine($"bench: {reason}");
     return 1;
@@ -26,9 +26,14 @@ var loadAtStart = Report.LoadAverage();
 var captured = new StringWriter(CultureInfo.InvariantCulture);
 var output = new TeeWriter(Console.Out, captured);
 
-output.WriteLine("### Headless step, autopilot");
-output.WriteLine();
-var code = StepBench.Run(steps, output);
+// --startup alone is the start-up table alone: quick to run again after a change
+var code = 0;
+if (!options.Startup || vehicles || window || soak)
+{
+    output.WriteLine("### Headless step, autopilot");
+    output.WriteLine();
+    code = StepBench.Run(steps, output);
+}
 if (vehicles)
 {
     output.WriteLine();
@@ -53,9 +58,15 @@ if (window)
     GcRideBench.Run(options.GcSeconds, output);
     output.WriteLine();
     output.WriteLine("### Start-up and peak memory");
-    StartupBench.Run(output, options.Published);
+    StartupBench.Run(output, options.Published, options.Launches);
     StartupBench.PeakMemory(output);
     if (!WindowMemoryBench.Run(output, memorySeconds)) code = 1;
+}
+if (options.Startup && !window)
+{
+    output.WriteLine();
+    output.WriteLine("### Start-up");
+    StartupBench.Run(output, options.Published, options.Launches);
 }
 if (soak)
 {

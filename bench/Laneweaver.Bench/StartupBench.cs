@@ -11,9 +11,9 @@ public static class StartupBench
 
     /// <summary>
     /// Bare raylib, the game as built and the published game (when <paramref name="published"/>
-    /// names its folder), launched in turn a few times: process start to the first presented frame.
+    /// names its folder), launched in turn <paramref name="launches"/> times: process start to the first presented frame.
     /// </summary>
-    public static void Run(TextWriter output, string? published = null)
+    public static void Run(TextWriter output, string? published = null, int launches = Launches)
     {
         // Xvfb resets when its last client leaves; each launch is a new client
         using var keeper = DisplayKeeper.Open();
@@ -25,14 +25,14 @@ public static class StartupBench
         var built = new List<double>();
         var shipped = new List<double>();
         string[] ride = ["--ride", "--seconds", "0.5"];
-        for (var i = 0; i < Launches; i++)
+        for (var i = 0; i < launches; i++)
         {
             if (ReadOutput("dotnet", [bench, BareFirstFrame.Argument], BareFirstFrame.Line) is { } b) bare.Add(b);
             if (LaunchAndRead("dotnet", [game, .. ride], WindowedRunner.FirstFrameLine) is { } g) built.Add(g);
             if (launcher is not null && LaunchAndRead(launcher, ride, WindowedRunner.FirstFrameLine) is { } p) shipped.Add(p);
         }
         output.WriteLine();
-        output.WriteLine($"process start to first presented frame, {Launches} launches of each in turn:");
+        output.WriteLine($"process start to first presented frame, {launches} launches of each in turn:");
         output.WriteLine();
         output.WriteLine("| what | median ms | worst ms | over bare raylib |");
         output.WriteLine("|---|---:|---:|---:|");

@@ -40,7 +40,9 @@ public sealed class DeviceInput : IInputSource, IDisposable
 
     private readonly FrameInputEvents _events = new();
     private int _pad = -1;
-    private readonly X11Clicks? _clicks = X11Clicks.TryOpen();
+    // opened after the first frame shows: its own connection to the X server costs the start a frame's worth
+    private X11Clicks? _clicks;
+    private bool _clicksOpened;
 
     // what the events so far left down, to tell the next frame's changes
     private readonly HashSet<Key> _keysDown = [];
@@ -69,6 +71,14 @@ public sealed class DeviceInput : IInputSource, IDisposable
     }
 
     public void Poll(InputSnapshot into) => _events.Poll(into);
+
+    /// <summary>Starts reading the raw clicks (once); until then the window library's button state alone tells them.</summary>
+    public void OpenRawClicks()
+    {
+        if (_clicksOpened) return;
+        _clicksOpened = true;
+        _clicks = X11Clicks.TryOpen();
+    }
 
     public void Dispose() => _clicks?.Dispose();
 

@@ -11,17 +11,22 @@ public static partial class RaylibBackend
     /// <summary>
     /// Opens the game's window over <paramref name="host"/>, its desktop opener made the runtime's;
     /// null with the reason on one line when no display can take it. The one place a window is made.
+    /// <paramref name="alongside"/> (the first scene's build) runs on a worker while the window opens,
+    /// and is done when this returns; it does not run when no window opens.
     /// </summary>
-    public static IGameWindow? OpenWindow(GameHost host, WindowOptions options, bool enableAudio, out string? reason)
+    public static IGameWindow? OpenWindow(GameHost host, WindowOptions options, bool enableAudio, out string? reason, Action? alongside = null)
     {
         ArgumentNullException.ThrowIfNull(host);
-        // raylib takes the process down when there is no display: ask first
-        reason = CheckDisplay();
-        if (reason is not null) return null;
-        PrepareProcess();
-        var window = new RaylibWindowHost(host, options, enableAudio);
-        host.Runtime.Web = window.WebOpener;
-        return window;
+        // raylib takes the process down when there is no display: ask first. The asking connection
+        // stays open until the window has its own: a bare X server (Xvfb) resets when its last
+        // client leaves, and a window that connects during that reset fails
+        reason = CheckDisplay(out var probe);
+        using (probe)
+        {
+            if (reason is not null) return null;
+            PrepareProcess();
+            return new RaylibWindowHost(host, options, enableAudio, alongside);
+        }
     }
 
     /// <summary>
@@ -30,12 +35,21 @@ public static partial class RaylibBackend
     /// </summary>
     public static string? CheckDisplay()
     {
+        var reason = CheckDisplay(out var probe);
+        probe?.Dispose();
+        return reason;
+    }
+
+    /// <summary>As <see cref="CheckDisplay()"/>, keeping the connection it reached the X server by (if any) open in <paramref name="probe"/>.</summary>
+    private static string? CheckDisplay(out IDisposable? probe)
+    {
+        probe = null;
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
         var wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
         var display = Environment.GetEnvironmentVariable("DISPLAY");
         if (!string.IsNullOrEmpty(display))
         {
-            if (CanReachX(display)) return null;
+            if (CanReachX(display, out probe)) return null;
             return $"cannot connect to the X display {display}; run under `xvfb-run -a` or pass `--headless`";
         }
         if (!string.IsNullOrEmpty(wayland))
@@ -48,8 +62,9 @@ public static partial class RaylibBackend
         return "no display (DISPLAY and WAYLAND_DISPLAY are unset); run under `xvfb-run -a` or pass `--headless`";
     }
 
-    private static bool CanReachX(string display)
+    private static bool CanReachX(string display, out IDisposable? probe)
     {
+        probe = null;
         // "host:n.s" over the network is left for the window system to judge
         var colon = display.LastIndexOf(':');
         if (colon < 0) return false;
@@ -60,19 +75,68 @@ public static partial class RaylibBackend
         if (dot >= 0) number = number[..dot];
         if (number.Length == 0 || !number.All(char.IsAsciiDigit)) return false;
         var path = "/tmp/.X11-unix/X" + number;
-        return TryConnect(path) || TryConnect("\0" + path);
+        probe = TryConnect(path) ?? TryConnect("\0" + path);
+        return probe is not null;
     }
 
-    private static bool TryConnect(string path)
+    private static IDisposable? TryConnect(string path) =>
+        OperatingSystem.IsLinux() ? (TryConnectLinux(path) is var fd and >= 0 ? new OpenDescriptor(fd) : null) : TryConnectSocket(path);
+
+    /// <summary>A connection reached through the C library, closed once.</summary>
+    private sealed class OpenDescriptor(int fd) : IDisposable
     {
+        private int _fd = fd;
+
+        public void Dispose()
+        {
+            var fd = Interlocked.Exchange(ref _fd, -1);
+            if (fd >= 0) _ = SocketClose(fd);
+        }
+    }
+
+    // straight through the C library: the socket classes cost a start a few milliseconds to load.
+    // The connected descriptor, or -1
+    private static unsafe int TryConnectLinux(string path)
+    {
+        const int unixFamily = 1; // AF_UNIX
+        const int streamCloseOnExec = 1 | 0x80000; // SOCK_STREAM | SOCK_CLOEXEC
+        const int interrupted = 4; // EINTR
+        const int connected = 106; // EISCONN
+        // sockaddr_un: the family, then the path; an abstract name starts with a zero byte and has no end mark
+        Span<byte> address = stackalloc byte[2 + 108];
+        address.Clear();
+        address[0] = unixFamily;
+        if (System.Text.Encoding.UTF8.GetByteCount(path) > 107) return -1;
+        var length = 2 + System.Text.Encoding.UTF8.GetBytes(path, address[2..]) + (path.StartsWith('\0') ? 0 : 1);
+        var fd = SocketOpen(unixFamily, streamCloseOnExec, 0);
+        if (fd < 0) return -1;
+        fixed (byte* a = address)
+        {
+            while (true)
+            {
+                if (SocketConnect(fd, a, (uint)length) == 0) return fd;
+                var errno = Marshal.GetLastPInvokeError();
+                if (errno == connected) return fd;
+                if (errno != interrupted) break;
+            }
+        }
+        _ = SocketClose(fd);
+        return -1;
+    }
+
+    private static Socket? TryConnectSocket(string path)
+    {
+        var socket = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
         try
         {
-            using var socket = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
             socket.Connect(new UnixDomainSocketEndPoint(path));
-            return true;
+            return socket;
         }
-        catch (SocketException) { return false; }
-        catch (ArgumentException) { return false; }
+        catch (Exception e) when (e is SocketException or ArgumentException)
+        {
+            socket.Dispose();
+            return null;
+        }
     }
 
     /// <summary>
@@ -89,6 +153,15 @@ public static partial class RaylibBackend
         catch (DllNotFoundException) { }
         catch (EntryPointNotFoundException) { }
     }
+
+    [LibraryImport("libc", EntryPoint = "socket", SetLastError = true)]
+    private static partial int SocketOpen(int domain, int type, int protocol);
+
+    [LibraryImport("libc", EntryPoint = "connect", SetLastError = true)]
+    private static unsafe partial int SocketConnect(int fd, byte* address, uint length);
+
+    [LibraryImport("libc", EntryPoint = "close")]
+    private static partial int SocketClose(int fd);
 
     [LibraryImport("libc", EntryPoint = "mallopt")]
     private static partial int MallOpt(int param, int value);

@@ -26,57 +26,86 @@ internal sealed class RaylibWindowHost : IGameWindow
     private readonly AudioPlayer? _audio;
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private Scene? _drawnScene;
+    private bool _collectAfterFrame;
     private bool _disposed;
 
-    internal RaylibWindowHost(GameHost host, WindowOptions options, bool enableAudio = true)
+    /// <param name="alongside">
+    /// Work on the session to do on a worker thread while the native window and its context open
+    /// (most of a start's wait): the window touches the session's scenes and input only once it is
+    /// done, so one thread at a time holds them. Its exception comes out of here.
+    /// </param>
+    internal RaylibWindowHost(GameHost host, WindowOptions options, bool enableAudio = true, Action? alongside = null)
     {
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(options);
         Host = host;
         Options = options;
         WebOpener = new DesktopWebOpener(host.Runtime.Log);
+        host.Runtime.Web = WebOpener;
         _filteredInput = new ChordFilteredInput(_input, _chord);
         _display = host.Runtime.Screen.Display;
         if (options.Fullscreen) _display.FullscreenForThisRun();
-
-        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        // listening before the work starts: a save that fails while the scenes are built still shows
+        _savingNotice = new SavingNotice(host.Runtime.Settings);
         // minimized, the library would wait inside the frame boundary where the game cannot see it:
         // the host holds the game still itself, and pauses the ride
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
         // an uncapped run (the bench) measures frames, so the player's vertical sync stays out of it
         _appliedVSync = !options.Uncapped && _display.VSync;
         if (_appliedVSync) flags |= ConfigFlags.VSyncHint;
-        RL.SetConfigFlags(flags);
-        RL.InitWindow(Math.Max(320, options.Width), Math.Max(240, options.Height), options.Title);
-        RL.SetWindowMinSize(320, 240);
-        WindowIcon.Apply();
-        if (options.GamepadMappings is { } mappings && RL.SetGamepadMappings(mappings) <= 0)
-        {
-            host.Runtime.Log.Write("the gamepad mappings could not be read; the built-in table stays");
-        }
-        // full screen as a borderless window over the whole monitor: an exclusive mode would switch
-        // the monitor to the window's size
         _appliedFullscreen = _display.Fullscreen;
-        if (_appliedFullscreen) RL.ToggleBorderlessWindowed();
-        // Escape belongs to the game (pause, back), not to closing the window
-        RL.SetExitKey(KeyboardKey.Null);
-        if (!options.Uncapped) RL.SetTargetFPS(60);
 
-        _scene = new SceneRenderer { Recorder = options.Recorder };
-        _ui = new UiRenderer();
-        _savingNotice = new SavingNotice(host.Runtime.Settings);
-        _ads = new AdPainter(_ui);
-
-        if (enableAudio && AudioPlayer.DeviceLikely())
+        var work = alongside is null ? null : Task.Run(alongside);
+        // the glyphs are the font's slow part, and need no graphics context
+        var glyphs = Task.Run(UiRenderer.RasterizeFont);
+        var mappingsRead = true;
+        try
         {
-            RL.InitAudioDevice();
-            if (RL.IsAudioDeviceReady())
+            RL.SetTraceLogLevel(TraceLogLevel.Warning);
+            RL.SetConfigFlags(flags);
+            RL.InitWindow(Math.Max(320, options.Width), Math.Max(240, options.Height), options.Title);
+            RL.SetWindowMinSize(320, 240);
+            WindowIcon.Apply();
+            if (options.GamepadMappings is { } mappings) mappingsRead = RL.SetGamepadMappings(mappings) > 0;
+            // full screen as a borderless window over the whole monitor: an exclusive mode would switch
+            // the monitor to the window's size
+            if (_appliedFullscreen) RL.ToggleBorderlessWindowed();
+            // Escape belongs to the game (pause, back), not to closing the window
+            RL.SetExitKey(KeyboardKey.Null);
+            if (!options.Uncapped) RL.SetTargetFPS(60);
+
+            _scene = new SceneRenderer { Recorder = options.Recorder };
+            _ui = new UiRenderer(glyphs.GetAwaiter().GetResult());
+            _ads = new AdPainter(_ui);
+
+            if (enableAudio && AudioPlayer.DeviceLikely())
             {
-                AudioReady = true;
-                _audio = new AudioPlayer();
+                RL.InitAudioDevice();
+                if (RL.IsAudioDeviceReady())
+                {
+                    AudioReady = true;
+                    _audio = new AudioPlayer();
+                }
+                else RL.CloseAudioDevice();
             }
-            else RL.CloseAudioDevice();
         }
+        catch
+        {
+            // the work never outlives a window that failed to open
+            try { work?.Wait(); } catch (AggregateException) { }
+            try { glyphs.Wait(); } catch (AggregateException) { }
+            throw;
+        }
+        try
+        {
+            work?.GetAwaiter().GetResult();
+        }
+        catch
+        {
+            Dispose();
+            throw;
+        }
+        if (!mappingsRead) host.Runtime.Log.Write("the gamepad mappings could not be read; the built-in table stays");
         host.Runtime.Scenes.Loaded += OnSceneLoaded;
     }
 
@@ -218,7 +247,19 @@ internal sealed class RaylibWindowHost : IGameWindow
         Stats.LastTriangles = _scene.Triangles;
         Stats.LastDrawTriangles.Clear();
         Stats.LastDrawTriangles.AddRange(_scene.DrawSplit);
-        Stats.FirstFramePresentedAt ??= DateTime.Now - Process.GetCurrentProcess().StartTime;
+        if (Stats.FirstFramePresentedAt is null)
+        {
+            Stats.FirstFramePresentedAt = DateTime.Now - Process.GetCurrentProcess().StartTime;
+            _input.OpenRawClicks();
+        }
+        if (_collectAfterFrame)
+        {
+            // the scene that went is garbage now, and a frame of a scene change is a long one anyway:
+            // give its memory back, or a long play keeps the collector's high-water mark of every ride.
+            // After the frame is shown, so the new scene is not kept waiting for it
+            _collectAfterFrame = false;
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        }
         if (scene is not null && seconds > 0f)
         {
             _audio?.Update(scene);
@@ -251,9 +292,7 @@ internal sealed class RaylibWindowHost : IGameWindow
         _scene.ForgetScene();
         _ui.ForgetScene();
         _audio?.ForgetScene();
-        // the scene that went is garbage now, and a frame of a scene change is a long one anyway:
-        // give its memory back, or a long play keeps the collector's high-water mark of every ride
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        _collectAfterFrame = true;
     }
 
     /// <summary>The devices with the Enter of an Alt+Enter taken out.</summary>

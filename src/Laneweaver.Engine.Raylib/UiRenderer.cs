@@ -9,6 +9,7 @@ internal sealed unsafe class UiRenderer : IDisposable
 {
     public const float SpacingPerPixel = 0.01f;
     private const int FontBaseSize = 96;
+    private const string FontFile = "NotoSans-Bold.ttf";
     private const int MaxFpsShown = 999;
     private const float FpsTextSize = 18f;
     private static readonly Vector2 FpsMargin = new(10f, 5f);
@@ -31,23 +32,33 @@ internal sealed unsafe class UiRenderer : IDisposable
     private int _fpsShown = -1;
 
     public UiRenderer()
+        : this(RasterizeFont())
     {
-        Font = LoadFont("NotoSans-Bold.ttf");
+    }
+
+    /// <summary>With the glyphs <see cref="RasterizeFont"/> made (on any thread); null for the library's default font.</summary>
+    public UiRenderer(FontAtlas? glyphs)
+    {
+        if (glyphs is null)
+        {
+            Font = RL.GetFontDefault();
+            return;
+        }
+        Font = glyphs.Upload();
+        RL.SetTextureFilter(Font.Texture, TextureFilter.Bilinear);
     }
 
     public Font Font { get; }
 
-    private static Font LoadFont(string file)
+    /// <summary>The texts' font, all of its load but the texture: free to run on a worker while the window opens.</summary>
+    public static FontAtlas? RasterizeFont()
     {
-        var path = Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts", file);
-        if (!File.Exists(path)) return RL.GetFontDefault();
+        var path = Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts", FontFile);
         var codepoints = new List<int>();
         for (var c = 32; c < 127; c++) codepoints.Add(c);
         for (var c = 160; c < 384; c++) codepoints.Add(c);
         codepoints.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2192, 0x2713]);
-        var font = RL.LoadFontEx(path, FontBaseSize, [.. codepoints], codepoints.Count);
-        RL.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        return font;
+        return FontAtlas.Rasterize(path, FontBaseSize, [.. codepoints]);
     }
 
     private readonly Dictionary<string, RenderTexture2D> _snapshots = [];

@@ -49,13 +49,24 @@ public sealed class GameSession : IDisposable
         }
         if (options.Verbose) sinks.Add(new ConsoleLogSink());
 
+        // the configuration is read on a worker while the settings are: its lines are held and
+        // logged after the settings' own, in the order they always came
+        var userConfig = settingsPath is null ? null : AppPaths.UserConfigPathFor(settingsPath);
+        var configLines = new MemoryLogSink();
+        var reading = Task.Run(() =>
+        {
+            var log = new DebugLog();
+            log.AddSink(configLines);
+            return GameConfigLoader.Load(GameConfigLoader.ShippedPath, userConfig, log);
+        });
+
         // the store reports a corrupt file before the runtime (and its log) exists
         var startLog = new DebugLog();
         foreach (var s in sinks) startLog.AddSink(s);
         var settings = settingsPath is null ? new SettingsStore() : new SettingsStore(settingsPath, startLog);
 
-        var userConfig = settingsPath is null ? null : AppPaths.UserConfigPathFor(settingsPath);
-        var config = GameConfigLoader.Load(GameConfigLoader.ShippedPath, userConfig, startLog);
+        var config = reading.GetAwaiter().GetResult();
+        foreach (var line in configLines.Lines) startLog.Write(line);
         var runtime = new Runtime(settings, config, options.Seed);
         foreach (var s in sinks) runtime.Log.AddSink(s);
         runtime.Screen.Width = options.Width;

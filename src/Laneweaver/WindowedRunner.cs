@@ -21,16 +21,19 @@ public static class WindowedRunner
         var mappings = AppPaths.GamepadMappings(Environment.GetEnvironmentVariable("SDL_GAMECONTROLLERCONFIG"),
             AppPaths.GamepadMappingsPathFor(o.SettingsPath ?? AppPaths.DefaultSettingsPath()));
         var options = new WindowOptions(o.Width, o.Height, o.Fullscreen, Title: Scenes.GameScenes.WindowTitle, GamepadMappings: mappings);
-        using var window = RaylibBackend.OpenWindow(session.Host, options, enableAudio: true, out var reason);
+        runtime.Capture.Folder = AppPaths.DefaultPicturesFolder();
+        runtime.Capture.FilePrefix = AppPaths.FolderName;
+        // the first scenes are built while the window opens; the devices have read nothing before
+        // the first frame, so the steps of that build see what an empty device source gives
+        var nothingYet = new FrameInputEvents();
+        session.Host.Input = pilot is null ? nothingYet : new CombinedInput(nothingYet, pilot);
+        using var window = RaylibBackend.OpenWindow(session.Host, options, enableAudio: true, out var reason, alongside: session.Start);
         if (window is null)
         {
             error.WriteLine(reason);
             return 1;
         }
         session.Host.Input = pilot is null ? window.Input : new CombinedInput(window.Input, pilot);
-        runtime.Capture.Folder = AppPaths.DefaultPicturesFolder();
-        runtime.Capture.FilePrefix = AppPaths.FolderName;
-        session.Start();
 
         Func<bool>? until = o.Seconds is { } s ? () => runtime.Time.UnscaledTime >= s - 1e-9 : null;
         session.Host.RunWindow(window, until);

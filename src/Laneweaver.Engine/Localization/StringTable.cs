@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json;
 
 namespace Laneweaver.Engine.Localization;
@@ -40,8 +41,36 @@ public sealed class StringTable
     public static StringTable Load(string language, Stream json, StringTable? fallback = null)
     {
         ArgumentNullException.ThrowIfNull(json);
-        var texts = JsonSerializer.Deserialize<Dictionary<string, string>>(json)
+        using var buffer = new MemoryStream();
+        json.CopyTo(buffer);
+        var texts = ReadFlat(buffer.GetBuffer().AsSpan(0, (int)buffer.Length))
             ?? throw new InvalidDataException($"the texts of '{language}' are empty");
         return new StringTable(language, texts, fallback);
+    }
+
+    // straight off the reader, as the serializer would read it: the serializer's own set-up is
+    // milliseconds of the game's start
+    private static Dictionary<string, string>? ReadFlat(ReadOnlySpan<byte> json)
+    {
+        if (json.StartsWith(Encoding.UTF8.Preamble)) json = json[Encoding.UTF8.Preamble.Length..];
+        var reader = new Utf8JsonReader(json);
+        if (!reader.Read()) throw new JsonException("the text holds no JSON value");
+        Dictionary<string, string>? texts = null;
+        if (reader.TokenType != JsonTokenType.Null)
+        {
+            if (reader.TokenType != JsonTokenType.StartObject) throw new JsonException("the texts are not a JSON object");
+            texts = [];
+            // the reader refuses malformed text itself; a property is followed by its value
+            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+            {
+                var key = reader.GetString()!;
+                reader.Read();
+                if (reader.TokenType is not (JsonTokenType.String or JsonTokenType.Null)) throw new JsonException($"the text of \"{key}\" is not a string");
+                texts[key] = reader.GetString()!;
+            }
+        }
+        // anything after the one value is refused by the reader
+        if (reader.Read()) throw new JsonException("text follows the texts");
+        return texts;
     }
 }

@@ -24,6 +24,18 @@ public class StringTableTests
     [InlineData("""{ "play": 1 }""")]
     [InlineData("""{ "play": { "text": "PLAY" } }""")]
     [InlineData("null")]
+    [InlineData("")]
+    [InlineData("""{ "play": "PLAY" } { }""")]
+    [InlineData("""{ "play": "PLAY", }""")]
+    [InlineData("""{ /* note */ "play": "PLAY" }""")]
     public void A_file_that_is_not_a_flat_object_of_strings_is_refused(string json) =>
         Assert.ThrowsAny<Exception>(() => Read("en", json));
+
+    [Fact]
+    public void A_byte_order_mark_and_escapes_read_as_the_text_they_stand_for()
+    {
+        var table = StringTable.Load("fr", new MemoryStream([.. Encoding.UTF8.Preamble, .. Encoding.UTF8.GetBytes("""{ "pl\u0061y": "JOUER\n\u00e9" }""")]));
+
+        Assert.Equal("JOUER\n\u00e9", table["play"]);
+    }
 }
