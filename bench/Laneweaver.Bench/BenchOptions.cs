@@ -13,4 +13,10 @@ public sealed record BenchOptions
     public string? Write { get; init; }
     public int GcSeconds { get; init; } = GcRideBench.DefaultSeconds;
     public string? Published { get; init; }
+
+    /// <summary>Only these windowed ride cases, and only the windowed ride tables; null runs everything asked for.</summary>
+    public IReadOnlyList<WindowCase>? Cases { get; init; }
+
+    /// <summary>The windowed ride tables' window sizes; null is 1280x720 and 1920x1080.</summary>
+    public IReadOnlyList<(int Width, int Height)>? Sizes { get; init; }
 }

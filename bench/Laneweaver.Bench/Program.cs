@@ -26,9 +26,25 @@ var loadAtStart = Report.LoadAverage();
 var captured = new StringWriter(CultureInfo.InvariantCulture);
 var output = new TeeWriter(Console.Out, captured);
 
+var code = 0;
+var sizes = options.Sizes ?? [(1280, 720), (1920, 1080)];
+if (options.Cases is { } only)
+{
+    // a quick look at a few windowed cases while working on the frame: nothing else runs
+    foreach (var (w, h) in sizes)
+    {
+        output.WriteLine($"### Windowed ride, {w}x{h}");
+        output.WriteLine();
+        WindowedBench.WriteTable(WindowedBench.Run(w, h, seconds, only: only), w, h, WindowedBench.DefaultRounds, output);
+        output.WriteLine();
+    }
+    output.WriteLine($"load average (1, 5, 15 min): {loadAtStart} at the start, {Report.LoadAverage()} at the end");
+    return code;
+}
+
 output.WriteLine("### Headless step, autopilot");
 output.WriteLine();
-var code = StepBench.Run(steps, output);
+code = StepBench.Run(steps, output);
 if (vehicles)
 {
     output.WriteLine();
@@ -40,7 +56,7 @@ if (vehicles)
 }
 if (window)
 {
-    foreach (var (w, h) in (ReadOnlySpan<(int, int)>)[(1280, 720), (1920, 1080)])
+    foreach (var (w, h) in sizes)
     {
         output.WriteLine();
         output.WriteLine($"### Windowed ride, {w}x{h}");
