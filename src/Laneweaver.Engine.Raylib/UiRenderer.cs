@@ -46,8 +46,28 @@ internal sealed unsafe class UiRenderer : IDisposable
         for (var c = 160; c < 384; c++) codepoints.Add(c);
         codepoints.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2192, 0x2713]);
         var font = RL.LoadFontEx(path, FontBaseSize, [.. codepoints], codepoints.Count);
+        font.Texture = WithWhiteBlock(font.Texture);
         RL.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        // shapes sample the white block: panels, icons and text share one texture, so the whole UI
+        // goes to the device in a few draws rather than two per widget (a texture change ends a draw)
+        RL.SetShapesTexture(font.Texture, new Rectangle(WhiteInset, font.Texture.Height - WhiteBlock + WhiteInset, WhiteBlock - 2 * WhiteInset, WhiteBlock - 2 * WhiteInset));
         return font;
+    }
+
+    // the block's edge is left out of the shapes' rectangle, so bilinear filtering reads only white
+    private const int WhiteBlock = 4;
+    private const int WhiteInset = 1;
+
+    /// <summary>The atlas with a few white rows added below the glyphs, as a new texture (the old one is freed).</summary>
+    private static Texture2D WithWhiteBlock(Texture2D atlas)
+    {
+        var image = RL.LoadImageFromTexture(atlas);
+        RL.ImageResizeCanvas(ref image, image.Width, image.Height + WhiteBlock, 0, 0, Color.Blank);
+        RL.ImageDrawRectangle(ref image, 0, image.Height - WhiteBlock, WhiteBlock, WhiteBlock, Color.White);
+        var texture = RL.LoadTextureFromImage(image);
+        RL.UnloadImage(image);
+        RL.UnloadTexture(atlas);
+        return texture;
     }
 
     private readonly Dictionary<string, RenderTexture2D> _snapshots = [];
@@ -325,6 +345,8 @@ internal sealed unsafe class UiRenderer : IDisposable
         _snapshots.Clear();
         _fpsText?.Dispose();
         _noticeText?.Dispose();
+        // back to the library's own white pixel before the atlas goes
+        RL.SetShapesTexture(default, default);
         RL.UnloadFont(Font);
     }
 }
