@@ -26,6 +26,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly ParticleShader _rainShader;
     private readonly ParticleShader _snowShader;
     private Material _particleMaterial;
+    private readonly FlatShader _flat;
     // kept here, not on the mesh: a mesh may be shared by sessions and by backends
     private readonly Dictionary<Mesh, GpuMesh> _uploads = [];
     private readonly HashSet<Mesh> _held = [];
@@ -55,6 +56,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _rainShader = new ParticleShader(ParticleKind.Rain);
         _snowShader = new ParticleShader(ParticleKind.Snow);
         _particleMaterial = RL.LoadMaterialDefault();
+        _flat = new FlatShader();
     }
 
     public bool ShowDebugLines { get; set; }
@@ -104,8 +106,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
         // weather before the sky: drawn after it, the sky's far quad hid every particle
         DrawParticles(scene, particleSeconds, Vector3.Transform(Vector3.UnitZ, rotation), tanY, height);
+        _flat.Begin();
         DrawStarsAndMoon(settings, eye, far);
         DrawSky(settings.Sky, eye, rotation, tanX, tanY, far);
+        FlatShader.End();
         if (ShowDebugLines) DrawDebugLines(scene.Runtime.DebugLines);
         // the 2D pass draws with culling off: shapes and icons come in either winding
         RL.EndMode3D();
@@ -144,7 +148,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         CollectDraws(_snapshotRenderers, requireActive: false, settings, eye, worldToCamera, near, far, tanX, tanY);
         SubmitDraws();
         Rlgl.DisableBackfaceCulling();
+        _flat.Begin();
         DrawSky(settings.Sky, eye, rotation, tanX, tanY, far);
+        FlatShader.End();
         RL.EndMode3D();
         Rlgl.SetCullFace(CullBack);
     }
@@ -163,8 +169,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         CollectDraws(scene.ComponentsOf<MeshRenderer>(), requireActive: true, settings, eye, worldToCamera, near, far, tanX, tanY);
         SubmitDraws();
         Rlgl.DisableBackfaceCulling();
+        _flat.Begin();
         DrawStarsAndMoon(settings, eye, far);
         DrawSky(settings.Sky, eye, rotation, tanX, tanY, far);
+        FlatShader.End();
         RL.EndMode3D();
         Rlgl.SetCullFace(CullBack);
     }
@@ -688,6 +696,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _shader.Dispose();
         _rainShader.Dispose();
         _snowShader.Dispose();
+        _flat.Dispose();
         RL.MemFree(_particleMaterial.Maps);
     }
 
