@@ -24,6 +24,40 @@ public static class BenchCommandLine
         var soakSeconds = Positive("--soak-seconds", "S", "Game seconds of each soak run (default 3600).");
         var memorySeconds = Positive("--memory-seconds", "S", $"Seconds of the windowed ride whose memory is sampled (default {WindowMemoryBench.DefaultSeconds}).");
         var all = new Option<bool>("--all") { Description = "All of the above." };
+        var cases = new Option<WindowCase[]>("--case")
+        {
+            Description = "Only this windowed ride case, ENV/WEATHER[/night] (e.g. snow/rain/night); repeatable. Runs the windowed ride tables and nothing else.",
+            HelpName = "CASE",
+            AllowMultipleArgumentsPerToken = false,
+            CustomParser = r =>
+            {
+                var parsed = new WindowCase[r.Tokens.Count];
+                for (var i = 0; i < r.Tokens.Count; i++)
+                {
+                    if (WindowCase.TryParse(r.Tokens[i].Value) is { } c) parsed[i] = c;
+                    else r.AddError($"--case expects ENV/WEATHER[/night] (city, highway, desert, snow; clear, fog, rain), not '{r.Tokens[i].Value}'");
+                }
+                return parsed;
+            },
+        };
+        var sizes = new Option<(int, int)[]>("--size")
+        {
+            Description = "Window size WxH of the windowed ride tables (default 1280x720 and 1920x1080); repeatable.",
+            HelpName = "WxH",
+            CustomParser = r =>
+            {
+                var parsed = new (int, int)[r.Tokens.Count];
+                for (var i = 0; i < r.Tokens.Count; i++)
+                {
+                    var parts = r.Tokens[i].Value.Split('x');
+                    if (parts.Length == 2 && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+                        && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h) && w >= 320 && h >= 240)
+                        parsed[i] = (w, h);
+                    else r.AddError($"--size expects WxH of at least 320x240, not '{r.Tokens[i].Value}'");
+                }
+                return parsed;
+            },
+        };
         var write = new Option<string?>("--write") { Description = "Also write the tables as markdown to FILE.", HelpName = "FILE" };
         write.Validators.Add(r =>
         {
@@ -33,7 +67,7 @@ public static class BenchCommandLine
         var root = new RootCommand("Laneweaver bench: the headless step, and with options the windowed ride, start-up and soak.")
         {
             steps, vehicles, window, seconds, soak, soakSeconds, memorySeconds, all, write,
-            gcSeconds, published, startup, launches,
+            gcSeconds, published, startup, launches, cases, sizes,
         };
         var result = root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
         if (result.Errors.Count > 0)
@@ -64,6 +98,8 @@ public static class BenchCommandLine
             Published = result.GetValue(published),
             Startup = result.GetValue(startup),
             Launches = result.GetValue(launches) ?? StartupBench.Launches,
+            Cases = result.GetValue(cases) is { Length: > 0 } c ? c : null,
+            Sizes = result.GetValue(sizes) is { Length: > 0 } z ? z : null,
         };
     }
 

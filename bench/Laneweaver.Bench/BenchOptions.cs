@@ -15,4 +15,10 @@ public sealed record BenchOptions
     public string? Published { get; init; }
     public bool Startup { get; init; }
     public int Launches { get; init; } = StartupBench.Launches;
+
+    /// <summary>Only these windowed ride cases, and only the windowed ride tables; null runs everything asked for.</summary>
+    public IReadOnlyList<WindowCase>? Cases { get; init; }
+
+    /// <summary>The windowed ride tables' window sizes; null is 1280x720 and 1920x1080.</summary>
+    public IReadOnlyList<(int Width, int Height)>? Sizes { get; init; }
 }

@@ -26,8 +26,23 @@ var loadAtStart = Report.LoadAverage();
 var captured = new StringWriter(CultureInfo.InvariantCulture);
 var output = new TeeWriter(Console.Out, captured);
 
-// --startup alone is the start-up table alone: quick to run again after a change
+var sizes = options.Sizes ?? [(1280, 720), (1920, 1080)];
 var code = 0;
+if (options.Cases is { } only)
+{
+    // a quick look at a few windowed cases while working on the frame: nothing else runs
+    foreach (var (w, h) in sizes)
+    {
+        output.WriteLine($"### Windowed ride, {w}x{h}");
+        output.WriteLine();
+        WindowedBench.WriteTable(WindowedBench.Run(w, h, seconds, only: only), w, h, WindowedBench.DefaultRounds, output);
+        output.WriteLine();
+    }
+    output.WriteLine($"load average (1, 5, 15 min): {loadAtStart} at the start, {Report.LoadAverage()} at the end");
+    return code;
+}
+
+// --startup alone is the start-up table alone: quick to run again after a change
 if (!options.Startup || vehicles || window || soak)
 {
     output.WriteLine("### Headless step, autopilot");
@@ -45,7 +60,7 @@ if (vehicles)
 }
 if (window)
 {
-    foreach (var (w, h) in (ReadOnlySpan<(int, int)>)[(1280, 720), (1920, 1080)])
+    foreach (var (w, h) in sizes)
     {
         output.WriteLine();
         output.WriteLine($"### Windowed ride, {w}x{h}");

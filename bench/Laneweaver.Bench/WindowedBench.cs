@@ -50,7 +50,8 @@ public static class WindowedBench
     private static readonly (Weather Weather, bool Night)[] Cases =
         [(Weather.Clear, false), (Weather.Fog, false), (Weather.Rain, false), (Weather.Clear, true), (Weather.Rain, true)];
 
-    public static IReadOnlyList<FrameRow> Run(int width, int height, int seconds, int rounds = DefaultRounds, Action<FrameRow>? progress = null)
+    public static IReadOnlyList<FrameRow> Run(int width, int height, int seconds, int rounds = DefaultRounds, Action<FrameRow>? progress = null,
+        IReadOnlyList<WindowCase>? only = null)
     {
         if (RaylibBackend.CheckDisplay() is { } reason) throw new InvalidOperationException(reason);
         RaylibBackend.PrepareProcess();
@@ -63,6 +64,7 @@ public static class WindowedBench
         {
             foreach (var (weather, night) in Cases)
             {
+                if (only is not null && !only.Contains(new WindowCase(env, weather, night))) continue;
                 var row = MeasureCase(env, weather, night, width, height, seconds, rounds);
                 rows.Add(row);
                 progress?.Invoke(row);

@@ -61,6 +61,14 @@ internal sealed unsafe class FontAtlas
         return new FontAtlas(size, codepoints.Length, glyphs, recs, atlas);
     }
 
+    /// <summary>Adds rows below the glyphs with a white square of <paramref name="block"/> pixels at their left; the glyphs' cuts stay where they are.</summary>
+    public void AppendWhiteBlock(int block)
+    {
+        if (_uploaded) throw new InvalidOperationException("the atlas is uploaded already");
+        RL.ImageResizeCanvas(ref _atlas, _atlas.Width, _atlas.Height + block, 0, 0, Color.Blank);
+        RL.ImageDrawRectangle(ref _atlas, 0, _atlas.Height - block, block, block, Color.White);
+    }
+
     /// <summary>The font, its atlas a texture now; call once, on the thread that holds the window's graphics context.</summary>
     public Font Upload()
     {

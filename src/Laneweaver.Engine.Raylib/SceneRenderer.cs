@@ -23,6 +23,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private readonly LitShader _shader;
     private Material _material;
+    private readonly ParticleShader _rainShader;
+    private readonly ParticleShader _snowShader;
+    private Material _particleMaterial;
+    private readonly FlatShader _flat;
     // kept here, not on the mesh: a mesh may be shared by sessions and by backends
     private readonly Dictionary<Mesh, GpuMesh> _uploads = [];
     private readonly HashSet<Mesh> _held = [];
@@ -49,6 +53,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _shader = new LitShader();
         _material = RL.LoadMaterialDefault();
         _material.Shader = _shader.Shader;
+        _rainShader = new ParticleShader(ParticleKind.Rain);
+        _snowShader = new ParticleShader(ParticleKind.Snow);
+        _particleMaterial = RL.LoadMaterialDefault();
+        _flat = new FlatShader();
     }
 
     public bool ShowDebugLines { get; set; }
@@ -97,9 +105,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         Rlgl.DisableBackfaceCulling();
         // weather before the sky: drawn after it, the sky's far quad hid every particle
-        DrawParticles(scene, particleSeconds);
+        DrawParticles(scene, particleSeconds, Vector3.Transform(Vector3.UnitZ, rotation), tanY, height);
+        _flat.Begin();
         DrawStarsAndMoon(settings, eye, far);
         DrawSky(settings.Sky, eye, rotation, tanX, tanY, far);
+        FlatShader.End();
         if (ShowDebugLines) DrawDebugLines(scene.Runtime.DebugLines);
         // the 2D pass draws with culling off: shapes and icons come in either winding
         RL.EndMode3D();
@@ -138,7 +148,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         CollectDraws(_snapshotRenderers, requireActive: false, settings, eye, worldToCamera, near, far, tanX, tanY);
         SubmitDraws();
         Rlgl.DisableBackfaceCulling();
+        _flat.Begin();
         DrawSky(settings.Sky, eye, rotation, tanX, tanY, far);
+        FlatShader.End();
         RL.EndMode3D();
         Rlgl.SetCullFace(CullBack);
     }
@@ -157,8 +169,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         CollectDraws(scene.ComponentsOf<MeshRenderer>(), requireActive: true, settings, eye, worldToCamera, near, far, tanX, tanY);
         SubmitDraws();
         Rlgl.DisableBackfaceCulling();
+        _flat.Begin();
         DrawStarsAndMoon(settings, eye, far);
         DrawSky(settings.Sky, eye, rotation, tanX, tanY, far);
+        FlatShader.End();
         RL.EndMode3D();
         Rlgl.SetCullFace(CullBack);
     }
@@ -559,26 +573,51 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Meshes uploaded to the device now, for the memory check.</summary>
     public int Uploads => _uploads.Count;
 
-    private void DrawParticles(Scene scene, float seconds)
+    private void DrawParticles(Scene scene, float seconds, Vector3 forward, float tanY, int height)
     {
         var effects = scene.ComponentsOf<ParticleEffect>();
         if (scene.Runtime.Time.TimeScale <= 0f) seconds = 0f;
+        var eyeSet = false;
         for (var i = 0; i < effects.Count; i++)
         {
             var e = effects[i];
             if (!e.IsActiveAndEnabled || e.Count <= 0) continue;
-            if (!_particles.TryGetValue(e, out var state) || state.Offsets.Length != e.Count)
+            var count = Math.Min(e.Count, ParticleField.Capacity(e.Kind));
+            if (!_particles.TryGetValue(e, out var state) || state.Count != count || state.Kind != e.Kind || state.Area != e.Area)
             {
-                state = new ParticleState(e.Count);
-                for (var k = 0; k < e.Count; k++) state.Offsets[k] = RandomIn(e.Area);
+                state?.Dispose();
+                state = new ParticleState(BuildParticles(e.Kind, count, e.Area), e.Kind, count, e.Area);
                 _particles[e] = state;
             }
             state.LastFrame = _frame;
-            var origin = e.Owner.Position;
+            state.Clock += seconds;
+            var shader = e.Kind == ParticleKind.Rain ? _rainShader : _snowShader;
+            if (!eyeSet)
+            {
+                _rainShader.SetEye(EyePosition, _eyeRight, _eyeUp, forward);
+                _snowShader.SetEye(EyePosition, _eyeRight, _eyeUp, forward);
+                eyeSet = true;
+            }
             var half = e.Area * 0.5f;
-            var color = ToColor(e.Color);
-            if (e.Kind == ParticleKind.Rain) DrawRain(state, origin, half, color, seconds);
-            else DrawSnow(state, origin, half, color, seconds);
+            if (e.Kind == ParticleKind.Rain)
+            {
+                // a pixel's world size at unit depth, for streaks a line wide at any distance
+                var pixel = height > 0 ? 2f * tanY / height : 0f;
+                shader.SetEffect(e.Owner.Position, half, ParticleField.Drift(ParticleField.RainVelocity, state.Clock, half),
+                    new Vector4(ParticleField.RainVelocity * ParticleField.StreakSeconds, pixel));
+            }
+            else
+            {
+                shader.SetEffect(e.Owner.Position, half, ParticleField.Drift(new Vector3(0f, -ParticleField.SnowFall, 0f), state.Clock, half),
+                    new Vector4(ParticleField.SwayAngle(state.Clock), ParticleField.SwayReach, ParticleField.SwayDepthShare, 0f));
+            }
+            if (state.Mesh.TriangleCount == 0) DrawLines(shader.Shader, state.Mesh, e.Color);
+            else
+            {
+                _particleMaterial.Shader = shader.Shader;
+                _particleMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = ToColor(e.Color);
+                RL.DrawMesh(state.Mesh, _particleMaterial, Matrix4x4.Identity);
+            }
         }
         if (_particles.Count == 0) return;
         _staleParticles.Clear();
@@ -586,90 +625,50 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             if (state.LastFrame != _frame) _staleParticles.Add(effect);
         }
-        foreach (var effect in _staleParticles) _particles.Remove(effect);
+        foreach (var effect in _staleParticles)
+        {
+            _particles.Remove(effect, out var state);
+            state!.Dispose();
+        }
     }
 
-    private static readonly Vector3 RainVelocity = new(2.5f, -24f, -1.5f);
-    // long enough to read as rain at a glance, not as dust
-    private const float StreakSeconds = 0.055f;
-
-    private static void DrawRain(ParticleState state, Vector3 origin, Vector3 half, Color color, float seconds)
+    // what the library's mesh drawing does, with lines for triangles
+    private static void DrawLines(Shader shader, Raylib_cs.Mesh mesh, Rgba color)
     {
-        var step = RainVelocity * seconds;
-        var tail = RainVelocity * StreakSeconds;
-        var offsets = state.Offsets;
-        // every streak in one line batch instead of a begin and end per streak
-        Rlgl.Begin(DrawMode.Lines);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        for (var k = 0; k < offsets.Length; k++)
-        {
-            var p = Wrap(offsets[k] + step, half);
-            offsets[k] = p;
-            var head = origin + p;
-            Rlgl.CheckRenderBatchLimit(2);
-            Vertex(head - tail);
-            Vertex(head);
-        }
-        Rlgl.End();
+        Rlgl.EnableShader(shader.Id);
+        var mvp = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
+        Rlgl.SetUniformMatrix(shader.Locs[(int)ShaderLocationIndex.MatrixMvp], mvp);
+        var tint = new Vector4(color.R, color.G, color.B, color.A) / 255f;
+        Rlgl.SetUniform(shader.Locs[(int)ShaderLocationIndex.ColorDiffuse], &tint, (int)ShaderUniformDataType.Vec4, 1);
+        Rlgl.EnableVertexArray(mesh.VaoId);
+        GlLines.Draw(mesh.VertexCount);
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableShader();
     }
 
-    // a flake keeps to a few pixels across however near it falls: a base size plus a share of its distance
-    private const float FlakeBase = 0.016f;
-    private const float FlakePerUnit = 0.0026f;
-    private const float NearestFlakeSquared = 2.25f;
-
-    private void DrawSnow(ParticleState state, Vector3 origin, Vector3 half, Color color, float seconds)
+    // every particle of the effect placed once in its box; the GPU moves them from then on
+    private Raylib_cs.Mesh BuildParticles(ParticleKind kind, int count, Vector3 area)
     {
-        state.Clock += seconds;
-        var offsets = state.Offsets;
-        var eye = EyePosition;
-        // each flake a diamond over a smaller square, facing the eye: at a few pixels it reads as
-        // a soft round flake, not as a tile; all of them in one batch
-        Rlgl.Begin(DrawMode.Quads);
-        for (var k = 0; k < offsets.Length; k++)
+        var offsets = new Vector3[count];
+        for (var k = 0; k < count; k++) offsets[k] = RandomIn(area);
+        var layout = kind == ParticleKind.Rain ? ParticleField.Rain(offsets, ribbons: !GlLines.Available) : ParticleField.Snow(offsets);
+        var m = new Raylib_cs.Mesh(layout.Offsets.Length, layout.TriangleCount);
+        m.AllocVertices();
+        m.AllocTexCoords();
+        m.AllocNormals();
+        layout.Offsets.AsSpan().CopyTo(m.VerticesAs<Vector3>());
+        layout.Corners.AsSpan().CopyTo(m.TexCoordsAs<Vector2>());
+        layout.Extras.AsSpan().CopyTo(m.NormalsAs<Vector3>());
+        if (layout.Indices.Length > 0)
         {
-            var sway = MathF.Sin((float)state.Clock * 1.3f + k * 0.7f) * 0.6f;
-            var p = Wrap(offsets[k] + new Vector3(sway, -1.6f, 0.3f * sway) * seconds, half);
-            offsets[k] = p;
-            var c = origin + p;
-            var distanceSquared = Vector3.DistanceSquared(c, eye);
-            if (distanceSquared < NearestFlakeSquared) continue;
-            var distance = MathF.Sqrt(distanceSquared);
-            // flakes differ in size, and the nearest are the faintest, as they blur past the lens
-            var size = (FlakeBase + distance * FlakePerUnit) * (0.65f + 0.1f * (k % 7));
-            var alpha = (byte)(color.A * Math.Clamp(distance / 10f, 0.45f, 0.9f));
-            var right = _eyeRight * size;
-            var up = _eyeUp * size;
-            Rlgl.CheckRenderBatchLimit(8);
-            Rlgl.Color4ub(color.R, color.G, color.B, alpha);
-            Vertex(c - up);
-            Vertex(c + right);
-            Vertex(c + up);
-            Vertex(c - right);
-            var r = right * 0.6f;
-            var u = up * 0.6f;
-            Vertex(c - r - u);
-            Vertex(c + r - u);
-            Vertex(c + r + u);
-            Vertex(c - r + u);
+            m.AllocIndices();
+            layout.Indices.AsSpan().CopyTo(m.IndicesAs<ushort>());
         }
-        Rlgl.End();
+        RL.UploadMesh(ref m, false);
+        return m;
     }
 
     private static void Vertex(Vector3 v) => Rlgl.Vertex3f(v.X, v.Y, v.Z);
-
-    private static Vector3 Wrap(Vector3 p, Vector3 half)
-    {
-        static float W(float v, float h)
-        {
-            if (h <= 0) return 0;
-            var span = 2 * h;
-            if (v < -h) v += span * MathF.Ceiling((-h - v) / span);
-            if (v > h) v -= span * MathF.Ceiling((v - h) / span);
-            return v;
-        }
-        return new Vector3(W(p.X, half.X), W(p.Y, half.Y), W(p.Z, half.Z));
-    }
 
     private Vector3 RandomIn(Vector3 area) => new(
         ((float)_random.NextDouble() - 0.5f) * area.X,
@@ -687,6 +686,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         foreach (var gpu in _uploads.Values) RL.UnloadMesh(gpu.Mesh);
         _uploads.Clear();
         Recorder?.Forget();
+        foreach (var state in _particles.Values) state.Dispose();
         _particles.Clear();
     }
 
@@ -694,6 +694,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         ForgetScene();
         _shader.Dispose();
+        _rainShader.Dispose();
+        _snowShader.Dispose();
+        _flat.Dispose();
+        RL.MemFree(_particleMaterial.Maps);
     }
 
     internal static Color ToColor(Rgba c) => new(c.R, c.G, c.B, c.A);
@@ -709,10 +713,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
         public Raylib_cs.Mesh Mesh = mesh;
     }
 
-    private sealed class ParticleState(int count)
+    private sealed class ParticleState(Raylib_cs.Mesh mesh, ParticleKind kind, int count, Vector3 area) : IDisposable
     {
-        public Vector3[] Offsets { get; } = new Vector3[count];
+        public Raylib_cs.Mesh Mesh { get; } = mesh;
+        public ParticleKind Kind { get; } = kind;
+        public int Count { get; } = count;
+        public Vector3 Area { get; } = area;
         public int LastFrame;
         public double Clock;
+
+        public void Dispose() => RL.UnloadMesh(Mesh);
     }
 }

@@ -46,6 +46,10 @@ internal sealed unsafe class UiRenderer : IDisposable
         }
         Font = glyphs.Upload();
         RL.SetTextureFilter(Font.Texture, TextureFilter.Bilinear);
+        // shapes sample the white block: panels, icons and text share one texture, so the whole UI
+        // goes to the device in a few draws rather than two per widget (a texture change ends a draw)
+        var inner = WhiteBlock - 2 * WhiteInset;
+        RL.SetShapesTexture(Font.Texture, new Rectangle(WhiteInset, Font.Texture.Height - WhiteBlock + WhiteInset, inner, inner));
     }
 
     public Font Font { get; }
@@ -58,8 +62,14 @@ internal sealed unsafe class UiRenderer : IDisposable
         for (var c = 32; c < 127; c++) codepoints.Add(c);
         for (var c = 160; c < 384; c++) codepoints.Add(c);
         codepoints.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2192, 0x2713]);
-        return FontAtlas.Rasterize(path, FontBaseSize, [.. codepoints]);
+        var atlas = FontAtlas.Rasterize(path, FontBaseSize, [.. codepoints]);
+        atlas?.AppendWhiteBlock(WhiteBlock);
+        return atlas;
     }
+
+    // the block's edge is left out of the shapes' rectangle, so bilinear filtering reads only white
+    private const int WhiteBlock = 4;
+    private const int WhiteInset = 1;
 
     private readonly Dictionary<string, RenderTexture2D> _snapshots = [];
 
@@ -337,6 +347,8 @@ internal sealed unsafe class UiRenderer : IDisposable
         _snapshots.Clear();
         _fpsText?.Dispose();
         _noticeText?.Dispose();
+        // back to the library's own white pixel before the atlas goes
+        RL.SetShapesTexture(default, default);
         RL.UnloadFont(Font);
     }
 }
