@@ -59,8 +59,29 @@ public static class UiLayout
             rect.Culled = false;
             rect.Scrolled = 0f;
         }
-        if (o.ActiveSelf && o.GetComponent<FlowLayout>() is { Enabled: true } flow && Flow(o, mine, flow, pass)) return;
+        var flow = o.ActiveSelf ? o.GetComponent<FlowLayout>() : null;
+        if (flow is { Enabled: true } && Flow(o, mine, flow, pass)) return;
         for (var i = 0; i < o.ChildCount; i++) LayoutBranch(o.GetChild(i), mine, pass);
+        if (flow is not null)
+        {
+            HideCue(flow.MoreAbove);
+            HideCue(flow.MoreBelow);
+        }
+    }
+
+    private static void HideCue(SceneObject? cue)
+    {
+        if (cue?.GetComponent<UiRect>() is { } r) r.Culled = true;
+    }
+
+    // a cue stands just outside the view's cut edge, in the room the lines keep from the panel's edge,
+    // so it never lies over a line still in view
+    private static void PlaceCue(SceneObject? cue, RectF view, bool shown, bool above, Vector2 size)
+    {
+        if (cue?.GetComponent<UiRect>() is not { } r) return;
+        var y = above ? view.YMax : view.Y - size.Y;
+        r.Rect = new RectF(view.X + (view.Width - size.X) / 2f, y, size.X, size.Y);
+        r.Culled = !shown;
     }
 
     private static bool LiesOver(RectF r, List<SceneObject> others)
@@ -76,6 +97,7 @@ public static class UiLayout
     private static RectF Fit(RectF r, RectF parent, Vector2 pivot, FitInParent fit, float uiScale)
     {
         var minX = parent.X + fit.Margin + fit.ClearLeft;
+        if (fit.RightOf is { ActiveInHierarchy: true } left && left.GetComponent<UiRect>() is { Culled: false } l) minX = MathF.Max(minX, l.Rect.XMax + fit.Margin);
         var maxX = parent.XMax - fit.Margin - fit.ClearRight - fit.ReservedRight / uiScale;
         var minY = parent.Y + fit.Margin;
         var maxY = parent.YMax - fit.Margin;
@@ -165,6 +187,8 @@ public static class UiLayout
             if (offset != 0f) Shift(c, offset);
             Cull(c, mine);
         }
+        PlaceCue(flow.MoreAbove, mine, flow.CutAbove, above: true, flow.CueSize);
+        PlaceCue(flow.MoreBelow, mine, flow.CutBelow, above: false, flow.CueSize);
         return true;
     }
 

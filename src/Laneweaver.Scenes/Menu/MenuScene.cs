@@ -178,6 +178,7 @@ public static class MenuScene
             ReflowPadding = new Vector4(24 + CoinColumnWidth + 12, 24 + GearRoom, 16, 72),
             ReservedRight = BannerWidth + 16,
         });
+        UiKit.ScrollCues(scene, stage);
         return stage;
     }
 
@@ -335,6 +336,7 @@ public static class MenuScene
         rect.SizeDelta = new Vector2(0, -TopRow);
         rect.AnchoredPosition = new Vector2(0, -CardsShift);
         cards.AddComponent(new FlowLayout { Spacing = new Vector2(16, 16), ReflowPadding = new Vector4(24, 24, 0, 12) });
+        UiKit.ScrollCues(scene, cards);
         return cards;
     }
 

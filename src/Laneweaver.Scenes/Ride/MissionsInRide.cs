@@ -51,7 +51,8 @@ public static class MissionsInRide
         // a larger UI brings the top bar down onto it: it shows in the middle instead; and it keeps on screen
         var topBar = hud.Screen.PlayPanel.FindChild("Counters");
         if (topBar is not null) toast.AddComponent(new FallbackPlacement { Anchor = UiKit.Center, Position = Vector2.Zero, Avoid = [topBar] });
-        toast.AddComponent(new FitInParent());
+        // and at the crash it keeps right of the game-over card, giving up width rather than covering it
+        toast.AddComponent(new FitInParent { RightOf = hud.GameOver?.FindChild("Card") });
         var toastText = UiKit.Caption(scene, toast, "", UiStyle.BodySize, UiStyle.TextOnAccent);
 
         hud.Canvas.AddComponent(new MissionDisplay

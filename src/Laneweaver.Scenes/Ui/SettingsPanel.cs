@@ -127,6 +127,7 @@ public static class SettingsPanel
             AnchoredPosition = new Vector2(0, (footer - HeaderHeight) / 2f), SizeDelta = new Vector2(-2 * side, -HeaderHeight - footer),
         });
         o.AddComponent(new FlowLayout { Spacing = spacing ?? new Vector2(40, 18), CenterLines = false });
+        UiKit.ScrollCues(scene, o);
         return o;
     }
 

@@ -45,6 +45,8 @@ public sealed class ScreenLayoutTests
         { "ride-paused", Big, AdPosition.BottomRight },
         { "ride-settings", Big, AdPosition.BottomRight },
         { "ride-game-over", Big, AdPosition.BottomRight },
+        // a mission done at the crash: its toast over the game over, never over the card
+        { "ride-game-over-toast", Big, AdPosition.BottomRight },
     };
 
     [Theory]
@@ -115,6 +117,26 @@ public sealed class ScreenLayoutTests
             Assert.InRange(r.XMax, canvas.Size.X - 2f, canvas.Size.X + 2f);
             Assert.InRange(r.Y, -2f, 2f);
         }
+    }
+
+    [Fact]
+    public void A_toast_at_the_crash_never_covers_the_game_over_card()
+    {
+        var world = Reach("ride-game-over-toast");
+        var toast = world.Find("MissionToast").GetComponent<UiRect>()!;
+        var card = world.Find("GameOver").FindChild("Card")!.GetComponent<UiRect>()!;
+        var faults = new List<string>();
+        foreach (var scale in Scales)
+        {
+            world.Runtime.Screen.UiScale = scale;
+            foreach (var size in Sizes)
+            {
+                UiLayout.Layout(world.Scene, size);
+                var (t, c) = (toast.Rect, card.Rect);
+                if (t.X < c.XMax && c.X < t.XMax && t.Y < c.YMax && c.Y < t.YMax) faults.Add($"{scale:0.##} at {size}: the toast {t} covers the card {c}");
+            }
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
     // the screens whose buttons and rows scroll at the largest scale
@@ -210,6 +232,14 @@ public sealed class ScreenLayoutTests
             }
             case "ride-game-over":
                 return GameOver(Reach("ride", language));
+            case "ride-game-over-toast":
+            {
+                var world = Reach("ride-game-over", language);
+                world.Scene.FindComponent<Game.Hud.MissionDisplay>()!.Enqueue(GameText.Format("hud.missionDone", 100));
+                world.Step();
+                Assert.True(world.Find("MissionToast").ActiveInHierarchy, "no toast");
+                return world;
+            }
             default:
                 throw new ArgumentOutOfRangeException(nameof(screen), screen, null);
         }
