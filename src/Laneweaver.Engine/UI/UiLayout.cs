@@ -42,10 +42,11 @@ public static class UiLayout
     {
         var rect = o.GetComponent<UiRect>();
         var mine = rect is null ? parent : rect.PlaceIn(parent);
-        if (rect is not null && o.GetComponent<FallbackPlacement>() is { Enabled: true } fallback && LiesOver(mine, fallback.Avoid))
+        if (rect is not null && o.GetComponent<FallbackPlacement>() is { Enabled: true } fallback
+            && (LiesOver(mine, fallback.Avoid) || mine.Width < fallback.NarrowerThan))
         {
             var at = fallback.Position - new Vector2(0f, fallback.ReservedTop / pass.UiScale);
-            mine = UiRect.Place(parent, fallback.Anchor, fallback.Anchor, fallback.Anchor, at, rect.SizeDelta);
+            mine = UiRect.Place(parent, fallback.Anchor, fallback.AnchorMax ?? fallback.Anchor, fallback.Anchor, at, fallback.SizeDelta ?? rect.SizeDelta);
         }
         if (rect is not null && o.GetComponent<FitInParent>() is { Enabled: true } fit) mine = Fit(mine, parent, rect.Pivot, fit, pass.UiScale);
         LayoutAt(o, rect, mine, pass);
@@ -74,14 +75,25 @@ public static class UiLayout
         if (cue?.GetComponent<UiRect>() is { } r) r.Culled = true;
     }
 
-    // a cue stands just outside the view's cut edge, in the room the lines keep from the panel's edge,
-    // so it never lies over a line still in view
-    private static void PlaceCue(SceneObject? cue, RectF view, bool shown, bool above, Vector2 size)
+    // a cue stands inside the view's cut edge, in the room the line cut off there leaves; where a
+    // line in view reaches the edge, just outside it, in the room the lines keep from the panel's edge
+    private static void PlaceCue(SceneObject o, SceneObject? cue, RectF view, bool shown, bool above, Vector2 size)
     {
         if (cue?.GetComponent<UiRect>() is not { } r) return;
-        var y = above ? view.YMax : view.Y - size.Y;
-        r.Rect = new RectF(view.X + (view.Width - size.X) / 2f, y, size.X, size.Y);
+        var x = view.X + (view.Width - size.X) / 2f;
+        var inside = new RectF(x, above ? view.YMax - size.Y : view.Y, size.X, size.Y);
+        r.Rect = LinesOver(o, inside) ? inside with { Y = above ? view.YMax : view.Y - size.Y } : inside;
         r.Culled = !shown;
+    }
+
+    private static bool LinesOver(SceneObject o, RectF area)
+    {
+        for (var i = 0; i < o.ChildCount; i++)
+        {
+            var c = o.GetChild(i);
+            if (c.ActiveSelf && c.GetComponent<UiRect>() is { Culled: false } r && !IsBackground(r) && Overlaps(Grow(r.Rect, FocusRoom), area)) return true;
+        }
+        return false;
     }
 
     private static bool LiesOver(RectF r, List<SceneObject> others)
@@ -187,8 +199,8 @@ public static class UiLayout
             if (offset != 0f) Shift(c, offset);
             Cull(c, mine);
         }
-        PlaceCue(flow.MoreAbove, mine, flow.CutAbove, above: true, flow.CueSize);
-        PlaceCue(flow.MoreBelow, mine, flow.CutBelow, above: false, flow.CueSize);
+        PlaceCue(o, flow.MoreAbove, mine, flow.CutAbove, above: true, flow.CueSize);
+        PlaceCue(o, flow.MoreBelow, mine, flow.CutBelow, above: false, flow.CueSize);
         return true;
     }
 

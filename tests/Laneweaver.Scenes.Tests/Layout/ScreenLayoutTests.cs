@@ -139,6 +139,35 @@ public sealed class ScreenLayoutTests
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
+    [Theory]
+    [InlineData("menu-settings")]
+    [InlineData("menu-accessibility")]
+    [InlineData("menu-garage")]
+    [InlineData("menu-missions")]
+    public void A_cards_heading_keeps_a_readable_size_at_every_ui_scale(string screen)
+    {
+        var world = Reach(screen);
+        var title = world.Scene.ComponentsOf<Text>().Single(t => t.Owner.Name == "Title" && t.Owner.ActiveInHierarchy);
+        var rect = title.Owner.GetComponent<UiRect>()!;
+        // about the width of its capitals, as the renderer shrinks a line into its box
+        var natural = title.Value.Length * title.FontSize * 0.56f;
+        var faults = new List<string>();
+        foreach (var scale in Scales)
+        {
+            world.Runtime.Screen.UiScale = scale;
+            foreach (var size in Sizes)
+            {
+                UiLayout.Layout(world.Scene, size);
+                var shown = MathF.Min(1f, rect.Rect.Width / natural);
+                if (shown < MinHeadingShare) faults.Add($"{scale:0.##} at {size}: \"{title.Value}\" shrinks to {shown:P0} in a box {rect.Rect.Width:0} wide");
+            }
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    // a heading shrunk under this share of its size reads as body text
+    private const float MinHeadingShare = 0.7f;
+
     // the screens whose buttons and rows scroll at the largest scale
     public static TheoryData<string> Scrolling => new()
     {
