@@ -17,6 +17,9 @@ public sealed class FallbackPlacement : Component
 
     public List<SceneObject> Avoid { get; set; } = [];
 
+    /// <summary>Whether the last layout put the element in its second place.</summary>
+    public bool Taken { get; internal set; }
+
     /// <summary>Taken as well while the first place is narrower than this, in canvas units (a heading squeezed between buttons); 0 for never.</summary>
     public float NarrowerThan { get; set; }
 

@@ -42,9 +42,11 @@ public static class UiLayout
     {
         var rect = o.GetComponent<UiRect>();
         var mine = rect is null ? parent : rect.PlaceIn(parent);
-        if (rect is not null && o.GetComponent<FallbackPlacement>() is { Enabled: true } fallback
-            && (LiesOver(mine, fallback.Avoid) || mine.Width < fallback.NarrowerThan))
+        var fallback = rect is null ? null : o.GetComponent<FallbackPlacement>();
+        if (fallback is not null) fallback.Taken = false;
+        if (rect is not null && fallback is { Enabled: true } && (LiesOver(mine, fallback.Avoid) || mine.Width < fallback.NarrowerThan))
         {
+            fallback.Taken = true;
             var at = fallback.Position - new Vector2(0f, fallback.ReservedTop / pass.UiScale);
             mine = UiRect.Place(parent, fallback.Anchor, fallback.AnchorMax ?? fallback.Anchor, fallback.Anchor, at, fallback.SizeDelta ?? rect.SizeDelta);
         }

@@ -308,7 +308,12 @@ public static class MenuScene
         return panel;
     }
 
-    internal static IEnumerable<SceneObject> Children(SceneObject o) => Enumerable.Range(0, o.ChildCount).Select(o.GetChild);
+    // a list's "more" cues stand apart from its cards: nothing needs to keep clear of them
+    internal static IEnumerable<SceneObject> Children(SceneObject o)
+    {
+        var flow = o.GetComponent<FlowLayout>();
+        return Enumerable.Range(0, o.ChildCount).Select(o.GetChild).Where(c => c != flow?.MoreAbove && c != flow?.MoreBelow);
+    }
 
     private static void Heading(Scene scene, SceneObject panel, string text, List<SceneObject> avoid)
     {

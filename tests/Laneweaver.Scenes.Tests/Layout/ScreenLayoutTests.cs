@@ -140,6 +140,23 @@ public sealed class ScreenLayoutTests
     }
 
     [Theory]
+    [MemberData(nameof(Screens))]
+    public void At_the_usual_ui_scale_every_screen_stands_as_placed(string screen, AdSize bannerSize, AdPosition bannerPosition)
+    {
+        _ = (bannerSize, bannerPosition);
+        var world = Reach(screen);
+        world.Runtime.Screen.UiScale = 1f;
+        var faults = new List<string>();
+        foreach (var size in Sizes)
+        {
+            UiLayout.Layout(world.Scene, size);
+            faults.AddRange(world.Scene.ComponentsOf<FlowLayout>().Where(f => f.IsActiveAndEnabled && f.Reflowed).Select(f => $"{size}: {f.Owner.Name} reflows"));
+            faults.AddRange(world.Scene.ComponentsOf<FallbackPlacement>().Where(f => f.IsActiveAndEnabled && f.Taken).Select(f => $"{size}: {f.Owner.Name} takes its second place"));
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    [Theory]
     [InlineData("menu-settings")]
     [InlineData("menu-accessibility")]
     [InlineData("menu-garage")]
