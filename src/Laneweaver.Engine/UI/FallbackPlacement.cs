@@ -16,4 +16,16 @@ public sealed class FallbackPlacement : Component
     public float ReservedTop { get; set; }
 
     public List<SceneObject> Avoid { get; set; } = [];
+
+    /// <summary>Whether the last layout put the element in its second place.</summary>
+    public bool Taken { get; internal set; }
+
+    /// <summary>Taken as well while the first place is narrower than this, in canvas units (a heading squeezed between buttons); 0 for never.</summary>
+    public float NarrowerThan { get; set; }
+
+    /// <summary>The second place's far anchor, for one stretched across its parent; <see cref="Anchor"/> otherwise.</summary>
+    public Vector2? AnchorMax { get; set; }
+
+    /// <summary>The second place's size (added to the anchors' span); the element's own otherwise.</summary>
+    public Vector2? SizeDelta { get; set; }
 }

@@ -21,4 +21,10 @@ public sealed class FitInParent : Component
 
     /// <summary>Room kept free along the parent's right edge, in canvas units, besides <see cref="ReservedRight"/>.</summary>
     public float ClearRight { get; set; }
+
+    /// <summary>
+    /// An element laid out before this one that it keeps to the right of while that shows (a card it
+    /// must not cover), <see cref="Margin"/> apart; ignored while that is hidden.
+    /// </summary>
+    public SceneObject? RightOf { get; set; }
 }

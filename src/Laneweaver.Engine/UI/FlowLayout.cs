@@ -44,6 +44,24 @@ public sealed class FlowLayout : Component
     internal SceneObject? Followed { get; set; }
     internal System.Numerics.Vector2 FollowedAt { get; set; }
 
+    /// <summary>
+    /// Shown at the top edge of the lines while some are scrolled up out of view, hidden otherwise:
+    /// a child of the panel stretched over it (so it stands apart from the lines), placed by the layout.
+    /// </summary>
+    public SceneObject? MoreAbove { get; set; }
+
+    /// <summary>As <see cref="MoreAbove"/>, at the bottom edge while lines run on below the view.</summary>
+    public SceneObject? MoreBelow { get; set; }
+
+    /// <summary>Size of the cues, in canvas units.</summary>
+    public System.Numerics.Vector2 CueSize { get; set; } = new(60, 26);
+
+    /// <summary>Whether the last layout left lines cut off above the view.</summary>
+    public bool CutAbove => Reflowed && ScrollOffset > 0.5f;
+
+    /// <summary>Whether the last layout left lines cut off below the view.</summary>
+    public bool CutBelow => Reflowed && ScrollOffset < ScrollRange - 0.5f;
+
     /// <summary>Scrolls by <paramref name="units"/> (positive: further down the lines), within the range.</summary>
     public void ScrollBy(float units) => ScrollOffset = Math.Clamp(ScrollOffset + units, 0f, ScrollRange);
 }

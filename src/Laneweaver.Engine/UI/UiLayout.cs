@@ -42,10 +42,13 @@ public static class UiLayout
     {
         var rect = o.GetComponent<UiRect>();
         var mine = rect is null ? parent : rect.PlaceIn(parent);
-        if (rect is not null && o.GetComponent<FallbackPlacement>() is { Enabled: true } fallback && LiesOver(mine, fallback.Avoid))
+        var fallback = rect is null ? null : o.GetComponent<FallbackPlacement>();
+        if (fallback is not null) fallback.Taken = false;
+        if (rect is not null && fallback is { Enabled: true } && (LiesOver(mine, fallback.Avoid) || mine.Width < fallback.NarrowerThan))
         {
+            fallback.Taken = true;
             var at = fallback.Position - new Vector2(0f, fallback.ReservedTop / pass.UiScale);
-            mine = UiRect.Place(parent, fallback.Anchor, fallback.Anchor, fallback.Anchor, at, rect.SizeDelta);
+            mine = UiRect.Place(parent, fallback.Anchor, fallback.AnchorMax ?? fallback.Anchor, fallback.Anchor, at, fallback.SizeDelta ?? rect.SizeDelta);
         }
         if (rect is not null && o.GetComponent<FitInParent>() is { Enabled: true } fit) mine = Fit(mine, parent, rect.Pivot, fit, pass.UiScale);
         LayoutAt(o, rect, mine, pass);
@@ -59,8 +62,40 @@ public static class UiLayout
             rect.Culled = false;
             rect.Scrolled = 0f;
         }
-        if (o.ActiveSelf && o.GetComponent<FlowLayout>() is { Enabled: true } flow && Flow(o, mine, flow, pass)) return;
+        var flow = o.ActiveSelf ? o.GetComponent<FlowLayout>() : null;
+        if (flow is { Enabled: true } && Flow(o, mine, flow, pass)) return;
         for (var i = 0; i < o.ChildCount; i++) LayoutBranch(o.GetChild(i), mine, pass);
+        if (flow is not null)
+        {
+            HideCue(flow.MoreAbove);
+            HideCue(flow.MoreBelow);
+        }
+    }
+
+    private static void HideCue(SceneObject? cue)
+    {
+        if (cue?.GetComponent<UiRect>() is { } r) r.Culled = true;
+    }
+
+    // a cue stands inside the view's cut edge, in the room the line cut off there leaves; where a
+    // line in view reaches the edge, just outside it, in the room the lines keep from the panel's edge
+    private static void PlaceCue(SceneObject o, SceneObject? cue, RectF view, bool shown, bool above, Vector2 size)
+    {
+        if (cue?.GetComponent<UiRect>() is not { } r) return;
+        var x = view.X + (view.Width - size.X) / 2f;
+        var inside = new RectF(x, above ? view.YMax - size.Y : view.Y, size.X, size.Y);
+        r.Rect = LinesOver(o, inside) ? inside with { Y = above ? view.YMax : view.Y - size.Y } : inside;
+        r.Culled = !shown;
+    }
+
+    private static bool LinesOver(SceneObject o, RectF area)
+    {
+        for (var i = 0; i < o.ChildCount; i++)
+        {
+            var c = o.GetChild(i);
+            if (c.ActiveSelf && c.GetComponent<UiRect>() is { Culled: false } r && !IsBackground(r) && Overlaps(Grow(r.Rect, FocusRoom), area)) return true;
+        }
+        return false;
     }
 
     private static bool LiesOver(RectF r, List<SceneObject> others)
@@ -76,6 +111,7 @@ public static class UiLayout
     private static RectF Fit(RectF r, RectF parent, Vector2 pivot, FitInParent fit, float uiScale)
     {
         var minX = parent.X + fit.Margin + fit.ClearLeft;
+        if (fit.RightOf is { ActiveInHierarchy: true } left && left.GetComponent<UiRect>() is { Culled: false } l) minX = MathF.Max(minX, l.Rect.XMax + fit.Margin);
         var maxX = parent.XMax - fit.Margin - fit.ClearRight - fit.ReservedRight / uiScale;
         var minY = parent.Y + fit.Margin;
         var maxY = parent.YMax - fit.Margin;
@@ -165,6 +201,8 @@ public static class UiLayout
             if (offset != 0f) Shift(c, offset);
             Cull(c, mine);
         }
+        PlaceCue(o, flow.MoreAbove, mine, flow.CutAbove, above: true, flow.CueSize);
+        PlaceCue(o, flow.MoreBelow, mine, flow.CutBelow, above: false, flow.CueSize);
         return true;
     }
 

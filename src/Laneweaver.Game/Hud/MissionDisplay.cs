@@ -42,10 +42,13 @@ public sealed class MissionDisplay : Component
     /// <summary>The toast on screen now, or null.</summary>
     public string? ShownToast => _age >= 0f ? ToastText.Value : null;
 
+    /// <summary>Queues a toast, shown once those before it have faded.</summary>
+    public void Enqueue(string toast) => _toasts.Enqueue(toast);
+
     protected override void OnCreate()
     {
-        Source.MissionCompleted += m => _toasts.Enqueue(GameText.Format("hud.missionDone", m.Reward));
-        Source.AchievementUnlocked += a => _toasts.Enqueue(GameText.Format("hud.achievement", a.ShownTitle()));
+        Source.MissionCompleted += m => Enqueue(GameText.Format("hud.missionDone", m.Reward));
+        Source.AchievementUnlocked += a => Enqueue(GameText.Format("hud.achievement", a.ShownTitle()));
         _toastImage = Toast.GetComponent<Image>();
         _toastColor = _toastImage?.Color ?? default;
         _toastRect = Toast.GetComponent<UiRect>();

@@ -22,6 +22,8 @@ public static class UiStyle
     public static Rgba AccentPressed => IsColourSafe ? SafeAccentPressed : StandardAccentPressed;
     public static readonly Rgba Panel = Rgba.FromHex(0x10141C, 215);
     public static readonly Rgba PanelStrong = Rgba.FromHex(0x10141C, 225);
+    // behind a list's "more" chevron: enough to read on the road, light on a panel
+    public static readonly Rgba CueBack = Rgba.FromHex(0x10141C, 160);
 
     /// <summary>Modal cards (pause, game over): nothing beneath may show through.</summary>
     public static readonly Rgba PanelSolid = Rgba.FromHex(0x141923, 250);

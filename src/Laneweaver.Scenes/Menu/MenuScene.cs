@@ -178,6 +178,7 @@ public static class MenuScene
             ReflowPadding = new Vector4(24 + CoinColumnWidth + 12, 24 + GearRoom, 16, 72),
             ReservedRight = BannerWidth + 16,
         });
+        UiKit.ScrollCues(scene, stage);
         return stage;
     }
 
@@ -307,7 +308,12 @@ public static class MenuScene
         return panel;
     }
 
-    internal static IEnumerable<SceneObject> Children(SceneObject o) => Enumerable.Range(0, o.ChildCount).Select(o.GetChild);
+    // a list's "more" cues stand apart from its cards: nothing needs to keep clear of them
+    internal static IEnumerable<SceneObject> Children(SceneObject o)
+    {
+        var flow = o.GetComponent<FlowLayout>();
+        return Enumerable.Range(0, o.ChildCount).Select(o.GetChild).Where(c => c != flow?.MoreAbove && c != flow?.MoreBelow);
+    }
 
     private static void Heading(Scene scene, SceneObject panel, string text, List<SceneObject> avoid)
     {
@@ -335,6 +341,7 @@ public static class MenuScene
         rect.SizeDelta = new Vector2(0, -TopRow);
         rect.AnchoredPosition = new Vector2(0, -CardsShift);
         cards.AddComponent(new FlowLayout { Spacing = new Vector2(16, 16), ReflowPadding = new Vector4(24, 24, 0, 12) });
+        UiKit.ScrollCues(scene, cards);
         return cards;
     }
 

@@ -20,6 +20,7 @@ public static class MissionsInRide
     // between the speedometer (its foot at y 240) and the mission line (its top at y 180 from the top edge)
     private const float ToastY = 206f;
     private static readonly Vector2 ToastSize = new(560, 48);
+    private const float ToastInset = 14f;
 
     // over the game over, right of its card (it ends at x 688 of 1280) and above the bottom-right banner
     private static readonly Vector2 GameOverToastPosition = new(344, 206);
@@ -51,8 +52,11 @@ public static class MissionsInRide
         // a larger UI brings the top bar down onto it: it shows in the middle instead; and it keeps on screen
         var topBar = hud.Screen.PlayPanel.FindChild("Counters");
         if (topBar is not null) toast.AddComponent(new FallbackPlacement { Anchor = UiKit.Center, Position = Vector2.Zero, Avoid = [topBar] });
-        toast.AddComponent(new FitInParent());
+        // and at the crash it keeps right of the game-over card, giving up width rather than covering it
+        toast.AddComponent(new FitInParent { RightOf = hud.GameOver?.FindChild("Card") });
         var toastText = UiKit.Caption(scene, toast, "", UiStyle.BodySize, UiStyle.TextOnAccent);
+        // a narrowed toast shrinks its line, short of its rounded ends
+        toastText.Owner.GetComponent<UiRect>()!.SizeDelta = new Vector2(-2 * ToastInset, 0);
 
         hud.Canvas.AddComponent(new MissionDisplay
         {

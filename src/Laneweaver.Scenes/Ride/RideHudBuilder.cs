@@ -205,6 +205,7 @@ public static class RideHudBuilder
         rect.AnchoredPosition = new Vector2(0, (FiguresBottom - FiguresTop) / 2f);
         // two tiles to a line while the card is 632 wide: what it keeps beside the banner at 150 %
         rows.AddComponent(new FlowLayout { Spacing = new Vector2(8, 10) });
+        UiKit.ScrollCues(scene, rows);
         var score = Tile(scene, rows, "Score", GameText.Get("hud.score"), "0", -TileColumn, -116f + FiguresTop, UiStyle.TextMain);
         var distance = Tile(scene, rows, "Distance", GameText.Get("hud.distance"), "0.00", TileColumn, -116f + FiguresTop, UiStyle.Accent);
         // filled the step after the crash, with the records; blank until then rather than a wrong 0

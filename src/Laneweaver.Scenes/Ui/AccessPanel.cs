@@ -31,7 +31,8 @@ public static class AccessPanel
         var page = SettingsPanel.Card(scene, PanelName, root, size, position);
         var screen = page.AddComponent(new AccessScreen { Behind = card });
         page.AddComponent(new FocusScope { Default = "OnScreenControlsSwitch" });
-        SettingsPanel.Header(scene, page, GameText.Get("access.title"), screen.Close);
+        // nothing at its top right: a squeezed heading may take the room there
+        SettingsPanel.Header(scene, page, GameText.Get("access.title"), screen.Close, topRightRoom: 24f);
 
         var rows = SettingsPanel.Rows(scene, page, Left);
         screen.ControlsRow = SwitchRow(scene, rows, "OnScreenControls", GameText.Get("access.controls"), 0, screen.CycleOnScreenControls);

@@ -71,6 +71,8 @@ public static class GameIcons
         .Add("games", Games())
         .Add("next", Skip(1))
         .Add("previous", Skip(-1))
+        .Add("moreAbove", Chevron(-1))
+        .Add("moreBelow", Chevron(1))
         .Add("tilt", new IconShape()
             .TurnedRect(Vector2.Zero, new(0.8f, 1.4f), 20f)
             .TurnedRect(Vector2.Zero, new(0.55f, 1.0f), 20f, IconPaint.Fixed(new Rgba(0, 0, 0, 120)))
@@ -169,6 +171,17 @@ public static class GameIcons
             icon.RoundedRect(x, y, k * 0.9f, k * 0.9f, 0.3f, 6);
         }
         return icon;
+    }
+
+    // a wide, flat chevron for a list's cut edge: up for -1, down for 1
+    private static IconShape Chevron(int dir)
+    {
+        var tip = new Vector2(0, dir * 0.3f);
+        const float width = 0.3f;
+        return new IconShape()
+            .Line(new(-0.75f, -dir * 0.3f), tip, width)
+            .Line(tip, new(0.75f, -dir * 0.3f), width)
+            .Circle(tip, width / 2f);
     }
 
     private static IconShape Skip(int dir) => new IconShape()

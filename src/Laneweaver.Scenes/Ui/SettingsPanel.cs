@@ -105,17 +105,31 @@ public static class SettingsPanel
     private const float BannerGap = 8f;
 
     /// <summary>BACK at the top left, the title beside it, shrinking into the room the card leaves it.</summary>
-    internal static void Header(Scene scene, SceneObject card, string title, Action close, string backName = WidgetNames.SettingsBack, float top = -22f)
+    internal static void Header(Scene scene, SceneObject card, string title, Action close, string backName = WidgetNames.SettingsBack, float top = -22f,
+        float topRightRoom = TopRightRoom)
     {
         // between BACK and the top-right button, the same room either side
         var o = scene.CreateObject("Title", card);
         o.AddComponent(new UiRect { AnchorMin = UiKit.TopLeft, AnchorMax = UiKit.TopRight, Pivot = UiKit.Top, AnchoredPosition = new Vector2(0, top), SizeDelta = new Vector2(-2 * TitleInset, 62) });
         o.AddComponent(new Text { FontSize = UiStyle.HeadingSize, Color = UiStyle.TextMain }).Value = title;
+        // squeezed (a narrower card at a larger UI) it takes all the room from BACK to the top-right
+        // button, off centre, rather than shrinking to a small heading
+        o.AddComponent(new FallbackPlacement
+        {
+            Anchor = UiKit.TopLeft, AnchorMax = UiKit.TopRight, Position = new Vector2(BackRight + TitleGap, top),
+            SizeDelta = new Vector2(-BackRight - MathF.Max(topRightRoom, TitleGap) - 2 * TitleGap, 62), NarrowerThan = SqueezedTitle,
+        });
         UiKit.TextButton(scene, backName, card, GameText.Get("common.back"), UiKit.TopLeft, new Vector2(20, top + 2f), new Vector2(180, 60), close,
             accent: false, icon: "previous");
     }
 
     private const float TitleInset = 260f;
+    // BACK's right edge, and the settings' top-right button's room (20 from the edge, 230 wide)
+    private const float BackRight = 200f;
+    private const float TopRightRoom = 250f;
+    private const float TitleGap = 8f;
+    // under this the heading would shrink below about two thirds of its size in most languages
+    private const float SqueezedTitle = 300f;
 
     /// <summary>The card's rows under its header: as placed while they fit, reflowed and scrolled once they do not.</summary>
     internal static SceneObject Rows(Scene scene, SceneObject card, float side, float footer = FooterHeight, Vector2? spacing = null)
@@ -127,6 +141,7 @@ public static class SettingsPanel
             AnchoredPosition = new Vector2(0, (footer - HeaderHeight) / 2f), SizeDelta = new Vector2(-2 * side, -HeaderHeight - footer),
         });
         o.AddComponent(new FlowLayout { Spacing = spacing ?? new Vector2(40, 18), CenterLines = false });
+        UiKit.ScrollCues(scene, o);
         return o;
     }
 

@@ -44,6 +44,27 @@ public static class UiKit
         return o;
     }
 
+    /// <summary>
+    /// Quiet chevrons at a list's top and bottom edges, each shown while lines are cut off on its side:
+    /// the wheel, the keys and the pad scroll, and this says there is more to scroll to.
+    /// </summary>
+    public static FlowLayout ScrollCues(Scene scene, SceneObject list)
+    {
+        ArgumentNullException.ThrowIfNull(list);
+        var flow = list.GetComponent<FlowLayout>() ?? throw new ArgumentException("the list has no flow", nameof(list));
+        flow.MoreAbove = Cue(scene, list, "MoreAbove", "moreAbove");
+        flow.MoreBelow = Cue(scene, list, "MoreBelow", "moreBelow");
+        return flow;
+    }
+
+    private static SceneObject Cue(Scene scene, SceneObject list, string name, string sprite)
+    {
+        // stretched, so the flow keeps it out of its lines; the layout places it at the cut edge
+        var o = Fill(scene, name, list);
+        o.AddComponent(new Image { Color = UiStyle.CueBack, Shape = ImageShape.Rounded, Sprite = new Sprite(sprite), SpriteColor = UiStyle.TextDim, RaycastTarget = false });
+        return o;
+    }
+
     /// <summary>A rounded translucent panel; it takes presses so nothing beneath reacts through it.</summary>
     public static SceneObject Panel(Scene scene, string name, SceneObject parent, Vector2 anchor, Vector2 position, Vector2 size, Rgba? color = null)
     {

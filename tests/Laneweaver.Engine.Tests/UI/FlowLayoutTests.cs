@@ -104,6 +104,48 @@ public sealed class FlowLayoutTests
         Assert.False(Culled(t.Runtime.Input.Focus.Focused!));
     }
 
+    // the cues as a panel's stretched children, as the game adds them
+    private static (SceneObject Above, SceneObject Below) Cues(TestScene t, SceneObject panel, FlowLayout flow)
+    {
+        SceneObject Cue(string name)
+        {
+            var o = t.Scene.CreateObject(name, panel);
+            o.AddComponent(new UiRect()).Stretch();
+            o.AddComponent(new Image { RaycastTarget = false });
+            return o;
+        }
+        flow.MoreAbove = Cue("above");
+        flow.MoreBelow = Cue("below");
+        return (flow.MoreAbove, flow.MoreBelow);
+    }
+
+    [Theory]
+    // all fit: neither; at the top: more below; scrolled to the end: more above; between: both
+    [InlineData(420f, 0f, false, false)]
+    [InlineData(130f, 0f, false, true)]
+    [InlineData(130f, 70f, true, false)]
+    [InlineData(130f, 30f, true, true)]
+    public void A_cue_shows_at_each_edge_that_cuts_lines_off_and_never_over_a_line_in_view(float panelHeight, float scroll, bool above, bool below)
+    {
+        var (t, panel, flow, buttons) = Build(panelHeight);
+        var (up, down) = Cues(t, panel, flow);
+        UiLayout.Layout(t.Scene, Screen);
+        flow.ScrollBy(scroll);
+        UiLayout.Layout(t.Scene, Screen);
+
+        Assert.Equal((above, below), (flow.CutAbove, flow.CutBelow));
+        Assert.Equal((!above, !below), (Culled(up), Culled(down)));
+        // the cues are no lines of their own: the buttons lie as without them
+        Assert.Equal(panelHeight < 400f, flow.Reflowed);
+        foreach (var cue in new[] { up, down }.Where(c => !Culled(c)))
+        {
+            var r = RectOf(cue);
+            Assert.Equal(flow.CueSize, new Vector2(r.Width, r.Height));
+            Assert.Equal(640f, r.X + r.Width / 2f, 3);
+            Assert.DoesNotContain(buttons, b => !Culled(b) && RectOf(b).X < r.XMax && r.X < RectOf(b).XMax && RectOf(b).Y < r.YMax && r.Y < RectOf(b).YMax);
+        }
+    }
+
     [Fact]
     public void The_wheel_over_the_panel_scrolls_its_lines_a_notch_at_a_time_within_their_range_and_the_focus_stays_where_it_is()
     {
@@ -161,5 +203,55 @@ public sealed class FlowLayoutTests
         Assert.Equal(y, r.Y, 1);
         Assert.Equal(width, r.Width, 1);
         Assert.Equal(height, r.Height, 1);
+    }
+
+    [Theory]
+    // the card shown: the toast keeps 8 right of its edge, giving up width; hidden: the toast stands as placed
+    [InlineData(true, 708, 564)]
+    [InlineData(false, 400, 800)]
+    public void An_element_fitted_right_of_another_keeps_off_it_only_while_that_shows(bool cardShown, float x, float width)
+    {
+        var t = new TestScene();
+        var canvas = t.Scene.CreateObject("canvas");
+        canvas.AddComponent<Canvas>();
+        canvas.AddComponent<UiRect>().Stretch();
+        var card = t.Scene.CreateObject("card", canvas);
+        card.AddComponent(new UiRect { AnchorMin = Vector2.Zero, AnchorMax = Vector2.Zero, Pivot = Vector2.Zero, AnchoredPosition = new Vector2(50, 50), SizeDelta = new Vector2(650, 600) });
+        card.SetActive(cardShown);
+        var toast = t.Scene.CreateObject("toast", canvas);
+        toast.AddComponent(new UiRect { AnchoredPosition = new Vector2(160, 200), SizeDelta = new Vector2(800, 48) });
+        toast.AddComponent(new FitInParent { RightOf = card });
+        UiLayout.Layout(t.Scene, Screen);
+
+        var r = RectOf(toast);
+        Assert.Equal(x, r.X, 1);
+        Assert.Equal(width, r.Width, 1);
+    }
+
+    [Theory]
+    // a heading stretched across a card less 260 either side: 380 wide in a 900 card stays; 140 in
+    // a 660 one takes its second place, from 208 to 258 short of the right edge
+    [InlineData(900f, 260f, 380f)]
+    [InlineData(660f, 208f, 194f)]
+    public void A_squeezed_element_takes_its_second_place_once_narrower_than_its_limit(float cardWidth, float x, float width)
+    {
+        var t = new TestScene();
+        var canvas = t.Scene.CreateObject("canvas");
+        canvas.AddComponent<Canvas>();
+        canvas.AddComponent<UiRect>().Stretch();
+        var card = t.Scene.CreateObject("card", canvas);
+        card.AddComponent(new UiRect { AnchorMin = Vector2.Zero, AnchorMax = Vector2.Zero, Pivot = Vector2.Zero, SizeDelta = new Vector2(cardWidth, 600) });
+        var title = t.Scene.CreateObject("title", card);
+        title.AddComponent(new UiRect { AnchorMin = new Vector2(0, 1), AnchorMax = new Vector2(1, 1), Pivot = new Vector2(0.5f, 1), AnchoredPosition = new Vector2(0, -22), SizeDelta = new Vector2(-520, 62) });
+        title.AddComponent(new FallbackPlacement
+        {
+            Anchor = new Vector2(0, 1), AnchorMax = new Vector2(1, 1), Position = new Vector2(208, -22), SizeDelta = new Vector2(-466, 62), NarrowerThan = 300f,
+        });
+        UiLayout.Layout(t.Scene, Screen);
+
+        var r = RectOf(title);
+        Assert.Equal(x, r.X, 1);
+        Assert.Equal(width, r.Width, 1);
+        Assert.Equal(600f - 22f - 62f, r.Y, 1);
     }
 }

@@ -45,6 +45,8 @@ public sealed class ScreenLayoutTests
         { "ride-paused", Big, AdPosition.BottomRight },
         { "ride-settings", Big, AdPosition.BottomRight },
         { "ride-game-over", Big, AdPosition.BottomRight },
+        // a mission done at the crash: its toast over the game over, never over the card
+        { "ride-game-over-toast", Big, AdPosition.BottomRight },
     };
 
     [Theory]
@@ -116,6 +118,72 @@ public sealed class ScreenLayoutTests
             Assert.InRange(r.Y, -2f, 2f);
         }
     }
+
+    [Fact]
+    public void A_toast_at_the_crash_never_covers_the_game_over_card()
+    {
+        var world = Reach("ride-game-over-toast");
+        var toast = world.Find("MissionToast").GetComponent<UiRect>()!;
+        var card = world.Find("GameOver").FindChild("Card")!.GetComponent<UiRect>()!;
+        var faults = new List<string>();
+        foreach (var scale in Scales)
+        {
+            world.Runtime.Screen.UiScale = scale;
+            foreach (var size in Sizes)
+            {
+                UiLayout.Layout(world.Scene, size);
+                var (t, c) = (toast.Rect, card.Rect);
+                if (t.X < c.XMax && c.X < t.XMax && t.Y < c.YMax && c.Y < t.YMax) faults.Add($"{scale:0.##} at {size}: the toast {t} covers the card {c}");
+            }
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void At_the_usual_ui_scale_every_screen_stands_as_placed(string screen, AdSize bannerSize, AdPosition bannerPosition)
+    {
+        _ = (bannerSize, bannerPosition);
+        var world = Reach(screen);
+        world.Runtime.Screen.UiScale = 1f;
+        var faults = new List<string>();
+        foreach (var size in Sizes)
+        {
+            UiLayout.Layout(world.Scene, size);
+            faults.AddRange(world.Scene.ComponentsOf<FlowLayout>().Where(f => f.IsActiveAndEnabled && f.Reflowed).Select(f => $"{size}: {f.Owner.Name} reflows"));
+            faults.AddRange(world.Scene.ComponentsOf<FallbackPlacement>().Where(f => f.IsActiveAndEnabled && f.Taken).Select(f => $"{size}: {f.Owner.Name} takes its second place"));
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    [Theory]
+    [InlineData("menu-settings")]
+    [InlineData("menu-accessibility")]
+    [InlineData("menu-garage")]
+    [InlineData("menu-missions")]
+    public void A_cards_heading_keeps_a_readable_size_at_every_ui_scale(string screen)
+    {
+        var world = Reach(screen);
+        var title = world.Scene.ComponentsOf<Text>().Single(t => t.Owner.Name == "Title" && t.Owner.ActiveInHierarchy);
+        var rect = title.Owner.GetComponent<UiRect>()!;
+        // about the width of its capitals, as the renderer shrinks a line into its box
+        var natural = title.Value.Length * title.FontSize * 0.56f;
+        var faults = new List<string>();
+        foreach (var scale in Scales)
+        {
+            world.Runtime.Screen.UiScale = scale;
+            foreach (var size in Sizes)
+            {
+                UiLayout.Layout(world.Scene, size);
+                var shown = MathF.Min(1f, rect.Rect.Width / natural);
+                if (shown < MinHeadingShare) faults.Add($"{scale:0.##} at {size}: \"{title.Value}\" shrinks to {shown:P0} in a box {rect.Rect.Width:0} wide");
+            }
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    // a heading shrunk under this share of its size reads as body text
+    private const float MinHeadingShare = 0.7f;
 
     // the screens whose buttons and rows scroll at the largest scale
     public static TheoryData<string> Scrolling => new()
@@ -210,6 +278,14 @@ public sealed class ScreenLayoutTests
             }
             case "ride-game-over":
                 return GameOver(Reach("ride", language));
+            case "ride-game-over-toast":
+            {
+                var world = Reach("ride-game-over", language);
+                world.Scene.FindComponent<Game.Hud.MissionDisplay>()!.Enqueue(GameText.Format("hud.missionDone", 100));
+                world.Step();
+                Assert.True(world.Find("MissionToast").ActiveInHierarchy, "no toast");
+                return world;
+            }
             default:
                 throw new ArgumentOutOfRangeException(nameof(screen), screen, null);
         }
