@@ -90,8 +90,10 @@ public sealed class SceneObject
     {
         if (_activeSelf == active) return;
         _activeSelf = active;
-        Scene.NoteActiveChanged();
-        if (active) Scene.NoteActivated(this);
+        // a lamp switched on or off holds no collider: physics need not read who is active again
+        var physical = HoldsCollider();
+        if (physical) Scene.NoteActiveChanged();
+        if (active) Scene.NoteActivated(physical);
     }
 
     /// <summary>Re-parents this object; with <paramref name="keepWorldPose"/> it stays where it is in the world.</summary>
@@ -217,8 +219,21 @@ public sealed class SceneObject
         set => LocalRotation = MathUtil.FromEulerDegrees(value);
     }
 
-    public Matrix4x4 LocalMatrix =>
-        Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+    /// <summary>Scale, then rotation, then translation, put together directly: the two products would only multiply by ones and zeros.</summary>
+    public Matrix4x4 LocalMatrix
+    {
+        get
+        {
+            var r = Matrix4x4.CreateFromQuaternion(_localRotation);
+            var s = _localScale;
+            var t = _localPosition;
+            return new Matrix4x4(
+                r.M11 * s.X, r.M12 * s.X, r.M13 * s.X, 0f,
+                r.M21 * s.Y, r.M22 * s.Y, r.M23 * s.Y, 0f,
+                r.M31 * s.Z, r.M32 * s.Z, r.M33 * s.Z, 0f,
+                t.X, t.Y, t.Z, 1f);
+        }
+    }
 
     /// <summary>Local-to-world matrix (row vectors: v * M).</summary>
     public Matrix4x4 WorldMatrix
@@ -288,6 +303,16 @@ public sealed class SceneObject
         else (_moreColliders ??= []).Add(c);
     }
 
+    private bool HoldsCollider()
+    {
+        if (_collider is not null) return true;
+        for (var i = 0; i < _children.Count; i++)
+        {
+            if (_children[i].HoldsCollider()) return true;
+        }
+        return false;
+    }
+
     private void MarkWorldDirty()
     {
         // reading a world pose reads its parent's first, so below a dirty object everything is
@@ -303,7 +328,7 @@ public sealed class SceneObject
                 foreach (var c in _moreColliders) Scene.Physics.MarkDirty(c);
             }
         }
-        foreach (var c in _children) c.MarkWorldDirty();
+        for (var i = 0; i < _children.Count; i++) _children[i].MarkWorldDirty();
     }
 
     /// <summary>Gives a recycled object a new life: alive again, its colliders told to physics afresh.</summary>
