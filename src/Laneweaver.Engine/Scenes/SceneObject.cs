@@ -15,6 +15,9 @@ public sealed class SceneObject
     private Vector3 _localScale = Vector3.One;
     private Matrix4x4 _world = Matrix4x4.Identity;
     private bool _worldDirty = true;
+    // a top-level object's world matrix holds its own rotation and scale, built when they last
+    // changed: a move alone changes only its translation, so traffic that drives straight never builds them again
+    private bool _turned = true;
     private bool _activeSelf = true;
     private SceneObject? _parent;
     // told when the pose changes, so that physics refreshes only what moved; most objects have one
@@ -112,6 +115,8 @@ public sealed class SceneObject
         if (parent is null) Scene.AddRoot(this);
         else parent._children.Add(this);
         Scene.NoteHierarchyChanged();
+        // the world matrix kept was a parent's product, or is to become one
+        _turned = true;
         if (keepWorldPose)
         {
             Position = worldPos;
@@ -203,13 +208,23 @@ public sealed class SceneObject
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set { _localRotation = Quaternion.Normalize(value); MarkWorldDirty(); }
+        set
+        {
+            _localRotation = Quaternion.Normalize(value);
+            _turned = true;
+            MarkWorldDirty();
+        }
     }
 
     public Vector3 LocalScale
     {
         get => _localScale;
-        set { _localScale = value; MarkWorldDirty(); }
+        set
+        {
+            _localScale = value;
+            _turned = true;
+            MarkWorldDirty();
+        }
     }
 
     /// <summary>Local rotation in degrees about x (pitch), y (yaw) and z (roll).</summary>
@@ -242,7 +257,18 @@ public sealed class SceneObject
         {
             if (_worldDirty)
             {
-                _world = _parent is null ? LocalMatrix : LocalMatrix * _parent.WorldMatrix;
+                if (_parent is not null) _world = LocalMatrix * _parent.WorldMatrix;
+                else if (_turned)
+                {
+                    _world = LocalMatrix;
+                    _turned = false;
+                }
+                else
+                {
+                    _world.M41 = _localPosition.X;
+                    _world.M42 = _localPosition.Y;
+                    _world.M43 = _localPosition.Z;
+                }
                 _worldDirty = false;
             }
             return _world;
@@ -346,6 +372,7 @@ public sealed class SceneObject
         {
             _parent._children.Remove(this);
             _parent = null;
+            _turned = true;
         }
     }
 
