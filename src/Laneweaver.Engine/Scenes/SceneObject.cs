@@ -202,7 +202,12 @@ public sealed class SceneObject
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set { _localPosition = value; MarkWorldDirty(); }
+        set
+        {
+            _localPosition = value;
+            // a pose set again in the same step (a wheel turned after its vehicle moved) needs no call
+            if (!_worldDirty) MarkWorldDirty();
+        }
     }
 
     public Quaternion LocalRotation
@@ -212,7 +217,7 @@ public sealed class SceneObject
         {
             _localRotation = Quaternion.Normalize(value);
             _turned = true;
-            MarkWorldDirty();
+            if (!_worldDirty) MarkWorldDirty();
         }
     }
 
@@ -223,7 +228,7 @@ public sealed class SceneObject
         {
             _localScale = value;
             _turned = true;
-            MarkWorldDirty();
+            if (!_worldDirty) MarkWorldDirty();
         }
     }
 
