@@ -18,6 +18,9 @@ public sealed class SceneObject
     // a top-level object's world matrix holds its own rotation and scale, built when they last
     // changed: a move alone changes only its translation, so traffic that drives straight never builds them again
     private bool _turned = true;
+    // every child's world pose is marked out of date: nothing read one since, so marking them
+    // again can pass them by (a vehicle's lamps and body, which nothing reads in a headless step)
+    private bool _childrenDirty;
     private bool _activeSelf = true;
     private SceneObject? _parent;
     // told when the pose changes, so that physics refreshes only what moved; most objects have one
@@ -113,7 +116,11 @@ public sealed class SceneObject
         if (_parent is null) Scene.RemoveRoot(this);
         _parent = parent;
         if (parent is null) Scene.AddRoot(this);
-        else parent._children.Add(this);
+        else
+        {
+            parent._children.Add(this);
+            parent._childrenDirty = false;
+        }
         Scene.NoteHierarchyChanged();
         // the world matrix kept was a parent's product, or is to become one
         _turned = true;
@@ -275,6 +282,7 @@ public sealed class SceneObject
                     _world.M43 = _localPosition.Z;
                 }
                 _worldDirty = false;
+                if (_parent is not null) _parent._childrenDirty = false;
             }
             return _world;
         }
@@ -359,7 +367,9 @@ public sealed class SceneObject
                 foreach (var c in _moreColliders) Scene.Physics.MarkDirty(c);
             }
         }
+        if (_childrenDirty) return;
         for (var i = 0; i < _children.Count; i++) _children[i].MarkWorldDirty();
+        _childrenDirty = true;
     }
 
     /// <summary>Gives a recycled object a new life: alive again, its colliders told to physics afresh.</summary>
