@@ -9,7 +9,18 @@ public sealed class BoxCollider : Component
     private Vector3 _size = Vector3.One;
     private bool _hitByRays = true;
 
-    public bool IsTrigger { get; set; }
+    private bool _isTrigger;
+
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set
+        {
+            if (_isTrigger == value) return;
+            _isTrigger = value;
+            if (PhysicsId >= 0 && IsAttached) Scene.Physics.NoteFlagsChanged();
+        }
+    }
 
     public Vector3 Center
     {

@@ -38,6 +38,10 @@ public sealed class PhysicsWorld
     private int _dormantActivation = -1;
     private int _dormantHierarchy = -1;
     private int _activeState = -1;
+    // bumped when a collider is switched on or off or turns trigger: with the versions above
+    // unchanged, the step's flag reading would find what it found last time
+    private int _flagsVersion;
+    private int _flagsRead = -1;
     private HashSet<long> _previous = [];
     private HashSet<long> _current = [];
     private readonly List<(long Key, BoxCollider A, BoxCollider B)> _entered = [];
@@ -62,6 +66,8 @@ public sealed class PhysicsWorld
         c.PhysicsDirty = true;
         _dirty.Add(c);
     }
+
+    internal void NoteFlagsChanged() => _flagsVersion++;
 
     internal void RemoveDestroyed()
     {
@@ -90,6 +96,8 @@ public sealed class PhysicsWorld
     {
         if (_added.Count > 0)
         {
+            // new entries have no flags yet
+            _flagsVersion++;
             if (_entries.Length < _entryCount + _added.Count) Array.Resize(ref _entries, (_entryCount + _added.Count) * 2);
             foreach (var c in _added)
             {
@@ -124,6 +132,7 @@ public sealed class PhysicsWorld
         var skipDormant = _dormantActivation == activation && _dormantHierarchy == hierarchy;
         // nobody switched on or off, destroyed or re-parented: who is active is as last read
         var activeKnown = skipDormant && _activeState == _scene.ActiveStateVersion;
+        if (activeKnown && _flagsRead == _flagsVersion) return;
         for (var i = 0; i < _entryCount; i++)
         {
             ref var e = ref _entries[i];
@@ -142,6 +151,7 @@ public sealed class PhysicsWorld
         _dormantActivation = activation;
         _dormantHierarchy = hierarchy;
         _activeState = _scene.ActiveStateVersion;
+        _flagsRead = _flagsVersion;
     }
 
     private void UpdateMoved()

@@ -37,6 +37,8 @@ public abstract class Component
         {
             if (_enabled == value) return;
             _enabled = value;
+            // a collider's switch is one of the flags physics reads again only when something changed
+            if (this is BoxCollider && _owner is not null) _owner.Scene.Physics.NoteFlagsChanged();
             // switched on before its first frame: the next creation phase must look at it again
             if (value && !Started && _owner is not null) _owner.Scene.NoteEnabled();
         }

@@ -113,18 +113,18 @@ public sealed class Scene
         HierarchyVersion++;
     }
 
-    internal void NoteActivated(SceneObject _)
+    internal void NoteActivated(bool holdsCollider)
     {
         _pendingDirty = true;
-        ActivationVersion++;
+        if (holdsCollider) ActivationVersion++;
     }
 
     internal void NoteEnabled() => _pendingDirty = true;
 
-    /// <summary>Bumped when an object is switched on; lets physics leave sleeping colliders alone until then.</summary>
+    /// <summary>Bumped when an object that holds colliders is switched on; lets physics leave sleeping colliders alone until then.</summary>
     internal int ActivationVersion { get; private set; }
 
-    /// <summary>Bumped when an object is switched on or off or destroyed; lets physics keep what it read of who is active.</summary>
+    /// <summary>Bumped when an object that holds colliders is switched on or off, or one is destroyed; lets physics keep what it read of who is active.</summary>
     internal int ActiveStateVersion { get; private set; }
 
     internal void NoteActiveChanged() => ActiveStateVersion++;
@@ -289,14 +289,17 @@ public sealed class Scene
         while (true)
         {
             _creating.Clear();
+            // one pass that also closes the gaps: removing each taken one by search cost a scan of the
+            // whole list per blinker switched on, with thousands of dormant lamps waiting in it
+            var kept = 0;
             for (var i = 0; i < _pending.Count; i++)
             {
                 var c = _pending[i];
-                if (c.Owner.IsDestroyed || !c.Owner.ActiveInHierarchy) continue;
-                _creating.Add(c);
+                if (c.Owner.IsDestroyed || !c.Owner.ActiveInHierarchy) _pending[kept++] = c;
+                else _creating.Add(c);
             }
             if (_creating.Count == 0) break;
-            foreach (var c in _creating) _pending.Remove(c);
+            _pending.RemoveRange(kept, _pending.Count - kept);
             foreach (var c in _creating)
             {
                 if (c.Created || c.Owner.IsDestroyed) continue;

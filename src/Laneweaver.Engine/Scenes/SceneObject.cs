@@ -15,6 +15,12 @@ public sealed class SceneObject
     private Vector3 _localScale = Vector3.One;
     private Matrix4x4 _world = Matrix4x4.Identity;
     private bool _worldDirty = true;
+    // a top-level object's world matrix holds its own rotation and scale, built when they last
+    // changed: a move alone changes only its translation, so traffic that drives straight never builds them again
+    private bool _turned = true;
+    // every child's world pose is marked out of date: nothing read one since, so marking them
+    // again can pass them by (a vehicle's lamps and body, which nothing reads in a headless step)
+    private bool _childrenDirty;
     private bool _activeSelf = true;
     private SceneObject? _parent;
     // told when the pose changes, so that physics refreshes only what moved; most objects have one
@@ -90,8 +96,10 @@ public sealed class SceneObject
     {
         if (_activeSelf == active) return;
         _activeSelf = active;
-        Scene.NoteActiveChanged();
-        if (active) Scene.NoteActivated(this);
+        // a lamp switched on or off holds no collider: physics need not read who is active again
+        var physical = HoldsCollider();
+        if (physical) Scene.NoteActiveChanged();
+        if (active) Scene.NoteActivated(physical);
     }
 
     /// <summary>Re-parents this object; with <paramref name="keepWorldPose"/> it stays where it is in the world.</summary>
@@ -108,8 +116,14 @@ public sealed class SceneObject
         if (_parent is null) Scene.RemoveRoot(this);
         _parent = parent;
         if (parent is null) Scene.AddRoot(this);
-        else parent._children.Add(this);
+        else
+        {
+            parent._children.Add(this);
+            parent._childrenDirty = false;
+        }
         Scene.NoteHierarchyChanged();
+        // the world matrix kept was a parent's product, or is to become one
+        _turned = true;
         if (keepWorldPose)
         {
             Position = worldPos;
@@ -195,19 +209,34 @@ public sealed class SceneObject
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set { _localPosition = value; MarkWorldDirty(); }
+        set
+        {
+            _localPosition = value;
+            // a pose set again in the same step (a wheel turned after its vehicle moved) needs no call
+            if (!_worldDirty) MarkWorldDirty();
+        }
     }
 
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set { _localRotation = Quaternion.Normalize(value); MarkWorldDirty(); }
+        set
+        {
+            _localRotation = Quaternion.Normalize(value);
+            _turned = true;
+            if (!_worldDirty) MarkWorldDirty();
+        }
     }
 
     public Vector3 LocalScale
     {
         get => _localScale;
-        set { _localScale = value; MarkWorldDirty(); }
+        set
+        {
+            _localScale = value;
+            _turned = true;
+            if (!_worldDirty) MarkWorldDirty();
+        }
     }
 
     /// <summary>Local rotation in degrees about x (pitch), y (yaw) and z (roll).</summary>
@@ -217,8 +246,21 @@ public sealed class SceneObject
         set => LocalRotation = MathUtil.FromEulerDegrees(value);
     }
 
-    public Matrix4x4 LocalMatrix =>
-        Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+    /// <summary>Scale, then rotation, then translation, put together directly: the two products would only multiply by ones and zeros.</summary>
+    public Matrix4x4 LocalMatrix
+    {
+        get
+        {
+            var r = Matrix4x4.CreateFromQuaternion(_localRotation);
+            var s = _localScale;
+            var t = _localPosition;
+            return new Matrix4x4(
+                r.M11 * s.X, r.M12 * s.X, r.M13 * s.X, 0f,
+                r.M21 * s.Y, r.M22 * s.Y, r.M23 * s.Y, 0f,
+                r.M31 * s.Z, r.M32 * s.Z, r.M33 * s.Z, 0f,
+                t.X, t.Y, t.Z, 1f);
+        }
+    }
 
     /// <summary>Local-to-world matrix (row vectors: v * M).</summary>
     public Matrix4x4 WorldMatrix
@@ -227,8 +269,20 @@ public sealed class SceneObject
         {
             if (_worldDirty)
             {
-                _world = _parent is null ? LocalMatrix : LocalMatrix * _parent.WorldMatrix;
+                if (_parent is not null) _world = LocalMatrix * _parent.WorldMatrix;
+                else if (_turned)
+                {
+                    _world = LocalMatrix;
+                    _turned = false;
+                }
+                else
+                {
+                    _world.M41 = _localPosition.X;
+                    _world.M42 = _localPosition.Y;
+                    _world.M43 = _localPosition.Z;
+                }
                 _worldDirty = false;
+                if (_parent is not null) _parent._childrenDirty = false;
             }
             return _world;
         }
@@ -288,6 +342,16 @@ public sealed class SceneObject
         else (_moreColliders ??= []).Add(c);
     }
 
+    private bool HoldsCollider()
+    {
+        if (_collider is not null) return true;
+        for (var i = 0; i < _children.Count; i++)
+        {
+            if (_children[i].HoldsCollider()) return true;
+        }
+        return false;
+    }
+
     private void MarkWorldDirty()
     {
         // reading a world pose reads its parent's first, so below a dirty object everything is
@@ -303,7 +367,9 @@ public sealed class SceneObject
                 foreach (var c in _moreColliders) Scene.Physics.MarkDirty(c);
             }
         }
-        foreach (var c in _children) c.MarkWorldDirty();
+        if (_childrenDirty) return;
+        for (var i = 0; i < _children.Count; i++) _children[i].MarkWorldDirty();
+        _childrenDirty = true;
     }
 
     /// <summary>Gives a recycled object a new life: alive again, its colliders told to physics afresh.</summary>
@@ -321,6 +387,7 @@ public sealed class SceneObject
         {
             _parent._children.Remove(this);
             _parent = null;
+            _turned = true;
         }
     }
 

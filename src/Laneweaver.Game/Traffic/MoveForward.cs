@@ -80,19 +80,10 @@ public sealed class MoveForward : Component
             On = false;
         }
 
+        var owner = Owner;
         var dt = Time.DeltaTime;
-        Owner.Translate(new Vector3(0f, 0f, Speed * dt));
-
-        if (IsMovingLeft)
-        {
-            Owner.Position += new Vector3(-dt, 0f, 0f);
-            if (Owner.Position.X <= xvalue) IsMovingLeft = false;
-        }
-        else if (ISmovingRight)
-        {
-            Owner.Position += new Vector3(dt, 0f, 0f);
-            if (Owner.Position.X >= xvalue) ISmovingRight = false;
-        }
+        if (owner.Parent is null) DriveRoot(owner, dt);
+        else DriveChild(owner, dt);
 
         if (!_spinKnown || BitConverter.SingleToInt32Bits(Speed) != BitConverter.SingleToInt32Bits(_spinSpeed))
         {
@@ -100,9 +91,43 @@ public sealed class MoveForward : Component
             _spinSpeed = Speed;
             _spinKnown = true;
         }
-        foreach (var wheel in Wheel)
+        // index loop: the list's enumerator checks for changes at every step of it
+        for (var i = 0; i < Wheel.Count; i++)
         {
-            if (wheel is { IsDestroyed: false }) wheel.RotateLocal(_spin);
+            if (Wheel[i] is { IsDestroyed: false } wheel) wheel.RotateLocal(_spin);
+        }
+    }
+
+    // the traffic's vehicles stand at the top of the scene: the steps of the general way below in
+    // one pose change, each sum as the general way makes it
+    private void DriveRoot(SceneObject owner, float dt)
+    {
+        var p = owner.LocalPosition + Vector3.Transform(new Vector3(0f, 0f, Speed * dt), owner.LocalRotation);
+        if (IsMovingLeft)
+        {
+            p += new Vector3(-dt, 0f, 0f);
+            if (p.X <= xvalue) IsMovingLeft = false;
+        }
+        else if (ISmovingRight)
+        {
+            p += new Vector3(dt, 0f, 0f);
+            if (p.X >= xvalue) ISmovingRight = false;
+        }
+        owner.LocalPosition = p;
+    }
+
+    private void DriveChild(SceneObject owner, float dt)
+    {
+        owner.Translate(new Vector3(0f, 0f, Speed * dt));
+        if (IsMovingLeft)
+        {
+            owner.Position += new Vector3(-dt, 0f, 0f);
+            if (owner.Position.X <= xvalue) IsMovingLeft = false;
+        }
+        else if (ISmovingRight)
+        {
+            owner.Position += new Vector3(dt, 0f, 0f);
+            if (owner.Position.X >= xvalue) ISmovingRight = false;
         }
     }
 

@@ -30,6 +30,11 @@ public sealed class VehicleLights : Component
     private float _blink;
     private float _brakeFor;
     private bool _moved;
+    // what this set the lamps to last: the lamps are its own, so a step that changes nothing need not
+    // reach three more objects a vehicle
+    private bool _leftLit;
+    private bool _rightLit;
+    private bool _brakeLit;
 
     public bool BlinkingLeft { get; private set; }
     public bool BlinkingRight { get; private set; }
@@ -40,6 +45,7 @@ public sealed class VehicleLights : Component
         LeftBlinker?.SetActive(false);
         RightBlinker?.SetActive(false);
         BrakeLights?.SetActive(false);
+        _leftLit = _rightLit = _brakeLit = false;
         _measured = false;
     }
 
@@ -69,8 +75,8 @@ public sealed class VehicleLights : Component
         var lit = _blink < BlinkPeriod / 2f;
         BlinkingLeft = left;
         BlinkingRight = right;
-        Show(LeftBlinker, left && lit);
-        Show(RightBlinker, right && lit);
+        Show(LeftBlinker, left && lit, ref _leftLit);
+        Show(RightBlinker, right && lit, ref _rightLit);
     }
 
     private void Brake(float dt)
@@ -98,11 +104,13 @@ public sealed class VehicleLights : Component
         if (slowing || standing) _brakeFor = BrakeHold;
         else _brakeFor = MathF.Max(0f, _brakeFor - dt);
         Braking = _brakeFor > 0f;
-        Show(BrakeLights, Braking);
+        Show(BrakeLights, Braking, ref _brakeLit);
     }
 
-    private static void Show(SceneObject? o, bool shown)
+    private static void Show(SceneObject? o, bool shown, ref bool lit)
     {
+        if (shown == lit) return;
+        lit = shown;
         if (o is not null && o.ActiveSelf != shown) o.SetActive(shown);
     }
 }

@@ -116,12 +116,14 @@ public sealed class TriggerSweepTests
         Expect();
         for (var step = 0; step < 150; step++)
         {
-            for (var change = 0; change < 6; change++)
+            // some steps change nothing, or only one flag: the flags read last time must not be trusted then
+            var changes = random.Next(7);
+            for (var change = 0; change < changes; change++)
             {
                 var victim = things[random.Next(things.Count)];
                 var o = victim.Object;
                 if (o.IsDestroyed) continue;
-                switch (random.Next(12))
+                switch (random.Next(14))
                 {
                     // small steps along the road, as traffic drives, and jumps far along it
                     case 0: case 1: case 2: o.Position += new Vector3(0, 0, random.Next(-2, 3) * 0.5f); break;
@@ -134,6 +136,12 @@ public sealed class TriggerSweepTests
                     case 8: victim.Box.Enabled = !victim.Box.Enabled; break;
                     case 9: carrier.Position += new Vector3(0, 0, random.Next(-6, 7)); break;
                     case 10: sleeper.SetActive(!sleeper.ActiveSelf); break;
+                    case 11: victim.Box.IsTrigger = !victim.Box.IsTrigger; break;
+                    // a lamp without a collider switched on or off, as a vehicle's blinkers are
+                    case 12:
+                        if (o.FindChild("lamp") is { } lamp) lamp.SetActive(!lamp.ActiveSelf);
+                        else scene.CreateObject("lamp", o);
+                        break;
                     default:
                         if (random.Next(2) == 0) scene.Destroy(o);
                         else Make(scene, null);
