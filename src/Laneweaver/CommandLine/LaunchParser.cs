@@ -111,6 +111,13 @@ public static class LaunchParser
 
     public static ParseOutcome Parse(IReadOnlyList<string> args)
     {
+        ArgumentNullException.ThrowIfNull(args);
+        // a player's start has no arguments: the defaults, without loading the parser (a few milliseconds to the first frame)
+        return args.Count == 0 ? new ParseOutcome(new LaunchOptions(), null, null, 0) : ParseGiven(args);
+    }
+
+    private static ParseOutcome ParseGiven(IReadOnlyList<string> args)
+    {
         var d = new Definition();
         // "@file" is a path like any other, never a file of more options
         var result = d.Build().Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
