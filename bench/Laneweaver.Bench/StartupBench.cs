@@ -24,12 +24,16 @@ public static class StartupBench
         var bare = new List<double>();
         var built = new List<double>();
         var shipped = new List<double>();
+        var shippedStart = new List<double>();
         string[] ride = ["--ride", "--seconds", "0.5"];
+        // as a player starts it: the start screen first
+        string[] start = ["--seconds", "0.5"];
         for (var i = 0; i < launches; i++)
         {
             if (ReadOutput("dotnet", [bench, BareFirstFrame.Argument], BareFirstFrame.Line) is { } b) bare.Add(b);
             if (LaunchAndRead("dotnet", [game, .. ride], WindowedRunner.FirstFrameLine) is { } g) built.Add(g);
             if (launcher is not null && LaunchAndRead(launcher, ride, WindowedRunner.FirstFrameLine) is { } p) shipped.Add(p);
+            if (launcher is not null && LaunchAndRead(launcher, start, WindowedRunner.FirstFrameLine) is { } s) shippedStart.Add(s);
         }
         output.WriteLine();
         output.WriteLine($"process start to first presented frame, {launches} launches of each in turn:");
@@ -39,7 +43,12 @@ public static class StartupBench
         var bareMedian = Median(bare);
         Row("bare raylib (`dotnet Laneweaver.Bench.dll --bare-first-frame`: a window, one cleared frame)", bare);
         Row("the game as built (`dotnet Laneweaver.dll --ride`)", built);
-        if (launcher is not null) Row($"the published game (`{Path.GetFileName(Path.TrimEndingDirectorySeparator(published!))}/laneweaver --ride`, packaging/publish.sh linux-x64)", shipped);
+        if (launcher is not null)
+        {
+            var folder = Path.GetFileName(Path.TrimEndingDirectorySeparator(published!));
+            Row($"the published game (`{folder}/laneweaver --ride`, packaging/publish.sh linux-x64)", shipped);
+            Row($"the published game to its start screen (`{folder}/laneweaver`)", shippedStart);
+        }
         else output.WriteLine("| the published game | not measured: pass `--published DIR` (packaging/publish.sh linux-x64 makes it) | | |");
 
         void Row(string what, List<double> times)
