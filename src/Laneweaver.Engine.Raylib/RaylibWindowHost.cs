@@ -78,6 +78,7 @@ internal sealed class RaylibWindowHost : IGameWindow
             else RL.CloseAudioDevice();
         }
         host.Runtime.Scenes.Loaded += OnSceneLoaded;
+        host.Runtime.Scenes.FirstStepped += OnSceneFirstStepped;
     }
 
     public GameHost Host { get; }
@@ -251,9 +252,18 @@ internal sealed class RaylibWindowHost : IGameWindow
         _scene.ForgetScene();
         _ui.ForgetScene();
         _audio?.ForgetScene();
-        // the scene that went is garbage now, and a frame of a scene change is a long one anyway:
-        // give its memory back, or a long play keeps the collector's high-water mark of every ride
+    }
+
+    /// <summary>
+    /// The scene that went is garbage once the new one has taken its first step (before it, the
+    /// session's class-level values still reach the old ride), and a scene change is a long frame
+    /// anyway: give its memory back now, the collector's and the native heap's, or a long play
+    /// keeps the high-water mark of two rides.
+    /// </summary>
+    private void OnSceneFirstStepped(Scene scene)
+    {
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        RaylibBackend.TrimNativeHeap();
     }
 
     /// <summary>The devices with the Enter of an Alt+Enter taken out.</summary>
@@ -271,6 +281,7 @@ internal sealed class RaylibWindowHost : IGameWindow
         if (_disposed) return;
         _disposed = true;
         Host.Runtime.Scenes.Loaded -= OnSceneLoaded;
+        Host.Runtime.Scenes.FirstStepped -= OnSceneFirstStepped;
         _audio?.Dispose();
         if (AudioReady) RL.CloseAudioDevice();
         _ads.Dispose();

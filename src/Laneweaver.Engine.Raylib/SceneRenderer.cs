@@ -688,6 +688,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _uploads.Clear();
         Recorder?.Forget();
         _particles.Clear();
+        // the last frame's draws and subjects would keep the scene that went reachable
+        _draws.Clear();
+        _snapshotRenderers.Clear();
     }
 
     public void Dispose()

@@ -130,6 +130,7 @@ public sealed class GameHost
         _audioMix.Advance(scene, rt.Audio);
 
         scene.Compact();
+        rt.Scenes.NoteStepped(scene);
         rt.Scenes.ApplyPendingLoad();
     }
 
