@@ -252,6 +252,9 @@ internal sealed class RaylibWindowHost : IGameWindow
         _scene.ForgetScene();
         _ui.ForgetScene();
         _audio?.ForgetScene();
+        // building the scene left its garbage, several times the scene's own size: gone at once,
+        // not a frame later (the ride that went is collected after the new one's first step)
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     /// <summary>
