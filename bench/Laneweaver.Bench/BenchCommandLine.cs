@@ -22,6 +22,7 @@ public static class BenchCommandLine
         var published = new Option<string?>("--published") { Description = "The published game's folder (packaging/publish.sh linux-x64 makes it), also timed at start-up.", HelpName = "DIR" };
         var soak = new Option<bool>("--soak") { Description = "Also an hour of headless autopilot per environment." };
         var soakSeconds = Positive("--soak-seconds", "S", "Game seconds of each soak run (default 3600).");
+        var memory = new Option<bool>("--memory") { Description = "Also the long windowed ride whose memory is sampled, without the other windowed cases (needs a display; --window includes it)." };
         var memorySeconds = Positive("--memory-seconds", "S", $"Seconds of the windowed ride whose memory is sampled (default {WindowMemoryBench.DefaultSeconds}).");
         var all = new Option<bool>("--all") { Description = "All of the above." };
         var cases = new Option<WindowCase[]>("--case")
@@ -66,7 +67,7 @@ public static class BenchCommandLine
 
         var root = new RootCommand("Laneweaver bench: the headless step, and with options the windowed ride, start-up and soak.")
         {
-            steps, vehicles, window, seconds, soak, soakSeconds, memorySeconds, all, write,
+            steps, vehicles, window, seconds, soak, soakSeconds, memory, memorySeconds, all, write,
             gcSeconds, published, startup, launches, cases, sizes,
         };
         var result = root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
@@ -90,6 +91,7 @@ public static class BenchCommandLine
             Vehicles = everything || result.GetValue(vehicles),
             Window = everything || result.GetValue(window),
             Soak = everything || result.GetValue(soak),
+            Memory = everything || result.GetValue(memory),
             Seconds = result.GetValue(seconds) ?? 10,
             SoakSeconds = result.GetValue(soakSeconds) ?? SoakBench.DefaultSeconds,
             MemorySeconds = result.GetValue(memorySeconds) ?? WindowMemoryBench.DefaultSeconds,

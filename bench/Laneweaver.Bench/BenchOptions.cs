@@ -7,6 +7,7 @@ public sealed record BenchOptions
     public bool Vehicles { get; init; }
     public bool Window { get; init; }
     public bool Soak { get; init; }
+    public bool Memory { get; init; }
     public int Seconds { get; init; } = 10;
     public double SoakSeconds { get; init; } = SoakBench.DefaultSeconds;
     public int MemorySeconds { get; init; } = WindowMemoryBench.DefaultSeconds;

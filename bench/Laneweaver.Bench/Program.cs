@@ -9,7 +9,8 @@ if (BenchCommandLine.Parse(args, Console.Out, Console.Error, out var exitCode) i
 var (steps, vehicles, window, soak, seconds, soakSeconds, write) =
     (options.Steps, options.Vehicles, options.Window, options.Soak, options.Seconds, options.SoakSeconds, options.Write);
 var memorySeconds = options.MemorySeconds;
-if ((window || options.Startup) && RaylibBackend.CheckDisplay() is { } reason)
+var memory = window || options.Memory;
+if ((memory || options.Startup) && RaylibBackend.CheckDisplay() is { } reason)
 {
     Console.Error.WriteLine($"bench: {reason}");
     return 1;
@@ -21,6 +22,10 @@ if (write is not null && Report.CheckWritable(write) is { } why)
 }
 
 var loadAtStart = Report.LoadAverage();
+
+// the long memory ride goes first and runs alongside everything else: it measures memory, not
+// time, so the others' load does not bend its curve, and a half-hour ride adds no half hour
+using var memoryRide = memory ? WindowMemoryBench.Start(memorySeconds) : null;
 
 // every table goes to the console as it is made, and to the report when one was asked for
 var captured = new StringWriter(CultureInfo.InvariantCulture);
@@ -75,7 +80,6 @@ if (window)
     output.WriteLine("### Start-up and peak memory");
     StartupBench.Run(output, options.Published, options.Launches);
     StartupBench.PeakMemory(output);
-    if (!WindowMemoryBench.Run(output, memorySeconds)) code = 1;
 }
 if (options.Startup && !window)
 {
@@ -91,6 +95,12 @@ if (soak)
     var rows = SoakBench.Run(soakSeconds, r => Console.Error.WriteLine($"bench: soak env {r.Environment} done in {r.WallSeconds:F1} s"));
     SoakBench.WriteTable(rows, soakSeconds, output);
     if (rows.Any(r => !r.Bounded)) code = 1;
+}
+if (memoryRide is not null)
+{
+    output.WriteLine();
+    output.WriteLine("### Windowed memory over a long ride");
+    if (!memoryRide.Finish(output)) code = 1;
 }
 output.Flush();
 

@@ -6,9 +6,10 @@ namespace Laneweaver.Bench;
 /// <summary>
 /// A long windowed ride played by the autopilot in a process of its own, its resident memory
 /// (VmRSS) read every few seconds: a renderer that keeps what the road left behind shows as a
-/// curve that climbs after the first minute. Needs a display, and Linux's /proc.
+/// curve that climbs after the first minute. Needs a display, and Linux's /proc. Started first and
+/// collected last, it runs alongside the bench's other cases, so a long ride adds no time of its own.
 /// </summary>
-public static class WindowMemoryBench
+public sealed class WindowMemoryBench : IDisposable
 {
     public const int DefaultSeconds = 180;
     public const int SampleSeconds = 10;
@@ -19,12 +20,29 @@ public static class WindowMemoryBench
     /// <summary>How far the curve may rise after the first minute and still count as flat.</summary>
     public const double FlatMiB = 5;
 
-    /// <summary>Runs the ride; false when the memory rose past <see cref="FlatMiB"/> after the first minute, or could not be read.</summary>
-    public static bool Run(TextWriter output, int seconds = DefaultSeconds)
+    private readonly DisplayKeeper _keeper;
+    private readonly string[] _args;
+    private readonly Task<(List<(int Seconds, double MiB)> Samples, int ExitCode)> _ride;
+
+    private WindowMemoryBench(int seconds)
     {
-        using var keeper = DisplayKeeper.Open();
-        string[] args = ["--ride", "--autopilot", "--env", "2", "--seconds", seconds.ToString(CultureInfo.InvariantCulture)];
-        var samples = Sample(args, out var exitCode);
+        _keeper = DisplayKeeper.Open();
+        _args = ["--ride", "--autopilot", "--env", "2", "--seconds", seconds.ToString(CultureInfo.InvariantCulture)];
+        var args = _args;
+        _ride = Task.Factory.StartNew(() => (Sample(args, out var exitCode), exitCode), TaskCreationOptions.LongRunning);
+    }
+
+    /// <summary>Starts the ride and its sampling; <see cref="Finish"/> waits for it and writes what it saw.</summary>
+    public static WindowMemoryBench Start(int seconds = DefaultSeconds) => new(seconds);
+
+    /// <summary>
+    /// Waits for the ride's end and writes its curve; false when the memory rose past
+    /// <see cref="FlatMiB"/> after the first minute, or could not be read.
+    /// </summary>
+    public bool Finish(TextWriter output)
+    {
+        ArgumentNullException.ThrowIfNull(output);
+        var (samples, exitCode) = _ride.GetAwaiter().GetResult();
         output.WriteLine();
         var settled = samples.Where(s => s.Seconds >= SettleSeconds).ToArray();
         if (!OperatingSystem.IsLinux() || settled.Length == 0)
@@ -38,7 +56,7 @@ public static class WindowMemoryBench
         var rise = max - start;
         var flat = rise <= FlatMiB && exitCode == 0;
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"windowed memory (`dotnet Laneweaver.dll {string.Join(' ', args)}`, VmRSS every {SampleSeconds} s): at {settled[0].Seconds} s {start:F1} MiB, at the end {end:F1} MiB, most after the first minute {max:F1} MiB, rise {rise:F1} MiB ({(flat ? "flat" : "not flat")}, within {FlatMiB:F0} MiB counts as flat)"));
+            $"windowed memory (`dotnet Laneweaver.dll {string.Join(' ', _args)}`, VmRSS every {SampleSeconds} s; started first, it ran alongside the cases above): at {settled[0].Seconds} s {start:F1} MiB, at the end {end:F1} MiB, most after the first minute {max:F1} MiB, rise {rise:F1} MiB ({(flat ? "flat" : "not flat")}, within {FlatMiB:F0} MiB counts as flat)"));
         output.WriteLine();
         // a dozen columns of the curve, from the start
         var every = Math.Max(1, samples.Count / 12);
@@ -47,6 +65,14 @@ public static class WindowMemoryBench
         output.WriteLine("|---|" + string.Concat(Enumerable.Repeat("---:|", shown.Length)));
         output.WriteLine("| MiB | " + string.Join(" | ", shown.Select(s => s.MiB.ToString("F1", CultureInfo.InvariantCulture))) + " |");
         return flat;
+    }
+
+    public void Dispose()
+    {
+        // a bench that stops early still waits for its ride, or the child would outlive it on the display
+        try { _ride.Wait(); }
+        catch (AggregateException) { }
+        _keeper.Dispose();
     }
 
     private static List<(int Seconds, double MiB)> Sample(string[] args, out int exitCode)

@@ -136,6 +136,7 @@ public sealed class Autopilot : IInputSource
         _left = FirstOf<LeftMove>(scene);
         _right = FirstOf<RightMove>(scene);
         _holds.Clear();
+        _lanes.Forget();
         _restart = null;
         _resume = null;
         _tapDown = false;

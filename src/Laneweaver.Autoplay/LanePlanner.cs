@@ -119,6 +119,15 @@ public sealed class LanePlanner
         return best;
     }
 
+    /// <summary>Lets go of the scene and the vehicles last looked at, so a ride that went is not kept by the planner.</summary>
+    public void Forget()
+    {
+        Array.Clear(_seen);
+        _scene = null;
+        _traffic.Clear();
+        _trafficStructure = -1;
+    }
+
     public static int NearestLane(float x)
     {
         var best = 0;

@@ -163,6 +163,25 @@ public static partial class RaylibBackend
     [LibraryImport("libc", EntryPoint = "close")]
     private static partial int SocketClose(int fd);
 
+    /// <summary>
+    /// Hands the native heap's free pages back to the kernel. The raised trim threshold keeps
+    /// glibc from ever doing it by itself, so without this a scene change's freed uploads stay
+    /// resident and a ride's new ones, laid out a little differently, spread the heap further.
+    /// </summary>
+    internal static void TrimNativeHeap()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        try
+        {
+            _ = MallocTrim(0);
+        }
+        catch (DllNotFoundException) { }
+        catch (EntryPointNotFoundException) { }
+    }
+
+    [LibraryImport("libc", EntryPoint = "malloc_trim")]
+    private static partial int MallocTrim(nuint pad);
+
     [LibraryImport("libc", EntryPoint = "mallopt")]
     private static partial int MallOpt(int param, int value);
 }

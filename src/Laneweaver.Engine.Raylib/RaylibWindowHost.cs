@@ -107,6 +107,7 @@ internal sealed class RaylibWindowHost : IGameWindow
         }
         if (!mappingsRead) host.Runtime.Log.Write("the gamepad mappings could not be read; the built-in table stays");
         host.Runtime.Scenes.Loaded += OnSceneLoaded;
+        host.Runtime.Scenes.FirstStepped += OnSceneFirstStepped;
     }
 
     public GameHost Host { get; }
@@ -254,9 +255,7 @@ internal sealed class RaylibWindowHost : IGameWindow
         }
         if (_collectAfterFrame)
         {
-            // the scene that went is garbage now, and a frame of a scene change is a long one anyway:
-            // give its memory back, or a long play keeps the collector's high-water mark of every ride.
-            // After the frame is shown, so the new scene is not kept waiting for it
+            // the new scene's build garbage, after the frame is shown so the scene is not kept waiting
             _collectAfterFrame = false;
             GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         }
@@ -292,7 +291,21 @@ internal sealed class RaylibWindowHost : IGameWindow
         _scene.ForgetScene();
         _ui.ForgetScene();
         _audio?.ForgetScene();
+        // building the scene left its garbage, several times the scene's own size: collected once this
+        // frame is shown (the ride that went is collected after the new one's first step)
         _collectAfterFrame = true;
+    }
+
+    /// <summary>
+    /// The scene that went is garbage once the new one has taken its first step (before it, the
+    /// session's class-level values still reach the old ride), and a scene change is a long frame
+    /// anyway: give its memory back now, the collector's and the native heap's, or a long play
+    /// keeps the high-water mark of two rides.
+    /// </summary>
+    private void OnSceneFirstStepped(Scene scene)
+    {
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        RaylibBackend.TrimNativeHeap();
     }
 
     /// <summary>The devices with the Enter of an Alt+Enter taken out.</summary>
@@ -310,6 +323,7 @@ internal sealed class RaylibWindowHost : IGameWindow
         if (_disposed) return;
         _disposed = true;
         Host.Runtime.Scenes.Loaded -= OnSceneLoaded;
+        Host.Runtime.Scenes.FirstStepped -= OnSceneFirstStepped;
         _audio?.Dispose();
         if (AudioReady) RL.CloseAudioDevice();
         _ads.Dispose();

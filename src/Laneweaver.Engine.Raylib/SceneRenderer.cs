@@ -541,9 +541,23 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (var i = 0; i < mesh.Colors.Length; i++) colors[i] = ToColor(mesh.Colors[i]);
         mesh.Indices.AsSpan(0, mesh.TriangleCount * 3).CopyTo(m.IndicesAs<ushort>());
         RL.UploadMesh(ref m, false);
+        // the device keeps its own copy and the draws read only that: the arrays would hold every
+        // mesh of the ride twice in the native heap. The indices stay: a draw takes their
+        // presence as the sign of an indexed mesh
+        FreeCpuArrays(ref m);
         var gpu = new GpuMesh(m);
         _uploads.Add(mesh, gpu);
         return gpu;
+    }
+
+    private static void FreeCpuArrays(ref Raylib_cs.Mesh m)
+    {
+        RL.MemFree(m.Vertices);
+        RL.MemFree(m.Normals);
+        RL.MemFree(m.Colors);
+        m.Vertices = null;
+        m.Normals = null;
+        m.Colors = null;
     }
 
     /// <summary>Frees the uploads of meshes that no renderer of the scene holds, shown or hidden.</summary>
@@ -688,6 +702,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Recorder?.Forget();
         foreach (var state in _particles.Values) state.Dispose();
         _particles.Clear();
+        // the last frame's draws and subjects would keep the scene that went reachable
+        _draws.Clear();
+        _snapshotRenderers.Clear();
     }
 
     public void Dispose()

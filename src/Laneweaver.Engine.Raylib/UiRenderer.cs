@@ -338,6 +338,7 @@ internal sealed unsafe class UiRenderer : IDisposable
         foreach (var t in _texts.Values) t.Dispose();
         _texts.Clear();
         _seen.Clear();
+        _canvases.Clear();
     }
 
     public void Dispose()

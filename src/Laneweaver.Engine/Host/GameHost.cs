@@ -11,7 +11,8 @@ namespace Laneweaver.Engine;
 /// <item>trigger entries from the moves of this step;</item>
 /// <item>animation and navigation, the step hooks (advertising), then the audio mix: what each
 /// source plays at, which the backend hands to the device once per rendered frame;</item>
-/// <item>clean-up of destroyed objects and the scene load, if one was asked for.</item>
+/// <item>clean-up of destroyed objects; after a new scene's first step, word of it
+/// (<see cref="SceneManager.FirstStepped"/>); then the scene load, if one was asked for.</item>
 /// </list>
 /// Against real time, <see cref="Advance"/> runs the steps that are due, at most
 /// <see cref="MaxStepsPerFrame"/> per rendered frame, and <see cref="RunWindow"/> draws once after them.
@@ -130,6 +131,7 @@ public sealed class GameHost
         _audioMix.Advance(scene, rt.Audio);
 
         scene.Compact();
+        rt.Scenes.NoteStepped(scene);
         rt.Scenes.ApplyPendingLoad();
     }
 

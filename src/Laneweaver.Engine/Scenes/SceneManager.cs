@@ -6,6 +6,7 @@ public sealed class SceneManager
     private readonly Runtime _runtime;
     private readonly List<SceneDefinition> _buildList = [];
     private SceneDefinition? _pending;
+    private Scene? _awaitingFirstStep;
 
     internal SceneManager(Runtime runtime) => _runtime = runtime;
 
@@ -17,6 +18,14 @@ public sealed class SceneManager
 
     /// <summary>Raised after a new scene was built, before its first step.</summary>
     public event Action<Scene>? Loaded;
+
+    /// <summary>
+    /// Raised once at the end of a new scene's first step: its components were created and hold
+    /// what they need, so nothing of the game reaches the scene before it any more (a session's
+    /// class-level values still did while <see cref="Loaded"/> ran). The time to collect the
+    /// memory the last scene left.
+    /// </summary>
+    public event Action<Scene>? FirstStepped;
 
     public void Add(SceneDefinition definition)
     {
@@ -37,6 +46,14 @@ public sealed class SceneManager
 
     public bool HasPendingLoad => _pending is not null;
 
+    /// <summary>The host calls this at the end of every step, before a pending load.</summary>
+    internal void NoteStepped(Scene scene)
+    {
+        if (!ReferenceEquals(scene, _awaitingFirstStep)) return;
+        _awaitingFirstStep = null;
+        FirstStepped?.Invoke(scene);
+    }
+
     /// <summary>Replaces the current scene at once; the host calls this at the end of a step.</summary>
     internal void ApplyPendingLoad()
     {
@@ -47,6 +64,7 @@ public sealed class SceneManager
         _runtime.Input.ForgetScene();
         var scene = new Scene(_runtime, next.Name, next.BuildIndex);
         Current = scene;
+        _awaitingFirstStep = scene;
         LoadCount++;
         next.Build(scene);
         Loaded?.Invoke(scene);
