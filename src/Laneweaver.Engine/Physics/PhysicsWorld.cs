@@ -419,10 +419,9 @@ public sealed class PhysicsWorld
     private static void TryHit(ref Entry e, Vector3 origin, Vector3 direction, float maxDistance, Vector3 rayMin, Vector3 rayMax,
         SceneObject? ignore, ref float best, ref BoxCollider? bestCollider)
     {
-        // the bounds first: they sit in the entry, while the flags mean a read of the collider and its owner
-        if (e.Min.X > rayMax.X || e.Max.X < rayMin.X || e.Min.Y > rayMax.Y || e.Max.Y < rayMin.Y || e.Max.Z < rayMin.Z) return;
         var c = e.Collider;
         if (!c.HitByRays || !c.Enabled || e.Owner == ignore || e.Owner.IsDestroyed) return;
+        if (e.Min.X > rayMax.X || e.Max.X < rayMin.X || e.Min.Y > rayMax.Y || e.Max.Y < rayMin.Y || e.Max.Z < rayMin.Z) return;
         if (!e.Owner.ActiveInHierarchy) return;
         var t = Shapes.RayBox(origin, direction, maxDistance, BoxOf(ref e));
         // ties go to the collider registered first, whatever the z order
