@@ -40,7 +40,7 @@ public abstract class Component
             // a collider's switch is one of the flags physics reads again only when something changed
             if (this is BoxCollider && _owner is not null) _owner.Scene.Physics.NoteFlagsChanged();
             // switched on before its first frame: the next creation phase must look at it again
-            if (value && !Started && _owner is not null) _owner.Scene.NoteEnabled();
+            if (value && !Started && _owner is not null) _owner.Scene.NoteEnabled(this);
         }
     }
 
@@ -49,6 +49,18 @@ public abstract class Component
     internal bool Created { get; set; }
 
     internal bool Started { get; set; }
+
+    /// <summary>Registered or tried again and not yet taken by the creation phase.</summary>
+    internal bool Waiting { get; set; }
+
+    /// <summary>When it began to wait: the creation phase takes what wakes in this order.</summary>
+    internal long WaitOrder { get; set; }
+
+    /// <summary>The creation pass that last took it; stops one found twice being taken twice.</summary>
+    internal int TakenInPass { get; set; }
+
+    /// <summary>The creation pass it is listed for as woken, so that it is listed once.</summary>
+    internal int QueuedForPass { get; set; }
 
     internal void Attach(SceneObject owner) => _owner = owner;
 

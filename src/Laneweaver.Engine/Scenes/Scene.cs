@@ -14,7 +14,14 @@ public sealed class Scene
     // the components that do something every frame, in registration order: most (meshes, colliders) do not
     private readonly List<Component> _framed = [];
     private static readonly Dictionary<Type, bool> FramedTypes = [];
-    private readonly List<Component> _pending = [];
+    // what may have woken since the last creation phase: objects switched on or re-parented, and
+    // components registered, enabled or tried again; the phase looks only at these and their
+    // branches, not at every waiting component (thousands of lamps under the environments not ridden)
+    private readonly List<SceneObject> _wokenObjects = [];
+    private readonly List<Component> _wokenComponents = [];
+    private long _nextWaitOrder;
+    private int _creationPass;
+    private static readonly Comparison<Component> ByWaitOrder = static (a, b) => a.WaitOrder.CompareTo(b.WaitOrder);
     private readonly List<Component> _creating = [];
     private readonly Dictionary<Type, object> _byType = [];
     private readonly List<(SceneObject Target, int Id, double At)> _delayedDestroys = [];
@@ -100,7 +107,7 @@ public sealed class Scene
     {
         _components.Add(c);
         if (OverridesOnFrame(c.GetType())) _framed.Add(c);
-        _pending.Add(c);
+        Wait(c);
         _pendingDirty = true;
         if (!_byType.TryGetValue(c.GetType(), out var list))
         {
@@ -113,13 +120,43 @@ public sealed class Scene
         HierarchyVersion++;
     }
 
-    internal void NoteActivated(bool holdsCollider)
+    internal void NoteActivated(SceneObject o, bool holdsCollider)
     {
+        Woke(o);
         _pendingDirty = true;
         if (holdsCollider) ActivationVersion++;
     }
 
-    internal void NoteEnabled() => _pendingDirty = true;
+    internal void NoteEnabled(Component c)
+    {
+        Woke(c);
+        _pendingDirty = true;
+    }
+
+    // not a reason for a creation phase by itself: the next one looks at it
+    internal void NoteReparented(SceneObject o) => Woke(o);
+
+    private void Wait(Component c)
+    {
+        c.Waiting = true;
+        c.WaitOrder = _nextWaitOrder++;
+        Woke(c);
+    }
+
+    // once each until the next pass: an object switched on and off every step must not fill the list
+    private void Woke(SceneObject o)
+    {
+        if (o.QueuedForPass == _creationPass + 1) return;
+        o.QueuedForPass = _creationPass + 1;
+        _wokenObjects.Add(o);
+    }
+
+    private void Woke(Component c)
+    {
+        if (c.QueuedForPass == _creationPass + 1) return;
+        c.QueuedForPass = _creationPass + 1;
+        _wokenComponents.Add(c);
+    }
 
     /// <summary>Bumped when an object that holds colliders is switched on; lets physics leave sleeping colliders alone until then.</summary>
     internal int ActivationVersion { get; private set; }
@@ -289,17 +326,8 @@ public sealed class Scene
         while (true)
         {
             _creating.Clear();
-            // one pass that also closes the gaps: removing each taken one by search cost a scan of the
-            // whole list per blinker switched on, with thousands of dormant lamps waiting in it
-            var kept = 0;
-            for (var i = 0; i < _pending.Count; i++)
-            {
-                var c = _pending[i];
-                if (c.Owner.IsDestroyed || !c.Owner.ActiveInHierarchy) _pending[kept++] = c;
-                else _creating.Add(c);
-            }
+            TakeWoken();
             if (_creating.Count == 0) break;
-            _pending.RemoveRange(kept, _pending.Count - kept);
             foreach (var c in _creating)
             {
                 if (c.Created || c.Owner.IsDestroyed) continue;
@@ -315,12 +343,58 @@ public sealed class Scene
             foreach (var c in _creating)
             {
                 // disabled or deactivated during creation: try again when it wakes
-                if (!c.Started && !c.Owner.IsDestroyed) { _pending.Add(c); }
+                if (!c.Started && !c.Owner.IsDestroyed) Wait(c);
             }
             if (!_pendingDirty) break;
             _pendingDirty = false;
         }
-        _pendingDirty = _pending.Count > 0 && _pendingDirty;
+    }
+
+    /// <summary>
+    /// Fills the creation list with the waiting components on live, active objects among what woke,
+    /// in the order they began to wait: the order a scan of every waiting component would give.
+    /// </summary>
+    private void TakeWoken()
+    {
+        _creationPass++;
+        // index loops: a component taken may not add to these lists until the pass is over
+        for (var i = 0; i < _wokenObjects.Count; i++)
+        {
+            var o = _wokenObjects[i];
+            if (o.VisitedInPass != _creationPass && !o.IsDestroyed && o.ActiveInHierarchy) TakeBranch(o);
+        }
+        for (var i = 0; i < _wokenComponents.Count; i++)
+        {
+            var c = _wokenComponents[i];
+            if (c.Waiting && c.TakenInPass != _creationPass && !c.Owner.IsDestroyed && c.Owner.ActiveInHierarchy) Take(c);
+        }
+        _wokenObjects.Clear();
+        _wokenComponents.Clear();
+        if (_creating.Count > 1) _creating.Sort(ByWaitOrder);
+        for (var i = 0; i < _creating.Count; i++) _creating[i].Waiting = false;
+    }
+
+    // o is live and active: so is every child switched on
+    private void TakeBranch(SceneObject o)
+    {
+        o.VisitedInPass = _creationPass;
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.Waiting && c.TakenInPass != _creationPass) Take(c);
+        }
+        for (var i = 0; i < o.ChildCount; i++)
+        {
+            var child = o.GetChild(i);
+            if (child.ActiveSelf && !child.IsDestroyed && child.VisitedInPass != _creationPass) TakeBranch(child);
+        }
+    }
+
+    private void Take(Component c)
+    {
+        c.TakenInPass = _creationPass;
+        _creating.Add(c);
     }
 
     internal void SendApplicationFocus(bool focused)
@@ -390,7 +464,6 @@ public sealed class Scene
         _objects.RemoveAll(static o => o.IsDestroyed);
         _components.RemoveAll(static c => c.Owner.IsDestroyed);
         _framed.RemoveAll(static c => c.Owner.IsDestroyed);
-        _pending.RemoveAll(static c => c.Owner.IsDestroyed);
         foreach (var list in _byType.Values)
         {
             var l = (System.Collections.IList)list;

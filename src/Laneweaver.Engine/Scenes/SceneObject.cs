@@ -80,6 +80,12 @@ public sealed class SceneObject
 
     public bool ActiveSelf => _activeSelf;
 
+    /// <summary>The creation pass that last looked through this object's branch.</summary>
+    internal int VisitedInPass { get; set; }
+
+    /// <summary>The creation pass it is listed for as woken, so that it is listed once.</summary>
+    internal int QueuedForPass { get; set; }
+
     public bool ActiveInHierarchy
     {
         get
@@ -99,7 +105,7 @@ public sealed class SceneObject
         // a lamp switched on or off holds no collider: physics need not read who is active again
         var physical = HoldsCollider();
         if (physical) Scene.NoteActiveChanged();
-        if (active) Scene.NoteActivated(physical);
+        if (active) Scene.NoteActivated(this, physical);
     }
 
     /// <summary>Re-parents this object; with <paramref name="keepWorldPose"/> it stays where it is in the world.</summary>
@@ -122,6 +128,8 @@ public sealed class SceneObject
             parent._childrenDirty = false;
         }
         Scene.NoteHierarchyChanged();
+        // under an active parent now, its waiting components may wake at the next creation phase
+        Scene.NoteReparented(this);
         // the world matrix kept was a parent's product, or is to become one
         _turned = true;
         if (keepWorldPose)

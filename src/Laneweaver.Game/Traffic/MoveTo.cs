@@ -30,10 +30,13 @@ public sealed class MoveTo : Component
 
     protected override void OnFrame()
     {
-        foreach (var wheel in Wheel)
+        // the same turn for every wheel: built once, not once per wheel
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -speed * MathUtil.Deg2Rad);
+        for (var i = 0; i < Wheel.Count; i++)
         {
+            var wheel = Wheel[i];
             // a wheel destroyed before its vehicle is skipped
-            if (!wheel.IsDestroyed) wheel.RotateAboutOwnX(-speed);
+            if (!wheel.IsDestroyed) wheel.RotateLocal(turn);
         }
 
         PathFollow();

@@ -36,6 +36,45 @@ public sealed class LifecycleTests
         Assert.Equal(["c:create", "c:first", "a:frame", "b:frame", "c:frame"], lines);
     }
 
+    [Fact]
+    public void Components_woken_together_by_different_routes_are_created_in_the_order_they_were_added()
+    {
+        var lines = new List<string>();
+        SceneObject parent = null!, x = null!, moved = null!, y = null!;
+        var t = new TestScene(s =>
+        {
+            // a waiting component deep under an object switched on, one on an object switched on
+            // itself, one re-parented out from under a hidden object, and one added last
+            parent = s.CreateObject("parent");
+            parent.SetActive(false);
+            var deep = s.CreateObject("deep", s.CreateObject("middle", parent));
+            deep.AddComponent(new Journal { Label = "deep", Lines = lines });
+            x = s.CreateObject("x");
+            x.SetActive(false);
+            x.AddComponent(new Journal { Label = "x", Lines = lines });
+            var holder = s.CreateObject("holder");
+            holder.SetActive(false);
+            moved = s.CreateObject("moved", holder);
+            moved.AddComponent(new Journal { Label = "moved", Lines = lines });
+            y = s.CreateObject("y");
+            y.SetActive(false);
+            y.AddComponent(new Journal { Label = "y", Lines = lines });
+        });
+        t.Host.Step();
+        Assert.Empty(lines);
+
+        y.SetActive(true);
+        moved.SetParent(null);
+        x.SetActive(true);
+        parent.SetActive(true);
+        t.Host.Step();
+
+        Assert.Equal(
+            ["deep:create", "x:create", "moved:create", "y:create", "deep:first", "x:first", "moved:first", "y:first",
+             "deep:frame", "x:frame", "moved:frame", "y:frame"],
+            lines);
+    }
+
     [Theory]
     // enabled between steps, from another component's frame, or from another's creation
     [InlineData("between steps")]
