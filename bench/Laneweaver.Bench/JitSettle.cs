@@ -16,6 +16,27 @@ public static class JitSettle
 
     public static void Pause() => Thread.Sleep(PauseMs);
 
+    private const int SettleSteps = 60;
+    private const int MaxSettleRounds = 40;
+
+    /// <summary>
+    /// After the warm-up: a few steps and a pause, again, until a round compiles no method at all,
+    /// so the measured steps run the code a ride in the window runs after its first seconds.
+    /// </summary>
+    public static void Settle(Action step)
+    {
+        ArgumentNullException.ThrowIfNull(step);
+        var compiled = System.Runtime.JitInfo.GetCompiledMethodCount();
+        for (var round = 0; round < MaxSettleRounds; round++)
+        {
+            for (var i = 0; i < SettleSteps; i++) step();
+            Pause();
+            var now = System.Runtime.JitInfo.GetCompiledMethodCount();
+            if (now == compiled) return;
+            compiled = now;
+        }
+    }
+
     /// <summary>For the tables' headings.</summary>
-    public static string Note => $"the warm-up paused {Pauses} times for {PauseMs} ms so that hot methods run optimised";
+    public static string Note => $"the warm-up paused {Pauses} times for {PauseMs} ms, then went on in rounds of {SettleSteps} steps and a pause until a round compiled no method, so that hot methods run optimised";
 }

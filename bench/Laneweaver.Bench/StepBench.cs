@@ -58,6 +58,7 @@ public static class StepBench
             host.Step();
             if (JitSettle.PauseAfter(i, WarmUpSteps)) JitSettle.Pause();
         }
+        JitSettle.Settle(host.Step);
 
         var ticks = new long[steps];
         var gameTicks = new long[steps];

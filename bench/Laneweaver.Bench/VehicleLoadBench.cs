@@ -196,6 +196,11 @@ public static class VehicleLoadBench
             Recycle(ride);
             if (JitSettle.PauseAfter(i, WarmUpSteps)) JitSettle.Pause();
         }
+        JitSettle.Settle(() =>
+        {
+            ride.Host.Step();
+            Recycle(ride);
+        });
 
         var ticks = new long[steps];
         long bytes = 0, steadyBytes = 0;
