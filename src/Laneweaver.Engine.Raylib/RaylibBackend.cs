@@ -157,6 +157,20 @@ public static partial class RaylibBackend
     }
 
     /// <summary>
+    /// Loads the window's native library and binds its first entry: on a worker while the command
+    /// line is read, that much of opening the window is done before it starts. Opens nothing.
+    /// </summary>
+    public static void LoadNativeLibrary()
+    {
+        try
+        {
+            Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+        }
+        catch (DllNotFoundException) { }
+        catch (EntryPointNotFoundException) { }
+    }
+
+    /// <summary>
     /// Raises glibc's trim threshold; call once before any window opens. Most of a mesh draw's
     /// cost here is the allocator handing memory back to the kernel and taking it again.
     /// </summary>
