@@ -30,6 +30,23 @@ public static partial class RaylibBackend
     }
 
     /// <summary>
+    /// As the other overload, with the host itself built by <paramref name="create"/> on a worker while
+    /// the window opens, then <paramref name="alongside"/> on the same worker; neither runs when no
+    /// window opens. The stored full screen and vertical sync apply from the first frame.
+    /// </summary>
+    public static IGameWindow? OpenWindow(Func<GameHost> create, WindowOptions options, bool enableAudio, out string? reason, Action? alongside = null)
+    {
+        ArgumentNullException.ThrowIfNull(create);
+        reason = CheckDisplay(out var probe);
+        using (probe)
+        {
+            if (reason is not null) return null;
+            PrepareProcess();
+            return new RaylibWindowHost(options, enableAudio, create, alongside);
+        }
+    }
+
+    /// <summary>
     /// Null when a window can be opened; otherwise a one-line reason. Never touches raylib:
     /// opening a window without a display kills the process instead of failing.
     /// </summary>
@@ -137,6 +154,20 @@ public static partial class RaylibBackend
             socket.Dispose();
             return null;
         }
+    }
+
+    /// <summary>
+    /// Loads the window's native library and binds its first entry: on a worker while the command
+    /// line is read, that much of opening the window is done before it starts. Opens nothing.
+    /// </summary>
+    public static void LoadNativeLibrary()
+    {
+        try
+        {
+            Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+        }
+        catch (DllNotFoundException) { }
+        catch (EntryPointNotFoundException) { }
     }
 
     /// <summary>

@@ -35,27 +35,64 @@ internal sealed class RaylibWindowHost : IGameWindow
     /// done, so one thread at a time holds them. Its exception comes out of here.
     /// </param>
     internal RaylibWindowHost(GameHost host, WindowOptions options, bool enableAudio = true, Action? alongside = null)
+        : this(options, enableAudio, host ?? throw new ArgumentNullException(nameof(host)), create: null, alongside)
     {
-        ArgumentNullException.ThrowIfNull(host);
+    }
+
+    /// <param name="create">
+    /// Builds the host on a worker while the native window opens; <paramref name="alongside"/> then
+    /// runs on the same worker. The stored display choices are not known when the window opens: it
+    /// opens as the defaults (and the command line) have it, and the first poll brings it in line.
+    /// </param>
+    internal RaylibWindowHost(WindowOptions options, bool enableAudio, Func<GameHost> create, Action? alongside)
+        : this(options, enableAudio, host: null, create ?? throw new ArgumentNullException(nameof(create)), alongside)
+    {
+    }
+
+    private RaylibWindowHost(WindowOptions options, bool enableAudio, GameHost? host, Func<GameHost>? create, Action? alongside)
+    {
         ArgumentNullException.ThrowIfNull(options);
-        Host = host;
         Options = options;
-        WebOpener = new DesktopWebOpener(host.Runtime.Log);
-        host.Runtime.Web = WebOpener;
+        // the host's own parts: on this thread when the host is given, else on the worker once it is built
+        (GameHost Host, SavingNotice Notice, DesktopWebOpener Web) Attach(GameHost h)
+        {
+            var web = new DesktopWebOpener(h.Runtime.Log);
+            h.Runtime.Web = web;
+            if (options.Fullscreen) h.Runtime.Screen.Display.FullscreenForThisRun();
+            // listening before the work starts: a save that fails while the scenes are built still shows
+            return (h, new SavingNotice(h.Runtime.Settings), web);
+        }
+        var attached = host is null ? default : Attach(host);
+        // a display not yet read is the defaults': vertical sync on, windowed unless the command line says
+        var display = host?.Runtime.Screen.Display ?? new DisplaySettings();
+        if (host is null && options.Fullscreen) display.FullscreenForThisRun();
         _filteredInput = new ChordFilteredInput(_input, _chord);
-        _display = host.Runtime.Screen.Display;
-        if (options.Fullscreen) _display.FullscreenForThisRun();
-        // listening before the work starts: a save that fails while the scenes are built still shows
-        _savingNotice = new SavingNotice(host.Runtime.Settings);
         // minimized, the library would wait inside the frame boundary where the game cannot see it:
         // the host holds the game still itself, and pauses the ride
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
         // an uncapped run (the bench) measures frames, so the player's vertical sync stays out of it
-        _appliedVSync = !options.Uncapped && _display.VSync;
+        _appliedVSync = !options.Uncapped && display.VSync;
         if (_appliedVSync) flags |= ConfigFlags.VSyncHint;
-        _appliedFullscreen = _display.Fullscreen;
+        _appliedFullscreen = display.Fullscreen;
 
-        var work = alongside is null ? null : Task.Run(alongside);
+        Task<(GameHost Host, SavingNotice Notice, DesktopWebOpener Web)>? work = null;
+        if (create is not null)
+        {
+            work = Task.Run(() =>
+            {
+                var built = Attach(create());
+                alongside?.Invoke();
+                return built;
+            });
+        }
+        else if (alongside is not null)
+        {
+            work = Task.Run(() =>
+            {
+                alongside();
+                return attached;
+            });
+        }
         // the glyphs are the font's slow part, and need no graphics context
         var glyphs = Task.Run(UiRenderer.RasterizeFont);
         var mappingsRead = true;
@@ -98,16 +135,18 @@ internal sealed class RaylibWindowHost : IGameWindow
         }
         try
         {
-            work?.GetAwaiter().GetResult();
+            if (work is not null) attached = work.GetAwaiter().GetResult();
         }
         catch
         {
             Dispose();
             throw;
         }
-        if (!mappingsRead) host.Runtime.Log.Write("the gamepad mappings could not be read; the built-in table stays");
-        host.Runtime.Scenes.Loaded += OnSceneLoaded;
-        host.Runtime.Scenes.FirstStepped += OnSceneFirstStepped;
+        (Host, _savingNotice, WebOpener) = attached;
+        _display = Host.Runtime.Screen.Display;
+        if (!mappingsRead) Host.Runtime.Log.Write("the gamepad mappings could not be read; the built-in table stays");
+        Host.Runtime.Scenes.Loaded += OnSceneLoaded;
+        Host.Runtime.Scenes.FirstStepped += OnSceneFirstStepped;
     }
 
     public GameHost Host { get; }
@@ -322,8 +361,12 @@ internal sealed class RaylibWindowHost : IGameWindow
     {
         if (_disposed) return;
         _disposed = true;
-        Host.Runtime.Scenes.Loaded -= OnSceneLoaded;
-        Host.Runtime.Scenes.FirstStepped -= OnSceneFirstStepped;
+        // null only when the host's build failed while the window opened
+        if (Host is not null)
+        {
+            Host.Runtime.Scenes.Loaded -= OnSceneLoaded;
+            Host.Runtime.Scenes.FirstStepped -= OnSceneFirstStepped;
+        }
         _audio?.Dispose();
         if (AudioReady) RL.CloseAudioDevice();
         _ads.Dispose();

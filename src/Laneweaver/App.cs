@@ -46,6 +46,7 @@ public static class App
         using var heldLock = settingsLock;
         // the player's own runs log into the state folder; a run on a --settings file logs beside it
         var logPath = options.SettingsPath is null ? AppPaths.DefaultLogPath() : null;
+        if (!options.Headless) return WindowedRunner.Run(options, settingsPath, logPath, output, error);
         using var session = GameSession.Create(options, settingsPath, logPath);
         if (session.MissingScenes() is { } missing)
         {
@@ -54,28 +55,21 @@ public static class App
         }
         var pilot = options.Autopilot ? new Autopilot(session.Runtime, options.Seed) { Mode = options.Mode } : null;
 
-        if (options.Headless)
+        session.Host.Input = pilot;
+        using var cancel = new CancellationTokenSource();
+        // Ctrl+C or a plain kill: finish the step and print the summary instead of dying mid-step
+        void Stop(PosixSignalContext context)
         {
-            session.Host.Input = pilot;
-            using var cancel = new CancellationTokenSource();
-            // Ctrl+C or a plain kill: finish the step and print the summary instead of dying mid-step
-            void Stop(PosixSignalContext context)
-            {
-                context.Cancel = true;
-                cancel.Cancel();
-            }
-            using (PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop))
-            using (PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop))
-            {
-                HeadlessRunner.Run(session, options.Seconds, cancel.Token);
-            }
-            output.WriteLine($"headless: {session.Watch.Summary()}");
-            return 0;
+            context.Cancel = true;
+            cancel.Cancel();
         }
-
-        var code = WindowedRunner.Run(session, pilot, error);
-        if (code == 0 && options.Autopilot) output.WriteLine($"autopilot: {session.Watch.Summary()}");
-        return code;
+        using (PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop))
+        using (PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop))
+        {
+            HeadlessRunner.Run(session, options.Seconds, cancel.Token);
+        }
+        output.WriteLine($"headless: {session.Watch.Summary()}");
+        return 0;
     }
 
     private static int RunGallery(LaunchOptions options, string folder, TextWriter output, TextWriter error)

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Laneweaver.Engine;
+using Laneweaver.CommandLine;
 using Laneweaver.Engine.Raylib;
 
 namespace Laneweaver;
@@ -13,26 +14,74 @@ public static class WindowedRunner
     /// <summary>The start of the log line, written as the window closes, with the process's peak resident memory.</summary>
     public const string PeakMemoryLine = "peak working set";
 
-    /// <summary>Exit code 0, or 1 with the reason on <paramref name="error"/>.</summary>
-    public static int Run(GameSession session, Autopilot? pilot, TextWriter error)
+    /// <summary>
+    /// Exit code 0, or 1 with the reason on <paramref name="error"/>. The window opens on this thread
+    /// while a worker builds the session and its first scenes; the window touches them only after.
+    /// </summary>
+    public static int Run(LaunchOptions o, string settingsPath, string? logPath, TextWriter output, TextWriter error)
     {
-        var o = session.Options;
-        var runtime = session.Runtime;
+        ArgumentNullException.ThrowIfNull(o);
+        ArgumentNullException.ThrowIfNull(output);
+        ArgumentNullException.ThrowIfNull(error);
         var mappings = AppPaths.GamepadMappings(Environment.GetEnvironmentVariable("SDL_GAMECONTROLLERCONFIG"),
             AppPaths.GamepadMappingsPathFor(o.SettingsPath ?? AppPaths.DefaultSettingsPath()));
         var options = new WindowOptions(o.Width, o.Height, o.Fullscreen, Title: Scenes.GameScenes.WindowTitle, GamepadMappings: mappings);
-        runtime.Capture.Folder = AppPaths.DefaultPicturesFolder();
-        runtime.Capture.FilePrefix = AppPaths.FolderName;
-        // the first scenes are built while the window opens; the devices have read nothing before
-        // the first frame, so the steps of that build see what an empty device source gives
-        var nothingYet = new FrameInputEvents();
-        session.Host.Input = pilot is null ? nothingYet : new CombinedInput(nothingYet, pilot);
-        using var window = RaylibBackend.OpenWindow(session.Host, options, enableAudio: true, out var reason, alongside: session.Start);
-        if (window is null)
+        GameSession? session = null;
+        string? missing = null;
+        Autopilot? pilot = null;
+        GameHost Create()
         {
-            error.WriteLine(reason);
-            return 1;
+            session = GameSession.Create(o, settingsPath, logPath);
+            missing = session.MissingScenes();
+            return session.Host;
         }
+        void Start()
+        {
+            if (missing is not null) return;
+            var runtime = session!.Runtime;
+            pilot = o.Autopilot ? new Autopilot(runtime, o.Seed) { Mode = o.Mode } : null;
+            runtime.Capture.Folder = AppPaths.DefaultPicturesFolder();
+            runtime.Capture.FilePrefix = AppPaths.FolderName;
+            // the devices have read nothing before the first frame, so the steps of this build see
+            // what an empty device source gives
+            var nothingYet = new FrameInputEvents();
+            session.Host.Input = pilot is null ? nothingYet : new CombinedInput(nothingYet, pilot);
+            session.Start();
+        }
+        try
+        {
+            using var window = RaylibBackend.OpenWindow(Create, options, enableAudio: true, out var reason, alongside: Start);
+            if (window is null)
+            {
+                // no display: the session is made all the same, so its log says what it always said
+                if (session is null) Create();
+                if (missing is not null)
+                {
+                    error.WriteLine($"laneweaver: cannot start: {missing}");
+                    return App.FailureExitCode;
+                }
+                error.WriteLine(reason);
+                return 1;
+            }
+            if (missing is not null)
+            {
+                error.WriteLine($"laneweaver: cannot start: {missing}");
+                return App.FailureExitCode;
+            }
+            var code = Run(session!, pilot, window, error);
+            if (code == 0 && o.Autopilot) output.WriteLine($"autopilot: {session!.Watch.Summary()}");
+            return code;
+        }
+        finally
+        {
+            session?.Dispose();
+        }
+    }
+
+    private static int Run(GameSession session, Autopilot? pilot, IGameWindow window, TextWriter error)
+    {
+        var o = session.Options;
+        var runtime = session.Runtime;
         session.Host.Input = pilot is null ? window.Input : new CombinedInput(window.Input, pilot);
 
         Func<bool>? until = o.Seconds is { } s ? () => runtime.Time.UnscaledTime >= s - 1e-9 : null;

@@ -113,11 +113,15 @@ public static class LaunchParser
     {
         ArgumentNullException.ThrowIfNull(args);
         // a player's start has no arguments: the defaults, without loading the parser (a few milliseconds to the first frame)
-        return args.Count == 0 ? new ParseOutcome(new LaunchOptions(), null, null, 0) : ParseGiven(args);
+        if (args.Count == 0) return new ParseOutcome(new LaunchOptions(), null, null, 0);
+        // most given command lines are plain option-value pairs: read them without the parser too
+        return ParsePlain(args) is { } plain ? new ParseOutcome(plain, null, null, 0) : ParseInFull(args);
     }
 
-    private static ParseOutcome ParseGiven(IReadOnlyList<string> args)
+    /// <summary>The command line read by the full parser, whatever it holds (what <see cref="Parse"/> falls back to).</summary>
+    public static ParseOutcome ParseInFull(IReadOnlyList<string> args)
     {
+        ArgumentNullException.ThrowIfNull(args);
         var d = new Definition();
         // "@file" is a path like any other, never a file of more options
         var result = d.Build().Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
@@ -158,24 +162,78 @@ public static class LaunchParser
             Height = size?.Height ?? LaunchOptions.DefaultHeight,
             Fullscreen = result.GetValue(d.FullscreenOption),
         };
-        if (options.Headless && options.ScreenshotPath is not null)
-        {
-            return Usage("--screenshot needs a window and cannot be used with --headless");
-        }
+        return Conflict(options) is { } conflict ? Usage(conflict) : new ParseOutcome(options, null, null, 0);
+    }
+
+    /// <summary>Why options that each read well cannot go together, or null.</summary>
+    private static string? Conflict(LaunchOptions options)
+    {
+        if (options.Headless && options.ScreenshotPath is not null) return "--screenshot needs a window and cannot be used with --headless";
         if (options.GalleryPath is not null)
         {
             // the gallery walks the whole game by itself
-            if (options.Headless) return Usage("--gallery needs a window and cannot be used with --headless");
+            if (options.Headless) return "--gallery needs a window and cannot be used with --headless";
             if (options.Ride || options.Autopilot || options.Seconds is not null || options.ScreenshotPath is not null)
             {
-                return Usage("--gallery drives the game by itself and cannot be used with --ride, --autopilot, --seconds or --screenshot");
+                return "--gallery drives the game by itself and cannot be used with --ride, --autopilot, --seconds or --screenshot";
             }
         }
-        if (options.Headless && options.Fullscreen)
+        if (options.Headless && options.Fullscreen) return "--fullscreen needs a window and cannot be used with --headless";
+        return null;
+    }
+
+    /// <summary>
+    /// The options of a plain command line (each option once, by its full name, a value after each
+    /// one that takes one, every value good and nothing in conflict) read without the full parser,
+    /// which costs a start some 15 ms to load; null for anything else, left to the full parser.
+    /// </summary>
+    public static LaunchOptions? ParsePlain(IReadOnlyList<string> args)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        var o = new LaunchOptions();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        for (var i = 0; i < args.Count; i++)
         {
-            return Usage("--fullscreen needs a window and cannot be used with --headless");
+            var name = args[i];
+            if (!seen.Add(name)) return null;
+            if (name is "--ride" or "--autopilot" or "--headless" or "--verbose" or "--fullscreen")
+            {
+                // a flag can take "true" or "false" after it: anything but another option is for the full parser
+                if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) return null;
+                o = name switch
+                {
+                    "--ride" => o with { Ride = true },
+                    "--autopilot" => o with { Autopilot = true },
+                    "--headless" => o with { Headless = true },
+                    "--verbose" => o with { Verbose = true },
+                    _ => o with { Fullscreen = true },
+                };
+                continue;
+            }
+            // a value that starts like an option or a directive is left to the full parser
+            if (i + 1 >= args.Count || args[i + 1] is not { Length: > 0 } text || text[0] is '-' or '[') return null;
+            i++;
+            LaunchOptions? read = name switch
+            {
+                "--env" => IntFrom(text, 1, 4) is { } v ? o with { Environment = v } : null,
+                "--bike" => IntFrom(text, 1, 3) is { } v ? o with { Bike = v } : null,
+                "--control" => IntFrom(text, 1, 2) is { } v ? o with { Control = v } : null,
+                "--seed" => IntFrom(text, int.MinValue, int.MaxValue) is { } v ? o with { Seed = v } : null,
+                "--weather" => WeatherFrom(text) is { } v ? o with { Weather = v } : null,
+                "--time" => TimeFrom(text) is { } v ? o with { TimeOfDay = v } : null,
+                "--mode" => RideModes.FromCommandName(text) is { } v ? o with { Mode = v } : null,
+                "--language" => Languages.FromTag(text) is { } v ? o with { Language = v } : null,
+                "--seconds" => SecondsFrom(text) is { } v ? o with { Seconds = v } : null,
+                "--screenshot" => IsFilePath(text) ? o with { ScreenshotPath = text } : null,
+                "--settings" => IsFilePath(text) ? o with { SettingsPath = text } : null,
+                "--gallery" => IsFolder(text) ? o with { GalleryPath = text } : null,
+                "--size" => SizeFrom(text) is { } v ? o with { Width = v.Width, Height = v.Height } : null,
+                _ => null,
+            };
+            if (read is null) return null;
+            o = read;
         }
-        return new ParseOutcome(options, null, null, 0);
+        return Conflict(o) is null ? o : null;
     }
 
     private static ParseOutcome Usage(string message) => new(null, Printable(message), null, ParseOutcome.UsageExitCode);
@@ -219,7 +277,7 @@ public static class LaunchParser
         CustomParser = r =>
         {
             if (ValueOf(r, name) is not { } text) return null;
-            if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v) && v >= min && v <= max) return v;
+            if (IntFrom(text, min, max) is { } v) return v;
             r.AddError(min == int.MinValue
                 ? $"{name} expects a whole number, not '{text}'"
                 : $"{name} expects a whole number from {min} to {max}, not '{text}'");
@@ -227,32 +285,60 @@ public static class LaunchParser
         },
     };
 
+    private static int? IntFrom(string text, int min, int max) =>
+        int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v) && v >= min && v <= max ? v : null;
+
+    private static Weather? WeatherFrom(string text) => text.ToLowerInvariant() switch
+    {
+        "clear" => Weather.Clear,
+        "fog" => Weather.Fog,
+        "rain" => Weather.Rain,
+        _ => null,
+    };
+
+    private static int? TimeFrom(string text) => text.ToLowerInvariant() switch
+    {
+        "day" => SettingsKeys.Day,
+        "dusk" => SettingsKeys.Dusk,
+        "night" => SettingsKeys.Night,
+        _ => null,
+    };
+
+    private static double? SecondsFrom(string text) =>
+        double.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var s) && s > 0 && s <= MaxSeconds ? s : null;
+
+    private static bool IsFilePath(string text) =>
+        text.Length > 0 && text.IndexOfAny(Path.GetInvalidPathChars()) < 0 && !Path.EndsInDirectorySeparator(text);
+
+    private static bool IsFolder(string text) => text.Length > 0 && text.IndexOfAny(Path.GetInvalidPathChars()) < 0;
+
+    private static (int Width, int Height)? SizeFrom(string text)
+    {
+        var parts = text.Split('x', 'X');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
+            && w is > 0 and <= MaxSide && h is > 0 and <= MaxSide)
+        {
+            return (w, h);
+        }
+        return null;
+    }
+
     private static Weather? ParseWeather(ArgumentResult r)
     {
         if (ValueOf(r, "--weather") is not { } text) return null;
-        switch (text.ToLowerInvariant())
-        {
-            case "clear": return Weather.Clear;
-            case "fog": return Weather.Fog;
-            case "rain": return Weather.Rain;
-            default:
-                r.AddError($"--weather expects clear, fog or rain, not '{text}'");
-                return null;
-        }
+        if (WeatherFrom(text) is { } weather) return weather;
+        r.AddError($"--weather expects clear, fog or rain, not '{text}'");
+        return null;
     }
 
     private static int? ParseTime(ArgumentResult r)
     {
         if (ValueOf(r, "--time") is not { } text) return null;
-        switch (text.ToLowerInvariant())
-        {
-            case "day": return SettingsKeys.Day;
-            case "dusk": return SettingsKeys.Dusk;
-            case "night": return SettingsKeys.Night;
-            default:
-                r.AddError($"--time expects day, dusk or night, not '{text}'");
-                return null;
-        }
+        if (TimeFrom(text) is { } time) return time;
+        r.AddError($"--time expects day, dusk or night, not '{text}'");
+        return null;
     }
 
     private static RideMode? ParseMode(ArgumentResult r)
@@ -274,7 +360,7 @@ public static class LaunchParser
     private static double? ParseSeconds(ArgumentResult r)
     {
         if (ValueOf(r, "--seconds") is not { } text) return null;
-        if (double.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var s) && s > 0 && s <= MaxSeconds) return s;
+        if (SecondsFrom(text) is { } s) return s;
         r.AddError($"--seconds expects a positive number of seconds, not '{text}'");
         return null;
     }
@@ -282,7 +368,7 @@ public static class LaunchParser
     private static string? ParsePath(ArgumentResult r, string name)
     {
         if (ValueOf(r, name) is not { } text) return null;
-        if (text.Length > 0 && text.IndexOfAny(Path.GetInvalidPathChars()) < 0 && !Path.EndsInDirectorySeparator(text)) return text;
+        if (IsFilePath(text)) return text;
         r.AddError($"{name} expects a file path, not '{text}'");
         return null;
     }
@@ -290,7 +376,7 @@ public static class LaunchParser
     private static string? ParseFolder(ArgumentResult r)
     {
         if (ValueOf(r, "--gallery") is not { } text) return null;
-        if (text.Length > 0 && text.IndexOfAny(Path.GetInvalidPathChars()) < 0) return text;
+        if (IsFolder(text)) return text;
         r.AddError($"--gallery expects a folder, not '{text}'");
         return null;
     }
@@ -298,14 +384,7 @@ public static class LaunchParser
     private static (int, int)? ParseSize(ArgumentResult r)
     {
         if (ValueOf(r, "--size") is not { } text) return null;
-        var parts = text.Split('x', 'X');
-        if (parts.Length == 2
-            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
-            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
-            && w is > 0 and <= MaxSide && h is > 0 and <= MaxSide)
-        {
-            return (w, h);
-        }
+        if (SizeFrom(text) is { } size) return size;
         r.AddError($"--size expects WIDTHxHEIGHT in pixels, each from 1 to {MaxSide}, not '{text}'");
         return null;
     }
