@@ -18,6 +18,7 @@ public static class BenchCommandLine
         var seconds = Positive("--seconds", "S", "Measured seconds per windowed case (default 10).");
         var gcSeconds = Positive("--gc-seconds", "S", $"Seconds of the long windowed ride that counts garbage collections (default {GcRideBench.DefaultSeconds}).");
         var startup = new Option<bool>("--startup") { Description = "Only the start-up to the first presented frame (bare raylib, the game as built, the published game with --published), without the rest of --window (needs a display)." };
+        var gcRide = new Option<bool>("--gc") { Description = "Only the long windowed ride that counts garbage collections (--gc-seconds), without the rest of --window (needs a display)." };
         var launches = Positive("--launches", "N", $"Launches of each in the start-up table (default {StartupBench.Launches}).");
         var published = new Option<string?>("--published") { Description = "The published game's folder (packaging/publish.sh linux-x64 makes it), also timed at start-up.", HelpName = "DIR" };
         var soak = new Option<bool>("--soak") { Description = "Also an hour of headless autopilot per environment." };
@@ -68,7 +69,7 @@ public static class BenchCommandLine
         var root = new RootCommand("Laneweaver bench: the headless step, and with options the windowed ride, start-up and soak.")
         {
             steps, vehicles, window, seconds, soak, soakSeconds, memory, memorySeconds, all, write,
-            gcSeconds, published, startup, launches, cases, sizes,
+            gcSeconds, published, startup, launches, cases, sizes, gcRide,
         };
         var result = root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
         if (result.Errors.Count > 0)
@@ -99,6 +100,7 @@ public static class BenchCommandLine
             GcSeconds = result.GetValue(gcSeconds) ?? GcRideBench.DefaultSeconds,
             Published = result.GetValue(published),
             Startup = result.GetValue(startup),
+            GcRide = result.GetValue(gcRide),
             Launches = result.GetValue(launches) ?? StartupBench.Launches,
             Cases = result.GetValue(cases) is { Length: > 0 } c ? c : null,
             Sizes = result.GetValue(sizes) is { Length: > 0 } z ? z : null,

@@ -15,6 +15,7 @@ public sealed record BenchOptions
     public int GcSeconds { get; init; } = GcRideBench.DefaultSeconds;
     public string? Published { get; init; }
     public bool Startup { get; init; }
+    public bool GcRide { get; init; }
     public int Launches { get; init; } = StartupBench.Launches;
 
     /// <summary>Only these windowed ride cases, and only the windowed ride tables; null runs everything asked for.</summary>

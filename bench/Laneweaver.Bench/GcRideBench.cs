@@ -35,19 +35,24 @@ public static class GcRideBench
         var scenes = session.Runtime.Scenes;
         var loads0 = scenes.LoadCount;
         var end = WindowedBench.WarmUpSeconds + seconds;
-        // a frame that loads a scene (a new ride after a crash) builds it and gives the last one's
-        // memory back with a full collection of its own: its collections are counted apart
+        // a scene change (a new ride after a crash) builds the ride and gives the last one's memory
+        // back with full collections of its own, in the frame that loads it and in the one of its
+        // first step: those are counted apart from the rides'
         var (loadsSeen, gcSeen, atLoads) = (loads0, gc0, new GcCounts());
+        var steppedFirst = false;
+        void OnFirstStep(Laneweaver.Engine.Scene _) => steppedFirst = true;
+        scenes.FirstStepped += OnFirstStep;
         session.Host.RunWindow(window, until: () => clock.Elapsed.TotalSeconds >= end, afterFrame: () =>
         {
             var now = GcCounts.Now;
-            if (scenes.LoadCount != loadsSeen) atLoads += now - gcSeen;
-            (loadsSeen, gcSeen) = (scenes.LoadCount, now);
+            if (scenes.LoadCount != loadsSeen || steppedFirst) atLoads += now - gcSeen;
+            (loadsSeen, gcSeen, steppedFirst) = (scenes.LoadCount, now, false);
         });
+        scenes.FirstStepped -= OnFirstStep;
         var gc = GcCounts.Now - gc0;
         var frames = stats.FrameMilliseconds.Skip(first).Order().ToArray();
         var n = Math.Max(1, frames.Length);
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"windowed ride of {seconds} s after {WindowedBench.WarmUpSeconds} s of warm-up (`--gc-seconds`), city, rain, {width}x{height}, uncapped, autopilot, seed 1, nothing recorded: {frames.Length} frames, median {WindowedBench.Percentile(frames, 0.5):F2} ms, p95 {WindowedBench.Percentile(frames, 0.95):F2} ms; window {(stats.FrameBytes - bytes0) / (double)n:F2} B/frame ({stats.AllocatingFrames - alloc0} frames allocated), steps {(stats.StepBytes - steps0) / (double)n:F1} B/frame; scene loads {scenes.LoadCount - loads0}; garbage collections (gen 0 / 1 / 2): {gc}, of which in the frames that loaded a scene {atLoads}, in the rides {gc - atLoads}"));
+            $"windowed ride of {seconds} s after {WindowedBench.WarmUpSeconds} s of warm-up (`--gc-seconds`), city, rain, {width}x{height}, uncapped, autopilot, seed 1, nothing recorded: {frames.Length} frames, median {WindowedBench.Percentile(frames, 0.5):F2} ms, p95 {WindowedBench.Percentile(frames, 0.95):F2} ms; window {(stats.FrameBytes - bytes0) / (double)n:F2} B/frame ({stats.AllocatingFrames - alloc0} frames allocated), steps {(stats.StepBytes - steps0) / (double)n:F1} B/frame; scene loads {scenes.LoadCount - loads0}; garbage collections (gen 0 / 1 / 2): {gc}, of which at the scene changes (the frame that loaded a ride and the frame of its first step) {atLoads}, in the rides {gc - atLoads}"));
     }
 }

@@ -10,7 +10,7 @@ var (steps, vehicles, window, soak, seconds, soakSeconds, write) =
     (options.Steps, options.Vehicles, options.Window, options.Soak, options.Seconds, options.SoakSeconds, options.Write);
 var memorySeconds = options.MemorySeconds;
 var memory = window || options.Memory;
-if ((memory || options.Startup) && RaylibBackend.CheckDisplay() is { } reason)
+if ((memory || options.Startup || options.GcRide) && RaylibBackend.CheckDisplay() is { } reason)
 {
     Console.Error.WriteLine($"bench: {reason}");
     return 1;
@@ -47,8 +47,8 @@ if (options.Cases is { } only)
     return code;
 }
 
-// --startup alone is the start-up table alone: quick to run again after a change
-if (!options.Startup || vehicles || window || soak)
+// --startup or --gc alone is that table alone: quick to run again after a change
+if (!(options.Startup || options.GcRide) || vehicles || window || soak)
 {
     output.WriteLine("### Headless step, autopilot");
     output.WriteLine();
@@ -80,6 +80,13 @@ if (window)
     output.WriteLine("### Start-up and peak memory");
     StartupBench.Run(output, options.Published, options.Launches);
     StartupBench.PeakMemory(output);
+}
+if (options.GcRide && !window)
+{
+    output.WriteLine();
+    output.WriteLine("### Garbage collections in a long windowed ride");
+    output.WriteLine();
+    GcRideBench.Run(options.GcSeconds, output);
 }
 if (options.Startup && !window)
 {
