@@ -22,7 +22,8 @@ internal sealed class FlatShader : IDisposable
         }
         """;
 
-    private const string FragmentSource = """
+    /// <summary>The vertex colour as it comes: also the lit shader's, which does its light per vertex.</summary>
+    internal const string FragmentSource = """
         #version 330
         in vec4 fragColor;
         out vec4 finalColor;

@@ -65,15 +65,7 @@ public sealed unsafe class LitShader : IDisposable
         }
         """;
 
-    private const string FragmentSource = """
-        #version 330
-        in vec4 fragColor;
-        out vec4 finalColor;
-        void main()
-        {
-            finalColor = fragColor;
-        }
-        """;
+    private const string FragmentSource = FlatShader.FragmentSource;
 
     /// <summary>The most point lights a frame lights with.</summary>
     public const int MaxPoints = 4;

@@ -28,8 +28,9 @@ public static class Shapes
 
         private static bool IsWorldAxis(Vector3 v)
         {
+            // one component of length 1, the others 0: a box side along x, y or z
             var a = Vector3.Abs(v);
-            return a == Vector3.UnitX || a == Vector3.UnitY || a == Vector3.UnitZ;
+            return a.X + a.Y + a.Z == 1f && MathF.Max(a.X, MathF.Max(a.Y, a.Z)) == 1f;
         }
     }
 

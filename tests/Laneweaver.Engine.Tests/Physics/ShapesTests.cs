@@ -91,7 +91,8 @@ public sealed class ShapesTests
                     var rows = new Vector3[3];
                     for (var i = 0; i < 3; i++)
                     {
-                        var axis = ((i + order) % 3) switch { 0 => Vector3.UnitX, 1 => Vector3.UnitY, _ => Vector3.UnitZ };
+                        var k = (i + order) % 3;
+                        var axis = new Vector3(k == 0 ? 1f : 0f, k == 1 ? 1f : 0f, k == 2 ? 1f : 0f);
                         rows[i] = random.Next(2) == 0 ? axis : -axis;
                     }
                     if (random.Next(2) == 0) (rows[0], rows[1]) = (rows[1], rows[0]);
