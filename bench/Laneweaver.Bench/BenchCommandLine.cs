@@ -25,6 +25,7 @@ public static class BenchCommandLine
         var soakSeconds = Positive("--soak-seconds", "S", "Game seconds of each soak run (default 3600).");
         var memory = new Option<bool>("--memory") { Description = "Also the long windowed ride whose memory is sampled, without the other windowed cases (needs a display; --window includes it)." };
         var memorySeconds = Positive("--memory-seconds", "S", $"Seconds of the windowed ride whose memory is sampled (default {WindowMemoryBench.DefaultSeconds}).");
+        var layers = new Option<bool>("--layers") { Description = "Also what each part of the frame over the meshes costs (UI, ads, weather, sky): each windowed case ridden again with each left out (needs a display). With --case, those cases only (default: city and highway clear, city and snow rain); with --size, those sizes (default 1280x720)." };
         var all = new Option<bool>("--all") { Description = "All of the above." };
         var cases = new Option<WindowCase[]>("--case")
         {
@@ -69,7 +70,7 @@ public static class BenchCommandLine
         var root = new RootCommand("Laneweaver bench: the headless step, and with options the windowed ride, start-up and soak.")
         {
             steps, vehicles, window, seconds, soak, soakSeconds, memory, memorySeconds, all, write,
-            gcSeconds, published, startup, launches, cases, sizes, gcRide,
+            gcSeconds, published, startup, launches, cases, sizes, gcRide, layers,
         };
         var result = root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
         if (result.Errors.Count > 0)
@@ -101,6 +102,7 @@ public static class BenchCommandLine
             Published = result.GetValue(published),
             Startup = result.GetValue(startup),
             GcRide = result.GetValue(gcRide),
+            Layers = everything || result.GetValue(layers),
             Launches = result.GetValue(launches) ?? StartupBench.Launches,
             Cases = result.GetValue(cases) is { Length: > 0 } c ? c : null,
             Sizes = result.GetValue(sizes) is { Length: > 0 } z ? z : null,

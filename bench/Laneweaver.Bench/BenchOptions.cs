@@ -18,6 +18,9 @@ public sealed record BenchOptions
     public bool GcRide { get; init; }
     public int Launches { get; init; } = StartupBench.Launches;
 
+    /// <summary>The cost of each part of the frame over the meshes, per windowed case.</summary>
+    public bool Layers { get; init; }
+
     /// <summary>Only these windowed ride cases, and only the windowed ride tables; null runs everything asked for.</summary>
     public IReadOnlyList<WindowCase>? Cases { get; init; }
 

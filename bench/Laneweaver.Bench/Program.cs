@@ -10,7 +10,7 @@ var (steps, vehicles, window, soak, seconds, soakSeconds, write) =
     (options.Steps, options.Vehicles, options.Window, options.Soak, options.Seconds, options.SoakSeconds, options.Write);
 var memorySeconds = options.MemorySeconds;
 var memory = window || options.Memory;
-if ((memory || options.Startup || options.GcRide) && RaylibBackend.CheckDisplay() is { } reason)
+if ((memory || options.Startup || options.GcRide || options.Layers) && RaylibBackend.CheckDisplay() is { } reason)
 {
     Console.Error.WriteLine($"bench: {reason}");
     return 1;
@@ -33,6 +33,13 @@ var output = new TeeWriter(Console.Out, captured);
 
 var sizes = options.Sizes ?? [(1280, 720), (1920, 1080)];
 var code = 0;
+if (options.Layers && !window)
+{
+    // the account of the frame's parts alone: of the cases and sizes asked for
+    foreach (var (w, h) in options.Sizes ?? [(1280, 720)]) WriteLayers(w, h, options.Cases ?? LayerBench.DefaultCases);
+    output.WriteLine($"load average (1, 5, 15 min): {loadAtStart} at the start, {Report.LoadAverage()} at the end");
+    return code;
+}
 if (options.Cases is { } only)
 {
     // a quick look at a few windowed cases while working on the frame: nothing else runs
@@ -72,6 +79,7 @@ if (window)
         output.WriteLine();
         WindowedBench.WriteTable(WindowedBench.Run(w, h, seconds), w, h, WindowedBench.DefaultRounds, output);
     }
+    WriteLayers(sizes[0].Width, sizes[0].Height, LayerBench.DefaultCases);
     output.WriteLine();
     output.WriteLine("### Garbage collections in a long windowed ride");
     output.WriteLine();
@@ -117,3 +125,11 @@ if (write is not null)
     Console.Error.WriteLine($"bench: wrote {write}");
 }
 return code;
+
+void WriteLayers(int w, int h, IReadOnlyList<WindowCase> cases)
+{
+    output.WriteLine();
+    output.WriteLine($"### Where the frame goes beyond its floor, {w}x{h}");
+    output.WriteLine();
+    LayerBench.WriteTable(LayerBench.Run(cases, w, h, seconds), w, h, output);
+}

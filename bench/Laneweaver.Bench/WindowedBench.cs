@@ -53,12 +53,7 @@ public static class WindowedBench
     public static IReadOnlyList<FrameRow> Run(int width, int height, int seconds, int rounds = DefaultRounds, Action<FrameRow>? progress = null,
         IReadOnlyList<WindowCase>? only = null)
     {
-        if (RaylibBackend.CheckDisplay() is { } reason) throw new InvalidOperationException(reason);
-        RaylibBackend.PrepareProcess();
-        // Xvfb resets when its last client leaves, and a window opened during the reset fails
-        using var keeper = DisplayKeeper.Open();
-        // one untimed ride first, so that the first measured case does not pay for the compiler
-        MeasureCase(1, Weather.Clear, false, width, height, 1, 1);
+        using var keeper = Prepare(width, height);
         var rows = new List<FrameRow>(4 * Cases.Length);
         for (var env = 1; env <= 4; env++)
         {
@@ -71,6 +66,20 @@ public static class WindowedBench
             }
         }
         return rows;
+    }
+
+    /// <summary>
+    /// Ready to measure windowed cases: the process set up, the display held (Xvfb resets when
+    /// its last client leaves, and a window opened during the reset fails) and one untimed ride
+    /// ridden, so that the first measured case does not pay for the compiler.
+    /// </summary>
+    internal static IDisposable Prepare(int width, int height)
+    {
+        if (RaylibBackend.CheckDisplay() is { } reason) throw new InvalidOperationException(reason);
+        RaylibBackend.PrepareProcess();
+        var keeper = DisplayKeeper.Open();
+        MeasureCase(1, Weather.Clear, false, width, height, 1, 1);
+        return keeper;
     }
 
     public static void WriteTable(IReadOnlyList<FrameRow> rows, int width, int height, int rounds, TextWriter output)
@@ -94,7 +103,8 @@ public static class WindowedBench
             $"ratio to the floor over the {rows.Count} cases: median {Percentile(ratios, 0.5):F2}, worst {ratios[^1]:F2}; frame median over the cases: median {Percentile(medians, 0.5):F2} ms, worst {medians[^1]:F2} ms"));
     }
 
-    private static FrameRow MeasureCase(int environment, Weather weather, bool night, int width, int height, int seconds, int rounds)
+    internal static FrameRow MeasureCase(int environment, Weather weather, bool night, int width, int height, int seconds, int rounds,
+        FrameLayers layers = FrameLayers.All)
     {
         var options = new LaunchOptions
         {
@@ -105,7 +115,7 @@ public static class WindowedBench
         if (session.MissingScenes() is { } missing) throw new InvalidOperationException(missing);
         var recording = new DrawRecording();
         using var window = RaylibBackend.OpenWindow(session.Host,
-            new WindowOptions(width, height, Uncapped: true, Title: Laneweaver.Scenes.GameScenes.WindowTitle, Recorder: recording), enableAudio: false, out var reason)
+            new WindowOptions(width, height, Uncapped: true, Title: Laneweaver.Scenes.GameScenes.WindowTitle, Recorder: recording, Layers: layers), enableAudio: false, out var reason)
             ?? throw new InvalidOperationException(reason);
         session.Host.Input = new Autopilot(session.Runtime, options.Seed);
         session.Start();

@@ -111,7 +111,7 @@ internal sealed class RaylibWindowHost : IGameWindow
             RL.SetExitKey(KeyboardKey.Null);
             if (!options.Uncapped) RL.SetTargetFPS(60);
 
-            _scene = new SceneRenderer { Recorder = options.Recorder };
+            _scene = new SceneRenderer { Recorder = options.Recorder, Layers = options.Layers };
             _ui = new UiRenderer(glyphs.GetAwaiter().GetResult());
             _ads = new AdPainter(_ui);
 
@@ -266,6 +266,7 @@ internal sealed class RaylibWindowHost : IGameWindow
         if (scene is not null) _ui.TakeSnapshots(scene, _scene);
         // the player's F12, asked for in the steps before this frame: written from this frame
         var request = capturePath is null ? runtime.Capture.Pending : null;
+        var ui = Options.Layers.HasFlag(FrameLayers.Ui);
         RL.BeginDrawing();
         Rlgl.DisableBackfaceCulling();
         if (scene is null) RL.ClearBackground(Color.Black);
@@ -273,13 +274,15 @@ internal sealed class RaylibWindowHost : IGameWindow
         {
             _scene.Draw(scene, width, height, seconds);
             if (request is { WithoutUi: true }) runtime.Capture.Complete(Capture(request.Path));
-            _ui.Draw(scene, runtime, width, height);
+            // undrawn, the widgets are still laid out: presses find them where they would be
+            if (ui) _ui.Draw(scene, runtime, width, height);
+            else UiLayout.Layout(scene, new System.Numerics.Vector2(width, height));
         }
-        if (_display.ShowFps) _ui.DrawFps(RL.GetFPS(), width, height);
-        _ads.Draw(runtime.Ads.Overlay, width, height);
+        if (ui && _display.ShowFps) _ui.DrawFps(RL.GetFPS(), width, height);
+        if (Options.Layers.HasFlag(FrameLayers.Ads)) _ads.Draw(runtime.Ads.Overlay, width, height);
         if (request is not null && runtime.Capture.Pending == request) runtime.Capture.Complete(Capture(request.Path));
         var notice = _savingNotice.Text(runtime.Time.UnscaledTime) ?? runtime.Capture.Notice(runtime.Time.UnscaledTime);
-        if (notice is not null) _ui.DrawNotice(notice, width, height);
+        if (ui && notice is not null) _ui.DrawNotice(notice, width, height);
         if (capturePath is not null) captured?.Invoke(Capture(capturePath));
         RL.EndDrawing();
 

@@ -63,6 +63,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public IDrawRecorder? Recorder { get; set; }
 
+    /// <summary>What the frame draws besides the meshes: all of it but in the bench's account of its cost.</summary>
+    public FrameLayers Layers { get; set; } = FrameLayers.All;
+
     public int DrawCalls { get; private set; }
 
     public int Triangles { get; private set; }
@@ -105,17 +108,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         Rlgl.DisableBackfaceCulling();
         // weather before the sky: drawn after it, the sky's far quad hid every particle
-        DrawParticles(scene, particleSeconds, Vector3.Transform(Vector3.UnitZ, rotation), tanY, height);
-        _flat.Begin();
-        DrawStarsAndMoon(settings, eye, far);
-        DrawSky(settings.Sky, eye, rotation, tanX, tanY, far);
-        FlatShader.End();
+        if (Layers.HasFlag(FrameLayers.Weather)) DrawParticles(scene, particleSeconds, Vector3.Transform(Vector3.UnitZ, rotation), tanY, height);
+        if (Layers.HasFlag(FrameLayers.Sky))
+        {
+            _flat.Begin();
+            DrawStarsAndMoon(settings, eye, far);
+            DrawSky(settings.Sky, eye, rotation, tanX, tanY, far);
+            FlatShader.End();
+        }
         if (ShowDebugLines) DrawDebugLines(scene.Runtime.DebugLines);
         // the 2D pass draws with culling off: shapes and icons come in either winding
         RL.EndMode3D();
         Rlgl.SetCullFace(CullBack);
         _streakClock += particleSeconds;
-        DrawStreaks(scene, width, height);
+        if (Layers.HasFlag(FrameLayers.Streaks)) DrawStreaks(scene, width, height);
     }
 
     private readonly List<MeshRenderer> _snapshotRenderers = [];
