@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Numerics;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
@@ -276,7 +277,7 @@ internal sealed class RaylibWindowHost : IGameWindow
             if (request is { WithoutUi: true }) runtime.Capture.Complete(Capture(request.Path));
             // undrawn, the widgets are still laid out: presses find them where they would be
             if (ui) _ui.Draw(scene, runtime, width, height);
-            else UiLayout.Layout(scene, new System.Numerics.Vector2(width, height));
+            else UiLayout.Layout(scene, new Vector2(width, height));
         }
         if (ui && _display.ShowFps) _ui.DrawFps(RL.GetFPS(), width, height);
         if (Options.Layers.HasFlag(FrameLayers.Ads)) _ads.Draw(runtime.Ads.Overlay, width, height);
