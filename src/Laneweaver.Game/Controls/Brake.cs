@@ -1,4 +1,5 @@
 using Laneweaver.Engine;
+using Laneweaver.Game.Ride;
 
 namespace Laneweaver.Game.Controls;
 
@@ -9,14 +10,14 @@ public sealed class Brake : Component
 
     public Slider RaceBrakeSlider = null!;
     private Text? SpeedText;
-    private ShownSpeed? _shownSpeed;
+    private RideSpeed? _speed;
 
     public Brake() => DefineRepeatingTask("Brakes", Brakes);
 
     protected override void OnFirstFrame()
     {
         SpeedText = Scene.FindWithTag(Race.SpeedTextTag)?.GetComponent<Text>();
-        _shownSpeed = SpeedText?.Owner.GetComponent<ShownSpeed>();
+        _speed = Scene.FindComponent<RideSpeed>();
     }
 
     protected override void OnPress() => StartTask("Brakes");
@@ -33,9 +34,7 @@ public sealed class Brake : Component
         {
             RaceBrakeSlider.Value -= 1f;
             CameraRig.SetBool(Scene, "Brake", true);
-            var shown = SpeedReadout.Of(RaceBrakeSlider.Value) - 2f;
-            Readouts.WriteSpeed(SpeedText, shown);
-            _shownSpeed?.Show(shown);
+            Readouts.WriteSpeed(SpeedText, _speed, SpeedReadout.Of(RaceBrakeSlider.Value) - 2f);
         }
         return Wait.ForSeconds(BrakesWait);
     }

@@ -21,7 +21,7 @@ public sealed class Race : Component
     public Slider RaceBrakeSlider = null!;
     public Text? DistanceCoverText;
     private Text? SpeedText;
-    private ShownSpeed? _shownSpeed;
+    private RideSpeed? _speed;
 
     public Race()
     {
@@ -33,7 +33,7 @@ public sealed class Race : Component
     protected override void OnFirstFrame()
     {
         SpeedText = Scene.FindWithTag(SpeedTextTag)?.GetComponent<Text>();
-        _shownSpeed = SpeedText?.Owner.GetComponent<ShownSpeed>();
+        _speed = Scene.FindComponent<RideSpeed>();
     }
 
     protected override void OnPress()
@@ -55,7 +55,7 @@ public sealed class Race : Component
     private Wait Acceleration()
     {
         RaceBrakeSlider.Value += 1f;
-        ShowSpeed(SpeedReadout.Of(RaceBrakeSlider.Value));
+        Readouts.WriteSpeed(SpeedText, _speed, SpeedReadout.Of(RaceBrakeSlider.Value));
         return Wait.ForSeconds(AccelerationWait);
     }
 
@@ -64,15 +64,9 @@ public sealed class Race : Component
         if (RaceBrakeSlider.Value > BrakeFloor)
         {
             RaceBrakeSlider.Value -= 1f;
-            ShowSpeed(SpeedReadout.Of(RaceBrakeSlider.Value) - 2f);
+            Readouts.WriteSpeed(SpeedText, _speed, SpeedReadout.Of(RaceBrakeSlider.Value) - 2f);
         }
         return Wait.ForSeconds(BrakeWait);
-    }
-
-    private void ShowSpeed(float kilometresPerHour)
-    {
-        Readouts.WriteSpeed(SpeedText, kilometresPerHour);
-        _shownSpeed?.Show(kilometresPerHour);
     }
 
     private Wait DistanceCover()

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Laneweaver.Engine;
+using Laneweaver.Game.Ride;
 
 namespace Laneweaver.Game.Controls;
 
@@ -9,9 +10,17 @@ internal static class Readouts
     // room for any float in "F2" (39 digits, a sign and the decimals)
     private const int MaxChars = 48;
 
-    // "G7": up to 7 significant digits; the default would print the shortest round-trip
-    // form, up to 9 digits (a slider braked to 32.33 would read 62.660004)
-    public static void WriteSpeed(Text? text, float value) => Write(text, value, "G7");
+    /// <summary>
+    /// The speed readout's text and the ride's shown speed, written together: every display of the
+    /// speed follows the number the text got.
+    /// </summary>
+    public static void WriteSpeed(Text? text, RideSpeed? speed, float kilometresPerHour)
+    {
+        // "G7": up to 7 significant digits; the default would print the shortest round-trip
+        // form, up to 9 digits (a slider braked to 32.33 would read 62.660004)
+        Write(text, kilometresPerHour, "G7");
+        speed?.Show(kilometresPerHour);
+    }
 
     public static void WriteDistance(Text? text, float value) => Write(text, value, "F2");
 

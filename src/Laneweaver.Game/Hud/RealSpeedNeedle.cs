@@ -4,24 +4,29 @@ using Laneweaver.Game.Ride;
 namespace Laneweaver.Game.Hud;
 
 /// <summary>
-/// Turns the speedometer's needle with the bike's real speed, which eases after the speed slider:
-/// the readout beside it shows the target, the needle the bike catching up with it.
+/// Turns a speedometer's needle with the bike's real speed, which eases after the speed slider:
+/// the readout beside it shows the target, the needle the bike catching up with it. The dial spans
+/// the slider's whole range as the ride has it, the garage's top-speed steps included.
 /// </summary>
 public sealed class RealSpeedNeedle : Component
 {
     public Gauge Gauge = null!;
-    public GamePlay? Ride;
+    public RideSpeed Speed = null!;
 
     protected override void OnCreate()
     {
-        if (Ride is null) return;
-        // the slider's range stays the dial's; the value now comes from the ride
-        Gauge.Source = null;
-        Gauge.Value = Ride.Speed;
+        Gauge.MinValue = Speed.Bottom;
+        Gauge.MaxValue = Speed.Top;
+        Gauge.Value = Speed.Real;
+        Speed.TopChanged += OnTop;
+        Speed.RealChanged += OnReal;
     }
 
-    protected override void OnFrame()
+    private void OnTop(float top)
     {
-        if (Ride is not null) Gauge.Value = Ride.Speed;
+        Gauge.MinValue = Speed.Bottom;
+        Gauge.MaxValue = top;
     }
+
+    private void OnReal(float real) => Gauge.Value = real;
 }

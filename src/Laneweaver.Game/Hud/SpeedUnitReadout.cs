@@ -1,7 +1,7 @@
 using System.Globalization;
 using Laneweaver.Engine;
-using Laneweaver.Game.Controls;
 using Laneweaver.Game.Menus;
+using Laneweaver.Game.Ride;
 using Laneweaver.Game.Settings;
 
 namespace Laneweaver.Game.Hud;
@@ -9,7 +9,7 @@ namespace Laneweaver.Game.Hud;
 /// <summary>
 /// The speedometer in miles per hour when the player asks: the ride keeps writing km/h into its
 /// own readout, which stays in place and is only not drawn; a second text in the same spot shows
-/// the number it shows, converted. The unit can change mid-ride (from the pause's settings).
+/// the ride's shown speed, converted once. The unit can change mid-ride (from the pause's settings).
 /// </summary>
 public sealed class SpeedUnitReadout : Component
 {
@@ -20,8 +20,8 @@ public sealed class SpeedUnitReadout : Component
     /// <summary>The ride's own readout, in km/h.</summary>
     public Text Source = null!;
 
-    /// <summary>The number <see cref="Source"/> shows.</summary>
-    public ShownSpeed Reading = null!;
+    /// <summary>Whose shown speed <see cref="Source"/> holds.</summary>
+    public RideSpeed Speed = null!;
 
     public Text Shown = null!;
     public Text Unit = null!;
@@ -33,7 +33,7 @@ public sealed class SpeedUnitReadout : Component
 
     private bool InMiles => _units == SettingsKeys.Miles;
 
-    protected override void OnCreate() => Reading.Changed += OnReading;
+    protected override void OnCreate() => Speed.ShownChanged += OnShown;
 
     protected override void OnFrame()
     {
@@ -44,10 +44,10 @@ public sealed class SpeedUnitReadout : Component
         // disabled, not hidden: the ride finds its readout by tag among active objects
         Source.Enabled = !InMiles;
         Shown.Owner.SetActive(InMiles);
-        if (InMiles) OnReading(Reading.Kilometres);
+        if (InMiles) OnShown(Speed.Shown);
     }
 
-    private void OnReading(float kilometresPerHour)
+    private void OnShown(float kilometresPerHour)
     {
         if (InMiles) Shown.Value = Format(PlayerSettings.ToMiles(kilometresPerHour));
     }

@@ -47,6 +47,7 @@ public sealed class RoadEdge : Component
     public AudioSource? ScrapeSound;
 
     private Text? SpeedText;
+    private RideSpeed? _speed;
     private float _bleed;
     private int _sparkFrame;
 
@@ -56,6 +57,7 @@ public sealed class RoadEdge : Component
     protected override void OnFirstFrame()
     {
         SpeedText = Scene.FindWithTag(Race.SpeedTextTag)?.GetComponent<Text>();
+        _speed = Scene.FindComponent<RideSpeed>();
         // a timed call runs after the step's tasks, where the lane buttons move the rider, so the
         // rider is back inside before contacts are found and before anything is drawn
         ScheduleCall(HoldCallName, Hold, 0f, EveryStep);
@@ -83,7 +85,7 @@ public sealed class RoadEdge : Component
             _bleed -= 1f;
             if (RaceBrakeSlider.Value - 1f < SpeedFloor) continue;
             RaceBrakeSlider.Value -= 1f;
-            Readouts.WriteSpeed(SpeedText, 2f * RaceBrakeSlider.Value);
+            Readouts.WriteSpeed(SpeedText, _speed, SpeedReadout.Of(RaceBrakeSlider.Value));
         }
         ShowSparks(side, p.Z);
     }

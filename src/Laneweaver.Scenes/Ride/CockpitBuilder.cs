@@ -37,7 +37,7 @@ public static class CockpitBuilder
         var face = UiKit.Picture(scene, "CockpitDial", hud.PlayPanel, null, UiKit.Bottom, DialPosition, DialFace, Housing, ImageShape.Circle);
         var dial = UiKit.Picture(scene, "Dial", face.Owner, GameIcons.Speedometer, UiKit.Center, Vector2.Zero, DialSize, Rgba.Transparent);
         dial.SpriteColor = UiStyle.TextMain;
-        dial.Owner.AddComponent(GameIcons.SpeedNeedle(hud.SpeedSlider));
+        RideHudBuilder.AttachNeedle(dial.Owner, hud.Speed);
         face.Owner.SetActive(false);
         view.HandlebarOnly.Add(face.Owner);
     }

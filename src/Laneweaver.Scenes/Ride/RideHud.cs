@@ -1,6 +1,7 @@
 using Laneweaver.Engine;
 using Laneweaver.Game.Hud;
 using Laneweaver.Game.Menus;
+using Laneweaver.Game.Ride;
 
 namespace Laneweaver.Scenes.Ride;
 
@@ -10,6 +11,8 @@ public sealed class RideHud
     public required SceneObject Canvas { get; init; }
     public required PlayUI Screen { get; init; }
     public required Slider SpeedSlider { get; init; }
+    // the one home of the ride's speed, which every display of it follows
+    public required RideSpeed Speed { get; init; }
     public required Text ScoreText { get; init; }
     public required Text DistanceText { get; init; }
     public required Text SpeedText { get; init; }

@@ -3,6 +3,7 @@ using Laneweaver.Engine;
 using Laneweaver.Game.Controls;
 using Laneweaver.Game.Hud;
 using Laneweaver.Game.Menus;
+using Laneweaver.Game.Ride;
 using Laneweaver.Scenes.Ui;
 using Laneweaver.Game.Settings;
 
@@ -75,8 +76,9 @@ public static class RideHudBuilder
         // the range first: a value set before it would be clamped to the default range
         var slider = sliderObject.AddComponent(new Slider { MinValue = 0f, MaxValue = SliderMax, WholeNumbers = true });
         slider.Value = SliderStart;
-        var needle = dial.Owner.AddComponent(GameIcons.SpeedNeedle(slider));
-        dial.Owner.AddComponent(new RealSpeedNeedle { Gauge = needle, Ride = player.GetComponent<Game.Ride.GamePlay>() });
+        // the speed's one home, on the rider after its ride; the readout's text starts with its number
+        var rideSpeed = player.AddComponent(new RideSpeed { SpeedSlider = slider, Ride = player.GetComponent<GamePlay>(), Shown = SpeedReadout.Of(SliderStart) });
+        AttachNeedle(dial.Owner, rideSpeed);
 
         var controls = UiKit.Fill(scene, "PlayPanelButtons", playPanel);
         // a slim strip under the counters: the score stays the game's own, the bonus is counted apart;
@@ -124,6 +126,7 @@ public static class RideHudBuilder
             Canvas = canvas,
             Screen = screen,
             SpeedSlider = slider,
+            Speed = rideSpeed,
             ScoreText = score,
             DistanceText = distance,
             SpeedText = speed,
@@ -145,6 +148,14 @@ public static class RideHudBuilder
             TotalTile = over.Total,
             SeedText = over.Seed,
         };
+    }
+
+    /// <summary>A speedometer's needle on its dial, turned by the bike's real speed over the slider's range.</summary>
+    public static void AttachNeedle(SceneObject dial, RideSpeed speed)
+    {
+        ArgumentNullException.ThrowIfNull(dial);
+        var needle = dial.AddComponent(GameIcons.SpeedNeedle());
+        dial.AddComponent(new RealSpeedNeedle { Gauge = needle, Speed = speed });
     }
 
     private static string Readout(float sliderValue) =>

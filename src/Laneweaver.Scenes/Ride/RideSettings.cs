@@ -52,11 +52,10 @@ public static class RideSettings
     }
 
     // a second readout in the same spot as the km/h one, shown in its place in mph; it follows
-    // the number the pedals show, which starts where the readout's text does
+    // the ride's shown speed
     private static SpeedUnitReadout AttachMilesReadout(Scene scene, RideHud hud)
     {
         var source = hud.SpeedText;
-        var reading = source.Owner.AddComponent(new ShownSpeed { Kilometres = SpeedReadout.Of(hud.SpeedSlider.Value) });
         var from = source.Owner.GetComponent<UiRect>()!;
         var parent = source.Owner.Parent ?? hud.Speedometer;
         var o = scene.CreateObject(source.Owner.Name + "Miles", parent);
@@ -66,7 +65,7 @@ public static class RideSettings
         });
         var shown = o.AddComponent(new Text { FontSize = source.FontSize, Color = source.Color, Align = source.Align, Shadow = source.Shadow });
         o.SetActive(false);
-        return hud.Speedometer.AddComponent(new SpeedUnitReadout { Source = source, Reading = reading, Shown = shown, Unit = hud.SpeedUnit });
+        return hud.Speedometer.AddComponent(new SpeedUnitReadout { Source = source, Speed = hud.Speed, Shown = shown, Unit = hud.SpeedUnit });
     }
 
     private static void ShowKeys(Scene scene, RideHud hud)

@@ -23,12 +23,9 @@ public static class GameIcons
     /// <summary>Pure data, shared by every session: it holds no session or backend state.</summary>
     public static IconSet Set { get; } = Build();
 
-    /// <summary>The speedometer's needle: from the dial's opening at the bottom, 135° to 405° clockwise, following <paramref name="source"/>.</summary>
-    public static Gauge SpeedNeedle(Slider source) => new()
+    /// <summary>The speedometer's needle: from the dial's opening at the bottom, 135° to 405° clockwise; its range and value are the ride's (<see cref="RealSpeedNeedle"/>).</summary>
+    public static Gauge SpeedNeedle() => new()
     {
-        Source = source,
-        MinValue = source.MinValue,
-        MaxValue = source.MaxValue,
         StartAngle = DialStart,
         EndAngle = DialEnd,
         NeedleLength = DialRadius * 0.7f,

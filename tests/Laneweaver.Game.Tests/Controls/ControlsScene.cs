@@ -1,5 +1,6 @@
 using Laneweaver.Engine;
 using Laneweaver.Game.Controls;
+using Laneweaver.Game.Ride;
 
 namespace Laneweaver.Game.Tests.Controls;
 
@@ -24,8 +25,8 @@ internal sealed class ControlsScene
 
     public Text Readout { get; private set; } = null!;
 
-    /// <summary>The number beside the readout, which the pedals keep with its text.</summary>
-    public ShownSpeed Shown { get; private set; } = null!;
+    /// <summary>The ride's speed, whose shown number the pedals keep with the readout's text.</summary>
+    public RideSpeed Speed { get; private set; } = null!;
 
     public Text DistanceText { get; private set; } = null!;
 
@@ -49,10 +50,10 @@ internal sealed class ControlsScene
         var readout = scene.CreateObject("Speed");
         readout.Tag = "SpeedText";
         Readout = readout.AddComponent(new Text { Value = "start" });
-        Shown = readout.AddComponent(new ShownSpeed());
         DistanceText = scene.CreateObject("Distance").AddComponent<Text>();
         Rig = scene.CreateObject("Camera").AddComponent<Animator>();
         Player = scene.CreateObject("Player");
+        Speed = Player.AddComponent(new RideSpeed { SpeedSlider = Slider });
 
         Throttle = Widget(scene, "Race");
         Throttle.AddComponent(new Race { RaceBrakeSlider = Slider, DistanceCoverText = DistanceText });

@@ -127,13 +127,13 @@ public sealed class PedalTests
     {
         var c = new ControlsScene(start);
         var changes = new List<float>();
-        c.Shown.Changed += changes.Add;
+        c.Speed.ShownChanged += changes.Add;
 
         c.Press(brake ? c.BrakePedal : c.Throttle);
 
         Assert.Equal(shown.ToString(System.Globalization.CultureInfo.InvariantCulture), c.Readout.Value);
         Assert.Equal([shown], changes);
-        Assert.Equal(shown, c.Shown.Kilometres);
+        Assert.Equal(shown, c.Speed.Shown);
     }
 
     [Fact]

@@ -142,7 +142,7 @@ public sealed class SettingsScreenTests
         world.StepSeconds(2);
         world.Input.State.KeysDown.Remove(Key.W);
         world.Step();
-        var kmh = readout.Reading.Kilometres;
+        var kmh = readout.Speed.Shown;
         Assert.True(kmh > 40f, $"the throttle reached only {kmh} km/h");
         Assert.Equal(kmh.ToString(CultureInfo.InvariantCulture), readout.Source.Value);
         Assert.Equal(PlayerSettings.ToMiles(kmh).ToString(CultureInfo.InvariantCulture), readout.Shown.Value);
