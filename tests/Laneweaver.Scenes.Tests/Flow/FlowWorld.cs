@@ -41,7 +41,8 @@ internal sealed class FlowWorld
         var overlay = new AdOverlay();
         var mobile = new SimulatedMobileAds(config.Ads, overlay, new GameRandom(seed + 1), new InlineAdEvents());
         var video = new SimulatedVideoAds(config.Ads, overlay, new GameRandom(seed + 2));
-        Runtime.Ads = new AdServices(mobile, video, Runtime.Post) { Overlay = overlay };
+        Rewarded = new RewardedRequests(mobile);
+        Runtime.Ads = new AdServices(Rewarded, video, Runtime.Post) { Overlay = overlay };
         GameScenes.Register(Runtime);
         Host = new GameHost(Runtime, Input);
         Runtime.Ads.AttachTo(Host);
@@ -57,6 +58,9 @@ internal sealed class FlowWorld
     public ScriptedInput Input { get; } = new();
 
     public MemoryLogSink Log { get; } = new();
+
+    /// <summary>What the game asked of the mobile SDK's rewarded advertisements, and how their loads ended.</summary>
+    public RewardedRequests Rewarded { get; }
 
     public Scene Scene => Runtime.Scenes.Current!;
 
@@ -149,4 +153,37 @@ internal sealed class FlowWorld
     public GamePlay Ride => Scene.FindComponent<GamePlay>() ?? throw new InvalidOperationException($"no ride in {Scene.Name}");
 
     public SceneObject Player => Scene.Find("Player")!;
+}
+
+/// <summary>Counts the rewarded advertisements the game makes and the loads that fail, passing everything on.</summary>
+internal sealed class RewardedRequests(SimulatedMobileAds sdk) : IMobileAdsSdk, IAdClock
+{
+    private int _created;
+    private int _failedLoads;
+
+    public int Created => Volatile.Read(ref _created);
+
+    public int FailedLoads => Volatile.Read(ref _failedLoads);
+
+    public string TestBannerId => sdk.TestBannerId;
+
+    public string TestInterstitialId => sdk.TestInterstitialId;
+
+    public string TestRewardedId => sdk.TestRewardedId;
+
+    public void Initialize(string appId) => sdk.Initialize(appId);
+
+    public IBannerView CreateBanner(string adUnitId, AdSize size, AdPosition position) => sdk.CreateBanner(adUnitId, size, position);
+
+    public IInterstitialAd CreateInterstitial(string adUnitId) => sdk.CreateInterstitial(adUnitId);
+
+    public IRewardedAd CreateRewarded(string adUnitId)
+    {
+        Interlocked.Increment(ref _created);
+        var ad = sdk.CreateRewarded(adUnitId);
+        ad.OnAdFailedToLoad += (_, _) => Interlocked.Increment(ref _failedLoads);
+        return ad;
+    }
+
+    public void Advance(double seconds) => sdk.Advance(seconds);
 }

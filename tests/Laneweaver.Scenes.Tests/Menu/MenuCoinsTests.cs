@@ -128,7 +128,7 @@ public class MenuCoinsTests
         var offer = world.Scene.FindComponent<RewardedCoinsButton>()!;
 
         world.StepSeconds(FlowWorld.LoadSeconds + 0.5);
-        Assert.Equal(1, world.Log.Count("HandleRewardedAdFailedToLoad event received with message: " + SimulatedMobileAds.NoFillMessage));
+        Assert.Equal((1, 1), (world.Rewarded.Created, world.Rewarded.FailedLoads));
         Assert.Equal(RewardOffer.Loading, offer.State);
         world.StepUntil(() => offer.State == RewardOffer.Retry, RewardedCoinsButton.PatienceSeconds, "the offer to try again");
         Assert.Equal(RewardedCoinsButton.RetryCaption, offer.Caption!.Value);
@@ -138,7 +138,8 @@ public class MenuCoinsTests
         Assert.Equal(RewardOffer.Loading, offer.State);
         world.StepUntil(() => offer.State == RewardOffer.Ready, FlowWorld.LoadSeconds + 0.5, "the second load");
 
-        // the loaded state is asked every frame without a log line: only the two loads wrote theirs
+        Assert.Equal((2, 1), (world.Rewarded.Created, world.Rewarded.FailedLoads));
+        // the loaded state is asked every frame without a log line: only each load's own check wrote one
         Assert.Equal(2, world.Log.Count("False") + world.Log.Count("True"));
     }
 
@@ -146,7 +147,7 @@ public class MenuCoinsTests
     public void Coming_back_to_the_menu_waits_for_the_advertisement_already_on_its_way()
     {
         var world = MenuWithAds();
-        Assert.Equal(1, world.Log.Count("False"));
+        Assert.Equal(1, world.Rewarded.Created);
 
         // back to the menu before the first load came in: asking again would drop that one
         world.Runtime.Scenes.LoadScene(GameScenes.MenuSceneName);
@@ -156,6 +157,6 @@ public class MenuCoinsTests
         Assert.Equal(RewardOffer.Loading, offer.State);
         world.StepUntil(() => offer.State == RewardOffer.Ready, FlowWorld.LoadSeconds + 0.5, "the first load");
 
-        Assert.Equal(1, world.Log.Count("False") + world.Log.Count("True"));
+        Assert.Equal(1, world.Rewarded.Created);
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Laneweaver.Engine;
 using Laneweaver.Game.Controls;
 using Laneweaver.Game.Road;
+using Laneweaver.Game.Traffic;
 using Laneweaver.Scenes.Ride;
 using Laneweaver.Scenes.Ui;
 using Xunit.Abstractions;
@@ -23,7 +24,10 @@ public class RideTests(ITestOutputHelper output)
         public float WorstOverlap;
         public float FarthestZ;
         public float MaxLead;
+        public int Spawned;
     }
+
+    private static int SpawnedIn(Scene scene) => scene.ComponentsOf<InstantiateTrafic>().Sum(s => s.Spawned);
 
     /// <summary>
     /// Rides with the throttle held (from the moment the controls show) for the given game time;
@@ -46,6 +50,7 @@ public class RideTests(ITestOutputHelper output)
             world.Step();
             if (world.Scene != scene)
             {
+                stats.Spawned += SpawnedIn(scene);
                 live.Clear();
                 throttleShownFor = 0;
                 KeepClearOfLanes(world);
@@ -90,6 +95,7 @@ public class RideTests(ITestOutputHelper output)
                 world.Tap(scene.Find(WidgetNames.Restart)!);
             }
         }
+        stats.Spawned += SpawnedIn(world.Scene);
         return stats;
     }
 
@@ -109,7 +115,7 @@ public class RideTests(ITestOutputHelper output)
         Assert.True(stats.WorstTileReach >= Lookahead, $"tiles reached only {stats.WorstTileReach} ahead");
         Assert.True(stats.WorstSegmentReach >= Lookahead, $"segments reached only {stats.WorstSegmentReach} ahead");
         Assert.True(stats.WorstOverlap <= 0.01f, $"segments overlapped by {stats.WorstOverlap}");
-        Assert.True(world.Log.Count("dfgdfg") > 20, "traffic spawned");
+        Assert.True(stats.Spawned > 20, $"only {stats.Spawned} vehicles spawned");
         Assert.True(stats.Removed > 10, $"only {stats.Removed} vehicles removed");
         Assert.InRange(stats.MaxAlive, 1, 80);
         Assert.True(stats.FarthestZ > 2 * tileLength, $"the ride reached only z = {stats.FarthestZ}");
