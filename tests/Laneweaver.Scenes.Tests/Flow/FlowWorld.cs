@@ -45,6 +45,7 @@ internal sealed class FlowWorld
         Runtime.Ads = new AdServices(Rewarded, video, Runtime.Post) { Overlay = overlay };
         GameScenes.Register(Runtime);
         Host = new GameHost(Runtime, Input);
+        Fingers = new Fingers(Host, Input);
         Runtime.Ads.AttachTo(Host);
         Host.Start(0);
     }
@@ -56,6 +57,9 @@ internal sealed class FlowWorld
     public GameHost Host { get; }
 
     public ScriptedInput Input { get; } = new();
+
+    /// <summary>Presses widgets where they stand on screen, through <see cref="Input"/>.</summary>
+    public Fingers Fingers { get; }
 
     public MemoryLogSink Log { get; } = new();
 
@@ -118,12 +122,11 @@ internal sealed class FlowWorld
 
     public bool Shown(string name) => Scene.Find(name) is not null;
 
-    /// <summary>A finger's tap on the active widget of that name.</summary>
+    /// <summary>A finger's tap on the active widget of that name, at its place on screen: down for a step, then up, and the step that clicks.</summary>
     public FlowWorld Tap(string name)
     {
         var widget = Scene.Find(name) ?? throw new InvalidOperationException($"no active \"{name}\" in {Scene.Name}");
-        Runtime.Input.Press(widget);
-        Runtime.Input.Lift(widget, clicked: true);
+        Fingers.Tap(widget);
         return this;
     }
 
@@ -137,15 +140,15 @@ internal sealed class FlowWorld
         return this;
     }
 
-    /// <summary>Waits out the full-screen advertisement's countdown, closes it and steps once.</summary>
+    /// <summary>Taps the full-screen advertisement's close button, which takes nothing yet, waits out its countdown and taps it again.</summary>
     public FullScreenAdKind CloseFullScreen()
     {
         var ad = Overlay.FullScreen ?? throw new InvalidOperationException("no full-screen advertisement");
-        Assert.False(Overlay.Close());
+        Fingers.TapClose();
+        Assert.Same(ad, Overlay.FullScreen);
         StepUntil(() => ad.CanClose, ad.Countdown + 1, "close button");
-        Assert.True(Overlay.Close());
-        // the host lifts its input block in the step after the close
-        Step();
+        Fingers.TapClose();
+        Assert.Null(Overlay.FullScreen);
         Assert.False(Runtime.Input.Blocked);
         return ad.Kind;
     }

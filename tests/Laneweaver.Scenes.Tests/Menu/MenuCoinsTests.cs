@@ -60,8 +60,8 @@ public class MenuCoinsTests
         world.Tap(WidgetNames.FreeCoins);
         world.StepUntil(() => Coins(world) > 0, FlowWorld.VideoSeconds + 0.5, "the reward");
         // the pill stands still under the advertisement: it shows the gain once it closes
-        Assert.True(world.Overlay.Close());
-        world.Step();
+        world.Fingers.TapClose();
+        Assert.Null(world.Overlay.FullScreen);
 
         Assert.Equal(1000, Coins(world));
         Assert.Equal("1000", pill.Amount.Value);
@@ -110,8 +110,8 @@ public class MenuCoinsTests
             Assert.Equal((expected - 1000).ToString(System.Globalization.CultureInfo.InvariantCulture), pill.Amount.Value);
             Assert.False(pill.IsFlourishing);
             // the reward is paid as the countdown ends, so the close button is up already
-            Assert.True(world.Overlay.Close());
-            world.Step();
+            world.Fingers.TapClose();
+            Assert.Null(world.Overlay.FullScreen);
             Assert.Equal(expected.ToString(System.Globalization.CultureInfo.InvariantCulture), pill.Amount.Value);
             Assert.True(pill.IsFlourishing);
             Assert.Equal("+1000", pill.Flourish!.Value);

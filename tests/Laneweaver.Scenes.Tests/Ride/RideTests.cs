@@ -44,13 +44,14 @@ public class RideTests(ITestOutputHelper output)
         var stats = new RideStats();
         var live = new HashSet<SceneObject>();
         var throttleShownFor = 0;
+        var scene = world.Scene;
         while (stats.Played < seconds)
         {
-            var scene = world.Scene;
             world.Step();
             if (world.Scene != scene)
             {
                 stats.Spawned += SpawnedIn(scene);
+                scene = world.Scene;
                 live.Clear();
                 throttleShownFor = 0;
                 KeepClearOfLanes(world);
@@ -61,7 +62,7 @@ public class RideTests(ITestOutputHelper output)
             // the controls are created the step after they are shown: press once they have been
             var throttlePedal = scene.Find(WidgetNames.Throttle);
             throttleShownFor = throttlePedal is null ? 0 : throttleShownFor + 1;
-            if (throttle && throttleShownFor > 1 && !world.Runtime.Input.IsHeld(throttlePedal!)) world.Runtime.Input.Press(throttlePedal!);
+            if (throttle && throttleShownFor > 1 && !world.Fingers.IsDown(throttlePedal!)) world.Fingers.Down(throttlePedal!);
 
             var riderZ = scene.Find("Player")!.Position.Z;
             stats.FarthestZ = MathF.Max(stats.FarthestZ, riderZ);
@@ -92,6 +93,7 @@ public class RideTests(ITestOutputHelper output)
             if (scene.Find("GameOver") is not null)
             {
                 stats.Crashes++;
+                world.Fingers.UpAll();
                 world.Tap(scene.Find(WidgetNames.Restart)!);
             }
         }
@@ -146,10 +148,11 @@ public class RideTests(ITestOutputHelper output)
             world.Step();
             var throttle = first.Find(WidgetNames.Throttle);
             throttleShownFor = throttle is null ? 0 : throttleShownFor + 1;
-            if (throttleShownFor > 1 && !world.Runtime.Input.IsHeld(throttle!)) world.Runtime.Input.Press(throttle!);
+            if (throttleShownFor > 1 && !world.Fingers.IsDown(throttle!)) world.Fingers.Down(throttle!);
         }
         Assert.NotNull(first.Find("GameOver"));
         Assert.Equal(0f, world.Runtime.Time.TimeScale);
+        world.Fingers.UpAll();
 
         world.Tap(first.Find(WidgetNames.Restart)!);
         world.Step();
