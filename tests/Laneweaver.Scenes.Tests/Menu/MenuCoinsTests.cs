@@ -139,8 +139,8 @@ public class MenuCoinsTests
         world.StepUntil(() => offer.State == RewardOffer.Ready, FlowWorld.LoadSeconds + 0.5, "the second load");
 
         Assert.Equal((2, 1), (world.Rewarded.Created, world.Rewarded.FailedLoads));
-        // the loaded state is asked every frame without a log line: only each load's own check wrote one
-        Assert.Equal(2, world.Log.Count("False") + world.Log.Count("True"));
+        // the offer asks the loaded state every frame without a log line: only each load's own check wrote one
+        Assert.Equal(world.Rewarded.Created, world.Log.Count("False") + world.Log.Count("True"));
     }
 
     [Fact]
