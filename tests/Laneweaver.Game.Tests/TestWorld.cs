@@ -1,3 +1,4 @@
+using System.Numerics;
 using Laneweaver.Engine;
 
 namespace Laneweaver.Game.Tests;
@@ -14,6 +15,7 @@ public sealed class TestWorld
         Runtime.Log.AddSink(Log);
         Runtime.Scenes.Add(new SceneDefinition(buildIndex, sceneName, build));
         Host = new GameHost(Runtime, Input);
+        Fingers = new Fingers(Host, Input);
         Host.Start(sceneName);
     }
 
@@ -24,6 +26,9 @@ public sealed class TestWorld
     public MemoryLogSink Log { get; } = new();
 
     public ScriptedInput Input { get; } = new();
+
+    /// <summary>Presses widgets where they stand on screen, through <see cref="Input"/>.</summary>
+    public Fingers Fingers { get; }
 
     public Scene Scene => Runtime.Scenes.Current!;
 
@@ -42,7 +47,45 @@ public sealed class TestWorld
 
     public SceneObject Find(string name) => Scene.FindIncludingInactive(name) ?? throw new InvalidOperationException($"no object \"{name}\"");
 
-    public void Press(SceneObject widget) => Runtime.Input.Press(widget);
+    /// <summary>A finger down on each widget at its place on screen, and the step that presses them together.</summary>
+    public void Press(params SceneObject[] widgets)
+    {
+        ArgumentNullException.ThrowIfNull(widgets);
+        foreach (var w in widgets) Fingers.Down(w);
+        Step();
+    }
 
-    public void Lift(SceneObject widget) => Runtime.Input.Lift(widget, clicked: true);
+    /// <summary>The finger on the widget lifted, and the step that lifts it (a click: the finger never left it).</summary>
+    public void Lift(SceneObject widget)
+    {
+        Fingers.Up(widget);
+        Step();
+    }
+
+    private const string CanvasName = "Screen";
+
+    /// <summary>
+    /// An object that takes presses at a place of its own on screen: one square after the other
+    /// along the bottom of a canvas the first one makes.
+    /// </summary>
+    public static SceneObject Widget(Scene scene, string name)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        var canvas = scene.FindIncludingInactive(CanvasName);
+        if (canvas is null)
+        {
+            canvas = scene.CreateObject(CanvasName);
+            canvas.AddComponent<Canvas>();
+        }
+        var widget = scene.CreateObject(name, canvas);
+        widget.AddComponent(new UiRect
+        {
+            AnchorMin = Vector2.Zero,
+            AnchorMax = Vector2.Zero,
+            AnchoredPosition = new Vector2(80f + 120f * (canvas.ChildCount - 1), 80f),
+            SizeDelta = new Vector2(100f, 100f),
+        });
+        widget.AddComponent<Image>();
+        return widget;
+    }
 }

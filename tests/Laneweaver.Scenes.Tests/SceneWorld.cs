@@ -15,6 +15,7 @@ public sealed class SceneWorld
         Runtime.Settings.SetInt(SettingsKeys.Control, control);
         GameScenes.Register(Runtime);
         Host = new GameHost(Runtime, Input);
+        Fingers = new Fingers(Host, Input);
     }
 
     public Runtime Runtime { get; }
@@ -24,6 +25,9 @@ public sealed class SceneWorld
     public MemoryLogSink Log { get; } = new();
 
     public ScriptedInput Input { get; } = new();
+
+    /// <summary>Presses widgets where they stand on screen, through <see cref="Input"/>.</summary>
+    public Fingers Fingers { get; }
 
     public Scene Scene => Runtime.Scenes.Current!;
 
@@ -47,10 +51,6 @@ public sealed class SceneWorld
 
     public SceneObject Find(string name) => Scene.FindIncludingInactive(name) ?? throw new InvalidOperationException($"no object \"{name}\"");
 
-    /// <summary>A press and lift on a widget, as a tap of a finger.</summary>
-    public void Tap(SceneObject widget)
-    {
-        Runtime.Input.Press(widget);
-        Runtime.Input.Lift(widget, clicked: true);
-    }
+    /// <summary>A finger's tap at the widget's place on screen: down for a step, then up, and the step that clicks.</summary>
+    public void Tap(SceneObject widget) => Fingers.Tap(widget);
 }

@@ -17,6 +17,9 @@ public sealed class InstantiateTrafic : Component
     private int howmany;
 #pragma warning restore CS0169
 
+    /// <summary>The vehicles this spawner has copied since its scene began.</summary>
+    public int Spawned { get; private set; }
+
     protected override void OnFrame()
     {
         var own = Owner.Position;
@@ -33,5 +36,6 @@ public sealed class InstantiateTrafic : Component
         var vehicle = Scene.Instantiate(template, new Vector3(at.X, template.Position.Y, at.Z), template.Rotation);
         // templates wait inactive in the scene so that they do not drive; their copies must
         vehicle.SetActive(true);
+        Spawned++;
     }
 }

@@ -183,11 +183,11 @@ public sealed class AdsChaosTests
             _world.Step();
 
             Assert.Equal(0, _events.Faults);
+            // every reward raised paid once: the balance counts them
             Assert.Equal(1000 * raised, _world.Runtime.Settings.GetInt(SettingsKeys.Coins));
-            var entries = _log.Entries;
-            Assert.Equal(raised, entries.Count(e => e.Line == "Congratulation You Recevie 1000 Coins"));
+            // the handlers' own lines say which thread ran them
             var main = _world.Runtime.MainThreadId;
-            Assert.All(entries, e => Assert.True(e.Thread == main, $"\"{e.Line}\" written on thread {e.Thread}, not the main thread {main}, by {at}"));
+            Assert.All(_log.Entries, e => Assert.True(e.Thread == main, $"\"{e.Line}\" written on thread {e.Thread}, not the main thread {main}, by {at}"));
             lock (_rewardThreads) Assert.DoesNotContain(main, _rewardThreads);
         }
 

@@ -67,11 +67,11 @@ internal sealed class ControlsScene
         Wheelie.AddComponent(new Wheeling { RaceBrakeSlider = Slider });
     }
 
-    private static SceneObject Widget(Scene scene, string name) => scene.CreateObject(name);
+    private static SceneObject Widget(Scene scene, string name) => TestWorld.Widget(scene, name);
 
     public void Step(int count = 1) => World.Step(count);
 
-    public void Press(SceneObject widget) => World.Press(widget);
+    public void Press(params SceneObject[] widgets) => World.Press(widgets);
 
     public void Lift(SceneObject widget) => World.Lift(widget);
 

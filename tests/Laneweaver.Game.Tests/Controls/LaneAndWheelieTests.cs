@@ -64,8 +64,8 @@ public sealed class LaneAndWheelieTests
     {
         var c = new ControlsScene(40);
 
-        c.Press(c.Left);
-        c.Press(c.Right);
+        // two fingers down in the same step
+        c.Press(c.Left, c.Right);
         c.Step(60);
 
         Assert.Equal(0f, c.Player.Position.X, 1e-4f);

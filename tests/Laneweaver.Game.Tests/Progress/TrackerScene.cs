@@ -55,11 +55,11 @@ internal sealed class TrackerScene
         Rider = scene.CreateObject("Player");
         Rider.Position = new System.Numerics.Vector3(6.9f, 0f, 0f);
         var distance = scene.CreateObject("Distance").AddComponent<Text>();
-        Throttle = scene.CreateObject("Throttle");
+        Throttle = TestWorld.Widget(scene, "Throttle");
         Throttle.AddComponent(new Race { RaceBrakeSlider = Slider, DistanceCoverText = distance });
-        Brake = scene.CreateObject("Brake");
+        Brake = TestWorld.Widget(scene, "Brake");
         Brake.AddComponent(new Brake { RaceBrakeSlider = Slider });
-        Wheelie = scene.CreateObject("Wheelie");
+        Wheelie = TestWorld.Widget(scene, "Wheelie");
         Wheelie.AddComponent(new Wheeling { RaceBrakeSlider = Slider });
         NearMiss = scene.CreateObject("NearMissZone").AddComponent(new NearMiss { SpeedSlider = Slider });
         Tracker = scene.CreateObject("Tracker").AddComponent(new MissionTracker { SpeedSlider = Slider, Rider = Rider, NearMiss = NearMiss, Rig = rig });

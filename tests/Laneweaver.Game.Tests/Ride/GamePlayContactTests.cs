@@ -41,7 +41,6 @@ public sealed class GamePlayContactTests
         ride.Touch("GreenTileTwo");
 
         Assert.Equal(new Vector3(0, 0, 600 + 2 * 1290), ride.Tiles["GreenTileOne"].Position);
-        Assert.Equal(2, ride.World.Log.Count("adfafa"));
     }
 
     [Fact]

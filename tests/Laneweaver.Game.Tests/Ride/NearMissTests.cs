@@ -16,7 +16,7 @@ public sealed class NearMissTests
     {
         public float Velocity;
 
-        protected internal override void OnFrame() => Owner.Position += new Vector3(0f, 0f, Velocity * Time.DeltaTime);
+        protected override void OnFrame() => Owner.Position += new Vector3(0f, 0f, Velocity * Time.DeltaTime);
     }
 
     /// <summary>A standing rider with the watch volume ahead; traffic is driven past it.</summary>

@@ -206,7 +206,7 @@ public sealed class MoveForwardTests
         Assert.True(driver.Left);
         Assert.False(driver.IsMovingLeft);
         Assert.Equal(6.9f, world.Find("Car").Position.X);
-        Assert.Equal(1, world.Log.Count("RayLeft"));
+        Assert.Null(driver.HitLeft.HitObject);
     }
 
     [Fact]

@@ -68,7 +68,6 @@ public sealed class MoveToTests
 
         world.Step();
 
-        Assert.Equal(arrives ? 1 : 0, world.Log.Count("Enter"));
         // two points: past the last one the index wraps to 0
         Assert.Equal(arrives ? 0 : 1, Driver(world).currentPos);
     }

@@ -120,7 +120,7 @@ public sealed class SpawnAndRemoveTests
         Assert.Equal(["Car0", "Car1", "Car2"], byTemplate.Keys.Order());
         Assert.Equal(60, byTemplate.Values.Sum());
         Assert.Equal(Enumerable.Repeat((0, 3), 60), bounds);
-        Assert.Equal(60, world.Log.Count("dfgdfg"));
+        Assert.Equal(60, world.Find("Spawner").GetComponent<InstantiateTrafic>()!.Spawned);
     }
 
     [Fact]

@@ -41,9 +41,11 @@ internal sealed class FlowWorld
         var overlay = new AdOverlay();
         var mobile = new SimulatedMobileAds(config.Ads, overlay, new GameRandom(seed + 1), new InlineAdEvents());
         var video = new SimulatedVideoAds(config.Ads, overlay, new GameRandom(seed + 2));
-        Runtime.Ads = new AdServices(mobile, video, Runtime.Post) { Overlay = overlay };
+        Rewarded = new RewardedRequests(mobile);
+        Runtime.Ads = new AdServices(Rewarded, video, Runtime.Post) { Overlay = overlay };
         GameScenes.Register(Runtime);
         Host = new GameHost(Runtime, Input);
+        Fingers = new Fingers(Host, Input);
         Runtime.Ads.AttachTo(Host);
         Host.Start(0);
     }
@@ -56,7 +58,13 @@ internal sealed class FlowWorld
 
     public ScriptedInput Input { get; } = new();
 
+    /// <summary>Presses widgets where they stand on screen, through <see cref="Input"/>.</summary>
+    public Fingers Fingers { get; }
+
     public MemoryLogSink Log { get; } = new();
+
+    /// <summary>What the game asked of the mobile SDK's rewarded advertisements, and how their loads ended.</summary>
+    public RewardedRequests Rewarded { get; }
 
     public Scene Scene => Runtime.Scenes.Current!;
 
@@ -114,12 +122,11 @@ internal sealed class FlowWorld
 
     public bool Shown(string name) => Scene.Find(name) is not null;
 
-    /// <summary>A finger's tap on the active widget of that name.</summary>
+    /// <summary>A finger's tap on the active widget of that name, at its place on screen: down for a step, then up, and the step that clicks.</summary>
     public FlowWorld Tap(string name)
     {
         var widget = Scene.Find(name) ?? throw new InvalidOperationException($"no active \"{name}\" in {Scene.Name}");
-        Runtime.Input.Press(widget);
-        Runtime.Input.Lift(widget, clicked: true);
+        Fingers.Tap(widget);
         return this;
     }
 
@@ -133,15 +140,15 @@ internal sealed class FlowWorld
         return this;
     }
 
-    /// <summary>Waits out the full-screen advertisement's countdown, closes it and steps once.</summary>
+    /// <summary>Taps the full-screen advertisement's close button, which takes nothing yet, waits out its countdown and taps it again.</summary>
     public FullScreenAdKind CloseFullScreen()
     {
         var ad = Overlay.FullScreen ?? throw new InvalidOperationException("no full-screen advertisement");
-        Assert.False(Overlay.Close());
+        Fingers.TapClose();
+        Assert.Same(ad, Overlay.FullScreen);
         StepUntil(() => ad.CanClose, ad.Countdown + 1, "close button");
-        Assert.True(Overlay.Close());
-        // the host lifts its input block in the step after the close
-        Step();
+        Fingers.TapClose();
+        Assert.Null(Overlay.FullScreen);
         Assert.False(Runtime.Input.Blocked);
         return ad.Kind;
     }
@@ -149,4 +156,37 @@ internal sealed class FlowWorld
     public GamePlay Ride => Scene.FindComponent<GamePlay>() ?? throw new InvalidOperationException($"no ride in {Scene.Name}");
 
     public SceneObject Player => Scene.Find("Player")!;
+}
+
+/// <summary>Counts the rewarded advertisements the game makes and the loads that fail, passing everything on.</summary>
+internal sealed class RewardedRequests(SimulatedMobileAds sdk) : IMobileAdsSdk, IAdClock
+{
+    private int _created;
+    private int _failedLoads;
+
+    public int Created => Volatile.Read(ref _created);
+
+    public int FailedLoads => Volatile.Read(ref _failedLoads);
+
+    public string TestBannerId => sdk.TestBannerId;
+
+    public string TestInterstitialId => sdk.TestInterstitialId;
+
+    public string TestRewardedId => sdk.TestRewardedId;
+
+    public void Initialize(string appId) => sdk.Initialize(appId);
+
+    public IBannerView CreateBanner(string adUnitId, AdSize size, AdPosition position) => sdk.CreateBanner(adUnitId, size, position);
+
+    public IInterstitialAd CreateInterstitial(string adUnitId) => sdk.CreateInterstitial(adUnitId);
+
+    public IRewardedAd CreateRewarded(string adUnitId)
+    {
+        Interlocked.Increment(ref _created);
+        var ad = sdk.CreateRewarded(adUnitId);
+        ad.OnAdFailedToLoad += (_, _) => Interlocked.Increment(ref _failedLoads);
+        return ad;
+    }
+
+    public void Advance(double seconds) => sdk.Advance(seconds);
 }

@@ -183,7 +183,7 @@ public class FullScreenAdTests
         world.StepSeconds(FlowWorld.LoadSeconds + 0.5);
         // FREE +1000 with the mouse; the rewarded advertisement comes up over the menu
         var offer = world.Scene.Find(WidgetNames.FreeCoins)!;
-        HoldAndRelease(world.Input, world.Host, "click", ScreenCentre(world.Runtime, offer));
+        HoldAndRelease(world.Input, world.Host, "click", world.Fingers.PlaceOf(offer));
         Assert.Equal(FullScreenAdKind.Rewarded, world.Overlay.FullScreen?.Kind);
         world.StepUntil(() => world.Overlay.FullScreen!.CanClose, FlowWorld.VideoSeconds + 1, "close button");
 
@@ -230,16 +230,5 @@ public class FullScreenAdTests
             world.PressKey(Key.Escape);
             Assert.False(world.Shown("PausePanel"));
         }
-    }
-
-    private static Vector2 ScreenCentre(Runtime runtime, SceneObject widget)
-    {
-        UiLayout.Layout(widget.Scene, runtime.Screen.Size);
-        var rect = widget.GetComponent<UiRect>()!.Rect;
-        var canvas = widget.Parent;
-        while (canvas?.GetComponent<Canvas>() is null) canvas = canvas!.Parent;
-        var c = canvas.GetComponent<Canvas>()!;
-        var centre = rect.Center * c.Scale;
-        return new Vector2(centre.X, runtime.Screen.Size.Y - centre.Y);
     }
 }

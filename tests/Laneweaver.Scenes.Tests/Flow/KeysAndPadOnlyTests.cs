@@ -305,7 +305,8 @@ public class KeysAndPadOnlyTests
         world.Step();
         AssertAllReachable(world, "bike 1", WidgetNames.SelectBike);
         world.Tap(WidgetNames.NextBike).Step();
-        AssertAllReachable(world, "bike 2", WidgetNames.SelectBike);
+        // the click took the focus with it
+        AssertAllReachable(world, "bike 2", WidgetNames.NextBike);
         world.Tap(WidgetNames.SelectBike).Step();
         AssertAllReachable(world, "steering", WidgetNames.ButtonsCard);
 

@@ -60,8 +60,8 @@ public class MenuCoinsTests
         world.Tap(WidgetNames.FreeCoins);
         world.StepUntil(() => Coins(world) > 0, FlowWorld.VideoSeconds + 0.5, "the reward");
         // the pill stands still under the advertisement: it shows the gain once it closes
-        Assert.True(world.Overlay.Close());
-        world.Step();
+        world.Fingers.TapClose();
+        Assert.Null(world.Overlay.FullScreen);
 
         Assert.Equal(1000, Coins(world));
         Assert.Equal("1000", pill.Amount.Value);
@@ -110,8 +110,8 @@ public class MenuCoinsTests
             Assert.Equal((expected - 1000).ToString(System.Globalization.CultureInfo.InvariantCulture), pill.Amount.Value);
             Assert.False(pill.IsFlourishing);
             // the reward is paid as the countdown ends, so the close button is up already
-            Assert.True(world.Overlay.Close());
-            world.Step();
+            world.Fingers.TapClose();
+            Assert.Null(world.Overlay.FullScreen);
             Assert.Equal(expected.ToString(System.Globalization.CultureInfo.InvariantCulture), pill.Amount.Value);
             Assert.True(pill.IsFlourishing);
             Assert.Equal("+1000", pill.Flourish!.Value);
@@ -128,7 +128,7 @@ public class MenuCoinsTests
         var offer = world.Scene.FindComponent<RewardedCoinsButton>()!;
 
         world.StepSeconds(FlowWorld.LoadSeconds + 0.5);
-        Assert.Equal(1, world.Log.Count("HandleRewardedAdFailedToLoad event received with message: " + SimulatedMobileAds.NoFillMessage));
+        Assert.Equal((1, 1), (world.Rewarded.Created, world.Rewarded.FailedLoads));
         Assert.Equal(RewardOffer.Loading, offer.State);
         world.StepUntil(() => offer.State == RewardOffer.Retry, RewardedCoinsButton.PatienceSeconds, "the offer to try again");
         Assert.Equal(RewardedCoinsButton.RetryCaption, offer.Caption!.Value);
@@ -138,15 +138,16 @@ public class MenuCoinsTests
         Assert.Equal(RewardOffer.Loading, offer.State);
         world.StepUntil(() => offer.State == RewardOffer.Ready, FlowWorld.LoadSeconds + 0.5, "the second load");
 
-        // the loaded state is asked every frame without a log line: only the two loads wrote theirs
-        Assert.Equal(2, world.Log.Count("False") + world.Log.Count("True"));
+        Assert.Equal((2, 1), (world.Rewarded.Created, world.Rewarded.FailedLoads));
+        // the offer asks the loaded state every frame without a log line: only each load's own check wrote one
+        Assert.Equal(world.Rewarded.Created, world.Log.Count("False") + world.Log.Count("True"));
     }
 
     [Fact]
     public void Coming_back_to_the_menu_waits_for_the_advertisement_already_on_its_way()
     {
         var world = MenuWithAds();
-        Assert.Equal(1, world.Log.Count("False"));
+        Assert.Equal(1, world.Rewarded.Created);
 
         // back to the menu before the first load came in: asking again would drop that one
         world.Runtime.Scenes.LoadScene(GameScenes.MenuSceneName);
@@ -156,6 +157,6 @@ public class MenuCoinsTests
         Assert.Equal(RewardOffer.Loading, offer.State);
         world.StepUntil(() => offer.State == RewardOffer.Ready, FlowWorld.LoadSeconds + 0.5, "the first load");
 
-        Assert.Equal(1, world.Log.Count("False") + world.Log.Count("True"));
+        Assert.Equal(1, world.Rewarded.Created);
     }
 }

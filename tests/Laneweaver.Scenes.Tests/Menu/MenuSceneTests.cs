@@ -70,9 +70,9 @@ public class MenuSceneTests
     {
         var (world, menu) = OpenMenu();
         world.Runtime.Settings.SetInt(key, -1);
+        // one panel at a time, as the menu shows them: the steering cards lie over the roads'
         menu.MainMenuPanel.SetActive(false);
-        menu.EnvironmentPanel.SetActive(true);
-        menu.ControlPanel.SetActive(true);
+        (key == SettingsKeys.Environment ? menu.EnvironmentPanel : menu.ControlPanel).SetActive(true);
 
         world.Tap(world.Scene.Find(card)!);
 

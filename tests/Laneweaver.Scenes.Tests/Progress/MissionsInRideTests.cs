@@ -22,7 +22,7 @@ public sealed class MissionsInRideTests
 
         // the throttle held through the speed of the city's first mission, 120 km/h
         var throttle = world.Find(Game.Controls.WidgetNames.Throttle);
-        world.Runtime.Input.Press(throttle);
+        world.Fingers.Down(throttle);
         var tracker = world.Scene.FindComponent<MissionTracker>()!;
         var first = Game.Progress.Missions.OfRoad(1)[0];
         Assert.True(world.Host.RunUntil(() => MissionBook.IsDone(world.Runtime.Settings, first), 30));

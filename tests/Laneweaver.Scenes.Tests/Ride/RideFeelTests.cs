@@ -88,10 +88,10 @@ public sealed class RideFeelTests
         Assert.Equal(0f, sounds.Tyres!.Volume);
 
         var brake = world.Scene.Find(Game.Controls.WidgetNames.Brake)!;
-        world.Runtime.Input.Press(brake);
+        world.Fingers.Down(brake);
         world.Step(10);
         Assert.True(sounds.Tyres.Volume > 0.3f, $"{sounds.Tyres.Volume}");
-        world.Runtime.Input.Lift(brake, clicked: true);
+        world.Fingers.Up(brake);
         world.Step(20);
         Assert.Equal(0f, sounds.Tyres.Volume);
 
@@ -153,7 +153,7 @@ public sealed class RideFeelTests
         world.Step(2 + FlowWorld.CrashMomentSteps);
         var over = world.Scene.FindComponent<GamePlay>()!.GameOver!;
         Assert.True(over.ActiveInHierarchy);
-        world.Runtime.Ads.Overlay.Close();
+        if (world.Runtime.Ads.Overlay.FullScreen is { CanClose: true }) world.Fingers.TapClose();
         world.Step(2);
         var home = over.FindChild("Card")!.FindChild(Game.Controls.WidgetNames.Home)!;
         world.Tap(home);

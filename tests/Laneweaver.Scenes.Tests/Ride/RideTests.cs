@@ -2,6 +2,7 @@ using System.Numerics;
 using Laneweaver.Engine;
 using Laneweaver.Game.Controls;
 using Laneweaver.Game.Road;
+using Laneweaver.Game.Traffic;
 using Laneweaver.Scenes.Ride;
 using Laneweaver.Scenes.Ui;
 using Xunit.Abstractions;
@@ -23,7 +24,10 @@ public class RideTests(ITestOutputHelper output)
         public float WorstOverlap;
         public float FarthestZ;
         public float MaxLead;
+        public int Spawned;
     }
+
+    private static int SpawnedIn(Scene scene) => scene.ComponentsOf<InstantiateTrafic>().Sum(s => s.Spawned);
 
     /// <summary>
     /// Rides with the throttle held (from the moment the controls show) for the given game time;
@@ -40,12 +44,14 @@ public class RideTests(ITestOutputHelper output)
         var stats = new RideStats();
         var live = new HashSet<SceneObject>();
         var throttleShownFor = 0;
+        var scene = world.Scene;
         while (stats.Played < seconds)
         {
-            var scene = world.Scene;
             world.Step();
             if (world.Scene != scene)
             {
+                stats.Spawned += SpawnedIn(scene);
+                scene = world.Scene;
                 live.Clear();
                 throttleShownFor = 0;
                 KeepClearOfLanes(world);
@@ -56,7 +62,7 @@ public class RideTests(ITestOutputHelper output)
             // the controls are created the step after they are shown: press once they have been
             var throttlePedal = scene.Find(WidgetNames.Throttle);
             throttleShownFor = throttlePedal is null ? 0 : throttleShownFor + 1;
-            if (throttle && throttleShownFor > 1 && !world.Runtime.Input.IsHeld(throttlePedal!)) world.Runtime.Input.Press(throttlePedal!);
+            if (throttle && throttleShownFor > 1 && !world.Fingers.IsDown(throttlePedal!)) world.Fingers.Down(throttlePedal!);
 
             var riderZ = scene.Find("Player")!.Position.Z;
             stats.FarthestZ = MathF.Max(stats.FarthestZ, riderZ);
@@ -87,9 +93,11 @@ public class RideTests(ITestOutputHelper output)
             if (scene.Find("GameOver") is not null)
             {
                 stats.Crashes++;
+                world.Fingers.UpAll();
                 world.Tap(scene.Find(WidgetNames.Restart)!);
             }
         }
+        stats.Spawned += SpawnedIn(world.Scene);
         return stats;
     }
 
@@ -109,7 +117,7 @@ public class RideTests(ITestOutputHelper output)
         Assert.True(stats.WorstTileReach >= Lookahead, $"tiles reached only {stats.WorstTileReach} ahead");
         Assert.True(stats.WorstSegmentReach >= Lookahead, $"segments reached only {stats.WorstSegmentReach} ahead");
         Assert.True(stats.WorstOverlap <= 0.01f, $"segments overlapped by {stats.WorstOverlap}");
-        Assert.True(world.Log.Count("dfgdfg") > 20, "traffic spawned");
+        Assert.True(stats.Spawned > 20, $"only {stats.Spawned} vehicles spawned");
         Assert.True(stats.Removed > 10, $"only {stats.Removed} vehicles removed");
         Assert.InRange(stats.MaxAlive, 1, 80);
         Assert.True(stats.FarthestZ > 2 * tileLength, $"the ride reached only z = {stats.FarthestZ}");
@@ -140,10 +148,11 @@ public class RideTests(ITestOutputHelper output)
             world.Step();
             var throttle = first.Find(WidgetNames.Throttle);
             throttleShownFor = throttle is null ? 0 : throttleShownFor + 1;
-            if (throttleShownFor > 1 && !world.Runtime.Input.IsHeld(throttle!)) world.Runtime.Input.Press(throttle!);
+            if (throttleShownFor > 1 && !world.Fingers.IsDown(throttle!)) world.Fingers.Down(throttle!);
         }
         Assert.NotNull(first.Find("GameOver"));
         Assert.Equal(0f, world.Runtime.Time.TimeScale);
+        world.Fingers.UpAll();
 
         world.Tap(first.Find(WidgetNames.Restart)!);
         world.Step();

@@ -31,12 +31,9 @@ public class DesktopConventionsTests
 
     private static void Click(SceneWorld w, SceneObject widget)
     {
-        var rect = widget.GetComponent<UiRect>()!.Rect;
-        var canvas = widget.Scene.ComponentsOf<Canvas>()[0];
-        var centre = new Vector2(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f) * canvas.Scale;
-        w.Input.State.Pointers.Add(new PointerState(0, new Vector2(centre.X, w.Runtime.Screen.Height - centre.Y)));
+        w.Fingers.Down(widget);
         w.Step(2);
-        w.Input.State.Pointers.Clear();
+        w.Fingers.Up(widget);
         w.Step(2);
     }
 
