@@ -1,4 +1,5 @@
 using Laneweaver.Engine;
+using Laneweaver.Game.Ride;
 
 namespace Laneweaver.Game.Tests;
 
@@ -45,4 +46,17 @@ public sealed class TestWorld
     public void Press(SceneObject widget) => Runtime.Input.Press(widget);
 
     public void Lift(SceneObject widget) => Runtime.Input.Lift(widget, clicked: true);
+
+    /// <summary>What the ride screen's pause does to the world: time stands still and the ride is paused.</summary>
+    public void Pause()
+    {
+        Runtime.Time.TimeScale = 0f;
+        RideState.Of(Runtime).Pause();
+    }
+
+    public void Resume()
+    {
+        Runtime.Time.TimeScale = 1f;
+        RideState.Of(Runtime).Resume();
+    }
 }
