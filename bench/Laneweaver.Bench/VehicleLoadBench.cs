@@ -119,7 +119,7 @@ public static class VehicleLoadBench
         public readonly List<SceneObject> Vehicles = [];
         public float Window;
 
-        public bool Crashed => Runtime.Time.TimeScale == 0f;
+        public bool Crashed => RideState.Of(Runtime).Underneath is RidePhase.CrashMoment or RidePhase.Over;
     }
 
     private static Ride StartRide(int environment, bool ownTraffic)

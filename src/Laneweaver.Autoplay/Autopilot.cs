@@ -204,7 +204,8 @@ public sealed class Autopilot : IInputSource
     private void PlayRide(Scene scene, double now, InputSnapshot into)
     {
         var ride = _ride!;
-        if (ride.GameOver is { ActiveInHierarchy: true })
+        var state = RideState.Of(_runtime);
+        if (state.IsOver)
         {
             if (_overSince < 0) _overSince = now;
             if (now - _overSince >= RestartDelay)
@@ -215,13 +216,13 @@ public sealed class Autopilot : IInputSource
             return;
         }
         _overSince = -1;
-        if (_playUi?.PausePanel is { ActiveInHierarchy: true })
+        if (_playUi is not null && state.Underneath == RidePhase.Paused)
         {
             _resume ??= WidgetLocator.FindButton(_playUi.PausePanel, WidgetNames.Resume);
             if (_resume is not null && now >= _nextMenuAction && Tap(scene, _resume, into)) _nextMenuAction = now + MenuTapPause;
             return;
         }
-        if (_runtime.Time.TimeScale == 0) return;
+        if (state.Stopped) return;
 
         var speed = ride.SpeedSlider?.Value ?? 0f;
         if (!ControlsUp(now)) return;

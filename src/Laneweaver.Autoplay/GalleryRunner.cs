@@ -225,7 +225,7 @@ public sealed class GalleryRunner
         _input.Piloting = true;
         var crashed = daily && play is not null && StepUntil(() => Crashed(play), DailyAttemptSeconds);
         _input.Piloting = false;
-        var ended = daily && play is not null && (crashed || RideInto(play, 15)) && StepUntil(() => IsShown(play.GameOver), 3);
+        var ended = daily && play is not null && (crashed || RideInto(play, 15)) && StepUntil(() => Over(play), 3);
         // keys still down from riding into the traffic would never be pressed again in the next ride
         _input.Held.Clear();
         StepSeconds(0.5);
@@ -258,9 +258,9 @@ public sealed class GalleryRunner
         {
             // the crash screen has its own HOME; mid-ride it is on the pause card
             var over = Scene?.FindComponent<GamePlay>()?.GameOver;
-            if (!IsShown(over) && !IsShown(ui.PausePanel) && Click(ui.PlayPanel, WidgetNames.Pause)) StepUntil(() => IsShown(ui.PausePanel), 1);
+            if (!State.IsOver && !Paused && Click(ui.PlayPanel, WidgetNames.Pause)) StepUntil(() => Paused, 1);
             var ride = Scene;
-            if (Click(IsShown(over) ? over : ui.PausePanel, WidgetNames.Home)) StepUntilPastAds(() => Scene != ride, 1);
+            if (Click(State.IsOver ? over : ui.PausePanel, WidgetNames.Home)) StepUntilPastAds(() => Scene != ride, 1);
         }
         return StepUntilPastAds(() => Menu() is { } m && IsShown(m.MainMenuPanel) && !IsShown(m.LoadingPanel), SceneWaitSeconds);
     }
@@ -271,7 +271,7 @@ public sealed class GalleryRunner
         StepSeconds(RideSettleSeconds);
         _input.Piloting = false;
         var ui = Ride();
-        var paused = ui is not null && Click(ui.PlayPanel, WidgetNames.Pause) && StepUntil(() => IsShown(ui.PausePanel), 1);
+        var paused = ui is not null && Click(ui.PlayPanel, WidgetNames.Pause) && StepUntil(() => Paused, 1);
         StepSeconds(0.5);
         Shoot("ride-paused", paused);
         if (paused) ShootLarge("ride-paused");
@@ -294,8 +294,8 @@ public sealed class GalleryRunner
         if (!crashed && play is not null) crashed = RideInto(play, 10);
         // halfway through the crash's moment, before its panel
         if (crashed) StepSeconds(0.35);
-        ShootAsShown("ride-crash", crashed && !IsShown(play!.GameOver));
-        var over = crashed && StepUntil(() => IsShown(play!.GameOver), 2);
+        ShootAsShown("ride-crash", crashed && !Over(play!));
+        var over = crashed && StepUntil(() => Over(play!), 2);
         _input.Held.Clear();
         StepSeconds(1);
         Shoot("ride-game-over", over);
@@ -569,7 +569,7 @@ public sealed class GalleryRunner
             if (Scene?.FindComponent<NearMiss>() is not { } nearMiss) break;
             passed = ShaveTraffic(play, nearMiss, NearMissWaitSeconds);
             _input.Held.Clear();
-            if (!IsShown(play.GameOver)) break;
+            if (!Over(play)) break;
         }
         StepSeconds(0.25);
         Shoot("ride-near-miss", passed);
@@ -585,7 +585,7 @@ public sealed class GalleryRunner
         for (var i = 0; i < n; i++)
         {
             if (nearMiss.Passes > passes) return true;
-            if (IsShown(play.GameOver)) return false;
+            if (Over(play)) return false;
             var (riderMin, riderMax) = nearMiss.Rider.WorldBounds();
             if (target is null || !target.Owner.ActiveInHierarchy || target.WorldBounds().Max.Z < riderMin.Z) target = NextVehicle(riderMax.Z);
 
@@ -653,7 +653,13 @@ public sealed class GalleryRunner
 
     private Key KeyFor(string widgetName) => WidgetLocator.KeyFor(Runtime.Input, widgetName);
 
-    private bool Riding(GamePlay play) => !IsShown(play.GameOver) && Runtime.Time.TimeScale > 0f;
+    private RideState State => RideState.Of(Runtime);
+
+    private bool Over(GamePlay play) => play.Scene == Scene && State.IsOver;
+
+    private bool Paused => State.Underneath == RidePhase.Paused;
+
+    private bool Riding(GamePlay play) => play.Scene == Scene && !State.Stopped;
 
     /// <summary>A vehicle in the rider's view: ahead, near enough to be seen whole, not far to the side.</summary>
     private SceneObject? TrafficAhead(SceneObject rider)

@@ -42,7 +42,7 @@ public sealed class RideWatch
         var scene = _host.Scene;
         if (scene is null || scene != _scene || scene.Name != GameScenes.RideSceneName) return;
         _ride ??= scene.FindComponent<GamePlay>();
-        var over = _ride?.GameOver is { ActiveInHierarchy: true };
+        var over = _ride is not null && RideState.Of(_host.Runtime).IsOver;
         if (over && !_wasOver) Crashes++;
         _wasOver = over;
     }

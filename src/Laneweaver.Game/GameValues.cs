@@ -30,6 +30,7 @@ internal sealed class GameValues
 
     public bool IsSplashShow;
 
+    public Ride.RideState? RideState;
 
     public static GameValues Current => Runtime.Current.Values.Get<GameValues>();
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Laneweaver.Engine;
+using Laneweaver.Game.Ride;
 
 namespace Laneweaver.Game.Tests;
 
@@ -87,5 +88,18 @@ public sealed class TestWorld
         });
         widget.AddComponent<Image>();
         return widget;
+    }
+
+    /// <summary>What the ride screen's pause does to the world: time stands still and the ride is paused.</summary>
+    public void Pause()
+    {
+        Runtime.Time.TimeScale = 0f;
+        RideState.Of(Runtime).Pause();
+    }
+
+    public void Resume()
+    {
+        Runtime.Time.TimeScale = 1f;
+        RideState.Of(Runtime).Resume();
     }
 }

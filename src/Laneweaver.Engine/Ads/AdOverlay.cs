@@ -77,9 +77,13 @@ public sealed class AdOverlay
             if (_fullScreen is not null) return false;
             _fullScreen = ad;
             _onClose = onClose;
-            return true;
         }
+        Opened?.Invoke();
+        return true;
     }
+
+    /// <summary>Raised after a full-screen advertisement has gone up, on the thread that put it up.</summary>
+    public event Action? Opened;
 
     /// <summary>Advances the shown advertisement's clock; called once per step.</summary>
     public void Advance(double seconds)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Laneweaver.Engine;
 using Laneweaver.Game.Progress;
+using Laneweaver.Game.Ride;
 using Laneweaver.Game.Settings;
 
 namespace Laneweaver.Game.Hud;
@@ -22,8 +23,7 @@ public sealed class MissionDisplay : Component
     public SceneObject Toast = null!;
     public Text ToastText = null!;
 
-    /// <summary>While this shows (the game-over card), the toast moves to <see cref="GameOverPosition"/>, off the card.</summary>
-    public SceneObject? GameOver;
+    /// <summary>Where the toast moves once the ride is over: off the game-over card.</summary>
     public Vector2 GameOverPosition;
 
     private readonly Queue<string> _toasts = new();
@@ -67,7 +67,7 @@ public sealed class MissionDisplay : Component
             Toast.SetActive(true);
         }
         if (_age < 0f) return;
-        if (_toastRect is not null) _toastRect.AnchoredPosition = GameOver is { ActiveInHierarchy: true } ? GameOverPosition : _toastHome;
+        if (_toastRect is not null) _toastRect.AnchoredPosition = RideState.Of(Runtime).IsOver ? GameOverPosition : _toastHome;
         // a toast that comes at the crash still shows over the game over: unscaled time
         _age += Time.UnscaledDeltaTime;
         var t = Math.Clamp(_age / ToastSeconds, 0f, 1f);

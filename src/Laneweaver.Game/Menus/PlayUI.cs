@@ -1,6 +1,7 @@
 using System.Numerics;
 using Laneweaver.Engine;
 using Laneweaver.Game.Ads;
+using Laneweaver.Game.Ride;
 
 namespace Laneweaver.Game.Menus;
 
@@ -52,6 +53,7 @@ public sealed class PlayUI : Component
     protected override void OnCreate()
     {
         Runtime.Time.TimeScale = 1f;
+        RideState.Of(Runtime).Begin();
         Facade?.ShowBanner("TopRight");
         Runtime.Screen.SleepAllowed = false;
         i = Runtime.Settings.GetInt(SettingsKeys.Environment);
@@ -131,10 +133,13 @@ public sealed class PlayUI : Component
         yield return new Wait(StartPanelSeconds);
         StartPanel.SetActive(false);
         PlayPanelButtons.SetActive(true);
+        RideState.Of(Runtime).StartPanelDone();
     }
 
     public void OnPause()
     {
+        // before its advertisement, which then covers the pause
+        RideState.Of(Runtime).Pause();
         PausePanel.SetActive(true);
         PlayPanel.SetActive(false);
         Facade?.ShowBanner("BottomRight");
@@ -150,6 +155,7 @@ public sealed class PlayUI : Component
         PausePanel.SetActive(false);
         PlayPanel.SetActive(true);
         Runtime.Time.TimeScale = 1f;
+        RideState.Of(Runtime).Resume();
     }
 
     public void OnRestart()

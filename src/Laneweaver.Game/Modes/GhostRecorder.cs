@@ -1,15 +1,15 @@
 using System.Globalization;
 using Laneweaver.Engine;
+using Laneweaver.Game.Ride;
 
 namespace Laneweaver.Game.Modes;
 
 /// <summary>
-/// Records the rider's position at every step of a daily ride while the world moves; when the
-/// game-over panel shows, an attempt that beat the day's best becomes the new ghost.
+/// Records the rider's position at every step of a daily ride while the world moves; once the
+/// ride is over, an attempt that beat the day's best becomes the new ghost.
 /// </summary>
 public sealed class GhostRecorder : Component
 {
-    public SceneObject GameOver = null!;
     public Text ScoreOnGameOver = null!;
 
     public GhostTrack Track { get; private set; } = null!;
@@ -24,13 +24,14 @@ public sealed class GhostRecorder : Component
     protected override void OnFrame()
     {
         if (_done) return;
-        if (GameOver.ActiveInHierarchy)
+        var state = RideState.Of(Runtime);
+        if (state.IsOver)
         {
             _done = true;
             Finish();
             return;
         }
-        if (Time.TimeScale > 0f) Track.Add(Owner.Position);
+        if (!state.Stopped) Track.Add(Owner.Position);
     }
 
     private void Finish()

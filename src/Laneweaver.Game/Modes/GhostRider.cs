@@ -1,4 +1,5 @@
 using Laneweaver.Engine;
+using Laneweaver.Game.Ride;
 
 namespace Laneweaver.Game.Modes;
 
@@ -20,7 +21,7 @@ public sealed class GhostRider : Component
 
     protected override void OnFrame()
     {
-        if (Track is null || Time.TimeScale <= 0f) return;
+        if (Track is null || RideState.Of(Runtime).Stopped) return;
         // the attempt ended here: its ghost goes with it rather than wait in the road
         if (Step >= Track.Count)
         {

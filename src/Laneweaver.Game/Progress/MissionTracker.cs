@@ -59,7 +59,7 @@ public sealed class MissionTracker : Component
 
     protected override void OnFrame()
     {
-        if (_finished || Time.TimeScale <= 0f) return;
+        if (_finished || RideState.Of(Runtime).Stopped) return;
         Measure(Time.DeltaTime);
         CompleteMet();
         Check(rideRulesOnly: true);

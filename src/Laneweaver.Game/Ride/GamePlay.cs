@@ -239,6 +239,7 @@ public sealed class GamePlay : Component
         // wait for the crash's moment, which plays in unscaled time
         IsAdShow = true;
         Runtime.Time.TimeScale = 0f;
+        RideState.Of(Runtime).Crash();
         Owner.GetComponent<CrashMoment>()?.Begin(other.Owner.Position);
         _crashMomentLeft = CrashMomentSeconds;
     }
@@ -255,6 +256,8 @@ public sealed class GamePlay : Component
     private void ShowGameOver()
     {
         GameOver?.SetActive(true);
+        // before its advertisement, which then covers the game over
+        RideState.Of(Runtime).End();
         ScoreTextOnGameOver?.Value = ScoreText?.Value ?? "";
         DistanceTextOnGameOver?.Value = DistanceCoverText?.Value ?? "";
         // a ride started without the start scene has no facade: the run still ends

@@ -9,7 +9,7 @@ namespace Laneweaver.Game.Ride;
 /// of the rider and a little behind: a vehicle whose centre goes by the rider's within
 /// <see cref="Reach"/> side-on is a pass (louder the closer), and a vehicle going the rider's way
 /// that the rider cuts in front of, closer than <see cref="CutInReach"/> ahead of its nose, honks.
-/// Each vehicle passes and honks at most once, and nothing counts while the time scale is 0.
+/// Each vehicle passes and honks at most once, and nothing counts while the ride stands still.
 /// </summary>
 public sealed class PassBy : Component
 {
@@ -53,7 +53,7 @@ public sealed class PassBy : Component
     protected override void OnFrame()
     {
         if (_watched.Count == 0) return;
-        var running = Time.TimeScale > 0f;
+        var running = !RideState.Of(Runtime).Stopped;
         var (riderMin, riderMax) = Rider.WorldBounds();
         var riderZ = (riderMin.Z + riderMax.Z) * 0.5f;
         var forward = Rider.Owner.Forward;

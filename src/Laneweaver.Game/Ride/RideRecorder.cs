@@ -7,14 +7,13 @@ using Laneweaver.Game.Modes;
 namespace Laneweaver.Game.Ride;
 
 /// <summary>
-/// Follows one ride for its records: the top speed while it runs and, once the game-over panel
-/// shows, the score and distance as that panel shows them and the bonus tally, submitted to
+/// Follows one ride for its records: the top speed while it runs and, once the ride is over, the
+/// score and distance as the game-over panel shows them and the bonus tally, submitted to
 /// <see cref="RideRecords"/> for the environment and bike the ride was set up with.
 /// </summary>
 public sealed class RideRecorder : Component
 {
     public Slider SpeedSlider = null!;
-    public SceneObject GameOver = null!;
     public Text ScoreOnGameOver = null!;
     public Text DistanceOnGameOver = null!;
     public NearMiss? Bonus;
@@ -25,7 +24,7 @@ public sealed class RideRecorder : Component
     /// <summary>The highest speed readout (2 × the slider) seen while the ride ran.</summary>
     public int TopSpeed;
 
-    /// <summary>Set once, in the step after the crash showed the game-over panel.</summary>
+    /// <summary>Set once, in the first step of its own after the ride is over.</summary>
     public RecordOutcome? Outcome;
 
     public event Action<RecordOutcome>? Recorded;
@@ -45,7 +44,8 @@ public sealed class RideRecorder : Component
     protected override void OnFrame()
     {
         if (Outcome is not null) return;
-        if (GameOver.ActiveInHierarchy)
+        var state = RideState.Of(Runtime);
+        if (state.IsOver)
         {
             var ride = new RideResult(Whole(ScoreOnGameOver.Value), Hundredths(DistanceOnGameOver.Value), TopSpeed, Riding?.Bonus ?? Bonus?.Bonus ?? 0);
             var outcome = RideRecords.Submit(Runtime.Settings, _environment, _bike, ride, _mode);
@@ -53,7 +53,7 @@ public sealed class RideRecorder : Component
             Recorded?.Invoke(outcome);
             return;
         }
-        if (Time.TimeScale > 0f) TopSpeed = Math.Max(TopSpeed, Readout());
+        if (!state.Stopped) TopSpeed = Math.Max(TopSpeed, Readout());
     }
 
     private int Readout() => (int)MathF.Round(SpeedReadout.Of(SpeedSlider.Value));

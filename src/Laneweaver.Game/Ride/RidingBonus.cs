@@ -8,7 +8,7 @@ namespace Laneweaver.Game.Ride;
 /// a row (each within <see cref="ComboWindow"/> of the last) multiply their points, riding in
 /// the oncoming lanes pays every half second, and so does a wheelie, more the longer it is held.
 /// Lanes and wheelies count only at a readout of <see cref="NearMiss.MinReadout"/> or more, and
-/// nothing counts while the time scale is 0.
+/// nothing counts while the ride stands still (<see cref="RideState.Stopped"/>).
 /// </summary>
 public sealed class RidingBonus : Component
 {
@@ -66,7 +66,7 @@ public sealed class RidingBonus : Component
     /// <summary>A near miss of <paramref name="points"/>, as the near-miss tally counted it: multiplied by the combo.</summary>
     public void CountNearMiss(int points)
     {
-        if (Time.TimeScale <= 0f) return;
+        if (RideState.Of(Runtime).Stopped) return;
         Combo = _sinceNearMiss <= ComboWindow ? Combo + 1 : 1;
         _sinceNearMiss = 0f;
         var scored = points * Multiplier;

@@ -37,7 +37,6 @@ public static class BonusAndRecords
         var recorder = hud.Canvas.AddComponent(new RideRecorder
         {
             SpeedSlider = hud.SpeedSlider,
-            GameOver = hud.GameOver,
             ScoreOnGameOver = hud.ScoreOnGameOver,
             DistanceOnGameOver = hud.DistanceOnGameOver,
             Bonus = nearMiss,

@@ -64,7 +64,6 @@ public static class MissionsInRide
             Line = line,
             Toast = toast,
             ToastText = toastText,
-            GameOver = hud.GameOver,
             GameOverPosition = GameOverToastPosition,
         });
         return tracker;

@@ -32,6 +32,8 @@ public sealed class SimulatedVideoAdsTests
     public void Showing_before_ready_or_over_another_ad_does_nothing()
     {
         var sim = new AdSimulation(new AdsConfig { FillRate = 1, LatencySeconds = 1 });
+        var opened = 0;
+        sim.Overlay.Opened += () => opened++;
         sim.Services.Video.Show();
         Assert.Null(sim.Overlay.FullScreen);
 
@@ -41,6 +43,8 @@ public sealed class SimulatedVideoAdsTests
         sim.Services.Video.Show();
         Assert.Equal(99, sim.Overlay.FullScreen?.Id);
         Assert.True(sim.Services.Video.IsReady());
+        // told once, of the one that went up
+        Assert.Equal(1, opened);
     }
 
     [Fact]

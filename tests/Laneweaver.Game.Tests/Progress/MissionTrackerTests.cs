@@ -75,10 +75,10 @@ public sealed class MissionTrackerTests
     }
 
     [Fact]
-    public void Nothing_is_measured_while_the_time_stands_still()
+    public void Nothing_is_measured_in_a_pause()
     {
         var ride = new TrackerScene(road: 3);
-        ride.World.Runtime.Time.TimeScale = 0f;
+        ride.World.Pause();
         ride.Rider.Position = Vector3.Zero;
         ride.Slider.Value = 120f;
         ride.NearMiss.Passes = 4;

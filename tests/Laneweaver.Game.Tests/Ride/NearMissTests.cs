@@ -158,12 +158,12 @@ public sealed class NearMissTests
     }
 
     [Fact]
-    public void Nothing_counts_while_time_stands_still_even_a_vehicle_that_goes_by_then()
+    public void Nothing_counts_in_a_pause_even_a_vehicle_that_goes_by_then()
     {
         var road = new Road();
         var car = road.Car(0.4f, velocity: -60f);
         road.Start(60f).Step(10);
-        road.World.Runtime.Time.TimeScale = 0f;
+        road.World.Pause();
 
         // frozen time moves nothing; carried past the rider by hand, it is let go uncounted
         for (var z = car.Position.Z; z > -10f; z -= 1f)
@@ -172,7 +172,7 @@ public sealed class NearMissTests
             road.Step();
         }
         Assert.Equal(0, road.NearMiss.Bonus);
-        road.World.Runtime.Time.TimeScale = 1f;
+        road.World.Resume();
         road.Step(30);
 
         Assert.Equal(0, road.NearMiss.Bonus);

@@ -126,7 +126,6 @@ public sealed class RideRecordsTests
         var recorder = holder.AddComponent(new RideRecorder
         {
             SpeedSlider = ride.Slider,
-            GameOver = ride.GameOverPanel,
             ScoreOnGameOver = ride.ScoreOnGameOver,
             DistanceOnGameOver = ride.DistanceOnGameOver,
             Bonus = nearMiss,
@@ -171,7 +170,7 @@ public sealed class RideRecordsTests
     {
         var (ride, recorder, _) = RecordedRide();
         ride.Step(120);
-        ride.World.Runtime.Time.TimeScale = 0f;
+        ride.World.Pause();
         ride.Slider.Value = 110f;
         ride.Step(60);
 

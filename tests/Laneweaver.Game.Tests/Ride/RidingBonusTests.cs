@@ -118,13 +118,13 @@ public sealed class RidingBonusTests
     }
 
     [Fact]
-    public void Nothing_counts_while_the_time_scale_is_zero()
+    public void Nothing_counts_in_a_pause()
     {
         var (world, bonus, rider, slider, rig) = Build();
         slider.Value = 100f;
         rider.Position = rider.Position with { X = 0f };
         rig.SetBool("Wheeling", true);
-        world.Runtime.Time.TimeScale = 0f;
+        world.Pause();
 
         world.Step(120);
         bonus.CountNearMiss(50);

@@ -1,4 +1,5 @@
 using Laneweaver.Engine;
+using Laneweaver.Game.Ride;
 
 namespace Laneweaver.Scenes.Tests.Ride;
 
@@ -15,6 +16,7 @@ public sealed class RideFocusTests
         world.Host.SetFocus(false);
         world.Step();
         Assert.Equal(0f, world.Runtime.Time.TimeScale);
+        Assert.Equal(RidePhase.Paused, RideState.Of(world.Runtime).Phase);
         Assert.True(world.Find("PausePanel").ActiveInHierarchy);
         Assert.False(world.Find("PlayPanel").ActiveInHierarchy);
         world.StepSeconds(2);
