@@ -89,6 +89,23 @@ public class ReplayTests
         Assert.NotEqual(first, Rides(options with { Seed = 4243 }, 900));
     }
 
+    [Theory]
+    [InlineData(Weather.Clear)]
+    [InlineData(Weather.Fog)]
+    [InlineData(Weather.Rain)]
+    public void A_fixed_weather_rides_the_seeds_own_rides_under_that_sky(Weather weather)
+    {
+        var options = new LaunchOptions { Ride = true, Environment = 2, Bike = 1, Control = 2, Seed = 7 };
+        var drawn = Rides(options, 150);
+        Assert.True(drawn.Count >= 2, $"only {drawn.Count} ride(s)");
+
+        var fixedRides = Rides(options with { Weather = weather }, 150);
+
+        // the ride screen still draws its weather: only the weather differs, in every ride of the run
+        var expected = drawn.Select(r => System.Text.RegularExpressions.Regex.Replace(r, " weather [0-9]+ ", $" weather {(int)weather} ")).ToList();
+        SameRides(expected, fixedRides);
+    }
+
     [Fact]
     public void A_later_ride_has_its_own_seed_and_that_seed_rides_it_again()
     {

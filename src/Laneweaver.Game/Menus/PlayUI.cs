@@ -1,6 +1,7 @@
 using System.Numerics;
 using Laneweaver.Engine;
 using Laneweaver.Game.Ads;
+using Laneweaver.Game.Ride;
 
 namespace Laneweaver.Game.Menus;
 
@@ -95,6 +96,8 @@ public sealed class PlayUI : Component
     private void SetWeather()
     {
         j = Runtime.Random.NextRange(0, WeatherKinds);
+        // a run that fixes the weather still takes the draw, so the rest of the ride is the seed's
+        if (Weathers.Fixed(Runtime) is { } fixedWeather) j = (int)fixedWeather;
         if (j == FogWeather)
         {
             Scene.Render.Sky = RainSky;

@@ -3,6 +3,7 @@ using System.CommandLine.Parsing;
 using System.Globalization;
 using Laneweaver.Game.Menus;
 using Laneweaver.Game.Modes;
+using Laneweaver.Game.Ride;
 using Laneweaver.Game.Settings;
 
 namespace Laneweaver.CommandLine;
@@ -219,7 +220,7 @@ public static class LaunchParser
                 "--bike" => IntFrom(text, 1, 3) is { } v ? o with { Bike = v } : null,
                 "--control" => IntFrom(text, 1, 2) is { } v ? o with { Control = v } : null,
                 "--seed" => IntFrom(text, int.MinValue, int.MaxValue) is { } v ? o with { Seed = v } : null,
-                "--weather" => WeatherFrom(text) is { } v ? o with { Weather = v } : null,
+                "--weather" => Weathers.FromName(text) is { } v ? o with { Weather = v } : null,
                 "--time" => TimeFrom(text) is { } v ? o with { TimeOfDay = v } : null,
                 "--mode" => RideModes.FromCommandName(text) is { } v ? o with { Mode = v } : null,
                 "--language" => Languages.FromTag(text) is { } v ? o with { Language = v } : null,
@@ -288,14 +289,6 @@ public static class LaunchParser
     private static int? IntFrom(string text, int min, int max) =>
         int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v) && v >= min && v <= max ? v : null;
 
-    private static Weather? WeatherFrom(string text) => text.ToLowerInvariant() switch
-    {
-        "clear" => Weather.Clear,
-        "fog" => Weather.Fog,
-        "rain" => Weather.Rain,
-        _ => null,
-    };
-
     private static int? TimeFrom(string text) => text.ToLowerInvariant() switch
     {
         "day" => SettingsKeys.Day,
@@ -328,7 +321,7 @@ public static class LaunchParser
     private static Weather? ParseWeather(ArgumentResult r)
     {
         if (ValueOf(r, "--weather") is not { } text) return null;
-        if (WeatherFrom(text) is { } weather) return weather;
+        if (Weathers.FromName(text) is { } weather) return weather;
         r.AddError($"--weather expects clear, fog or rain, not '{text}'");
         return null;
     }
