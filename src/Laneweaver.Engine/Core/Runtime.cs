@@ -9,7 +9,7 @@ namespace Laneweaver.Engine;
 /// </summary>
 public sealed class Runtime
 {
-    // flows with the code that made or steps a session, so sessions side by side never meet
+    // flows with the code that enters or steps a session, so sessions side by side never meet
     private static readonly AsyncLocal<Runtime?> Ambient = new();
 
     private readonly ConcurrentQueue<Action> _mainThreadQueue = new();
@@ -26,16 +26,16 @@ public sealed class Runtime
         Scenes = new SceneManager(this);
         MainThreadId = Environment.CurrentManagedThreadId;
         Ads = AdServices.CreateSimulated(Config.Ads, Seed, Post);
-        MakeCurrent();
     }
 
     /// <summary>
-    /// The session this code runs in: the one last made, started or stepped on this flow of
-    /// control. Class-level values of the game are reached through it.
+    /// The session this code runs in: the one last started, stepped or made current on this flow
+    /// of control. Class-level values of the game are reached through it. Making a session does
+    /// not enter it, so a second one made beside it changes nothing for the first.
     /// </summary>
-    public static Runtime Current => Ambient.Value ?? throw new InvalidOperationException("no game session runs here: make a Runtime or step its host first");
+    public static Runtime Current => Ambient.Value ?? throw new InvalidOperationException("no game session runs here: start or step its host, or make it current, first");
 
-    /// <summary>Makes this the session that <see cref="Current"/> answers on this flow of control.</summary>
+    /// <summary>Enters this session: <see cref="Current"/> answers it on this flow of control until another is entered.</summary>
     public void MakeCurrent()
     {
         if (Ambient.Value != this) Ambient.Value = this;
