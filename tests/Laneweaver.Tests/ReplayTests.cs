@@ -45,7 +45,7 @@ public class ReplayTests
             if (ride.ScoreText!.Value == "0") continue;
             if (rideStep++ == 0)
             {
-                trace.Append(CultureInfo.InvariantCulture, $"seed {session.Runtime.RideSeed} weather {current.FindComponent<PlayUI>()!.j} time {current.FindComponent<TimeOfDayLook>()!.Shown};");
+                trace.Append(CultureInfo.InvariantCulture, $"seed {session.Runtime.RunSeed} weather {current.FindComponent<PlayUI>()!.j} time {current.FindComponent<TimeOfDayLook>()!.Shown};");
             }
             var p = ride.Owner.Position;
             if (rideStep % 30 == 0) trace.Append(CultureInfo.InvariantCulture, $" {p.X:R},{p.Z:R}");

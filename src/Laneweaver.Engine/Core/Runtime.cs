@@ -13,7 +13,7 @@ public sealed class Runtime
     private static readonly AsyncLocal<Runtime?> Ambient = new();
 
     private readonly ConcurrentQueue<Action> _mainThreadQueue = new();
-    private Random? _rideSeeds;
+    private Random? _runSeeds;
 
     public Runtime(SettingsStore? settings = null, GameConfig? config = null, int? seed = null)
     {
@@ -21,7 +21,7 @@ public sealed class Runtime
         Config = config ?? new GameConfig();
         // an unseeded run still has a seed, small enough to read off the screen and type back in
         Seed = seed ?? System.Random.Shared.Next(1, 1_000_000);
-        RideSeed = Seed;
+        RunSeed = Seed;
         Random = new GameRandom(Seed);
         Scenes = new SceneManager(this);
         MainThreadId = Environment.CurrentManagedThreadId;
@@ -44,31 +44,32 @@ public sealed class Runtime
     /// <summary>The values the game keeps at class level, this session's own.</summary>
     public SessionValues Values { get; } = new();
 
-    /// <summary>The run's seed: the one given, or one drawn at start.</summary>
+    /// <summary>The session's seed: the one given, or one drawn at start.</summary>
     public int Seed { get; }
 
-    /// <summary>The seed the current ride's random numbers started from; replaying it replays the ride.</summary>
-    public int RideSeed { get; private set; }
+    /// <summary>The seed the current run's random numbers started from; replaying it replays the run.</summary>
+    public int RunSeed { get; private set; }
 
     /// <summary>
-    /// Gives a new ride its own seed and restarts the game's random numbers from it: the first ride
-    /// of a run takes the run's seed, so a ride's seed given back as the run's seed rides it again.
+    /// Gives a new run (one play from its start to its end) its own seed and restarts the random
+    /// numbers from it: the session's first run takes the session's seed, so a run's seed given
+    /// back as the session's seed plays it again.
     /// </summary>
-    public int BeginRide()
+    public int BeginRun()
     {
-        if (_rideSeeds is null) _rideSeeds = new Random(Seed);
-        else RideSeed = _rideSeeds.Next(1, 1_000_000);
-        Random.Reseed(RideSeed);
-        return RideSeed;
+        if (_runSeeds is null) _runSeeds = new Random(Seed);
+        else RunSeed = _runSeeds.Next(1, 1_000_000);
+        Random.Reseed(RunSeed);
+        return RunSeed;
     }
 
-    /// <summary>Begins a ride from a seed chosen elsewhere (one shared by every player on a day), leaving the run's own sequence as it was.</summary>
-    public int BeginRide(int seed)
+    /// <summary>Begins a run from a seed chosen elsewhere (one shared by every player on a day), leaving the session's own sequence as it was.</summary>
+    public int BeginRun(int seed)
     {
-        _rideSeeds ??= new Random(Seed);
-        RideSeed = seed;
-        Random.Reseed(RideSeed);
-        return RideSeed;
+        _runSeeds ??= new Random(Seed);
+        RunSeed = seed;
+        Random.Reseed(RunSeed);
+        return RunSeed;
     }
 
     public GameTime Time { get; } = new();

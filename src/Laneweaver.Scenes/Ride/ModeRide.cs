@@ -28,7 +28,7 @@ public static class ModeRide
     {
         ArgumentNullException.ThrowIfNull(runtime);
         var choice = RideModes.Of(runtime);
-        return choice.Mode == RideMode.Daily ? runtime.BeginRide(DailyRide.Seed(choice.Day)) : runtime.BeginRide();
+        return choice.Mode == RideMode.Daily ? runtime.BeginRun(DailyRide.Seed(choice.Day)) : runtime.BeginRun();
     }
 
     public static void Attach(Scene scene, SceneObject player, GamePlay ride, RideHud hud)

@@ -103,7 +103,7 @@ public sealed class ModeRideTests
         var world = Ride(RideMode.Daily, environment: 2, bike: 1);
         var seed = DailyRide.Seed(Day);
 
-        Assert.Equal(seed, world.Runtime.RideSeed);
+        Assert.Equal(seed, world.Runtime.RunSeed);
         var ui = world.Scene.FindComponent<PlayUI>()!;
         Assert.Equal(DailyRide.Environment(seed), ui.i);
         Assert.True(world.Scene.Find("Player")!.FindChild("Bike" + DailyRide.Bike(seed))!.ActiveSelf);
