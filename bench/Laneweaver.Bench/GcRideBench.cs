@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Laneweaver.CommandLine;
 using Laneweaver.Engine.Raylib;
+using Laneweaver.Game.Ride;
 using Laneweaver.Scenes.Content;
 
 namespace Laneweaver.Bench;

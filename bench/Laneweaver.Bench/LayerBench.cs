@@ -1,5 +1,6 @@
 using System.Globalization;
 using Laneweaver.Engine.Raylib;
+using Laneweaver.Game.Ride;
 using Laneweaver.Scenes.Content;
 
 namespace Laneweaver.Bench;
@@ -66,7 +67,7 @@ public static class LayerBench
         {
             var v = r.Variants;
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"| {names[r.Case.Environment - 1]} | {r.Case.Weather.ToString().ToLowerInvariant()} | {(r.Case.Night ? "night" : "day")} | {r.All:F2} | {v[1].Ratio:F2} | {v[2].Ratio:F2} | {v[3].Ratio:F2} | {v[4].Ratio:F2} | {v[5].Ratio:F2} | {Signed(r.Cost(1))} | {Signed(r.Cost(2))} | {Signed(r.Cost(3))} | {Signed(r.Cost(4))} | {Signed(v[5].Ratio - 1)} |"));
+                $"| {names[r.Case.Environment - 1]} | {Weathers.Name(r.Case.Weather)} | {(r.Case.Night ? "night" : "day")} | {r.All:F2} | {v[1].Ratio:F2} | {v[2].Ratio:F2} | {v[3].Ratio:F2} | {v[4].Ratio:F2} | {v[5].Ratio:F2} | {Signed(r.Cost(1))} | {Signed(r.Cost(2))} | {Signed(r.Cost(3))} | {Signed(r.Cost(4))} | {Signed(v[5].Ratio - 1)} |"));
         }
     }
 

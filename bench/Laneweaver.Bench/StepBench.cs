@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Laneweaver.CommandLine;
 using Laneweaver.Engine;
+using Laneweaver.Game.Ride;
 using Laneweaver.Game.Traffic;
 using Laneweaver.Scenes.Content;
 

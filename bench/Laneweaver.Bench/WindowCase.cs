@@ -1,3 +1,4 @@
+using Laneweaver.Game.Ride;
 using Laneweaver.Scenes.Content;
 
 namespace Laneweaver.Bench;
@@ -13,7 +14,7 @@ public readonly record struct WindowCase(int Environment, Weather Weather, bool 
         var env = EnvironmentNames.All.ToList().IndexOf(parts[0]) + 1;
         if (env == 0 && int.TryParse(parts[0], out var n) && n is >= 1 and <= 4) env = n;
         if (env == 0) return null;
-        Weather? weather = parts[1] switch { "clear" => Weather.Clear, "fog" => Weather.Fog, "rain" => Weather.Rain, _ => null };
+        var weather = Weathers.FromName(parts[1]);
         if (weather is null) return null;
         var night = parts.Length == 3 ? parts[2] switch { "night" => (bool?)true, "day" => false, _ => null } : false;
         if (night is null) return null;

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Laneweaver.CommandLine;
 using Laneweaver.Engine.Raylib;
+using Laneweaver.Game.Ride;
 using Laneweaver.Scenes.Content;
 
 namespace Laneweaver.Bench;
@@ -93,7 +94,7 @@ public static class WindowedBench
         foreach (var r in rows)
         {
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"| {names[r.Environment - 1]} | {r.Weather.ToString().ToLowerInvariant()} | {r.Time} | {r.Frames} | {r.MedianMs:F2} | {r.P95Ms:F2} | {r.FloorMedianMs:F2} | {r.FloorP95Ms:F2} | {r.Ratio:F2} | {r.Draws} | {r.Triangles} | {r.BytesPerFrame:F1} | {r.AllocatingFrames} | {r.StepBytesPerFrame:F0} | {r.Collections} |"));
+                $"| {names[r.Environment - 1]} | {Weathers.Name(r.Weather)} | {r.Time} | {r.Frames} | {r.MedianMs:F2} | {r.P95Ms:F2} | {r.FloorMedianMs:F2} | {r.FloorP95Ms:F2} | {r.Ratio:F2} | {r.Draws} | {r.Triangles} | {r.BytesPerFrame:F1} | {r.AllocatingFrames} | {r.StepBytesPerFrame:F0} | {r.Collections} |"));
         }
         if (rows.Count == 0) return;
         var ratios = rows.Select(r => r.Ratio).Order().ToArray();

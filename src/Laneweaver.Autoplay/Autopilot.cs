@@ -129,7 +129,7 @@ public sealed class Autopilot : IInputSource
         _playUi = scene.Name == GameScenes.RideSceneName ? scene.FindComponent<PlayUI>() : null;
         _ride = scene.Name == GameScenes.RideSceneName ? scene.FindComponent<GamePlay>() : null;
         // each ride is played from its own seed, so that riding it again by that seed plays the same
-        if (_ride is not null) _random = new Random(_runtime.RideSeed ^ 0x5eed);
+        if (_ride is not null) _random = new Random(_runtime.RunSeed ^ 0x5eed);
         _throttle = FirstOf<Race>(scene);
         _brake = FirstOf<Brake>(scene);
         _wheelie = FirstOf<Wheeling>(scene);

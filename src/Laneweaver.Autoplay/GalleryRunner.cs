@@ -54,16 +54,14 @@ public sealed class GalleryRunner
     private readonly string _folder;
     private readonly TextWriter _output;
     private readonly GalleryInput _input;
-    private readonly RideScript _weather;
     private readonly List<string> _missed = [];
 
-    private GalleryRunner(GameHost host, IGameWindow window, string folder, TextWriter output, RideScript weather, int seed)
+    private GalleryRunner(GameHost host, IGameWindow window, string folder, TextWriter output, int seed)
     {
         _host = host;
         _window = window;
         _folder = folder;
         _output = output;
-        _weather = weather;
         _input = new GalleryInput(new Autopilot(host.Runtime, seed));
     }
 
@@ -86,8 +84,7 @@ public sealed class GalleryRunner
     }
 
     /// <summary>Exit code 0 when every picture was saved, 1 when there is no display or some screen was never reached.</summary>
-    /// <param name="weather">The session's weather script, if it has one; else the walk installs its own.</param>
-    public static int Run(GameHost host, RideScript? weather, WindowOptions window, int seed, string folder, TextWriter output, TextWriter error)
+    public static int Run(GameHost host, WindowOptions window, int seed, string folder, TextWriter output, TextWriter error)
     {
         using var gameWindow = RaylibBackend.OpenWindow(host, window, enableAudio: false, out var reason);
         if (gameWindow is null)
@@ -95,7 +92,7 @@ public sealed class GalleryRunner
             error.WriteLine(reason);
             return 1;
         }
-        var gallery = new GalleryRunner(host, gameWindow, Path.GetFullPath(folder), output, weather ?? RideScript.Install(host, Weather.Clear), seed);
+        var gallery = new GalleryRunner(host, gameWindow, Path.GetFullPath(folder), output, seed);
         host.Input = gallery._input;
         gallery.Walk();
         if (gallery._missed.Count == 0) return 0;
@@ -157,7 +154,7 @@ public sealed class GalleryRunner
 
         for (var env = 1; env <= 4; env++)
         {
-            foreach (var weather in (Weather[])[Weather.Clear, Weather.Fog, Weather.Rain])
+            foreach (var weather in Weathers.All)
             {
                 RideIn(env, weather);
             }
@@ -305,8 +302,8 @@ public sealed class GalleryRunner
 
     private void RideIn(int environment, Weather weather)
     {
-        var name = $"ride-{EnvironmentNames[environment - 1]}-{weather.ToString().ToLowerInvariant()}";
-        _weather.Weather = weather;
+        var name = $"ride-{EnvironmentNames[environment - 1]}-{Weathers.Name(weather)}";
+        Weathers.Fix(Runtime, weather);
         // each road with another bike, so that all three are seen on the road
         var loaded = ChooseRide(environment, (environment - 1) % 3 + 1);
         _input.Piloting = true;
@@ -336,7 +333,7 @@ public sealed class GalleryRunner
     private void RideAtNight(int environment)
     {
         var name = $"ride-{EnvironmentNames[environment - 1]}-night";
-        _weather.Weather = Weather.Clear;
+        Weathers.Fix(Runtime, Weather.Clear);
         var loaded = ChooseRide(environment, 1);
         _input.Piloting = true;
         StepSeconds(RideSettleSeconds);

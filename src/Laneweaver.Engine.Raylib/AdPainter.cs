@@ -198,7 +198,7 @@ internal sealed class AdPainter : IDisposable
                     RL.DrawLineEx(new Vector2(x + w * 0.5f, y + h * t0), new Vector2(x + w * 0.5f, y + h * t1), MathF.Max(1f, h * 0.01f * (i + 1)), new Color(240, 230, 180, 255));
                 }
                 break;
-            case AdArt.Coins:
+            case AdArt.Reward:
                 RL.DrawRectangleGradientV(x, y, w, h, new Color(120, 70, 10, 255), new Color(230, 170, 30, 255));
                 for (var i = 0; i < 5; i++)
                 {

@@ -3,6 +3,7 @@ using Laneweaver.CommandLine;
 using Laneweaver.Engine;
 using Laneweaver.Engine.Raylib;
 using Laneweaver.Game.Menus;
+using Laneweaver.Game.Ride;
 
 namespace Laneweaver;
 
@@ -87,7 +88,7 @@ public static class App
             return FailureExitCode;
         }
         var o = session.Options;
-        return GalleryRunner.Run(session.Host, session.Script, new WindowOptions(o.Width, o.Height, o.Fullscreen, Title: Scenes.GameScenes.WindowTitle), o.Seed ?? 1, folder, output, error);
+        return GalleryRunner.Run(session.Host, new WindowOptions(o.Width, o.Height, o.Fullscreen, Title: Scenes.GameScenes.WindowTitle), o.Seed ?? 1, folder, output, error);
     }
 
     /// <summary>The options a gallery session is built with: the weather scripted, nothing stored.</summary>

@@ -2,6 +2,7 @@ using Laneweaver.CommandLine;
 using Laneweaver.Engine;
 using Laneweaver.Game.Menus;
 using Laneweaver.Game.Modes;
+using Laneweaver.Game.Ride;
 using Laneweaver.Game.Settings;
 using Laneweaver.Scenes;
 
@@ -29,9 +30,6 @@ public sealed class GameSession : IDisposable
     public GameHost Host { get; }
     public string? LogPath { get; }
     public RideWatch Watch { get; private set; } = null!;
-
-    /// <summary>The weather script, when the options fixed the weather.</summary>
-    public RideScript? Script { get; private set; }
 
     /// <summary>
     /// Builds the runtime from the options; <paramref name="settingsPath"/> null keeps settings in
@@ -90,10 +88,10 @@ public sealed class GameSession : IDisposable
         // straight from the command line: through the menu it is chosen on the modes screen
         if (options.Mode is RideMode.Daily && options.Ride) RideModes.ChooseDaily(runtime, RideModes.Today());
         else if (options.Mode is { } mode and not RideMode.Daily) RideModes.Choose(runtime, mode);
+        if (options.Weather is { } weather) Weathers.Fix(runtime, weather);
 
         var session = new GameSession(options, runtime, fileLog, logPath);
         GameScenes.Register(runtime);
-        if (options.Weather is { } weather) session.Script = RideScript.Install(session.Host, weather);
         runtime.Ads.AttachTo(session.Host);
         session.Watch = new RideWatch(session.Host);
         return session;

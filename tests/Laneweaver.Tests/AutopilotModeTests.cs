@@ -39,7 +39,7 @@ public class AutopilotModeTests
         var scene = session.Host.Scene!;
         Assert.Equal(mode == RideMode.TimeTrial, scene.FindComponent<TimeTrialClock>() is not null);
         Assert.Equal(mode == RideMode.Daily, scene.Find("Player")!.GetComponent<GhostRecorder>() is not null);
-        if (mode == RideMode.Daily) Assert.Equal(DailyRide.Seed(RideModes.Today()), session.Runtime.RideSeed);
+        if (mode == RideMode.Daily) Assert.Equal(DailyRide.Seed(RideModes.Today()), session.Runtime.RunSeed);
         else Assert.Equal((2, 3), (session.Runtime.Settings.GetInt(SettingsKeys.Environment), session.Runtime.Settings.GetInt(SettingsKeys.Bike)));
     }
 

@@ -45,7 +45,7 @@ public class ReplayTests
             if (ride.ScoreText!.Value == "0") continue;
             if (rideStep++ == 0)
             {
-                trace.Append(CultureInfo.InvariantCulture, $"seed {session.Runtime.RideSeed} weather {current.FindComponent<PlayUI>()!.j} time {current.FindComponent<TimeOfDayLook>()!.Shown};");
+                trace.Append(CultureInfo.InvariantCulture, $"seed {session.Runtime.RunSeed} weather {current.FindComponent<PlayUI>()!.j} time {current.FindComponent<TimeOfDayLook>()!.Shown};");
             }
             var p = ride.Owner.Position;
             if (rideStep % 30 == 0) trace.Append(CultureInfo.InvariantCulture, $" {p.X:R},{p.Z:R}");
@@ -87,6 +87,23 @@ public class ReplayTests
         Assert.True(first.Count >= 2, $"only {first.Count} ride(s) in fifteen minutes: the run should have crashed and restarted");
         SameRides(first, second);
         Assert.NotEqual(first, Rides(options with { Seed = 4243 }, 900));
+    }
+
+    [Theory]
+    [InlineData(Weather.Clear)]
+    [InlineData(Weather.Fog)]
+    [InlineData(Weather.Rain)]
+    public void A_fixed_weather_rides_the_seeds_own_rides_under_that_sky(Weather weather)
+    {
+        var options = new LaunchOptions { Ride = true, Environment = 2, Bike = 1, Control = 2, Seed = 7 };
+        var drawn = Rides(options, 150);
+        Assert.True(drawn.Count >= 2, $"only {drawn.Count} ride(s)");
+
+        var fixedRides = Rides(options with { Weather = weather }, 150);
+
+        // the ride screen still draws its weather: only the weather differs, in every ride of the run
+        var expected = drawn.Select(r => System.Text.RegularExpressions.Regex.Replace(r, " weather [0-9]+ ", $" weather {(int)weather} ")).ToList();
+        SameRides(expected, fixedRides);
     }
 
     [Fact]

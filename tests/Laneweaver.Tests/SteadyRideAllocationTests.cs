@@ -1,6 +1,7 @@
 using Laneweaver.CommandLine;
 using Laneweaver.Engine;
 using Laneweaver.Game.Progress;
+using Laneweaver.Game.Ride;
 
 namespace Laneweaver.Tests;
 
@@ -23,7 +24,8 @@ public sealed class SteadyRideAllocationTests
     [InlineData(4)]
     public void An_autopilot_ride_allocates_nothing_once_warm(int environment)
     {
-        var options = new LaunchOptions { Ride = true, Autopilot = true, Headless = true, Seed = 1, Environment = environment, Bike = 1, Control = 2, Weather = Weather.Clear };
+        // a seed whose ride on every road goes past the measured steps without a crash
+        var options = new LaunchOptions { Ride = true, Autopilot = true, Headless = true, Seed = 4, Environment = environment, Bike = 1, Control = 2, Weather = Weather.Clear };
         using var session = GameSession.Create(options, settingsPath: null);
         var settings = session.Runtime.Settings;
         foreach (var m in Missions.All)

@@ -5,6 +5,7 @@ public enum AdArt
 {
     Dunes,
     Road,
-    Coins,
+    /// <summary>Gold pieces: a reward to be had.</summary>
+    Reward,
     Skyline,
 }

@@ -45,8 +45,6 @@ public sealed class SimulatedMobileAds : IMobileAdsSdk, IAdClock
     /// <summary>The app id of the last initialisation; null before the first.</summary>
     public string? AppId => _appId;
 
-    public string RewardType { get; set; } = "coins";
-
     public double RewardAmount { get; set; } = 10;
 
     /// <summary>Loads started and not yet finished.</summary>
@@ -257,7 +255,7 @@ public sealed class SimulatedMobileAds : IMobileAdsSdk, IAdClock
         private void Pay()
         {
             if (Interlocked.Exchange(ref _rewardDue, 0) == 0) return;
-            var args = new RewardEventArgs(sdk.RewardType, sdk.RewardAmount);
+            var args = new RewardEventArgs(sdk.Config.RewardType, sdk.RewardAmount);
             sdk._events.Dispatch(() => OnUserEarnedReward?.Invoke(this, args));
         }
 

@@ -9,11 +9,11 @@ namespace Laneweaver.Engine;
 /// </summary>
 public sealed class Runtime
 {
-    // flows with the code that made or steps a session, so sessions side by side never meet
+    // flows with the code that enters or steps a session, so sessions side by side never meet
     private static readonly AsyncLocal<Runtime?> Ambient = new();
 
     private readonly ConcurrentQueue<Action> _mainThreadQueue = new();
-    private Random? _rideSeeds;
+    private Random? _runSeeds;
 
     public Runtime(SettingsStore? settings = null, GameConfig? config = null, int? seed = null)
     {
@@ -21,21 +21,21 @@ public sealed class Runtime
         Config = config ?? new GameConfig();
         // an unseeded run still has a seed, small enough to read off the screen and type back in
         Seed = seed ?? System.Random.Shared.Next(1, 1_000_000);
-        RideSeed = Seed;
+        RunSeed = Seed;
         Random = new GameRandom(Seed);
         Scenes = new SceneManager(this);
         MainThreadId = Environment.CurrentManagedThreadId;
         Ads = AdServices.CreateSimulated(Config.Ads, Seed, Post);
-        MakeCurrent();
     }
 
     /// <summary>
-    /// The session this code runs in: the one last made, started or stepped on this flow of
-    /// control. Class-level values of the game are reached through it.
+    /// The session this code runs in: the one last started, stepped or made current on this flow
+    /// of control. Class-level values of the game are reached through it. Making a session does
+    /// not enter it, so a second one made beside it changes nothing for the first.
     /// </summary>
-    public static Runtime Current => Ambient.Value ?? throw new InvalidOperationException("no game session runs here: make a Runtime or step its host first");
+    public static Runtime Current => Ambient.Value ?? throw new InvalidOperationException("no game session runs here: start or step its host, or make it current, first");
 
-    /// <summary>Makes this the session that <see cref="Current"/> answers on this flow of control.</summary>
+    /// <summary>Enters this session: <see cref="Current"/> answers it on this flow of control until another is entered.</summary>
     public void MakeCurrent()
     {
         if (Ambient.Value != this) Ambient.Value = this;
@@ -44,31 +44,32 @@ public sealed class Runtime
     /// <summary>The values the game keeps at class level, this session's own.</summary>
     public SessionValues Values { get; } = new();
 
-    /// <summary>The run's seed: the one given, or one drawn at start.</summary>
+    /// <summary>The session's seed: the one given, or one drawn at start.</summary>
     public int Seed { get; }
 
-    /// <summary>The seed the current ride's random numbers started from; replaying it replays the ride.</summary>
-    public int RideSeed { get; private set; }
+    /// <summary>The seed the current run's random numbers started from; replaying it replays the run.</summary>
+    public int RunSeed { get; private set; }
 
     /// <summary>
-    /// Gives a new ride its own seed and restarts the game's random numbers from it: the first ride
-    /// of a run takes the run's seed, so a ride's seed given back as the run's seed rides it again.
+    /// Gives a new run (one play from its start to its end) its own seed and restarts the random
+    /// numbers from it: the session's first run takes the session's seed, so a run's seed given
+    /// back as the session's seed plays it again.
     /// </summary>
-    public int BeginRide()
+    public int BeginRun()
     {
-        if (_rideSeeds is null) _rideSeeds = new Random(Seed);
-        else RideSeed = _rideSeeds.Next(1, 1_000_000);
-        Random.Reseed(RideSeed);
-        return RideSeed;
+        if (_runSeeds is null) _runSeeds = new Random(Seed);
+        else RunSeed = _runSeeds.Next(1, 1_000_000);
+        Random.Reseed(RunSeed);
+        return RunSeed;
     }
 
-    /// <summary>Begins a ride from a seed chosen elsewhere (one shared by every player on a day), leaving the run's own sequence as it was.</summary>
-    public int BeginRide(int seed)
+    /// <summary>Begins a run from a seed chosen elsewhere (one shared by every player on a day), leaving the session's own sequence as it was.</summary>
+    public int BeginRun(int seed)
     {
-        _rideSeeds ??= new Random(Seed);
-        RideSeed = seed;
-        Random.Reseed(RideSeed);
-        return RideSeed;
+        _runSeeds ??= new Random(Seed);
+        RunSeed = seed;
+        Random.Reseed(RunSeed);
+        return RunSeed;
     }
 
     public GameTime Time { get; } = new();

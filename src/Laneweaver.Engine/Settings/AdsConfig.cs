@@ -7,6 +7,9 @@ public sealed class AdsConfig
     public string InterstitialId { get; set; } = "lw-app-0000000000000000/1000000002";
     public string RewardedId { get; set; } = "lw-app-0000000000000000/1000000003";
     public string VideoGameId { get; set; } = "1000004";
+
+    /// <summary>What the rewarded unit pays out in, as its network names it in every reward.</summary>
+    public string RewardType { get; set; } = "reward";
     public bool TestMode { get; set; } = true;
 
     /// <summary>Share of loads that succeed, 0 to 1.</summary>

@@ -31,6 +31,7 @@ public static class GameConfigLoader
         [nameof(AdsConfig.InterstitialId)] = Text((c, v) => c.Ads.InterstitialId = v, Identifier),
         [nameof(AdsConfig.RewardedId)] = Text((c, v) => c.Ads.RewardedId = v, Identifier),
         [nameof(AdsConfig.VideoGameId)] = Text((c, v) => c.Ads.VideoGameId = v, Identifier),
+        [nameof(AdsConfig.RewardType)] = Text((c, v) => c.Ads.RewardType = v, PlainText),
         [nameof(AdsConfig.TestMode)] = Flag((c, v) => c.Ads.TestMode = v),
         [nameof(AdsConfig.FillRate)] = Number((c, v) => c.Ads.FillRate = v, 0, 1),
         [nameof(AdsConfig.LatencySeconds)] = Number((c, v) => c.Ads.LatencySeconds = v, 0, MaxSeconds),

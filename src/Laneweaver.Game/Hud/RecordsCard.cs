@@ -44,7 +44,7 @@ public sealed class RecordsCard : Component
         }
         Mark(TopSpeed, outcome, RecordMarks.TopSpeed, Whole(InUnit(previous.TopSpeed, miles)), previous.TopSpeed);
         // read now: the ride's seed is settled when the ride begins
-        Seed.Value = GameText.Format("hud.seed", Runtime.RideSeed);
+        Seed.Value = GameText.Format("hud.seed", Runtime.RunSeed);
     }
 
     private static void Mark(StatTile tile, RecordOutcome outcome, RecordMarks which, string best, int bestValue)

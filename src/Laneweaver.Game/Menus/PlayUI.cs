@@ -97,6 +97,8 @@ public sealed class PlayUI : Component
     private void SetWeather()
     {
         j = Runtime.Random.NextRange(0, WeatherKinds);
+        // a run that fixes the weather still takes the draw, so the rest of the ride is the seed's
+        if (Weathers.Fixed(Runtime) is { } fixedWeather) j = (int)fixedWeather;
         if (j == FogWeather)
         {
             Scene.Render.Sky = RainSky;

@@ -19,7 +19,7 @@ public sealed class GhostRecorder : Component
 
     private bool _done;
 
-    protected override void OnCreate() => Track = new GhostTrack(Runtime.RideSeed);
+    protected override void OnCreate() => Track = new GhostTrack(Runtime.RunSeed);
 
     protected override void OnFrame()
     {

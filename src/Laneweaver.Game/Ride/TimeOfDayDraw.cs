@@ -33,7 +33,7 @@ public static class TimeOfDayDraw
     public static TimeOfDay For(Runtime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        return Chosen(runtime.Settings) ?? Roll(runtime.RideSeed);
+        return Chosen(runtime.Settings) ?? Roll(runtime.RunSeed);
     }
 
     /// <summary>The next choice in the settings row's order: random, day, dusk, night, random...</summary>

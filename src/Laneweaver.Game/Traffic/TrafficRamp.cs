@@ -27,7 +27,7 @@ public sealed class TrafficRamp : Component
 
     public int Sent { get; private set; }
 
-    protected override void OnCreate() => _random = new Random(Runtime.RideSeed ^ Salt ^ (Stream * 7919));
+    protected override void OnCreate() => _random = new Random(Runtime.RunSeed ^ Salt ^ (Stream * 7919));
 
     protected override void OnFrame()
     {

@@ -9,7 +9,7 @@ public static class HouseAds
     [
         new("Ride the desert at dawn", "Sand, sun and an open road", AdArt.Dunes),
         new("Three bikes. Endless road.", "Weave through traffic, lane by lane", AdArt.Road),
-        new("Double coins today", "Every ride pays twice as much", AdArt.Coins),
+        new("Double coins today", "Every ride pays twice as much", AdArt.Reward),
         new("Snow, rain and city lights", "Four worlds to ride through", AdArt.Skyline),
     ];
 }

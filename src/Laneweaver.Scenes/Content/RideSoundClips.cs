@@ -1,4 +1,5 @@
 using Laneweaver.Engine;
+using static Laneweaver.Scenes.Content.SoundFilters;
 
 namespace Laneweaver.Scenes.Content;
 
@@ -186,35 +187,5 @@ public static class RideSoundClips
         var rng = new SceneryRandom(seed);
         for (var i = 0; i < n; i++) buf[i] = rng.NextFloat() * 2 - 1;
         return buf;
-    }
-
-    private static void LowPassCircular(float[] buf, float alpha)
-    {
-        var y = 0f;
-        for (var i = 0; i < buf.Length; i++) y += alpha * (buf[i] - y);
-        for (var i = 0; i < buf.Length; i++)
-        {
-            y += alpha * (buf[i] - y);
-            buf[i] = y;
-        }
-    }
-
-    private static void Normalize(float[] buf, float peak, bool centre = true)
-    {
-        var mean = 0.0;
-        if (centre)
-        {
-            foreach (var v in buf) mean += v;
-            mean /= buf.Length;
-        }
-        var max = 0f;
-        for (var i = 0; i < buf.Length; i++)
-        {
-            buf[i] -= (float)mean;
-            max = MathF.Max(max, MathF.Abs(buf[i]));
-        }
-        if (max <= 0) return;
-        var k = peak / max;
-        for (var i = 0; i < buf.Length; i++) buf[i] *= k;
     }
 }

@@ -1,4 +1,5 @@
 using Laneweaver.Engine;
+using static Laneweaver.Scenes.Content.SoundFilters;
 
 namespace Laneweaver.Scenes.Content;
 
@@ -381,18 +382,6 @@ public static class Sounds
         }
     }
 
-    /// <summary>A one-pole low-pass run twice round a loop, so its state at the seam is the steady one.</summary>
-    private static void LowPassCircular(float[] buf, float alpha)
-    {
-        var y = 0f;
-        for (var i = 0; i < buf.Length; i++) y += alpha * (buf[i] - y);
-        for (var i = 0; i < buf.Length; i++)
-        {
-            y += alpha * (buf[i] - y);
-            buf[i] = y;
-        }
-    }
-
     private static void FadeOut(float[] buf, float fraction)
     {
         var len = (int)(buf.Length * fraction);
@@ -400,25 +389,5 @@ public static class Sounds
         {
             buf[buf.Length - 1 - i] *= i / (float)len;
         }
-    }
-
-    /// <summary>Scales to the given peak, centred on zero so nothing carries an offset.</summary>
-    private static void Normalize(float[] buf, float peak, bool centre = true)
-    {
-        var mean = 0.0;
-        if (centre)
-        {
-            foreach (var v in buf) mean += v;
-            mean /= buf.Length;
-        }
-        var max = 0f;
-        for (var i = 0; i < buf.Length; i++)
-        {
-            buf[i] -= (float)mean;
-            max = MathF.Max(max, MathF.Abs(buf[i]));
-        }
-        if (max <= 0) return;
-        var k = peak / max;
-        for (var i = 0; i < buf.Length; i++) buf[i] *= k;
     }
 }

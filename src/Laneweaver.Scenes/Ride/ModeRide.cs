@@ -28,7 +28,7 @@ public static class ModeRide
     {
         ArgumentNullException.ThrowIfNull(runtime);
         var choice = RideModes.Of(runtime);
-        return choice.Mode == RideMode.Daily ? runtime.BeginRide(DailyRide.Seed(choice.Day)) : runtime.BeginRide();
+        return choice.Mode == RideMode.Daily ? runtime.BeginRun(DailyRide.Seed(choice.Day)) : runtime.BeginRun();
     }
 
     public static void Attach(Scene scene, SceneObject player, GamePlay ride, RideHud hud)
@@ -71,11 +71,12 @@ public static class ModeRide
         });
     }
 
-    /// <summary>Free ride: the spawners, the city's crossing cars and the kerb loops never start.</summary>
+    /// <summary>Free ride: the spawners, the growing traffic's ramps, the city's crossing cars and the kerb loops never start.</summary>
     public static void RemoveTraffic(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
         foreach (var spawner in scene.ComponentsOf<InstantiateTrafic>().ToList()) spawner.Owner.SetActive(false);
+        foreach (var ramp in scene.ComponentsOf<TrafficRamp>().ToList()) ramp.Owner.SetActive(false);
         foreach (var car in scene.ComponentsOf<TrafficCars>().ToList()) car.Owner.SetActive(false);
         foreach (var car in scene.ComponentsOf<MoveTo>().ToList()) car.Owner.SetActive(false);
     }

@@ -1,4 +1,4 @@
-using Laneweaver.Autoplay;
+using Laneweaver.Game.Ride;
 using Laneweaver.Game.Modes;
 
 namespace Laneweaver.CommandLine;

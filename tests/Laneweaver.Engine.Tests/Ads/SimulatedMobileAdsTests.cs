@@ -201,11 +201,11 @@ public sealed class SimulatedMobileAdsTests
         Assert.DoesNotContain(events, e => e.Event.StartsWith("reward", StringComparison.Ordinal));
 
         sim.Run(0.1).Step();
-        Assert.Equal("reward 10 coins", events[^1].Event);
+        Assert.Equal("reward 10 reward", events[^1].Event);
         Assert.True(sim.Overlay.Close());
         sim.Step();
 
-        Assert.Equal(["loaded", "opening", "reward 10 coins", "closed"], events.Select(e => e.Event));
+        Assert.Equal(["loaded", "opening", "reward 10 reward", "closed"], events.Select(e => e.Event));
         Assert.All(events, e => Assert.Equal(sim.MainThreadId, e.Thread));
         Assert.Null(sim.Overlay.FullScreen);
         Assert.False(sim.Runtime.Input.Blocked);

@@ -15,7 +15,7 @@ public sealed class RuntimeSessionTests
         var first = new Runtime(seed: 1);
         var firstHost = new GameHost(first);
         var second = new Runtime(seed: 2);
-        Assert.Same(second, Runtime.Current);
+        var secondHost = new GameHost(second);
 
         first.Values.Get<Tally>().Count = 5;
         Assert.Equal(0, second.Values.Get<Tally>().Count);
@@ -24,10 +24,28 @@ public sealed class RuntimeSessionTests
         first.Scenes.Add(new SceneDefinition(0, "Test", _ => { }));
         firstHost.Start();
         Assert.Same(first, Runtime.Current);
-        new GameHost(second).Step();
+        secondHost.Step();
         Assert.Same(second, Runtime.Current);
         firstHost.Step();
         Assert.Same(first, Runtime.Current);
+        second.MakeCurrent();
+        Assert.Same(second, Runtime.Current);
+    }
+
+    [Fact]
+    public void Making_a_session_leaves_the_one_being_stepped_current()
+    {
+        var rider = new Runtime(seed: 1);
+        rider.Scenes.Add(new SceneDefinition(0, "Test", _ => { }));
+        new GameHost(rider).Start();
+        rider.Values.Get<Tally>().Count = 3;
+
+        // a second world built beside it, as a parallel test or a tool would, but not yet stepped
+        var other = new Runtime(seed: 2);
+        _ = new GameHost(other);
+
+        Assert.Same(rider, Runtime.Current);
+        Assert.Equal(3, Runtime.Current.Values.Get<Tally>().Count);
     }
 
     [Fact]
@@ -37,9 +55,9 @@ public sealed class RuntimeSessionTests
         rider.Scenes.Add(new SceneDefinition(0, "Test", _ => { }));
         var host = new GameHost(rider);
         host.Start();
-        // another session made since, as a second test world would be
+        // another session entered since, as a second test world would be
         var other = new Runtime(seed: 2);
-        Assert.Same(other, Runtime.Current);
+        other.MakeCurrent();
         Runtime? seen = null;
         var thread = new Thread(() => rider.Post(() => seen = Runtime.Current));
 

@@ -39,7 +39,8 @@ public sealed class GameConfigLoaderTests : IDisposable
         var shipped = RepoFile("src/Laneweaver/config.json");
         var config = GameConfigLoader.Load(shipped, null, _log);
         Assert.Empty(_lines.Lines);
-        Assert.Equal(JsonSerializer.Serialize(new AdsConfig()), JsonSerializer.Serialize(config.Ads));
+        // the defaults but for what the game's rewarded unit pays in
+        Assert.Equal(JsonSerializer.Serialize(new AdsConfig { RewardType = "coins" }), JsonSerializer.Serialize(config.Ads));
         Assert.Equal(("https", "store.example.com", "Laneweaver Games", "com.laneweaver.game", "https", "laneweaver.example.com"),
             (config.Links.StoreScheme, config.Links.StoreHost, config.Links.PublisherName, config.Links.PackageId, config.Links.PrivacyScheme, config.Links.PrivacyHost));
         // and it names every setting, so nobody has to guess the keys

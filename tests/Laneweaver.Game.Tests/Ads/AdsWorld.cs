@@ -48,6 +48,8 @@ internal sealed class AdsWorld
         InterstitialId = "interstitial-7",
         RewardedId = "rewarded-7",
         VideoGameId = "video-7",
+        // the game's rewarded unit pays in coins, as the shipped configuration names it
+        RewardType = "coins",
         TestMode = testMode,
         FillRate = fill,
         LatencySeconds = 1.5,

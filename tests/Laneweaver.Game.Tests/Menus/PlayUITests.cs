@@ -1,6 +1,7 @@
 using System.Numerics;
 using Laneweaver.Engine;
 using Laneweaver.Game.Menus;
+using Laneweaver.Game.Ride;
 
 namespace Laneweaver.Game.Tests.Menus;
 
@@ -33,6 +34,24 @@ public sealed class PlayUITests
         Assert.Equal("Bike2", ride.BikeShown());
         Assert.False(ride.Ui.Left.ActiveSelf);
         Assert.False(world.Runtime.Screen.SleepAllowed);
+    }
+
+    // drawn, fixed by the run; the sky, fog and rain that show
+    [Theory]
+    [InlineData(0, Weather.Rain, "RainSky", false, true)]
+    [InlineData(2, Weather.Fog, "RainSky", true, false)]
+    [InlineData(1, Weather.Clear, "Default", false, false)]
+    [InlineData(2, Weather.Rain, "RainSky", false, true)]
+    public void A_runs_fixed_weather_replaces_the_draw_which_is_still_taken(int drawn, Weather chosen, string sky, bool fog, bool rainShown)
+    {
+        var (world, ride) = RideScene.Start(environment: 2, weather: drawn, fixedWeather: chosen);
+
+        Assert.Equal(1, ride.WeatherDraws);
+        Assert.Equal((int)chosen, ride.Ui.j);
+        Assert.Equal(sky, world.Scene.Render.Sky.Name);
+        Assert.Equal(fog, world.Scene.Render.Fog);
+        Assert.Equal(rainShown, ride.PlayerChildShown("Rain"));
+        Assert.Equal(chosen == Weather.Clear ? 1.0f : 0.5f, ride.Ui.DirectionalLight.Intensity);
     }
 
     [Theory]

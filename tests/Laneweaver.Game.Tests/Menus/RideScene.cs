@@ -2,6 +2,7 @@ using System.Numerics;
 using Laneweaver.Engine;
 using Laneweaver.Game.Ads;
 using Laneweaver.Game.Menus;
+using Laneweaver.Game.Ride;
 
 namespace Laneweaver.Game.Tests.Menus;
 
@@ -26,17 +27,27 @@ internal sealed class RideScene
 
     public SkyMaterial SceneSky { get; private set; } = null!;
 
-    /// <summary>A world in the ride with these stored choices and weather draw; the creation step has run.</summary>
-    public static (TestWorld World, RideScene Ride) Start(int environment = 1, int bike = 1, int control = 2, int weather = 0)
+    /// <summary>The weather draws the ride has taken.</summary>
+    public int WeatherDraws { get; private set; }
+
+    /// <summary>A world in the ride with these stored choices, weather draw and the run's fixed weather; the creation step has run.</summary>
+    public static (TestWorld World, RideScene Ride) Start(int environment = 1, int bike = 1, int control = 2, int weather = 0, Weather? fixedWeather = null)
     {
         var ride = new RideScene();
         var world = new TestWorld(ride.Build);
         world.Runtime.Settings.SetInt(SettingsKeys.Environment, environment);
         world.Runtime.Settings.SetInt(SettingsKeys.Bike, bike);
         world.Runtime.Settings.SetInt(SettingsKeys.Control, control);
-        world.Runtime.Random.RangeOverride = (min, max) => min == 0 && max == 3 ? weather : throw new InvalidOperationException($"unexpected draw [{min}, {max})");
+        Weathers.Fix(world.Runtime, fixedWeather);
+        world.Runtime.Random.RangeOverride = (min, max) => min == 0 && max == 3 ? Drawn(ride, weather) : throw new InvalidOperationException($"unexpected draw [{min}, {max})");
         world.Step();
         return (world, ride);
+    }
+
+    private static int Drawn(RideScene ride, int weather)
+    {
+        ride.WeatherDraws++;
+        return weather;
     }
 
     public void Build(Scene scene)

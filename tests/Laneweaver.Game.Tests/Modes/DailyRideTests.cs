@@ -67,12 +67,12 @@ public sealed class DailyRideTests : IDisposable
     {
         var plain = new Runtime(seed: 42);
         var withDaily = new Runtime(seed: 42);
-        plain.BeginRide();
-        withDaily.BeginRide();
+        plain.BeginRun();
+        withDaily.BeginRun();
 
-        Assert.Equal(1234, withDaily.BeginRide(1234));
-        Assert.Equal(1234, withDaily.RideSeed);
+        Assert.Equal(1234, withDaily.BeginRun(1234));
+        Assert.Equal(1234, withDaily.RunSeed);
 
-        Assert.Equal(plain.BeginRide(), withDaily.BeginRide());
+        Assert.Equal(plain.BeginRun(), withDaily.BeginRun());
     }
 }

@@ -1,3 +1,4 @@
+using Laneweaver.Engine;
 using Laneweaver.Game.Ride;
 
 namespace Laneweaver.Game.Tests.Ride;
@@ -96,6 +97,24 @@ public sealed class GamePlayCounterTests
         Assert.Equal(("1", "0.25"), (first.ScoreText.Value, first.DistanceText.Value));
         first.Step(Wait);
         Assert.Equal(("2", "0.05"), (first.ScoreText.Value, first.DistanceText.Value));
+    }
+
+    [Fact]
+    public void A_session_only_made_beside_a_ride_changes_nothing_the_ride_reads()
+    {
+        var ride = new RideScene();
+        ride.Step(1 + 15 * Wait);
+        Assert.Equal(0.75f, GamePlay.CurrentDistance, 1e-4f);
+
+        var other = new Runtime(seed: 2);
+        _ = new GameHost(other);
+        Assert.Equal(0.75f, GamePlay.CurrentDistance, 1e-4f);
+
+        // entered, the other session reads its own; the ride's next step reads the ride's again
+        other.MakeCurrent();
+        Assert.Equal(0f, GamePlay.CurrentDistance);
+        ride.Step();
+        Assert.Equal(0.75f, GamePlay.CurrentDistance, 1e-4f);
     }
 
     [Fact]

@@ -63,7 +63,7 @@ public sealed partial class LanguagesTests : IDisposable
     [Fact]
     public void The_english_achievements_and_missions_read_as_the_game_gives_them()
     {
-        _ = new Runtime(seed: 1);
+        new Runtime(seed: 1).MakeCurrent();
         Assert.All(Achievements.All, a => Assert.Equal((a.Title, a.Line), (a.ShownTitle(), a.ShownLine())));
         Assert.All(Missions.All, m => Assert.Equal(m.Text, m.ShownText()));
     }

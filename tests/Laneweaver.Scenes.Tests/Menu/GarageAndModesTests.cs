@@ -142,7 +142,7 @@ public sealed class GarageAndModesTests
         world.StepSeconds(3.5);
 
         Assert.Equal(GameScenes.RideSceneName, world.Scene.Name);
-        Assert.Equal(DailyRide.Seed(day), world.Runtime.RideSeed);
+        Assert.Equal(DailyRide.Seed(day), world.Runtime.RunSeed);
         var seed = DailyRide.Seed(day);
         Assert.Equal(DailyRide.Environment(seed), world.Runtime.Settings.GetInt(SettingsKeys.Environment));
 

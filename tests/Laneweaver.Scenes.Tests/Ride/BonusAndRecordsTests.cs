@@ -91,7 +91,7 @@ public class BonusAndRecordsTests
             (card.TopSpeed.Mark.ActiveSelf, card.TopSpeed.Footer.Value, card.TopSpeed.Caption.Value, card.TopSpeed.Value.Value));
         // no bonus reached and none kept: nothing to set it against
         Assert.Equal((false, "", "0"), (card.Bonus.Mark.ActiveSelf, card.Bonus.Footer.Value, card.Bonus.Value.Value));
-        Assert.Equal("SEED " + world.Runtime.RideSeed.ToString(CultureInfo.InvariantCulture), card.Seed.Value);
+        Assert.Equal("SEED " + world.Runtime.RunSeed.ToString(CultureInfo.InvariantCulture), card.Seed.Value);
         Assert.Equal((shownScore, 999_999, 40), (settings.GetInt(score), settings.GetInt(distance), settings.GetInt(topSpeed)));
 
         // the next ride ends sooner: its card sets it against the records just kept
@@ -104,7 +104,7 @@ public class BonusAndRecordsTests
         Assert.False(card.Score.Mark.ActiveSelf);
         Assert.Equal("BEST " + shownScore.ToString(CultureInfo.InvariantCulture), card.Score.Footer.Value);
         Assert.Equal("BEST 40", card.TopSpeed.Footer.Value);
-        Assert.Equal("SEED " + world.Runtime.RideSeed.ToString(CultureInfo.InvariantCulture), card.Seed.Value);
+        Assert.Equal("SEED " + world.Runtime.RunSeed.ToString(CultureInfo.InvariantCulture), card.Seed.Value);
     }
 
     [Fact]

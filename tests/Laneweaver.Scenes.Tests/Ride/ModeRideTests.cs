@@ -46,11 +46,29 @@ public sealed class ModeRideTests
     public void Free_ride_has_no_traffic_where_the_endless_ride_has_plenty()
     {
         var endless = Ride(RideMode.Endless).StepSeconds(20);
-        var free = Ride(RideMode.Free).StepSeconds(20);
-
         Assert.True(LiveTraffic(endless) > 0);
-        Assert.Equal(0, LiveTraffic(free));
-        Assert.False(free.Scene.FindComponent<GamePlay>()!.GameOver!.ActiveSelf);
+
+        // past the start panel, throttle held, over to the inner oncoming lane, where the growing traffic comes
+        var free = Ride(RideMode.Free).StepSeconds(6);
+        var ride = free.Scene.FindComponent<GamePlay>()!;
+        var keys = free.Input.State.KeysDown;
+        keys.Add(Key.W);
+        keys.Add(Key.A);
+        for (var n = 0; n < 60 * 30 && ride.Owner.Position.X > RoadLanes.InnerOncoming; n++) free.Step();
+        keys.Remove(Key.A);
+        Assert.InRange(ride.Owner.Position.X, RoadLanes.InnerOncoming - 0.1f, RoadLanes.InnerOncoming);
+
+        // well past the last distance at which the growing traffic comes
+        var beyond = TrafficBuilder.RampDistances[^1] + 5f;
+        var most = 0;
+        while (GamePlay.CurrentDistance < beyond && !ride.GameOver!.ActiveSelf)
+        {
+            free.Step(30);
+            most = Math.Max(most, LiveTraffic(free));
+        }
+
+        Assert.Equal(0, most);
+        Assert.False(ride.GameOver!.ActiveSelf, $"crashed at {GamePlay.CurrentDistance}");
     }
 
     [Fact]
@@ -85,7 +103,7 @@ public sealed class ModeRideTests
         var world = Ride(RideMode.Daily, environment: 2, bike: 1);
         var seed = DailyRide.Seed(Day);
 
-        Assert.Equal(seed, world.Runtime.RideSeed);
+        Assert.Equal(seed, world.Runtime.RunSeed);
         var ui = world.Scene.FindComponent<PlayUI>()!;
         Assert.Equal(DailyRide.Environment(seed), ui.i);
         Assert.True(world.Scene.Find("Player")!.FindChild("Bike" + DailyRide.Bike(seed))!.ActiveSelf);

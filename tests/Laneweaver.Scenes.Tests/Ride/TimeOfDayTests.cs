@@ -65,13 +65,13 @@ public class TimeOfDayTests
             SettingsKeys.Day => TimeOfDay.Day,
             SettingsKeys.Dusk => TimeOfDay.Dusk,
             SettingsKeys.Night => TimeOfDay.Night,
-            _ => TimeOfDayDraw.Roll(world.Runtime.RideSeed),
+            _ => TimeOfDayDraw.Roll(world.Runtime.RunSeed),
         };
 
         Assert.Equal(expected, world.Scene.FindComponent<TimeOfDayLook>()!.Shown);
         // a later ride in the same session draws again from its own seed
         world.Start(GameScenes.RideSceneName).Step();
-        Assert.Equal(stored is SettingsKeys.Day or SettingsKeys.Dusk or SettingsKeys.Night ? expected : TimeOfDayDraw.Roll(world.Runtime.RideSeed),
+        Assert.Equal(stored is SettingsKeys.Day or SettingsKeys.Dusk or SettingsKeys.Night ? expected : TimeOfDayDraw.Roll(world.Runtime.RunSeed),
             world.Scene.FindComponent<TimeOfDayLook>()!.Shown);
     }
 

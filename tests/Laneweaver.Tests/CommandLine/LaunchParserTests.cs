@@ -1,4 +1,5 @@
 using Laneweaver.CommandLine;
+using Laneweaver.Game.Ride;
 
 namespace Laneweaver.Tests.CommandLine;
 
