@@ -3,6 +3,7 @@ using System.CommandLine.Parsing;
 using System.Globalization;
 using Laneweaver.Game.Menus;
 using Laneweaver.Game.Modes;
+using Laneweaver.Game.Roads;
 using Laneweaver.Game.Settings;
 
 namespace Laneweaver.CommandLine;
@@ -16,11 +17,16 @@ public static class LaunchParser
     /// <summary>Upper bound of --seconds: a year of play, so the step count stays a sane number.</summary>
     public const double MaxSeconds = 365 * 24 * 3600.0;
 
+    // --env takes the roads' numbers, 1 to 4 for the built-in ones
+    private static readonly int FirstRoad = RoadRegistry.BuiltIn.All.Min(r => r.Number);
+    private static readonly int LastRoad = RoadRegistry.BuiltIn.All.Max(r => r.Number);
+
     // options are built per parse: a symbol remembers the commands it was added to
     private sealed class Definition
     {
         public readonly Option<bool> RideOption = new("--ride") { Description = "Start a ride at once, skipping the start scene and the menu." };
-        public readonly Option<int?> EnvOption = IntOption("--env", 1, 4, "Environment for this run only: 1 city, 2 highway, 3 desert, 4 snow.");
+        public readonly Option<int?> EnvOption = IntOption("--env", FirstRoad, LastRoad,
+            "Environment for this run only: " + string.Join(", ", RoadRegistry.BuiltIn.All.Select(r => $"{r.Number} {r.Name}")) + ".");
         public readonly Option<int?> BikeOption = IntOption("--bike", 1, 3, "Bike for this run only: 1, 2 or 3.");
         public readonly Option<int?> ControlOption = IntOption("--control", 1, 2, "Control scheme for this run only: 1 tilt, 2 buttons.");
         public readonly Option<Weather?> WeatherOption = new("--weather")
@@ -215,7 +221,7 @@ public static class LaunchParser
             i++;
             LaunchOptions? read = name switch
             {
-                "--env" => IntFrom(text, 1, 4) is { } v ? o with { Environment = v } : null,
+                "--env" => IntFrom(text, FirstRoad, LastRoad) is { } v ? o with { Environment = v } : null,
                 "--bike" => IntFrom(text, 1, 3) is { } v ? o with { Bike = v } : null,
                 "--control" => IntFrom(text, 1, 2) is { } v ? o with { Control = v } : null,
                 "--seed" => IntFrom(text, int.MinValue, int.MaxValue) is { } v ? o with { Seed = v } : null,

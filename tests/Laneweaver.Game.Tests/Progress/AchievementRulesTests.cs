@@ -14,7 +14,7 @@ public sealed class AchievementRulesTests
 
     private static void DoMissions(SettingsStore settings, int road, int count)
     {
-        foreach (var m in Missions.OfRoad(road)[..count]) MissionBook.Complete(settings, m);
+        foreach (var m in Missions.OfRoad(road).Take(count)) MissionBook.Complete(settings, m);
     }
 
     public static TheoryData<string, string, bool> Rules => new()
