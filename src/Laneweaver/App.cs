@@ -3,6 +3,7 @@ using Laneweaver.CommandLine;
 using Laneweaver.Engine;
 using Laneweaver.Engine.Raylib;
 using Laneweaver.Game.Menus;
+using Laneweaver.Game.Roads;
 
 namespace Laneweaver;
 
@@ -94,7 +95,7 @@ public static class App
     private static LaunchOptions GalleryOptions(LaunchOptions options) => options with
     {
         Weather = Weather.Clear,
-        Environment = 1,
+        Environment = CityRoad.Definition.Number,
         Bike = 1,
         Control = SettingsKeys.ButtonScheme,
         Seed = options.Seed ?? 1,
