@@ -1,4 +1,5 @@
 using Laneweaver.Engine;
+using Laneweaver.Game.Menus;
 using Laneweaver.Game.Road;
 using Laneweaver.Game.Roads;
 using Laneweaver.Scenes.Ride;
@@ -38,6 +39,31 @@ public class RideStartTests
         Assert.NotNull(world.Scene.Find("RoadSurface"));
         Assert.True(world.Find("Bike" + bike).ActiveInHierarchy);
         Assert.Equal(road.Look.Sky, world.Scene.Render.Sky);
+    }
+
+    [Theory]
+    [MemberData(nameof(RoadCases.Names), MemberType = typeof(RoadCases))]
+    public void The_first_picture_has_the_look_the_ride_screen_then_gives_its_road(string name)
+    {
+        var road = RoadCases.Road(name);
+        (SkyMaterial, float, bool) Look(SceneWorld w) =>
+            (w.Scene.Render.Sky, w.Find("DirectionalLight").GetComponent<DirectionalLight>()!.Intensity, w.Find("Player").FindChild("Snow")!.ActiveSelf);
+
+        // by day and in the clear: the weather and the time of day go over the road's look
+        for (var seed = 1; seed < 50; seed++)
+        {
+            var world = new SceneWorld(road.Number, seed: seed);
+            world.Runtime.Settings.SetInt(SettingsKeys.TimeOfDay, SettingsKeys.Day);
+            world.Start(GameScenes.RideSceneName);
+            var before = Look(world);
+            world.Step();
+            if (world.Scene.FindComponent<PlayUI>()!.j != 0) continue;
+
+            Assert.Equal((road.Look.Sky, road.Look.Sun, road.Look.Snowfall), before);
+            Assert.Equal(before, Look(world));
+            return;
+        }
+        Assert.Fail("no clear ride in 50 seeds");
     }
 
     [Theory]
