@@ -330,7 +330,6 @@ public sealed class GalleryRunner
         var name = RidePicture(road, weather);
         _weather.Weather = weather;
         // each road with another bike, so that all three are seen on the road
-        var first = Roads.All[0];
         var loaded = ChooseRide(road.Number, IndexOf(road) % 3 + 1);
         _input.Piloting = true;
         StepSeconds(RideSettleSeconds);
@@ -341,7 +340,7 @@ public sealed class GalleryRunner
         _input.Piloting = false;
         var shown = loaded && play is not null && StepUntil(() => Riding(play), 5);
         Shoot(name, shown);
-        if (shown && road == first && weather == Weather.Clear) ShootSmall(name);
+        if (shown && road == Roads.All[0] && weather == Weather.Clear) ShootSmall(name);
         if (!loaded || play is null || weather != Weather.Clear) return;
 
         // the same road from the handlebars, then back to the chase view for the next picture

@@ -1,6 +1,7 @@
 using Laneweaver.CommandLine;
 using Laneweaver.Engine;
 using Laneweaver.Game.Progress;
+using Laneweaver.Game.Roads;
 
 namespace Laneweaver.Tests;
 
@@ -16,11 +17,10 @@ public sealed class SteadyRideAllocationTests
     private const int WarmUpSteps = 900;
     private const int MeasuredSteps = 2400;
 
+    public static TheoryData<int> Roads => [.. RoadRegistry.BuiltIn.All.Select(r => r.Number)];
+
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
+    [MemberData(nameof(Roads))]
     public void An_autopilot_ride_allocates_nothing_once_warm(int environment)
     {
         var options = new LaunchOptions { Ride = true, Autopilot = true, Headless = true, Seed = 1, Environment = environment, Bike = 1, Control = 2, Weather = Weather.Clear };

@@ -10,7 +10,7 @@ namespace Laneweaver.Game.Menus;
 /// </summary>
 public static class SettingsKeys
 {
-    /// <summary>A road's number (see <see cref="Laneweaver.Game.Roads.RoadRegistry"/>): 1 city, 2 highway, 3 desert, 4 snow; anything else shows no environment.</summary>
+    /// <summary>A road's number (see <see cref="RoadRegistry"/>): 1 city, 2 highway, 3 desert, 4 snow; anything else shows no environment.</summary>
     public const string Environment = "Environment";
 
     /// <summary>1, 2 or 3; anything else shows no bike.</summary>
