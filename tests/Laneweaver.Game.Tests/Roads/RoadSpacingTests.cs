@@ -28,7 +28,8 @@ public sealed class RoadSpacingTests
         var road = RoadRegistry.BuiltIn.Named(name)!;
         foreach (var seed in (int[])[1, 77, 2024])
         {
-            Assert.Null(Fault(road, seed));
+            var fault = Fault(road, seed);
+            Assert.True(fault is null, fault);
         }
     }
 
