@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Laneweaver.Game.Roads;
 
 namespace Laneweaver.Bench;
 
@@ -38,7 +39,7 @@ public static class BenchCommandLine
                 for (var i = 0; i < r.Tokens.Count; i++)
                 {
                     if (WindowCase.TryParse(r.Tokens[i].Value) is { } c) parsed[i] = c;
-                    else r.AddError($"--case expects ENV/WEATHER[/night] (city, highway, desert, snow; clear, fog, rain), not '{r.Tokens[i].Value}'");
+                    else r.AddError($"--case expects ENV/WEATHER[/night] ({string.Join(", ", RoadRegistry.BuiltIn.All.Select(road => road.Name))}; clear, fog, rain), not '{r.Tokens[i].Value}'");
                 }
                 return parsed;
             },

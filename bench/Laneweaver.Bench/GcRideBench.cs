@@ -3,6 +3,7 @@ using System.Globalization;
 using Laneweaver.CommandLine;
 using Laneweaver.Engine.Raylib;
 using Laneweaver.Game.Ride;
+using Laneweaver.Game.Roads;
 using Laneweaver.Scenes.Content;
 
 namespace Laneweaver.Bench;
@@ -19,7 +20,7 @@ public static class GcRideBench
         using var keeper = DisplayKeeper.Open();
         var options = new LaunchOptions
         {
-            Ride = true, Autopilot = true, Seed = 1, Environment = 1, Bike = 1, Control = 2, Weather = Weather.Rain,
+            Ride = true, Autopilot = true, Seed = 1, Environment = CityRoad.Definition.Number, Bike = 1, Control = 2, Weather = Weather.Rain,
             Width = width, Height = height,
         };
         using var session = GameSession.Create(options, settingsPath: null);

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Laneweaver.Engine.Raylib;
 using Laneweaver.Game.Ride;
-using Laneweaver.Scenes.Content;
+using Laneweaver.Game.Roads;
 
 namespace Laneweaver.Bench;
 
@@ -25,7 +25,8 @@ public static class LayerBench
 {
     public static readonly WindowCase[] DefaultCases =
     [
-        new(1, Weather.Clear, false), new(2, Weather.Clear, false), new(1, Weather.Rain, false), new(4, Weather.Rain, false),
+        new(CityRoad.Definition, Weather.Clear, false), new(HighwayRoad.Definition, Weather.Clear, false),
+        new(CityRoad.Definition, Weather.Rain, false), new(SnowRoad.Definition, Weather.Rain, false),
     ];
 
     // in the table's order: every part, then without the UI, the ads, the weather, the sky, and without all of them
@@ -48,7 +49,7 @@ public static class LayerBench
             var variants = new List<FrameRow>(Variants.Length);
             foreach (var layers in Variants)
             {
-                variants.Add(WindowedBench.MeasureCase(c.Environment, c.Weather, c.Night, width, height, seconds, WindowedBench.DefaultRounds, layers));
+                variants.Add(WindowedBench.MeasureCase(c.Road, c.Weather, c.Night, width, height, seconds, WindowedBench.DefaultRounds, layers));
             }
             rows.Add(new LayerRow(c, variants));
         }
@@ -62,12 +63,11 @@ public static class LayerBench
         output.WriteLine();
         output.WriteLine("| environment | weather | time | all | without UI | without ads | without weather | without sky | meshes only | UI | ads | weather | sky | meshes only over 1 |");
         output.WriteLine("|---|---|---|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|");
-        var names = EnvironmentNames.All;
         foreach (var r in rows)
         {
             var v = r.Variants;
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"| {names[r.Case.Environment - 1]} | {Weathers.Name(r.Case.Weather)} | {(r.Case.Night ? "night" : "day")} | {r.All:F2} | {v[1].Ratio:F2} | {v[2].Ratio:F2} | {v[3].Ratio:F2} | {v[4].Ratio:F2} | {v[5].Ratio:F2} | {Signed(r.Cost(1))} | {Signed(r.Cost(2))} | {Signed(r.Cost(3))} | {Signed(r.Cost(4))} | {Signed(v[5].Ratio - 1)} |"));
+                $"| {r.Case.Road.Name} | {Weathers.Name(r.Case.Weather)} | {(r.Case.Night ? "night" : "day")} | {r.All:F2} | {v[1].Ratio:F2} | {v[2].Ratio:F2} | {v[3].Ratio:F2} | {v[4].Ratio:F2} | {v[5].Ratio:F2} | {Signed(r.Cost(1))} | {Signed(r.Cost(2))} | {Signed(r.Cost(3))} | {Signed(r.Cost(4))} | {Signed(v[5].Ratio - 1)} |"));
         }
     }
 

@@ -107,7 +107,7 @@ if (soak)
     output.WriteLine();
     output.WriteLine("### Soak");
     output.WriteLine();
-    var rows = SoakBench.Run(soakSeconds, r => Console.Error.WriteLine($"bench: soak env {r.Environment} done in {r.WallSeconds:F1} s"));
+    var rows = SoakBench.Run(soakSeconds, r => Console.Error.WriteLine($"bench: soak {r.Road.Name} done in {r.WallSeconds:F1} s"));
     SoakBench.WriteTable(rows, soakSeconds, output);
     if (rows.Any(r => !r.Bounded)) code = 1;
 }

@@ -2,12 +2,12 @@ using System.Diagnostics;
 using System.Globalization;
 using Laneweaver.CommandLine;
 using Laneweaver.Engine;
-using Laneweaver.Scenes.Content;
+using Laneweaver.Game.Roads;
 
 namespace Laneweaver.Bench;
 
-/// <summary>One environment's soak: what an hour of autopilot play did and what it left alive.</summary>
-public sealed record SoakRow(int Environment, double GameSeconds, double WallSeconds, int Rides, int Crashes, int MaxObjects,
+/// <summary>One road's soak: what an hour of autopilot play did and what it left alive.</summary>
+public sealed record SoakRow(RoadDefinition Road, double GameSeconds, double WallSeconds, int Rides, int Crashes, int MaxObjects,
     long HeapStart, long HeapEnd, long HeapMax, string? Failure)
 {
     /// <summary>Memory counts as bounded while the end of the hour holds no more than twice the start plus a little slack.</summary>
@@ -16,7 +16,7 @@ public sealed record SoakRow(int Environment, double GameSeconds, double WallSec
 
 /// <summary>
 /// The game as <c>--headless --autopilot --seconds 3600 --env N</c> plays it, from the start
-/// scene through the menus and ride after ride, in each environment: any exception, the live
+/// scene through the menus and ride after ride, on each road: any exception, the live
 /// objects and the managed heap along the way.
 /// </summary>
 public static class SoakBench
@@ -25,12 +25,13 @@ public static class SoakBench
     public const long HeapSlackBytes = 8L << 20;
     private const int SampleEvery = 3600;
 
-    public static IReadOnlyList<SoakRow> Run(double seconds, Action<SoakRow>? progress = null)
+    public static IReadOnlyList<SoakRow> Run(double seconds, Action<SoakRow>? progress = null, RoadRegistry? roads = null)
     {
+        roads ??= RoadRegistry.BuiltIn;
         var rows = new List<SoakRow>();
-        for (var env = 1; env <= 4; env++)
+        foreach (var road in roads.All)
         {
-            var row = Soak(env, seconds);
+            var row = Soak(roads, road, seconds);
             rows.Add(row);
             progress?.Invoke(row);
         }
@@ -39,7 +40,6 @@ public static class SoakBench
 
     public static void WriteTable(IReadOnlyList<SoakRow> rows, double seconds, TextWriter output)
     {
-        var names = EnvironmentNames.All;
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"soak: `--headless --autopilot --seconds {seconds:F0} --env N`, seed 1, from the start scene through the menus; heap = managed bytes after a full collection, sampled every {SampleEvery} steps, the start once the first ride is under way"));
         output.WriteLine();
@@ -48,15 +48,15 @@ public static class SoakBench
         foreach (var r in rows)
         {
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"| {names[r.Environment - 1]} | {r.GameSeconds:F0} | {r.WallSeconds:F1} | {r.Rides} | {r.Crashes} | {r.MaxObjects} | {r.HeapStart / 1024} | {r.HeapEnd / 1024} | {r.HeapMax / 1024} | {(r.Bounded ? "yes" : "no")} | {r.Failure ?? "none"} |"));
+                $"| {r.Road.Name} | {r.GameSeconds:F0} | {r.WallSeconds:F1} | {r.Rides} | {r.Crashes} | {r.MaxObjects} | {r.HeapStart / 1024} | {r.HeapEnd / 1024} | {r.HeapMax / 1024} | {(r.Bounded ? "yes" : "no")} | {r.Failure ?? "none"} |"));
         }
     }
 
-    private static SoakRow Soak(int environment, double seconds)
+    private static SoakRow Soak(RoadRegistry roads, RoadDefinition road, double seconds)
     {
-        var options = new LaunchOptions { Headless = true, Autopilot = true, Seconds = seconds, Environment = environment, Seed = 1 };
-        using var session = GameSession.Create(options, settingsPath: null);
-        if (session.MissingScenes() is { } missing) return new SoakRow(environment, 0, 0, 0, 0, 0, 0, 0, 0, missing);
+        var options = new LaunchOptions { Headless = true, Autopilot = true, Seconds = seconds, Environment = road.Number, Seed = 1 };
+        using var session = GameSession.Create(options, settingsPath: null, roads: roads);
+        if (session.MissingScenes() is { } missing) return new SoakRow(road, 0, 0, 0, 0, 0, 0, 0, 0, missing);
         var host = session.Host;
         var time = session.Runtime.Time;
         host.Input = new Autopilot(session.Runtime, options.Seed);
@@ -91,7 +91,7 @@ public static class SoakBench
         var wall = clock.Elapsed.TotalSeconds;
         var heapEnd = GC.GetTotalMemory(forceFullCollection: true);
         GC.KeepAlive(session);
-        return new SoakRow(environment, time.UnscaledTime, wall, session.Watch.Rides, session.Watch.Crashes, maxObjects,
+        return new SoakRow(road, time.UnscaledTime, wall, session.Watch.Rides, session.Watch.Crashes, maxObjects,
             heapStart, heapEnd, Math.Max(heapMax, heapEnd), failure);
     }
 }

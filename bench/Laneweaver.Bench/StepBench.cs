@@ -3,13 +3,13 @@ using System.Globalization;
 using Laneweaver.CommandLine;
 using Laneweaver.Engine;
 using Laneweaver.Game.Ride;
+using Laneweaver.Game.Roads;
 using Laneweaver.Game.Traffic;
-using Laneweaver.Scenes.Content;
 
 namespace Laneweaver.Bench;
 
 /// <summary>
-/// Times the headless step of the ride scene, played by the autopilot, in each environment:
+/// Times the headless step of the ride scene, played by the autopilot, on each road:
 /// the time per step and the managed bytes it allocates once warm.
 /// </summary>
 public static class StepBench
@@ -17,23 +17,24 @@ public static class StepBench
     public const int WarmUpSteps = 900;
     public const int MeasuredSteps = 3000;
 
-    public static int Run(int steps, TextWriter output)
+    /// <summary>Every road of <paramref name="roads"/> (the built-in ones by default), each warmed up for <paramref name="warmUp"/> steps.</summary>
+    public static int Run(int steps, TextWriter output, RoadRegistry? roads = null, int warmUp = WarmUpSteps)
     {
-        output.WriteLine($"headless ride step, autopilot, seed 1, {WarmUpSteps} warm-up steps then {steps} measured; {JitSettle.Note}");
+        roads ??= RoadRegistry.BuiltIn;
+        output.WriteLine($"headless ride step, autopilot, seed 1, {warmUp} warm-up steps then {steps} measured; {JitSettle.Note}");
         output.WriteLine();
         output.WriteLine("| environment | median µs | p95 µs | max µs | median µs, autopilot's planning left out | bytes/step (all) | bytes/step (no scene load) | of which autopilot | steps that allocated | live vehicles (mean / max) | crashes |");
         output.WriteLine("|---|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|");
-        var names = EnvironmentNames.All;
-        for (var env = 1; env <= 4; env++)
+        foreach (var road in roads.All)
         {
-            var row = Measure(env, steps);
+            var row = Measure(roads, road, steps, warmUp);
             if (row is null)
             {
-                output.WriteLine($"| {names[env - 1]} | no ride scene registered | | | | | | | | | |");
+                output.WriteLine($"| {road.Name} | no ride scene registered | | | | | | | | | |");
                 continue;
             }
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"| {names[env - 1]} | {row.MedianMicros:F1} | {row.P95Micros:F1} | {row.MaxMicros:F0} | {row.GameMedianMicros:F1} | {row.BytesPerStep:F1} | {row.SteadyBytesPerStep:F1} | {row.AutopilotBytesPerStep:F1} | {row.AllocatingSteps} | {row.MeanVehicles:F0} / {row.MaxVehicles} | {row.Crashes} |"));
+                $"| {road.Name} | {row.MedianMicros:F1} | {row.P95Micros:F1} | {row.MaxMicros:F0} | {row.GameMedianMicros:F1} | {row.BytesPerStep:F1} | {row.SteadyBytesPerStep:F1} | {row.AutopilotBytesPerStep:F1} | {row.AllocatingSteps} | {row.MeanVehicles:F0} / {row.MaxVehicles} | {row.Crashes} |"));
         }
         return 0;
     }
@@ -41,23 +42,23 @@ public static class StepBench
     private sealed record Row(double MedianMicros, double P95Micros, double MaxMicros, double BytesPerStep, double SteadyBytesPerStep,
         int AllocatingSteps, double MeanVehicles, int MaxVehicles, int Crashes, double AutopilotBytesPerStep, double GameMedianMicros);
 
-    private static Row? Measure(int environment, int steps)
+    private static Row? Measure(RoadRegistry roads, RoadDefinition road, int steps, int warmUp)
     {
         var options = new LaunchOptions
         {
             Ride = true, Autopilot = true, Headless = true, Seed = 1,
-            Environment = environment, Bike = 1, Control = 2, Weather = Weather.Clear,
+            Environment = road.Number, Bike = 1, Control = 2, Weather = Weather.Clear,
         };
-        using var session = GameSession.Create(options, settingsPath: null);
+        using var session = GameSession.Create(options, settingsPath: null, roads: roads);
         if (session.MissingScenes() is not null) return null;
         var host = session.Host;
         var pilot = new MeasuredInput(new Autopilot(session.Runtime, options.Seed));
         host.Input = pilot;
         session.Start();
-        for (var i = 0; i < WarmUpSteps; i++)
+        for (var i = 0; i < warmUp; i++)
         {
             host.Step();
-            if (JitSettle.PauseAfter(i, WarmUpSteps)) JitSettle.Pause();
+            if (JitSettle.PauseAfter(i, warmUp)) JitSettle.Pause();
         }
         JitSettle.Settle(host.Step);
 

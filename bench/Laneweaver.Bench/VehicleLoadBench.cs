@@ -5,11 +5,11 @@ using Laneweaver.Engine;
 using Laneweaver.Game.Controls;
 using Laneweaver.Game.Menus;
 using Laneweaver.Game.Ride;
+using Laneweaver.Game.Roads;
 using Laneweaver.Game.Traffic;
-using Laneweaver.Scenes.Content;
+using Laneweaver.Scenes;
 using Laneweaver.Scenes.Ride;
 using Laneweaver.Scenes.Ui;
-using Laneweaver.Scenes;
 
 namespace Laneweaver.Bench;
 
@@ -49,27 +49,30 @@ public static class VehicleLoadBench
     // five seconds: one lane-decision period
     private const int SpreadSteps = 300;
 
-    public static IReadOnlyList<BenchRow> Run(int[] vehicleCounts, int steps)
+    /// <summary>Every count on every road of <paramref name="roads"/> (the built-in ones by default).</summary>
+    public static IReadOnlyList<BenchRow> Run(int[] vehicleCounts, int steps, RoadRegistry? roads = null)
     {
+        roads ??= RoadRegistry.BuiltIn;
         // one discarded ride first, so that the first row is not timing the JIT
-        Measure(1, 200, steps);
+        Measure(roads, roads.All[0], 200, steps);
         var rows = new List<BenchRow>();
         foreach (var n in vehicleCounts)
         {
-            for (var env = 1; env <= 4; env++) rows.Add(Measure(env, n, steps));
+            foreach (var road in roads.All) rows.Add(Measure(roads, road, n, steps));
         }
         return rows;
     }
 
-    /// <summary>For a throwaway console: every count in every environment, then the hour, printed as tables.</summary>
-    public static void RunAndPrint(TextWriter output, int steps = MeasuredSteps, bool hour = true)
+    /// <summary>For a throwaway console: every count on every road, then the hour, printed as tables.</summary>
+    public static void RunAndPrint(TextWriter output, int steps = MeasuredSteps, bool hour = true, RoadRegistry? roads = null)
     {
+        roads ??= RoadRegistry.BuiltIn;
         output.WriteLine($"headless ride step, throttle held, fixed live vehicles, {WarmUpSteps} warm-up steps then {steps} measured; {JitSettle.Note}");
         output.WriteLine();
-        Print(Run(DefaultCounts, steps), output);
+        Print(Run(DefaultCounts, steps, roads), output);
         if (!hour) return;
         output.WriteLine();
-        for (var env = 1; env <= 4; env++) Print(RunLongRide(env, HourSteps), env, output);
+        foreach (var road in roads.All) Print(RunLongRide(road, HourSteps, roads), road, output);
     }
 
     public static void Print(IReadOnlyList<BenchRow> rows, TextWriter output)
@@ -92,7 +95,7 @@ public static class VehicleLoadBench
     private const int LinearFrom = 1000;
     private const int LinearTo = 5000;
 
-    /// <summary>The median at <paramref name="to"/> vehicles over the one at <paramref name="from"/>, per environment, or null without both.</summary>
+    /// <summary>The median at <paramref name="to"/> vehicles over the one at <paramref name="from"/>, per road, or null without both.</summary>
     public static string? Ratios(IReadOnlyList<BenchRow> rows, int from, int to)
     {
         var parts = new List<string>();
@@ -106,9 +109,9 @@ public static class VehicleLoadBench
         return parts.Count == 0 ? null : string.Join(", ", parts);
     }
 
-    public static void Print(LongRideResult r, int environment, TextWriter output) =>
+    public static void Print(LongRideResult r, RoadDefinition road, TextWriter output) =>
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"env {environment}: {r.Steps} steps ({r.Steps / 3600.0:F1} min of game time) in {r.Seconds:F2} s; objects {r.ObjectsBefore} -> {r.ObjectsHalfway} (halfway) -> {r.ObjectsAfter}, colliders {r.CollidersBefore} -> {r.CollidersAfter}, tasks {r.TasksBefore} -> {r.TasksAfter}, timed calls {r.CallsBefore} -> {r.CallsAfter}, heap {r.HeapBefore / 1024} KiB -> {r.HeapHalfway / 1024} KiB (halfway) -> {r.HeapAfter / 1024} KiB, live vehicles at the end {r.VehiclesAfter}, crashes {r.Crashes}"));
+            $"{road.Name}: {r.Steps} steps ({r.Steps / 3600.0:F1} min of game time) in {r.Seconds:F2} s; objects {r.ObjectsBefore} -> {r.ObjectsHalfway} (halfway) -> {r.ObjectsAfter}, colliders {r.CollidersBefore} -> {r.CollidersAfter}, tasks {r.TasksBefore} -> {r.TasksAfter}, timed calls {r.CallsBefore} -> {r.CallsAfter}, heap {r.HeapBefore / 1024} KiB -> {r.HeapHalfway / 1024} KiB (halfway) -> {r.HeapAfter / 1024} KiB, live vehicles at the end {r.VehiclesAfter}, crashes {r.Crashes}"));
 
     private sealed class Ride
     {
@@ -122,11 +125,12 @@ public static class VehicleLoadBench
         public bool Crashed => RideState.Of(Runtime).Underneath is RidePhase.CrashMoment or RidePhase.Over;
     }
 
-    private static Ride StartRide(int environment, bool ownTraffic)
+    private static Ride StartRide(RoadRegistry roads, RoadDefinition road, bool ownTraffic)
     {
         var settings = new SettingsStore();
         var runtime = new Runtime(settings, seed: 1);
-        settings.SetOverride(SettingsKeys.Environment, environment);
+        RoadRegistry.Use(runtime, roads);
+        settings.SetOverride(SettingsKeys.Environment, road.Number);
         settings.SetOverride(SettingsKeys.Bike, 1);
         settings.SetOverride(SettingsKeys.Control, SettingsKeys.ButtonScheme);
         GameScenes.Register(runtime);
@@ -185,9 +189,9 @@ public static class VehicleLoadBench
         }
     }
 
-    private static BenchRow Measure(int environment, int vehicles, int steps)
+    private static BenchRow Measure(RoadRegistry roads, RoadDefinition road, int vehicles, int steps)
     {
-        var ride = StartRide(environment, ownTraffic: false);
+        var ride = StartRide(roads, road, ownTraffic: false);
         for (var i = 0; i < WarmUpSteps; i++)
         {
             // copied a few at a time, as spawners would: their five-second lane decisions then fall in different steps
@@ -225,19 +229,18 @@ public static class VehicleLoadBench
             Recycle(ride);
         }
         Array.Sort(ticks);
-        var names = EnvironmentNames.All;
-        return new BenchRow($"{vehicles} vehicles, {names[environment - 1]}",
+        return new BenchRow($"{vehicles} vehicles, {road.Name}",
             Micros(Percentile(ticks, 0.5)), Micros(Percentile(ticks, 0.95)), (double)bytes / steps, steadySteps == 0 ? 0 : (double)steadyBytes / steadySteps, allocating, ride.Crashed ? 1 : 0)
         {
             Vehicles = vehicles,
-            Environment = names[environment - 1],
+            Environment = road.Name,
         };
     }
 
     /// <summary>The ride as the game plays it, its own spawners and remover on, for <paramref name="steps"/> steps.</summary>
-    public static LongRideResult RunLongRide(int environment, int steps)
+    public static LongRideResult RunLongRide(RoadDefinition road, int steps, RoadRegistry? roads = null)
     {
-        var ride = StartRide(environment, ownTraffic: true);
+        var ride = StartRide(roads ?? RoadRegistry.BuiltIn, road, ownTraffic: true);
         ride.Host.Run(WarmUpSteps);
         var scene = ride.Scene;
         var objects = scene.Objects.Count;

@@ -3,7 +3,7 @@ using System.Globalization;
 using Laneweaver.CommandLine;
 using Laneweaver.Engine.Raylib;
 using Laneweaver.Game.Ride;
-using Laneweaver.Scenes.Content;
+using Laneweaver.Game.Roads;
 
 namespace Laneweaver.Bench;
 
@@ -13,7 +13,7 @@ namespace Laneweaver.Bench;
 /// per frame of the window (input, drawing) and of the game's steps apart, and the collections.
 /// </summary>
 public sealed record FrameRow(
-    int Environment,
+    RoadDefinition Road,
     Weather Weather,
     int Frames,
     double MedianMs,
@@ -35,7 +35,7 @@ public sealed record FrameRow(
 }
 
 /// <summary>
-/// The ride in a real window, uncapped, in every environment and weather. Each case opens one
+/// The ride in a real window, uncapped, on every road in every weather. Each case opens one
 /// window and alternates, over <see cref="DefaultRounds"/> rounds, a span of the ride with the
 /// recorded frames of that span drawn again as the floor, in the same window and GL context, so
 /// that a noisy machine weighs on both alike. Needs a display (run it under xvfb-run).
@@ -52,16 +52,17 @@ public static class WindowedBench
         [(Weather.Clear, false), (Weather.Fog, false), (Weather.Rain, false), (Weather.Clear, true), (Weather.Rain, true)];
 
     public static IReadOnlyList<FrameRow> Run(int width, int height, int seconds, int rounds = DefaultRounds, Action<FrameRow>? progress = null,
-        IReadOnlyList<WindowCase>? only = null)
+        IReadOnlyList<WindowCase>? only = null, RoadRegistry? roads = null)
     {
+        roads ??= RoadRegistry.BuiltIn;
         using var keeper = Prepare(width, height);
-        var rows = new List<FrameRow>(4 * Cases.Length);
-        for (var env = 1; env <= 4; env++)
+        var rows = new List<FrameRow>(roads.Count * Cases.Length);
+        foreach (var road in roads.All)
         {
             foreach (var (weather, night) in Cases)
             {
-                if (only is not null && !only.Contains(new WindowCase(env, weather, night))) continue;
-                var row = MeasureCase(env, weather, night, width, height, seconds, rounds);
+                if (only is not null && !only.Contains(new WindowCase(road, weather, night))) continue;
+                var row = MeasureCase(road, weather, night, width, height, seconds, rounds, roads: roads);
                 rows.Add(row);
                 progress?.Invoke(row);
             }
@@ -79,13 +80,12 @@ public static class WindowedBench
         if (RaylibBackend.CheckDisplay() is { } reason) throw new InvalidOperationException(reason);
         RaylibBackend.PrepareProcess();
         var keeper = DisplayKeeper.Open();
-        MeasureCase(1, Weather.Clear, false, width, height, 1, 1);
+        MeasureCase(CityRoad.Definition, Weather.Clear, false, width, height, 1, 1);
         return keeper;
     }
 
     public static void WriteTable(IReadOnlyList<FrameRow> rows, int width, int height, int rounds, TextWriter output)
     {
-        var names = EnvironmentNames.All;
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"windowed ride, {width}x{height}, uncapped, autopilot, seed 1; the floor draws the ride's own recorded frames again in the same window, {rounds} rounds alternated; draws and triangles over every measured frame (min / median / max); collections per generation (0 / 1 / 2) in the ride's measured spans"));
         output.WriteLine();
@@ -94,7 +94,7 @@ public static class WindowedBench
         foreach (var r in rows)
         {
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"| {names[r.Environment - 1]} | {Weathers.Name(r.Weather)} | {r.Time} | {r.Frames} | {r.MedianMs:F2} | {r.P95Ms:F2} | {r.FloorMedianMs:F2} | {r.FloorP95Ms:F2} | {r.Ratio:F2} | {r.Draws} | {r.Triangles} | {r.BytesPerFrame:F1} | {r.AllocatingFrames} | {r.StepBytesPerFrame:F0} | {r.Collections} |"));
+                $"| {r.Road.Name} | {Weathers.Name(r.Weather)} | {r.Time} | {r.Frames} | {r.MedianMs:F2} | {r.P95Ms:F2} | {r.FloorMedianMs:F2} | {r.FloorP95Ms:F2} | {r.Ratio:F2} | {r.Draws} | {r.Triangles} | {r.BytesPerFrame:F1} | {r.AllocatingFrames} | {r.StepBytesPerFrame:F0} | {r.Collections} |"));
         }
         if (rows.Count == 0) return;
         var ratios = rows.Select(r => r.Ratio).Order().ToArray();
@@ -104,15 +104,15 @@ public static class WindowedBench
             $"ratio to the floor over the {rows.Count} cases: median {Percentile(ratios, 0.5):F2}, worst {ratios[^1]:F2}; frame median over the cases: median {Percentile(medians, 0.5):F2} ms, worst {medians[^1]:F2} ms"));
     }
 
-    internal static FrameRow MeasureCase(int environment, Weather weather, bool night, int width, int height, int seconds, int rounds,
-        FrameLayers layers = FrameLayers.All)
+    internal static FrameRow MeasureCase(RoadDefinition road, Weather weather, bool night, int width, int height, int seconds, int rounds,
+        FrameLayers layers = FrameLayers.All, RoadRegistry? roads = null)
     {
         var options = new LaunchOptions
         {
-            Ride = true, Autopilot = true, Seed = 1, Environment = environment, Bike = 1, Control = 2, Weather = weather,
+            Ride = true, Autopilot = true, Seed = 1, Environment = road.Number, Bike = 1, Control = 2, Weather = weather,
             Width = width, Height = height, TimeOfDay = night ? Laneweaver.Game.Menus.SettingsKeys.Night : Laneweaver.Game.Menus.SettingsKeys.Day,
         };
-        using var session = GameSession.Create(options, settingsPath: null);
+        using var session = GameSession.Create(options, settingsPath: null, roads: roads);
         if (session.MissingScenes() is { } missing) throw new InvalidOperationException(missing);
         var recording = new DrawRecording();
         using var window = RaylibBackend.OpenWindow(session.Host,
@@ -165,7 +165,7 @@ public static class WindowedBench
         }
         var g = game.Order().ToArray();
         var b = floor.Order().ToArray();
-        return new FrameRow(environment, weather, g.Length, Percentile(g, 0.5), Percentile(g, 0.95), b.Length, Percentile(b, 0.5), Percentile(b, 0.95),
+        return new FrameRow(road, weather, g.Length, Percentile(g, 0.5), Percentile(g, 0.95), b.Length, Percentile(b, 0.5), Percentile(b, 0.95),
             Spread.Of(draws), Spread.Of(triangles), PerFrame(frameBytes), allocating, PerFrame(stepBytes), collections)
         {
             Time = night ? "night" : "day",

@@ -3,6 +3,7 @@ using Laneweaver.Game.Controls;
 using Laneweaver.Game.Menus;
 using Laneweaver.Game.Modes;
 using Laneweaver.Game.Ride;
+using Laneweaver.Game.Roads;
 using Laneweaver.Scenes;
 using Laneweaver.Scenes.Ui;
 
@@ -187,8 +188,10 @@ public sealed class Autopilot : IInputSource
         }
         if (IsShown(m.EnvironmentPanel))
         {
-            var env = Math.Clamp(_runtime.Settings.GetInt(SettingsKeys.Environment), 1, 4);
-            return WidgetLocator.FindButton(m.EnvironmentPanel, WidgetNames.EnvironmentCards[env - 1]);
+            // the road in effect, or the first when no road has its number
+            var roads = RoadRegistry.Of(_runtime);
+            var env = _runtime.Settings.GetInt(SettingsKeys.Environment);
+            return WidgetLocator.FindButton(m.EnvironmentPanel, WidgetNames.EnvironmentCard(roads.Contains(env) ? env : roads.All[0].Number));
         }
         if (Mode is { } mode && _modes is not null && RideModes.Current(_runtime) != mode)
         {

@@ -6,6 +6,7 @@ using Laneweaver.Game.Menus;
 using Laneweaver.Game.Progress;
 using Laneweaver.Game.Modes;
 using Laneweaver.Game.Ride;
+using Laneweaver.Game.Roads;
 using Laneweaver.Game.Settings;
 using Laneweaver.Scenes.Content;
 using Laneweaver.Scenes.Menu;
@@ -23,8 +24,6 @@ namespace Laneweaver.Autoplay;
 /// </summary>
 public sealed class GalleryRunner
 {
-    public static IReadOnlyList<string> EnvironmentNames => Scenes.Content.EnvironmentNames.All;
-
     // a frame drawn every other step keeps the window alive without doubling the run
     private const int RenderEvery = 2;
     private const double AdWaitSeconds = 12;
@@ -102,6 +101,35 @@ public sealed class GalleryRunner
 
     private Runtime Runtime => _host.Runtime;
 
+    private RoadRegistry Roads => RoadRegistry.Of(Runtime);
+
+    /// <summary>The roads' rides the walk pictures mid-ride: every road of the session in every weather, in the order it rides them.</summary>
+    public static IEnumerable<(RoadDefinition Road, Weather Weather)> RideCases(RoadRegistry roads)
+    {
+        ArgumentNullException.ThrowIfNull(roads);
+        foreach (var road in roads.All)
+        {
+            foreach (var weather in Weathers.All) yield return (road, weather);
+        }
+    }
+
+    /// <summary>The picture of a road in a weather, mid-ride: "ride-city-fog".</summary>
+    public static string RidePicture(RoadDefinition road, Weather weather)
+    {
+        ArgumentNullException.ThrowIfNull(road);
+        return $"ride-{road.Name}-{weather.ToString().ToLowerInvariant()}";
+    }
+
+    private int IndexOf(RoadDefinition road)
+    {
+        var all = Roads.All;
+        for (var i = 0; i < all.Count; i++)
+        {
+            if (all[i] == road) return i;
+        }
+        return 0;
+    }
+
     private Scene? Scene => _host.Scene;
 
     private void Walk()
@@ -131,7 +159,7 @@ public sealed class GalleryRunner
         StepSeconds(0.5);
         Shoot("menu-environments", onRoads);
 
-        var loading = onRoads && Click(menu!.EnvironmentPanel, WidgetNames.EnvironmentCards[0]) && StepUntil(() => IsShown(menu.LoadingPanel), 2);
+        var loading = onRoads && Click(menu!.EnvironmentPanel, WidgetNames.EnvironmentCard(Roads.All[0].Number)) && StepUntil(() => IsShown(menu.LoadingPanel), 2);
         StepSeconds(0.5);
         Shoot("menu-loading", loading);
 
@@ -152,15 +180,9 @@ public sealed class GalleryRunner
         if (riding) PauseAndCrash();
         else _missed.AddRange(["ride-paused", "ride-crash", "ride-game-over"]);
 
-        for (var env = 1; env <= 4; env++)
-        {
-            foreach (var weather in Weathers.All)
-            {
-                RideIn(env, weather);
-            }
-        }
+        foreach (var (road, weather) in RideCases(Roads)) RideIn(road, weather);
         Runtime.Settings.SetOverride(SettingsKeys.TimeOfDay, SettingsKeys.Night);
-        for (var env = 1; env <= 4; env++) RideAtNight(env);
+        foreach (var road in Roads.All) RideAtNight(road);
         Runtime.Settings.SetOverride(SettingsKeys.TimeOfDay, SettingsKeys.Day);
         _input.Piloting = false;
         GarageAndModes();
@@ -194,7 +216,7 @@ public sealed class GalleryRunner
         // the time trial: the roads, bikes and controls as PLAY leads to them
         var before = Scene;
         var trial = listed && Click(modes!.Owner, WidgetNames.ModeCards[(int)RideMode.TimeTrial]) && StepUntil(() => IsShown(menu!.EnvironmentPanel), 2)
-            && Click(menu!.EnvironmentPanel, WidgetNames.EnvironmentCards[1])
+            && Click(menu!.EnvironmentPanel, WidgetNames.EnvironmentCard(HighwayRoad.Definition.Number))
             && StepUntilPastAds(() => IsShown(menu.BikePanel) && !IsShown(menu.LoadingPanel), SceneWaitSeconds)
             && Click(menu.BikePanel, WidgetNames.SelectBike) && StepUntil(() => IsShown(menu.ControlPanel), 2)
             && Click(menu.ControlPanel, WidgetNames.ButtonsCard)
@@ -300,12 +322,12 @@ public sealed class GalleryRunner
         if (over) ShootLarge("ride-game-over");
     }
 
-    private void RideIn(int environment, Weather weather)
+    private void RideIn(RoadDefinition road, Weather weather)
     {
-        var name = $"ride-{EnvironmentNames[environment - 1]}-{Weathers.Name(weather)}";
+        var name = RidePicture(road, weather);
         Weathers.Fix(Runtime, weather);
         // each road with another bike, so that all three are seen on the road
-        var loaded = ChooseRide(environment, (environment - 1) % 3 + 1);
+        var loaded = ChooseRide(road.Number, IndexOf(road) % 3 + 1);
         _input.Piloting = true;
         StepSeconds(RideSettleSeconds);
         var play = Scene?.FindComponent<GamePlay>();
@@ -315,7 +337,7 @@ public sealed class GalleryRunner
         _input.Piloting = false;
         var shown = loaded && play is not null && StepUntil(() => Riding(play), 5);
         Shoot(name, shown);
-        if (shown && environment == 1 && weather == Weather.Clear) ShootSmall(name);
+        if (shown && road == Roads.All[0] && weather == Weather.Clear) ShootSmall(name);
         if (!loaded || play is null || weather != Weather.Clear) return;
 
         // the same road from the handlebars, then back to the chase view for the next picture
@@ -324,24 +346,24 @@ public sealed class GalleryRunner
         _input.Piloting = true;
         StepSeconds(1.5);
         _input.Piloting = false;
-        Shoot($"ride-{EnvironmentNames[environment - 1]}-handlebar", turned && StepUntil(() => Riding(play), 5));
+        Shoot($"ride-{road.Name}-handlebar", turned && StepUntil(() => Riding(play), 5));
         if (turned) Click(hud, WidgetNames.CameraView);
-        if (environment == 2) NearMissIn(play);
+        if (road.Number == HighwayRoad.Definition.Number) NearMissIn(play);
     }
 
     /// <summary>Each road in the clear at night, on the first bike; the highway's from the handlebars too, for the cockpit.</summary>
-    private void RideAtNight(int environment)
+    private void RideAtNight(RoadDefinition road)
     {
-        var name = $"ride-{EnvironmentNames[environment - 1]}-night";
+        var name = $"ride-{road.Name}-night";
         Weathers.Fix(Runtime, Weather.Clear);
-        var loaded = ChooseRide(environment, 1);
+        var loaded = ChooseRide(road.Number, 1);
         _input.Piloting = true;
         StepSeconds(RideSettleSeconds);
         var play = Scene?.FindComponent<GamePlay>();
         if (loaded && play is not null) StepUntil(() => Riding(play) && TrafficAhead(play.Owner) is not null, TrafficWaitSeconds);
         _input.Piloting = false;
         Shoot(name, loaded && play is not null && StepUntil(() => Riding(play), 5));
-        if (!loaded || play is null || environment != 2) return;
+        if (!loaded || play is null || road.Number != HighwayRoad.Definition.Number) return;
 
         var hud = Ride()?.PlayPanel;
         var turned = Click(hud, WidgetNames.CameraView);
@@ -463,7 +485,7 @@ public sealed class GalleryRunner
         var menu = Menu()!;
         if (!Click(menu.MainMenuPanel, WidgetNames.Play) || !StepUntil(() => IsShown(menu.EnvironmentPanel), 2)) return false;
         // the loading phases show an interstitial: the menu waits behind it until it is closed
-        if (!Click(menu.EnvironmentPanel, WidgetNames.EnvironmentCards[environment - 1])
+        if (!Click(menu.EnvironmentPanel, WidgetNames.EnvironmentCard(environment))
             || !StepUntilPastAds(() => IsShown(menu.BikePanel) && !IsShown(menu.LoadingPanel), SceneWaitSeconds)) return false;
         for (var turns = 0; turns < WidgetNames.BikeDisplays.Count && WidgetLocator.ShownBike(menu.BikePanel) is var shown && shown != bike; turns++)
         {
@@ -489,7 +511,7 @@ public sealed class GalleryRunner
         settings.SetInt(SettingsKeys.Record(SettingsKeys.RecordScore, 4, 1), 908);
         settings.SetInt(SettingsKeys.Coins, 3000);
         // a few missions of the city done, and what they unlocked, so their screens show both states
-        foreach (var mission in Missions.OfRoad(1)[..4]) settings.SetInt(mission.Key, MissionBook.Done);
+        foreach (var mission in Missions.OfRoad(CityRoad.Definition.Number).Take(4)) settings.SetInt(mission.Key, MissionBook.Done);
         foreach (var id in (string[])["OnTheJob", "CloseCall", "TenK"]) settings.SetInt(SettingsKeys.Achievement(id), Achievements.Unlocked);
     }
 

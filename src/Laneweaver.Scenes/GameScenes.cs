@@ -1,5 +1,6 @@
 using Laneweaver.Engine;
 using Laneweaver.Game.Controls;
+using Laneweaver.Game.Roads;
 using Laneweaver.Game.Settings;
 using Laneweaver.Scenes.Menu;
 using Laneweaver.Scenes.Ride;
@@ -27,7 +28,7 @@ public static class GameScenes
         // the stored sound levels, display and ride keys; the ride keys' bindings are made here too
         PlayerSettings.ApplyAtStart(runtime);
         BindInputs(runtime.Input);
-        runtime.Ads.Overlay.Creatives = Content.HouseAds.All;
+        runtime.Ads.Overlay.Creatives = Content.HouseAds.For(RoadRegistry.Of(runtime));
     }
 
     // the window's own notices take the language of the screen being built

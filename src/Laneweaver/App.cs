@@ -4,6 +4,7 @@ using Laneweaver.Engine;
 using Laneweaver.Engine.Raylib;
 using Laneweaver.Game.Menus;
 using Laneweaver.Game.Ride;
+using Laneweaver.Game.Roads;
 
 namespace Laneweaver;
 
@@ -95,7 +96,7 @@ public static class App
     private static LaunchOptions GalleryOptions(LaunchOptions options) => options with
     {
         Weather = Weather.Clear,
-        Environment = 1,
+        Environment = CityRoad.Definition.Number,
         Bike = 1,
         Control = SettingsKeys.ButtonScheme,
         Seed = options.Seed ?? 1,

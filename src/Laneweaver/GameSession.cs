@@ -3,6 +3,7 @@ using Laneweaver.Engine;
 using Laneweaver.Game.Menus;
 using Laneweaver.Game.Modes;
 using Laneweaver.Game.Ride;
+using Laneweaver.Game.Roads;
 using Laneweaver.Game.Settings;
 using Laneweaver.Scenes;
 
@@ -34,8 +35,9 @@ public sealed class GameSession : IDisposable
     /// <summary>
     /// Builds the runtime from the options; <paramref name="settingsPath"/> null keeps settings in
     /// memory (tests, bench). The log goes to <paramref name="logPath"/>, or beside the settings file.
+    /// <paramref name="roads"/> are the session's roads, the built-in ones unless given.
     /// </summary>
-    public static GameSession Create(LaunchOptions options, string? settingsPath, string? logPath = null)
+    public static GameSession Create(LaunchOptions options, string? settingsPath, string? logPath = null, RoadRegistry? roads = null)
     {
         var sinks = new List<ILogSink>();
         FileLogSink? fileLog = null;
@@ -67,6 +69,8 @@ public sealed class GameSession : IDisposable
         foreach (var line in configLines.Lines) startLog.Write(line);
         var runtime = new Runtime(settings, config, options.Seed);
         foreach (var s in sinks) runtime.Log.AddSink(s);
+        roads ??= RoadRegistry.BuiltIn;
+        RoadRegistry.Use(runtime, roads);
         runtime.Screen.Width = options.Width;
         runtime.Screen.Height = options.Height;
 
@@ -79,8 +83,9 @@ public sealed class GameSession : IDisposable
         else if (settings.GetInt(SettingsKeys.Language) == 0) settings.SetOverride(SettingsKeys.Language, Languages.FromLang(Environment.GetEnvironmentVariable("LANG")));
         if (options.Ride)
         {
-            // a ride straight from the command line may come before any menu choice was stored
-            if (settings.GetInt(SettingsKeys.Environment) is < 1 or > 4) settings.SetOverride(SettingsKeys.Environment, 1);
+            // a ride straight from the command line may come before any menu choice was stored, or
+            // after one of a road this run does not have: it rides the first road
+            if (!roads.Contains(settings.GetInt(SettingsKeys.Environment))) settings.SetOverride(SettingsKeys.Environment, roads.All[0].Number);
             if (settings.GetInt(SettingsKeys.Bike) is < 1 or > 3) settings.SetOverride(SettingsKeys.Bike, 1);
         }
 

@@ -1,14 +1,17 @@
 using Laneweaver.Engine;
 using Laneweaver.Game.Menus;
+using Laneweaver.Game.Roads;
 
 namespace Laneweaver.Scenes.Tests;
 
-/// <summary>The game's real build list on a headless host, with the menu's choices already stored.</summary>
+/// <summary>The game's real build list on a headless host, with the menu's choices already stored (and the session's roads, when given).</summary>
 public sealed class SceneWorld
 {
-    public SceneWorld(int environment = 1, int bike = 1, int control = SettingsKeys.ButtonScheme, int seed = 1234)
+    public SceneWorld(int environment = 1, int bike = 1, int control = SettingsKeys.ButtonScheme, int seed = 1234, RoadRegistry? roads = null)
     {
         Runtime = new Runtime(seed: seed);
+        // before the scenes are registered: the house advertisements read them too
+        if (roads is not null) RoadRegistry.Use(Runtime, roads);
         Runtime.Log.AddSink(Log);
         Runtime.Settings.SetInt(SettingsKeys.Environment, environment);
         Runtime.Settings.SetInt(SettingsKeys.Bike, bike);

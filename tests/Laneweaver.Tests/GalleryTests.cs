@@ -68,4 +68,15 @@ public sealed class GalleryTests : IDisposable
         Assert.True(menu.EnvironmentPanel.ActiveInHierarchy);
         Assert.False(menu.MainMenuPanel.ActiveInHierarchy);
     }
+
+    [Fact]
+    public void Its_walk_pictures_every_road_of_the_session_in_every_weather_an_added_one_too()
+    {
+        var cases = GalleryRunner.RideCases(AddedRoad.Roads).ToList();
+
+        Assert.Equal(AddedRoad.Roads.Count * 3, cases.Count);
+        Assert.Equal(["ride-scratch-clear", "ride-scratch-fog", "ride-scratch-rain"],
+            cases.Where(c => c.Road == AddedRoad.Scratch).Select(c => GalleryRunner.RidePicture(c.Road, c.Weather)));
+        Assert.Contains("ride-city-clear", cases.Select(c => GalleryRunner.RidePicture(c.Road, c.Weather)));
+    }
 }

@@ -1,5 +1,6 @@
 using Laneweaver.CommandLine;
 using Laneweaver.Game.Menus;
+using Laneweaver.Game.Roads;
 
 namespace Laneweaver.Tests;
 
@@ -67,5 +68,22 @@ public sealed class GameSessionTests : IDisposable
 
         Assert.Contains("hello from the test", File.ReadAllLines(log).Select(Engine.FileLogSink.TextOf));
         Assert.False(File.Exists(Path.Combine(_folder, "config", AppPaths.LogFileName)));
+    }
+
+    [Theory]
+    [InlineData(5, 5)]
+    [InlineData(7, 1)]
+    [InlineData(0, 1)]
+    public void A_ride_from_the_command_line_rides_any_road_of_the_session_and_the_city_for_a_number_none_has(int asked, int ridden)
+    {
+        using var session = GameSession.Create(new LaunchOptions { Ride = true, Headless = true, Seed = 1, Environment = asked }, settingsPath: null,
+            roads: AddedRoad.Roads);
+        session.Start();
+        session.Host.Step();
+
+        Assert.Equal(ridden, session.Runtime.Settings.GetInt(SettingsKeys.Environment));
+        var road = RoadRegistry.Of(session.Runtime).Find(ridden)!;
+        var shown = session.Host.Scene!.Roots.Where(o => o.ActiveInHierarchy && AddedRoad.Roads.All.Any(r => r.Tiles.Root == o.Name));
+        Assert.Equal([road.Tiles.Root], shown.Select(o => o.Name));
     }
 }

@@ -2,6 +2,7 @@ using Laneweaver.CommandLine;
 using Laneweaver.Engine;
 using Laneweaver.Game.Progress;
 using Laneweaver.Game.Ride;
+using Laneweaver.Game.Roads;
 
 namespace Laneweaver.Tests;
 
@@ -17,11 +18,10 @@ public sealed class SteadyRideAllocationTests
     private const int WarmUpSteps = 900;
     private const int MeasuredSteps = 2400;
 
+    public static TheoryData<int> Roads => [.. RoadRegistry.BuiltIn.All.Select(r => r.Number)];
+
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
+    [MemberData(nameof(Roads))]
     public void An_autopilot_ride_allocates_nothing_once_warm(int environment)
     {
         // a seed whose ride on every road goes past the measured steps without a crash

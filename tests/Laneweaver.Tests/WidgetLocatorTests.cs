@@ -1,8 +1,9 @@
-using Laneweaver.Game.Controls;
 using Laneweaver.CommandLine;
 using Laneweaver.Engine;
+using Laneweaver.Game.Controls;
 using Laneweaver.Game.Menus;
 using Laneweaver.Game.Ride;
+using Laneweaver.Game.Roads;
 using Laneweaver.Scenes;
 using Laneweaver.Scenes.Ui;
 
@@ -26,7 +27,7 @@ public class WidgetLocatorTests
         var scene = session.Host.Scene!;
 
         string[] names = [WidgetNames.Play, WidgetNames.NextBike, WidgetNames.PreviousBike, WidgetNames.TiltCard, WidgetNames.ButtonsCard,
-            WidgetNames.Settings, WidgetNames.FreeCoins, .. WidgetNames.EnvironmentCards];
+            WidgetNames.Settings, WidgetNames.FreeCoins, .. RoadRegistry.BuiltIn.All.Select(r => WidgetNames.EnvironmentCard(r.Number))];
         foreach (var name in names) Assert.Contains(scene.Objects, o => o.Name == name && o.GetComponent<Button>() is not null);
         // each entry of the carousel carries its own button to choose it
         foreach (var display in WidgetNames.BikeDisplays)

@@ -27,8 +27,8 @@ public static class WidgetNames
     public const string TiltCard = "TiltCard";
     public const string ButtonsCard = "ButtonsCard";
 
-    /// <summary>The road cards, by environment number less one (1 city … 4 snow).</summary>
-    public static readonly IReadOnlyList<string> EnvironmentCards = ["Environment1", "Environment2", "Environment3", "Environment4"];
+    /// <summary>The card of the road stored as <paramref name="number"/>: "Environment1" the city's.</summary>
+    public static string EnvironmentCard(int number) => "Environment" + number.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>The carousel's entries, by bike number less one; the menu shows one at a time.</summary>
     public static readonly IReadOnlyList<string> BikeDisplays = ["Bike1", "Bike2", "Bike3"];

@@ -2,6 +2,7 @@ using System.Numerics;
 using Laneweaver.Engine;
 using Laneweaver.Game.Progress;
 using Laneweaver.Game.Ride;
+using Laneweaver.Game.Roads;
 using Laneweaver.Game.Settings;
 
 namespace Laneweaver.Game.Hud;
@@ -86,7 +87,7 @@ public sealed class MissionDisplay : Component
         {
             if (_shownMission is null && Line.Value.Length > 0) return;
             _shownMission = null;
-            Line.Value = Source.Road is >= 1 and <= 4 ? GameText.Get("hud.allMissionsDone") : "";
+            Line.Value = RoadRegistry.Of(Runtime).Find(Source.Road) is { Missions.Count: > 0 } ? GameText.Get("hud.allMissionsDone") : "";
             return;
         }
         var reached = Source.Measures.Of(mission.Goal);

@@ -3,6 +3,7 @@ using System.Numerics;
 using Laneweaver.Engine;
 using Laneweaver.Game.Menus;
 using Laneweaver.Game.Ride;
+using Laneweaver.Game.Roads;
 using Laneweaver.Game.Settings;
 
 namespace Laneweaver.Game.Menus;
@@ -35,7 +36,8 @@ public sealed class RecordBadge : Component
         if (environment == _shownFor) return;
         _shownFor = environment;
         var settings = Runtime.Settings;
-        var best = Bike == 0 ? RideRecords.BestScoreOnRoad(settings, environment) : RideRecords.Read(settings, environment, Bike).Score;
+        var roads = RoadRegistry.Of(Runtime);
+        var best = Bike == 0 ? RideRecords.BestScoreOnRoad(settings, environment, roads) : RideRecords.Read(settings, environment, Bike, roads: roads).Score;
         Shown.SetActive(best > 0);
         if (best <= 0) return;
         Label.Value = GameText.Format("record.best", best);

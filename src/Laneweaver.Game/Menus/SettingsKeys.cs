@@ -1,4 +1,5 @@
 using System.Globalization;
+using Laneweaver.Game.Roads;
 
 namespace Laneweaver.Game.Menus;
 
@@ -9,7 +10,7 @@ namespace Laneweaver.Game.Menus;
 /// </summary>
 public static class SettingsKeys
 {
-    /// <summary>1 city, 2 highway, 3 desert, 4 snow; anything else shows no environment.</summary>
+    /// <summary>A road's number (see <see cref="RoadRegistry"/>): 1 city, 2 highway, 3 desert, 4 snow; anything else shows no environment.</summary>
     public const string Environment = "Environment";
 
     /// <summary>1, 2 or 3; anything else shows no bike.</summary>
@@ -119,11 +120,11 @@ public static class SettingsKeys
     /// <summary>The score and the bonus of one ride added up; see <see cref="TotalRecord"/>.</summary>
     public const string RecordTotal = "Total";
 
-    public const int RecordEnvironments = 4;
     public const int RecordBikes = 3;
 
-    /// <summary>Whether records are kept for this environment (1–4) and bike (1–3).</summary>
-    public static bool IsRecordKept(int environment, int bike) => environment is >= 1 and <= RecordEnvironments && bike is >= 1 and <= RecordBikes;
+    /// <summary>Whether records are kept for this environment (a road of <paramref name="roads"/>, the built-in ones by default) and bike (1–3).</summary>
+    public static bool IsRecordKept(int environment, int bike, RoadRegistry? roads = null) =>
+        (roads ?? RoadRegistry.BuiltIn).Contains(environment) && bike is >= 1 and <= RecordBikes;
 
     /// <summary>The key of one record, e.g. "Best.Score.E1.B2". A key never written reads 0: no record yet.</summary>
     public static string Record(string figure, int environment, int bike) =>

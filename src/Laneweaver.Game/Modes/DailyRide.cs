@@ -1,3 +1,5 @@
+using Laneweaver.Game.Roads;
+
 namespace Laneweaver.Game.Modes;
 
 /// <summary>
@@ -22,8 +24,17 @@ public static class DailyRide
         return 1 + (int)(x % SeedRange);
     }
 
-    /// <summary>1 city … 4 snow.</summary>
-    public static int Environment(int seed) => 1 + (seed % 4);
+    /// <summary>The number of the day's road: the seed picks one of the roads in their order (1 city … 4 snow for the built-in ones).</summary>
+    public static int Environment(int seed, RoadRegistry roads)
+    {
+        ArgumentNullException.ThrowIfNull(roads);
+        return roads.All[seed % roads.Count].Number;
+    }
 
-    public static int Bike(int seed) => 1 + (seed / 4 % 3);
+    // what is left of the seed once the road is taken, so the road and the bike vary apart
+    public static int Bike(int seed, RoadRegistry roads)
+    {
+        ArgumentNullException.ThrowIfNull(roads);
+        return 1 + (seed / roads.Count % 3);
+    }
 }

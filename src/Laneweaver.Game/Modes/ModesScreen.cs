@@ -3,6 +3,7 @@ using Laneweaver.Game.Ads;
 using Laneweaver.Game.Menus;
 using Laneweaver.Game.Ride;
 using Laneweaver.Game.Settings;
+using Laneweaver.Game.Roads;
 
 namespace Laneweaver.Game.Modes;
 
@@ -30,7 +31,6 @@ public sealed class ModesScreen : Component
     /// <summary>The daily card's line naming today's road and bike.</summary>
     public Text? DailyLine;
 
-    public IReadOnlyList<string> RoadNames = [];
     public IReadOnlyList<string> BikeNames = [];
 
     /// <summary>The day the daily ride is taken for; today unless a test or a tool says otherwise.</summary>
@@ -91,20 +91,21 @@ public sealed class ModesScreen : Component
     private void Refresh()
     {
         var settings = Runtime.Settings;
+        var roads = RoadRegistry.Of(Runtime);
         foreach (var mode in RideModes.All)
         {
             var index = (int)mode;
             if (index >= Bests.Count) continue;
             var best = 0;
-            for (var env = 1; env <= SettingsKeys.RecordEnvironments; env++)
+            foreach (var r in roads.All)
             {
-                for (var bike = 1; bike <= SettingsKeys.RecordBikes; bike++) best = Math.Max(best, RideRecords.Read(settings, env, bike, mode).Score);
+                for (var bike = 1; bike <= SettingsKeys.RecordBikes; bike++) best = Math.Max(best, RideRecords.Read(settings, r.Number, bike, mode, roads).Score);
             }
             Bests[index].Value = !RideModes.KeepsRecords(mode) ? GameText.Get("modes.noRecords") : best > 0 ? GameText.Format("modes.best", best) : GameText.Get("modes.noBestYet");
         }
         var seed = DailyRide.Seed(Today());
-        var road = DailyRide.Environment(seed) - 1;
-        var bikeIndex = DailyRide.Bike(seed) - 1;
-        DailyLine?.Value = (road < RoadNames.Count ? RoadNames[road] : "") + ", " + (bikeIndex < BikeNames.Count ? BikeNames[bikeIndex] : "");
+        var road = roads.Find(DailyRide.Environment(seed, roads));
+        var bikeIndex = DailyRide.Bike(seed, roads) - 1;
+        DailyLine?.Value = (road is null ? "" : GameText.Get(road.TitleKey)) + ", " + (bikeIndex < BikeNames.Count ? BikeNames[bikeIndex] : "");
     }
 }

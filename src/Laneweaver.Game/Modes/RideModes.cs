@@ -1,6 +1,7 @@
 using Laneweaver.Engine;
 using Laneweaver.Game.Menus;
 using Laneweaver.Game.Settings;
+using Laneweaver.Game.Roads;
 
 namespace Laneweaver.Game.Modes;
 
@@ -72,8 +73,9 @@ public static class RideModes
         ArgumentNullException.ThrowIfNull(runtime);
         var choice = Of(runtime);
         var seed = DailyRide.Seed(day);
-        runtime.Settings.SetOverride(SettingsKeys.Environment, DailyRide.Environment(seed));
-        runtime.Settings.SetOverride(SettingsKeys.Bike, DailyRide.Bike(seed));
+        var roads = RoadRegistry.Of(runtime);
+        runtime.Settings.SetOverride(SettingsKeys.Environment, DailyRide.Environment(seed, roads));
+        runtime.Settings.SetOverride(SettingsKeys.Bike, DailyRide.Bike(seed, roads));
         if (choice.Best is not { } kept || kept.Seed != seed) choice.Best = GhostFile.Load(runtime.Settings.Path, seed, runtime.Log);
         choice.Mode = RideMode.Daily;
         choice.Day = day;

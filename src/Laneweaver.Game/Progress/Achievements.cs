@@ -1,6 +1,7 @@
 using Laneweaver.Engine;
 using Laneweaver.Game.Menus;
 using Laneweaver.Game.Ride;
+using Laneweaver.Game.Roads;
 
 namespace Laneweaver.Game.Progress;
 
@@ -58,14 +59,15 @@ public static class Achievements
     {
         ArgumentNullException.ThrowIfNull(achievement);
         var settings = check.Settings;
+        var roads = check.Roads ?? RoadRegistry.BuiltIn;
         return achievement.Rule switch
         {
             AchievementRule.Ride => check.Ride is { } ride && ride.Reached(achievement.Goal, achievement.Target),
             AchievementRule.Weather => check.Ride is { } ride && check.Weather == achievement.Value && ride.Reached(achievement.Goal, achievement.Target),
-            AchievementRule.EveryRoad => EveryRoadRidden(settings),
-            AchievementRule.EveryBike => EveryBikeRidden(settings),
-            AchievementRule.RoadMissions => MissionBook.DoneOnRoad(settings, achievement.Value) == Missions.PerRoad,
-            AchievementRule.MissionsDone => MissionBook.DoneInAll(settings) >= achievement.Target,
+            AchievementRule.EveryRoad => EveryRoadRidden(settings, roads),
+            AchievementRule.EveryBike => EveryBikeRidden(settings, roads),
+            AchievementRule.RoadMissions => MissionBook.DoneOnRoad(settings, achievement.Value, roads) == Missions.PerRoad,
+            AchievementRule.MissionsDone => MissionBook.DoneInAll(settings, roads) >= achievement.Target,
             _ => false,
         };
     }
@@ -89,34 +91,35 @@ public static class Achievements
         }
     }
 
-    private static bool EveryRoadRidden(SettingsStore settings)
+    private static bool EveryRoadRidden(SettingsStore settings, RoadRegistry roads)
     {
-        for (var road = 1; road <= SettingsKeys.RecordEnvironments; road++)
+        foreach (var road in roads.All)
         {
-            if (!Ridden(settings, road, 0)) return false;
+            if (!Ridden(settings, roads, road.Number, 0)) return false;
         }
         return true;
     }
 
-    private static bool EveryBikeRidden(SettingsStore settings)
+    private static bool EveryBikeRidden(SettingsStore settings, RoadRegistry roads)
     {
         for (var bike = 1; bike <= SettingsKeys.RecordBikes; bike++)
         {
-            if (!Ridden(settings, 0, bike)) return false;
+            if (!Ridden(settings, roads, 0, bike)) return false;
         }
         return true;
     }
 
     // 0 for either: any road, any bike
-    private static bool Ridden(SettingsStore settings, int road, int bike)
+    private static bool Ridden(SettingsStore settings, RoadRegistry roads, int road, int bike)
     {
-        for (var e = 1; e <= SettingsKeys.RecordEnvironments; e++)
+        foreach (var r in roads.All)
         {
+            var e = r.Number;
             if (road != 0 && e != road) continue;
             for (var b = 1; b <= SettingsKeys.RecordBikes; b++)
             {
                 if (bike != 0 && b != bike) continue;
-                if (RideRecords.Read(settings, e, b).DistanceHundredths > 0) return true;
+                if (RideRecords.Read(settings, e, b, roads: roads).DistanceHundredths > 0) return true;
             }
         }
         return false;

@@ -2,6 +2,7 @@ using System.Globalization;
 using Laneweaver.Engine;
 using Laneweaver.Game.Hud;
 using Laneweaver.Game.Settings;
+using Laneweaver.Game.Roads;
 
 namespace Laneweaver.Game.Progress;
 
@@ -27,7 +28,7 @@ public sealed class AchievementsScreen : Component
     {
         // progress stored before a rule could see it (records of earlier rides) unlocks here
         _unlocked.Clear();
-        Achievements.Unlock(new ProgressCheck(Runtime.Settings), _unlocked);
+        Achievements.Unlock(new ProgressCheck(Runtime.Settings, Roads: RoadRegistry.Of(Runtime)), _unlocked);
         Behind.SetActive(false);
         Owner.SetActive(true);
         Refresh();

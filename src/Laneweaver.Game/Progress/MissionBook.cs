@@ -1,5 +1,6 @@
 using Laneweaver.Engine;
 using Laneweaver.Game.Menus;
+using Laneweaver.Game.Roads;
 
 namespace Laneweaver.Game.Progress;
 
@@ -31,20 +32,26 @@ public static class MissionBook
         return true;
     }
 
-    public static int DoneOnRoad(SettingsStore settings, int road)
+    public static int DoneOnRoad(SettingsStore settings, int road, RoadRegistry? roads = null)
     {
         var done = 0;
-        foreach (var m in Missions.OfRoad(road))
+        foreach (var m in Missions.OfRoad(road, roads))
         {
             if (IsDone(settings, m)) done++;
         }
         return done;
     }
 
-    public static int DoneInAll(SettingsStore settings)
+    public static int DoneInAll(SettingsStore settings, RoadRegistry? roads = null)
     {
         var done = 0;
-        for (var road = 1; road <= SettingsKeys.RecordEnvironments; road++) done += DoneOnRoad(settings, road);
+        foreach (var road in (roads ?? RoadRegistry.BuiltIn).All)
+        {
+            foreach (var m in road.Missions)
+            {
+                if (IsDone(settings, m)) done++;
+            }
+        }
         return done;
     }
 }

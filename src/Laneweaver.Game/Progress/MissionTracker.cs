@@ -3,6 +3,7 @@ using Laneweaver.Game.Controls;
 using Laneweaver.Game.Menus;
 using Laneweaver.Game.Ride;
 using Laneweaver.Game.Traffic;
+using Laneweaver.Game.Roads;
 
 namespace Laneweaver.Game.Progress;
 
@@ -50,7 +51,7 @@ public sealed class MissionTracker : Component
     protected override void OnCreate()
     {
         Road = Runtime.Settings.GetInt(SettingsKeys.Environment);
-        _missions = Missions.OfRoad(Road).ToArray();
+        _missions = [.. Missions.OfRoad(Road, RoadRegistry.Of(Runtime))];
         _done = new bool[_missions.Length];
         for (var i = 0; i < _missions.Length; i++) _done[i] = MissionBook.IsDone(Runtime.Settings, _missions[i]);
         if (Recorder is not null) Recorder.Recorded += OnRecorded;
@@ -110,7 +111,7 @@ public sealed class MissionTracker : Component
     private void Check(bool rideRulesOnly)
     {
         _unlocked.Clear();
-        Achievements.Unlock(new ProgressCheck(Runtime.Settings, Measures, Screen?.j ?? ProgressCheck.NoWeather), _unlocked, rideRulesOnly);
+        Achievements.Unlock(new ProgressCheck(Runtime.Settings, Measures, Screen?.j ?? ProgressCheck.NoWeather, RoadRegistry.Of(Runtime)), _unlocked, rideRulesOnly);
         foreach (var a in _unlocked) AchievementUnlocked?.Invoke(a);
     }
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using Laneweaver.Engine;
 using Laneweaver.Game.Hud;
 using Laneweaver.Game.Menus;
+using Laneweaver.Game.Roads;
 using Laneweaver.Game.Settings;
 
 namespace Laneweaver.Game.Progress;
@@ -18,9 +19,6 @@ public sealed class MissionsScreen : Component
     public Text RoadTitle = null!;
     public Text Summary = null!;
 
-    /// <summary>The road names by number less one.</summary>
-    public IReadOnlyList<string> RoadNames = [];
-
     // one entry per row, in the order of the road's missions
     public readonly List<Text> Goals = [];
     public readonly List<Text> Rewards = [];
@@ -28,13 +26,15 @@ public sealed class MissionsScreen : Component
 
     public bool IsOpen => Owner.ActiveSelf;
 
-    /// <summary>The road shown, 1–4.</summary>
+    /// <summary>The number of the road shown.</summary>
     public int Road { get; private set; } = 1;
+
+    private RoadRegistry Roads => RoadRegistry.Of(Runtime);
 
     public void Open()
     {
         var chosen = Runtime.Settings.GetInt(SettingsKeys.Environment);
-        Road = chosen is >= 1 and <= SettingsKeys.RecordEnvironments ? chosen : 1;
+        Road = Roads.Contains(chosen) ? chosen : Roads.All[0].Number;
         Behind.SetActive(false);
         Owner.SetActive(true);
         Refresh();
@@ -46,23 +46,31 @@ public sealed class MissionsScreen : Component
         Behind.SetActive(true);
     }
 
-    public void NextRoad() => ShowRoad(Road % SettingsKeys.RecordEnvironments + 1);
+    public void NextRoad() => ShowRoad(1);
 
-    public void PreviousRoad() => ShowRoad((Road + SettingsKeys.RecordEnvironments - 2) % SettingsKeys.RecordEnvironments + 1);
+    public void PreviousRoad() => ShowRoad(-1);
 
-    private void ShowRoad(int road)
+    // round the roads in the order they are listed
+    private void ShowRoad(int step)
     {
-        Road = road;
+        var all = Roads.All;
+        var at = 0;
+        for (var i = 0; i < all.Count; i++)
+        {
+            if (all[i].Number == Road) at = i;
+        }
+        Road = all[(at + step + all.Count) % all.Count].Number;
         Refresh();
     }
 
     private void Refresh()
     {
         var settings = Runtime.Settings;
-        RoadTitle.Value = Road - 1 < RoadNames.Count ? RoadNames[Road - 1] : "";
-        var missions = Missions.OfRoad(Road);
+        var road = Roads.Find(Road);
+        RoadTitle.Value = road is null ? "" : GameText.Get(road.TitleKey);
+        var missions = road?.Missions ?? [];
         var done = 0;
-        for (var i = 0; i < missions.Length && i < Goals.Count; i++)
+        for (var i = 0; i < missions.Count && i < Goals.Count; i++)
         {
             var mission = missions[i];
             var isDone = MissionBook.IsDone(settings, mission);
@@ -73,6 +81,13 @@ public sealed class MissionsScreen : Component
             Rewards[i].Color = isDone ? UiStyle.TextOnAccent : UiStyle.Accent;
             Rows[i].Color = isDone ? UiStyle.Accent : UiStyle.Control;
         }
-        Summary.Value = GameText.Format("missions.summary", done, missions.Length);
+        // a road with fewer missions leaves the rest of the rows blank
+        for (var i = missions.Count; i < Goals.Count; i++)
+        {
+            Goals[i].Value = "";
+            Rewards[i].Value = "";
+            Rows[i].Color = UiStyle.Control;
+        }
+        Summary.Value = GameText.Format("missions.summary", done, missions.Count);
     }
 }

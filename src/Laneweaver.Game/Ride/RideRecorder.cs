@@ -3,6 +3,7 @@ using Laneweaver.Engine;
 using Laneweaver.Game.Controls;
 using Laneweaver.Game.Menus;
 using Laneweaver.Game.Modes;
+using Laneweaver.Game.Roads;
 
 namespace Laneweaver.Game.Ride;
 
@@ -48,7 +49,7 @@ public sealed class RideRecorder : Component
         if (state.IsOver)
         {
             var ride = new RideResult(Whole(ScoreOnGameOver.Value), Hundredths(DistanceOnGameOver.Value), TopSpeed, Riding?.Bonus ?? Bonus?.Bonus ?? 0);
-            var outcome = RideRecords.Submit(Runtime.Settings, _environment, _bike, ride, _mode);
+            var outcome = RideRecords.Submit(Runtime.Settings, _environment, _bike, ride, _mode, RoadRegistry.Of(Runtime));
             Outcome = outcome;
             Recorded?.Invoke(outcome);
             return;

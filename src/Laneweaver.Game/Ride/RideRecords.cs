@@ -1,17 +1,18 @@
 using Laneweaver.Engine;
 using Laneweaver.Game.Menus;
 using Laneweaver.Game.Modes;
+using Laneweaver.Game.Roads;
 
 namespace Laneweaver.Game.Ride;
 
-/// <summary>The best score, distance, top speed, bonus and total per environment and bike, in the settings store.</summary>
+/// <summary>The best score, distance, top speed, bonus and total per environment and bike, in the settings store; kept for the roads given (the built-in ones by default).</summary>
 public static class RideRecords
 {
     /// <summary>The records of one environment and bike; a negative stored value is no record.</summary>
-    public static RideResult Read(SettingsStore settings, int environment, int bike, RideMode mode = RideMode.Endless)
+    public static RideResult Read(SettingsStore settings, int environment, int bike, RideMode mode = RideMode.Endless, RoadRegistry? roads = null)
     {
         ArgumentNullException.ThrowIfNull(settings);
-        if (!SettingsKeys.IsRecordKept(environment, bike) || !RideModes.KeepsRecords(mode)) return default;
+        if (!SettingsKeys.IsRecordKept(environment, bike, roads) || !RideModes.KeepsRecords(mode)) return default;
         return new RideResult(
             Stored(settings, Key(mode, SettingsKeys.RecordScore, environment, bike)),
             Stored(settings, Key(mode, SettingsKeys.RecordDistance, environment, bike)),
@@ -25,10 +26,10 @@ public static class RideRecords
         mode == RideMode.Endless ? SettingsKeys.Record(figure, environment, bike) : SettingsKeys.ModeRecord(RideModes.RecordName(mode), figure, environment, bike);
 
     /// <summary>The best score on a road over every bike; 0 when none was ridden there.</summary>
-    public static int BestScoreOnRoad(SettingsStore settings, int environment)
+    public static int BestScoreOnRoad(SettingsStore settings, int environment, RoadRegistry? roads = null)
     {
         var best = 0;
-        for (var bike = 1; bike <= SettingsKeys.RecordBikes; bike++) best = Math.Max(best, Read(settings, environment, bike).Score);
+        for (var bike = 1; bike <= SettingsKeys.RecordBikes; bike++) best = Math.Max(best, Read(settings, environment, bike, roads: roads).Score);
         return best;
     }
 
@@ -37,12 +38,12 @@ public static class RideRecords
     /// a 0 beats nothing, so a ride that reached nothing in a field never marks it. The ride's total
     /// is its score and bonus added up, whatever <paramref name="ride"/> says.
     /// </summary>
-    public static RecordOutcome Submit(SettingsStore settings, int environment, int bike, RideResult ride, RideMode mode = RideMode.Endless)
+    public static RecordOutcome Submit(SettingsStore settings, int environment, int bike, RideResult ride, RideMode mode = RideMode.Endless, RoadRegistry? roads = null)
     {
         ArgumentNullException.ThrowIfNull(settings);
         ride = ride with { Total = SaturatingSum(ride.Score, ride.Bonus) };
-        if (!SettingsKeys.IsRecordKept(environment, bike) || !RideModes.KeepsRecords(mode)) return new RecordOutcome(ride, default, RecordMarks.None, Kept: false);
-        var previous = Read(settings, environment, bike, mode);
+        if (!SettingsKeys.IsRecordKept(environment, bike, roads) || !RideModes.KeepsRecords(mode)) return new RecordOutcome(ride, default, RecordMarks.None, Kept: false);
+        var previous = Read(settings, environment, bike, mode, roads);
         var beaten = RecordMarks.None;
         beaten |= Beat(settings, Key(mode, SettingsKeys.RecordScore, environment, bike), ride.Score, previous.Score, RecordMarks.Score);
         beaten |= Beat(settings, Key(mode, SettingsKeys.RecordDistance, environment, bike), ride.DistanceHundredths, previous.DistanceHundredths, RecordMarks.Distance);

@@ -1,15 +1,21 @@
 using Laneweaver.Engine;
+using Laneweaver.Game.Roads;
 
 namespace Laneweaver.Scenes.Content;
 
-/// <summary>The house advertisements the simulated SDKs fill with, in the order they are drawn by number.</summary>
+/// <summary>The house advertisements the simulated SDKs fill with, in the order they are drawn by number: the roads' own first.</summary>
 public static class HouseAds
 {
-    public static readonly IReadOnlyList<AdCreative> All =
+    private static readonly AdCreative[] General =
     [
-        new("Ride the desert at dawn", "Sand, sun and an open road", AdArt.Dunes),
         new("Three bikes. Endless road.", "Weave through traffic, lane by lane", AdArt.Road),
         new("Double coins today", "Every ride pays twice as much", AdArt.Reward),
         new("Snow, rain and city lights", "Four worlds to ride through", AdArt.Skyline),
     ];
+
+    public static IReadOnlyList<AdCreative> For(RoadRegistry roads)
+    {
+        ArgumentNullException.ThrowIfNull(roads);
+        return [.. roads.All.Select(r => r.HouseAd).OfType<AdCreative>(), .. General];
+    }
 }

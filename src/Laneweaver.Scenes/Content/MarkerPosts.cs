@@ -1,5 +1,6 @@
 using System.Numerics;
 using Laneweaver.Engine;
+using Laneweaver.Game.Roads;
 
 namespace Laneweaver.Scenes.Content;
 
@@ -15,7 +16,7 @@ public static class MarkerPosts
 
     private const float PostWidth = 0.14f;
 
-    public static void Add(MeshBuilder b, EnvironmentKind env, float length)
+    public static void Add(MeshBuilder b, RoadKit kit, float length)
     {
         ArgumentNullException.ThrowIfNull(b);
         foreach (var side in (ReadOnlySpan<int>)[-1, 1])
@@ -24,18 +25,18 @@ public static class MarkerPosts
             var first = side < 0 ? Spacing / 2f : Spacing;
             for (var z = first; z < length - 0.5f; z += Spacing)
             {
-                switch (env)
+                switch (kit)
                 {
-                    case EnvironmentKind.City:
+                    case RoadKit.City:
                         // one box with a white cap: the city's tile already carries railings and lamps
                         b.Box(new Vector3((side < 0 ? TileKit.RoadLeft : TileKit.RoadRight) + side * 0.45f, 0.15f + 0.4f, z), new Vector3(0.2f, 0.8f, 0.2f),
                             Palette.SteelDark, Palette.LaneWhite, front: false);
                         break;
-                    case EnvironmentKind.Snow:
+                    case RoadKit.Snow:
                         Post(b, new Vector3((side < 0 ? TileKit.RoadLeft : TileKit.RoadRight) + side * 1.3f, 0.8f, z), 1.7f, PostWidth,
                             Palette.DirtOrange, Palette.Trim);
                         break;
-                    case EnvironmentKind.Desert:
+                    case RoadKit.Desert:
                         Post(b, new Vector3((side < 0 ? TileKit.BarrierLeft : TileKit.BarrierRight) + side * 0.95f, 0f, z), 1.2f, PostWidth,
                             Palette.LaneWhite, side < 0 ? Palette.TailLamp : Palette.LaneYellow);
                         break;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Laneweaver.Engine;
+using Laneweaver.Game.Roads;
 
 namespace Laneweaver.Scenes.Content;
 
@@ -27,7 +28,7 @@ public static class NightKit
 
     private static readonly Lock CacheLock = new();
     private static Mesh? _headlight;
-    private static readonly Dictionary<(EnvironmentKind, float), Mesh?> Roads = [];
+    private static readonly Dictionary<(NightLook, RoadKit, float), Mesh?> Roads = [];
 
     /// <summary>The beam on the road ahead of the bike: narrow at the wheel, wide and faint far out.</summary>
     public static Mesh HeadlightPool()
@@ -65,17 +66,19 @@ public static class NightKit
         }
     }
 
-    /// <summary>The night-only lights of one road tile, or null for a road that has none.</summary>
-    public static Mesh? RoadLights(EnvironmentKind env, float length)
+    /// <summary>The night-only lights of one tile of the road, or null for a road that has none.</summary>
+    public static Mesh? RoadLights(RoadDefinition road)
     {
+        ArgumentNullException.ThrowIfNull(road);
+        var key = (road.Night, road.Kit, road.Tiles.Length);
         lock (CacheLock)
         {
-            if (Roads.TryGetValue((env, length), out var cached)) return cached;
+            if (Roads.TryGetValue(key, out var cached)) return cached;
             var b = new MeshBuilder();
-            if (env == EnvironmentKind.City) CityPools(b, length);
-            else CatsEyes(b, env, length);
+            if (road.Night == NightLook.StreetLamps) CityPools(b, road.Tiles.Length);
+            else CatsEyes(b, road.Kit, road.Tiles.Length);
             var mesh = b.IsEmpty ? null : b.Build(unlit: true);
-            Roads[(env, length)] = mesh;
+            Roads[key] = mesh;
             return mesh;
         }
     }
@@ -106,7 +109,7 @@ public static class NightKit
         b.Recolor(first, (p, c) => c.WithAlpha(Vector3.DistanceSquared(p, centre) < 0.01f ? alpha : (byte)0));
     }
 
-    private static void CatsEyes(MeshBuilder b, EnvironmentKind env, float length)
+    private static void CatsEyes(MeshBuilder b, RoadKit kit, float length)
     {
         // between the dashes of each lane line, amber along both edges
         foreach (var x in TileKit.DashedLines)
@@ -118,7 +121,7 @@ public static class NightKit
             for (var z = 0f; z < length; z += CatsEyeSpacing) Stud(b, x, z, CatsEyeAmber);
         }
         // the barriers' reflectors face the rider coming up the road
-        var (left, right) = TileKit.EdgeFaces(env);
+        var (left, right) = TileKit.EdgeFaces(kit);
         for (var z = 3f; z < length; z += ReflectorSpacing)
         {
             b.WallZ(z, left, left + 0.12f, 0.55f, 0.75f, ReflectorRed, false);

@@ -2,14 +2,12 @@ using Laneweaver.Engine;
 
 namespace Laneweaver.Scenes.Content;
 
-/// <summary>The game's colours in one place, so every part agrees.</summary>
+/// <summary>The game's colours in one place, so every part agrees; each road's own colours are in its definition.</summary>
 public static class Palette
 {
     // road
     public static readonly Rgba Asphalt = Rgba.FromHex(0x3A3D42);
     public static readonly Rgba AsphaltWorn = Rgba.FromHex(0x45484D);
-    public static readonly Rgba SandyAsphalt = Rgba.FromHex(0x6B5E50);
-    public static readonly Rgba SnowRoad = Rgba.FromHex(0x8E959C);
     public static readonly Rgba LaneWhite = Rgba.FromHex(0xECECE4);
     public static readonly Rgba LaneYellow = Rgba.FromHex(0xF2C230);
     public static readonly Rgba Kerb = Rgba.FromHex(0xB9B6AE);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Laneweaver.Engine;
+using Laneweaver.Game.Roads;
 
 namespace Laneweaver.Scenes.Content;
 
@@ -14,15 +15,16 @@ public static class SegmentKit
     public const float CityFrontage = 4.6f;
     public const float BridgeClearance = 7.2f;
 
-    private static readonly Dictionary<(string, EnvironmentKind, float, int), (Mesh Lit, Mesh? Glow)> Cache = [];
+    private static readonly Dictionary<(string, RoadKit, float, int), (Mesh Lit, Mesh? Glow)> Cache = [];
     private static readonly Lock CacheLock = new();
 
-    public static void Fill(Scene scene, SceneObject segment, string segmentName, EnvironmentKind env, float length, int seed)
+    /// <summary>Dresses a segment of a road of that kit with its scenery, drawn from <paramref name="seed"/>.</summary>
+    public static void Fill(Scene scene, SceneObject segment, RoadSegment stretch, RoadKit kit, int seed)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        ArgumentNullException.ThrowIfNull(segmentName);
-        ArgumentOutOfRangeException.ThrowIfLessThanOrEqual(length, 0f);
-        var (lit, glow) = Meshes(segmentName, env, length, seed);
+        ArgumentNullException.ThrowIfNull(stretch.Name);
+        ArgumentOutOfRangeException.ThrowIfLessThanOrEqual(stretch.Length, 0f);
+        var (lit, glow) = Meshes(stretch.Name, kit, stretch.Length, seed);
         var scenery = scene.CreateObject("Scenery", segment);
         scenery.AddComponent(new MeshRenderer { Mesh = lit, Static = true, DrawDistance = 1000f });
         if (glow is not null)
@@ -32,27 +34,27 @@ public static class SegmentKit
         }
     }
 
-    internal static (Mesh Lit, Mesh? Glow) Meshes(string name, EnvironmentKind env, float length, int seed)
+    internal static (Mesh Lit, Mesh? Glow) Meshes(string name, RoadKit kit, float length, int seed)
     {
         lock (CacheLock)
         {
-            if (Cache.TryGetValue((name, env, length, seed), out var cached)) return cached;
-            var k = new Kit(length, SceneryRandom.Hash(name) ^ (seed * 7919) ^ ((int)env << 20));
+            if (Cache.TryGetValue((name, kit, length, seed), out var cached)) return cached;
+            var k = new Kit(length, SceneryRandom.Hash(name) ^ (seed * 7919) ^ ((int)kit << 20));
             var variant = name.EndsWith("-2", StringComparison.Ordinal);
             var bridge = name.Contains("Bridge", StringComparison.Ordinal);
-            switch (env)
+            switch (kit)
             {
-                case EnvironmentKind.City:
+                case RoadKit.City:
                     if (name.StartsWith("Trees", StringComparison.Ordinal)) CityPark(k, variant);
                     else if (bridge) CityBridge(k, variant);
                     else CityBlocks(k, variant || name == "City-2");
                     break;
-                case EnvironmentKind.Desert: DesertScenery(k, variant, bridge); break;
-                case EnvironmentKind.Snow: SnowScenery(k, variant, bridge); break;
+                case RoadKit.Desert: DesertScenery(k, variant, bridge); break;
+                case RoadKit.Snow: SnowScenery(k, variant, bridge); break;
                 default: GreenScenery(k, variant, bridge); break;
             }
             var result = (k.B.Build(), k.Glow.IsEmpty ? null : k.Glow.Build(unlit: true));
-            Cache[(name, env, length, seed)] = result;
+            Cache[(name, kit, length, seed)] = result;
             return result;
         }
     }

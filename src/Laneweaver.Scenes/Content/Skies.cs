@@ -1,44 +1,35 @@
 using System.Numerics;
 using Laneweaver.Engine;
 using Laneweaver.Game.Ride;
+using Laneweaver.Game.Roads;
 
 namespace Laneweaver.Scenes.Content;
 
 /// <summary>The skies of the ride and the render defaults that go with them.</summary>
 public static class Skies
 {
-    public static SkyMaterial CitySky { get; } = new("CitySky", Rgba.FromHex(0x3F7FD0), Rgba.FromHex(0xBCD8F0), Rgba.FromHex(0x70767C));
-    public static SkyMaterial HighwaySky { get; } = new("HighwaySky", Rgba.FromHex(0x3A86DA), Rgba.FromHex(0xC8E2F4), Rgba.FromHex(0x6E8A5C));
-    public static SkyMaterial SnowSky { get; } = new("SnowSky", Rgba.FromHex(0x8FA8C0), Rgba.FromHex(0xE4ECF2), Rgba.FromHex(0xDDE6EE));
-    public static SkyMaterial DesertSky { get; } = new("DesertSky", Rgba.FromHex(0x4C86C6), Rgba.FromHex(0xF4D8A8), Rgba.FromHex(0xD2AE74));
+    /// <summary>The sky of bad weather, over any road.</summary>
     public static SkyMaterial RainSky { get; } = new("RainSky", Rgba.FromHex(0x4B525A), Rgba.FromHex(0x8C939A), Rgba.FromHex(0x555B61));
 
-    /// <summary>The clear-weather sky of an environment.</summary>
-    public static SkyMaterial For(EnvironmentKind env) => env switch
+    /// <summary>The clear-weather sky of a road.</summary>
+    public static SkyMaterial For(RoadDefinition road)
     {
-        EnvironmentKind.Highway => HighwaySky,
-        EnvironmentKind.Desert => DesertSky,
-        EnvironmentKind.Snow => SnowSky,
-        _ => CitySky,
-    };
+        ArgumentNullException.ThrowIfNull(road);
+        return road.Look.Sky;
+    }
 
     /// <summary>
-    /// Sky, haze and ambient for an environment in clear weather. Fog stays as it is (the weather
-    /// turns it on); its colour is the rain sky's horizon so the two meet.
+    /// Sky, haze and ambient for a road in clear weather. Fog stays as it is (the weather turns it
+    /// on); its colour is the rain sky's horizon so the two meet.
     /// </summary>
-    public static void ApplyDefaults(RenderSettings r, EnvironmentKind env)
+    public static void ApplyDefaults(RenderSettings r, RoadDefinition road)
     {
         ArgumentNullException.ThrowIfNull(r);
-        r.Sky = For(env);
+        ArgumentNullException.ThrowIfNull(road);
+        r.Sky = road.Look.Sky;
         r.FogColor = RainSky.Horizon;
         r.FogDensity = 0.014f;
-        (r.HazeStart, r.HazeEnd, r.Ambient) = env switch
-        {
-            EnvironmentKind.City => (150f, 340f, 0.5f),
-            EnvironmentKind.Desert => (190f, 400f, 0.55f),
-            EnvironmentKind.Snow => (120f, 320f, 0.62f),
-            _ => (170f, 380f, 0.5f),
-        };
+        (r.HazeStart, r.HazeEnd, r.Ambient) = (road.Look.HazeStart, road.Look.HazeEnd, road.Look.Ambient);
     }
 
     /// <summary>Low sun: an orange horizon under a deepening blue, warm light.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Laneweaver.Engine;
+using Laneweaver.Game.Roads;
 
 namespace Laneweaver.Scenes.Content;
 
@@ -25,8 +26,8 @@ public static class SparkModels
     private static readonly Lazy<Mesh[]> PowderLeft = new(() => BuildAll(-1, PowderColors));
     private static readonly Lazy<Mesh[]> PowderRight = new(() => BuildAll(1, PowderColors));
 
-    /// <summary>The frames for an edge on <paramref name="side"/> (-1 left, 1 right) of that road, origin at the contact.</summary>
-    public static IReadOnlyList<Mesh> For(int side, EnvironmentKind env) => env == EnvironmentKind.Snow
+    /// <summary>The frames for an edge on <paramref name="side"/> (-1 left, 1 right) of a road of that kit, origin at the contact: powder off the snow's banks.</summary>
+    public static IReadOnlyList<Mesh> For(int side, RoadKit kit) => kit == RoadKit.Snow
         ? (side < 0 ? PowderLeft.Value : PowderRight.Value)
         : (side < 0 ? Left.Value : Right.Value);
 

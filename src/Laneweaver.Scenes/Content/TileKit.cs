@@ -1,10 +1,11 @@
 using System.Numerics;
 using Laneweaver.Engine;
+using Laneweaver.Game.Roads;
 using Laneweaver.Game.Traffic;
 
 namespace Laneweaver.Scenes.Content;
 
-/// <summary>The road tiles of each environment: road, markings, roadside and ground.</summary>
+/// <summary>The road tiles of each kit: road, markings, roadside and ground, in the road's own colours.</summary>
 public static class TileKit
 {
     public const float RoadLeft = -5f;
@@ -29,20 +30,21 @@ public static class TileKit
     private const float CrossingGapBefore = 4f;
     private const float CrossingGapAfter = 8f;
 
-    private static readonly Dictionary<(EnvironmentKind, float), (Mesh Lit, Mesh? Glow)> Cache = [];
+    private static readonly Dictionary<(RoadKit, RoadPalette, float), (Mesh Lit, Mesh? Glow)> Cache = [];
 
-    /// <summary>Where each road's solid edges face the road, x: the kerbs in the city, the barriers elsewhere.</summary>
-    public static (float Left, float Right) EdgeFaces(EnvironmentKind env) =>
-        env == EnvironmentKind.City ? (RoadLeft, RoadRight) : (BarrierLeft, BarrierRight);
+    /// <summary>Where a kit's solid edges face the road, x: the city's kerbs, the barriers elsewhere.</summary>
+    public static (float Left, float Right) EdgeFaces(RoadKit kit) =>
+        kit == RoadKit.City ? (RoadLeft, RoadRight) : (BarrierLeft, BarrierRight);
     private static readonly Lock CacheLock = new();
 
-    public static void Fill(Scene scene, SceneObject tile, EnvironmentKind env, float length)
+    /// <summary>Fills a tile of the road with its surface and roadside.</summary>
+    public static void Fill(Scene scene, SceneObject tile, RoadDefinition road)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        ArgumentOutOfRangeException.ThrowIfLessThanOrEqual(length, 0f);
-        var (lit, glow) = Meshes(env, length);
-        var road = scene.CreateObject("RoadSurface", tile);
-        road.AddComponent(new MeshRenderer { Mesh = lit, Static = true, DrawDistance = 1000f });
+        ArgumentNullException.ThrowIfNull(road);
+        var (lit, glow) = Meshes(road);
+        var surface = scene.CreateObject("RoadSurface", tile);
+        surface.AddComponent(new MeshRenderer { Mesh = lit, Static = true, DrawDistance = 1000f });
         if (glow is not null)
         {
             var lamps = scene.CreateObject("RoadLights", tile);
@@ -50,24 +52,26 @@ public static class TileKit
         }
     }
 
-    internal static (Mesh Lit, Mesh? Glow) Meshes(EnvironmentKind env, float length)
+    internal static (Mesh Lit, Mesh? Glow) Meshes(RoadDefinition road)
     {
+        var (kit, colors, length) = (road.Kit, road.Palette, road.Tiles.Length);
+        ArgumentOutOfRangeException.ThrowIfLessThanOrEqual(length, 0f);
         lock (CacheLock)
         {
-            if (Cache.TryGetValue((env, length), out var cached)) return cached;
+            if (Cache.TryGetValue((kit, colors, length), out var cached)) return cached;
             var b = new MeshBuilder();
             var glow = new MeshBuilder();
-            var rng = new SceneryRandom(SceneryRandom.Hash(env.ToString()) ^ (int)length);
-            switch (env)
+            var rng = new SceneryRandom(SceneryRandom.Hash(kit.ToString()) ^ (int)length);
+            switch (kit)
             {
-                case EnvironmentKind.City: City(b, glow, length, ref rng); break;
-                case EnvironmentKind.Desert: Desert(b, length, ref rng); break;
-                case EnvironmentKind.Snow: Snow(b, length, ref rng); break;
-                default: Highway(b, length, ref rng); break;
+                case RoadKit.City: City(b, glow, length, colors, ref rng); break;
+                case RoadKit.Desert: Desert(b, length, colors, ref rng); break;
+                case RoadKit.Snow: Snow(b, length, colors, ref rng); break;
+                default: Highway(b, length, colors, ref rng); break;
             }
-            MarkerPosts.Add(b, env, length);
+            MarkerPosts.Add(b, kit, length);
             var result = (b.Build(), glow.IsEmpty ? null : glow.Build(unlit: true));
-            Cache[(env, length)] = result;
+            Cache[(kit, colors, length)] = result;
             return result;
         }
     }
@@ -133,9 +137,9 @@ public static class TileKit
         }
     }
 
-    private static void City(MeshBuilder b, MeshBuilder glow, float length, ref SceneryRandom rng)
+    private static void City(MeshBuilder b, MeshBuilder glow, float length, RoadPalette colors, ref SceneryRandom rng)
     {
-        Road(b, length, Palette.Asphalt, Palette.LaneWhite, Palette.LaneYellow);
+        Road(b, length, colors.Surface, colors.Lines, colors.EdgeLines);
         foreach (var side in (ReadOnlySpan<int>)[-1, 1])
         {
             var edge = side < 0 ? RoadLeft : RoadRight;
@@ -152,7 +156,7 @@ public static class TileKit
             b.WallX(edge, 0, length, 0, SidewalkHeight, Palette.Kerb, side < 0);
             b.Flat(side < 0 ? edge - 0.25f : edge, 0, side < 0 ? edge : edge + 0.25f, length, SidewalkHeight + 0.005f, Palette.Kerb);
             Railing(b, edge + side * RailingInset, length, length >= 60f ? MathF.Round(length * 0.5f) : float.NaN);
-            Ground(b, outer, side * GroundExtent + 2.25f, SidewalkHeight - 0.02f, length, Palette.ConcreteDark, Palette.Concrete.Scale(0.8f), 0f, ref rng);
+            Ground(b, outer, side * GroundExtent + 2.25f, SidewalkHeight - 0.02f, length, colors.Ground, colors.GroundShade, 0f, ref rng);
 
             // street lamps, staggered
             var lampX = edge + side * 0.6f;
@@ -178,15 +182,15 @@ public static class TileKit
         }
     }
 
-    private static void Highway(MeshBuilder b, float length, ref SceneryRandom rng)
+    private static void Highway(MeshBuilder b, float length, RoadPalette colors, ref SceneryRandom rng)
     {
-        Road(b, length, Palette.Asphalt.Scale(1.05f), Palette.LaneWhite, Palette.LaneWhite);
+        Road(b, length, colors.Surface, colors.Lines, colors.EdgeLines);
         foreach (var side in (ReadOnlySpan<int>)[-1, 1])
         {
             var edge = side < 0 ? RoadLeft : RoadRight;
             var shoulder = edge + side * 1.6f;
             b.Flat(MathF.Min(edge, shoulder), 0, MathF.Max(edge, shoulder), length, -0.005f, Palette.AsphaltWorn);
-            Ground(b, shoulder, side * GroundExtent + 2.25f, -0.02f, length, Palette.Grass, Palette.GrassDark, 3.5f, ref rng);
+            Ground(b, shoulder, side * GroundExtent + 2.25f, -0.02f, length, colors.Ground, colors.GroundShade, 3.5f, ref rng);
             GuardRail(b, side < 0 ? BarrierLeft : BarrierRight, length, side);
         }
     }
@@ -247,20 +251,20 @@ public static class TileKit
         b.Flat(MathF.Min(face, face - side * 0.5f), 0, MathF.Max(face, face - side * 0.5f), length, 0.01f, Palette.SandDark);
     }
 
-    private static void Desert(MeshBuilder b, float length, ref SceneryRandom rng)
+    private static void Desert(MeshBuilder b, float length, RoadPalette colors, ref SceneryRandom rng)
     {
-        Road(b, length, Palette.SandyAsphalt, Palette.LaneWhite.Scale(0.95f), Palette.LaneYellow);
+        Road(b, length, colors.Surface, colors.Lines, colors.EdgeLines);
         // drifted sand on the shoulders, creeping onto the road edge
         for (var z = 0f; z < length - 6f; z += rng.Range(12f, 30f))
         {
             var l = rng.Range(4f, 9f);
-            b.Flat(RoadLeft, z, RoadLeft + rng.Range(0.4f, 1.1f), z + l, 0.008f, Palette.SandDark);
-            b.Flat(RoadRight - rng.Range(0.4f, 1.1f), z + 3f, RoadRight, z + 3f + l, 0.008f, Palette.SandDark);
+            b.Flat(RoadLeft, z, RoadLeft + rng.Range(0.4f, 1.1f), z + l, 0.008f, colors.GroundShade);
+            b.Flat(RoadRight - rng.Range(0.4f, 1.1f), z + 3f, RoadRight, z + 3f + l, 0.008f, colors.GroundShade);
         }
         foreach (var side in (ReadOnlySpan<int>)[-1, 1])
         {
             var edge = side < 0 ? RoadLeft : RoadRight;
-            Ground(b, edge, side * GroundExtent + 2.25f, -0.02f, length, Palette.Sand, Palette.SandDark, 4f, ref rng);
+            Ground(b, edge, side * GroundExtent + 2.25f, -0.02f, length, colors.Ground, colors.GroundShade, 4f, ref rng);
             ConcreteBarrier(b, side < 0 ? BarrierLeft : BarrierRight, length, side);
             // marker posts, behind the barrier
             for (var z = 10f; z < length; z += 40f)
@@ -270,15 +274,15 @@ public static class TileKit
         }
     }
 
-    private static void Snow(MeshBuilder b, float length, ref SceneryRandom rng)
+    private static void Snow(MeshBuilder b, float length, RoadPalette colors, ref SceneryRandom rng)
     {
-        Road(b, length, Palette.SnowRoad, Palette.LaneWhite, Palette.LaneWhite.Scale(0.95f));
+        Road(b, length, colors.Surface, colors.Lines, colors.EdgeLines);
         // tyre tracks: darker bands where the lanes are driven clear
         foreach (var lane in RoadLanes.All)
         {
             foreach (var off in (ReadOnlySpan<float>)[-0.75f, 0.75f])
             {
-                b.Flat(lane + off - 0.2f, 0, lane + off + 0.2f, length, 0.006f, Palette.SnowRoad.Scale(0.9f));
+                b.Flat(lane + off - 0.2f, 0, lane + off + 0.2f, length, 0.006f, colors.Surface.Scale(0.9f));
             }
         }
         foreach (var side in (ReadOnlySpan<int>)[-1, 1])
@@ -298,11 +302,11 @@ public static class TileKit
                 var xb = face + side * 0.45f;
                 var xc = edge + side * 2.2f;
                 var xd = edge + side * 3.2f;
-                b.UpQuad(new(xa, 0, z0), new(xa, 0, z1), new(xb, h1, z1), new(xb, h0, z0), Palette.SnowShade.Scale(0.86f));
-                b.UpQuad(new(xb, h0, z0), new(xb, h1, z1), new(xc, h1 * 0.9f, z1), new(xc, h0 * 0.9f, z0), Palette.Snow);
-                b.UpQuad(new(xc, h0 * 0.9f, z0), new(xc, h1 * 0.9f, z1), new(xd, 0.05f, z1), new(xd, 0.05f, z0), Palette.Snow.Scale(0.97f));
+                b.UpQuad(new(xa, 0, z0), new(xa, 0, z1), new(xb, h1, z1), new(xb, h0, z0), colors.GroundShade.Scale(0.86f));
+                b.UpQuad(new(xb, h0, z0), new(xb, h1, z1), new(xc, h1 * 0.9f, z1), new(xc, h0 * 0.9f, z0), colors.Ground);
+                b.UpQuad(new(xc, h0 * 0.9f, z0), new(xc, h1 * 0.9f, z1), new(xd, 0.05f, z1), new(xd, 0.05f, z0), colors.Ground.Scale(0.97f));
             }
-            Ground(b, edge + side * 3.2f, side * GroundExtent + 2.25f, 0.04f, length, Palette.Snow, Palette.SnowShade, 3f, ref rng);
+            Ground(b, edge + side * 3.2f, side * GroundExtent + 2.25f, 0.04f, length, colors.Ground, colors.GroundShade, 3f, ref rng);
             for (var z = 8f; z < length; z += 35f)
             {
                 b.Box(new(edge + side * 1.5f, 1.0f, z), new(0.1f, 2f, 0.1f), Palette.DirtOrange);

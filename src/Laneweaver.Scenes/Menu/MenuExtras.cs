@@ -20,15 +20,14 @@ public static class MenuExtras
     private const float ColumnLeft = 24f;
     private const float RowGap = 44f;
 
-    public static void Attach(Scene scene, SceneObject canvas, MainMenu menu, IReadOnlyList<string> roadNames, IReadOnlyList<string> bikeNames)
+    public static void Attach(Scene scene, SceneObject canvas, MainMenu menu, IReadOnlyList<string> bikeNames)
     {
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(menu);
         var panel = menu.MainMenuPanel;
-        // the content names roads and bikes by their text keys
-        roadNames = [.. roadNames.Select(GameText.Get)];
+        // the content names bikes by their text keys
         bikeNames = [.. bikeNames.Select(GameText.Get)];
-        var modes = ModesPanel.Build(scene, canvas, panel, menu, roadNames, bikeNames);
+        var modes = ModesPanel.Build(scene, canvas, panel, menu, bikeNames);
         var garage = GaragePanel.Build(scene, canvas, panel, bikeNames);
         var stage = panel.FindChild(MenuScene.MainStage) ?? panel;
         var mode = UiKit.TextButton(scene, WidgetNames.Mode, stage, ModeButton.CaptionOf(RideMode.Endless), UiKit.LeftMiddle, new Vector2(ColumnLeft, RowGap), ButtonSize, modes.Open,

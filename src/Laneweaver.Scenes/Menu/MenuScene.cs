@@ -3,6 +3,7 @@ using Laneweaver.Engine;
 using Laneweaver.Game.Controls;
 using Laneweaver.Game.Hud;
 using Laneweaver.Game.Menus;
+using Laneweaver.Game.Roads;
 using Laneweaver.Scenes.Content;
 using Laneweaver.Scenes.Ui;
 using Laneweaver.Game.Settings;
@@ -19,15 +20,9 @@ public static class MenuScene
     private static readonly Vector2 QuitButtonSize = new(170, 60);
     private static readonly Vector2 QuitButtonPosition = new(24, 24);
 
-    // the keys of their texts
-    private static readonly (string Name, string Line)[] Environments =
-    [
-        ("road.city", "road.city.line"),
-        ("road.highway", "road.highway.line"),
-        ("road.desert", "road.desert.line"),
-        ("road.snow", "road.snow.line"),
-    ];
+    private const float RoadCardStep = 280f;
 
+    // the keys of their texts
     private static readonly (string Name, string Line)[] Bikes =
     [
         ("bike.1", "bike.1.line"),
@@ -39,7 +34,7 @@ public static class MenuScene
     {
         ArgumentNullException.ThrowIfNull(scene);
         var runtime = scene.Runtime;
-        Skies.ApplyDefaults(scene.Render, EnvironmentKind.Highway);
+        Skies.ApplyDefaults(scene.Render, HighwayRoad.Definition);
 
         var camera = scene.CreateObject("MenuCamera");
         // the bike stands above the name plate, between the carousel's arrows
@@ -58,15 +53,15 @@ public static class MenuScene
         var menu = canvas.AddComponent(new MainMenu { audio = runtime.Audio.Mixer, soundOn = new Sprite("soundOn"), soundOff = new Sprite("soundOff") });
 
         // behind the first two panels the road last chosen lives on, seen from a drifting camera
-        var chosen = runtime.Settings.GetInt(SettingsKeys.Environment);
-        var road = chosen is >= 1 and <= 4 ? (EnvironmentKind)chosen : EnvironmentKind.Highway;
+        var roads = RoadRegistry.Of(runtime);
+        var road = roads.Find(runtime.Settings.GetInt(SettingsKeys.Environment)) ?? HighwayRoad.Definition;
         (SceneObject, SceneObject)? backdrop = null;
         menu.MainMenuPanel = BuildMainPanel(scene, canvas, menu, road, ref backdrop);
-        menu.EnvironmentPanel = BuildEnvironmentPanel(scene, canvas, menu, road, ref backdrop);
+        menu.EnvironmentPanel = BuildEnvironmentPanel(scene, canvas, menu, roads, road, ref backdrop);
         menu.BikePanel = BuildBikePanel(scene, canvas, menu);
         menu.ControlPanel = BuildControlPanel(scene, canvas, menu);
         menu.LoadingPanel = BuildLoadingPanel(scene, canvas);
-        MenuExtras.Attach(scene, canvas, menu, [.. Environments.Select(e => GameText.Get(e.Name))], [.. Bikes.Select(b => GameText.Get(b.Name))]);
+        MenuExtras.Attach(scene, canvas, menu, [.. Bikes.Select(b => GameText.Get(b.Name))]);
 
         BuildBackdrop(scene);
         BuildShowroom(scene, menu.BikePanel);
@@ -91,7 +86,7 @@ public static class MenuScene
         road.AddComponent(new MeshRenderer { Mesh = b.Build() });
 
         // the sky as a painted wall beyond the fields, in bands from the horizon's haze to the zenith
-        var sky = Skies.HighwaySky;
+        var sky = HighwayRoad.Definition.Look.Sky;
         var wall = new MeshBuilder();
         const int bands = 24;
         const float bandHeight = 4f;
@@ -105,10 +100,10 @@ public static class MenuScene
     }
 
     /// <summary>The live road under a panel's other widgets: its first child, so it is drawn first.</summary>
-    private static void LiveBackdrop(Scene scene, SceneObject panel, EnvironmentKind road, ref (SceneObject, SceneObject)? shared) =>
+    private static void LiveBackdrop(Scene scene, SceneObject panel, RoadDefinition road, ref (SceneObject, SceneObject)? shared) =>
         UiKit.Fill(scene, "LiveBackdrop", panel).AddComponent(RoadPreview.Backdrop(scene, road, ref shared));
 
-    private static SceneObject BuildMainPanel(Scene scene, SceneObject canvas, MainMenu menu, EnvironmentKind road, ref (SceneObject, SceneObject)? backdrop)
+    private static SceneObject BuildMainPanel(Scene scene, SceneObject canvas, MainMenu menu, RoadDefinition road, ref (SceneObject, SceneObject)? backdrop)
     {
         var panel = UiKit.Fill(scene, "MainMenuPanel", canvas);
         LiveBackdrop(scene, panel, road, ref backdrop);
@@ -200,31 +195,31 @@ public static class MenuScene
         rect.SizeDelta = new Vector2(-20f, size.Y);
     }
 
-    private static SceneObject BuildEnvironmentPanel(Scene scene, SceneObject canvas, MainMenu menu, EnvironmentKind road,
+    private static SceneObject BuildEnvironmentPanel(Scene scene, SceneObject canvas, MainMenu menu, RoadRegistry roads, RoadDefinition road,
         ref (SceneObject, SceneObject)? backdrop)
     {
         var panel = UiKit.Fill(scene, "EnvironmentPanel", canvas);
         LiveBackdrop(scene, panel, road, ref backdrop);
         // the road chosen last time, or the first
         var last = scene.Runtime.Settings.GetInt(SettingsKeys.Environment);
-        panel.AddComponent(new FocusScope { Default = WidgetNames.EnvironmentCards[last is >= 1 and <= 4 ? last - 1 : 0] });
+        panel.AddComponent(new FocusScope { Default = WidgetNames.EnvironmentCard(roads.Contains(last) ? last : roads.All[0].Number) });
         var back = BackButton(scene, panel, () => menu.OnBack(1));
         var cards = Cards(scene, panel);
-        for (var i = 0; i < Environments.Length; i++)
+        for (var i = 0; i < roads.Count; i++)
         {
-            var number = i + 1;
-            var kind = (EnvironmentKind)number;
-            var (title, line) = Environments[i];
-            var x = -420f + i * 280f;
-            var cardObject = UiKit.Rect(scene, WidgetNames.EnvironmentCards[i], cards, UiKit.Center, new Vector2(x, -20 + CardsShift), new Vector2(256, 340));
+            var card = roads.All[i];
+            var number = card.Number;
+            // side by side about the middle; more than fit go into lines as at a larger UI scale
+            var x = (i - (roads.Count - 1) / 2f) * RoadCardStep;
+            var cardObject = UiKit.Rect(scene, WidgetNames.EnvironmentCard(number), cards, UiKit.Center, new Vector2(x, -20 + CardsShift), new Vector2(256, 340));
             cardObject.AddComponent(new Image { Color = UiStyle.Panel, PressedColor = UiStyle.ControlPressed, Shape = ImageShape.Rounded });
             cardObject.AddComponent(new Button()).OnClick.Add(() => menu.SetEnvironment(number));
 
             // the road as it is: its own tile and first stretch of scenery, pictured once by the backend
-            var preview = UiKit.Picture(scene, "Preview", cardObject, null, UiKit.Top, new Vector2(0, -14), PreviewSize, Skies.For(kind).Horizon);
-            preview.Owner.AddComponent(RoadPreview.Snapshot(scene, kind));
-            UiKit.Label(scene, "Name", cardObject, GameText.Get(title), 36f, UiKit.Bottom, new Vector2(0, 88), new Vector2(240, 44), UiStyle.Accent);
-            UiKit.Label(scene, "Line", cardObject, GameText.Get(line), UiStyle.SmallSize - 2f, UiKit.Bottom, new Vector2(0, 44), new Vector2(240, 30), UiStyle.TextDim);
+            var preview = UiKit.Picture(scene, "Preview", cardObject, null, UiKit.Top, new Vector2(0, -14), PreviewSize, Skies.For(card).Horizon);
+            preview.Owner.AddComponent(RoadPreview.Snapshot(scene, card));
+            UiKit.Label(scene, "Name", cardObject, GameText.Get(card.TitleKey), 36f, UiKit.Bottom, new Vector2(0, 88), new Vector2(240, 44), UiStyle.Accent);
+            UiKit.Label(scene, "Line", cardObject, GameText.Get(card.LineKey), UiStyle.SmallSize - 2f, UiKit.Bottom, new Vector2(0, 44), new Vector2(240, 30), UiStyle.TextDim);
             RecordBadges.EnvironmentCard(scene, cardObject, number);
         }
         Heading(scene, panel, GameText.Get("menu.chooseRoad"), [back, .. Children(cards)]);

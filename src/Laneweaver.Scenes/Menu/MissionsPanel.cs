@@ -13,7 +13,6 @@ public static class MissionsPanel
 {
     public const string PanelName = "MissionsPanel";
 
-    private static readonly string[] RoadNames = ["road.city", "road.highway", "road.desert", "road.snow"];
     private static readonly Vector2 CardSize = new(900, 660);
     private const float CardLeft = 40f;
     // under the card's header
@@ -24,7 +23,7 @@ public static class MissionsPanel
     public static MissionsScreen Build(Scene scene, SceneObject canvas, SceneObject behind)
     {
         var root = UiKit.Backdrop(scene, PanelName, canvas);
-        var screen = root.AddComponent(new MissionsScreen { Behind = behind, RoadNames = [.. RoadNames.Select(GameText.Get)] });
+        var screen = root.AddComponent(new MissionsScreen { Behind = behind });
         var card = SettingsPanel.Card(scene, "Card", root, CardSize, new Vector2(CardLeft, 0));
         // the rows take the focus one by one, so the keys and the pad scroll through them
         root.AddComponent(new FocusScope { Default = "Mission1" });

@@ -21,12 +21,11 @@ public static class ModesPanel
     private const float BannerWidth = 300f;
     private const float BannerHeight = 250f;
 
-    public static ModesScreen Build(Scene scene, SceneObject canvas, SceneObject behind, MainMenu menu, IReadOnlyList<string> roadNames,
-        IReadOnlyList<string> bikeNames)
+    public static ModesScreen Build(Scene scene, SceneObject canvas, SceneObject behind, MainMenu menu, IReadOnlyList<string> bikeNames)
     {
         ArgumentNullException.ThrowIfNull(scene);
         var root = UiKit.Backdrop(scene, PanelName, canvas);
-        var screen = root.AddComponent(new ModesScreen { Menu = menu, Behind = behind, RoadNames = roadNames, BikeNames = bikeNames });
+        var screen = root.AddComponent(new ModesScreen { Menu = menu, Behind = behind, BikeNames = bikeNames });
         // the cards take the focus: the arrows, Tab and the pad walk them, Enter or A chooses
         root.AddComponent(new FocusScope { Default = WidgetNames.ModeCards[0] });
         var back = UiKit.TextButton(scene, WidgetNames.ModesBack, root, GameText.Get("common.back"), UiKit.TopLeft, new Vector2(24, -24), new Vector2(200, 70), screen.Close, accent: false,

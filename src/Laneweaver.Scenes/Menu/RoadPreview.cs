@@ -1,6 +1,7 @@
 using System.Numerics;
 using Laneweaver.Engine;
 using Laneweaver.Game.Menus;
+using Laneweaver.Game.Roads;
 using Laneweaver.Game.Traffic;
 using Laneweaver.Scenes.Content;
 using Laneweaver.Scenes.Ride;
@@ -13,9 +14,6 @@ namespace Laneweaver.Scenes.Menu;
 /// </summary>
 public static class RoadPreview
 {
-    private static readonly (string Segment, float Length)[] FirstSegments =
-        [("City-1", 300f), ("Green", 440f), ("Desert", 480f), ("Snow", 480f)];
-
     // on the tile, over the inner forward lane, looking down the road
     private static readonly Vector3 Eye = new(3.2f, 3.1f, 4f);
     private static readonly Vector3 EyeEuler = new(7f, -5f, 0f);
@@ -28,23 +26,24 @@ public static class RoadPreview
     private const int BackdropWidth = 640;
     private const int BackdropHeight = 360;
 
-    public static Snapshot Snapshot(Scene scene, EnvironmentKind kind)
+    public static Snapshot Snapshot(Scene scene, RoadDefinition road)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        var subject = Road(scene, "RoadPreview" + (int)kind, kind, moving: false);
+        ArgumentNullException.ThrowIfNull(road);
+        var subject = Road(scene, "RoadPreview" + road.Number, road, moving: false);
         subject.SetActive(false);
         var look = new RenderSettings();
-        Skies.ApplyDefaults(look, kind);
+        Skies.ApplyDefaults(look, road);
         return new Snapshot
         {
             Subject = subject,
-            Key = "road-" + kind,
+            Key = "road-" + road.Name,
             EyePosition = Eye,
             EyeEuler = EyeEuler,
             FieldOfView = 58f,
             Far = 420f,
             Look = look,
-            SunIntensity = SunFor(kind),
+            SunIntensity = road.Look.Sun,
             SunEuler = new Vector3(48f, -30f, 0f),
             Width = PictureWidth,
             Height = PictureHeight,
@@ -55,21 +54,22 @@ public static class RoadPreview
     /// The menu's backdrop: the chosen road with its traffic driving, seen live from a camera that
     /// drifts slowly along it. One subject and eye serve every panel that shows it.
     /// </summary>
-    public static Snapshot Backdrop(Scene scene, EnvironmentKind kind, ref (SceneObject Road, SceneObject Eye)? shared)
+    public static Snapshot Backdrop(Scene scene, RoadDefinition road, ref (SceneObject Road, SceneObject Eye)? shared)
     {
         ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(road);
         if (shared is null)
         {
-            var road = Road(scene, "MenuRoad", kind, moving: true);
-            road.Position = BackdropPlace;
+            var subject = Road(scene, "MenuRoad", road, moving: true);
+            subject.Position = BackdropPlace;
             var eye = scene.CreateObject("MenuRoadEye");
             eye.Position = BackdropPlace + BackdropEye;
             eye.LocalEulerAngles = EyeEuler;
             eye.AddComponent(new SlowPan());
-            shared = (road, eye);
+            shared = (subject, eye);
         }
         var look = new RenderSettings();
-        Skies.ApplyDefaults(look, kind);
+        Skies.ApplyDefaults(look, road);
         return new Snapshot
         {
             Subject = shared.Value.Road,
@@ -79,26 +79,24 @@ public static class RoadPreview
             FieldOfView = 55f,
             Far = 420f,
             Look = look,
-            SunIntensity = SunFor(kind),
+            SunIntensity = road.Look.Sun,
             SunEuler = new Vector3(48f, -30f, 0f),
             Width = BackdropWidth,
             Height = BackdropHeight,
         };
     }
 
-    private static float SunFor(EnvironmentKind kind) => kind switch { EnvironmentKind.Desert => 0.8f, EnvironmentKind.Snow => 0.5f, _ => 1f };
-
-    private static SceneObject Road(Scene scene, string rootName, EnvironmentKind kind, bool moving)
+    private static SceneObject Road(Scene scene, string rootName, RoadDefinition road, bool moving)
     {
         var subject = scene.CreateObject(rootName);
-        var tileLength = kind == EnvironmentKind.City ? RoadLayout.CityTileLength : RoadLayout.OtherTileLength;
         var tile = scene.CreateObject("Tile", subject);
-        TileKit.Fill(scene, tile, kind, tileLength);
-        var (name, length) = FirstSegments[(int)kind - 1];
-        var segment = scene.CreateObject(name, subject);
+        TileKit.Fill(scene, tile, road);
+        // the road's first segment, with the scenery the ride gives it
+        var first = road.Segments[0];
+        var segment = scene.CreateObject(first.Name, subject);
         // as the ride lays it out: its far end is its origin, and it reaches back under the start
-        segment.LocalPosition = new Vector3(0f, 0f, length - 30f);
-        SegmentKit.Fill(scene, segment, name, kind, length, seed: (int)kind * 31);
+        segment.LocalPosition = new Vector3(0f, 0f, first.Length - 30f);
+        SegmentKit.Fill(scene, segment, first, road.Kit, RoadBuilder.SegmentSeed(road, 0));
 
         Vehicle(scene, subject, VehicleKind.Hatchback, 4, new Vector3(RoadLanes.OuterForward, 0f, 30f), oncoming: false, moving ? 14f : 0f);
         Vehicle(scene, subject, VehicleKind.Truck, 5, new Vector3(RoadLanes.InnerForward, 0f, 58f), oncoming: false, moving ? 10f : 0f);

@@ -1,7 +1,7 @@
 using Laneweaver.Engine;
-using Laneweaver.Scenes.Content;
+using Laneweaver.Game.Roads;
 
 namespace Laneweaver.Scenes.Ride;
 
-/// <summary>One environment root with its two leapfrogging tiles.</summary>
-public sealed record EnvironmentRoot(EnvironmentKind Kind, SceneObject Root, SceneObject TileOne, SceneObject TileTwo);
+/// <summary>One road's root in the ride scene, with its two leapfrogging tiles.</summary>
+public sealed record EnvironmentRoot(RoadDefinition Road, SceneObject Root, SceneObject TileOne, SceneObject TileTwo);

@@ -50,9 +50,8 @@ public static class NightBuilder
         foreach (var env in environments)
         {
             // only the chosen road is dressed, and only it is ever shown
-            if ((int)env.Kind != chosen) continue;
-            var length = env.Kind == EnvironmentKind.City ? RoadLayout.CityTileLength : RoadLayout.OtherTileLength;
-            if (NightKit.RoadLights(env.Kind, length) is not { } mesh) continue;
+            if (env.Road.Number != chosen) continue;
+            if (NightKit.RoadLights(env.Road) is not { } mesh) continue;
             foreach (var tile in (ReadOnlySpan<SceneObject>)[env.TileOne, env.TileTwo])
             {
                 var lights = scene.CreateObject("NightLights", tile);

@@ -4,14 +4,15 @@ using Laneweaver.Engine;
 using Laneweaver.Game.Controls;
 using Laneweaver.Game.Menus;
 using Laneweaver.Game.Ride;
+using Laneweaver.Game.Roads;
 using Laneweaver.Scenes.Content;
 using Laneweaver.Scenes.Ui;
 
 namespace Laneweaver.Scenes.Ride;
 
 /// <summary>
-/// The ride scene "GamePlay": the rider with its camera rig and bikes, the four environments,
-/// the traffic, the sun and the screen, wired as the components expect.
+/// The ride scene "GamePlay": the rider with its camera rig and bikes, a root for each road of the
+/// session, the traffic, the sun and the screen, wired as the components expect.
 /// </summary>
 public static class RideScene
 {
@@ -24,17 +25,20 @@ public static class RideScene
         // before anything draws a number: the weather, the road and the traffic follow from the ride's seed
         ModeRide.BeginRide(scene.Runtime);
         var settings = scene.Runtime.Settings;
+        var roads = RoadRegistry.Of(scene.Runtime);
         var chosen = settings.GetInt(SettingsKeys.Environment);
+        var road = roads.Find(chosen);
         var tilt = settings.GetInt(SettingsKeys.Control) == SettingsKeys.TiltScheme;
-        // the ride screen changes the sky only for the desert and bad weather: the rest is ours
-        Skies.ApplyDefaults(scene.Render, chosen is >= 1 and <= 4 ? (EnvironmentKind)chosen : EnvironmentKind.City);
+        // the road's own look from the first picture on; the ride screen sets the sky and light of
+        // the roads it knows by name again in its first step, and the weather goes over them
+        Skies.ApplyDefaults(scene.Render, road ?? CityRoad.Definition);
 
         var sunObject = scene.CreateObject("DirectionalLight");
         sunObject.LocalEulerAngles = new Vector3(48f, -30f, 0f);
-        var sun = sunObject.AddComponent(new DirectionalLight { Intensity = 1f });
+        var sun = sunObject.AddComponent(new DirectionalLight { Intensity = road?.Look.Sun ?? 1f });
 
         var (player, ride) = BuildRider(scene);
-        var environments = RoadBuilder.Build(scene, chosen);
+        var environments = RoadBuilder.Build(scene, roads, chosen);
         TrafficBuilder.Build(scene, player, environments);
         var hud = RideHudBuilder.Build(scene, player, tilt);
         RoadEdgeBuilder.Attach(scene, player, hud.SpeedSlider, environments, RiderBox.X / 2f);
@@ -47,15 +51,27 @@ public static class RideScene
         RideFeelBuilder.Attach(scene, player, ride, view, bonus);
         ModeRide.Attach(scene, player, ride, hud);
 
-        var byKind = environments.ToDictionary(e => e.Kind);
-        ride.CityTileOne = byKind[EnvironmentKind.City].TileOne;
-        ride.CityTileTwo = byKind[EnvironmentKind.City].TileTwo;
-        ride.GreenTileOne = byKind[EnvironmentKind.Highway].TileOne;
-        ride.GreenTileTwo = byKind[EnvironmentKind.Highway].TileTwo;
-        ride.DesertTileOne = byKind[EnvironmentKind.Desert].TileOne;
-        ride.DesertTileTwo = byKind[EnvironmentKind.Desert].TileTwo;
-        ride.SnowTileOne = byKind[EnvironmentKind.Snow].TileOne;
-        ride.SnowTileTwo = byKind[EnvironmentKind.Snow].TileTwo;
+        // the ride loop and the screen know four roads by name; every other road's tiles leapfrog beside them
+        var byNumber = environments.ToDictionary(e => e.Road.Number);
+        var (city, highway, desert, snow) = (byNumber[CityRoad.Definition.Number], byNumber[HighwayRoad.Definition.Number],
+            byNumber[DesertRoad.Definition.Number], byNumber[SnowRoad.Definition.Number]);
+        ride.CityTileOne = city.TileOne;
+        ride.CityTileTwo = city.TileTwo;
+        ride.GreenTileOne = highway.TileOne;
+        ride.GreenTileTwo = highway.TileTwo;
+        ride.DesertTileOne = desert.TileOne;
+        ride.DesertTileTwo = desert.TileTwo;
+        ride.SnowTileOne = snow.TileOne;
+        ride.SnowTileTwo = snow.TileTwo;
+        foreach (var other in environments)
+        {
+            if (other == city || other == highway || other == desert || other == snow) continue;
+            var tiles = other.Road.Tiles;
+            player.AddComponent(new TileLeapfrog
+            {
+                TileOneTag = tiles.TileOneTag, TileTwoTag = tiles.TileTwoTag, TileOne = other.TileOne, TileTwo = other.TileTwo, Period = tiles.Period,
+            });
+        }
         ride.SpeedSlider = hud.SpeedSlider;
         ride.GameOver = hud.GameOver;
         ride.PlayPanel = hud.Screen.PlayPanel;
@@ -66,11 +82,11 @@ public static class RideScene
         ride.DistanceTextOnGameOver = hud.DistanceOnGameOver;
 
         var screen = hud.Screen;
-        screen.City = byKind[EnvironmentKind.City].Root;
-        screen.HighWay = byKind[EnvironmentKind.Highway].Root;
-        screen.Desert = byKind[EnvironmentKind.Desert].Root;
-        screen.Snow = byKind[EnvironmentKind.Snow].Root;
-        screen.DesertSky = Skies.DesertSky;
+        screen.City = city.Root;
+        screen.HighWay = highway.Root;
+        screen.Desert = desert.Root;
+        screen.Snow = snow.Root;
+        screen.DesertSky = DesertRoad.Definition.Look.Sky;
         screen.RainSky = Skies.RainSky;
         screen.DirectionalLight = sun;
         screen.Bike1 = player.FindChild("Bike1")!;
@@ -79,8 +95,13 @@ public static class RideScene
         NightBuilder.Attach(scene, player, environments, chosen, screen, sun);
 
         // the screen shows the chosen road and bike in its first step; the window draws once before
-        // any step, and that picture is the road too, not an empty sky
-        if (byKind.TryGetValue((EnvironmentKind)chosen, out var shown)) shown.Root.SetActive(true);
+        // any step, and that picture is the road too, not an empty sky. A road the screen does not
+        // know by name is shown by this alone
+        if (road is not null)
+        {
+            byNumber[road.Number].Root.SetActive(true);
+            if (road.Look.Snowfall) player.FindChild("Snow")?.SetActive(true);
+        }
         player.FindChild("Bike" + settings.GetInt(SettingsKeys.Bike).ToString(CultureInfo.InvariantCulture))?.SetActive(true);
     }
 

@@ -1,10 +1,11 @@
 using Laneweaver.Engine;
 using Laneweaver.Game.Ride;
+using Laneweaver.Game.Roads;
 using Laneweaver.Scenes.Content;
 
 namespace Laneweaver.Scenes.Ride;
 
-/// <summary>Each environment's solid edges: the rider's hold between them, the sparks and the scrape sound.</summary>
+/// <summary>Each road's solid edges: the rider's hold between them, the sparks and the scrape sound, as its kit has them.</summary>
 public static class RoadEdgeBuilder
 {
     private const float ScrapeVolume = 0.8f;
@@ -14,10 +15,11 @@ public static class RoadEdgeBuilder
         ArgumentNullException.ThrowIfNull(environments);
         foreach (var env in environments)
         {
-            var kind = env.Kind;
-            var (leftFace, rightFace) = TileKit.EdgeFaces(kind);
+            var kit = env.Road.Kit;
+            var (leftFace, rightFace) = TileKit.EdgeFaces(kit);
             var holder = scene.CreateObject("RoadEdge", env.Root);
-            var sound = holder.AddComponent(new AudioSource { Clip = kind == EnvironmentKind.Snow ? Sounds.SnowScrapeLoop() : Sounds.ScrapeLoop(), Loop = true, Volume = ScrapeVolume });
+            // the snow's banks hiss rather than grind
+            var sound = holder.AddComponent(new AudioSource { Clip = kit == RoadKit.Snow ? Sounds.SnowScrapeLoop() : Sounds.ScrapeLoop(), Loop = true, Volume = ScrapeVolume });
             var edge = holder.AddComponent(new RoadEdge
             {
                 Rider = player,
@@ -28,14 +30,14 @@ public static class RoadEdgeBuilder
                 RightFace = rightFace,
                 ScrapeSound = sound,
             });
-            AddSparks(scene, holder, env.Kind, -1, edge.LeftSparks);
-            AddSparks(scene, holder, env.Kind, 1, edge.RightSparks);
+            AddSparks(scene, holder, kit, -1, edge.LeftSparks);
+            AddSparks(scene, holder, kit, 1, edge.RightSparks);
         }
     }
 
-    private static void AddSparks(Scene scene, SceneObject holder, EnvironmentKind kind, int side, List<SceneObject> into)
+    private static void AddSparks(Scene scene, SceneObject holder, RoadKit kit, int side, List<SceneObject> into)
     {
-        var frames = SparkModels.For(side, kind);
+        var frames = SparkModels.For(side, kit);
         for (var i = 0; i < frames.Count; i++)
         {
             var sparks = scene.CreateObject(side < 0 ? "SparksLeft" : "SparksRight", holder);

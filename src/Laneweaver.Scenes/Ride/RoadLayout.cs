@@ -24,14 +24,11 @@ public static class RoadLayout
     public const float LeftWallInner = TileKit.BarrierLeft;
     public const float RightWallInner = TileKit.BarrierRight;
 
-    public const float CityTileLength = 600f;
-    public const float OtherTileLength = 645f;
-
     /// <summary>Wide enough that a rider who leaves the road still meets every tile and generator trigger.</summary>
     public const float TriggerWidth = 2000f;
 
     /// <summary>Where a city tile's crossing cars go over the road: its zebra crossing, mid-tile.</summary>
-    public const float CityCrossingZ = CityTileLength / 2f;
+    public static float CrossingZ(float tileLength) => tileLength / 2f;
 
     /// <summary>The sidewalks' kerbside strips, world x, where the city's slow cars go round; clear of the remover.</summary>
     public static readonly (float Inner, float Outer) RightKerb = (11.4f, 12.6f);

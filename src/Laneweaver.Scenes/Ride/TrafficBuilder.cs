@@ -1,5 +1,6 @@
 using System.Numerics;
 using Laneweaver.Engine;
+using Laneweaver.Game.Roads;
 using Laneweaver.Game.Traffic;
 using Laneweaver.Scenes.Content;
 
@@ -8,7 +9,7 @@ namespace Laneweaver.Scenes.Ride;
 /// <summary>
 /// The ride's traffic: two spawners that follow the rider (one for each direction's lanes, each
 /// with its own templates, so every lane keeps one direction), the remover behind the rider, the
-/// hidden templates, and in the city the crossing car and the kerbside cars of the tiles.
+/// hidden templates, and on a city tile the crossing car and the kerbside cars.
 /// </summary>
 public static class TrafficBuilder
 {
@@ -81,9 +82,8 @@ public static class TrafficBuilder
         scene.StockCopies([.. forward, .. oncoming, .. forwardRamp, .. oncomingRamp], StockPerTemplate);
         foreach (var env in environments)
         {
-            var length = env.Kind == EnvironmentKind.City ? RoadLayout.CityTileLength : RoadLayout.OtherTileLength;
-            RampPoints(scene, env.TileOne, length);
-            RampPoints(scene, env.TileTwo, length);
+            RampPoints(scene, env.TileOne, env.Road.Tiles.Length);
+            RampPoints(scene, env.TileTwo, env.Road.Tiles.Length);
         }
 
         var remover = scene.CreateObject("TrafficRemover");
@@ -101,9 +101,10 @@ public static class TrafficBuilder
 
         foreach (var env in environments)
         {
-            if (env.Kind != EnvironmentKind.City) continue;
-            // the crossing waits on the tile that the "TileOne" touch sends ahead, so it crosses out there
-            BuildCrossing(scene, env.TileTwo);
+            // the side streets' traffic goes over the city tile's crossing and along its sidewalks
+            if (env.Road.Kit != RoadKit.City) continue;
+            // the crossing waits on the tile that the first tile's touch sends ahead, so it crosses out there
+            BuildCrossing(scene, env.TileTwo, RoadLayout.CrossingZ(env.Road.Tiles.Length));
             BuildKerbLoops(scene, env.TileOne, RoadLayout.RightKerb, RightKerbLoops, Palette.CarPaints[1]);
             BuildKerbLoops(scene, env.TileTwo, RoadLayout.LeftKerb, LeftKerbLoops, Palette.CarPaints[5]);
         }
@@ -178,10 +179,9 @@ public static class TrafficBuilder
     }
 
     /// <summary>A waypoint car that crosses the road at the tile's zebra crossing, from the right sidewalk to the left.</summary>
-    private static void BuildCrossing(Scene scene, SceneObject tile)
+    private static void BuildCrossing(Scene scene, SceneObject tile, float z)
     {
         var heading = new Vector3(0f, -90f, 0f);
-        var z = RoadLayout.CityCrossingZ;
         var start = Marker(scene, tile, "StartingPoint", new Vector3(RoadLayout.CrossingStartX, 0f, z), heading);
         var target = Marker(scene, tile, "CrossingTarget", new Vector3(RoadLayout.CrossingTargetX, 0f, z), heading);
         var car = VehicleModels.BuildTemplate(scene, VehicleKind.Sedan, Palette.CarPaints[2]);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Laneweaver.Engine;
 using Laneweaver.Game.Ads;
 using Laneweaver.Game.Hud;
+using Laneweaver.Game.Roads;
 using Laneweaver.Scenes.Content;
 using Laneweaver.Scenes.Ui;
 using Laneweaver.Game.Settings;
@@ -17,7 +18,7 @@ public static class StartScene
     public static void Build(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        Skies.ApplyDefaults(scene.Render, EnvironmentKind.City);
+        Skies.ApplyDefaults(scene.Render, CityRoad.Definition);
 
         var ads = scene.CreateObject("Ads");
         var facade = ads.AddComponent(new AdsScript());

@@ -2,6 +2,7 @@ using System.Globalization;
 using Laneweaver.Game.Menus;
 using Laneweaver.Game.Modes;
 using Laneweaver.Game.Ride;
+using Laneweaver.Game.Roads;
 using Laneweaver.Game.Settings;
 
 namespace Laneweaver.CommandLine;
@@ -23,11 +24,17 @@ public sealed class LaunchOption
         _read = read;
     }
 
+    // --env takes the roads' numbers, 1 to 4 for the built-in ones; read before the table below
+    private static readonly int FirstRoad = RoadRegistry.BuiltIn.All.Min(r => r.Number);
+    private static readonly int LastRoad = RoadRegistry.BuiltIn.All.Max(r => r.Number);
+
     /// <summary>The options in the order the help lists them.</summary>
     public static readonly IReadOnlyList<LaunchOption> All =
     [
         Flag("--ride", "Start a ride at once, skipping the start scene and the menu.", o => o with { Ride = true }),
-        Number("--env", 1, 4, "Environment for this run only: 1 city, 2 highway, 3 desert, 4 snow.", (o, v) => o with { Environment = v }),
+        Number("--env", FirstRoad, LastRoad,
+            "Environment for this run only: " + string.Join(", ", RoadRegistry.BuiltIn.All.Select(r => $"{r.Number} {r.Name}")) + ".",
+            (o, v) => o with { Environment = v }),
         Number("--bike", 1, 3, "Bike for this run only: 1, 2 or 3.", (o, v) => o with { Bike = v }),
         Number("--control", 1, 2, "Control scheme for this run only: 1 tilt, 2 buttons.", (o, v) => o with { Control = v }),
         Value("--weather", "clear|fog|rain", "Weather of every ride in this run: clear, fog or rain.",

@@ -1,4 +1,5 @@
 using Laneweaver.Game.Menus;
+using Laneweaver.Game.Roads;
 using Laneweaver.Game.Settings;
 
 namespace Laneweaver.Game.Tests.Menus;
@@ -46,7 +47,7 @@ public sealed class SettingsKeysTests
         keys.AddRange(RideKeys.Actions.Select(a => a.StoreKey));
         foreach (var figure in new[] { SettingsKeys.RecordScore, SettingsKeys.RecordDistance, SettingsKeys.RecordTopSpeed, SettingsKeys.RecordBonus })
         {
-            for (var e = 1; e <= SettingsKeys.RecordEnvironments; e++)
+            foreach (var e in RoadRegistry.BuiltIn.All.Select(r => r.Number))
             {
                 for (var b = 1; b <= SettingsKeys.RecordBikes; b++) keys.Add(SettingsKeys.Record(figure, e, b));
             }

@@ -1,6 +1,7 @@
 using Laneweaver.Engine;
 using Laneweaver.Game.Menus;
 using Laneweaver.Game.Modes;
+using Laneweaver.Game.Roads;
 
 namespace Laneweaver.Game.Tests.Modes;
 
@@ -30,8 +31,21 @@ public sealed class DailyRideTests : IDisposable
     {
         var day = new DateOnly(2026, 1, 1);
         var seeds = Enumerable.Range(0, 365).Select(n => DailyRide.Seed(day.AddDays(n))).ToList();
-        Assert.Equal([1, 2, 3, 4], seeds.Select(DailyRide.Environment).Distinct().Order());
-        Assert.Equal([1, 2, 3], seeds.Select(DailyRide.Bike).Distinct().Order());
+        var roads = RoadRegistry.BuiltIn;
+        Assert.Equal(roads.All.Select(r => r.Number).Order(), seeds.Select(s => DailyRide.Environment(s, roads)).Distinct().Order());
+        Assert.Equal([1, 2, 3], seeds.Select(s => DailyRide.Bike(s, roads)).Distinct().Order());
+    }
+
+    [Fact]
+    public void The_four_roads_draw_the_days_road_and_bike_as_they_always_did()
+    {
+        // every player's ride of a day, and every ghost kept for it, comes from this draw
+        var day = new DateOnly(2026, 1, 1);
+        foreach (var seed in Enumerable.Range(0, 730).Select(n => DailyRide.Seed(day.AddDays(n))))
+        {
+            Assert.Equal(1 + (seed % 4), DailyRide.Environment(seed, RoadRegistry.BuiltIn));
+            Assert.Equal(1 + (seed / 4 % 3), DailyRide.Bike(seed, RoadRegistry.BuiltIn));
+        }
     }
 
     [Fact]
@@ -49,8 +63,8 @@ public sealed class DailyRideTests : IDisposable
         RideModes.ChooseDaily(runtime, day);
 
         Assert.Equal(RideMode.Daily, RideModes.Current(runtime));
-        Assert.Equal(DailyRide.Environment(seed), settings.GetInt(SettingsKeys.Environment));
-        Assert.Equal(DailyRide.Bike(seed), settings.GetInt(SettingsKeys.Bike));
+        Assert.Equal(DailyRide.Environment(seed, RoadRegistry.BuiltIn), settings.GetInt(SettingsKeys.Environment));
+        Assert.Equal(DailyRide.Bike(seed, RoadRegistry.BuiltIn), settings.GetInt(SettingsKeys.Bike));
         Assert.Equal(written, settings.FilesWritten);
         var onDisk = new SettingsStore(path);
         Assert.Equal(2, onDisk.GetInt(SettingsKeys.Environment));

@@ -2,6 +2,7 @@ using Laneweaver.Engine;
 using Laneweaver.Game.Menus;
 using Laneweaver.Game.Progress;
 using Laneweaver.Game.Ride;
+using Laneweaver.Game.Roads;
 
 namespace Laneweaver.Game.Tests.Progress;
 
@@ -9,12 +10,14 @@ public sealed class AchievementRulesTests
 {
     private static Achievement Named(string id) => Achievements.All.Single(a => a.Id == id);
 
+    private static readonly int[] Roads = [.. RoadRegistry.BuiltIn.All.Select(r => r.Number)];
+
     private static void Ridden(SettingsStore settings, int road, int bike) =>
         RideRecords.Submit(settings, road, bike, new RideResult(10, 120, 80, 0));
 
     private static void DoMissions(SettingsStore settings, int road, int count)
     {
-        foreach (var m in Missions.OfRoad(road)[..count]) MissionBook.Complete(settings, m);
+        foreach (var m in Missions.OfRoad(road).Take(count)) MissionBook.Complete(settings, m);
     }
 
     public static TheoryData<string, string, bool> Rules => new()
@@ -56,16 +59,16 @@ public sealed class AchievementRulesTests
             case "5 km in the rain": ride.DistanceHundredths = 500; weather = ProgressCheck.RainWeather; break;
             case "5 km in the fog": ride.DistanceHundredths = 500; weather = ProgressCheck.FogWeather; break;
             case "5 km, weather unknown": ride.DistanceHundredths = 500; break;
-            case "every road ridden": for (var r = 1; r <= 4; r++) Ridden(settings, r, 1); break;
-            case "three roads on every bike": for (var r = 1; r <= 3; r++) for (var b = 1; b <= 3; b++) Ridden(settings, r, b); break;
+            case "every road ridden": foreach (var r in Roads) Ridden(settings, r, 1); break;
+            case "three roads on every bike": foreach (var r in Roads.Take(3)) for (var b = 1; b <= 3; b++) Ridden(settings, r, b); break;
             case "every bike ridden": for (var b = 1; b <= 3; b++) Ridden(settings, 2, b); break;
-            case "every road on two bikes": for (var r = 1; r <= 4; r++) for (var b = 1; b <= 2; b++) Ridden(settings, r, b); break;
+            case "every road on two bikes": foreach (var r in Roads) for (var b = 1; b <= 2; b++) Ridden(settings, r, b); break;
             case "every highway mission": DoMissions(settings, 2, 10); break;
             case "nine highway missions": DoMissions(settings, 2, 9); break;
             case "every city mission": DoMissions(settings, 1, 10); break;
             case "one mission": DoMissions(settings, 3, 1); break;
-            case "39 missions": for (var r = 1; r <= 4; r++) DoMissions(settings, r, r == 4 ? 9 : 10); break;
-            case "all 40 missions": for (var r = 1; r <= 4; r++) DoMissions(settings, r, 10); break;
+            case "39 missions": foreach (var r in Roads) DoMissions(settings, r, r == Roads[^1] ? 9 : 10); break;
+            case "all 40 missions": foreach (var r in Roads) DoMissions(settings, r, 10); break;
             default: throw new ArgumentException(done, nameof(done));
         }
 

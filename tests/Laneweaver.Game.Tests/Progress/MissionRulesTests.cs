@@ -1,6 +1,7 @@
 using Laneweaver.Engine;
 using Laneweaver.Game.Menus;
 using Laneweaver.Game.Progress;
+using Laneweaver.Game.Roads;
 
 namespace Laneweaver.Game.Tests.Progress;
 
@@ -52,7 +53,7 @@ public sealed class MissionRulesTests : IDisposable
     public void Every_road_has_ten_missions_of_its_own_each_stored_under_its_own_key_and_paid()
     {
         var keys = new HashSet<string>();
-        for (var road = 1; road <= 4; road++)
+        foreach (var road in RoadRegistry.BuiltIn.All.Select(r => r.Number))
         {
             var missions = Missions.OfRoad(road).ToArray();
             Assert.Equal(Enumerable.Range(1, 10), missions.Select(m => m.Number));
@@ -62,9 +63,10 @@ public sealed class MissionRulesTests : IDisposable
             Assert.All(missions.Where(m => m.Goal == MissionGoal.TopSpeed), m => Assert.True(m.Target <= 240));
             Assert.All(missions, m => Assert.True(keys.Add(m.Key), m.Key));
         }
-        Assert.Equal(40, keys.Count);
-        Assert.True(Missions.OfRoad(0).IsEmpty);
-        Assert.True(Missions.OfRoad(5).IsEmpty);
+        Assert.Equal(10 * RoadRegistry.BuiltIn.Count, keys.Count);
+        Assert.Equal(keys.Order(), Missions.All.Select(m => m.Key).Order());
+        Assert.Empty(Missions.OfRoad(0));
+        Assert.Empty(Missions.OfRoad(5));
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Laneweaver.Engine;
+using Laneweaver.Game.Roads;
 using Laneweaver.Scenes.Content;
 
 namespace Laneweaver.Scenes.Tests.Content;
@@ -9,24 +10,28 @@ public class RoadsideTests
     private const float RoadLeft = -5f;
     private const float RoadRight = 9.5f;
 
-    public static TheoryData<string, EnvironmentKind> Segments => new()
+    // every segment of every road, as its road's kit dresses it
+    public static TheoryData<string, string> Segments
     {
-        { "City-1", EnvironmentKind.City }, { "City-2", EnvironmentKind.City }, { "Trees", EnvironmentKind.City },
-        { "Trees-2", EnvironmentKind.City }, { "Bridge", EnvironmentKind.City }, { "Bridge-2", EnvironmentKind.City },
-        { "Green", EnvironmentKind.Highway }, { "Green-2", EnvironmentKind.Highway }, { "GreenBridge", EnvironmentKind.Highway },
-        { "GreenBridge-2", EnvironmentKind.Highway }, { "Desert", EnvironmentKind.Desert }, { "Desert-2", EnvironmentKind.Desert },
-        { "DesertBridge", EnvironmentKind.Desert }, { "DesertBridge-2", EnvironmentKind.Desert }, { "Snow", EnvironmentKind.Snow },
-        { "Snow-2", EnvironmentKind.Snow }, { "SnowBridge", EnvironmentKind.Snow }, { "SnowBridge-2", EnvironmentKind.Snow },
-    };
+        get
+        {
+            var data = new TheoryData<string, string>();
+            foreach (var road in RoadRegistry.BuiltIn.All)
+            {
+                foreach (var s in road.Segments) data.Add(s.Name, road.Name);
+            }
+            return data;
+        }
+    }
 
     [Theory]
     [MemberData(nameof(Segments))]
-    public void Segment_scenery_leaves_the_road_clear_and_stays_in_its_stretch(string name, EnvironmentKind env)
+    public void Segment_scenery_leaves_the_road_clear_and_stays_in_its_stretch(string name, string roadName)
     {
         const float Length = 300f;
         var scene = ContentScene.Create();
         var segment = scene.CreateObject(name);
-        SegmentKit.Fill(scene, segment, name, env, Length, seed: 5);
+        SegmentKit.Fill(scene, segment, new RoadSegment(name, Length), RoadCases.Road(roadName).Kit, seed: 5);
 
         var meshes = StaticMeshes(segment);
         Assert.NotEmpty(meshes);
@@ -52,20 +57,19 @@ public class RoadsideTests
     }
 
     [Theory]
-    [InlineData(EnvironmentKind.City)]
-    [InlineData(EnvironmentKind.Highway)]
-    [InlineData(EnvironmentKind.Desert)]
-    [InlineData(EnvironmentKind.Snow)]
-    public void Tile_paves_the_road_and_keeps_it_clear(EnvironmentKind env)
+    [MemberData(nameof(RoadCases.Names), MemberType = typeof(RoadCases))]
+    public void Tile_paves_the_road_and_keeps_it_clear(string env)
     {
-        const float Length = 600f;
+        var road = RoadCases.Road(env);
+        var length = road.Tiles.Length;
         var scene = ContentScene.Create();
         var tile = scene.CreateObject("Tile");
-        TileKit.Fill(scene, tile, env, Length);
+        TileKit.Fill(scene, tile, road);
 
         var meshes = StaticMeshes(tile);
         var triangles = meshes.Sum(m => m.TriangleCount);
-        Assert.InRange(triangles, 500, 6000);
+        // some ten triangles to a unit of road, the roadside's included
+        Assert.InRange(triangles, 500, 10 * length);
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
         foreach (var mesh in meshes)
@@ -83,7 +87,7 @@ public class RoadsideTests
         }
         Assert.True(min.X <= -110f && max.X >= 110f, "the ground reaches out to the horizon on both sides");
         Assert.Equal(0f, min.Z, 0.01f);
-        Assert.Equal(Length, max.Z, 0.5f);
+        Assert.Equal(length, max.Z, 0.5f);
         // the road surface itself: a face at y = 0 across the lanes
         Assert.Contains(meshes, m => Triangles(m).Any(t => t.A.Y == 0 && t.B.Y == 0 && t.C.Y == 0 && t.A.X <= RoadLeft + 0.01f));
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Laneweaver.Engine;
 using Laneweaver.Game.Controls;
 using Laneweaver.Game.Menus;
+using Laneweaver.Game.Roads;
 using Laneweaver.Game.Settings;
 using Laneweaver.Scenes.Ride;
 using Laneweaver.Scenes.Ui;
@@ -86,10 +87,10 @@ public class KeysAndPadOnlyTests
         var data = new TheoryData<int, int, string>();
         foreach (var device in new[] { "keyboard", "pad" })
         {
-            for (var road = 1; road <= 4; road++)
+            foreach (var road in RoadRegistry.BuiltIn.All)
             {
-                data.Add(road, SettingsKeys.TiltScheme, device);
-                data.Add(road, SettingsKeys.ButtonScheme, device);
+                data.Add(road.Number, SettingsKeys.TiltScheme, device);
+                data.Add(road.Number, SettingsKeys.ButtonScheme, device);
             }
         }
         return data;
@@ -105,9 +106,11 @@ public class KeysAndPadOnlyTests
         Assert.Equal(WidgetNames.Play, p.Focused);
         p.Press(Act.Confirm);
         Assert.True(world.Shown("EnvironmentPanel"));
-        Assert.Equal(WidgetNames.EnvironmentCards[0], p.Focused);
-        for (var i = 1; i < road; i++) p.Press(Act.Right);
-        Assert.Equal(WidgetNames.EnvironmentCards[road - 1], p.Focused);
+        var roads = RoadRegistry.BuiltIn.All;
+        Assert.Equal(WidgetNames.EnvironmentCard(roads[0].Number), p.Focused);
+        // the cards lie in the roads' order, left to right
+        for (var i = 0; roads[i].Number != road; i++) p.Press(Act.Right);
+        Assert.Equal(WidgetNames.EnvironmentCard(road), p.Focused);
         p.Press(Act.Confirm);
         Assert.Equal(road, world.Settings.GetInt(SettingsKeys.Environment));
 
@@ -298,8 +301,8 @@ public class KeysAndPadOnlyTests
         AssertAllReachable(world, "menu settings", "MusicDown");
         world.Tap(WidgetNames.SettingsBack).Step();
         world.Tap(WidgetNames.Play).Step();
-        AssertAllReachable(world, "roads", WidgetNames.EnvironmentCards[0]);
-        world.Tap(WidgetNames.EnvironmentCards[1]);
+        AssertAllReachable(world, "roads", WidgetNames.EnvironmentCard(CityRoad.Definition.Number));
+        world.Tap(WidgetNames.EnvironmentCard(HighwayRoad.Definition.Number));
         new Player(world, Device.Keyboard).CloseAdvertisement();
         world.StepUntil(() => world.Shown("BikePanel"), 3, "the bike panel");
         world.Step();

@@ -3,6 +3,7 @@ using Laneweaver.Game.Controls;
 using Laneweaver.Game.Garage;
 using Laneweaver.Game.Menus;
 using Laneweaver.Game.Modes;
+using Laneweaver.Game.Roads;
 using Laneweaver.Scenes.Menu;
 
 namespace Laneweaver.Scenes.Tests.Menu;
@@ -144,7 +145,7 @@ public sealed class GarageAndModesTests
         Assert.Equal(GameScenes.RideSceneName, world.Scene.Name);
         Assert.Equal(DailyRide.Seed(day), world.Runtime.RunSeed);
         var seed = DailyRide.Seed(day);
-        Assert.Equal(DailyRide.Environment(seed), world.Runtime.Settings.GetInt(SettingsKeys.Environment));
+        Assert.Equal(DailyRide.Environment(seed, RoadRegistry.BuiltIn), world.Runtime.Settings.GetInt(SettingsKeys.Environment));
 
         world.Start(GameScenes.MenuSceneName).Step();
         Assert.Equal(RideMode.Endless, RideModes.Current(world.Runtime));

@@ -1,6 +1,7 @@
 using Laneweaver.Engine;
 using Laneweaver.Game.Controls;
 using Laneweaver.Game.Menus;
+using Laneweaver.Game.Roads;
 using Laneweaver.Scenes.Ui;
 
 namespace Laneweaver.Scenes.Tests.Menu;
@@ -59,13 +60,21 @@ public class MenuSceneTests
         Assert.Single(world.Scene.Objects, o => o.Name == "Bike2" && o.ActiveInHierarchy);
     }
 
+    // each road's card, then the two steering cards
+    public static TheoryData<string, string, int> ChoiceCards
+    {
+        get
+        {
+            var data = new TheoryData<string, string, int>();
+            foreach (var road in RoadRegistry.BuiltIn.All) data.Add(WidgetNames.EnvironmentCard(road.Number), SettingsKeys.Environment, road.Number);
+            data.Add("TiltCard", SettingsKeys.Control, SettingsKeys.TiltScheme);
+            data.Add("ButtonsCard", SettingsKeys.Control, SettingsKeys.ButtonScheme);
+            return data;
+        }
+    }
+
     [Theory]
-    [InlineData("Environment1", SettingsKeys.Environment, 1)]
-    [InlineData("Environment2", SettingsKeys.Environment, 2)]
-    [InlineData("Environment3", SettingsKeys.Environment, 3)]
-    [InlineData("Environment4", SettingsKeys.Environment, 4)]
-    [InlineData("TiltCard", SettingsKeys.Control, SettingsKeys.TiltScheme)]
-    [InlineData("ButtonsCard", SettingsKeys.Control, SettingsKeys.ButtonScheme)]
+    [MemberData(nameof(ChoiceCards))]
     public void Each_choice_card_stores_its_value(string card, string key, int value)
     {
         var (world, menu) = OpenMenu();

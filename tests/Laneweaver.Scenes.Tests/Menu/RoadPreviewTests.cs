@@ -1,6 +1,7 @@
 using Laneweaver.Engine;
 using Laneweaver.Game.Controls;
 using Laneweaver.Game.Menus;
+using Laneweaver.Game.Roads;
 using Laneweaver.Scenes.Content;
 using Laneweaver.Scenes.Ui;
 
@@ -15,10 +16,9 @@ public class RoadPreviewTests
         var menu = world.Scene.FindComponent<MainMenu>()!;
         var keys = new HashSet<string>();
 
-        for (var i = 0; i < 4; i++)
+        foreach (var road in RoadRegistry.BuiltIn.All)
         {
-            var kind = (EnvironmentKind)(i + 1);
-            var card = menu.EnvironmentPanel.FindChild("Cards")!.FindChild(WidgetNames.EnvironmentCards[i])!;
+            var card = menu.EnvironmentPanel.FindChild("Cards")!.FindChild(WidgetNames.EnvironmentCard(road.Number))!;
             var snapshot = card.FindChild("Preview")!.GetComponent<Snapshot>()!;
             var subject = snapshot.Subject!;
             var meshes = new List<MeshRenderer>();
@@ -27,17 +27,19 @@ public class RoadPreviewTests
             Assert.False(subject.ActiveInHierarchy);
             Assert.True(keys.Add(snapshot.Key));
             // the ride's own road surface and scenery for that road, not a painting of it
-            Assert.Contains(meshes, m => m.Owner.Name == "RoadSurface" && m.Mesh == TileKit.Meshes(kind, kind == EnvironmentKind.City ? 600f : 645f).Lit);
-            Assert.Contains(meshes, m => m.Owner.Name == "Scenery");
-            Assert.Equal(Skies.For(kind), snapshot.Look.Sky);
+            Assert.Contains(meshes, m => m.Owner.Name == "RoadSurface" && m.Mesh == TileKit.Meshes(road).Lit);
+            Assert.Contains(meshes, m => m.Owner.Name == "Scenery" && m.Owner.Parent!.Name == road.Segments[0].Name);
+            Assert.Equal(road.Look.Sky, snapshot.Look.Sky);
+            Assert.Equal(road.Look.Sun, snapshot.SunIntensity);
         }
     }
 
     [Theory]
-    [InlineData(3, EnvironmentKind.Desert)]
-    [InlineData(0, EnvironmentKind.Highway)]
-    public void Behind_the_first_panels_the_chosen_road_lives_on_with_its_traffic_driving(int stored, EnvironmentKind shown)
+    [InlineData(3, "desert")]
+    [InlineData(0, "highway")]
+    public void Behind_the_first_panels_the_chosen_road_lives_on_with_its_traffic_driving(int stored, string name)
     {
+        var shown = RoadCases.Road(name);
         var world = new SceneWorld(environment: stored).Start(GameScenes.MenuSceneName).Step();
         var menu = world.Scene.FindComponent<MainMenu>()!;
         var main = menu.MainMenuPanel.FindChild("LiveBackdrop")!.GetComponent<Snapshot>()!;
@@ -54,7 +56,7 @@ public class RoadPreviewTests
         Assert.True(main.Live);
         Assert.Same(road, roads.Subject);
         Assert.Equal(main.Key, roads.Key);
-        Assert.Contains(meshes, m => m.Mesh == TileKit.Meshes(shown, shown == EnvironmentKind.City ? 600f : 645f).Lit);
+        Assert.Contains(meshes, m => m.Mesh == TileKit.Meshes(shown).Lit);
         Assert.True(cars.Count >= 3);
         Assert.All(cars.Select((c, i) => MathF.Abs(c.Position.Z - before[i])), moved => Assert.True(moved > 10f, $"moved {moved}"));
         Assert.NotEqual(eyeBefore, main.Eye.Position);

@@ -2,6 +2,7 @@ using Laneweaver.Engine;
 using Laneweaver.Game.Hud;
 using Laneweaver.Game.Menus;
 using Laneweaver.Game.Progress;
+using Laneweaver.Game.Roads;
 
 namespace Laneweaver.Scenes.Tests.Progress;
 
@@ -42,8 +43,8 @@ public sealed class MissionsInRideTests
     {
         var world = new SceneWorld(environment: 1).Start(GameScenes.RideSceneName);
         var settings = world.Runtime.Settings;
-        // earlier rides on the other three roads: the city's record completes the set
-        for (var road = 2; road <= 4; road++) Game.Ride.RideRecords.Submit(settings, road, 1, new Game.Ride.RideResult(5, 50, 60, 0));
+        // earlier rides on the other roads: the city's record completes the set
+        foreach (var road in RoadRegistry.BuiltIn.All.Skip(1)) Game.Ride.RideRecords.Submit(settings, road.Number, 1, new Game.Ride.RideResult(5, 50, 60, 0));
         world.StepSeconds(5.5);
         world.Input.State.KeysDown.Add(Key.W);
         var play = world.Scene.FindComponent<Game.Ride.GamePlay>()!;

@@ -2,6 +2,7 @@ using Laneweaver.Engine;
 using Laneweaver.Game.Controls;
 using Laneweaver.Game.Menus;
 using Laneweaver.Game.Progress;
+using Laneweaver.Game.Roads;
 using Laneweaver.Scenes.Menu;
 
 namespace Laneweaver.Scenes.Tests.Progress;
@@ -96,7 +97,7 @@ public sealed class ProgressScreensTests
         var settings = world.Runtime.Settings;
         settings.SetInt(SettingsKeys.Achievement("TwoHundred"), 1);
         // a record of an earlier ride on every road: unlocked as the screen opens
-        for (var road = 1; road <= 4; road++) Game.Ride.RideRecords.Submit(settings, road, 1, new Game.Ride.RideResult(5, 50, 60, 0));
+        foreach (var road in RoadRegistry.BuiltIn.All) Game.Ride.RideRecords.Submit(settings, road.Number, 1, new Game.Ride.RideResult(5, 50, 60, 0));
 
         PressKey(world, Key.T);
         var screen = Achievements(world);

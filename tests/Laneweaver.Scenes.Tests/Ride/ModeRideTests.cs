@@ -4,6 +4,7 @@ using Laneweaver.Game.Garage;
 using Laneweaver.Game.Menus;
 using Laneweaver.Game.Modes;
 using Laneweaver.Game.Ride;
+using Laneweaver.Game.Roads;
 using Laneweaver.Game.Traffic;
 using Laneweaver.Scenes.Ride;
 
@@ -105,8 +106,8 @@ public sealed class ModeRideTests
 
         Assert.Equal(seed, world.Runtime.RunSeed);
         var ui = world.Scene.FindComponent<PlayUI>()!;
-        Assert.Equal(DailyRide.Environment(seed), ui.i);
-        Assert.True(world.Scene.Find("Player")!.FindChild("Bike" + DailyRide.Bike(seed))!.ActiveSelf);
+        Assert.Equal(DailyRide.Environment(seed, RoadRegistry.BuiltIn), ui.i);
+        Assert.True(world.Scene.Find("Player")!.FindChild("Bike" + DailyRide.Bike(seed, RoadRegistry.BuiltIn))!.ActiveSelf);
         Assert.Equal(2, world.Runtime.Settings.Snapshot()[SettingsKeys.Environment]);
         Assert.Equal(1, world.Runtime.Settings.Snapshot()[SettingsKeys.Bike]);
 

@@ -13,7 +13,7 @@ public class RideTests(ITestOutputHelper output)
 {
     private const float Lookahead = 300f;
 
-    private sealed class RideStats
+    internal sealed class RideStats
     {
         public double Played;
         public int Crashes;
@@ -38,7 +38,7 @@ public class RideTests(ITestOutputHelper output)
 
     private static void KeepClearOfLanes(SceneWorld world) => world.Find("Player").Position = new Vector3(GapBetweenLanes, 0f, 0f);
 
-    private static RideStats Ride(SceneWorld world, double seconds, float tileLength, bool throttle = true)
+    internal static RideStats Ride(SceneWorld world, double seconds, bool throttle = true)
     {
         KeepClearOfLanes(world);
         var stats = new RideStats();
@@ -66,9 +66,9 @@ public class RideTests(ITestOutputHelper output)
 
             var riderZ = scene.Find("Player")!.Position.Z;
             stats.FarthestZ = MathF.Max(stats.FarthestZ, riderZ);
-            var root = RoadProbe.ActiveRoot(scene)!;
-            stats.WorstTileReach = MathF.Min(stats.WorstTileReach, RoadProbe.CoveredAhead(RoadProbe.Tiles(root, tileLength), riderZ));
-            var segments = RoadProbe.Segments(root);
+            var (road, root) = RoadProbe.Active(scene)!.Value;
+            stats.WorstTileReach = MathF.Min(stats.WorstTileReach, RoadProbe.CoveredAhead(RoadProbe.Tiles(root, road.Tiles.Length), riderZ));
+            var segments = RoadProbe.Segments(root, road);
             stats.WorstSegmentReach = MathF.Min(stats.WorstSegmentReach, RoadProbe.CoveredAhead(segments, riderZ));
             stats.WorstOverlap = MathF.Max(stats.WorstOverlap, RoadProbe.WorstOverlap(segments));
 
@@ -102,15 +102,13 @@ public class RideTests(ITestOutputHelper output)
     }
 
     [Theory]
-    [InlineData(1, RoadLayout.CityTileLength)]
-    [InlineData(2, RoadLayout.OtherTileLength)]
-    [InlineData(3, RoadLayout.OtherTileLength)]
-    [InlineData(4, RoadLayout.OtherTileLength)]
-    public void A_minute_at_full_throttle_never_runs_out_of_road_and_keeps_traffic_flowing(int environment, float tileLength)
+    [MemberData(nameof(RoadCases.Names), MemberType = typeof(RoadCases))]
+    public void A_minute_at_full_throttle_never_runs_out_of_road_and_keeps_traffic_flowing(string name)
     {
-        var world = new SceneWorld(environment).Start(GameScenes.RideSceneName);
+        var road = RoadCases.Road(name);
+        var world = new SceneWorld(road.Number).Start(GameScenes.RideSceneName);
 
-        var stats = Ride(world, 60, tileLength);
+        var stats = Ride(world, 60);
 
         output.WriteLine($"crashes {stats.Crashes}, removed {stats.Removed}, most alive {stats.MaxAlive}, farthest z {stats.FarthestZ}, " +
             $"road ahead at least {stats.WorstTileReach} (tiles) and {stats.WorstSegmentReach} (segments)");
@@ -120,7 +118,7 @@ public class RideTests(ITestOutputHelper output)
         Assert.True(stats.Spawned > 20, $"only {stats.Spawned} vehicles spawned");
         Assert.True(stats.Removed > 10, $"only {stats.Removed} vehicles removed");
         Assert.InRange(stats.MaxAlive, 1, 80);
-        Assert.True(stats.FarthestZ > 2 * tileLength, $"the ride reached only z = {stats.FarthestZ}");
+        Assert.True(stats.FarthestZ > 2 * road.Tiles.Length, $"the ride reached only z = {stats.FarthestZ}");
     }
 
     [Fact]
@@ -128,7 +126,7 @@ public class RideTests(ITestOutputHelper output)
     {
         var world = new SceneWorld(environment: 2).Start(GameScenes.RideSceneName);
 
-        var stats = Ride(world, 120, RoadLayout.OtherTileLength, throttle: false);
+        var stats = Ride(world, 120, throttle: false);
 
         Assert.True(stats.Removed > 20, $"only {stats.Removed} vehicles removed");
         Assert.InRange(stats.MaxAlive, 1, 40);
@@ -163,7 +161,7 @@ public class RideTests(ITestOutputHelper output)
         Assert.Equal(1f, world.Runtime.Time.TimeScale);
         Assert.Null(world.Scene.Find("GameOver"));
         Assert.InRange(world.Find("Player").Position.Z, 0f, 1f);
-        var stats = Ride(world, 30, RoadLayout.CityTileLength);
+        var stats = Ride(world, 30);
         Assert.True(stats.WorstTileReach >= Lookahead && stats.WorstSegmentReach >= Lookahead);
         Assert.All(Waygenerator.WaysStatic!, way => Assert.Same(world.Scene, way.Scene));
     }
@@ -188,15 +186,12 @@ public class RideTests(ITestOutputHelper output)
     }
 
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    public void The_rider_starts_on_a_forward_lane_with_its_lane_clear_while_the_start_panel_is_up(int environment)
+    [MemberData(nameof(RoadCases.Names), MemberType = typeof(RoadCases))]
+    public void The_rider_starts_on_a_forward_lane_with_its_lane_clear_while_the_start_panel_is_up(string name)
     {
         // the start panel keeps the controls hidden for 5 s: the rider cannot steer or brake yet
         const float clearAhead = 150f;
-        var world = new SceneWorld(environment).Start(GameScenes.RideSceneName).Step();
+        var world = new SceneWorld(RoadCases.Road(name).Number).Start(GameScenes.RideSceneName).Step();
         var player = world.Find("Player");
         Assert.Contains(player.Position.X, RoadLayout.ForwardLanes.ToArray());
 

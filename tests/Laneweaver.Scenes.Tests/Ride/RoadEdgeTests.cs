@@ -1,6 +1,7 @@
 using Laneweaver.Engine;
 using Laneweaver.Game.Menus;
 using Laneweaver.Game.Ride;
+using Laneweaver.Game.Roads;
 using Laneweaver.Scenes.Content;
 using Laneweaver.Scenes.Ride;
 
@@ -39,27 +40,36 @@ public class RoadEdgeTests
 
     private static RoadEdge Edge(SceneWorld world) => world.Scene.FindComponent<RoadEdge>()!;
 
-    private static void AssertOnRoad(SceneWorld world, EnvironmentKind kind)
+    private static void AssertOnRoad(SceneWorld world, RoadDefinition road)
     {
-        var (left, right) = TileKit.EdgeFaces(kind);
+        var (left, right) = TileKit.EdgeFaces(road.Kit);
         var x = Player(world).Position.X;
         Assert.InRange(x, left + RiderHalfWidth - 1e-4f, right - RiderHalfWidth + 1e-4f);
     }
 
-    [Theory]
-    [InlineData(EnvironmentKind.City, Key.D, 1)]
-    [InlineData(EnvironmentKind.City, Key.A, -1)]
-    [InlineData(EnvironmentKind.Highway, Key.D, 1)]
-    [InlineData(EnvironmentKind.Highway, Key.A, -1)]
-    [InlineData(EnvironmentKind.Desert, Key.D, 1)]
-    [InlineData(EnvironmentKind.Desert, Key.A, -1)]
-    [InlineData(EnvironmentKind.Snow, Key.D, 1)]
-    [InlineData(EnvironmentKind.Snow, Key.A, -1)]
-    public void Holding_a_lane_key_with_the_throttle_scrapes_along_the_edge_and_never_leaves_the_road(EnvironmentKind kind, Key laneKey, int side)
+    // each road, into either edge
+    public static TheoryData<string, Key, int> Edges
     {
-        var world = Ride((int)kind);
+        get
+        {
+            var data = new TheoryData<string, Key, int>();
+            foreach (var road in RoadRegistry.BuiltIn.All)
+            {
+                data.Add(road.Name, Key.D, 1);
+                data.Add(road.Name, Key.A, -1);
+            }
+            return data;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Edges))]
+    public void Holding_a_lane_key_with_the_throttle_scrapes_along_the_edge_and_never_leaves_the_road(string name, Key laneKey, int side)
+    {
+        var road = RoadCases.Road(name);
+        var world = Ride(road.Number);
         var edge = Edge(world);
-        var (leftFace, rightFace) = TileKit.EdgeFaces(kind);
+        var (leftFace, rightFace) = TileKit.EdgeFaces(road.Kit);
         world.Input.State.KeysDown.Add(Key.W);
         world.Input.State.KeysDown.Add(laneKey);
         var sparksSeen = false;
@@ -67,7 +77,7 @@ public class RoadEdgeTests
 
         StepClear(world, HoldSeconds, () =>
         {
-            AssertOnRoad(world, kind);
+            AssertOnRoad(world, road);
             foreach (var s in side < 0 ? edge.LeftSparks : edge.RightSparks)
             {
                 if (!s.ActiveInHierarchy) continue;
@@ -94,13 +104,10 @@ public class RoadEdgeTests
     }
 
     [Theory]
-    [InlineData(EnvironmentKind.City)]
-    [InlineData(EnvironmentKind.Highway)]
-    [InlineData(EnvironmentKind.Desert)]
-    [InlineData(EnvironmentKind.Snow)]
-    public void A_rider_changing_lanes_within_the_road_is_not_touched_by_its_edges(EnvironmentKind kind)
+    [MemberData(nameof(RoadCases.Names), MemberType = typeof(RoadCases))]
+    public void A_rider_changing_lanes_within_the_road_is_not_touched_by_its_edges(string name)
     {
-        var world = Ride((int)kind);
+        var world = Ride(RoadCases.Road(name).Number);
         var edge = Edge(world);
         world.Input.State.KeysDown.Add(Key.W);
         var xs = new List<float>();
@@ -126,12 +133,12 @@ public class RoadEdgeTests
     [Fact]
     public void Tilting_into_the_edge_scrapes_too()
     {
-        var world = Ride((int)EnvironmentKind.Highway, SettingsKeys.TiltScheme);
+        var world = Ride(HighwayRoad.Definition.Number, SettingsKeys.TiltScheme);
         var edge = Edge(world);
         world.Input.State.KeysDown.Add(Key.W);
         world.Input.State.KeysDown.Add(Key.A);
 
-        StepClear(world, 20, () => AssertOnRoad(world, EnvironmentKind.Highway));
+        StepClear(world, 20, () => AssertOnRoad(world, HighwayRoad.Definition));
 
         Assert.Equal(-1, edge.ScrapingSide);
         Assert.InRange(Slider(world).Value, 20f, 22f);
@@ -140,7 +147,7 @@ public class RoadEdgeTests
     [Fact]
     public void Pausing_while_scraping_silences_the_scrape_and_it_starts_again_on_resume()
     {
-        var world = Ride((int)EnvironmentKind.Desert);
+        var world = Ride(DesertRoad.Definition.Number);
         var edge = Edge(world);
         world.Input.State.KeysDown.Add(Key.D);
         StepClear(world, 3);

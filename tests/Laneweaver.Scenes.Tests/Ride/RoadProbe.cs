@@ -1,17 +1,19 @@
 using Laneweaver.Engine;
-using Laneweaver.Game.Menus;
-using Laneweaver.Scenes.Ride;
+using Laneweaver.Game.Roads;
 
 namespace Laneweaver.Scenes.Tests.Ride;
 
-/// <summary>Reads where the active tiles and road segments of the ride's environment lie along z.</summary>
+/// <summary>Reads where the active tiles and road segments of the ride's road lie along z.</summary>
 public static class RoadProbe
 {
-    public static SceneObject? ActiveRoot(Scene scene)
+    /// <summary>The road shown, of the session's roads, and its root.</summary>
+    public static (RoadDefinition Road, SceneObject Root)? Active(Scene scene)
     {
-        var screen = scene.FindComponent<PlayUI>()!;
-        SceneObject[] roots = [screen.City, screen.HighWay, screen.Desert, screen.Snow];
-        return roots.FirstOrDefault(r => r.ActiveInHierarchy);
+        foreach (var road in RoadRegistry.Of(scene.Runtime).All)
+        {
+            if (scene.Roots.FirstOrDefault(o => o.Name == road.Tiles.Root && o.ActiveInHierarchy) is { } root) return (road, root);
+        }
+        return null;
     }
 
     public static List<(float From, float To)> Tiles(SceneObject root, float length)
@@ -26,12 +28,12 @@ public static class RoadProbe
     }
 
     /// <summary>Active segments as (near end, far end): a segment's origin is its far end.</summary>
-    public static List<(float From, float To)> Segments(SceneObject root)
+    public static List<(float From, float To)> Segments(SceneObject root, RoadDefinition road)
     {
         var spans = new List<(float, float)>();
         foreach (var child in root.Children)
         {
-            var length = RoadBuilder.SegmentLength(child.Name);
+            var length = road.SegmentLength(child.Name);
             if (length > 0f && child.ActiveInHierarchy) spans.Add((child.Position.Z - length, child.Position.Z));
         }
         spans.Sort();
