@@ -239,7 +239,7 @@ public sealed class GamePlay : Component
         // wait for the crash's moment, which plays in unscaled time
         IsAdShow = true;
         Runtime.Time.TimeScale = 0f;
-        Owner.GetComponent<CrashMoment>()?.Begin(other.Owner.Position);
+        Owner.GetComponent<CrashMoment>()?.Begin(other.Owner);
         _crashMomentLeft = CrashMomentSeconds;
     }
 
