@@ -117,7 +117,7 @@ public sealed class GalleryRunner
     public static string RidePicture(RoadDefinition road, Weather weather)
     {
         ArgumentNullException.ThrowIfNull(road);
-        return $"ride-{road.Name}-{weather.ToString().ToLowerInvariant()}";
+        return $"ride-{road.Name}-{Weathers.Name(weather)}";
     }
 
     private int IndexOf(RoadDefinition road)

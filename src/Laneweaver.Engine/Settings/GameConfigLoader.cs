@@ -24,6 +24,9 @@ public static class GameConfigLoader
     // Longest ad wait, close delay or video we accept: more would leave the game under an advertisement.
     private const double MaxSeconds = 60;
 
+    // a cap of a day is as good as none served at all
+    private const double MaxCapSeconds = 24 * 60 * 60;
+
     private static readonly Dictionary<string, Setting> AdsSettings = new(StringComparer.Ordinal)
     {
         [nameof(AdsConfig.AppId)] = Text((c, v) => c.Ads.AppId = v, Identifier),
@@ -38,6 +41,7 @@ public static class GameConfigLoader
         [nameof(AdsConfig.CloseDelaySeconds)] = Number((c, v) => c.Ads.CloseDelaySeconds = v, 0, MaxSeconds),
         [nameof(AdsConfig.VideoSeconds)] = Number((c, v) => c.Ads.VideoSeconds = v, 0, MaxSeconds),
         [nameof(AdsConfig.PresentSeconds)] = Number((c, v) => c.Ads.PresentSeconds = v, 0, MaxSeconds),
+        [nameof(AdsConfig.FullScreenAdCapSeconds)] = Number((c, v) => c.Ads.FullScreenAdCapSeconds = v, 0, MaxCapSeconds),
     };
 
     private static readonly Dictionary<string, Setting> LinksSettings = new(StringComparer.Ordinal)

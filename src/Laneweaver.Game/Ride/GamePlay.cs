@@ -240,7 +240,7 @@ public sealed class GamePlay : Component
         IsAdShow = true;
         Runtime.Time.TimeScale = 0f;
         RideState.Of(Runtime).Crash();
-        Owner.GetComponent<CrashMoment>()?.Begin(other.Owner.Position);
+        Owner.GetComponent<CrashMoment>()?.Begin(other.Owner);
         _crashMomentLeft = CrashMomentSeconds;
     }
 
