@@ -48,6 +48,7 @@ public static class App
         var logPath = options.SettingsPath is null ? AppPaths.DefaultLogPath() : null;
         if (!options.Headless) return WindowedRunner.Run(options, settingsPath, logPath, output, error);
         using var session = GameSession.Create(options, settingsPath, logPath);
+        session.TellLogProblem(error);
         if (session.MissingScenes() is { } missing)
         {
             error.WriteLine($"laneweaver: cannot start: {missing}");

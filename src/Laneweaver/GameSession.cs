@@ -28,6 +28,9 @@ public sealed class GameSession : IDisposable
     public Runtime Runtime { get; }
     public GameHost Host { get; }
     public string? LogPath { get; }
+
+    /// <summary>Why the log file could not be opened (this run keeps none), or null when it was.</summary>
+    public string? LogProblem => _fileLog?.Problem;
     public RideWatch Watch { get; private set; } = null!;
 
     /// <summary>The weather script, when the options fixed the weather.</summary>
@@ -97,6 +100,14 @@ public sealed class GameSession : IDisposable
         runtime.Ads.AttachTo(session.Host);
         session.Watch = new RideWatch(session.Host);
         return session;
+    }
+
+    /// <summary>One line on <paramref name="error"/> when this run keeps no log, since nothing else will say so.</summary>
+    public void TellLogProblem(TextWriter error)
+    {
+        ArgumentNullException.ThrowIfNull(error);
+        if (LogProblem is not { } why) return;
+        error.WriteLine($"laneweaver: the log '{LaunchParser.Printable(LogPath!)}' cannot be written ({LaunchParser.Printable(why)}); this run keeps no log");
     }
 
     /// <summary>Null when the build list holds the scenes a run needs; otherwise why it cannot start.</summary>

@@ -24,7 +24,7 @@ public static class WindowedRunner
         ArgumentNullException.ThrowIfNull(output);
         ArgumentNullException.ThrowIfNull(error);
         var mappings = AppPaths.GamepadMappings(Environment.GetEnvironmentVariable("SDL_GAMECONTROLLERCONFIG"),
-            AppPaths.GamepadMappingsPathFor(o.SettingsPath ?? AppPaths.DefaultSettingsPath()));
+            AppPaths.GamepadMappingsPathFor(o.SettingsPath ?? AppPaths.DefaultSettingsPath()), out var mappingsProblem);
         var options = new WindowOptions(o.Width, o.Height, o.Fullscreen, Title: Scenes.GameScenes.WindowTitle, GamepadMappings: mappings);
         GameSession? session = null;
         string? missing = null;
@@ -32,6 +32,8 @@ public static class WindowedRunner
         GameHost Create()
         {
             session = GameSession.Create(o, settingsPath, logPath);
+            // read before the session had a log to tell
+            if (mappingsProblem is not null) session.Runtime.Log.Write(mappingsProblem);
             missing = session.MissingScenes();
             return session.Host;
         }
@@ -55,6 +57,7 @@ public static class WindowedRunner
             {
                 // no display: the session is made all the same, so its log says what it always said
                 if (session is null) Create();
+                session!.TellLogProblem(error);
                 if (missing is not null)
                 {
                     error.WriteLine($"laneweaver: cannot start: {missing}");
@@ -63,6 +66,7 @@ public static class WindowedRunner
                 error.WriteLine(reason);
                 return 1;
             }
+            session!.TellLogProblem(error);
             if (missing is not null)
             {
                 error.WriteLine($"laneweaver: cannot start: {missing}");
