@@ -38,9 +38,10 @@ public sealed class GameSession : IDisposable
 
     /// <summary>
     /// Builds the runtime from the options; <paramref name="settingsPath"/> null keeps settings in
-    /// memory (tests, bench). The log goes to <paramref name="logPath"/>, or beside the settings file.
+    /// memory (tests, bench). The log goes to <paramref name="logPath"/>, or beside the settings file,
+    /// and starts with <paramref name="earlyLines"/>: what was found before there was a log.
     /// </summary>
-    public static GameSession Create(LaunchOptions options, string? settingsPath, string? logPath = null)
+    public static GameSession Create(LaunchOptions options, string? settingsPath, string? logPath = null, IReadOnlyList<string>? earlyLines = null)
     {
         var sinks = new List<ILogSink>();
         FileLogSink? fileLog = null;
@@ -66,6 +67,7 @@ public sealed class GameSession : IDisposable
         // the store reports a corrupt file before the runtime (and its log) exists
         var startLog = new DebugLog();
         foreach (var s in sinks) startLog.AddSink(s);
+        foreach (var line in earlyLines ?? []) startLog.Write(line);
         var settings = settingsPath is null ? new SettingsStore() : new SettingsStore(settingsPath, startLog);
 
         var config = reading.GetAwaiter().GetResult();

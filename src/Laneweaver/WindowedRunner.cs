@@ -18,7 +18,7 @@ public static class WindowedRunner
     /// Exit code 0, or 1 with the reason on <paramref name="error"/>. The window opens on this thread
     /// while a worker builds the session and its first scenes; the window touches them only after.
     /// </summary>
-    public static int Run(LaunchOptions o, string settingsPath, string? logPath, TextWriter output, TextWriter error)
+    public static int Run(LaunchOptions o, string settingsPath, string? logPath, TextWriter output, TextWriter error, IReadOnlyList<string>? earlyLines = null)
     {
         ArgumentNullException.ThrowIfNull(o);
         ArgumentNullException.ThrowIfNull(output);
@@ -31,9 +31,7 @@ public static class WindowedRunner
         Autopilot? pilot = null;
         GameHost Create()
         {
-            session = GameSession.Create(o, settingsPath, logPath);
-            // read before the session had a log to tell
-            if (mappingsProblem is not null) session.Runtime.Log.Write(mappingsProblem);
+            session = GameSession.Create(o, settingsPath, logPath, mappingsProblem is null ? earlyLines : [.. earlyLines ?? [], mappingsProblem]);
             missing = session.MissingScenes();
             return session.Host;
         }

@@ -19,7 +19,9 @@ public sealed class OddFilesTests : IDisposable
     private string PathOf(string name) => Path.Combine(_temp.FullName, name);
 
     /// <summary>The game as its own process with no display; killed, and the test failed, if it hangs.</summary>
-    private static (int Code, string Output, string Error) RunProcess(params string[] args)
+    private static (int Code, string Output, string Error) RunProcess(params string[] args) => RunProcess(new Dictionary<string, string>(), args);
+
+    private static (int Code, string Output, string Error) RunProcess(Dictionary<string, string> environment, params string[] args)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -31,6 +33,7 @@ public sealed class OddFilesTests : IDisposable
         foreach (var a in args) start.ArgumentList.Add(a);
         start.Environment.Remove("DISPLAY");
         start.Environment.Remove("WAYLAND_DISPLAY");
+        foreach (var (name, value) in environment) start.Environment[name] = value;
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();
@@ -101,5 +104,45 @@ public sealed class OddFilesTests : IDisposable
         Assert.StartsWith("headless:", run.Output, StringComparison.Ordinal);
         Assert.True(File.Exists(log));
         Assert.False(RegularFile.IsRegular(log));
+    }
+
+    [Fact]
+    public void A_lock_that_is_a_named_pipe_is_moved_aside_and_the_run_goes_on_locked()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var settings = PathOf("settings.json");
+        var lockPath = SettingsFileLock.PathFor(settings);
+        SpecialFiles.Make("named pipe", lockPath);
+
+        var run = RunProcess("--headless", "--seconds", "1", "--settings", settings);
+
+        Assert.Equal(0, run.Code);
+        Assert.Equal("", run.Error);
+        var line = Assert.Single(File.ReadAllLines(PathOf(AppPaths.LogFileName)).Select(FileLogSink.TextOf), l => l.Contains(lockPath, StringComparison.Ordinal));
+        var aside = Assert.Single(Directory.GetFiles(_temp.FullName, "settings.json.lock.bad-*"));
+        Assert.Contains($"kept it as {aside}", line, StringComparison.Ordinal);
+        Assert.False(RegularFile.IsRegular(aside));
+        Assert.True(RegularFile.IsRegular(lockPath));
+    }
+
+    [Fact]
+    public void A_settings_file_that_cannot_be_locked_refuses_the_run_with_one_line()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        // the player's config folder is a file: no lock can be made beside the settings
+        File.WriteAllText(PathOf("config"), "");
+        var environment = new Dictionary<string, string>
+        {
+            ["HOME"] = _temp.FullName,
+            ["XDG_CONFIG_HOME"] = PathOf("config"),
+            ["XDG_STATE_HOME"] = PathOf("state"),
+        };
+
+        var run = RunProcess(environment, "--headless", "--seconds", "1");
+
+        Assert.Equal(App.FailureExitCode, run.Code);
+        var line = Assert.Single(run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith($"laneweaver: cannot lock the settings file '{Path.Combine(PathOf("config"), "laneweaver", "settings.json")}' against a second run: ", line, StringComparison.Ordinal);
+        Assert.Equal("", run.Output);
     }
 }

@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using Microsoft.Win32.SafeHandles;
+using static Laneweaver.Engine.LibC;
 
 namespace Laneweaver.Engine;
 
@@ -10,21 +11,6 @@ namespace Laneweaver.Engine;
 /// </summary>
 public static class RegularFile
 {
-    private const int O_RDONLY = 0;
-    private const int O_WRONLY = 1;
-    private const int O_CREAT = 0x40;
-    private const int O_TRUNC = 0x200;
-    private const int O_NOCTTY = 0x100;
-    private const int O_NONBLOCK = 0x800;
-    private const int O_CLOEXEC = 0x80000;
-    private const int ENOENT = 2;
-    private const int ENXIO = 6;
-    private const int EACCES = 13;
-    private const int EISDIR = 21;
-    private const uint S_IFMT = 0xF000;
-    private const uint S_IFREG = 0x8000;
-    private const uint S_IFCHR = 0x2000;
-
     /// <summary>
     /// The bytes of the regular file at <paramref name="path"/> (links followed). Throws
     /// <see cref="InvalidDataException"/> when it is something else or holds more than
@@ -75,10 +61,10 @@ public static class RegularFile
             };
         }
         var handle = new SafeFileHandle(fd, ownsHandle: true);
-        if (ModeOf(fd) is { } mode && (mode & S_IFMT) is not (S_IFREG or S_IFCHR))
+        if (IdentityOf(fd) is { } file && file.Type is not (S_IFREG or S_IFCHR))
         {
             handle.Dispose();
-            throw new InvalidDataException($"it is not a regular file but {Describe(mode & S_IFMT)}");
+            throw new InvalidDataException($"it is not a regular file but {Describe(file.Type)}");
         }
         return handle;
     }
@@ -97,7 +83,8 @@ public static class RegularFile
         }
     }
 
-    private static SafeFileHandle OpenRegular(string path)
+    /// <summary>A read-only handle on the regular file at <paramref name="path"/>, links followed, opened without waiting.</summary>
+    internal static SafeFileHandle OpenRegular(string path)
     {
         if (!OperatingSystem.IsLinux())
         {
@@ -109,15 +96,15 @@ public static class RegularFile
         var fd = Open(path, O_RDONLY | O_NONBLOCK | O_CLOEXEC | O_NOCTTY, 0);
         if (fd < 0) throw Failure(path, Marshal.GetLastPInvokeError());
         var handle = new SafeFileHandle(fd, ownsHandle: true);
-        if (ModeOf(fd) is { } mode && (mode & S_IFMT) != S_IFREG)
+        if (IdentityOf(fd) is { } file && file.Type != S_IFREG)
         {
             handle.Dispose();
-            throw new InvalidDataException($"it is not a regular file but {Describe(mode & S_IFMT)}");
+            throw new InvalidDataException($"it is not a regular file but {Describe(file.Type)}");
         }
         return handle;
     }
 
-    private static Exception Failure(string path, int errno)
+    internal static Exception Failure(string path, int errno)
     {
         var message = $"{path}: {Marshal.GetPInvokeErrorMessage(errno)}";
         return errno switch
@@ -127,43 +114,4 @@ public static class RegularFile
             _ => new IOException(message),
         };
     }
-
-    private static string Describe(uint type) => type switch
-    {
-        0x4000 => "a folder",
-        0x2000 => "a character device",
-        0x6000 => "a block device",
-        0x1000 => "a named pipe",
-        0xC000 => "a socket",
-        _ => "an unknown kind",
-    };
-
-    /// <summary>The file's type and permission bits, or null where this build cannot ask for them.</summary>
-    private static uint? ModeOf(nint fd)
-    {
-        // where st_mode sits in glibc's struct stat
-        var offset = RuntimeInformation.ProcessArchitecture switch
-        {
-            Architecture.X64 => 24,
-            Architecture.Arm64 => 16,
-            _ => -1,
-        };
-        if (offset < 0) return null;
-        var stat = new byte[256];
-        try
-        {
-            if (FStat((int)fd, stat) != 0) return null;
-        }
-        catch (EntryPointNotFoundException)
-        {
-            return null;
-        }
-        return BitConverter.ToUInt32(stat, offset);
-    }
-
-    [DllImport("libc", EntryPoint = "open", SetLastError = true)]
-    private static extern int Open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, uint mode);
-
-    [DllImport("libc", EntryPoint = "fstat", SetLastError = true)]
-    private static extern int FStat(int fd, [Out] byte[] stat);
 }
