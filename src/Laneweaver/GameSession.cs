@@ -132,5 +132,10 @@ public sealed class GameSession : IDisposable
         Host.Start(GameScenes.RideSceneName);
     }
 
-    public void Dispose() => _fileLog?.Dispose();
+    /// <summary>Ends the run: what a failed save left unsaved is tried once more (the disk may have room again), then the log closes.</summary>
+    public void Dispose()
+    {
+        Runtime.Settings.SaveUnsaved();
+        _fileLog?.Dispose();
+    }
 }

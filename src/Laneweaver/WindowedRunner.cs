@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 using Laneweaver.Engine;
 using Laneweaver.CommandLine;
 using Laneweaver.Engine.Raylib;
@@ -86,8 +87,19 @@ public static class WindowedRunner
         var runtime = session.Runtime;
         session.Host.Input = pilot is null ? window.Input : new CombinedInput(window.Input, pilot);
 
-        Func<bool>? until = o.Seconds is { } s ? () => runtime.Time.UnscaledTime >= s - 1e-9 : null;
-        session.Host.RunWindow(window, until);
+        // Ctrl+C or a plain kill ends the run as QUIT does, so the session's end still saves; read
+        // between frames, as the window may be minimized and stepping nothing
+        var signalled = 0;
+        void Stop(PosixSignalContext context)
+        {
+            context.Cancel = true;
+            Volatile.Write(ref signalled, 1);
+        }
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
+        var seconds = o.Seconds;
+        bool Until() => Volatile.Read(ref signalled) != 0 || seconds is { } s && runtime.Time.UnscaledTime >= s - 1e-9;
+        session.Host.RunWindow(window, Until);
         if (window.Stats.FirstFramePresentedAt is { } first)
         {
             runtime.Log.Write(string.Create(CultureInfo.InvariantCulture, $"{FirstFrameLine} {first.TotalMilliseconds:F0} ms"));
