@@ -217,6 +217,8 @@ public sealed class SettingsStore
     /// <summary>Reads a settings file: one JSON object whose values are all 32-bit integers.</summary>
     public static Dictionary<string, int> Parse(ReadOnlySpan<byte> json)
     {
+        // the mark some editors put first when they save as UTF-8
+        if (json.StartsWith("\uFEFF"u8)) json = json[3..];
         var result = new Dictionary<string, int>(StringComparer.Ordinal);
         var reader = new Utf8JsonReader(json, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip, MaxDepth = 4 });
         if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject) throw new InvalidDataException("not a JSON object");

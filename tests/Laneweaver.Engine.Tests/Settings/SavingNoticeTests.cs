@@ -74,4 +74,23 @@ public sealed class SavingNoticeTests : IDisposable
         Assert.Equal(150, SettingsStore.Parse(File.ReadAllBytes(path))["mm"]);
         Assert.False(store.SavingFailed);
     }
+
+    [Fact]
+    public void A_settings_file_kept_aside_is_told_once_with_where_it_was_kept()
+    {
+        var path = Path.Combine(_dir, "settings.json");
+        File.WriteAllText(path, "{\"mm\": ");
+        var store = new SettingsStore(path);
+        var notice = new SavingNotice(store);
+        var keptAs = Path.GetFileName(store.SetAsidePath!);
+
+        // counted from its first showing, as a paused or loading screen may come first
+        var text = notice.Text(10);
+        Assert.Equal(SavingNotice.SetAsideText(keptAs), text);
+        Assert.Contains(keptAs, text, StringComparison.Ordinal);
+        Assert.Same(text, notice.Text(10 + SavingNotice.SetAsideSeconds - 0.1));
+        Assert.Null(notice.Text(10 + SavingNotice.SetAsideSeconds));
+        store.SetInt("mm", 1);
+        Assert.Null(notice.Text(100));
+    }
 }
