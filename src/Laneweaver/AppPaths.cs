@@ -1,3 +1,5 @@
+using Laneweaver.Engine;
+
 namespace Laneweaver;
 
 /// <summary>Where the game keeps its files when no option says otherwise.</summary>
@@ -47,18 +49,30 @@ public static class AppPaths
             Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify));
     }
 
+    /// <summary>The most of the player's pad mappings file that is read: the community's table is well under it.</summary>
+    public const int MaxGamepadMappingsBytes = 4 << 20;
+
     /// <summary>
     /// The pad mappings to add to the built-in table: those of $SDL_GAMECONTROLLERCONFIG, then the
-    /// player's file; null when there are none. A file that cannot be read is passed over.
+    /// player's file; null when there are none. A file that cannot be read (not a regular file, too
+    /// large, not ours to read) is passed over, and <paramref name="problem"/> is the log line that says so.
     /// </summary>
-    public static string? GamepadMappings(string? fromEnvironment, string filePath)
+    public static string? GamepadMappings(string? fromEnvironment, string filePath, out string? problem)
     {
         string? fromFile = null;
+        problem = null;
         try
         {
-            if (File.Exists(filePath)) fromFile = File.ReadAllText(filePath);
+            fromFile = System.Text.Encoding.UTF8.GetString(RegularFile.ReadBounded(filePath, MaxGamepadMappingsBytes));
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            // none of the player's own: the usual case
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            problem = $"Gamepad mappings {filePath} could not be read ({e.Message}); going on without them.";
+        }
         var parts = new[] { fromEnvironment, fromFile }.Where(p => !string.IsNullOrWhiteSpace(p)).Select(p => p!.Trim()).ToArray();
         return parts.Length == 0 ? null : string.Join('\n', parts) + "\n";
     }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 using Laneweaver.Engine;
 using Laneweaver.CommandLine;
 using Laneweaver.Engine.Raylib;
@@ -18,20 +19,20 @@ public static class WindowedRunner
     /// Exit code 0, or 1 with the reason on <paramref name="error"/>. The window opens on this thread
     /// while a worker builds the session and its first scenes; the window touches them only after.
     /// </summary>
-    public static int Run(LaunchOptions o, string settingsPath, string? logPath, TextWriter output, TextWriter error)
+    public static int Run(LaunchOptions o, string settingsPath, string? logPath, TextWriter output, TextWriter error, IReadOnlyList<string>? earlyLines = null)
     {
         ArgumentNullException.ThrowIfNull(o);
         ArgumentNullException.ThrowIfNull(output);
         ArgumentNullException.ThrowIfNull(error);
         var mappings = AppPaths.GamepadMappings(Environment.GetEnvironmentVariable("SDL_GAMECONTROLLERCONFIG"),
-            AppPaths.GamepadMappingsPathFor(o.SettingsPath ?? AppPaths.DefaultSettingsPath()));
+            AppPaths.GamepadMappingsPathFor(o.SettingsPath ?? AppPaths.DefaultSettingsPath()), out var mappingsProblem);
         var options = new WindowOptions(o.Width, o.Height, o.Fullscreen, Title: Scenes.GameScenes.WindowTitle, GamepadMappings: mappings);
         GameSession? session = null;
         string? missing = null;
         Autopilot? pilot = null;
         GameHost Create()
         {
-            session = GameSession.Create(o, settingsPath, logPath);
+            session = GameSession.Create(o, settingsPath, logPath, mappingsProblem is null ? earlyLines : [.. earlyLines ?? [], mappingsProblem]);
             missing = session.MissingScenes();
             return session.Host;
         }
@@ -55,6 +56,7 @@ public static class WindowedRunner
             {
                 // no display: the session is made all the same, so its log says what it always said
                 if (session is null) Create();
+                session!.TellLogProblem(error);
                 if (missing is not null)
                 {
                     error.WriteLine($"laneweaver: cannot start: {missing}");
@@ -63,6 +65,7 @@ public static class WindowedRunner
                 error.WriteLine(reason);
                 return 1;
             }
+            session!.TellLogProblem(error);
             if (missing is not null)
             {
                 error.WriteLine($"laneweaver: cannot start: {missing}");
@@ -84,8 +87,19 @@ public static class WindowedRunner
         var runtime = session.Runtime;
         session.Host.Input = pilot is null ? window.Input : new CombinedInput(window.Input, pilot);
 
-        Func<bool>? until = o.Seconds is { } s ? () => runtime.Time.UnscaledTime >= s - 1e-9 : null;
-        session.Host.RunWindow(window, until);
+        // Ctrl+C or a plain kill ends the run as QUIT does, so the session's end still saves; read
+        // between frames, as the window may be minimized and stepping nothing
+        var signalled = 0;
+        void Stop(PosixSignalContext context)
+        {
+            context.Cancel = true;
+            Volatile.Write(ref signalled, 1);
+        }
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
+        var seconds = o.Seconds;
+        bool Until() => Volatile.Read(ref signalled) != 0 || seconds is { } s && runtime.Time.UnscaledTime >= s - 1e-9;
+        session.Host.RunWindow(window, Until);
         if (window.Stats.FirstFramePresentedAt is { } first)
         {
             runtime.Log.Write(string.Create(CultureInfo.InvariantCulture, $"{FirstFrameLine} {first.TotalMilliseconds:F0} ms"));

@@ -54,7 +54,7 @@ public sealed class AppFilesTests : IDisposable
     {
         var settings = PathOf("settings.json");
         File.WriteAllText(settings, "{\"mm\": 1234}");
-        Assert.True(SettingsFileLock.TryAcquire(settings, out var first, out _));
+        Assert.True(SettingsFileLock.TryAcquire(settings, out var first, out _, out _));
         using (first)
         {
             var second = RunProcess("--headless", "--seconds", "1", "--settings", settings);
@@ -76,7 +76,7 @@ public sealed class AppFilesTests : IDisposable
     [Fact]
     public void Runs_with_their_own_settings_files_do_not_hold_each_other_up()
     {
-        Assert.True(SettingsFileLock.TryAcquire(PathOf("a", "settings.json"), out var first, out _));
+        Assert.True(SettingsFileLock.TryAcquire(PathOf("a", "settings.json"), out var first, out _, out _));
         using (first)
         {
             Assert.Equal(0, RunApp("--headless", "--seconds", "0.5", "--settings", PathOf("b", "settings.json")).Code);

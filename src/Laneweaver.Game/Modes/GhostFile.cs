@@ -19,19 +19,24 @@ public static class GhostFile
     public static GhostTrack? Load(string? settingsPath, int seed, DebugLog? log = null)
     {
         var path = PathFor(settingsPath);
-        if (path is null || !File.Exists(path)) return null;
+        if (path is null) return null;
+        GhostTrack? track;
         try
         {
-            var info = new FileInfo(path);
-            if (info.Length > MaxBytes) return null;
-            var track = GhostTrack.FromBytes(File.ReadAllBytes(path));
+            // a named pipe or a link to a device is refused unread, without waiting on it
+            track = GhostTrack.FromBytes(RegularFile.ReadBounded(path, MaxBytes));
             if (track is null) log?.Write($"Ghost file {path} could not be read; the day's ride starts without a ghost.");
-            return track is not null && track.Seed == seed ? track : null;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
             return null;
         }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            log?.Write($"Ghost file {path} could not be read ({e.Message}); the day's ride starts without a ghost.");
+            return null;
+        }
+        return track is not null && track.Seed == seed ? track : null;
     }
 
     /// <summary>Keeps <paramref name="track"/> as the day's best; false when it could not be written (it still holds in memory).</summary>
