@@ -285,6 +285,7 @@ internal sealed class RaylibWindowHost : IGameWindow
         var notice = _savingNotice.Text(runtime.Time.UnscaledTime) ?? runtime.Capture.Notice(runtime.Time.UnscaledTime);
         if (ui && notice is not null) _ui.DrawNotice(notice, width, height);
         if (capturePath is not null) captured?.Invoke(Capture(capturePath));
+        LibraryCaptureKey.HoldBeforeFrameBoundary();
         RL.EndDrawing();
 
         Stats.LastDrawCalls = _scene.DrawCalls;
