@@ -309,21 +309,12 @@ internal sealed class RaylibWindowHost : IGameWindow
         }
     }
 
-    // what is drawn so far in this frame, as a PNG
+    // what is drawn so far in this frame, as a PNG written to its end
     private static bool Capture(string path)
     {
-        try
-        {
-            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
-            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return false;
-        }
         Rlgl.DrawRenderBatchActive();
         var image = RL.LoadImageFromScreen();
-        var saved = RL.ExportImage(image, path);
+        var saved = PngFile.Save(image, path);
         RL.UnloadImage(image);
         return saved;
     }

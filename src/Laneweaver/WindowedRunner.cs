@@ -110,23 +110,5 @@ public static class WindowedRunner
     /// Whether <paramref name="path"/> holds a PNG from its signature to its end chunk: a full
     /// disk leaves the file short (or empty) while the encoder still says it succeeded.
     /// </summary>
-    public static bool IsWholePng(string path)
-    {
-        ReadOnlySpan<byte> signature = [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
-        ReadOnlySpan<byte> end = [0, 0, 0, 0, (byte)'I', (byte)'E', (byte)'N', (byte)'D', 0xAE, 0x42, 0x60, 0x82];
-        try
-        {
-            using var file = File.OpenHandle(path);
-            var length = RandomAccess.GetLength(file);
-            if (length < signature.Length + end.Length) return false;
-            Span<byte> head = stackalloc byte[8];
-            Span<byte> tail = stackalloc byte[12];
-            return RandomAccess.Read(file, head, 0) == head.Length && head.SequenceEqual(signature)
-                && RandomAccess.Read(file, tail, length - tail.Length) == tail.Length && tail.SequenceEqual(end);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return false;
-        }
-    }
+    public static bool IsWholePng(string path) => PngFile.IsWhole(path);
 }
