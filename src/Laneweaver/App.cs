@@ -76,7 +76,7 @@ public static class App
     {
         if (GalleryRunner.CheckFolder(folder) is { } why)
         {
-            error.WriteLine($"laneweaver: --gallery cannot write to '{folder}': {why}");
+            error.WriteLine($"laneweaver: --gallery cannot write to '{LaunchParser.Printable(folder)}': {LaunchParser.Printable(why)}");
             return ParseOutcome.UsageExitCode;
         }
         // the walk makes its own choices: settings in memory, so a player's stored choices stay as they were

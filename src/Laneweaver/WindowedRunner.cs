@@ -60,7 +60,7 @@ public static class WindowedRunner
                     error.WriteLine($"laneweaver: cannot start: {missing}");
                     return App.FailureExitCode;
                 }
-                error.WriteLine(reason);
+                error.WriteLine(LaunchParser.Printable(reason ?? ""));
                 return 1;
             }
             if (missing is not null)
@@ -98,13 +98,16 @@ public static class WindowedRunner
 
         if (o.ScreenshotPath is { } path && !(window.SaveScreenshot(path) && IsWholePng(path)))
         {
-            error.WriteLine($"could not save the screenshot to {path}");
+            error.WriteLine(ScreenshotNotSavedLine(path));
             // a cut-off picture is no picture: do not leave it looking like one
             try { File.Delete(path); } catch (IOException) { } catch (UnauthorizedAccessException) { }
             return 1;
         }
         return 0;
     }
+
+    /// <summary>What stderr says when the picture of --screenshot could not be written whole.</summary>
+    public static string ScreenshotNotSavedLine(string path) => $"could not save the screenshot to {LaunchParser.Printable(path)}";
 
     /// <summary>
     /// Whether <paramref name="path"/> holds a PNG from its signature to its end chunk: a full

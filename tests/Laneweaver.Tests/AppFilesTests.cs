@@ -127,6 +127,15 @@ public sealed class AppFilesTests : IDisposable
     }
 
     [Fact]
+    public void The_line_of_a_screenshot_not_saved_shows_its_path_escaped()
+    {
+        var line = WindowedRunner.ScreenshotNotSavedLine("shot\u001b]0;title\u0007\nlaneweaver: forged.png");
+
+        Assert.DoesNotContain(line, char.IsControl);
+        Assert.EndsWith("shot\\u001B]0;title\\u0007\\nlaneweaver: forged.png", line, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void Only_a_png_written_to_its_end_counts_as_a_saved_screenshot()
     {
         byte[] whole =

@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Laneweaver.Engine;
 using Laneweaver.Game.Menus;
 using Laneweaver.Game.Modes;
 using Laneweaver.Game.Settings;
@@ -242,24 +243,7 @@ public static class LaunchParser
     /// <paramref name="text"/> safe to print on a terminal: control and invisible format
     /// characters (escape codes, bidirectional overrides) shown as \n, \t or \uXXXX.
     /// </summary>
-    public static string Printable(string text)
-    {
-        ArgumentNullException.ThrowIfNull(text);
-        if (!text.Any(NeedsEscape)) return text;
-        var b = new System.Text.StringBuilder(text.Length + 16);
-        foreach (var ch in text)
-        {
-            if (!NeedsEscape(ch)) b.Append(ch);
-            else if (ch == '\n') b.Append("\\n");
-            else if (ch == '\t') b.Append("\\t");
-            else if (ch == '\r') b.Append("\\r");
-            else b.Append(CultureInfo.InvariantCulture, $"\\u{(int)ch:X4}");
-        }
-        return b.ToString();
-    }
-
-    private static bool NeedsEscape(char ch) =>
-        char.IsControl(ch) || CharUnicodeInfo.GetUnicodeCategory(ch) is UnicodeCategory.Format or UnicodeCategory.LineSeparator or UnicodeCategory.ParagraphSeparator;
+    public static string Printable(string text) => PrintableText.Of(text);
 
     /// <summary>The one value an option was given, or null (with the error said) when it was given none.</summary>
     private static string? ValueOf(ArgumentResult r, string name)
