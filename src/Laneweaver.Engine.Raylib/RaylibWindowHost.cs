@@ -99,6 +99,7 @@ internal sealed class RaylibWindowHost : IGameWindow
         var mappingsRead = true;
         try
         {
+            LibraryLog.Install();
             RL.SetTraceLogLevel(TraceLogLevel.Warning);
             RL.SetConfigFlags(flags);
             RL.InitWindow(Math.Max(320, options.Width), Math.Max(240, options.Height), options.Title);
@@ -146,6 +147,8 @@ internal sealed class RaylibWindowHost : IGameWindow
         (Host, _savingNotice, WebOpener) = attached;
         _display = Host.Runtime.Screen.Display;
         if (!mappingsRead) Host.Runtime.Log.Write("the gamepad mappings could not be read; the built-in table stays");
+        // what the library said while the window opened, a bad pad mapping among it
+        LibraryLog.WriteTo(Host.Runtime.Log);
         Host.Runtime.Scenes.Loaded += OnSceneLoaded;
         Host.Runtime.Scenes.FirstStepped += OnSceneFirstStepped;
     }
@@ -184,6 +187,7 @@ internal sealed class RaylibWindowHost : IGameWindow
     public void Poll()
     {
         var runtime = Host.Runtime;
+        LibraryLog.WriteTo(runtime.Log);
         _input.Capture();
         Focused = RL.IsWindowFocused();
         Minimized = RL.IsWindowMinimized();
@@ -370,5 +374,6 @@ internal sealed class RaylibWindowHost : IGameWindow
         _scene.Dispose();
         _input.Dispose();
         RL.CloseWindow();
+        if (Host is not null) LibraryLog.WriteTo(Host.Runtime.Log);
     }
 }
