@@ -106,6 +106,8 @@ public static class LaunchParser
             root.Options.Add(SizeOption);
             root.Options.Add(FullscreenOption);
             foreach (var version in root.Options.OfType<VersionOption>()) version.Action = new PrintVersionAction();
+            // [suggest] and the like are no part of the game's command line
+            root.Directives.Clear();
             return root;
         }
     }
@@ -132,8 +134,12 @@ public static class LaunchParser
             var error = result.Errors.FirstOrDefault(e => e.SymbolResult is OptionResult or ArgumentResult) ?? result.Errors[0];
             return Usage(error.Message);
         }
+        // without directives the parser still sets a leading "[word]" aside, unread: a stray word like any other
+        if (result.Tokens.FirstOrDefault(t => t.Type == TokenType.Directive) is { } directive) return Usage(Unrecognized(directive.Value));
         if (result.Action is not null)
         {
+            // help or the version asked for beside a mistake: the mistake is what is said
+            if (result.UnmatchedTokens.Count > 0) return Usage(Unrecognized(result.UnmatchedTokens[0]));
             // help or version: let the library write it, into a string
             using var output = new StringWriter(CultureInfo.InvariantCulture);
             var code = result.Invoke(new InvocationConfiguration { Output = output, Error = output });
@@ -236,6 +242,9 @@ public static class LaunchParser
         }
         return Conflict(o) is null ? o : null;
     }
+
+    // the parser's own words for a stray argument
+    private static string Unrecognized(string token) => $"Unrecognized command or argument '{token}'.";
 
     private static ParseOutcome Usage(string message) => new(null, Printable(message), null, ParseOutcome.UsageExitCode);
 

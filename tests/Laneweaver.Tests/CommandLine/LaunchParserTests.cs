@@ -40,6 +40,13 @@ public class LaunchParserTests
     [InlineData("--gallery", "--gallery", "shots", "--ride")]
     [InlineData("--gallery", "--autopilot", "--gallery", "shots")]
     [InlineData("--gallery", "--gallery", "shots", "--seconds", "5")]
+    // no directives: a word in brackets is as stray as any other
+    [InlineData("[suggest]", "[suggest]")]
+    [InlineData("[diagram]", "[diagram]", "--env", "1")]
+    // help or the version asked for beside a mistake is the mistake
+    [InlineData("--bogus", "--help", "--bogus")]
+    [InlineData("--bogus", "--bogus", "-h")]
+    [InlineData("--frobnicate", "--version", "--frobnicate")]
     public void A_bad_option_is_a_usage_error_that_names_it(string named, params string[] args)
     {
         var outcome = LaunchParser.Parse(args);
