@@ -250,7 +250,8 @@ public static class LaunchParser
 
     /// <summary>
     /// <paramref name="text"/> safe to print on a terminal: control and invisible format
-    /// characters (escape codes, bidirectional overrides) shown as \n, \t or \uXXXX.
+    /// characters (escape codes, bidirectional overrides) shown as \n, \t or \uXXXX, and a very
+    /// long one cut to its start and its end.
     /// </summary>
     public static string Printable(string text) => PrintableText.Of(text);
 

@@ -155,6 +155,22 @@ public class LaunchParserTests
         Assert.DoesNotContain(outcome.Error!, c => char.IsControl(c) || c == '\u202E');
     }
 
+    [Theory]
+    [InlineData("--env")]
+    [InlineData("--settings")]
+    [InlineData(null)]
+    public void A_very_long_argument_is_not_echoed_whole(string? option)
+    {
+        var value = new string('9', 100_000) + "/";
+        string[] args = option is null ? ["--" + value] : [option, value];
+
+        var outcome = LaunchParser.Parse(args);
+
+        Assert.Equal(2, outcome.ExitCode);
+        Assert.InRange(outcome.Error!.Length, 1, 1000);
+        if (option is not null) Assert.StartsWith(option, outcome.Error, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void An_at_sign_is_part_of_a_value_and_never_reads_options_from_a_file()
     {
