@@ -127,6 +127,23 @@ public sealed class AppFilesTests : IDisposable
     }
 
     [Fact]
+    public void A_refused_command_line_makes_no_folder()
+    {
+        File.WriteAllText(PathOf("plain"), "");
+        var settings = PathOf("new", "settings", "settings.json");
+        var shot = PathOf("new", "shots", "end.png");
+
+        // each refused for the other's sake: the screenshot under a file, the settings in a folder
+        var refusedForTheShot = RunApp("--ride", "--seconds", "1", "--settings", settings, "--screenshot", PathOf("plain", "end.png"));
+        Directory.CreateDirectory(PathOf("taken.json"));
+        var refusedForTheSettings = RunApp("--ride", "--seconds", "1", "--settings", PathOf("taken.json"), "--screenshot", shot);
+
+        Assert.Equal(2, refusedForTheShot.Code);
+        Assert.Equal(2, refusedForTheSettings.Code);
+        Assert.False(Directory.Exists(PathOf("new")));
+    }
+
+    [Fact]
     public void The_line_of_a_screenshot_not_saved_shows_its_path_escaped()
     {
         var line = WindowedRunner.ScreenshotNotSavedLine("shot\u001b]0;title\u0007\nlaneweaver: forged.png");
