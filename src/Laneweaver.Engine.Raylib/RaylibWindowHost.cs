@@ -102,8 +102,8 @@ internal sealed class RaylibWindowHost : IGameWindow
             LibraryLog.Install();
             RL.SetTraceLogLevel(TraceLogLevel.Warning);
             RL.SetConfigFlags(flags);
-            RL.InitWindow(Math.Max(320, options.Width), Math.Max(240, options.Height), options.Title);
-            RL.SetWindowMinSize(320, 240);
+            RL.InitWindow(Math.Max(WindowOptions.MinWidth, options.Width), Math.Max(WindowOptions.MinHeight, options.Height), options.Title);
+            RL.SetWindowMinSize(WindowOptions.MinWidth, WindowOptions.MinHeight);
             WindowIcon.Apply();
             if (options.GamepadMappings is { } mappings) mappingsRead = RL.SetGamepadMappings(mappings) > 0;
             // full screen as a borderless window over the whole monitor: an exclusive mode would switch

@@ -23,6 +23,7 @@ public static class WindowedRunner
         ArgumentNullException.ThrowIfNull(o);
         ArgumentNullException.ThrowIfNull(output);
         ArgumentNullException.ThrowIfNull(error);
+        if (SmallSizeLine(o) is { } small) error.WriteLine(small);
         var mappings = AppPaths.GamepadMappings(Environment.GetEnvironmentVariable("SDL_GAMECONTROLLERCONFIG"),
             AppPaths.GamepadMappingsPathFor(o.SettingsPath ?? AppPaths.DefaultSettingsPath()));
         var options = new WindowOptions(o.Width, o.Height, o.Fullscreen, Title: Scenes.GameScenes.WindowTitle, GamepadMappings: mappings);
@@ -104,6 +105,16 @@ public static class WindowedRunner
             return 1;
         }
         return 0;
+    }
+
+    /// <summary>What stderr says when --size asks for a window smaller than a window can be, or null.</summary>
+    public static string? SmallSizeLine(LaunchOptions o)
+    {
+        ArgumentNullException.ThrowIfNull(o);
+        if (o.Width >= WindowOptions.MinWidth && o.Height >= WindowOptions.MinHeight) return null;
+        var opens = string.Create(CultureInfo.InvariantCulture, $"{Math.Max(o.Width, WindowOptions.MinWidth)}x{Math.Max(o.Height, WindowOptions.MinHeight)}");
+        return string.Create(CultureInfo.InvariantCulture,
+            $"laneweaver: --size {o.Width}x{o.Height} is smaller than a window can be ({WindowOptions.MinWidth}x{WindowOptions.MinHeight}); it opens at {opens}");
     }
 
     /// <summary>What stderr says when the picture of --screenshot could not be written whole.</summary>
