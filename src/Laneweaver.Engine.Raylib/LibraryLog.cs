@@ -21,6 +21,10 @@ internal static unsafe class LibraryLog
 
     private static readonly ConcurrentQueue<string> Queued = new();
     private static int _installed;
+    private static int _said;
+
+    /// <summary>How many messages the library has given since <see cref="Install"/>: a call it complained in moves it on.</summary>
+    public static int Said => Volatile.Read(ref _said);
 
     /// <summary>Takes the library's messages from now on; call before the window opens.</summary>
     public static void Install()
@@ -42,6 +46,7 @@ internal static unsafe class LibraryLog
     private static void OnMessage(int level, sbyte* text, sbyte* args)
     {
         // nothing may be thrown back into the library
+        Interlocked.Increment(ref _said);
         try
         {
             var line = Line(Logging.GetLogMessage((nint)text, (nint)args));

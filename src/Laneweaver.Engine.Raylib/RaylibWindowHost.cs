@@ -96,7 +96,7 @@ internal sealed class RaylibWindowHost : IGameWindow
         }
         // the glyphs are the font's slow part, and need no graphics context
         var glyphs = Task.Run(UiRenderer.RasterizeFont);
-        var mappingsRead = true;
+        string? mappingsLine = null;
         try
         {
             LibraryLog.Install();
@@ -105,7 +105,7 @@ internal sealed class RaylibWindowHost : IGameWindow
             RL.InitWindow(Math.Max(WindowOptions.MinWidth, options.Width), Math.Max(WindowOptions.MinHeight, options.Height), options.Title);
             RL.SetWindowMinSize(WindowOptions.MinWidth, WindowOptions.MinHeight);
             WindowIcon.Apply();
-            if (options.GamepadMappings is { } mappings) mappingsRead = RL.SetGamepadMappings(mappings) > 0;
+            if (options.GamepadMappings is { } mappings) mappingsLine = ApplyGamepadMappings(mappings, m => RL.SetGamepadMappings(m));
             // full screen as a borderless window over the whole monitor: an exclusive mode would switch
             // the monitor to the window's size
             if (_appliedFullscreen) RL.ToggleBorderlessWindowed();
@@ -146,11 +146,24 @@ internal sealed class RaylibWindowHost : IGameWindow
         }
         (Host, _savingNotice, WebOpener) = attached;
         _display = Host.Runtime.Screen.Display;
-        if (!mappingsRead) Host.Runtime.Log.Write("the gamepad mappings could not be read; the built-in table stays");
+        if (mappingsLine is not null) Host.Runtime.Log.Write(mappingsLine);
         // what the library said while the window opened, a bad pad mapping among it
         LibraryLog.WriteTo(Host.Runtime.Log);
         Host.Runtime.Scenes.Loaded += OnSceneLoaded;
         Host.Runtime.Scenes.FirstStepped += OnSceneFirstStepped;
+    }
+
+    /// <summary>
+    /// Hands the pad mappings to the library through <paramref name="set"/>; the log line that says
+    /// what could not be read, or null. The library takes the lines it can read, complains of the
+    /// others in its own log and still says it read them.
+    /// </summary>
+    internal static string? ApplyGamepadMappings(string mappings, Func<string, int> set)
+    {
+        var said = LibraryLog.Said;
+        if (set(mappings) <= 0) return "the gamepad mappings could not be read; the built-in table stays";
+        return LibraryLog.Said == said ? null
+            : "some of the gamepad mappings (gamecontrollerdb.txt beside the settings, $SDL_GAMECONTROLLERCONFIG) could not be read; the others and the built-in table apply";
     }
 
     public GameHost Host { get; }

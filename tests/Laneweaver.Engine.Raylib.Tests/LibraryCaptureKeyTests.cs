@@ -5,6 +5,7 @@ namespace Laneweaver.Engine.Raylib.Tests;
 
 // the library's key state, driven without a window: its frame boundary polls, and its automation
 // events set a key as the window system's press and release do
+[Collection(LibraryState.Name)]
 public sealed class LibraryCaptureKeyTests
 {
     [Fact]

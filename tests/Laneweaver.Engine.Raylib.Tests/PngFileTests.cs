@@ -3,6 +3,7 @@ using RL = Raylib_cs.Raylib;
 namespace Laneweaver.Engine.Raylib.Tests;
 
 // pictures made on the CPU: no window
+[Collection(LibraryState.Name)]
 public sealed class PngFileTests : IDisposable
 {
     private static readonly byte[] Whole =
