@@ -89,9 +89,10 @@ public static class App
     {
         if (GalleryRunner.CheckFolder(folder) is { } why)
         {
-            error.WriteLine($"laneweaver: --gallery cannot write to '{folder}': {why}");
+            error.WriteLine($"laneweaver: --gallery cannot write to '{LaunchParser.Printable(folder)}': {LaunchParser.Printable(why)}");
             return ParseOutcome.UsageExitCode;
         }
+        if (WindowedRunner.SmallSizeLine(options) is { } small) error.WriteLine(small);
         // the walk makes its own choices: settings in memory, so a player's stored choices stay as they were
         using var session = GameSession.Create(GalleryOptions(options), settingsPath: null);
         if (session.MissingScenes() is { } missing)

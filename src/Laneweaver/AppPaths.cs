@@ -117,24 +117,25 @@ public static class AppPaths
     }
 
     /// <summary>
-    /// Null when a file can be written at <paramref name="path"/> (its folder is made if missing);
-    /// otherwise why not: the path is a folder, lies under a file, or its folder cannot be written.
+    /// Null when a file can be written at <paramref name="path"/>; otherwise why not: the path is a
+    /// folder, lies under a file, or its folder (or the nearest folder above it that is there, where
+    /// the missing ones would be made) cannot be written. Makes nothing: the run it belongs to may
+    /// yet be refused.
     /// </summary>
     public static string? CheckFileLocation(string path)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         var full = Path.GetFullPath(path);
         if (Directory.Exists(full)) return "it is a folder";
-        var dir = Path.GetDirectoryName(full)!;
         // the nearest part of the path that exists must be a folder
-        for (var up = dir; !string.IsNullOrEmpty(up); up = Path.GetDirectoryName(up))
+        var dir = Path.GetDirectoryName(full)!;
+        for (; !Directory.Exists(dir); dir = Path.GetDirectoryName(dir)!)
         {
-            if (Directory.Exists(up)) break;
-            if (File.Exists(up)) return $"{up} is a file, not a folder";
+            if (File.Exists(dir)) return $"{dir} is a file, not a folder";
+            if (Path.GetDirectoryName(dir) is null) return $"{dir} cannot be reached";
         }
         try
         {
-            Directory.CreateDirectory(dir);
             if (!OperatingSystem.IsWindows() && (File.GetUnixFileMode(dir) & UnixFileMode.UserWrite) == 0) return $"the folder {dir} is read-only";
             var probe = Path.Combine(dir, $".{Path.GetFileName(full)}.{Environment.ProcessId}.tmp");
             using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { }

@@ -24,6 +24,7 @@ public static class WindowedRunner
         ArgumentNullException.ThrowIfNull(o);
         ArgumentNullException.ThrowIfNull(output);
         ArgumentNullException.ThrowIfNull(error);
+        if (SmallSizeLine(o) is { } small) error.WriteLine(small);
         var mappings = AppPaths.GamepadMappings(Environment.GetEnvironmentVariable("SDL_GAMECONTROLLERCONFIG"),
             AppPaths.GamepadMappingsPathFor(o.SettingsPath ?? AppPaths.DefaultSettingsPath()), out var mappingsProblem);
         var options = new WindowOptions(o.Width, o.Height, o.Fullscreen, Title: Scenes.GameScenes.WindowTitle, GamepadMappings: mappings);
@@ -62,7 +63,7 @@ public static class WindowedRunner
                     error.WriteLine($"laneweaver: cannot start: {missing}");
                     return App.FailureExitCode;
                 }
-                error.WriteLine(reason);
+                error.WriteLine(LaunchParser.Printable(reason ?? ""));
                 return 1;
             }
             session!.TellLogProblem(error);
@@ -112,7 +113,7 @@ public static class WindowedRunner
 
         if (o.ScreenshotPath is { } path && !(window.SaveScreenshot(path) && IsWholePng(path)))
         {
-            error.WriteLine($"could not save the screenshot to {path}");
+            error.WriteLine(ScreenshotNotSavedLine(path));
             // a cut-off picture is no picture: do not leave it looking like one
             try { File.Delete(path); } catch (IOException) { } catch (UnauthorizedAccessException) { }
             return 1;
@@ -120,27 +121,22 @@ public static class WindowedRunner
         return 0;
     }
 
+    /// <summary>What stderr says when --size asks for a window smaller than a window can be, or null.</summary>
+    public static string? SmallSizeLine(LaunchOptions o)
+    {
+        ArgumentNullException.ThrowIfNull(o);
+        if (o.Width >= WindowOptions.MinWidth && o.Height >= WindowOptions.MinHeight) return null;
+        var opens = string.Create(CultureInfo.InvariantCulture, $"{Math.Max(o.Width, WindowOptions.MinWidth)}x{Math.Max(o.Height, WindowOptions.MinHeight)}");
+        return string.Create(CultureInfo.InvariantCulture,
+            $"laneweaver: --size {o.Width}x{o.Height} is smaller than a window can be ({WindowOptions.MinWidth}x{WindowOptions.MinHeight}); it opens at {opens}");
+    }
+
+    /// <summary>What stderr says when the picture of --screenshot could not be written whole.</summary>
+    public static string ScreenshotNotSavedLine(string path) => $"could not save the screenshot to {LaunchParser.Printable(path)}";
+
     /// <summary>
     /// Whether <paramref name="path"/> holds a PNG from its signature to its end chunk: a full
     /// disk leaves the file short (or empty) while the encoder still says it succeeded.
     /// </summary>
-    public static bool IsWholePng(string path)
-    {
-        ReadOnlySpan<byte> signature = [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
-        ReadOnlySpan<byte> end = [0, 0, 0, 0, (byte)'I', (byte)'E', (byte)'N', (byte)'D', 0xAE, 0x42, 0x60, 0x82];
-        try
-        {
-            using var file = File.OpenHandle(path);
-            var length = RandomAccess.GetLength(file);
-            if (length < signature.Length + end.Length) return false;
-            Span<byte> head = stackalloc byte[8];
-            Span<byte> tail = stackalloc byte[12];
-            return RandomAccess.Read(file, head, 0) == head.Length && head.SequenceEqual(signature)
-                && RandomAccess.Read(file, tail, length - tail.Length) == tail.Length && tail.SequenceEqual(end);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return false;
-        }
-    }
+    public static bool IsWholePng(string path) => PngFile.IsWhole(path);
 }

@@ -91,7 +91,9 @@ public static class GameConfigLoader
         {
             if (!File.Exists(path))
             {
-                if (required) log?.Write($"Config file {path} not found; using the built-in values.");
+                // a folder of that name is no configuration, and no quiet absence either
+                if (Directory.Exists(path)) Reject(path, "it is a folder, not a file", log, setAside: false);
+                else if (required) log?.Write($"Config file {path} not found; using the built-in values.");
                 return false;
             }
             // a link to a device or a named pipe is refused without reading it or waiting on it

@@ -11,6 +11,9 @@ public static class GhostFile
     public const string FileName = "daily-ghost.bin";
     private const int MaxBytes = 16 + GhostTrack.MaxSteps * 6;
 
+    // a write takes milliseconds: a temporary file this old was left by a run that was killed
+    private static readonly TimeSpan StaleAfter = TimeSpan.FromMinutes(10);
+
     /// <summary>Where the ghost lives for a settings file at <paramref name="settingsPath"/>; none for a store in memory.</summary>
     public static string? PathFor(string? settingsPath) =>
         settingsPath is null ? null : Path.Combine(Path.GetDirectoryName(Path.GetFullPath(settingsPath))!, FileName);
@@ -45,11 +48,14 @@ public static class GhostFile
         ArgumentNullException.ThrowIfNull(track);
         var path = PathFor(settingsPath);
         if (path is null) return false;
-        var temp = path + ".tmp";
+        // a name of its own for each write: runs with settings files in one folder share the ghost,
+        // and one must never write into the other's temporary file
+        var temp = $"{path}.{Guid.NewGuid():N}.tmp";
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            RemoveStaleTemporaryFiles(path);
+            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 stream.Write(track.ToBytes());
                 stream.Flush(flushToDisk: true);
@@ -62,6 +68,22 @@ public static class GhostFile
             log?.Write($"Ghost could not be saved to {path}: {e.Message}");
             try { File.Delete(temp); } catch (IOException) { } catch (UnauthorizedAccessException) { }
             return false;
+        }
+    }
+
+    private static void RemoveStaleTemporaryFiles(string path)
+    {
+        var now = DateTime.UtcNow;
+        foreach (var file in Directory.EnumerateFiles(Path.GetDirectoryName(path)!, Path.GetFileName(path) + ".*.tmp"))
+        {
+            try
+            {
+                if (now - File.GetLastWriteTimeUtc(file) > StaleAfter) File.Delete(file);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // another run's, or not ours to tidy: no reason not to save
+            }
         }
     }
 }
