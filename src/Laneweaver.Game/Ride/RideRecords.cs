@@ -4,31 +4,48 @@ using Laneweaver.Game.Modes;
 
 namespace Laneweaver.Game.Ride;
 
-/// <summary>The best score, distance, top speed, bonus and total per environment and bike, in the settings store.</summary>
+/// <summary>
+/// The best score, distance, top speed, bonus and total per environment and bike, in the settings
+/// store. The total (score and bonus added up) is what ranks: the road cards, the bikes' plates,
+/// the modes' cards and the daily ghost go by it; the other figures are records of their own.
+/// </summary>
 public static class RideRecords
 {
-    /// <summary>The records of one environment and bike; a negative stored value is no record.</summary>
+    /// <summary>
+    /// The records of one environment and bike; a negative stored value is no record. The best
+    /// total is never below the best score: the ride that scored it reached at least that total,
+    /// also when it was ridden before totals were kept.
+    /// </summary>
     public static RideResult Read(SettingsStore settings, int environment, int bike, RideMode mode = RideMode.Endless)
     {
         ArgumentNullException.ThrowIfNull(settings);
         if (!SettingsKeys.IsRecordKept(environment, bike) || !RideModes.KeepsRecords(mode)) return default;
+        var score = Stored(settings, Key(mode, SettingsKeys.RecordScore, environment, bike));
         return new RideResult(
-            Stored(settings, Key(mode, SettingsKeys.RecordScore, environment, bike)),
+            score,
             Stored(settings, Key(mode, SettingsKeys.RecordDistance, environment, bike)),
             Stored(settings, Key(mode, SettingsKeys.RecordTopSpeed, environment, bike)),
             Stored(settings, Key(mode, SettingsKeys.RecordBonus, environment, bike)),
-            Stored(settings, Key(mode, SettingsKeys.RecordTotal, environment, bike)));
+            Math.Max(score, Stored(settings, Key(mode, SettingsKeys.RecordTotal, environment, bike))));
     }
 
     /// <summary>The key of a record in a mode: endless keeps the keys it always had.</summary>
     public static string Key(RideMode mode, string figure, int environment, int bike) =>
         mode == RideMode.Endless ? SettingsKeys.Record(figure, environment, bike) : SettingsKeys.ModeRecord(RideModes.RecordName(mode), figure, environment, bike);
 
-    /// <summary>The best score on a road over every bike; 0 when none was ridden there.</summary>
-    public static int BestScoreOnRoad(SettingsStore settings, int environment)
+    /// <summary>The best total on a road over every bike; 0 when none was ridden there.</summary>
+    public static int BestTotalOnRoad(SettingsStore settings, int environment, RideMode mode = RideMode.Endless)
     {
         var best = 0;
-        for (var bike = 1; bike <= SettingsKeys.RecordBikes; bike++) best = Math.Max(best, Read(settings, environment, bike).Score);
+        for (var bike = 1; bike <= SettingsKeys.RecordBikes; bike++) best = Math.Max(best, Read(settings, environment, bike, mode).Total);
+        return best;
+    }
+
+    /// <summary>The best total of a mode over every road and bike; 0 when it was never ridden (and always for free ride).</summary>
+    public static int BestTotal(SettingsStore settings, RideMode mode)
+    {
+        var best = 0;
+        for (var environment = 1; environment <= SettingsKeys.RecordEnvironments; environment++) best = Math.Max(best, BestTotalOnRoad(settings, environment, mode));
         return best;
     }
 

@@ -83,7 +83,7 @@ public static class ModeRide
 
     private static void AttachGhost(Scene scene, SceneObject player, RideHud hud, int bike, GhostTrack? best)
     {
-        player.AddComponent(new GhostRecorder { ScoreOnGameOver = hud.ScoreOnGameOver });
+        player.AddComponent(new GhostRecorder { ScoreOnGameOver = hud.ScoreOnGameOver, Bonus = scene.FindComponent<RidingBonus>() });
         if (bike is < 1 or > 3) return;
         var ghost = scene.CreateObject(GhostName);
         var model = BikeModels.Build(scene, bike, ghost, BikePaint.Stored(scene.Runtime.Settings, bike));

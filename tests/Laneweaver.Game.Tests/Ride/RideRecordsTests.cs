@@ -52,9 +52,10 @@ public sealed class RideRecordsTests
         Assert.Equal(new RideResult(55, 10, 60, 0, 55), RideRecords.Read(settings, 2, 1));
         Assert.Equal(default, RideRecords.Read(settings, 2, 2));
         Assert.Equal(default, RideRecords.Read(settings, 1, 3));
-        Assert.Equal(55, RideRecords.BestScoreOnRoad(settings, 2));
-        Assert.Equal(99, RideRecords.BestScoreOnRoad(settings, 4));
-        Assert.Equal(0, RideRecords.BestScoreOnRoad(settings, 1));
+        // a road ranks by the best total: 30 + 150 on bike 3 over 55 + 0 on bike 1
+        Assert.Equal(180, RideRecords.BestTotalOnRoad(settings, 2));
+        Assert.Equal(99, RideRecords.BestTotalOnRoad(settings, 4));
+        Assert.Equal(0, RideRecords.BestTotalOnRoad(settings, 1));
     }
 
     [Fact]
