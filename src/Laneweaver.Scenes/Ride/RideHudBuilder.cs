@@ -37,6 +37,7 @@ public static class RideHudBuilder
     private const float BannerWidth = 300f;
     private const float BannerGap = 8f;
     // the odometer's strip under the speedometer, as far below it as the bonus strip is below the counters
+    public const string OdometerName = "Odometer";
     public const float OdometerHeight = 36f;
     private const float OdometerGap = 8f;
     // the ride's 320×50 banner at the top right
@@ -162,7 +163,7 @@ public static class RideHudBuilder
     private static Odometer BuildOdometer(Scene scene, SceneObject player, SceneObject gauge)
     {
         var odometer = player.AddComponent(new Odometer { Ride = player.GetComponent<GamePlay>()! });
-        var strip = UiKit.Panel(scene, "Odometer", gauge, UiKit.Bottom, new Vector2(0, -OdometerHeight - OdometerGap), new Vector2(300, OdometerHeight));
+        var strip = UiKit.Panel(scene, OdometerName, gauge, UiKit.Bottom, new Vector2(0, -OdometerHeight - OdometerGap), new Vector2(300, OdometerHeight));
         strip.GetComponent<Image>()!.RaycastTarget = false;
         UiKit.Label(scene, "OdometerLabel", strip, GameText.Get("hud.odometer"), UiStyle.SmallSize - 4f, UiKit.LeftMiddle, new Vector2(20, 0), new Vector2(160, 26),
             UiStyle.TextDim, TextAlign.Left);

@@ -79,6 +79,23 @@ public sealed class RideRecordsTests
         Assert.Equal(RecordMarks.None, RideRecords.Submit(settings, 1, 2, new RideResult(450, 0, 0, 300)).Beaten);
     }
 
+    [Fact]
+    public void A_best_score_kept_before_totals_counts_as_a_total_reached_and_only_a_higher_total_beats_it()
+    {
+        var settings = new SettingsStore();
+        settings.SetInt("Best.Score.E3.B1", 900);
+        settings.SetInt("Best.Total.E3.B1", 400);
+
+        Assert.Equal(900, RideRecords.Read(settings, 3, 1).Total);
+        Assert.Equal(RecordMarks.None, RideRecords.Submit(settings, 3, 1, new RideResult(100, 0, 0, 700)).Beaten & RecordMarks.Total);
+        Assert.Equal(400, settings.GetInt("Best.Total.E3.B1"));
+
+        var beaten = RideRecords.Submit(settings, 3, 1, new RideResult(100, 0, 0, 850));
+        Assert.True(beaten.Beaten.HasFlag(RecordMarks.Total));
+        // the score's key keeps its own record
+        Assert.Equal((950, 900), (settings.GetInt("Best.Total.E3.B1"), settings.GetInt("Best.Score.E3.B1")));
+    }
+
     [Theory]
     [InlineData(0, 1)]
     [InlineData(5, 1)]
