@@ -32,6 +32,20 @@ internal static class Readouts
         else text.Value = value.ToString(CultureInfo.InvariantCulture);
     }
 
+    /// <summary>A count of hundredths as a number with two decimals: 1234 is "12.34".</summary>
+    public static void WriteHundredths(Text? text, long hundredths)
+    {
+        if (text is null) return;
+        Span<char> chars = stackalloc char[MaxChars];
+        if (hundredths < 0) hundredths = 0;
+        if (!(hundredths / 100).TryFormat(chars, out var n, default, CultureInfo.InvariantCulture)) return;
+        var cents = (int)(hundredths % 100);
+        chars[n++] = '.';
+        chars[n++] = (char)('0' + cents / 10);
+        chars[n++] = (char)('0' + cents % 10);
+        text.SetChars(chars[..n]);
+    }
+
     private static void Write(Text? text, float value, string format)
     {
         if (text is null) return;

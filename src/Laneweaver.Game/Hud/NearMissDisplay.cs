@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Laneweaver.Engine;
+using Laneweaver.Game.Controls;
 using Laneweaver.Game.Ride;
 using Laneweaver.Game.Settings;
 
@@ -9,7 +10,7 @@ namespace Laneweaver.Game.Hud;
 /// <summary>
 /// The bonus counter of the HUD and the "NEAR MISS +N" pop-up that rises and fades in ride time.
 /// With the riding bonus bound, the counter shows all of it, the pop-up the combo's multiplier,
-/// and the strip's label what is paying now: the combo, the oncoming lanes or the wheelie.
+/// and the strip's label what is paying now: the combo, the wheelie, the oncoming lanes or the speed.
 /// </summary>
 public sealed class NearMissDisplay : Component
 {
@@ -34,6 +35,7 @@ public sealed class NearMissDisplay : Component
     private string _restingLabel = RestingLabel;
     private string _oncomingLabel = OncomingLabel;
     private string _wheelieLabel = WheelieLabel;
+    private string _speedLabel = RestingLabel;
 
     /// <summary>Where the pop-up rests before it rises.</summary>
     public float PopupRestY;
@@ -48,6 +50,7 @@ public sealed class NearMissDisplay : Component
         _restingLabel = GameText.Get("hud.bonus");
         _oncomingLabel = GameText.Get("hud.oncoming");
         _wheelieLabel = GameText.Get("hud.wheelie");
+        _speedLabel = GameText.Format("hud.speedBonus", RidingBonus.FastFactor);
         _popupRect = Popup.Owner.GetComponent<UiRect>();
         if (Riding is not null)
         {
@@ -80,7 +83,8 @@ public sealed class NearMissDisplay : Component
         if (Riding is not null && Riding.Bonus != _shownBonus)
         {
             _shownBonus = Riding.Bonus;
-            Counter.Value = _shownBonus.ToString(CultureInfo.InvariantCulture);
+            // the speed pays nearly every step: written into the text, no string made
+            Readouts.WriteWhole(Counter, _shownBonus);
         }
     }
 
@@ -89,7 +93,8 @@ public sealed class NearMissDisplay : Component
         if (Riding is null) return _restingLabel;
         if (Riding.Combo > 1) return _comboLabels[Riding.Multiplier];
         if (Riding.InWheelie) return _wheelieLabel;
-        return Riding.InOncomingLanes ? _oncomingLabel : _restingLabel;
+        if (Riding.InOncomingLanes) return _oncomingLabel;
+        return Riding.Flying ? _speedLabel : _restingLabel;
     }
 
     protected override void OnFrame()

@@ -8,7 +8,7 @@ using Laneweaver.Game.Settings;
 
 namespace Laneweaver.Game.Menus;
 
-/// <summary>Shows "BEST n" for a road (and a bike), or nothing where no record is kept yet.</summary>
+/// <summary>Shows "BEST n", the best total, for a road (and a bike), or nothing where no record is kept yet.</summary>
 public sealed class RecordBadge : Component
 {
     private const float CharWidth = 0.56f;
@@ -37,7 +37,7 @@ public sealed class RecordBadge : Component
         _shownFor = environment;
         var settings = Runtime.Settings;
         var roads = RoadRegistry.Of(Runtime);
-        var best = Bike == 0 ? RideRecords.BestScoreOnRoad(settings, environment, roads) : RideRecords.Read(settings, environment, Bike, roads: roads).Score;
+        var best = Bike == 0 ? RideRecords.BestTotalOnRoad(settings, environment, roads: roads) : RideRecords.Read(settings, environment, Bike, roads: roads).Total;
         Shown.SetActive(best > 0);
         if (best <= 0) return;
         Label.Value = GameText.Format("record.best", best);

@@ -6,11 +6,14 @@ namespace Laneweaver.Game.Modes;
 
 /// <summary>
 /// Records the rider's position at every step of a daily ride while the world moves; once the
-/// ride is over, an attempt that beat the day's best becomes the new ghost.
+/// ride is over, an attempt whose total (score and bonus) beat the day's best becomes the new ghost.
 /// </summary>
 public sealed class GhostRecorder : Component
 {
     public Text ScoreOnGameOver = null!;
+
+    /// <summary>The ride's bonus, added to the score for the attempt's total.</summary>
+    public RidingBonus? Bonus;
 
     public GhostTrack Track { get; private set; } = null!;
 
@@ -36,9 +39,10 @@ public sealed class GhostRecorder : Component
 
     private void Finish()
     {
-        Track.Score = int.TryParse(ScoreOnGameOver.Value, NumberStyles.None, CultureInfo.InvariantCulture, out var score) ? score : 0;
+        var score = int.TryParse(ScoreOnGameOver.Value, NumberStyles.None, CultureInfo.InvariantCulture, out var shown) ? shown : 0;
+        Track.Total = (int)Math.Min(int.MaxValue, (long)score + (Bonus?.Bonus ?? 0));
         var choice = RideModes.Of(Runtime);
-        if (choice.Best is { } best && best.Seed == Track.Seed && best.Score >= Track.Score) return;
+        if (choice.Best is { } best && best.Seed == Track.Seed && best.Total >= Track.Total) return;
         choice.Best = Track;
         Kept = true;
         GhostFile.Save(Runtime.Settings.Path, Track, Runtime.Log);

@@ -5,11 +5,14 @@ namespace Laneweaver.Game.Modes;
 
 /// <summary>
 /// One attempt at a day's ride: the rider's position at every step, kept to the centimetre
-/// across and the millimetre along the road, six bytes a step.
+/// across and the millimetre along the road, six bytes a step, and the total it ended with.
 /// </summary>
 public sealed class GhostTrack
 {
-    private static ReadOnlySpan<byte> Magic => "LWG1"u8;
+    private static ReadOnlySpan<byte> Magic => "LWG2"u8;
+
+    // the first files kept the attempt's score where the total is now: the total reached at least that
+    private static ReadOnlySpan<byte> ScoreMagic => "LWG1"u8;
     private const int HeaderBytes = 16;
     private const int StepBytes = 6;
     private const float AcrossUnit = 100f;
@@ -20,16 +23,16 @@ public sealed class GhostTrack
 
     private readonly List<(short X, int Z)> _steps = [];
 
-    public GhostTrack(int seed, int score = 0)
+    public GhostTrack(int seed, int total = 0)
     {
         Seed = seed;
-        Score = score;
+        Total = total;
     }
 
     public int Seed { get; }
 
-    /// <summary>The score the attempt ended with; a better one replaces the ghost.</summary>
-    public int Score { get; set; }
+    /// <summary>The total (score and bonus) the attempt ended with; a better one replaces the ghost.</summary>
+    public int Total { get; set; }
 
     public int Count => _steps.Count;
 
@@ -55,7 +58,7 @@ public sealed class GhostTrack
         var bytes = new byte[HeaderBytes + _steps.Count * StepBytes];
         Magic.CopyTo(bytes);
         BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(4), Seed);
-        BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(8), Score);
+        BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(8), Total);
         BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(12), _steps.Count);
         var at = HeaderBytes;
         foreach (var (x, z) in _steps)
@@ -70,7 +73,7 @@ public sealed class GhostTrack
     /// <summary>Reads what <see cref="ToBytes"/> wrote; null for anything else, whole or in part.</summary>
     public static GhostTrack? FromBytes(ReadOnlySpan<byte> bytes)
     {
-        if (bytes.Length < HeaderBytes || !bytes[..4].SequenceEqual(Magic)) return null;
+        if (bytes.Length < HeaderBytes || !(bytes[..4].SequenceEqual(Magic) || bytes[..4].SequenceEqual(ScoreMagic))) return null;
         var count = BinaryPrimitives.ReadInt32LittleEndian(bytes[12..]);
         if (count is < 0 or > MaxSteps || bytes.Length != HeaderBytes + (long)count * StepBytes) return null;
         var track = new GhostTrack(BinaryPrimitives.ReadInt32LittleEndian(bytes[4..]), BinaryPrimitives.ReadInt32LittleEndian(bytes[8..]));

@@ -96,11 +96,8 @@ public sealed class ModesScreen : Component
         {
             var index = (int)mode;
             if (index >= Bests.Count) continue;
-            var best = 0;
-            foreach (var r in roads.All)
-            {
-                for (var bike = 1; bike <= SettingsKeys.RecordBikes; bike++) best = Math.Max(best, RideRecords.Read(settings, r.Number, bike, mode, roads).Score);
-            }
+            // a mode's card shows its best total over every road and bike
+            var best = RideRecords.BestTotal(settings, mode, roads);
             Bests[index].Value = !RideModes.KeepsRecords(mode) ? GameText.Get("modes.noRecords") : best > 0 ? GameText.Format("modes.best", best) : GameText.Get("modes.noBestYet");
         }
         var seed = DailyRide.Seed(Today());

@@ -9,7 +9,7 @@ public enum MissionGoal
     /// <summary>Counted near-miss passes.</summary>
     NearMisses,
 
-    /// <summary>The distance counter, in km.</summary>
+    /// <summary>The real distance on the odometer, in km.</summary>
     Distance,
 
     /// <summary>The longest wheelie held without a break, in seconds.</summary>
@@ -18,7 +18,7 @@ public enum MissionGoal
     /// <summary>Seconds ridden in the oncoming lanes, all told.</summary>
     OncomingSeconds,
 
-    /// <summary>The longest stretch of the distance counter between two brakings, in km.</summary>
+    /// <summary>The longest stretch on the odometer between two brakings, in km.</summary>
     UnbrakedDistance,
 
     /// <summary>The near-miss bonus tally.</summary>

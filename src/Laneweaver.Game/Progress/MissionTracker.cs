@@ -27,6 +27,9 @@ public sealed class MissionTracker : Component
     public RideRecorder? Recorder;
     public Animator? Rig;
 
+    /// <summary>The real distance ridden, which the distance goals measure; without one they read 0.</summary>
+    public Odometer? Odometer;
+
     /// <summary>The ride's weather draw (<see cref="PlayUI.j"/>), read as the ride runs.</summary>
     public PlayUI? Screen;
 
@@ -76,7 +79,8 @@ public sealed class MissionTracker : Component
             m.NearMisses = NearMiss.Passes;
             m.Bonus = NearMiss.Bonus;
         }
-        var distance = (int)MathF.Round(GamePlay.CurrentDistance * 100f);
+        // floored, as the odometer shows it: a goal is met when the readout says so
+        var distance = Odometer is null ? 0 : (int)Math.Min(int.MaxValue, Math.Floor(Odometer.Kilometres * 100.0));
         m.DistanceHundredths = distance;
         if (Rider.Position.X < OncomingEdge) m.OncomingSeconds += dt;
 

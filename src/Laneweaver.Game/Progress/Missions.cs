@@ -5,6 +5,7 @@ namespace Laneweaver.Game.Progress;
 /// <summary>
 /// The missions, ten a road, each road's in its definition. Every road asks for the same kinds of
 /// goal, harder from the city to the snow, so a player who moves on finds the next step.
+/// Distances are real ones, on the odometer: a kilometre is about 15 s flat out, 50 s at a cruise.
 /// </summary>
 public static class Missions
 {

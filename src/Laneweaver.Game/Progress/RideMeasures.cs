@@ -7,7 +7,7 @@ public sealed class RideMeasures
 
     public int NearMisses { get; set; }
 
-    /// <summary>In hundredths of the distance counter, as shown: 12.35 is 1235.</summary>
+    /// <summary>The odometer's real distance in hundredths of a kilometre: 12.35 km is 1235.</summary>
     public int DistanceHundredths { get; set; }
 
     public float LongestWheelieSeconds { get; set; }

@@ -22,6 +22,9 @@ public sealed class RideRecorder : Component
     /// <summary>When set, the ride's bonus is this riding bonus (near-miss combos, oncoming lanes, wheelies) rather than the near-miss tally alone.</summary>
     public RidingBonus? Riding;
 
+    /// <summary>The ride's real distance, for the line the log keeps of each ride.</summary>
+    public Odometer? Odometer;
+
     /// <summary>The highest speed readout (2 × the slider) seen while the ride ran.</summary>
     public int TopSpeed;
 
@@ -51,10 +54,19 @@ public sealed class RideRecorder : Component
             var ride = new RideResult(Whole(ScoreOnGameOver.Value), Hundredths(DistanceOnGameOver.Value), TopSpeed, Riding?.Bonus ?? Bonus?.Bonus ?? 0);
             var outcome = RideRecords.Submit(Runtime.Settings, _environment, _bike, ride, _mode, RoadRegistry.Of(Runtime));
             Outcome = outcome;
+            Log(outcome.Ride);
             Recorded?.Invoke(outcome);
             return;
         }
         if (!state.Stopped) TopSpeed = Math.Max(TopSpeed, Readout());
+    }
+
+    // once a ride: what it scored and how, for a run without a screen to read it from
+    private void Log(RideResult ride)
+    {
+        var r = Riding;
+        Runtime.Log.Write(string.Create(CultureInfo.InvariantCulture,
+            $"Ride over: score {ride.Score}, bonus {ride.Bonus} (speed {r?.SpeedBonus ?? 0}, near misses {r?.NearMissBonus ?? 0}, oncoming {r?.OncomingBonus ?? 0}, wheelies {r?.WheelieBonus ?? 0}), total {ride.Total}, top speed {ride.TopSpeed} km/h, odometer {Odometer?.Kilometres ?? 0:F2} km"));
     }
 
     private int Readout() => (int)MathF.Round(SpeedReadout.Of(SpeedSlider.Value));

@@ -5,31 +5,49 @@ using Laneweaver.Game.Roads;
 
 namespace Laneweaver.Game.Ride;
 
-/// <summary>The best score, distance, top speed, bonus and total per environment and bike, in the settings store; kept for the roads given (the built-in ones by default).</summary>
+/// <summary>
+/// The best score, distance, top speed, bonus and total per environment and bike, in the settings
+/// store, kept for the roads given (the built-in ones by default). The total (score and bonus added
+/// up) is what ranks: the road cards, the bikes' plates, the modes' cards and the daily ghost go by
+/// it; the other figures are records of their own.
+/// </summary>
 public static class RideRecords
 {
-    /// <summary>The records of one environment and bike; a negative stored value is no record.</summary>
+    /// <summary>
+    /// The records of one environment and bike; a negative stored value is no record. The best
+    /// total is never below the best score: the ride that scored it reached at least that total,
+    /// also when it was ridden before totals were kept.
+    /// </summary>
     public static RideResult Read(SettingsStore settings, int environment, int bike, RideMode mode = RideMode.Endless, RoadRegistry? roads = null)
     {
         ArgumentNullException.ThrowIfNull(settings);
         if (!SettingsKeys.IsRecordKept(environment, bike, roads) || !RideModes.KeepsRecords(mode)) return default;
+        var score = Stored(settings, Key(mode, SettingsKeys.RecordScore, environment, bike));
         return new RideResult(
-            Stored(settings, Key(mode, SettingsKeys.RecordScore, environment, bike)),
+            score,
             Stored(settings, Key(mode, SettingsKeys.RecordDistance, environment, bike)),
             Stored(settings, Key(mode, SettingsKeys.RecordTopSpeed, environment, bike)),
             Stored(settings, Key(mode, SettingsKeys.RecordBonus, environment, bike)),
-            Stored(settings, Key(mode, SettingsKeys.RecordTotal, environment, bike)));
+            Math.Max(score, Stored(settings, Key(mode, SettingsKeys.RecordTotal, environment, bike))));
     }
 
     /// <summary>The key of a record in a mode: endless keeps the keys it always had.</summary>
     public static string Key(RideMode mode, string figure, int environment, int bike) =>
         mode == RideMode.Endless ? SettingsKeys.Record(figure, environment, bike) : SettingsKeys.ModeRecord(RideModes.RecordName(mode), figure, environment, bike);
 
-    /// <summary>The best score on a road over every bike; 0 when none was ridden there.</summary>
-    public static int BestScoreOnRoad(SettingsStore settings, int environment, RoadRegistry? roads = null)
+    /// <summary>The best total on a road over every bike; 0 when none was ridden there.</summary>
+    public static int BestTotalOnRoad(SettingsStore settings, int environment, RideMode mode = RideMode.Endless, RoadRegistry? roads = null)
     {
         var best = 0;
-        for (var bike = 1; bike <= SettingsKeys.RecordBikes; bike++) best = Math.Max(best, Read(settings, environment, bike, roads: roads).Score);
+        for (var bike = 1; bike <= SettingsKeys.RecordBikes; bike++) best = Math.Max(best, Read(settings, environment, bike, mode, roads).Total);
+        return best;
+    }
+
+    /// <summary>The best total of a mode over every road and bike; 0 when it was never ridden (and always for free ride).</summary>
+    public static int BestTotal(SettingsStore settings, RideMode mode, RoadRegistry? roads = null)
+    {
+        var best = 0;
+        foreach (var road in (roads ?? RoadRegistry.BuiltIn).All) best = Math.Max(best, BestTotalOnRoad(settings, road.Number, mode, roads));
         return best;
     }
 

@@ -4,11 +4,13 @@ using Laneweaver.Game.Controls;
 namespace Laneweaver.Game.Ride;
 
 /// <summary>
-/// The bonus for riding with risk, on top of the score, which it never touches: near misses in
-/// a row (each within <see cref="ComboWindow"/> of the last) multiply their points, riding in
-/// the oncoming lanes pays every half second, and so does a wheelie, more the longer it is held.
-/// Lanes and wheelies count only at a readout of <see cref="NearMiss.MinReadout"/> or more, and
-/// nothing counts while the ride stands still (<see cref="RideState.Stopped"/>).
+/// The bonus for riding with speed and risk, on top of the score, which it never touches: every
+/// metre ridden pays, more the faster it is ridden and <see cref="FastFactor"/> times that from
+/// <see cref="FastReadout"/> on; near misses in a row (each within <see cref="ComboWindow"/> of
+/// the last) multiply their points, riding in the oncoming lanes pays every half second, and so
+/// does a wheelie, more the longer it is held. Lanes and wheelies count only at a readout of
+/// <see cref="NearMiss.MinReadout"/> or more, and nothing counts while the ride stands still
+/// (<see cref="RideState.Stopped"/>).
 /// </summary>
 public sealed class RidingBonus : Component
 {
@@ -25,11 +27,22 @@ public sealed class RidingBonus : Component
     public const int WheeliePoints = 10;
     public const int WheelieRampTicks = 4;
 
+    /// <summary>What a kilometre pays at <see cref="SpeedReferenceReadout"/> on the bike's real speed; at any other speed it pays in proportion.</summary>
+    public const float PointsPerKilometreAtReference = 50f;
+    public const float SpeedReferenceReadout = 100f;
+
+    /// <summary>From this real speed on (km/h on the readout) every metre pays <see cref="FastFactor"/> times as much.</summary>
+    public const float FastReadout = 150f;
+    public const float FastFactor = 3f;
+
     private const string WheelieParameter = "Wheeling";
 
     public SceneObject Rider = null!;
     public Slider SpeedSlider = null!;
     public NearMiss? NearMisses;
+
+    /// <summary>The bike whose real speed the metres are ridden at; without one, speed pays nothing.</summary>
+    public GamePlay? Ride;
 
     /// <summary>The rig whose "Wheeling" parameter says a wheelie is on; found as "Camera" when not set.</summary>
     public Animator? Rig;
@@ -38,6 +51,7 @@ public sealed class RidingBonus : Component
     public int NearMissBonus { get; private set; }
     public int OncomingBonus { get; private set; }
     public int WheelieBonus { get; private set; }
+    public int SpeedBonus { get; private set; }
 
     /// <summary>Near misses in the running combo; 0 once its window has run out.</summary>
     public int Combo { get; private set; }
@@ -46,6 +60,9 @@ public sealed class RidingBonus : Component
 
     public bool InOncomingLanes { get; private set; }
     public bool InWheelie { get; private set; }
+
+    /// <summary>Whether the bike's real speed is at <see cref="FastReadout"/> or more: its metres pay <see cref="FastFactor"/> times.</summary>
+    public bool Flying { get; private set; }
 
     /// <summary>Raised with the points of a near miss as multiplied, and the multiplier.</summary>
     public event Action<int, int>? NearMissScored;
@@ -57,6 +74,8 @@ public sealed class RidingBonus : Component
     private float _oncoming;
     private float _wheelie;
     private int _wheelieTicks;
+    // what the metres ridden have earned and not yet paid as whole points
+    private double _speedPoints;
 
     protected override void OnCreate()
     {
@@ -81,6 +100,8 @@ public sealed class RidingBonus : Component
         if (dt <= 0f) return;
         _sinceNearMiss += dt;
         if (_sinceNearMiss > ComboWindow) Combo = 0;
+
+        PaySpeed(dt);
 
         Rig ??= Scene.Find(CameraRig.ObjectName)?.GetComponent<Animator>();
         var fast = SpeedReadout.Of(SpeedSlider.Value) >= NearMiss.MinReadout;
@@ -116,6 +137,28 @@ public sealed class RidingBonus : Component
             _wheelie = 0f;
             _wheelieTicks = 0;
         }
+    }
+
+    /// <summary>What one metre pays at a real speed of <paramref name="kilometresPerHour"/> on the readout.</summary>
+    public static float PointsPerMetre(float kilometresPerHour)
+    {
+        if (kilometresPerHour <= 0f) return 0f;
+        var perMetre = PointsPerKilometreAtReference / (float)Odometer.MetresPerKilometre * (kilometresPerHour / SpeedReferenceReadout);
+        return kilometresPerHour >= FastReadout ? perMetre * FastFactor : perMetre;
+    }
+
+    // the metres of this step at the speed the bike rode them, paid in whole points as they add up
+    private void PaySpeed(float dt)
+    {
+        var speed = Ride?.Speed ?? 0f;
+        var readout = SpeedReadout.Of(speed);
+        Flying = readout >= FastReadout;
+        _speedPoints += Odometer.MetresIn(speed, dt) * PointsPerMetre(readout);
+        if (_speedPoints < 1.0) return;
+        var points = (int)_speedPoints;
+        _speedPoints -= points;
+        SpeedBonus += points;
+        Add(points);
     }
 
     private void Add(int points)

@@ -26,15 +26,15 @@ public static class CityRoad
         Missions =
         [
             new(1, 1, MissionGoal.TopSpeed, 120, 50),
-            new(1, 2, MissionGoal.Distance, 3, 50),
+            new(1, 2, MissionGoal.Distance, 1, 50),
             new(1, 3, MissionGoal.NearMisses, 1, 75),
             new(1, 4, MissionGoal.WheelieSeconds, 2, 75),
             new(1, 5, MissionGoal.OncomingSeconds, 5, 100),
-            new(1, 6, MissionGoal.UnbrakedDistance, 5, 100),
+            new(1, 6, MissionGoal.UnbrakedDistance, 2, 100),
             new(1, 7, MissionGoal.TopSpeed, 180, 150),
             new(1, 8, MissionGoal.NearMisses, 5, 150),
             new(1, 9, MissionGoal.Bonus, 500, 200),
-            new(1, 10, MissionGoal.Distance, 20, 250),
+            new(1, 10, MissionGoal.Distance, 4, 250),
         ],
     };
 }

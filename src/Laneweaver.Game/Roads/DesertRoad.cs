@@ -27,15 +27,15 @@ public static class DesertRoad
         Missions =
         [
             new(3, 1, MissionGoal.TopSpeed, 160, 75),
-            new(3, 2, MissionGoal.Distance, 8, 75),
+            new(3, 2, MissionGoal.Distance, 3, 75),
             new(3, 3, MissionGoal.NearMisses, 3, 110),
             new(3, 4, MissionGoal.WheelieSeconds, 5, 110),
             new(3, 5, MissionGoal.OncomingSeconds, 15, 150),
-            new(3, 6, MissionGoal.UnbrakedDistance, 12, 150),
+            new(3, 6, MissionGoal.UnbrakedDistance, 4, 150),
             new(3, 7, MissionGoal.TopSpeed, 220, 220),
             new(3, 8, MissionGoal.NearMisses, 10, 220),
             new(3, 9, MissionGoal.Bonus, 1200, 300),
-            new(3, 10, MissionGoal.Distance, 40, 375),
+            new(3, 10, MissionGoal.Distance, 8, 375),
         ],
     };
 }

@@ -26,15 +26,15 @@ public static class HighwayRoad
         Missions =
         [
             new(2, 1, MissionGoal.TopSpeed, 150, 60),
-            new(2, 2, MissionGoal.Distance, 5, 60),
+            new(2, 2, MissionGoal.Distance, 2, 60),
             new(2, 3, MissionGoal.NearMisses, 2, 90),
             new(2, 4, MissionGoal.WheelieSeconds, 3, 90),
             new(2, 5, MissionGoal.OncomingSeconds, 10, 120),
-            new(2, 6, MissionGoal.UnbrakedDistance, 8, 120),
+            new(2, 6, MissionGoal.UnbrakedDistance, 3, 120),
             new(2, 7, MissionGoal.TopSpeed, 200, 180),
             new(2, 8, MissionGoal.NearMisses, 8, 180),
             new(2, 9, MissionGoal.Bonus, 800, 240),
-            new(2, 10, MissionGoal.Distance, 30, 300),
+            new(2, 10, MissionGoal.Distance, 6, 300),
         ],
     };
 }

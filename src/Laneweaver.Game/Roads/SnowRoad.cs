@@ -26,15 +26,15 @@ public static class SnowRoad
         Missions =
         [
             new(4, 1, MissionGoal.TopSpeed, 170, 90),
-            new(4, 2, MissionGoal.Distance, 10, 90),
+            new(4, 2, MissionGoal.Distance, 4, 90),
             new(4, 3, MissionGoal.NearMisses, 4, 130),
             new(4, 4, MissionGoal.WheelieSeconds, 8, 130),
             new(4, 5, MissionGoal.OncomingSeconds, 20, 180),
-            new(4, 6, MissionGoal.UnbrakedDistance, 15, 180),
+            new(4, 6, MissionGoal.UnbrakedDistance, 5, 180),
             new(4, 7, MissionGoal.TopSpeed, 240, 260),
             new(4, 8, MissionGoal.NearMisses, 12, 260),
             new(4, 9, MissionGoal.Bonus, 1500, 360),
-            new(4, 10, MissionGoal.Distance, 50, 450),
+            new(4, 10, MissionGoal.Distance, 10, 450),
         ],
     };
 }

@@ -32,7 +32,7 @@ public static class BonusAndRecords
             Size = new Vector3(rider.Size.X + 2f * (NearMiss.GapLimit + WatchSideMargin), WatchHeight, WatchAhead),
         });
         var nearMiss = zone.AddComponent(new NearMiss { Rider = rider, SpeedSlider = hud.SpeedSlider });
-        var riding = zone.AddComponent(new RidingBonus { Rider = player, SpeedSlider = hud.SpeedSlider, NearMisses = nearMiss });
+        var riding = zone.AddComponent(new RidingBonus { Rider = player, SpeedSlider = hud.SpeedSlider, NearMisses = nearMiss, Ride = ride });
 
         var recorder = hud.Canvas.AddComponent(new RideRecorder
         {
@@ -41,6 +41,7 @@ public static class BonusAndRecords
             DistanceOnGameOver = hud.DistanceOnGameOver,
             Bonus = nearMiss,
             Riding = riding,
+            Odometer = hud.Odometer,
         });
         hud.Canvas.AddComponent(new NearMissDisplay
         {

@@ -38,6 +38,7 @@ public static class MissionsInRide
             Recorder = hud.Canvas.GetComponent<RideRecorder>(),
             Rig = player.FindChild(BikePose.CameraName)?.GetComponent<Animator>(),
             Screen = hud.Screen,
+            Odometer = hud.Odometer,
         });
 
         // with the controls, as the bonus strip: the start panel would cover it before

@@ -59,9 +59,13 @@ public static class ModeRide
 
     private static void AttachClock(Scene scene, GamePlay ride, RideHud hud)
     {
-        // top centre, under the speedometer: the one number a time trial is about
-        var pill = UiKit.Panel(scene, ClockName, hud.PlayPanel, UiKit.Top, new Vector2(0, -134), new Vector2(180, 56));
+        // at the top, right of the odometer under the speedometer: the one number a time trial is about
+        var pill = UiKit.Panel(scene, ClockName, hud.PlayPanel, UiKit.Top, new Vector2(248, -128), new Vector2(180, 56));
         pill.GetComponent<Image>()!.RaycastTarget = false;
+        // a larger UI sends the speedometer to the top-right corner: then the clock keeps the top centre
+        List<SceneObject> speedometer = [hud.Speedometer];
+        if (hud.Speedometer.FindChild(RideHudBuilder.OdometerName) is { } odometer) speedometer.Add(odometer);
+        pill.AddComponent(new FallbackPlacement { Anchor = UiKit.Top, Position = new Vector2(0, -134), Avoid = speedometer });
         var shown = UiKit.Label(scene, "Time", pill, "", 40f, UiKit.Center, Vector2.Zero, new Vector2(170, 52), UiStyle.Accent);
         hud.Canvas.AddComponent(new TimeTrialClock
         {
@@ -83,7 +87,7 @@ public static class ModeRide
 
     private static void AttachGhost(Scene scene, SceneObject player, RideHud hud, int bike, GhostTrack? best)
     {
-        player.AddComponent(new GhostRecorder { ScoreOnGameOver = hud.ScoreOnGameOver });
+        player.AddComponent(new GhostRecorder { ScoreOnGameOver = hud.ScoreOnGameOver, Bonus = scene.FindComponent<RidingBonus>() });
         if (bike is < 1 or > 3) return;
         var ghost = scene.CreateObject(GhostName);
         var model = BikeModels.Build(scene, bike, ghost, BikePaint.Stored(scene.Runtime.Settings, bike));

@@ -13,6 +13,8 @@ public sealed class RideHud
     public required Slider SpeedSlider { get; init; }
     // the one home of the ride's speed, which every display of it follows
     public required RideSpeed Speed { get; init; }
+    // the real distance ridden, which the odometer on the screen shows and the missions measure
+    public required Odometer Odometer { get; init; }
     public required Text ScoreText { get; init; }
     public required Text DistanceText { get; init; }
     public required Text SpeedText { get; init; }

@@ -36,6 +36,10 @@ public static class RideHudBuilder
     // the 300×250 banner of the pause and the game over, in reference units
     private const float BannerWidth = 300f;
     private const float BannerGap = 8f;
+    // the odometer's strip under the speedometer, as far below it as the bonus strip is below the counters
+    public const string OdometerName = "Odometer";
+    public const float OdometerHeight = 36f;
+    private const float OdometerGap = 8f;
     // the ride's 320×50 banner at the top right
     private const float TopBannerHeight = 50f;
 
@@ -79,6 +83,7 @@ public static class RideHudBuilder
         // the speed's one home, on the rider after its ride; the readout's text starts with its number
         var rideSpeed = player.AddComponent(new RideSpeed { SpeedSlider = slider, Ride = player.GetComponent<GamePlay>(), Shown = SpeedReadout.Of(SliderStart) });
         AttachNeedle(dial.Owner, rideSpeed);
+        var odometer = BuildOdometer(scene, player, gauge);
 
         var controls = UiKit.Fill(scene, "PlayPanelButtons", playPanel);
         // a slim strip under the counters: the score stays the game's own, the bonus is counted apart;
@@ -127,6 +132,7 @@ public static class RideHudBuilder
             Screen = screen,
             SpeedSlider = slider,
             Speed = rideSpeed,
+            Odometer = odometer,
             ScoreText = score,
             DistanceText = distance,
             SpeedText = speed,
@@ -148,6 +154,25 @@ public static class RideHudBuilder
             TotalTile = over.Total,
             SeedText = over.Seed,
         };
+    }
+
+    /// <summary>
+    /// The ride's odometer, on the rider after its ride, and its readout in a strip hanging under the
+    /// speedometer, where a bike has it: it goes where the speedometer goes when a larger UI moves it.
+    /// </summary>
+    private static Odometer BuildOdometer(Scene scene, SceneObject player, SceneObject gauge)
+    {
+        var odometer = player.AddComponent(new Odometer { Ride = player.GetComponent<GamePlay>()! });
+        var strip = UiKit.Panel(scene, OdometerName, gauge, UiKit.Bottom, new Vector2(0, -OdometerHeight - OdometerGap), new Vector2(300, OdometerHeight));
+        strip.GetComponent<Image>()!.RaycastTarget = false;
+        UiKit.Label(scene, "OdometerLabel", strip, GameText.Get("hud.odometer"), UiStyle.SmallSize - 4f, UiKit.LeftMiddle, new Vector2(20, 0), new Vector2(160, 26),
+            UiStyle.TextDim, TextAlign.Left);
+        var value = UiKit.Label(scene, "OdometerValue", strip, "0.00", 26f, UiKit.RightMiddle, new Vector2(-60, 0), new Vector2(110, 34), UiStyle.TextMain,
+            TextAlign.Right);
+        var unit = UiKit.Label(scene, "OdometerUnit", strip, OdometerReadout.KilometresLabel, UiStyle.SmallSize - 4f, UiKit.RightMiddle, new Vector2(-16, 0),
+            new Vector2(40, 24), UiStyle.TextDim, TextAlign.Right);
+        strip.AddComponent(new OdometerReadout { Odometer = odometer, Value = value, Unit = unit });
+        return odometer;
     }
 
     /// <summary>A speedometer's needle on its dial, turned by the bike's real speed over the slider's range.</summary>

@@ -19,13 +19,13 @@ public sealed class GhostTrackTests : IDisposable
     {
         var path = Path.Combine(_folder.FullName, "settings.json");
         var ride = Weave(3000);
-        var track = new GhostTrack(seed: 4242, score: 77);
+        var track = new GhostTrack(seed: 4242, total: 77);
         foreach (var p in ride) track.Add(p);
 
         Assert.True(GhostFile.Save(path, track));
         var replay = GhostFile.Load(path, seed: 4242)!;
 
-        Assert.Equal(77, replay.Score);
+        Assert.Equal(77, replay.Total);
         Assert.Equal(ride.Count, replay.Count);
         for (var step = 0; step < ride.Count; step++)
         {
@@ -35,6 +35,20 @@ public sealed class GhostTrackTests : IDisposable
         // past its end the ghost waits where the attempt ended
         Assert.Equal(replay.At(ride.Count - 1), replay.At(ride.Count + 50));
         Assert.Equal(replay.At(0), replay.At(-1));
+    }
+
+    [Fact]
+    public void A_ghost_kept_with_its_score_before_totals_reads_that_score_as_its_total()
+    {
+        var track = new GhostTrack(seed: 5, total: 300);
+        foreach (var p in Weave(4)) track.Add(p);
+        var bytes = track.ToBytes();
+        "LWG1"u8.CopyTo(bytes);
+
+        var old = GhostTrack.FromBytes(bytes)!;
+
+        Assert.Equal((5, 300, 4), (old.Seed, old.Total, old.Count));
+        Assert.Equal("LWG2"u8.ToArray(), new GhostTrack(5).ToBytes()[..4]);
     }
 
     [Fact]
@@ -73,7 +87,7 @@ public sealed class GhostTrackTests : IDisposable
     {
         var path = Path.Combine(_folder.FullName, "settings.json");
         var ghost = GhostFile.PathFor(path)!;
-        var track = new GhostTrack(seed: 21, score: 5);
+        var track = new GhostTrack(seed: 21, total: 5);
         foreach (var p in Weave(200)) track.Add(p);
         // another run on a settings file in the same folder, in the middle of its write
         var theirs = ghost + ".4f2a.tmp";
@@ -87,7 +101,7 @@ public sealed class GhostTrackTests : IDisposable
 
             Assert.True(GhostFile.Save(path, track));
 
-            Assert.Equal(5, GhostFile.Load(path, seed: 21)!.Score);
+            Assert.Equal(5, GhostFile.Load(path, seed: 21)!.Total);
             Assert.False(File.Exists(killed));
             Assert.True(File.Exists(theirs));
         }

@@ -8,8 +8,9 @@ namespace Laneweaver.Game.Tests.Progress;
 
 /// <summary>
 /// The tracker on a small ride: the pedals and the wheelie on a speed slider of 0–120, the camera
-/// rig they animate, a rider to move across the lanes and a near-miss counter to set. The ride is
-/// set up on <paramref name="road"/>; the first step has run.
+/// rig they animate, a rider riding at the slider's speed with its odometer, to move across the
+/// lanes, and a near-miss counter to set. The ride is set up on <paramref name="road"/>; the first
+/// step has run.
 /// </summary>
 internal sealed class TrackerScene
 {
@@ -33,6 +34,8 @@ internal sealed class TrackerScene
 
     public MissionTracker Tracker { get; private set; } = null!;
 
+    public Odometer Odometer { get; private set; } = null!;
+
     public SceneObject Throttle { get; private set; } = null!;
 
     public SceneObject Brake { get; private set; } = null!;
@@ -54,6 +57,8 @@ internal sealed class TrackerScene
         var rig = scene.CreateObject("Camera").AddComponent<Animator>();
         Rider = scene.CreateObject("Player");
         Rider.Position = new System.Numerics.Vector3(6.9f, 0f, 0f);
+        var ride = Rider.AddComponent(new GamePlay { SpeedSlider = Slider });
+        Odometer = Rider.AddComponent(new Odometer { Ride = ride });
         var distance = scene.CreateObject("Distance").AddComponent<Text>();
         Throttle = TestWorld.Widget(scene, "Throttle");
         Throttle.AddComponent(new Race { RaceBrakeSlider = Slider, DistanceCoverText = distance });
@@ -62,7 +67,7 @@ internal sealed class TrackerScene
         Wheelie = TestWorld.Widget(scene, "Wheelie");
         Wheelie.AddComponent(new Wheeling { RaceBrakeSlider = Slider });
         NearMiss = scene.CreateObject("NearMissZone").AddComponent(new NearMiss { SpeedSlider = Slider });
-        Tracker = scene.CreateObject("Tracker").AddComponent(new MissionTracker { SpeedSlider = Slider, Rider = Rider, NearMiss = NearMiss, Rig = rig });
+        Tracker = scene.CreateObject("Tracker").AddComponent(new MissionTracker { SpeedSlider = Slider, Rider = Rider, NearMiss = NearMiss, Rig = rig, Odometer = Odometer });
     }
 
     public void Hold(SceneObject widget, double seconds)

@@ -52,9 +52,10 @@ public sealed class RideRecordsTests
         Assert.Equal(new RideResult(55, 10, 60, 0, 55), RideRecords.Read(settings, 2, 1));
         Assert.Equal(default, RideRecords.Read(settings, 2, 2));
         Assert.Equal(default, RideRecords.Read(settings, 1, 3));
-        Assert.Equal(55, RideRecords.BestScoreOnRoad(settings, 2));
-        Assert.Equal(99, RideRecords.BestScoreOnRoad(settings, 4));
-        Assert.Equal(0, RideRecords.BestScoreOnRoad(settings, 1));
+        // a road ranks by the best total: 30 + 150 on bike 3 over 55 + 0 on bike 1
+        Assert.Equal(180, RideRecords.BestTotalOnRoad(settings, 2));
+        Assert.Equal(99, RideRecords.BestTotalOnRoad(settings, 4));
+        Assert.Equal(0, RideRecords.BestTotalOnRoad(settings, 1));
     }
 
     [Fact]
@@ -76,6 +77,23 @@ public sealed class RideRecordsTests
         Assert.Equal(500, settings.GetInt("Best.Score.E1.B2"));
         Assert.Equal(400, settings.GetInt("Best.Bonus.E1.B2"));
         Assert.Equal(RecordMarks.None, RideRecords.Submit(settings, 1, 2, new RideResult(450, 0, 0, 300)).Beaten);
+    }
+
+    [Fact]
+    public void A_best_score_kept_before_totals_counts_as_a_total_reached_and_only_a_higher_total_beats_it()
+    {
+        var settings = new SettingsStore();
+        settings.SetInt("Best.Score.E3.B1", 900);
+        settings.SetInt("Best.Total.E3.B1", 400);
+
+        Assert.Equal(900, RideRecords.Read(settings, 3, 1).Total);
+        Assert.Equal(RecordMarks.None, RideRecords.Submit(settings, 3, 1, new RideResult(100, 0, 0, 700)).Beaten & RecordMarks.Total);
+        Assert.Equal(400, settings.GetInt("Best.Total.E3.B1"));
+
+        var beaten = RideRecords.Submit(settings, 3, 1, new RideResult(100, 0, 0, 850));
+        Assert.True(beaten.Beaten.HasFlag(RecordMarks.Total));
+        // the score's key keeps its own record
+        Assert.Equal((950, 900), (settings.GetInt("Best.Total.E3.B1"), settings.GetInt("Best.Score.E3.B1")));
     }
 
     [Theory]

@@ -131,4 +131,61 @@ public sealed class RidingBonusTests
 
         Assert.Equal((0, 0), (bonus.Bonus, bonus.Combo));
     }
+
+    /// <summary>A bike held at a steady real speed in a forward lane, with its odometer; the first step has run.</summary>
+    private static (TestWorld World, RidingBonus Bonus, Odometer Odometer) Riding(float sliderValue)
+    {
+        RidingBonus bonus = null!;
+        Odometer odometer = null!;
+        var world = new TestWorld(scene =>
+        {
+            var slider = scene.CreateObject("SpeedSlider").AddComponent(new Slider { MinValue = 0, MaxValue = 120 });
+            slider.Value = sliderValue;
+            var rider = scene.CreateObject("Player");
+            rider.Position = new System.Numerics.Vector3(4f, 0f, 0f);
+            scene.CreateObject("Camera", rider).AddComponent<Animator>();
+            // already at the slider's speed: the smoothing holds it there
+            var ride = rider.AddComponent(new GamePlay { SpeedSlider = slider, Speed = sliderValue });
+            odometer = rider.AddComponent(new Odometer { Ride = ride });
+            bonus = rider.AddComponent(new RidingBonus { Rider = rider, SpeedSlider = slider, Ride = ride });
+        });
+        world.Step();
+        return (world, bonus, odometer);
+    }
+
+    [Theory]
+    // a kilometre on the readout's real speed: 50 points at 100 km/h, in proportion to the speed, three times from 150
+    [InlineData(20f, 20)]
+    [InlineData(40f, 40)]
+    [InlineData(70f, 70)]
+    [InlineData(74.5f, 74)]
+    [InlineData(75f, 225)]
+    [InlineData(120f, 360)]
+    public void Every_metre_pays_more_the_faster_it_is_ridden_and_three_times_as_much_from_150(float sliderValue, int perKilometre)
+    {
+        var (world, bonus, odometer) = Riding(sliderValue);
+        var from = bonus.SpeedBonus;
+        var start = odometer.Metres;
+
+        while (odometer.Metres - start < 1000.0) world.Step();
+
+        // the step that crosses the kilometre rides a metre or two past it
+        Assert.InRange(bonus.SpeedBonus - from, perKilometre - 1, perKilometre + 1);
+        Assert.Equal(bonus.SpeedBonus, bonus.Bonus);
+        Assert.Equal(sliderValue >= 75f, bonus.Flying);
+    }
+
+    [Fact]
+    public void In_a_pause_the_speed_pays_nothing_and_the_odometer_stands()
+    {
+        var (world, bonus, odometer) = Riding(120f);
+        world.StepSeconds(1);
+        Assert.True(bonus.SpeedBonus > 0 && odometer.Metres > 60.0, $"{bonus.SpeedBonus} {odometer.Metres}");
+
+        world.Pause();
+        var paused = (bonus.Bonus, odometer.Metres);
+        world.Step(120);
+
+        Assert.Equal(paused, (bonus.Bonus, odometer.Metres));
+    }
 }

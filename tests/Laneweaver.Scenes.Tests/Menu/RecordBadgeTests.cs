@@ -15,8 +15,11 @@ public class RecordBadgeTests
         s.SetInt(SettingsKeys.Record(SettingsKeys.RecordScore, 2, 3), 90);
         s.SetInt(SettingsKeys.Record(SettingsKeys.RecordScore, 4, 2), 15);
         s.SetInt(SettingsKeys.Record(SettingsKeys.RecordScore, 3, 1), -3);
-        // a record of another figure is not the score
+        // a record of another figure is not the total
         s.SetInt(SettingsKeys.Record(SettingsKeys.RecordBonus, 1, 1), 500);
+        // a ride of a lower score and a bonus: its total ranks the road and the bike
+        s.SetInt(SettingsKeys.Record(SettingsKeys.RecordScore, 4, 3), 10);
+        s.SetInt(SettingsKeys.TotalRecord(4, 3), 240);
         world.Start(GameScenes.MenuSceneName).Step();
         return (world, world.Scene.FindComponent<MainMenu>()!);
     }
@@ -29,14 +32,14 @@ public class RecordBadgeTests
     }
 
     [Fact]
-    public void Each_road_card_shows_the_best_score_over_every_bike_on_that_road()
+    public void Each_road_card_shows_the_best_total_over_every_bike_on_that_road()
     {
         var (world, menu) = OpenMenu();
         menu.MainMenuPanel.SetActive(false);
         menu.EnvironmentPanel.SetActive(true);
         world.Step();
 
-        Assert.Equal(["", "BEST 90", "", "BEST 15"], Enumerable.Range(1, 4).Select(n => Shown(menu.EnvironmentPanel.FindChild("Cards")!.FindChild($"Environment{n}")!)));
+        Assert.Equal(["", "BEST 90", "", "BEST 240"], Enumerable.Range(1, 4).Select(n => Shown(menu.EnvironmentPanel.FindChild("Cards")!.FindChild($"Environment{n}")!)));
     }
 
     [Fact]
@@ -59,7 +62,7 @@ public class RecordBadgeTests
         Assert.Equal(["BEST 40", "", "BEST 90"], Plates());
 
         ShowBikesFor(4);
-        Assert.Equal(["", "BEST 15", ""], Plates());
+        Assert.Equal(["", "BEST 15", "BEST 240"], Plates());
 
         ShowBikesFor(3);
         Assert.Equal(["", "", ""], Plates());

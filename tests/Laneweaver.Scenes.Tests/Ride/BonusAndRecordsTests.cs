@@ -52,7 +52,9 @@ public class BonusAndRecordsTests
         while (display.Source.Passes == 0 && steps++ < 120) world.Step();
 
         Assert.Equal(1, display.Source.Passes);
-        Assert.Equal(("NEAR MISS +50", "50"), (display.Popup.Value, display.Counter.Value));
+        // the counter holds the whole riding bonus: the pass and the metres ridden so far
+        var counted = (50 + display.Riding!.SpeedBonus).ToString(CultureInfo.InvariantCulture);
+        Assert.Equal(("NEAR MISS +50", counted), (display.Popup.Value, display.Counter.Value));
         Assert.Equal(255, display.Popup.Color.A);
         var startY = popupRect.AnchoredPosition.Y;
 
@@ -61,7 +63,7 @@ public class BonusAndRecordsTests
         world.StepSeconds(NearMissDisplay.PopupSeconds);
         Assert.Equal(0, display.Popup.Color.A);
         Assert.True(popupRect.AnchoredPosition.Y > startY);
-        Assert.Equal("50", display.Counter.Value);
+        Assert.Equal((50 + display.Riding.SpeedBonus).ToString(CultureInfo.InvariantCulture), display.Counter.Value);
     }
 
     [Fact]
@@ -89,8 +91,11 @@ public class BonusAndRecordsTests
         Assert.Equal((false, "BEST 9999.99"), (card.Distance.Mark.ActiveSelf, card.Distance.Footer.Value));
         Assert.Equal((true, RecordsCard.NewBest, "TOP SPEED  KM/H", "40"),
             (card.TopSpeed.Mark.ActiveSelf, card.TopSpeed.Footer.Value, card.TopSpeed.Caption.Value, card.TopSpeed.Value.Value));
-        // no bonus reached and none kept: nothing to set it against
-        Assert.Equal((false, "", "0"), (card.Bonus.Mark.ActiveSelf, card.Bonus.Footer.Value, card.Bonus.Value.Value));
+        // none kept before: the metres ridden at 40 km/h since the start are a bonus of their own
+        var ridden = world.Scene.FindComponent<RidingBonus>()!.SpeedBonus;
+        Assert.True(ridden > 0);
+        Assert.Equal((true, RecordsCard.NewBest, ridden.ToString(CultureInfo.InvariantCulture)),
+            (card.Bonus.Mark.ActiveSelf, card.Bonus.Footer.Value, card.Bonus.Value.Value));
         Assert.Equal("SEED " + world.Runtime.RunSeed.ToString(CultureInfo.InvariantCulture), card.Seed.Value);
         Assert.Equal((shownScore, 999_999, 40), (settings.GetInt(score), settings.GetInt(distance), settings.GetInt(topSpeed)));
 

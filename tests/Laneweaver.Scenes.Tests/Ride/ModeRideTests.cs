@@ -159,7 +159,7 @@ public sealed class ModeRideTests
     public void A_worse_daily_attempt_leaves_the_ghost_as_it_was()
     {
         var world = Ride(RideMode.Daily);
-        var best = new GhostTrack(DailyRide.Seed(Day), score: 1_000_000);
+        var best = new GhostTrack(DailyRide.Seed(Day), total: 1_000_000);
         best.Add(new Vector3(4f, 0f, 10f));
         RideModes.Of(world.Runtime).Best = best;
         world.Step(30);

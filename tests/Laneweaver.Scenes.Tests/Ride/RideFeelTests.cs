@@ -137,10 +137,12 @@ public sealed class RideFeelTests
         world.Step(2 + FlowWorld.CrashMomentSteps);
 
         var score = int.Parse(card.Score.Value.Value, System.Globalization.CultureInfo.InvariantCulture);
-        Assert.Equal("50", card.Bonus.Value.Value);
-        Assert.Equal((score + 50).ToString(System.Globalization.CultureInfo.InvariantCulture), card.Total!.Value.Value);
+        // the near miss, and the metres ridden at 40 km/h since the start
+        var ridden = 50 + bonus.SpeedBonus;
+        Assert.Equal(ridden.ToString(System.Globalization.CultureInfo.InvariantCulture), card.Bonus.Value.Value);
+        Assert.Equal((score + ridden).ToString(System.Globalization.CultureInfo.InvariantCulture), card.Total!.Value.Value);
         Assert.Equal((true, Game.Hud.RecordsCard.NewBest), (card.Total.Mark.ActiveSelf, card.Total.Footer.Value));
-        Assert.Equal(score + 50, world.Runtime.Settings.GetInt("Best.Total.E3.B2"));
+        Assert.Equal(score + ridden, world.Runtime.Settings.GetInt("Best.Total.E3.B2"));
     }
 
     [Fact]

@@ -72,6 +72,8 @@ public sealed class StoredKeysTests : IDisposable
         // records of the other modes: the mode's name before the figure
         { "scores 70 in the time trial in the city on bike 1", "Best.TimeTrial.Score.E1.B1", 70 },
         { "scores 90 in the daily ride in the snow on bike 3", "Best.Daily.Score.E4.B3", 90 },
+        // what the modes' cards rank by
+        { "totals 570 from a score of 200 and a bonus of 370 in the time trial on the highway on bike 2", "Best.TimeTrial.Total.E2.B2", 570 },
     };
 
     [Theory]
@@ -163,6 +165,9 @@ public sealed class StoredKeysTests : IDisposable
                 break;
             case "scores 70 in the time trial in the city on bike 1": RideRecords.Submit(settings, 1, 1, new RideResult(70, 0, 0, 0), RideMode.TimeTrial); break;
             case "scores 90 in the daily ride in the snow on bike 3": RideRecords.Submit(settings, 4, 3, new RideResult(90, 0, 0, 0), RideMode.Daily); break;
+            case "totals 570 from a score of 200 and a bonus of 370 in the time trial on the highway on bike 2":
+                RideRecords.Submit(settings, 2, 2, new RideResult(200, 0, 0, 370), RideMode.TimeTrial);
+                break;
             default: throw new ArgumentException($"nothing does \"{what}\"", nameof(what));
         }
     }
