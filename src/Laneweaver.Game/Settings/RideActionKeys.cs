@@ -3,7 +3,7 @@ using Laneweaver.Engine;
 namespace Laneweaver.Game.Settings;
 
 /// <summary>
-/// One ride action: the settings key its chosen key is stored under, the widgets its key presses,
+/// One ride action: the settings key its chosen key is stored under, the widgets that show it,
 /// the key it has unless the player chose another, keys that also work while no other action takes
 /// them, and its fixed pad controls.
 /// </summary>
