@@ -11,8 +11,8 @@ namespace Laneweaver.Engine;
 /// <see cref="Replay"/> instead of the devices; then it moves the focus and presses and lifts the
 /// widgets that show its actions. A widget held by several inputs is pressed once and lifted when
 /// the last lets go; a held action is one press and one lift, and one held while none of its widgets
-/// is on screen presses the first that comes up. A pointer on a widget that shows no action presses
-/// that widget alone.
+/// is on screen presses the first that comes up if the binding catches up (the ride's held controls),
+/// or waits to be held anew. A pointer on a widget that shows no action presses that widget alone.
 /// </summary>
 public sealed class InputRouter
 {
@@ -28,6 +28,7 @@ public sealed class InputRouter
     // by the binding's place in the list: a rebind replaces the record, not the press
     private readonly Dictionary<int, SceneObject> _viewPresses = new(16);
     private readonly Dictionary<int, int> _viewMissing = new(16);
+    private readonly HashSet<int> _viewsWaiting = new(16);
     private readonly List<int> _scratchIds = new(16);
     private Action<Key>? _onCapturedKey;
     private readonly HashSet<Key> _heldAtCapture = new(16);
@@ -115,13 +116,15 @@ public sealed class InputRouter
 
     /// <summary>
     /// Makes the widget of that name one that shows <paramref name="action"/>: the first active one
-    /// is pressed while the action is held, and a pointer pressed on it holds the action.
+    /// is pressed while the action is held, and a pointer pressed on it holds the action. With
+    /// <paramref name="catchesUp"/> an action held while no such widget is on screen presses the first
+    /// that comes up; without, it waits to be let go and held again.
     /// </summary>
-    public void Bind(int action, string widgetName)
+    public void Bind(int action, string widgetName, bool catchesUp = false)
     {
         ArgumentNullException.ThrowIfNull(widgetName);
         var a = ActionOf(action) ?? throw new InvalidOperationException($"action {action} has no inputs: define it first");
-        _bindings.Add(new InputBinding(action, widgetName, a.Keys, a.Pad, a.YieldsToFocus));
+        _bindings.Add(new InputBinding(action, widgetName, a.Keys, a.Pad, a.YieldsToFocus, catchesUp));
         _actionOfWidget.TryAdd(widgetName, action);
         if (_toggles.Contains(widgetName)) _toggleBits |= ActionFrame.Bit(action);
     }
@@ -397,18 +400,29 @@ public sealed class InputRouter
                 Lift(widget, clicked: !quietStep && !frame.IsQuiet(_bindings[index].Action));
             }
         }
+        if (_viewsWaiting.Count > 0)
+        {
+            _scratchIds.Clear();
+            foreach (var index in _viewsWaiting)
+            {
+                if (!frame.IsHeld(_bindings[index].Action)) _scratchIds.Add(index);
+            }
+            foreach (var index in _scratchIds) _viewsWaiting.Remove(index);
+        }
         if ((frame.Held & ((1UL << ActionFrame.GameActionCount) - 1)) == 0) return;
         var stamp = scene.PressableStamp;
         for (var i = 0; i < _bindings.Count; i++)
         {
             var b = _bindings[i];
-            if (!frame.IsHeld(b.Action) || _viewPresses.ContainsKey(i)) continue;
+            if (!frame.IsHeld(b.Action) || _viewPresses.ContainsKey(i) || _viewsWaiting.Contains(i)) continue;
             // held while none of its widgets is there: looked for again once something comes up
             if (_viewMissing.TryGetValue(i, out var missedAt) && missedAt == stamp) continue;
             var widget = FindPressable(scene, b.WidgetName);
             if (widget is null)
             {
-                _viewMissing[i] = stamp;
+                if (b.CatchesUp) _viewMissing[i] = stamp;
+                // a held key does not press a button that comes up under it (RESTART after a crash)
+                else _viewsWaiting.Add(i);
                 continue;
             }
             _viewMissing.Remove(i);

@@ -126,7 +126,8 @@ public static class RideKeys
         foreach (var a in Actions)
         {
             runtime.Input.Define((int)a.Action, KeysOf(a.Action, chosen), a.Pad);
-            foreach (var w in a.Widgets) runtime.Input.Bind((int)a.Action, w);
+            // the ride's own control first; the menu's carousel pages with the lane keys but waits for a new press
+            foreach (var w in a.Widgets) runtime.Input.Bind((int)a.Action, w, catchesUp: a.HeldDown && w == a.Widgets[0]);
         }
         ApplyTilt(runtime, chosen);
     }
