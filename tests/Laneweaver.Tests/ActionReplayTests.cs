@@ -20,10 +20,11 @@ public class ActionReplayTests
     /// <summary>
     /// Steps a ride from the command line and tells, every half second, where the rider is and what its
     /// counters say; at the end the run's summary. With <paramref name="record"/> the autopilot plays
-    /// (and the player presses the pause key at <paramref name="pauseAt"/>), and the frames are kept;
-    /// with <paramref name="replay"/> nothing but those frames plays.
+    /// (the player presses the pause key at <paramref name="pauseAt"/>, and the window loses them for
+    /// two seconds from <paramref name="awayAt"/>), and the frames are kept; with <paramref name="replay"/>
+    /// nothing but those frames plays.
     /// </summary>
-    private static List<string> Run(LaunchOptions options, int steps, List<ActionFrame>? record, Played? replay, int pauseAt = -1)
+    private static List<string> Run(LaunchOptions options, int steps, List<ActionFrame>? record, Played? replay, int pauseAt = -1, int awayAt = -1)
     {
         using var session = GameSession.Create(options, settingsPath: null);
         var runtime = session.Runtime;
@@ -40,6 +41,7 @@ public class ActionReplayTests
         {
             if (n == pauseAt) hand.State.KeysDown.Add(Key.P);
             if (n == pauseAt + 4) hand.State.KeysDown.Clear();
+            if (n == awayAt || n == awayAt + 120) session.Host.SetFocus(n != awayAt);
             session.Host.Step();
             if (n % 30 != 0 || session.Host.Scene?.FindComponent<GamePlay>() is not { } ride) continue;
             var p = ride.Owner.Position;
@@ -51,15 +53,16 @@ public class ActionReplayTests
     }
 
     [Theory]
-    [InlineData(2, 2, 11, -1)]
-    [InlineData(4, 1, 99, -1)]
-    [InlineData(1, 2, 7, 1500)]
-    public void The_frames_of_a_ride_ride_it_again_in_a_fresh_session(int road, int scheme, int seed, int pauseAt)
+    [InlineData(2, 2, 11, -1, -1)]
+    [InlineData(4, 1, 99, -1, -1)]
+    [InlineData(1, 2, 7, 1500, -1)]
+    [InlineData(3, 2, 1, -1, 2500)]
+    public void The_frames_of_a_ride_ride_it_again_in_a_fresh_session(int road, int scheme, int seed, int pauseAt, int awayAt)
     {
         var options = new LaunchOptions { Ride = true, Environment = road, Control = scheme, Seed = seed, Autopilot = true };
         const int steps = 150 * 60;
         var frames = new List<ActionFrame>();
-        var played = Run(options, steps, frames, null, pauseAt);
+        var played = Run(options, steps, frames, null, pauseAt, awayAt);
         Assert.Equal(steps + 1, frames.Count);
 
         var replay = new Played(frames);
@@ -69,12 +72,13 @@ public class ActionReplayTests
         for (var i = 0; i < Math.Min(played.Count, replayed.Count); i++) Assert.Equal(played[i], replayed[i]);
         Assert.Equal(played.Count, replayed.Count);
         // a run worth replaying: it crashed, closed the advertisement that came, and rode again;
-        // paused, its pause key and the tap on RESUME held the pause
+        // paused by its key, the key and the tap on RESUME held the pause; paused by the window, the tap
         Assert.DoesNotContain("crashes 0", played[^1], StringComparison.Ordinal);
         Assert.DoesNotContain("rides 1,", played[^1], StringComparison.Ordinal);
         Assert.Contains(frames, f => f.IsHeld(ActionFrame.CloseOverlay));
         var pauses = frames.Zip(frames.Skip(1)).Count(p => !p.First.IsHeld((int)RideAction.Pause) && p.Second.IsHeld((int)RideAction.Pause));
-        Assert.Equal(pauseAt < 0 ? 0 : 2, pauses);
+        Assert.Equal((pauseAt < 0 ? 0 : 2) + (awayAt < 0 ? 0 : 1), pauses);
+        Assert.Equal(awayAt < 0 ? 0 : 1, frames.Count(f => f.IsHeld(ActionFrame.WindowLost)));
         // and one that only its actions rode: without them the same seed goes nowhere
         Assert.NotEqual(played, Run(options with { Autopilot = false }, steps, null, new Played(new ActionFrame[steps + 1])));
     }

@@ -3,9 +3,9 @@ namespace Laneweaver.Engine;
 /// <summary>
 /// What the player did in one step, whatever the device: the actions held, those let go this step
 /// without a click (a finger slid off its button, a press given up), and the tilt's source. Keys,
-/// pad controls, a pointer on a widget that shows an action, the focus's commands and the scripted
-/// players all come down to one of these per step; fed back in step by step, a stream of them plays
-/// the same steps again.
+/// pad controls, a pointer on a widget that shows an action, the focus's commands, the window's
+/// focus and the scripted players all come down to one of these per step; fed back in step by step,
+/// a stream of them plays the same steps again.
 /// </summary>
 /// <param name="Held">A bit per action id: set while the action is held.</param>
 /// <param name="Quiet">A bit per action id: let go in this step without a click.</param>
@@ -14,13 +14,19 @@ namespace Laneweaver.Engine;
 public readonly record struct ActionFrame(ulong Held, ulong Quiet, short Stick, sbyte Steer)
 {
     /// <summary>The ids a game may give its actions run from 0 up to this; those above are the engine's own.</summary>
-    public const int GameActionCount = 56;
+    public const int GameActionCount = 48;
 
     /// <summary>Held with the focus's <see cref="FocusCommand.Next"/>, it walks back instead.</summary>
-    public const int FocusReverse = 62;
+    public const int FocusReverse = 54;
 
     /// <summary>A new press that closes a full-screen advertisement.</summary>
-    public const int CloseOverlay = 63;
+    public const int CloseOverlay = 55;
+
+    /// <summary>The game's window lost the player (another window took the keyboard, or it was minimized) in this step.</summary>
+    public const int WindowLost = 56;
+
+    /// <summary>The game's window has the player back in this step.</summary>
+    public const int WindowBack = 57;
 
     /// <summary>The stick's reading is kept in ten-thousandths, so a replay tilts by what the ride read.</summary>
     public const float StickScale = 10000f;

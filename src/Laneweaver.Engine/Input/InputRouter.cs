@@ -66,8 +66,17 @@ public sealed class InputRouter
 
     // the step that closes a full-screen advertisement: what was let go under it goes without a click
     private bool _closedUnderAd;
-    private bool _hasReplayedClose;
-    private ActionFrame _replayedClose;
+
+    // this step's frame from the replay, taken by the step's first look at its input
+    private bool _taken;
+    private bool _replaying;
+    private ActionFrame _given;
+
+    // the window's focus as the game last heard it, and this step's changes of it
+    private bool _windowFocused = true;
+    private ulong _windowChanges;
+
+    private const ulong WindowBits = (1UL << ActionFrame.WindowLost) | (1UL << ActionFrame.WindowBack);
 
     private readonly record struct PointerHold(int Action, SceneObject Widget);
 
@@ -280,7 +289,7 @@ public sealed class InputRouter
         {
             ReleaseAll();
             Focus.Observe(Current);
-            Publish(new ActionFrame(0, Frame.Held, 0, 0));
+            Publish(new ActionFrame(_windowChanges, Frame.Held, 0, 0));
             accelerometer.Follow(Frame, unscaledDt);
             return;
         }
@@ -320,25 +329,55 @@ public sealed class InputRouter
         _suppressed &= KeysDown();
     }
 
+    // once per step, however many times the step looks (the step that closes an advertisement goes
+    // on with the frame it was closed by)
     private bool TakeReplayed(out ActionFrame frame)
     {
-        if (_hasReplayedClose)
+        if (!_taken)
         {
-            // the step that closed an advertisement goes on with the frame it was closed by
-            _hasReplayedClose = false;
-            frame = _replayedClose;
-            return true;
+            _taken = true;
+            _replaying = Replay is not null;
+            _given = Replay?.NextFrame() ?? default;
         }
-        frame = default;
-        if (Replay is not { } replay) return false;
-        frame = replay.NextFrame();
-        return true;
+        frame = _given;
+        return _replaying;
     }
 
     private void Publish(in ActionFrame frame)
     {
+        _taken = false;
+        _windowChanges = 0;
         Frame = frame;
         FrameReady?.Invoke(frame);
+    }
+
+    /// <summary>
+    /// Tells the scene's components that the window lost the player or has them back, in the order it
+    /// happened; a replay tells them what its frame says instead, and the window's own changes go unheard.
+    /// </summary>
+    internal void DeliverWindowFocus(Scene scene, Queue<bool> changes)
+    {
+        if (TakeReplayed(out var given))
+        {
+            changes.Clear();
+            // both in one step: away and back, or back and away, from where it was
+            var lost = given.IsHeld(ActionFrame.WindowLost);
+            var back = given.IsHeld(ActionFrame.WindowBack);
+            if (lost && back) TellWindowFocus(scene, !_windowFocused);
+            if (lost || back) TellWindowFocus(scene, lost && back ? !_windowFocused : back);
+            return;
+        }
+        while (changes.TryDequeue(out var focused))
+        {
+            _windowChanges |= ActionFrame.Bit(focused ? ActionFrame.WindowBack : ActionFrame.WindowLost);
+            TellWindowFocus(scene, focused);
+        }
+    }
+
+    private void TellWindowFocus(Scene scene, bool focused)
+    {
+        _windowFocused = focused;
+        scene.SendApplicationFocus(focused);
     }
 
     /// <summary>This step's actions from the devices.</summary>
@@ -357,6 +396,7 @@ public sealed class InputRouter
         var held = (raw & ~_toggleBits) | (_latched & _toggleBits);
         if (Focus.ReverseHeld(Current)) held |= ActionFrame.Bit(ActionFrame.FocusReverse);
         if (quietStep) held |= ActionFrame.Bit(ActionFrame.CloseOverlay);
+        held |= _windowChanges;
 
         // let go with a click: a key or a pad control that came up (or was bound elsewhere), a
         // finger lifted on its widget, the focus's confirm; anything else lets go quietly, as does
@@ -576,12 +616,10 @@ public sealed class InputRouter
         if (!closing || !overlay.Close())
         {
             // the game's actions stay as they were under it
-            Publish(replayed ? given : Frame with { Quiet = 0 });
+            Publish(replayed ? given : Frame with { Held = Frame.Held & ~WindowBits, Quiet = 0 });
             return false;
         }
         _closedUnderAd = true;
-        _hasReplayedClose = replayed;
-        _replayedClose = given;
         return true;
     }
 
