@@ -76,7 +76,8 @@ public sealed class InputRouter
     private bool _windowFocused = true;
     private ulong _windowChanges;
 
-    private const ulong WindowBits = (1UL << ActionFrame.WindowLost) | (1UL << ActionFrame.WindowBack);
+    // what a frame tells of its own step alone, not held over from the one before
+    private const ulong StepOnlyBits = (1UL << ActionFrame.WindowLost) | (1UL << ActionFrame.WindowBack) | (1UL << ActionFrame.CloseOverlay);
 
     private readonly record struct PointerHold(int Action, SceneObject Widget);
 
@@ -243,7 +244,7 @@ public sealed class InputRouter
         {
             if (!_toggles.Add(widgetName)) return;
             // held as it becomes a toggle: its lift leaves it held
-            _latched = (_latched & ~shown) | (_rawBefore & shown & ~_toggleBits);
+            _latched |= _rawBefore & shown & ~_toggleBits;
             _toggleBits |= shown;
             return;
         }
@@ -289,7 +290,7 @@ public sealed class InputRouter
         {
             ReleaseAll();
             Focus.Observe(Current);
-            Publish(new ActionFrame(_windowChanges, Frame.Held, 0, 0));
+            Publish(replayed ? given : new ActionFrame(_windowChanges, Frame.Held, 0, 0));
             accelerometer.Follow(Frame, unscaledDt);
             return;
         }
@@ -616,7 +617,7 @@ public sealed class InputRouter
         if (!closing || !overlay.Close())
         {
             // the game's actions stay as they were under it
-            Publish(replayed ? given : Frame with { Held = Frame.Held & ~WindowBits, Quiet = 0 });
+            Publish(replayed ? given : Frame with { Held = Frame.Held & ~StepOnlyBits, Quiet = 0 });
             return false;
         }
         _closedUnderAd = true;
