@@ -90,6 +90,26 @@ public class ActionFrameTests
         Assert.Equal((0UL, 0UL), (w.Frames[^1].Held & GameBits, w.Frames[^1].Quiet));
     }
 
+    [Fact]
+    public void A_ride_key_chosen_in_the_settings_holds_its_action_at_once_and_the_old_key_no_longer_does()
+    {
+        using var w = new World();
+        RideKeys.Assign(w.Runtime.Settings, RideAction.Throttle, Key.K);
+        RideKeys.Rebind(w.Runtime);
+        ulong HeldBy(Key key)
+        {
+            w.Hand.State.KeysDown.Add(key);
+            w.Session.Host.Step();
+            w.Hand.State.Clear();
+            w.Session.Host.Step();
+            return w.Frames[^2].Held & RideBits;
+        }
+
+        var throttle = ActionFrame.Bit((int)RideAction.Throttle);
+        // the arrow stays its second key, as long as no action takes it
+        Assert.Equal((throttle, 0UL, throttle), (HeldBy(Key.K), HeldBy(Key.W), HeldBy(Key.Up)));
+    }
+
     [Theory]
     [InlineData("key:Escape")]
     [InlineData("key:Enter")]
