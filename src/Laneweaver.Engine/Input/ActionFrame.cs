@@ -28,7 +28,7 @@ public readonly record struct ActionFrame(ulong Held, ulong Quiet, short Stick, 
     /// <summary>The game's window has the player back in this step.</summary>
     public const int WindowBack = 57;
 
-    /// <summary>The stick's reading is kept in ten-thousandths, so a replay tilts by what the ride read.</summary>
+    /// <summary>The stick's reading is kept in ten-thousandths, so a replay tilts by what was read.</summary>
     public const float StickScale = 10000f;
 
     /// <summary>The bits of the focus's commands.</summary>

@@ -7,11 +7,11 @@ namespace Laneweaver.Engine;
 /// on-screen widgets, so that components only ever see press and lift. Each step the devices come
 /// down to one <see cref="ActionFrame"/>: the keys and pad controls of each action, a pointer on a
 /// widget that shows an action, the focus's commands, the focus's confirm on a widget that shows an
-/// action, and the tilt's source. The frame goes to <see cref="FrameReady"/>, or comes from
+/// action, the window's focus and the tilt's source. The frame goes to <see cref="FrameReady"/>, or comes from
 /// <see cref="Replay"/> instead of the devices; then it moves the focus and presses and lifts the
 /// widgets that show its actions. A widget held by several inputs is pressed once and lifted when
 /// the last lets go; a held action is one press and one lift, and one held while none of its widgets
-/// is on screen presses the first that comes up if the binding catches up (the ride's held controls),
+/// is on screen presses the first that comes up if the binding catches up (a control held down),
 /// or waits to be held anew. A pointer on a widget that shows no action presses that widget alone.
 /// </summary>
 public sealed class InputRouter
@@ -462,7 +462,7 @@ public sealed class InputRouter
             if (widget is null)
             {
                 if (b.CatchesUp) _viewMissing[i] = stamp;
-                // a held key does not press a button that comes up under it (RESTART after a crash)
+                // a held key does not press a button that comes up under it
                 else _viewsWaiting.Add(i);
                 continue;
             }
