@@ -434,12 +434,17 @@ public sealed class InputRouter
             {
                 if (!frame.IsHeld(_bindings[index].Action)) _scratchIds.Add(index);
             }
+            var clicked = false;
             foreach (var index in _scratchIds)
             {
                 var widget = _viewPresses[index];
                 _viewPresses.Remove(index);
-                Lift(widget, clicked: !quietStep && !frame.IsQuiet(_bindings[index].Action));
+                var click = !quietStep && !frame.IsQuiet(_bindings[index].Action);
+                clicked |= click;
+                Lift(widget, click);
             }
+            // the panel a click brings up is the one the next press finds the focus on
+            if (clicked) Focus.Refresh(scene);
         }
         if (_viewsWaiting.Count > 0)
         {
