@@ -98,9 +98,9 @@ public sealed class Autopilot : IInputSource
         if (scene != _scene) Enter(scene);
         var now = Now;
 
-        // a full-screen advertisement takes all input: close it as soon as it lets us, with a tap on
-        // its close button. It plays on from the step the button comes up, but that step's hands are
-        // held back and the tap lands in the next one, which goes on as a game step: counted ahead
+        // a full-screen advertisement takes all input: close it with a tap on its close button as
+        // soon as it lets us. The step its button comes up is played with the hands held back, the
+        // tap goes in the next; that step goes on as a game step once it closes, so it counts one on
         var holdBack = false;
         if (_runtime.Ads.Overlay.FullScreen is { } ad)
         {
