@@ -44,6 +44,7 @@ public sealed class Autopilot : IInputSource
     private const double SettleSeconds = 0.1;
 
     private const int TapPointerId = 900;
+    private const int CloseTapPointerId = 901;
     private const int HoldPointerBase = 910;
 
     private readonly Runtime _runtime;
@@ -66,6 +67,7 @@ public sealed class Autopilot : IInputSource
     private SceneObject? _restart;
     private SceneObject? _resume;
     private bool _tapDown;
+    private bool _closeTapDue;
     private double _nextMenuAction;
     private double _overSince = -1;
     private int _targetLane = -1;
@@ -97,14 +99,31 @@ public sealed class Autopilot : IInputSource
         if (scene != _scene) Enter(scene);
         var now = Now;
 
-        // a full-screen advertisement takes all input: close it as soon as it lets us
+        // a full-screen advertisement takes all input: close it with a tap on its close button as
+        // soon as it lets us. The step its button comes up is played with the hands held back, the
+        // tap goes in the next; that step goes on as a game step once it closes, so it counts one on
+        var holdBack = false;
         if (_runtime.Ads.Overlay.FullScreen is { } ad)
         {
-            if (ad.CanClose) _runtime.Ads.Overlay.Close();
             // until then a tap would only land on the advertisement
-            else return;
+            if (!ad.CanClose) return;
+            if (_closeTapDue)
+            {
+                _closeTapDue = false;
+                var button = AdOverlay.CloseButtonArea(ad, _runtime.Screen.Size);
+                into.Pointers.Add(new PointerState(CloseTapPointerId, button.Center));
+                now += GameTime.FixedStep;
+            }
+            else holdBack = _closeTapDue = true;
         }
+        else _closeTapDue = false;
 
+        Play(scene, now, into);
+        if (holdBack) into.Clear();
+    }
+
+    private void Play(Scene scene, double now, InputSnapshot into)
+    {
         if (_tapDown)
         {
             // the finger that went down last step comes up now: that is the click
@@ -141,6 +160,7 @@ public sealed class Autopilot : IInputSource
         _restart = null;
         _resume = null;
         _tapDown = false;
+        _closeTapDue = false;
         _nextMenuAction = Now + MenuTapPause;
         _overSince = -1;
         _targetLane = -1;

@@ -741,9 +741,12 @@ public sealed class GalleryRunner
     private bool StepUntilPastAds(Func<bool> done, double seconds) =>
         StepUntil(() =>
         {
-            if (Runtime.Ads.Overlay.FullScreen is { CanClose: true }) Runtime.Ads.Overlay.Close();
+            if (Runtime.Ads.Overlay.FullScreen is { CanClose: true } ad) TapClose(ad);
             return done();
         }, seconds + AdWaitSeconds);
+
+    // a tap on the advertisement's close button, as a player closes it; it lands in the next step
+    private void TapClose(FullScreenAd ad) => _input.Tap(AdOverlay.CloseButtonArea(ad, Runtime.Screen.Size).Center);
 
     /// <summary>Closes a full-screen advertisement once it lets itself be closed; banners stay, as a player sees them.</summary>
     private void ClearAds()
@@ -752,7 +755,7 @@ public sealed class GalleryRunner
         var n = (long)Math.Round(AdWaitSeconds / GameTime.FixedStep);
         for (var i = 0; i < n && overlay.FullScreen is { } ad; i++)
         {
-            if (ad.CanClose) overlay.Close();
+            if (ad.CanClose) TapClose(ad);
             Step();
         }
         // the game under it takes input again from the step after it closed

@@ -44,27 +44,7 @@ public static class GameScenes
         after(scene);
     };
 
-    // a binding presses the first active widget of its name, so widgets that are never shown
-    // together (pause and resume, the panels' back buttons) share keys. Enter and the pad's A
-    // press the focused button: these three are their panels' first focus, so the keys press
-    // them until the player moves the focus
-    private static void BindInputs(InputRouter input)
-    {
-        // the ride's actions, the camera view's included, are the player's to choose: see RideKeys,
-        // bound by PlayerSettings.ApplyAtStart above; add no second binding for them here
-        input.Bind(WidgetNames.Restart, [Key.Enter], [PadControl.South], yieldsToFocus: true);
-        input.Bind(WidgetNames.Home, [Key.Backspace], [PadControl.East]);
-
-        input.Bind(WidgetNames.Play, [Key.Enter], [PadControl.South], yieldsToFocus: true);
-        input.Bind(WidgetNames.SelectBike, [Key.Enter], [PadControl.South], yieldsToFocus: true);
-        input.Bind(WidgetNames.Back, [Key.Backspace, Key.Escape], [PadControl.East]);
-
-        // the settings screen hides what it covers, so its back button never meets HOME or BACK
-        input.Bind(WidgetNames.SettingsBack, [Key.Backspace, Key.Escape], [PadControl.East]);
-        MenuProgress.BindInputs(input);
-
-        // the mode choice and the garage hide the main panel as the settings do
-        input.Bind(WidgetNames.ModesBack, [Key.Backspace, Key.Escape], [PadControl.East]);
-        input.Bind(WidgetNames.GarageBack, [Key.Backspace, Key.Escape], [PadControl.East]);
-    }
+    // the ride's actions, the camera view's included, are the player's to choose: see RideKeys,
+    // bound by PlayerSettings.ApplyAtStart above; the menus' follow them
+    private static void BindInputs(InputRouter input) => MenuActions.BindAll(input);
 }

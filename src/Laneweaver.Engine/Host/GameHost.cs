@@ -115,7 +115,7 @@ public sealed class GameHost
         if (scene is null) return;
         scene.AdvanceTime(rt.Time.DeltaTime);
 
-        while (_focusChanges.TryDequeue(out var focused)) scene.SendApplicationFocus(focused);
+        rt.Input.DeliverWindowFocus(scene, _focusChanges);
         if (Input is not null && !polled)
         {
             Input.Poll(rt.Input.Current);

@@ -4,7 +4,8 @@ namespace Laneweaver.Engine;
 
 /// <summary>
 /// The device tilt. On the desktop its x reading comes from the left stick, or from the
-/// steering keys easing it towards ±1 and back to 0.
+/// steering keys easing it towards ±1 and back to 0; each step it follows the tilt's source in
+/// the step's <see cref="ActionFrame"/>.
 /// </summary>
 public sealed class Accelerometer
 {
@@ -23,18 +24,22 @@ public sealed class Accelerometer
 
     public Key[] RightKeys { get; set; } = [Key.D, Key.Right];
 
-    internal void UpdateFrom(InputSnapshot input, float unscaledDt)
+    /// <summary>The tilt's source in a step's input: the stick past its dead zone, else the pull of the keys and the d-pad.</summary>
+    internal (short Stick, sbyte Steer) SourceOf(InputSnapshot input)
+    {
+        if (MathF.Abs(input.LeftStickX) > StickDeadZone) return ((short)MathF.Round(Math.Clamp(input.LeftStickX, -1f, 1f) * ActionFrame.StickScale), 0);
+        sbyte target = 0;
+        if (AnyDown(input, LeftKeys) || input.PadDown.Contains(PadControl.DpadLeft)) target--;
+        if (AnyDown(input, RightKeys) || input.PadDown.Contains(PadControl.DpadRight)) target++;
+        return (0, target);
+    }
+
+    internal void Follow(in ActionFrame frame, float unscaledDt)
     {
         if (Manual) return;
-        float x;
-        if (MathF.Abs(input.LeftStickX) > StickDeadZone) x = Math.Clamp(input.LeftStickX, -1f, 1f);
-        else
-        {
-            var target = 0f;
-            if (AnyDown(input, LeftKeys) || input.PadDown.Contains(PadControl.DpadLeft)) target -= 1f;
-            if (AnyDown(input, RightKeys) || input.PadDown.Contains(PadControl.DpadRight)) target += 1f;
-            x = MathUtil.MoveTowards(Acceleration.X, target, KeyEaseRate * unscaledDt);
-        }
+        var x = frame.Stick != 0
+            ? frame.Stick / ActionFrame.StickScale
+            : MathUtil.MoveTowards(Acceleration.X, frame.Steer, KeyEaseRate * unscaledDt);
         Acceleration = new Vector3(x, -1f, 0f);
     }
 

@@ -8,7 +8,9 @@ namespace Laneweaver.Engine;
 /// walks the buttons in reading order, and a confirm input presses and lifts the focused button
 /// as a finger would. An input that a binding holds for a widget of the scope stays the binding's,
 /// unless that binding yields to the focus; an input the focus takes presses no binding until it
-/// comes up.
+/// comes up. What the focus takes becomes its commands in the step's <see cref="ActionFrame"/>, and
+/// a confirm on a button that shows an action holds that action instead: the commands, not the
+/// keys, move the focus, so a frame played again walks the same way.
 /// </summary>
 public sealed class FocusNavigator
 {
@@ -22,23 +24,29 @@ public sealed class FocusNavigator
     // how much more being out of line counts than being far: the nearest button straight ahead wins
     private const float MajorAxisWeight = 13f;
 
+    // a taken input that holds nothing: its press was let go under it
+    private const int TakenForNothing = -1;
+
     private readonly InputRouter _router;
     private readonly List<SceneObject> _focusable = new(16);
     private readonly Dictionary<FocusScope, SceneObject> _lastFocus = new(16);
     private readonly HashSet<Key> _keysBefore = new(16);
     private readonly HashSet<PadControl> _padBefore = new(16);
-    private readonly HashSet<Key> _takenKeys = new(16);
-    private readonly HashSet<PadControl> _takenPad = new(16);
+
+    // the inputs the focus took, each with the action it holds: a command's, or a button's that shows one
+    private readonly Dictionary<Key, int> _takenKeys = new(16);
+    private readonly Dictionary<PadControl, int> _takenPad = new(16);
+    private readonly List<Key> _scratchKeys = new(16);
+    private readonly List<PadControl> _scratchPad = new(16);
     private readonly List<SceneObject> _ordered = new(16);
     private Comparison<SceneObject>? _readingOrder;
 
     private SceneObject? _pressed;
-    private Key _pressKey;
-    private PadControl _pressPad;
+
+    // the commands as last applied, so that a new one is told from a held one
+    private ulong _applied;
 
     private FocusCommand _repeatCommand;
-    private Key _repeatKey;
-    private PadControl _repeatPad;
     private float _repeatIn;
     private bool _repeating;
 
@@ -67,31 +75,86 @@ public sealed class FocusNavigator
     /// <summary>The buttons of <see cref="Scope"/> the focus can reach, as of the last step.</summary>
     public IReadOnlyList<SceneObject> Focusable => _focusable;
 
-    internal bool Takes(Key key) => _takenKeys.Contains(key);
+    internal bool Takes(Key key) => _takenKeys.ContainsKey(key);
 
-    internal bool Takes(PadControl control) => _takenPad.Contains(control);
+    internal bool Takes(PadControl control) => _takenPad.ContainsKey(control);
 
-    internal void Update(Scene scene, InputSnapshot input, float unscaledDt)
+    /// <summary>Lets go of the inputs that came up: they belong to the bindings again.</summary>
+    internal void ForgetReleased(InputSnapshot input)
     {
-        if (_takenKeys.Count > 0) _takenKeys.IntersectWith(input.KeysDown);
-        if (_takenPad.Count > 0) _takenPad.IntersectWith(input.PadDown);
-        // the click first: the panel it brings up is the one walked in this step
-        if (_pressed is not null && !PressHeld(input)) LiftPress(clicked: true);
-        Refresh(scene);
+        foreach (var (k, _) in _takenKeys)
+        {
+            if (!input.KeysDown.Contains(k)) _takenKeys.Remove(k);
+        }
+        foreach (var (c, _) in _takenPad)
+        {
+            if (!input.PadDown.Contains(c)) _takenPad.Remove(c);
+        }
+    }
 
+    /// <summary>Takes this step's new presses of the focus inputs that no binding of the scope holds.</summary>
+    internal void TakeNewPresses(InputSnapshot input)
+    {
         foreach (var fi in Inputs)
         {
             foreach (var k in fi.Keys)
             {
-                if (input.KeysDown.Contains(k) && !_keysBefore.Contains(k) && !_router.IsSpent(k)) OnEdge(fi.Command, k, PadControl.None, input);
+                if (input.KeysDown.Contains(k) && !_keysBefore.Contains(k) && !_router.IsSpent(k)) Take(fi.Command, k, PadControl.None);
             }
             foreach (var c in fi.Pad)
             {
-                if (input.PadDown.Contains(c) && !_padBefore.Contains(c) && !_router.IsSpent(c)) OnEdge(fi.Command, Key.None, c, input);
+                if (input.PadDown.Contains(c) && !_padBefore.Contains(c) && !_router.IsSpent(c)) Take(fi.Command, Key.None, c);
             }
         }
-        Repeat(input, unscaledDt);
-        Observe(input);
+    }
+
+    /// <summary>The actions the inputs the focus took hold: its commands, and the actions of buttons confirmed.</summary>
+    internal ulong HeldBits(InputSnapshot input)
+    {
+        ulong bits = 0;
+        foreach (var (k, action) in _takenKeys)
+        {
+            if (action != TakenForNothing && input.KeysDown.Contains(k)) bits |= ActionFrame.Bit(action);
+        }
+        foreach (var (c, action) in _takenPad)
+        {
+            if (action != TakenForNothing && input.PadDown.Contains(c)) bits |= ActionFrame.Bit(action);
+        }
+        return bits;
+    }
+
+    internal bool ReverseHeld(InputSnapshot input)
+    {
+        foreach (var k in ReverseKeys)
+        {
+            if (input.KeysDown.Contains(k)) return true;
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// Moves the focus and presses the focused button by a step's commands. In the step that closes a
+    /// full-screen advertisement (<paramref name="quiet"/>) a confirm let go does not click.
+    /// </summary>
+    internal void Apply(Scene scene, in ActionFrame frame, float unscaledDt, bool quiet)
+    {
+        // the click first: the panel it brings up is the one walked in this step
+        if (_pressed is not null && !frame.IsHeld(ActionFrame.FocusAction(FocusCommand.Confirm)))
+        {
+            LiftPress(clicked: !quiet);
+            Refresh(scene);
+        }
+        var held = frame.Held & ActionFrame.FocusBits;
+        var pressed = held & ~_applied;
+        _applied = held;
+        if (pressed != 0)
+        {
+            for (var c = FocusCommand.Up; c <= FocusCommand.Confirm; c++)
+            {
+                if ((pressed & ActionFrame.Bit(ActionFrame.FocusAction(c))) != 0) OnCommand(c, frame);
+            }
+        }
+        Repeat(frame, unscaledDt);
     }
 
     /// <summary>Remembers what is held, so that only a new press acts; for steps in which the focus must not act.</summary>
@@ -110,22 +173,29 @@ public sealed class FocusNavigator
         SetFocus(widget);
     }
 
-    /// <summary>Lets go of the confirm's press without a click where its input came up.</summary>
-    internal void LiftIfUp(InputSnapshot input)
-    {
-        if (_pressed is not null && !PressHeld(input)) LiftPress(clicked: false);
-    }
-
-    /// <summary>The router let go of everything: the confirm's press is over.</summary>
+    /// <summary>The router let go of everything: the confirm's press is over, and what the focus holds holds nothing more.</summary>
     internal void DropPress()
     {
         _pressed = null;
         _repeating = false;
+        _scratchKeys.Clear();
+        foreach (var (k, action) in _takenKeys)
+        {
+            if (action < ActionFrame.GameActionCount) _scratchKeys.Add(k);
+        }
+        foreach (var k in _scratchKeys) _takenKeys[k] = TakenForNothing;
+        _scratchPad.Clear();
+        foreach (var (c, action) in _takenPad)
+        {
+            if (action < ActionFrame.GameActionCount) _scratchPad.Add(c);
+        }
+        foreach (var c in _scratchPad) _takenPad[c] = TakenForNothing;
     }
 
     internal void ForgetScene()
     {
-        DropPress();
+        _pressed = null;
+        _repeating = false;
         Focused = null;
         Scope = null;
         _focusable.Clear();
@@ -134,7 +204,7 @@ public sealed class FocusNavigator
         _takenPad.Clear();
     }
 
-    private void Refresh(Scene scene)
+    internal void Refresh(Scene scene)
     {
         var top = TopScope(scene);
         _focusable.Clear();
@@ -168,37 +238,41 @@ public sealed class FocusNavigator
         if (Scope is not null) _lastFocus[Scope] = widget;
     }
 
-    private void OnEdge(FocusCommand command, Key key, PadControl pad, InputSnapshot input)
+    private void Take(FocusCommand command, Key key, PadControl pad)
     {
         if (Focused is null || Scope is null) return;
         if (HeldByBinding(key, pad)) return;
-        if (key != Key.None) _takenKeys.Add(key);
-        else _takenPad.Add(pad);
+        // a confirm on a button that shows an action holds that action, as the action's own keys would
+        var action = ActionFrame.FocusAction(command);
+        if (command == FocusCommand.Confirm && _pressed is null && _router.ActionShownBy(Focused) is { } shown) action = shown;
+        if (key != Key.None) _takenKeys[key] = action;
+        else _takenPad[pad] = action;
+    }
+
+    private void OnCommand(FocusCommand command, in ActionFrame frame)
+    {
+        if (Focused is null || Scope is null) return;
         if (command == FocusCommand.Confirm)
         {
-            if (_pressed is not null) return;
+            // a button that shows an action is pressed by its action alone
+            if (_pressed is not null || _router.ActionShownBy(Focused) is not null) return;
             _pressed = Focused;
-            _pressKey = key;
-            _pressPad = pad;
             _repeating = false;
             _router.Press(Focused);
             return;
         }
         // the press goes to what was focused when it began
         if (_pressed is not null) return;
-        Move(command, input);
+        Move(command, frame.IsHeld(ActionFrame.FocusReverse));
         _repeatCommand = command;
-        _repeatKey = key;
-        _repeatPad = pad;
         _repeatIn = RepeatDelay;
         _repeating = true;
     }
 
-    private void Repeat(InputSnapshot input, float dt)
+    private void Repeat(in ActionFrame frame, float dt)
     {
         if (!_repeating) return;
-        var held = _repeatKey != Key.None ? input.KeysDown.Contains(_repeatKey) : input.PadDown.Contains(_repeatPad);
-        if (!held || Focused is null || _pressed is not null)
+        if (!frame.IsHeld(ActionFrame.FocusAction(_repeatCommand)) || Focused is null || _pressed is not null)
         {
             _repeating = false;
             return;
@@ -207,11 +281,8 @@ public sealed class FocusNavigator
         // one move per step: a long step does not skip buttons
         if (_repeatIn > 0) return;
         _repeatIn = MathF.Max(_repeatIn + RepeatInterval, 0f);
-        Move(_repeatCommand, input);
+        Move(_repeatCommand, frame.IsHeld(ActionFrame.FocusReverse));
     }
-
-    private bool PressHeld(InputSnapshot input) =>
-        _pressKey != Key.None ? input.KeysDown.Contains(_pressKey) : input.PadDown.Contains(_pressPad);
 
     private void LiftPress(bool clicked)
     {
@@ -244,24 +315,15 @@ public sealed class FocusNavigator
         return false;
     }
 
-    private void Move(FocusCommand command, InputSnapshot input)
+    private void Move(FocusCommand command, bool reversed)
     {
         if (Focused is null) return;
         var next = command switch
         {
-            FocusCommand.Next => Step(Reversed(input) ? -1 : 1),
+            FocusCommand.Next => Step(reversed ? -1 : 1),
             _ => Neighbour(Focused, command),
         };
         if (next is not null) SetFocus(next);
-    }
-
-    private bool Reversed(InputSnapshot input)
-    {
-        foreach (var k in ReverseKeys)
-        {
-            if (input.KeysDown.Contains(k)) return true;
-        }
-        return false;
     }
 
     private SceneObject? Step(int by)

@@ -122,6 +122,7 @@ public sealed class Scene
 
     internal void NoteActivated(SceneObject o, bool holdsCollider)
     {
+        ShownVersion++;
         Woke(o);
         _pendingDirty = true;
         if (holdsCollider) ActivationVersion++;
@@ -157,6 +158,12 @@ public sealed class Scene
         c.QueuedForPass = _creationPass + 1;
         _wokenComponents.Add(c);
     }
+
+    /// <summary>Bumped when any object is switched on.</summary>
+    internal int ShownVersion { get; private set; }
+
+    /// <summary>Changes whenever a widget may have come up (switched on, made, given a component, moved under another); lets input stop looking for one that is not there.</summary>
+    internal int PressableStamp => ShownVersion + StructureVersion + HierarchyVersion;
 
     /// <summary>Bumped when an object that holds colliders is switched on; lets physics leave sleeping colliders alone until then.</summary>
     internal int ActivationVersion { get; private set; }

@@ -118,15 +118,16 @@ public static class RideKeys
         return [.. keys];
     }
 
-    /// <summary>Binds every ride action's widgets from the stored choices; once, at start.</summary>
+    /// <summary>Gives every ride action its keys from the stored choices, and its widgets; once, at start.</summary>
     public static void BindAll(Runtime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         var chosen = Resolve(runtime.Settings);
         foreach (var a in Actions)
         {
-            var keys = KeysOf(a.Action, chosen);
-            foreach (var w in a.Widgets) runtime.Input.Bind(w, keys, a.Pad);
+            runtime.Input.Define((int)a.Action, KeysOf(a.Action, chosen), a.Pad);
+            // the ride's own control first; the menu's carousel pages with the lane keys but waits for a new press
+            foreach (var w in a.Widgets) runtime.Input.Bind((int)a.Action, w, catchesUp: a.HeldDown && w == a.Widgets[0]);
         }
         ApplyTilt(runtime, chosen);
     }
@@ -136,11 +137,7 @@ public static class RideKeys
     {
         ArgumentNullException.ThrowIfNull(runtime);
         var chosen = Resolve(runtime.Settings);
-        foreach (var a in Actions)
-        {
-            var keys = KeysOf(a.Action, chosen);
-            foreach (var w in a.Widgets) runtime.Input.Rebind(w, keys);
-        }
+        foreach (var a in Actions) runtime.Input.Rebind((int)a.Action, KeysOf(a.Action, chosen));
         ApplyTilt(runtime, chosen);
     }
 

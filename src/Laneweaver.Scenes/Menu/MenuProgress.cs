@@ -33,19 +33,6 @@ public static class MenuProgress
         RowButton(scene, row, WidgetNames.Achievements, GameText.Get("menu.achievements"), RowStep / 2f, achievements.Open);
     }
 
-    /// <summary>The keys and pad buttons of the two screens; BACK as the settings screen's.</summary>
-    public static void BindInputs(InputRouter input)
-    {
-        ArgumentNullException.ThrowIfNull(input);
-        input.Bind(WidgetNames.Missions, [Key.M], [PadControl.North]);
-        input.Bind(WidgetNames.Achievements, [Key.T]);
-        input.Bind(WidgetNames.MissionsPreviousRoad, [Key.Left, Key.A], [PadControl.DpadLeft, PadControl.StickLeft]);
-        input.Bind(WidgetNames.MissionsNextRoad, [Key.Right, Key.D], [PadControl.DpadRight, PadControl.StickRight]);
-        // the screens hide the main panel, so these never meet another BACK
-        input.Bind(WidgetNames.MissionsBack, [Key.Backspace, Key.Escape], [PadControl.East]);
-        input.Bind(WidgetNames.AchievementsBack, [Key.Backspace, Key.Escape], [PadControl.East]);
-    }
-
     private static void RowButton(Scene scene, SceneObject row, string name, string caption, float x, Action onClick)
     {
         var o = UiKit.Rect(scene, name, row, UiKit.Center, new Vector2(x, 0), RowButtonSize);

@@ -240,6 +240,21 @@ public sealed class FocusNavigatorTests
         Assert.Equal("Wide", f.Focused);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_panel_a_click_brings_up_has_the_focus_by_the_end_of_that_step(bool showsAnAction)
+    {
+        var f = Build("A");
+        if (showsAnAction) f.Router.Bind("C", [Key.K]);
+        f.Menu.FindChild("C")!.GetComponent<Button>()!.OnClick.Add(() => f.Dialog.SetActive(true));
+        f.T.Input.State.Pointers.Add(new PointerState(0, new Vector2(940, 360)));
+        f.T.Host.Step();
+        f.T.Input.State.Clear();
+        f.T.Host.Step();
+        Assert.Equal("Ok", f.Focused);
+    }
+
     [Fact]
     public void A_pointer_press_on_a_button_gives_it_the_focus()
     {

@@ -121,6 +121,49 @@ public sealed class InputRouterTests
         Assert.Equal((1, 1), (throttle.Presses, throttle.Lifts));
     }
 
+    private sealed class Played(List<ActionFrame> frames) : IActionFrameSource
+    {
+        private int _next;
+        public ActionFrame NextFrame() => frames[_next++];
+    }
+
+    [Fact]
+    public void Frames_played_back_press_click_and_let_go_quietly_as_the_devices_did()
+    {
+        // a click on pause, a press dragged off it, the throttle held by key and pad, a stick pushed
+        var script = new Action<InputSnapshot>[]
+        {
+            s => s.Pointers.Add(new PointerState(0, new Vector2(1230, 50))), s => { },
+            s => s.Pointers.Add(new PointerState(0, new Vector2(1230, 50))), s => s.Pointers.Add(new PointerState(0, new Vector2(600, 300))), s => { },
+            s => s.KeysDown.Add(Key.W), s => s.KeysDown.Add(Key.W), s => s.PadDown.Add(PadControl.RightTrigger), s => { },
+            s => s.LeftStickX = -0.6f, s => s.LeftStickX = -0.6f, s => { },
+        };
+        string Play(List<ActionFrame> frames, bool replay)
+        {
+            var (t, throttle, _, pause) = Build();
+            var clicks = 0;
+            pause.OnClick.Add(() => clicks++);
+            if (replay) t.Runtime.Input.Replay = new Played(frames);
+            else t.Runtime.Input.FrameReady += frames.Add;
+            var seen = new List<string>();
+            foreach (var step in script)
+            {
+                t.Input.State.Clear();
+                if (!replay) step(t.Input.State);
+                t.Host.Step();
+                seen.Add($"{throttle.Presses}/{throttle.Lifts} {clicks} {t.Runtime.Accelerometer.Acceleration.X:R}");
+            }
+            return string.Join(", ", seen);
+        }
+
+        var recorded = new List<ActionFrame>();
+        var played = Play(recorded, replay: false);
+        Assert.Equal(script.Length, recorded.Count);
+        Assert.Equal(played, Play(recorded, replay: true));
+        // one click, not two; one press and one lift of the throttle across its key and its trigger
+        Assert.Equal("0/0 0 0, 0/0 1 0, 0/0 1 0, 0/0 1 0, 0/0 1 0, 1/0 1 0, 1/0 1 0, 1/0 1 0, 1/1 1 0, 1/1 1 -0.6, 1/1 1 -0.6, 1/1 1 -0.55", played);
+    }
+
     [Fact]
     public void Steering_keys_ease_the_tilt_towards_one_and_back()
     {
