@@ -1,4 +1,5 @@
 using Laneweaver.Engine;
+using Laneweaver.Game.Ride;
 using Laneweaver.Game.Roads;
 
 namespace Laneweaver.Bench.Tests;
