@@ -8,7 +8,8 @@ namespace Laneweaver.Game.Ride;
 /// a row (each within <see cref="ComboWindow"/> of the last) multiply their points, riding in
 /// the oncoming lanes pays every half second, and so does a wheelie, more the longer it is held.
 /// Lanes and wheelies count only at a readout of <see cref="NearMiss.MinReadout"/> or more, and
-/// nothing counts while the ride stands still (<see cref="RideState.Stopped"/>).
+/// nothing counts while the ride stands still (<see cref="RideState.Stopped"/>) or the rider
+/// scrapes along the road's edge.
 /// </summary>
 public sealed class RidingBonus : Component
 {
@@ -66,7 +67,7 @@ public sealed class RidingBonus : Component
     /// <summary>A near miss of <paramref name="points"/>, as the near-miss tally counted it: multiplied by the combo.</summary>
     public void CountNearMiss(int points)
     {
-        if (RideState.Of(Runtime).Stopped) return;
+        if (RideState.Of(Runtime).Stopped || RoadEdge.IsScraping(Scene)) return;
         Combo = _sinceNearMiss <= ComboWindow ? Combo + 1 : 1;
         _sinceNearMiss = 0f;
         var scored = points * Multiplier;
@@ -83,7 +84,7 @@ public sealed class RidingBonus : Component
         if (_sinceNearMiss > ComboWindow) Combo = 0;
 
         Rig ??= Scene.Find(CameraRig.ObjectName)?.GetComponent<Animator>();
-        var fast = SpeedReadout.Of(SpeedSlider.Value) >= NearMiss.MinReadout;
+        var fast = SpeedReadout.Of(SpeedSlider.Value) >= NearMiss.MinReadout && !RoadEdge.IsScraping(Scene);
         InOncomingLanes = fast && Rider.Position.X < OncomingBelowX;
         InWheelie = fast && Rig is not null && Rig.GetBool(WheelieParameter);
 
