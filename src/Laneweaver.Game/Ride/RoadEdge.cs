@@ -85,9 +85,11 @@ public sealed class RoadEdge : Component
     public static RoadEdge? Shown(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        foreach (var edge in scene.ComponentsOf<RoadEdge>())
+        // by index: a foreach over the list's interface would allocate every step
+        var edges = scene.ComponentsOf<RoadEdge>();
+        for (var i = 0; i < edges.Count; i++)
         {
-            if (edge.IsActiveAndEnabled) return edge;
+            if (edges[i].IsActiveAndEnabled) return edges[i];
         }
         return null;
     }
