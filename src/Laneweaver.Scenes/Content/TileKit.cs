@@ -25,6 +25,7 @@ public static class TileKit
     private const float StripLength = 25f;
     private const float SidewalkWidth = 4f;
     private const float SidewalkHeight = 0.15f;
+    private const float HighwayVerge = 1.2f;
     // the snowbank's toe creeps this far in from the road's edge
     private const float SnowToe = 0.25f;
 
@@ -200,9 +201,9 @@ public static class TileKit
         Road(b, length, colors.Surface, colors.Lines, colors.EdgeLines, edges);
         foreach (var side in (ReadOnlySpan<int>)[-1, 1])
         {
-            // the rail at the road's edge; a worn verge behind it out to the grass
+            // the rail at the road's edge; a worn verge behind it, then the grass
             var edge = Face(edges, side);
-            var shoulder = Roadside(side) + side * 1.6f;
+            var shoulder = edge + side * HighwayVerge;
             b.Flat(MathF.Min(edge, shoulder), 0, MathF.Max(edge, shoulder), length, -0.005f, Palette.AsphaltWorn);
             Ground(b, shoulder, side * GroundExtent + 2.25f, -0.02f, length, colors.Ground, colors.GroundShade, 3.5f, ref rng);
             GuardRail(b, edge, length, side);
