@@ -91,7 +91,7 @@ public sealed class GalleryRunner
         using var gameWindow = RaylibBackend.OpenWindow(host, window, enableAudio: false, out var reason);
         if (gameWindow is null)
         {
-            error.WriteLine(reason);
+            error.WriteLine(PrintableText.Of(reason ?? ""));
             return 1;
         }
         var gallery = new GalleryRunner(host, gameWindow, Path.GetFullPath(folder), output, seed);
@@ -120,7 +120,7 @@ public sealed class GalleryRunner
     public static string RidePicture(RoadDefinition road, Weather weather)
     {
         ArgumentNullException.ThrowIfNull(road);
-        return $"ride-{road.Name}-{weather.ToString().ToLowerInvariant()}";
+        return $"ride-{road.Name}-{Weathers.Name(weather)}";
     }
 
     private int IndexOf(RoadDefinition road)
@@ -853,11 +853,11 @@ public sealed class GalleryRunner
             return;
         }
         var path = Path.Combine(_folder, name + ".png");
-        if (_window.SaveScreenshot(path)) _output.WriteLine($"gallery: {path}");
+        if (_window.SaveScreenshot(path)) _output.WriteLine($"gallery: {PrintableText.Of(path)}");
         else
         {
             _missed.Add(name);
-            _output.WriteLine($"gallery: {name}: could not save {path}");
+            _output.WriteLine($"gallery: {name}: could not save {PrintableText.Of(path)}");
         }
     }
 }

@@ -57,17 +57,58 @@ public sealed class DesktopWebOpener(DebugLog log) : IWebOpener
         && (uri.Scheme == Uri.UriSchemeHttps || uri.Scheme == Uri.UriSchemeHttp)
         && !address.StartsWith('-');
 
-    /// <summary>The opener process for this system, or null where none is known.</summary>
-    public static ProcessStartInfo? CreateStartInfo(string address)
+    /// <summary>The opener process for this system, or null where none is found.</summary>
+    public static ProcessStartInfo? CreateStartInfo(string address) =>
+        CreateStartInfo(address, Environment.GetEnvironmentVariable("PATH"));
+
+    /// <summary>
+    /// As <see cref="CreateStartInfo(string)"/>, the opener looked up in <paramref name="searchPath"/>.
+    /// Always by its full path: a bare name would be looked for in the game's folder and the
+    /// current one before the search path, and a program of that name dropped there would run.
+    /// </summary>
+    public static ProcessStartInfo? CreateStartInfo(string address, string? searchPath)
     {
         ArgumentNullException.ThrowIfNull(address);
-        string program;
-        if (OperatingSystem.IsWindows()) program = "explorer.exe";
-        else if (OperatingSystem.IsMacOS()) program = "open";
-        else if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD()) program = "xdg-open";
+        string? program;
+        if (OperatingSystem.IsWindows()) program = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.Windows), "explorer.exe");
+        else if (OperatingSystem.IsMacOS()) program = "/usr/bin/open";
+        else if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD()) program = FindOnSearchPath("xdg-open", searchPath);
         else return null;
+        if (program is null || !Path.IsPathFullyQualified(program)) return null;
         var info = new ProcessStartInfo(program) { UseShellExecute = false };
         info.ArgumentList.Add(address);
         return info;
+    }
+
+    /// <summary>
+    /// The first executable file called <paramref name="name"/> in the folders of <paramref name="searchPath"/>,
+    /// by its full path, or null. Only absolute folders count: an empty entry, "." or any relative
+    /// one stands for the current folder, wherever the game was started from.
+    /// </summary>
+    internal static string? FindOnSearchPath(string name, string? searchPath)
+    {
+        if (string.IsNullOrEmpty(searchPath)) return null;
+        foreach (var folder in searchPath.Split(Path.PathSeparator))
+        {
+            if (!Path.IsPathFullyQualified(folder)) continue;
+            var candidate = Path.Join(folder, name);
+            if (IsExecutableFile(candidate)) return candidate;
+        }
+        return null;
+    }
+
+    private static bool IsExecutableFile(string path)
+    {
+        const UnixFileMode anyExecute = UnixFileMode.UserExecute | UnixFileMode.GroupExecute | UnixFileMode.OtherExecute;
+        try
+        {
+            var file = new FileInfo(path);
+            if (!file.Exists) return false;
+            return OperatingSystem.IsWindows() || (file.UnixFileMode & anyExecute) != 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            return false;
+        }
     }
 }

@@ -28,6 +28,10 @@ public sealed class DeviceInput : IInputSource, IDisposable
 
     private static readonly Dictionary<KeyboardKey, Key> ByDeviceKey = KeyMap.ToDictionary(m => m.Device, m => m.Game);
 
+    // made once: a frame allocates nothing
+    private static readonly Func<int> NextPressed = RL.GetKeyPressed;
+    private static readonly Func<KeyboardKey, bool> IsKeyDown = key => RL.IsKeyDown(key);
+
     private static readonly (GamepadButton Device, PadControl Game)[] PadMap =
     [
         (GamepadButton.RightFaceDown, PadControl.South), (GamepadButton.RightFaceRight, PadControl.East),
@@ -64,7 +68,7 @@ public sealed class DeviceInput : IInputSource, IDisposable
     /// <summary>Reads the devices; call once per rendered frame, after the frame boundary.</summary>
     public void Capture()
     {
-        CaptureKeys();
+        CaptureKeys(NextPressed, IsKeyDown);
         CaptureMouse();
         CaptureTouches();
         CapturePad();
@@ -82,12 +86,14 @@ public sealed class DeviceInput : IInputSource, IDisposable
 
     public void Dispose() => _clicks?.Dispose();
 
-    private void CaptureKeys()
+    /// <param name="nextPressed">The library's queue of presses since the last frame, 0 once it is empty.</param>
+    /// <param name="isDown">Whether the library holds a key down now.</param>
+    internal void CaptureKeys(Func<int> nextPressed, Func<KeyboardKey, bool> isDown)
     {
         EnterPressed = false;
         // the queue holds a press even when its release came before this poll, and in order
         int code;
-        while ((code = RL.GetKeyPressed()) != 0)
+        while ((code = nextPressed()) != 0)
         {
             if (!ByDeviceKey.TryGetValue((KeyboardKey)code, out var key)) continue;
             // released and pressed again since the last frame
@@ -99,7 +105,8 @@ public sealed class DeviceInput : IInputSource, IDisposable
         _keysNow.Clear();
         foreach (var (device, game) in KeyMap)
         {
-            if (RL.IsKeyDown(device)) _keysNow.Add(game);
+            // held down in the library's eyes every frame: its presses are taps from the queue
+            if (device != LibraryCaptureKey.Key && isDown(device)) _keysNow.Add(game);
         }
         _scratchKeys.Clear();
         foreach (var k in _keysDown)

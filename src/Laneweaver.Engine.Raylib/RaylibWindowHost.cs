@@ -96,15 +96,16 @@ internal sealed class RaylibWindowHost : IGameWindow
         }
         // the glyphs are the font's slow part, and need no graphics context
         var glyphs = Task.Run(UiRenderer.RasterizeFont);
-        var mappingsRead = true;
+        string? mappingsLine = null;
         try
         {
+            LibraryLog.Install();
             RL.SetTraceLogLevel(TraceLogLevel.Warning);
             RL.SetConfigFlags(flags);
-            RL.InitWindow(Math.Max(320, options.Width), Math.Max(240, options.Height), options.Title);
-            RL.SetWindowMinSize(320, 240);
+            RL.InitWindow(Math.Max(WindowOptions.MinWidth, options.Width), Math.Max(WindowOptions.MinHeight, options.Height), options.Title);
+            RL.SetWindowMinSize(WindowOptions.MinWidth, WindowOptions.MinHeight);
             WindowIcon.Apply();
-            if (options.GamepadMappings is { } mappings) mappingsRead = RL.SetGamepadMappings(mappings) > 0;
+            if (options.GamepadMappings is { } mappings) mappingsLine = ApplyGamepadMappings(mappings, m => RL.SetGamepadMappings(m));
             // full screen as a borderless window over the whole monitor: an exclusive mode would switch
             // the monitor to the window's size
             if (_appliedFullscreen) RL.ToggleBorderlessWindowed();
@@ -145,9 +146,24 @@ internal sealed class RaylibWindowHost : IGameWindow
         }
         (Host, _savingNotice, WebOpener) = attached;
         _display = Host.Runtime.Screen.Display;
-        if (!mappingsRead) Host.Runtime.Log.Write("the gamepad mappings could not be read; the built-in table stays");
+        if (mappingsLine is not null) Host.Runtime.Log.Write(mappingsLine);
+        // what the library said while the window opened, a bad pad mapping among it
+        LibraryLog.WriteTo(Host.Runtime.Log);
         Host.Runtime.Scenes.Loaded += OnSceneLoaded;
         Host.Runtime.Scenes.FirstStepped += OnSceneFirstStepped;
+    }
+
+    /// <summary>
+    /// Hands the pad mappings to the library through <paramref name="set"/>; the log line that says
+    /// what could not be read, or null. The library takes the lines it can read, complains of the
+    /// others in its own log and still says it read them.
+    /// </summary>
+    internal static string? ApplyGamepadMappings(string mappings, Func<string, int> set)
+    {
+        var said = LibraryLog.Said;
+        if (set(mappings) <= 0) return "the gamepad mappings could not be read; the built-in table stays";
+        return LibraryLog.Said == said ? null
+            : "some of the gamepad mappings (gamecontrollerdb.txt beside the settings, $SDL_GAMECONTROLLERCONFIG) could not be read; the others and the built-in table apply";
     }
 
     public GameHost Host { get; }
@@ -184,6 +200,7 @@ internal sealed class RaylibWindowHost : IGameWindow
     public void Poll()
     {
         var runtime = Host.Runtime;
+        LibraryLog.WriteTo(runtime.Log);
         _input.Capture();
         Focused = RL.IsWindowFocused();
         Minimized = RL.IsWindowMinimized();
@@ -285,6 +302,7 @@ internal sealed class RaylibWindowHost : IGameWindow
         var notice = _savingNotice.Text(runtime.Time.UnscaledTime) ?? runtime.Capture.Notice(runtime.Time.UnscaledTime);
         if (ui && notice is not null) _ui.DrawNotice(notice, width, height);
         if (capturePath is not null) captured?.Invoke(Capture(capturePath));
+        LibraryCaptureKey.HoldBeforeFrameBoundary();
         RL.EndDrawing();
 
         Stats.LastDrawCalls = _scene.DrawCalls;
@@ -308,21 +326,12 @@ internal sealed class RaylibWindowHost : IGameWindow
         }
     }
 
-    // what is drawn so far in this frame, as a PNG
+    // what is drawn so far in this frame, as a PNG written to its end
     private static bool Capture(string path)
     {
-        try
-        {
-            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
-            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return false;
-        }
         Rlgl.DrawRenderBatchActive();
         var image = RL.LoadImageFromScreen();
-        var saved = RL.ExportImage(image, path);
+        var saved = PngFile.Save(image, path);
         RL.UnloadImage(image);
         return saved;
     }
@@ -378,5 +387,6 @@ internal sealed class RaylibWindowHost : IGameWindow
         _scene.Dispose();
         _input.Dispose();
         RL.CloseWindow();
+        if (Host is not null) LibraryLog.WriteTo(Host.Runtime.Log);
     }
 }

@@ -7,4 +7,10 @@ namespace Laneweaver.Engine.Raylib;
 /// bench's account of what each costs; the game always draws them all.
 /// </summary>
 public sealed record WindowOptions(int Width = 1280, int Height = 720, bool Fullscreen = false, bool Uncapped = false, string Title = "",
-    string? GamepadMappings = null, IDrawRecorder? Recorder = null, FrameLayers Layers = FrameLayers.All);
+    string? GamepadMappings = null, IDrawRecorder? Recorder = null, FrameLayers Layers = FrameLayers.All)
+{
+    /// <summary>The smallest window: asked for smaller, it opens this large on that side.</summary>
+    public const int MinWidth = 320;
+
+    public const int MinHeight = 240;
+}

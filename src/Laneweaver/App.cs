@@ -38,8 +38,15 @@ public static class App
         }
 
         var settingsPath = options.SettingsPath ?? AppPaths.DefaultSettingsPath();
-        if (!SettingsFileLock.TryAcquire(settingsPath, out var settingsLock, out var holder))
+        if (!SettingsFileLock.TryAcquire(settingsPath, out var settingsLock, out var holder, out var lockProblem))
         {
+            if (lockProblem is not null)
+            {
+                // without the lock a second run could share the file unseen: no lock, no run
+                error.WriteLine($"laneweaver: cannot lock the settings file '{LaunchParser.Printable(settingsPath)}' against a second run: "
+                    + $"{LaunchParser.Printable(lockProblem)} ({LaunchParser.Printable(SettingsFileLock.PathFor(settingsPath))})");
+                return FailureExitCode;
+            }
             var who = holder is null ? "" : $" ({holder})";
             error.WriteLine($"laneweaver: Laneweaver is already running{who} with the settings file '{LaunchParser.Printable(settingsPath)}'; "
                 + "close it first, or give this run its own --settings");
@@ -48,8 +55,12 @@ public static class App
         using var heldLock = settingsLock;
         // the player's own runs log into the state folder; a run on a --settings file logs beside it
         var logPath = options.SettingsPath is null ? AppPaths.DefaultLogPath() : null;
-        if (!options.Headless) return WindowedRunner.Run(options, settingsPath, logPath, output, error);
-        using var session = GameSession.Create(options, settingsPath, logPath);
+        string[] earlyLines = heldLock.SetAsidePath is { } aside
+            ? [$"Settings lock {heldLock.Path} was not a lock file of its own (a folder, a link, a named pipe or a second name of another file); kept it as {aside}."]
+            : [];
+        if (!options.Headless) return WindowedRunner.Run(options, settingsPath, logPath, output, error, earlyLines);
+        using var session = GameSession.Create(options, settingsPath, logPath, earlyLines);
+        session.TellLogProblem(error);
         if (session.MissingScenes() is { } missing)
         {
             error.WriteLine($"laneweaver: cannot start: {missing}");
@@ -78,9 +89,10 @@ public static class App
     {
         if (GalleryRunner.CheckFolder(folder) is { } why)
         {
-            error.WriteLine($"laneweaver: --gallery cannot write to '{folder}': {why}");
+            error.WriteLine($"laneweaver: --gallery cannot write to '{LaunchParser.Printable(folder)}': {LaunchParser.Printable(why)}");
             return ParseOutcome.UsageExitCode;
         }
+        if (WindowedRunner.SmallSizeLine(options) is { } small) error.WriteLine(small);
         // the walk makes its own choices: settings in memory, so a player's stored choices stay as they were
         using var session = GameSession.Create(GalleryOptions(options), settingsPath: null);
         if (session.MissingScenes() is { } missing)

@@ -1,3 +1,5 @@
+using Laneweaver.Engine;
+
 namespace Laneweaver;
 
 /// <summary>Where the game keeps its files when no option says otherwise.</summary>
@@ -47,18 +49,30 @@ public static class AppPaths
             Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify));
     }
 
+    /// <summary>The most of the player's pad mappings file that is read: the community's table is well under it.</summary>
+    public const int MaxGamepadMappingsBytes = 4 << 20;
+
     /// <summary>
     /// The pad mappings to add to the built-in table: those of $SDL_GAMECONTROLLERCONFIG, then the
-    /// player's file; null when there are none. A file that cannot be read is passed over.
+    /// player's file; null when there are none. A file that cannot be read (not a regular file, too
+    /// large, not ours to read) is passed over, and <paramref name="problem"/> is the log line that says so.
     /// </summary>
-    public static string? GamepadMappings(string? fromEnvironment, string filePath)
+    public static string? GamepadMappings(string? fromEnvironment, string filePath, out string? problem)
     {
         string? fromFile = null;
+        problem = null;
         try
         {
-            if (File.Exists(filePath)) fromFile = File.ReadAllText(filePath);
+            fromFile = System.Text.Encoding.UTF8.GetString(RegularFile.ReadBounded(filePath, MaxGamepadMappingsBytes));
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            // none of the player's own: the usual case
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            problem = $"Gamepad mappings {filePath} could not be read ({e.Message}); going on without them.";
+        }
         var parts = new[] { fromEnvironment, fromFile }.Where(p => !string.IsNullOrWhiteSpace(p)).Select(p => p!.Trim()).ToArray();
         return parts.Length == 0 ? null : string.Join('\n', parts) + "\n";
     }
@@ -103,24 +117,25 @@ public static class AppPaths
     }
 
     /// <summary>
-    /// Null when a file can be written at <paramref name="path"/> (its folder is made if missing);
-    /// otherwise why not: the path is a folder, lies under a file, or its folder cannot be written.
+    /// Null when a file can be written at <paramref name="path"/>; otherwise why not: the path is a
+    /// folder, lies under a file, or its folder (or the nearest folder above it that is there, where
+    /// the missing ones would be made) cannot be written. Makes nothing: the run it belongs to may
+    /// yet be refused.
     /// </summary>
     public static string? CheckFileLocation(string path)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         var full = Path.GetFullPath(path);
         if (Directory.Exists(full)) return "it is a folder";
-        var dir = Path.GetDirectoryName(full)!;
         // the nearest part of the path that exists must be a folder
-        for (var up = dir; !string.IsNullOrEmpty(up); up = Path.GetDirectoryName(up))
+        var dir = Path.GetDirectoryName(full)!;
+        for (; !Directory.Exists(dir); dir = Path.GetDirectoryName(dir)!)
         {
-            if (Directory.Exists(up)) break;
-            if (File.Exists(up)) return $"{up} is a file, not a folder";
+            if (File.Exists(dir)) return $"{dir} is a file, not a folder";
+            if (Path.GetDirectoryName(dir) is null) return $"{dir} cannot be reached";
         }
         try
         {
-            Directory.CreateDirectory(dir);
             if (!OperatingSystem.IsWindows() && (File.GetUnixFileMode(dir) & UnixFileMode.UserWrite) == 0) return $"the folder {dir} is read-only";
             var probe = Path.Combine(dir, $".{Path.GetFileName(full)}.{Environment.ProcessId}.tmp");
             using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { }

@@ -30,14 +30,18 @@ public sealed class GameSession : IDisposable
     public Runtime Runtime { get; }
     public GameHost Host { get; }
     public string? LogPath { get; }
+
+    /// <summary>Why the log file could not be opened (this run keeps none), or null when it was.</summary>
+    public string? LogProblem => _fileLog?.Problem;
     public RideWatch Watch { get; private set; } = null!;
 
     /// <summary>
     /// Builds the runtime from the options; <paramref name="settingsPath"/> null keeps settings in
-    /// memory (tests, bench). The log goes to <paramref name="logPath"/>, or beside the settings file.
+    /// memory (tests, bench). The log goes to <paramref name="logPath"/>, or beside the settings file,
+    /// and starts with <paramref name="earlyLines"/>: what was found before there was a log.
     /// <paramref name="roads"/> are the session's roads, the built-in ones unless given.
     /// </summary>
-    public static GameSession Create(LaunchOptions options, string? settingsPath, string? logPath = null, RoadRegistry? roads = null)
+    public static GameSession Create(LaunchOptions options, string? settingsPath, string? logPath = null, IReadOnlyList<string>? earlyLines = null, RoadRegistry? roads = null)
     {
         var sinks = new List<ILogSink>();
         FileLogSink? fileLog = null;
@@ -63,6 +67,7 @@ public sealed class GameSession : IDisposable
         // the store reports a corrupt file before the runtime (and its log) exists
         var startLog = new DebugLog();
         foreach (var s in sinks) startLog.AddSink(s);
+        foreach (var line in earlyLines ?? []) startLog.Write(line);
         var settings = settingsPath is null ? new SettingsStore() : new SettingsStore(settingsPath, startLog);
 
         var config = reading.GetAwaiter().GetResult();
@@ -102,6 +107,14 @@ public sealed class GameSession : IDisposable
         return session;
     }
 
+    /// <summary>One line on <paramref name="error"/> when this run keeps no log, since nothing else will say so.</summary>
+    public void TellLogProblem(TextWriter error)
+    {
+        ArgumentNullException.ThrowIfNull(error);
+        if (LogProblem is not { } why) return;
+        error.WriteLine($"laneweaver: the log '{LaunchParser.Printable(LogPath!)}' cannot be written ({LaunchParser.Printable(why)}); this run keeps no log");
+    }
+
     /// <summary>Null when the build list holds the scenes a run needs; otherwise why it cannot start.</summary>
     public string? MissingScenes()
     {
@@ -122,5 +135,10 @@ public sealed class GameSession : IDisposable
         Host.Start(GameScenes.RideSceneName);
     }
 
-    public void Dispose() => _fileLog?.Dispose();
+    /// <summary>Ends the run: what a failed save left unsaved is tried once more (the disk may have room again), then the log closes.</summary>
+    public void Dispose()
+    {
+        Runtime.Settings.SaveUnsaved();
+        _fileLog?.Dispose();
+    }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 using Laneweaver.Engine;
 using Laneweaver.CommandLine;
 using Laneweaver.Engine.Raylib;
@@ -18,20 +19,21 @@ public static class WindowedRunner
     /// Exit code 0, or 1 with the reason on <paramref name="error"/>. The window opens on this thread
     /// while a worker builds the session and its first scenes; the window touches them only after.
     /// </summary>
-    public static int Run(LaunchOptions o, string settingsPath, string? logPath, TextWriter output, TextWriter error)
+    public static int Run(LaunchOptions o, string settingsPath, string? logPath, TextWriter output, TextWriter error, IReadOnlyList<string>? earlyLines = null)
     {
         ArgumentNullException.ThrowIfNull(o);
         ArgumentNullException.ThrowIfNull(output);
         ArgumentNullException.ThrowIfNull(error);
+        if (SmallSizeLine(o) is { } small) error.WriteLine(small);
         var mappings = AppPaths.GamepadMappings(Environment.GetEnvironmentVariable("SDL_GAMECONTROLLERCONFIG"),
-            AppPaths.GamepadMappingsPathFor(o.SettingsPath ?? AppPaths.DefaultSettingsPath()));
+            AppPaths.GamepadMappingsPathFor(o.SettingsPath ?? AppPaths.DefaultSettingsPath()), out var mappingsProblem);
         var options = new WindowOptions(o.Width, o.Height, o.Fullscreen, Title: Scenes.GameScenes.WindowTitle, GamepadMappings: mappings);
         GameSession? session = null;
         string? missing = null;
         Autopilot? pilot = null;
         GameHost Create()
         {
-            session = GameSession.Create(o, settingsPath, logPath);
+            session = GameSession.Create(o, settingsPath, logPath, mappingsProblem is null ? earlyLines : [.. earlyLines ?? [], mappingsProblem]);
             missing = session.MissingScenes();
             return session.Host;
         }
@@ -55,14 +57,16 @@ public static class WindowedRunner
             {
                 // no display: the session is made all the same, so its log says what it always said
                 if (session is null) Create();
+                session!.TellLogProblem(error);
                 if (missing is not null)
                 {
                     error.WriteLine($"laneweaver: cannot start: {missing}");
                     return App.FailureExitCode;
                 }
-                error.WriteLine(reason);
+                error.WriteLine(LaunchParser.Printable(reason ?? ""));
                 return 1;
             }
+            session!.TellLogProblem(error);
             if (missing is not null)
             {
                 error.WriteLine($"laneweaver: cannot start: {missing}");
@@ -84,8 +88,19 @@ public static class WindowedRunner
         var runtime = session.Runtime;
         session.Host.Input = pilot is null ? window.Input : new CombinedInput(window.Input, pilot);
 
-        Func<bool>? until = o.Seconds is { } s ? () => runtime.Time.UnscaledTime >= s - 1e-9 : null;
-        session.Host.RunWindow(window, until);
+        // Ctrl+C or a plain kill ends the run as QUIT does, so the session's end still saves; read
+        // between frames, as the window may be minimized and stepping nothing
+        var signalled = 0;
+        void Stop(PosixSignalContext context)
+        {
+            context.Cancel = true;
+            Volatile.Write(ref signalled, 1);
+        }
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
+        var seconds = o.Seconds;
+        bool Until() => Volatile.Read(ref signalled) != 0 || seconds is { } s && runtime.Time.UnscaledTime >= s - 1e-9;
+        session.Host.RunWindow(window, Until);
         if (window.Stats.FirstFramePresentedAt is { } first)
         {
             runtime.Log.Write(string.Create(CultureInfo.InvariantCulture, $"{FirstFrameLine} {first.TotalMilliseconds:F0} ms"));
@@ -98,7 +113,7 @@ public static class WindowedRunner
 
         if (o.ScreenshotPath is { } path && !(window.SaveScreenshot(path) && IsWholePng(path)))
         {
-            error.WriteLine($"could not save the screenshot to {path}");
+            error.WriteLine(ScreenshotNotSavedLine(path));
             // a cut-off picture is no picture: do not leave it looking like one
             try { File.Delete(path); } catch (IOException) { } catch (UnauthorizedAccessException) { }
             return 1;
@@ -106,27 +121,22 @@ public static class WindowedRunner
         return 0;
     }
 
+    /// <summary>What stderr says when --size asks for a window smaller than a window can be, or null.</summary>
+    public static string? SmallSizeLine(LaunchOptions o)
+    {
+        ArgumentNullException.ThrowIfNull(o);
+        if (o.Width >= WindowOptions.MinWidth && o.Height >= WindowOptions.MinHeight) return null;
+        var opens = string.Create(CultureInfo.InvariantCulture, $"{Math.Max(o.Width, WindowOptions.MinWidth)}x{Math.Max(o.Height, WindowOptions.MinHeight)}");
+        return string.Create(CultureInfo.InvariantCulture,
+            $"laneweaver: --size {o.Width}x{o.Height} is smaller than a window can be ({WindowOptions.MinWidth}x{WindowOptions.MinHeight}); it opens at {opens}");
+    }
+
+    /// <summary>What stderr says when the picture of --screenshot could not be written whole.</summary>
+    public static string ScreenshotNotSavedLine(string path) => $"could not save the screenshot to {LaunchParser.Printable(path)}";
+
     /// <summary>
     /// Whether <paramref name="path"/> holds a PNG from its signature to its end chunk: a full
     /// disk leaves the file short (or empty) while the encoder still says it succeeded.
     /// </summary>
-    public static bool IsWholePng(string path)
-    {
-        ReadOnlySpan<byte> signature = [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
-        ReadOnlySpan<byte> end = [0, 0, 0, 0, (byte)'I', (byte)'E', (byte)'N', (byte)'D', 0xAE, 0x42, 0x60, 0x82];
-        try
-        {
-            using var file = File.OpenHandle(path);
-            var length = RandomAccess.GetLength(file);
-            if (length < signature.Length + end.Length) return false;
-            Span<byte> head = stackalloc byte[8];
-            Span<byte> tail = stackalloc byte[12];
-            return RandomAccess.Read(file, head, 0) == head.Length && head.SequenceEqual(signature)
-                && RandomAccess.Read(file, tail, length - tail.Length) == tail.Length && tail.SequenceEqual(end);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return false;
-        }
-    }
+    public static bool IsWholePng(string path) => PngFile.IsWhole(path);
 }

@@ -32,7 +32,10 @@ public sealed class AppFilesTests : IDisposable
     }
 
     /// <summary>The game as its own process, as a second double-click starts it.</summary>
-    private static (int Code, string Output, string Error) RunProcess(params string[] args)
+    private static (int Code, string Output, string Error) RunProcess(params string[] args) => RunProcess(withDisplay: true, args);
+
+    /// <summary>As <see cref="RunProcess(string[])"/>; without a display the window is never opened, whatever the tests run under.</summary>
+    private static (int Code, string Output, string Error) RunProcess(bool withDisplay, params string[] args)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -40,6 +43,11 @@ public sealed class AppFilesTests : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        if (!withDisplay)
+        {
+            start.Environment.Remove("DISPLAY");
+            start.Environment.Remove("WAYLAND_DISPLAY");
+        }
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Laneweaver.dll"));
         foreach (var a in args) start.ArgumentList.Add(a);
         using var process = Process.Start(start)!;
@@ -54,7 +62,7 @@ public sealed class AppFilesTests : IDisposable
     {
         var settings = PathOf("settings.json");
         File.WriteAllText(settings, "{\"mm\": 1234}");
-        Assert.True(SettingsFileLock.TryAcquire(settings, out var first, out _));
+        Assert.True(SettingsFileLock.TryAcquire(settings, out var first, out _, out _));
         using (first)
         {
             var second = RunProcess("--headless", "--seconds", "1", "--settings", settings);
@@ -76,7 +84,7 @@ public sealed class AppFilesTests : IDisposable
     [Fact]
     public void Runs_with_their_own_settings_files_do_not_hold_each_other_up()
     {
-        Assert.True(SettingsFileLock.TryAcquire(PathOf("a", "settings.json"), out var first, out _));
+        Assert.True(SettingsFileLock.TryAcquire(PathOf("a", "settings.json"), out var first, out _, out _));
         using (first)
         {
             Assert.Equal(0, RunApp("--headless", "--seconds", "0.5", "--settings", PathOf("b", "settings.json")).Code);
@@ -124,6 +132,47 @@ public sealed class AppFilesTests : IDisposable
         Assert.Equal(2, run.Code);
         var line = Assert.Single(run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.StartsWith($"laneweaver: --screenshot cannot write to '{shot}'", line, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_refused_command_line_makes_no_folder()
+    {
+        File.WriteAllText(PathOf("plain"), "");
+        var settings = PathOf("new", "settings", "settings.json");
+        var shot = PathOf("new", "shots", "end.png");
+
+        // each refused for the other's sake: the screenshot under a file, the settings in a folder
+        var refusedForTheShot = RunApp("--ride", "--seconds", "1", "--settings", settings, "--screenshot", PathOf("plain", "end.png"));
+        Directory.CreateDirectory(PathOf("taken.json"));
+        var refusedForTheSettings = RunApp("--ride", "--seconds", "1", "--settings", PathOf("taken.json"), "--screenshot", shot);
+
+        Assert.Equal(2, refusedForTheShot.Code);
+        Assert.Equal(2, refusedForTheSettings.Code);
+        Assert.False(Directory.Exists(PathOf("new")));
+    }
+
+    [Theory]
+    [InlineData("1x1", "--size 1x1 is smaller than a window can be (320x240); it opens at 320x240")]
+    [InlineData("1280x100", "--size 1280x100 is smaller than a window can be (320x240); it opens at 1280x240")]
+    [InlineData("320x240", null)]
+    public void A_window_asked_for_smaller_than_it_can_be_says_so(string size, string? said)
+    {
+        var run = RunProcess(withDisplay: false, "--size", size, "--seconds", "1", "--settings", PathOf("settings.json"));
+
+        // said before the window would open; here there is no display to open it on
+        Assert.Equal(1, run.Code);
+        var lines = run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        if (said is null) Assert.Single(lines);
+        else Assert.Equal(["laneweaver: " + said, lines[1]], lines);
+    }
+
+    [Fact]
+    public void The_line_of_a_screenshot_not_saved_shows_its_path_escaped()
+    {
+        var line = WindowedRunner.ScreenshotNotSavedLine("shot\u001b]0;title\u0007\nlaneweaver: forged.png");
+
+        Assert.DoesNotContain(line, char.IsControl);
+        Assert.EndsWith("shot\\u001B]0;title\\u0007\\nlaneweaver: forged.png", line, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -51,11 +51,11 @@ public class AppPathsTests
             var settings = Path.Combine(folder.FullName, "settings.json");
             var file = AppPaths.GamepadMappingsPathFor(settings);
             Assert.Equal(Path.Combine(folder.FullName, "gamecontrollerdb.txt"), file);
-            Assert.Null(AppPaths.GamepadMappings(null, file));
-            Assert.Equal("env,Pad A,platform:Linux,\n", AppPaths.GamepadMappings("env,Pad A,platform:Linux,", file));
+            Assert.Null(AppPaths.GamepadMappings(null, file, out _));
+            Assert.Equal("env,Pad A,platform:Linux,\n", AppPaths.GamepadMappings("env,Pad A,platform:Linux,", file, out _));
 
             File.WriteAllText(file, "# mine\nfile,Pad B,platform:Linux,\n");
-            Assert.Equal("env,Pad A,platform:Linux,\n# mine\nfile,Pad B,platform:Linux,\n", AppPaths.GamepadMappings("env,Pad A,platform:Linux,\n", file));
+            Assert.Equal("env,Pad A,platform:Linux,\n# mine\nfile,Pad B,platform:Linux,\n", AppPaths.GamepadMappings("env,Pad A,platform:Linux,\n", file, out _));
         }
         finally
         {

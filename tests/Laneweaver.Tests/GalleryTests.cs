@@ -14,10 +14,11 @@ public sealed class GalleryTests : IDisposable
     [Fact]
     public void A_folder_that_cannot_be_written_is_one_line_and_exit_code_2_before_any_window()
     {
-        // a plain file where the folder should be, and a folder beneath it
+        // a plain file where the folder should be, and a folder beneath it (one whose name would
+        // set the terminal's title and forge a line of its own)
         var file = Path.Combine(_temp.FullName, "taken");
         File.WriteAllText(file, "");
-        foreach (var folder in new[] { file, Path.Combine(file, "shots") })
+        foreach (var folder in new[] { file, Path.Combine(file, "shots"), Path.Combine(file, "a\u001b]0;title\u0007\nlaneweaver: forged") })
         {
             using var output = new StringWriter();
             using var error = new StringWriter();
@@ -28,7 +29,8 @@ public sealed class GalleryTests : IDisposable
             var lines = error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
             var line = Assert.Single(lines);
             Assert.Contains("--gallery", line);
-            Assert.Contains(folder, line);
+            Assert.Contains(LaunchParser.Printable(folder), line);
+            Assert.DoesNotContain(line, char.IsControl);
             Assert.Equal("", output.ToString());
         }
     }

@@ -86,4 +86,23 @@ public sealed class GameSessionTests : IDisposable
         var shown = session.Host.Scene!.Roots.Where(o => o.ActiveInHierarchy && AddedRoad.Roads.All.Any(r => r.Tiles.Root == o.Name));
         Assert.Equal([road.Tiles.Root], shown.Select(o => o.Name));
     }
+
+    [Fact]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public void The_end_of_a_run_writes_what_a_failed_save_left_unsaved()
+    {
+        // QUIT and a closed window both end the run here
+        var path = Path.Combine(_folder, "settings.json");
+        Directory.CreateDirectory(_folder);
+        File.WriteAllText(path, "{}");
+        using (var session = GameSession.Create(new LaunchOptions(), path))
+        {
+            File.SetUnixFileMode(path, UnixFileMode.UserRead);
+            session.Runtime.Settings.SetInt(SettingsKeys.Coins, 150);
+            Assert.True(session.Runtime.Settings.SavingFailed);
+            File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        }
+
+        Assert.Equal(150, Engine.SettingsStore.Parse(File.ReadAllBytes(path))[SettingsKeys.Coins]);
+    }
 }

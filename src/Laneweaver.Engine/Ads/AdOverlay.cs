@@ -40,6 +40,9 @@ public sealed class AdOverlay
         return new RectF(screen.X - size - 20 * scale, 20 * scale, size, size);
     }
 
+    /// <summary>The cap the SDKs drawing here share, so that one format's impression holds back the others; it runs on this overlay's clock.</summary>
+    public FrequencyCap Cap { get; } = new();
+
     /// <summary>A fresh id for a banner or a full-screen advertisement, unique on this overlay.</summary>
     public int NewId() => Interlocked.Increment(ref _lastId);
 
@@ -85,9 +88,10 @@ public sealed class AdOverlay
     /// <summary>Raised after a full-screen advertisement has gone up, on the thread that put it up.</summary>
     public event Action? Opened;
 
-    /// <summary>Advances the shown advertisement's clock; called once per step.</summary>
+    /// <summary>Advances the shown advertisement's clock and the cap's; called once per step.</summary>
     public void Advance(double seconds)
     {
+        Cap.Advance(seconds);
         lock (_gate)
         {
             if (_fullScreen is not null) _fullScreen.Elapsed += seconds;

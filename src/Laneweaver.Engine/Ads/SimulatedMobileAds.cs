@@ -3,8 +3,10 @@ namespace Laneweaver.Engine;
 /// <summary>
 /// A stand-in for a mobile advertising SDK, serving house advertisements. Loads finish after
 /// the configured latency on the SDK's clock and are filled at the configured rate; banners
-/// appear on the overlay once loaded, full-screen formats take it over when shown. Rewarded
-/// events are raised through the dispatcher, by default on a worker thread as a real SDK does.
+/// appear on the overlay once loaded, full-screen formats take it over when shown. Interstitials
+/// are frequency-capped on the overlay's <see cref="AdOverlay.Cap"/>: within the cap one reads as
+/// not loaded. Rewarded events are raised through the dispatcher, by default on a worker thread
+/// as a real SDK does.
 /// </summary>
 public sealed class SimulatedMobileAds : IMobileAdsSdk, IAdClock
 {
@@ -91,6 +93,9 @@ public sealed class SimulatedMobileAds : IMobileAdsSdk, IAdClock
 
     private int DrawCreative() => _random.Range(0, AdOverlay.HouseCreatives);
 
+    /// <summary>Whether the frequency cap lets an interstitial be served now.</summary>
+    private bool Uncapped => Overlay.Cap.Allows(Config.FullScreenAdCapSeconds);
+
     private sealed class Banner(SimulatedMobileAds sdk, string adUnitId, AdSize size, AdPosition position) : IBannerView
     {
         private readonly int _id = sdk.Overlay.NewId();
@@ -146,11 +151,12 @@ public sealed class SimulatedMobileAds : IMobileAdsSdk, IAdClock
             _loaded = sdk.LoadFailure(adUnitId) is null;
         }
 
-        public bool IsLoaded() => _loaded;
+        // within the cap it is held back, not lost: it serves again once the cap has run out
+        public bool IsLoaded() => _loaded && sdk.Uncapped;
 
         public void Show()
         {
-            if (!_loaded || _presenting) return;
+            if (!IsLoaded() || _presenting) return;
             _presenting = true;
             sdk.Present(Present);
         }
@@ -158,13 +164,15 @@ public sealed class SimulatedMobileAds : IMobileAdsSdk, IAdClock
         private void Present()
         {
             _presenting = false;
-            if (!_loaded) return;
+            if (!IsLoaded()) return;
             var ad = new FullScreenAd(_id, FullScreenAdKind.Interstitial, sdk.DrawCreative())
             {
                 Countdown = AdLoadTimer.Seconds(sdk.Config.CloseDelaySeconds),
             };
             // one show per load; if something else holds the screen, it stays loaded
-            if (sdk.Overlay.TryShowFullScreen(ad, static _ => { })) _loaded = false;
+            if (!sdk.Overlay.TryShowFullScreen(ad, static _ => { })) return;
+            _loaded = false;
+            sdk.Overlay.Cap.Shown();
         }
     }
 

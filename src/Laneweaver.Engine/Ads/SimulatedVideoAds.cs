@@ -3,7 +3,8 @@ namespace Laneweaver.Engine;
 /// <summary>
 /// A stand-in for a video advertising SDK with one default placement. It starts loading when
 /// initialised, is ready once a load is filled, keeps trying after a failed one, and loads the
-/// next video when the shown one is closed.
+/// next video when the shown one is closed. It shares the overlay's frequency cap with the
+/// interstitials: within the cap it reads as not ready.
 /// </summary>
 public sealed class SimulatedVideoAds : IVideoAdsSdk, IAdClock
 {
@@ -47,11 +48,11 @@ public sealed class SimulatedVideoAds : IVideoAdsSdk, IAdClock
         if (!_ready) StartLoad();
     }
 
-    public bool IsReady() => _ready;
+    public bool IsReady() => _ready && Overlay.Cap.Allows(Config.FullScreenAdCapSeconds);
 
     public void Show()
     {
-        if (!_ready || _presenting) return;
+        if (!IsReady() || _presenting) return;
         var delay = AdLoadTimer.Seconds(Config.PresentSeconds);
         if (delay <= 0)
         {
@@ -66,12 +67,14 @@ public sealed class SimulatedVideoAds : IVideoAdsSdk, IAdClock
     private void Present()
     {
         _presenting = false;
-        if (!_ready) return;
+        if (!IsReady()) return;
         var ad = new FullScreenAd(Overlay.NewId(), FullScreenAdKind.Video, _random.Range(0, AdOverlay.HouseCreatives))
         {
             Countdown = AdLoadTimer.Seconds(Config.VideoSeconds),
         };
-        if (Overlay.TryShowFullScreen(ad, _ => StartLoad())) _ready = false;
+        if (!Overlay.TryShowFullScreen(ad, _ => StartLoad())) return;
+        _ready = false;
+        Overlay.Cap.Shown();
     }
 
     public void Advance(double seconds)

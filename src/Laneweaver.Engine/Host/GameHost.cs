@@ -9,8 +9,9 @@ namespace Laneweaver.Engine;
 /// <item>every-frame callbacks;</item>
 /// <item>resumable tasks and timed calls that are due;</item>
 /// <item>trigger entries from the moves of this step;</item>
-/// <item>animation and navigation, the step hooks (advertising), then the audio mix: what each
-/// source plays at, which the backend hands to the device once per rendered frame;</item>
+/// <item>animation and navigation, the step hooks (advertising), a failed save of the settings
+/// tried again when due, then the audio mix: what each source plays at, which the backend hands
+/// to the device once per rendered frame;</item>
 /// <item>clean-up of destroyed objects; after a new scene's first step, word of it
 /// (<see cref="SceneManager.FirstStepped"/>); then the scene load, if one was asked for.</item>
 /// </list>
@@ -128,6 +129,7 @@ public sealed class GameHost
         scene.StepPhysics();
         scene.RunAnimation();
         foreach (var hook in _stepHooks) hook();
+        rt.Settings.RetryIfDue(rt.Time.UnscaledTime);
         _audioMix.Advance(scene, rt.Audio);
 
         scene.Compact();

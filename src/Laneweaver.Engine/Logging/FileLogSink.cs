@@ -5,7 +5,8 @@ namespace Laneweaver.Engine;
 /// <summary>
 /// Appends lines to a file, each after a time stamp, flushed as it goes so that a crash keeps
 /// the tail. Started with <c>keepPrevious</c>, the last run's file is first moved aside, so a
-/// crash's log survives the next start.
+/// crash's log survives the next start. A path that is not a file to write to (a named pipe, a
+/// folder) is never waited on: the run keeps no log and <see cref="Problem"/> says why.
 /// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
@@ -28,11 +29,16 @@ public sealed class FileLogSink : ILogSink, IDisposable
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
             if (keepPrevious) MoveAside(path);
-            _writer = new StreamWriter(path, append: false) { AutoFlush = true };
+            _writer = new StreamWriter(new FileStream(RegularFile.OpenToWrite(path), FileAccess.Write, bufferSize: 0)) { AutoFlush = true };
         }
-        catch (IOException) { _writer = null; }
-        catch (UnauthorizedAccessException) { _writer = null; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            Problem = e.Message;
+        }
     }
+
+    /// <summary>Why no line reaches the file, when the file could not be opened; null when it was.</summary>
+    public string? Problem { get; }
 
     /// <summary>A line of the file without its stamp.</summary>
     public static string TextOf(string fileLine)

@@ -26,4 +26,10 @@ public sealed class AdsConfig
 
     /// <summary>Seconds (unscaled) from asking to show a full-screen advertisement to its being on screen, as a real SDK takes.</summary>
     public double PresentSeconds { get; set; } = 0.3;
+
+    /// <summary>
+    /// Seconds (unscaled) after an interstitial or a video before another is served: one asked for
+    /// sooner reads as not loaded. 0 caps nothing.
+    /// </summary>
+    public double FullScreenAdCapSeconds { get; set; } = 180;
 }

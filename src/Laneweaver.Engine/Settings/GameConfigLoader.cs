@@ -24,6 +24,9 @@ public static class GameConfigLoader
     // Longest ad wait, close delay or video we accept: more would leave the game under an advertisement.
     private const double MaxSeconds = 60;
 
+    // a cap of a day is as good as none served at all
+    private const double MaxCapSeconds = 24 * 60 * 60;
+
     private static readonly Dictionary<string, Setting> AdsSettings = new(StringComparer.Ordinal)
     {
         [nameof(AdsConfig.AppId)] = Text((c, v) => c.Ads.AppId = v, Identifier),
@@ -38,6 +41,7 @@ public static class GameConfigLoader
         [nameof(AdsConfig.CloseDelaySeconds)] = Number((c, v) => c.Ads.CloseDelaySeconds = v, 0, MaxSeconds),
         [nameof(AdsConfig.VideoSeconds)] = Number((c, v) => c.Ads.VideoSeconds = v, 0, MaxSeconds),
         [nameof(AdsConfig.PresentSeconds)] = Number((c, v) => c.Ads.PresentSeconds = v, 0, MaxSeconds),
+        [nameof(AdsConfig.FullScreenAdCapSeconds)] = Number((c, v) => c.Ads.FullScreenAdCapSeconds = v, 0, MaxCapSeconds),
     };
 
     private static readonly Dictionary<string, Setting> LinksSettings = new(StringComparer.Ordinal)
@@ -87,7 +91,9 @@ public static class GameConfigLoader
         {
             if (!File.Exists(path))
             {
-                if (required) log?.Write($"Config file {path} not found; using the built-in values.");
+                // a folder of that name is no configuration, and no quiet absence either
+                if (Directory.Exists(path)) Reject(path, "it is a folder, not a file", log, setAside: false);
+                else if (required) log?.Write($"Config file {path} not found; using the built-in values.");
                 return false;
             }
             // a link to a device or a named pipe is refused without reading it or waiting on it

@@ -1,24 +1,16 @@
 using System.Runtime.InteropServices;
 using Microsoft.Win32.SafeHandles;
+using static Laneweaver.Engine.LibC;
 
 namespace Laneweaver.Engine;
 
 /// <summary>
 /// Reads a small file the player may have replaced with anything: a link to a device, a named
 /// pipe, a folder. Only a regular file is read, never more than the cap, and opening it never
-/// waits for a writer.
+/// waits for a writer. The log is opened for writing the same way, never waiting for a reader.
 /// </summary>
 public static class RegularFile
 {
-    private const int O_RDONLY = 0;
-    private const int O_NOCTTY = 0x100;
-    private const int O_NONBLOCK = 0x800;
-    private const int O_CLOEXEC = 0x80000;
-    private const int ENOENT = 2;
-    private const int EACCES = 13;
-    private const uint S_IFMT = 0xF000;
-    private const uint S_IFREG = 0x8000;
-
     /// <summary>
     /// The bytes of the regular file at <paramref name="path"/> (links followed). Throws
     /// <see cref="InvalidDataException"/> when it is something else or holds more than
@@ -29,13 +21,52 @@ public static class RegularFile
     {
         ArgumentNullException.ThrowIfNull(path);
         using var handle = OpenRegular(path);
-        var buffer = new byte[maxBytes + 1];
+        var length = RandomAccess.GetLength(handle);
+        // a file known to be too large is refused unread
+        if (length > maxBytes) throw TooLarge(maxBytes);
+        var buffer = new byte[(int)Math.Min(length, maxBytes) + 1];
         var total = 0;
         int read;
         // the length on record is not trusted: the file may grow while it is read
-        while (total < buffer.Length && (read = RandomAccess.Read(handle, buffer.AsSpan(total), total)) > 0) total += read;
-        if (total > maxBytes) throw new InvalidDataException($"it is larger than {maxBytes} bytes");
+        while ((read = RandomAccess.Read(handle, buffer.AsSpan(total), total)) > 0)
+        {
+            total += read;
+            if (total > maxBytes) throw TooLarge(maxBytes);
+            if (total == buffer.Length) Array.Resize(ref buffer, (int)Math.Min(2L * buffer.Length, maxBytes + 1L));
+        }
         return buffer[..total];
+    }
+
+    private static InvalidDataException TooLarge(int maxBytes) => new($"it is larger than {maxBytes} bytes");
+
+    /// <summary>
+    /// Opens <paramref name="path"/> (links followed) to be written from its start, made if missing
+    /// and emptied if not. Only a regular file or a character device (the null device) is opened:
+    /// anything else throws <see cref="InvalidDataException"/>, and a named pipe is never waited on.
+    /// </summary>
+    public static SafeFileHandle OpenToWrite(string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        if (!OperatingSystem.IsLinux()) return File.OpenHandle(path, FileMode.Create, FileAccess.Write, FileShare.Read);
+        // non-blocking, so that a named pipe with no reader fails at once instead of holding the start
+        var fd = Open(path, O_WRONLY | O_CREAT | O_TRUNC | O_NONBLOCK | O_CLOEXEC | O_NOCTTY, 0b110_110_110);
+        if (fd < 0)
+        {
+            var errno = Marshal.GetLastPInvokeError();
+            throw errno switch
+            {
+                ENXIO => new InvalidDataException("it is not a regular file but a named pipe or a socket"),
+                EISDIR => new InvalidDataException("it is not a regular file but a folder"),
+                _ => Failure(path, errno),
+            };
+        }
+        var handle = new SafeFileHandle(fd, ownsHandle: true);
+        if (IdentityOf(fd) is { } file && file.Type is not (S_IFREG or S_IFCHR))
+        {
+            handle.Dispose();
+            throw new InvalidDataException($"it is not a regular file but {Describe(file.Type)}");
+        }
+        return handle;
     }
 
     /// <summary>True when <paramref name="path"/> (links followed) is a regular file that can be opened.</summary>
@@ -52,7 +83,8 @@ public static class RegularFile
         }
     }
 
-    private static SafeFileHandle OpenRegular(string path)
+    /// <summary>A read-only handle on the regular file at <paramref name="path"/>, links followed, opened without waiting.</summary>
+    internal static SafeFileHandle OpenRegular(string path)
     {
         if (!OperatingSystem.IsLinux())
         {
@@ -61,63 +93,25 @@ public static class RegularFile
             return plain;
         }
         // non-blocking, so that a named pipe with no writer cannot hold the game at its start
-        var fd = Open(path, O_RDONLY | O_NONBLOCK | O_CLOEXEC | O_NOCTTY);
-        if (fd < 0)
-        {
-            var errno = Marshal.GetLastPInvokeError();
-            var message = $"{path}: {Marshal.GetPInvokeErrorMessage(errno)}";
-            throw errno switch
-            {
-                ENOENT => new FileNotFoundException(message, path),
-                EACCES => new UnauthorizedAccessException(message),
-                _ => new IOException(message),
-            };
-        }
+        var fd = Open(path, O_RDONLY | O_NONBLOCK | O_CLOEXEC | O_NOCTTY, 0);
+        if (fd < 0) throw Failure(path, Marshal.GetLastPInvokeError());
         var handle = new SafeFileHandle(fd, ownsHandle: true);
-        if (ModeOf(fd) is { } mode && (mode & S_IFMT) != S_IFREG)
+        if (IdentityOf(fd) is { } file && file.Type != S_IFREG)
         {
             handle.Dispose();
-            throw new InvalidDataException($"it is not a regular file but {Describe(mode & S_IFMT)}");
+            throw new InvalidDataException($"it is not a regular file but {Describe(file.Type)}");
         }
         return handle;
     }
 
-    private static string Describe(uint type) => type switch
+    internal static Exception Failure(string path, int errno)
     {
-        0x4000 => "a folder",
-        0x2000 => "a character device",
-        0x6000 => "a block device",
-        0x1000 => "a named pipe",
-        0xC000 => "a socket",
-        _ => "an unknown kind",
-    };
-
-    /// <summary>The file's type and permission bits, or null where this build cannot ask for them.</summary>
-    private static uint? ModeOf(nint fd)
-    {
-        // where st_mode sits in glibc's struct stat
-        var offset = RuntimeInformation.ProcessArchitecture switch
+        var message = $"{path}: {Marshal.GetPInvokeErrorMessage(errno)}";
+        return errno switch
         {
-            Architecture.X64 => 24,
-            Architecture.Arm64 => 16,
-            _ => -1,
+            ENOENT => new FileNotFoundException(message, path),
+            EACCES => new UnauthorizedAccessException(message),
+            _ => new IOException(message),
         };
-        if (offset < 0) return null;
-        var stat = new byte[256];
-        try
-        {
-            if (FStat((int)fd, stat) != 0) return null;
-        }
-        catch (EntryPointNotFoundException)
-        {
-            return null;
-        }
-        return BitConverter.ToUInt32(stat, offset);
     }
-
-    [DllImport("libc", EntryPoint = "open", SetLastError = true)]
-    private static extern int Open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
-
-    [DllImport("libc", EntryPoint = "fstat", SetLastError = true)]
-    private static extern int FStat(int fd, [Out] byte[] stat);
 }

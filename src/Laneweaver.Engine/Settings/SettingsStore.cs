@@ -8,17 +8,23 @@ namespace Laneweaver.Engine;
 /// goes to disk at once through a temporary file and a rename, so the file on disk is always
 /// either the old or the new whole; a file that cannot be read is kept aside and the game
 /// starts from defaults. A settings file that is a link is written through to its target; one
-/// the player made read-only is left alone, and <see cref="SavingFailed"/> says so.
+/// the player made read-only is left alone, and <see cref="SavingFailed"/> says so. What a failed
+/// write could not keep stays in memory and is written again every <see cref="RetrySeconds"/>
+/// (<see cref="RetryIfDue"/>) and once more as the game ends (<see cref="SaveUnsaved"/>).
 /// </summary>
 public sealed class SettingsStore
 {
     public const int MaxFileBytes = 1 << 20;
+
+    /// <summary>How long after a failed write it is tried again, in unscaled seconds of the game's clock.</summary>
+    public const double RetrySeconds = 3;
 
     private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
     private readonly string? _path;
     private readonly DebugLog? _log;
     private int _batchDepth;
     private bool _unsaved;
+    private double? _retryFrom;
 
     /// <summary>A store that lives in memory only.</summary>
     public SettingsStore() { }
@@ -81,6 +87,33 @@ public sealed class SettingsStore
         {
             if (--_batchDepth == 0 && _unsaved) Save();
         }
+    }
+
+    /// <summary>
+    /// Called every step with the game's unscaled clock: while saving fails, the whole file is
+    /// written again once <see cref="RetrySeconds"/> have passed since the failure was first seen here
+    /// or last tried, so progress reaches the disk as soon as there is room again.
+    /// </summary>
+    public void RetryIfDue(double unscaledSeconds)
+    {
+        if (!SavingFailed)
+        {
+            _retryFrom = null;
+            return;
+        }
+        _retryFrom ??= unscaledSeconds;
+        if (_batchDepth > 0) return;
+        if (unscaledSeconds - _retryFrom.Value < RetrySeconds) return;
+        _retryFrom = unscaledSeconds;
+        Save();
+    }
+
+    /// <summary>The last try as the game ends: writes what a failed write left unsaved. False when it still cannot be kept.</summary>
+    public bool SaveUnsaved()
+    {
+        if (_path is null) return true;
+        if (SavingFailed || _unsaved) Save();
+        return !SavingFailed;
     }
 
     /// <summary>A value for this run only: read in place of the stored one, never written to disk.</summary>
@@ -184,6 +217,8 @@ public sealed class SettingsStore
     /// <summary>Reads a settings file: one JSON object whose values are all 32-bit integers.</summary>
     public static Dictionary<string, int> Parse(ReadOnlySpan<byte> json)
     {
+        // the mark some editors put first when they save as UTF-8
+        if (json.StartsWith("\uFEFF"u8)) json = json[3..];
         var result = new Dictionary<string, int>(StringComparer.Ordinal);
         var reader = new Utf8JsonReader(json, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip, MaxDepth = 4 });
         if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject) throw new InvalidDataException("not a JSON object");
@@ -263,9 +298,10 @@ public sealed class SettingsStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // the value still holds for this run; say once per failure why it was not kept
+            // the value still holds for this run and is written again later; say once per failure why it was not kept
             if (!SavingFailed) _log?.Write($"Settings could not be saved to {_path}: {e.Message}");
             try { File.Delete(temp); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+            _unsaved = true;
             SetSavingFailed(e.Message);
         }
     }

@@ -138,14 +138,22 @@ public sealed class PlayUI : Component
         RideState.Of(Runtime).StartPanelDone();
     }
 
-    public void OnPause()
+    public void OnPause() => Pause(advertise: true);
+
+    /// <summary>
+    /// The pause the game makes by itself when the player is away (focus lost, window minimised):
+    /// the same pause card, without the pause's full-screen advertisement, which nobody would see.
+    /// </summary>
+    public void PauseWhileAway() => Pause(advertise: false);
+
+    private void Pause(bool advertise)
     {
         // before its advertisement, which then covers the pause
         RideState.Of(Runtime).Pause();
         PausePanel.SetActive(true);
         PlayPanel.SetActive(false);
         Facade?.ShowBanner("BottomRight");
-        Facade?.ShowAdOnLevelCompleteOrPause();
+        if (advertise) Facade?.ShowAdOnLevelCompleteOrPause();
         Runtime.Audio.MasterVolume = 0f;
         Runtime.Time.TimeScale = 0f;
     }

@@ -9,4 +9,7 @@ public enum RewardOffer
 
     /// <summary>The load never came in (no fill, an SDK failure): a press asks for another.</summary>
     Retry,
+
+    /// <summary>Today's offers are all taken: it offers again the next day.</summary>
+    TakenToday,
 }

@@ -1,6 +1,7 @@
 using Laneweaver.Engine;
 using Laneweaver.Game.Ads;
 using Laneweaver.Game.Hud;
+using Laneweaver.Game.Modes;
 using Laneweaver.Game.Settings;
 
 namespace Laneweaver.Game.Menus;
@@ -9,6 +10,8 @@ namespace Laneweaver.Game.Menus;
 /// The menu's offer of coins for a rewarded advertisement, through the ad facade: it asks for
 /// one when the menu opens, shows it on a press once it is loaded, and says so while it is not.
 /// The reward itself is the facade's: 1000 coins into the store when the advertisement pays out.
+/// It offers <see cref="FreeCoinsAllowance.PerDay"/> a day; once they are taken it says to come
+/// back tomorrow, and offers again from the player's midnight.
 /// </summary>
 public sealed class RewardedCoinsButton : Component
 {
@@ -16,9 +19,13 @@ public sealed class RewardedCoinsButton : Component
     public const string LoadingCaption = "LOADING…";
     public const string RetryCaption = "TRY AGAIN";
     public const string UnavailableCaption = "UNAVAILABLE";
+    public const string TomorrowCaption = "BACK TOMORROW";
 
     // the facade reports no failed load to its callers: one not loaded by then is taken as failed
     public const float PatienceSeconds = 8f;
+
+    // how often a spent offer looks whether the day has turned
+    public const float DayCheckSeconds = 1f;
 
     private static readonly Sprite CoinSprite = new("coin");
     private static readonly Sprite WatchSprite = new("play");
@@ -27,6 +34,9 @@ public sealed class RewardedCoinsButton : Component
     public Image? Face;
     public Image? Icon;
     public Button? Button;
+
+    /// <summary>The player's calendar day; a test gives its own.</summary>
+    public Func<DateOnly> Today = RideModes.Today;
 
     private float _waited;
 
@@ -48,9 +58,11 @@ public sealed class RewardedCoinsButton : Component
         switch (State)
         {
             case RewardOffer.Ready:
+                var today = Today();
+                FreeCoinsAllowance.Take(Runtime.Settings, today);
                 // the facade loads the next one as this one shows
                 ads.ShowRewardedVideo();
-                Show(RewardOffer.Loading);
+                Show(FreeCoinsAllowance.Left(Runtime.Settings, today) > 0 ? RewardOffer.Loading : RewardOffer.TakenToday);
                 break;
             case RewardOffer.Retry:
                 ads.LoadRewardedAd();
@@ -71,6 +83,19 @@ public sealed class RewardedCoinsButton : Component
         if (ads is null)
         {
             Show(RewardOffer.Unavailable);
+            return;
+        }
+        if (State == RewardOffer.TakenToday)
+        {
+            if ((_waited += Time.UnscaledDeltaTime) < DayCheckSeconds) return;
+            _waited = 0f;
+            if (FreeCoinsAllowance.Left(Runtime.Settings, Today()) == 0) return;
+            // a new day: offered again, the advertisement loaded meanwhile or asked for now
+            Show(RewardOffer.Unavailable);
+        }
+        else if (State == RewardOffer.Unavailable && FreeCoinsAllowance.Left(Runtime.Settings, Today()) == 0)
+        {
+            Show(RewardOffer.TakenToday);
             return;
         }
         var loaded = ads.IsRewardedAdLoaded;
@@ -118,6 +143,7 @@ public sealed class RewardedCoinsButton : Component
                 RewardOffer.Ready => GameText.Get("coins.ready"),
                 RewardOffer.Loading => GameText.Get("coins.loading"),
                 RewardOffer.Retry => GameText.Get("coins.retry"),
+                RewardOffer.TakenToday => GameText.Get("coins.tomorrow"),
                 _ => GameText.Get("coins.unavailable"),
             };
             Caption.Color = State == RewardOffer.Ready ? UiStyle.TextOnAccent : live ? UiStyle.TextMain : UiStyle.TextDim;

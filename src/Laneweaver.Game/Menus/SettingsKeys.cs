@@ -106,6 +106,12 @@ public static class SettingsKeys
     public const string KeyPause = "KeyPause";
     public const string KeyCameraView = "KeyCameraView";
 
+    /// <summary>The local day of the last FREE +1000 taken, as 20261224; 0 never. See <see cref="FreeCoinsAllowance"/>.</summary>
+    public const string FreeCoinsDay = "FreeCoins.Day";
+
+    /// <summary>How many FREE +1000 were taken on <see cref="FreeCoinsDay"/>.</summary>
+    public const string FreeCoinsTaken = "FreeCoins.Taken";
+
     // the local records' figures, one key each per environment and bike (see Record)
     public const string RecordScore = "Score";
 

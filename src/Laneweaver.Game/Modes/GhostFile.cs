@@ -11,6 +11,9 @@ public static class GhostFile
     public const string FileName = "daily-ghost.bin";
     private const int MaxBytes = 16 + GhostTrack.MaxSteps * 6;
 
+    // a write takes milliseconds: a temporary file this old was left by a run that was killed
+    private static readonly TimeSpan StaleAfter = TimeSpan.FromMinutes(10);
+
     /// <summary>Where the ghost lives for a settings file at <paramref name="settingsPath"/>; none for a store in memory.</summary>
     public static string? PathFor(string? settingsPath) =>
         settingsPath is null ? null : Path.Combine(Path.GetDirectoryName(Path.GetFullPath(settingsPath))!, FileName);
@@ -19,19 +22,24 @@ public static class GhostFile
     public static GhostTrack? Load(string? settingsPath, int seed, DebugLog? log = null)
     {
         var path = PathFor(settingsPath);
-        if (path is null || !File.Exists(path)) return null;
+        if (path is null) return null;
+        GhostTrack? track;
         try
         {
-            var info = new FileInfo(path);
-            if (info.Length > MaxBytes) return null;
-            var track = GhostTrack.FromBytes(File.ReadAllBytes(path));
+            // a named pipe or a link to a device is refused unread, without waiting on it
+            track = GhostTrack.FromBytes(RegularFile.ReadBounded(path, MaxBytes));
             if (track is null) log?.Write($"Ghost file {path} could not be read; the day's ride starts without a ghost.");
-            return track is not null && track.Seed == seed ? track : null;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
             return null;
         }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            log?.Write($"Ghost file {path} could not be read ({e.Message}); the day's ride starts without a ghost.");
+            return null;
+        }
+        return track is not null && track.Seed == seed ? track : null;
     }
 
     /// <summary>Keeps <paramref name="track"/> as the day's best; false when it could not be written (it still holds in memory).</summary>
@@ -40,11 +48,14 @@ public static class GhostFile
         ArgumentNullException.ThrowIfNull(track);
         var path = PathFor(settingsPath);
         if (path is null) return false;
-        var temp = path + ".tmp";
+        // a name of its own for each write: runs with settings files in one folder share the ghost,
+        // and one must never write into the other's temporary file
+        var temp = $"{path}.{Guid.NewGuid():N}.tmp";
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            RemoveStaleTemporaryFiles(path);
+            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 stream.Write(track.ToBytes());
                 stream.Flush(flushToDisk: true);
@@ -57,6 +68,22 @@ public static class GhostFile
             log?.Write($"Ghost could not be saved to {path}: {e.Message}");
             try { File.Delete(temp); } catch (IOException) { } catch (UnauthorizedAccessException) { }
             return false;
+        }
+    }
+
+    private static void RemoveStaleTemporaryFiles(string path)
+    {
+        var now = DateTime.UtcNow;
+        foreach (var file in Directory.EnumerateFiles(Path.GetDirectoryName(path)!, Path.GetFileName(path) + ".*.tmp"))
+        {
+            try
+            {
+                if (now - File.GetLastWriteTimeUtc(file) > StaleAfter) File.Delete(file);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // another run's, or not ours to tidy: no reason not to save
+            }
         }
     }
 }

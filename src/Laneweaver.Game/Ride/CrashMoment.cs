@@ -1,14 +1,17 @@
 using System.Numerics;
 using Laneweaver.Engine;
+using Laneweaver.Game.Settings;
+using Laneweaver.Game.Traffic;
 
 namespace Laneweaver.Game.Ride;
 
 /// <summary>
 /// What the player sees of a crash before the game-over panel: the bike thrown off its line and
-/// onto its side, the rider flung ahead of it, a white flash and a shake, and the camera pulling
-/// back to a view that keeps the wreck beside the panel. The world stands still (time scale 0),
-/// so all of it runs on unscaled time. It sits on the rider after the bike's own pose, which it
-/// writes over every step from the crash on.
+/// onto its side, the rider flung ahead of it, the vehicle hit braking and swerving with its
+/// hazard lights on, a light tint and a shake (neither under REDUCE MOTION), and the camera
+/// pulling back to a view that keeps the wreck beside the panel. The world stands still (time
+/// scale 0), so all of it runs on unscaled time. It sits on the rider after the bike's own pose,
+/// which it writes over every step from the crash on.
 /// </summary>
 public sealed class CrashMoment : Component
 {
@@ -31,8 +34,9 @@ public sealed class CrashMoment : Component
     private const float ShakeMetres = 0.3f;
     private const float ShakeDegrees = 2.5f;
 
-    private const float FlashSeconds = 0.3f;
-    private const byte FlashAlpha = 215;
+    // a tint, never a white-out: a bright full-screen flash is a photosensitivity risk
+    public const float FlashSeconds = 0.3f;
+    public const byte FlashAlpha = 77;
 
     // the crash view: behind, to the left of and above the wreck, which sits right of the centre
     // (the game-over card takes the left of the screen, the banner the bottom-right corner)
@@ -52,8 +56,11 @@ public sealed class CrashMoment : Component
     /// <summary>Any other view (the handlebar eye) gives way to the chase camera for the crash.</summary>
     public Camera? OtherCamera;
 
-    /// <summary>A white image over the whole screen, hidden until the crash.</summary>
+    /// <summary>An image over the whole screen, hidden until the crash, tinting it for a moment.</summary>
     public Image? Flash;
+
+    /// <summary>The vehicle hit, once there is one.</summary>
+    public VehicleReaction Vehicle { get; } = new();
 
     private SceneObject? _bike;
     private Vector3 _bikeHome;
@@ -67,17 +74,30 @@ public sealed class CrashMoment : Component
     private Quaternion _viewRotation;
     private float _side = 1f;
     private float _t = -1f;
+    private bool _still;
 
     /// <summary>Seconds (unscaled) since the crash; negative before it.</summary>
     public float Elapsed => _t;
 
     public bool Crashed => _t >= 0f;
 
+    /// <summary>Starts the moment with the vehicle hit, which takes it too; the bike goes the other way.</summary>
+    public void Begin(SceneObject vehicle)
+    {
+        ArgumentNullException.ThrowIfNull(vehicle);
+        if (Crashed) return;
+        Begin(vehicle.Position);
+        Vehicle.Begin(vehicle, -_side);
+        Vehicle.Apply(0f);
+    }
+
     /// <summary>Starts the moment; <paramref name="hitFrom"/> is where the vehicle was, so the bike goes the other way.</summary>
     public void Begin(Vector3 hitFrom)
     {
         if (Crashed) return;
         _t = 0f;
+        // no shake and no tint for a player who asked for less motion
+        _still = PlayerSettings.ReduceMotion(Runtime.Settings);
         _side = hitFrom.X > Owner.Position.X ? -1f : 1f;
         _bike = null;
         foreach (var b in Bikes)
@@ -111,7 +131,7 @@ public sealed class CrashMoment : Component
         var pitch = MathF.Atan2(-toWreck.Y, new Vector2(toWreck.X, toWreck.Z).Length()) * MathUtil.Rad2Deg;
         _viewRotation = MathUtil.FromEulerDegrees(new Vector3(pitch - WreckBelowCentreDegrees, yaw - WreckRightOfCentreDegrees, 0f));
 
-        if (Flash is not null)
+        if (Flash is not null && !_still)
         {
             Flash.Owner.SetActive(true);
             Flash.Color = Flash.Color with { A = FlashAlpha };
@@ -124,6 +144,7 @@ public sealed class CrashMoment : Component
         if (!Crashed) return;
         _t += Time.UnscaledDeltaTime;
         Apply();
+        Vehicle.Apply(_t);
     }
 
     private void Apply()
@@ -147,7 +168,7 @@ public sealed class CrashMoment : Component
         if (Rig is not null)
         {
             var w = MathUtil.SmoothStepFactor(Math.Clamp((_t - CameraStart) / CameraSeconds, 0f, 1f));
-            var shake = Math.Max(0f, 1f - _t / ShakeSeconds);
+            var shake = _still ? 0f : Math.Max(0f, 1f - _t / ShakeSeconds);
             // fixed sines, not random numbers: a crash replays the same and draws nothing from the ride's seed
             var jolt = new Vector3(MathF.Sin(_t * 83f), MathF.Sin(_t * 61f + 1.3f), 0f) * (ShakeMetres * shake);
             var roll = MathF.Sin(_t * 47f + 0.7f) * ShakeDegrees * shake;

@@ -219,7 +219,7 @@ public sealed class GamePlay : Component
                 Leapfrog(SnowTileTwo, OtherTilePeriod);
                 break;
             case TrafficTag.Name when !IsAdShow:
-                Crash(other.Owner.Position);
+                Crash(other.Owner, other.Owner.Position);
                 break;
         }
     }
@@ -237,10 +237,10 @@ public sealed class GamePlay : Component
     public void CrashAgainst(Vector3 hitFrom)
     {
         if (IsAdShow) return;
-        Crash(hitFrom);
+        Crash(null, hitFrom);
     }
 
-    private void Crash(Vector3 hitFrom)
+    private void Crash(SceneObject? vehicle, Vector3 hitFrom)
     {
         Owner.FindChild(EngineSoundName)?.SetActive(false);
         Owner.GetComponent<AudioSource>()?.Play();
@@ -250,7 +250,12 @@ public sealed class GamePlay : Component
         IsAdShow = true;
         Runtime.Time.TimeScale = 0f;
         RideState.Of(Runtime).Crash();
-        Owner.GetComponent<CrashMoment>()?.Begin(hitFrom);
+        // a vehicle hit reacts to it; an edge only throws the bike off
+        if (Owner.GetComponent<CrashMoment>() is { } moment)
+        {
+            if (vehicle is not null) moment.Begin(vehicle);
+            else moment.Begin(hitFrom);
+        }
         _crashMomentLeft = CrashMomentSeconds;
     }
 

@@ -5,8 +5,9 @@ namespace Laneweaver.Game.Traffic;
 
 /// <summary>
 /// A vehicle's signals: the blinker on the side it slides towards while its lane driver changes
-/// lanes, and the brake lamps while it slows down or stands. It only watches: the driving is the
-/// lane driver's or the path's, and nothing here draws a random number.
+/// lanes, and the brake lamps while it slows down or stands; once it is hit, the hazard lights.
+/// It only watches: the driving is the lane driver's or the path's, and nothing here draws a
+/// random number.
 /// </summary>
 public sealed class VehicleLights : Component
 {
@@ -40,6 +41,9 @@ public sealed class VehicleLights : Component
     public bool BlinkingRight { get; private set; }
     public bool Braking { get; private set; }
 
+    /// <summary>Hit by the rider: both blinkers together and the brake lamps, until the vehicle is made again.</summary>
+    public bool Hazards { get; private set; }
+
     protected override void OnCreate()
     {
         LeftBlinker?.SetActive(false);
@@ -47,12 +51,13 @@ public sealed class VehicleLights : Component
         BrakeLights?.SetActive(false);
         _leftLit = _rightLit = _brakeLit = false;
         _measured = false;
+        Hazards = false;
     }
 
     protected override void OnFrame()
     {
         var dt = Time.DeltaTime;
-        if (dt <= 0f) return;
+        if (dt <= 0f || Hazards) return;
         Signal(dt);
         Brake(dt);
     }
@@ -105,6 +110,22 @@ public sealed class VehicleLights : Component
         else _brakeFor = MathF.Max(0f, _brakeFor - dt);
         Braking = _brakeFor > 0f;
         Show(BrakeLights, Braking, ref _brakeLit);
+    }
+
+    /// <summary>
+    /// The hazard lights and the brake lamps, <paramref name="seconds"/> after the crash on the
+    /// crash's own clock: the world stands still then, so the caller drives the blink.
+    /// </summary>
+    public void ShowHazards(float seconds)
+    {
+        Hazards = true;
+        Braking = true;
+        BlinkingLeft = BlinkingRight = true;
+        // lit from the moment of the hit, as the lane change's blink is
+        var lit = seconds % BlinkPeriod < BlinkPeriod / 2f;
+        Show(BrakeLights, true, ref _brakeLit);
+        Show(LeftBlinker, lit, ref _leftLit);
+        Show(RightBlinker, lit, ref _rightLit);
     }
 
     private static void Show(SceneObject? o, bool shown, ref bool lit)

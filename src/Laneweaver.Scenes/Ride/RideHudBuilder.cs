@@ -46,7 +46,7 @@ public static class RideHudBuilder
 
         var playPanel = UiKit.Fill(scene, "PlayPanel", canvas);
         var pause = UiKit.IconButton(scene, WidgetNames.Pause, playPanel, "pause", UiKit.TopLeft, new Vector2(24, -24), 84f, screen.OnPause);
-        canvas.AddComponent(new PauseWhenAway { PauseButton = pause });
+        canvas.AddComponent(new PauseWhenAway { PauseButton = pause, Screen = screen });
 
         var stats = UiKit.Panel(scene, "Counters", playPanel, UiKit.TopLeft, new Vector2(126, -24), new Vector2(330, 96));
         UiKit.Label(scene, "ScoreLabel", stats, GameText.Get("hud.score"), UiStyle.SmallSize - 4f, UiKit.TopLeft, new Vector2(20, -10), new Vector2(140, 26), UiStyle.TextDim,

@@ -105,10 +105,11 @@ public static class RideScene
         player.FindChild("Bike" + settings.GetInt(SettingsKeys.Bike).ToString(CultureInfo.InvariantCulture))?.SetActive(true);
     }
 
-    /// <summary>The crash's moment on the rider, after the bike's pose, with a white flash over the whole screen.</summary>
+    /// <summary>The crash's moment on the rider, after the bike's pose, with a light tint over the whole screen.</summary>
     private static void AttachCrashMoment(Scene scene, SceneObject player, RideHud hud, RideView view)
     {
-        var flash = UiKit.Fill(scene, "CrashFlash", hud.Canvas).AddComponent(new Image { Color = Rgba.White, RaycastTarget = false });
+        var tint = Rgba.White with { A = CrashMoment.FlashAlpha };
+        var flash = UiKit.Fill(scene, "CrashFlash", hud.Canvas).AddComponent(new Image { Color = tint, RaycastTarget = false });
         flash.Owner.SetActive(false);
         player.AddComponent(new CrashMoment
         {

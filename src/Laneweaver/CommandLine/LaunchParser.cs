@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Laneweaver.Engine;
 
 namespace Laneweaver.CommandLine;
 
@@ -28,6 +29,8 @@ public static class LaunchParser
                 root.Options.Add(symbol);
             }
             foreach (var version in root.Options.OfType<VersionOption>()) version.Action = new PrintVersionAction();
+            // [suggest] and the like are no part of the game's command line
+            root.Directives.Clear();
             return root;
         }
 
@@ -68,8 +71,12 @@ public static class LaunchParser
             var error = result.Errors.FirstOrDefault(e => e.SymbolResult is OptionResult or ArgumentResult) ?? result.Errors[0];
             return Usage(error.Message);
         }
+        // without directives the parser still sets a leading "[word]" aside, unread: a stray word like any other
+        if (result.Tokens.FirstOrDefault(t => t.Type == TokenType.Directive) is { } directive) return Usage(Unrecognized(directive.Value));
         if (result.Action is not null)
         {
+            // help or the version asked for beside a mistake: the mistake is what is said
+            if (result.UnmatchedTokens.Count > 0) return Usage(Unrecognized(result.UnmatchedTokens[0]));
             // help or version: let the library write it, into a string
             using var output = new StringWriter(CultureInfo.InvariantCulture);
             var code = result.Invoke(new InvocationConfiguration { Output = output, Error = output });
@@ -137,30 +144,17 @@ public static class LaunchParser
         return Conflict(o) is null ? o : null;
     }
 
+    // the parser's own words for a stray argument
+    private static string Unrecognized(string token) => $"Unrecognized command or argument '{token}'.";
+
     private static ParseOutcome Usage(string message) => new(null, Printable(message), null, ParseOutcome.UsageExitCode);
 
     /// <summary>
     /// <paramref name="text"/> safe to print on a terminal: control and invisible format
-    /// characters (escape codes, bidirectional overrides) shown as \n, \t or \uXXXX.
+    /// characters (escape codes, bidirectional overrides) shown as \n, \t or \uXXXX, and a very
+    /// long one cut to its start and its end.
     /// </summary>
-    public static string Printable(string text)
-    {
-        ArgumentNullException.ThrowIfNull(text);
-        if (!text.Any(NeedsEscape)) return text;
-        var b = new System.Text.StringBuilder(text.Length + 16);
-        foreach (var ch in text)
-        {
-            if (!NeedsEscape(ch)) b.Append(ch);
-            else if (ch == '\n') b.Append("\\n");
-            else if (ch == '\t') b.Append("\\t");
-            else if (ch == '\r') b.Append("\\r");
-            else b.Append(CultureInfo.InvariantCulture, $"\\u{(int)ch:X4}");
-        }
-        return b.ToString();
-    }
-
-    private static bool NeedsEscape(char ch) =>
-        char.IsControl(ch) || CharUnicodeInfo.GetUnicodeCategory(ch) is UnicodeCategory.Format or UnicodeCategory.LineSeparator or UnicodeCategory.ParagraphSeparator;
+    public static string Printable(string text) => PrintableText.Of(text);
 
     /// <summary>The one value an option was given, or null (with the error said) when it was given none.</summary>
     private static string? ValueOf(ArgumentResult r, string name)

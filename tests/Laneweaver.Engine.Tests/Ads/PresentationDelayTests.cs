@@ -10,7 +10,7 @@ public sealed class PresentationDelayTests
 
     private static AdSimulation Loaded(out IInterstitialAd interstitial, out IRewardedAd rewarded, List<(string Event, int Thread)> events)
     {
-        var sim = new AdSimulation(new AdsConfig { FillRate = 1, LatencySeconds = 0.5, CloseDelaySeconds = 1, VideoSeconds = 1, PresentSeconds = Present });
+        var sim = new AdSimulation(new AdsConfig { FillRate = 1, LatencySeconds = 0.5, CloseDelaySeconds = 1, VideoSeconds = 1, PresentSeconds = Present, FullScreenAdCapSeconds = 0 });
         sim.Services.Mobile.Initialize("app");
         sim.Services.Video.Initialize("video", testMode: true);
         interstitial = sim.Services.Mobile.CreateInterstitial("unit");

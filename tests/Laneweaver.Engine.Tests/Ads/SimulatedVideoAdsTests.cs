@@ -7,7 +7,7 @@ public sealed class SimulatedVideoAdsTests
     [Fact]
     public void A_video_is_ready_after_the_latency_plays_full_screen_and_reloads_once_closed()
     {
-        var sim = new AdSimulation(new AdsConfig { FillRate = 1, LatencySeconds = 1.5, VideoSeconds = 5, PresentSeconds = 0 });
+        var sim = new AdSimulation(new AdsConfig { FillRate = 1, LatencySeconds = 1.5, VideoSeconds = 5, PresentSeconds = 0, FullScreenAdCapSeconds = 0 });
         sim.Services.Video.Initialize("1000004", testMode: true);
         Assert.Equal(("1000004", true), (sim.Video.GameId, sim.Video.TestMode));
         sim.Run(1.4);

@@ -158,6 +158,19 @@ public sealed partial class GameConfigLoaderBadFileTests : IDisposable
         Assert.Equal(3, _lines.Lines.Count);
     }
 
+    [Fact]
+    public void A_user_file_that_is_a_folder_is_said_once_and_left_as_it_is()
+    {
+        var user = PathOf("config.json");
+        Directory.CreateDirectory(Path.Combine(user, "inside"));
+
+        var config = GameConfigLoader.Load(null, user, _log);
+
+        Assert.Equal(Snapshot(new GameConfig()), Snapshot(config));
+        Assert.Contains("config.json ignored: it is a folder", Assert.Single(_lines.Lines), StringComparison.Ordinal);
+        Assert.True(Directory.Exists(Path.Combine(user, "inside")));
+    }
+
     public static TheoryData<string> NotFiles() => SpecialFiles.Kinds();
 
     [Theory]

@@ -121,6 +121,7 @@ public sealed class GameConfigLoaderTests : IDisposable
     [InlineData("LatencySeconds", "-1", 0.0)]
     [InlineData("CloseDelaySeconds", "-3", 0.0)]
     [InlineData("VideoSeconds", "1e300", 60.0)]
+    [InlineData("FullScreenAdCapSeconds", "-5", 0.0)]
     public void Numbers_out_of_range_are_clamped_with_a_line(string key, string value, double expected)
     {
         var user = Write("user.json", $$"""{ "Ads": { "TestMode": false, "{{key}}": {{value}} } }""");

@@ -58,6 +58,20 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_file_saved_with_a_byte_order_mark_is_read_as_it_is()
+    {
+        // as common editors on Windows save UTF-8
+        File.WriteAllBytes(FilePath, [0xEF, 0xBB, 0xBF, .. "{\"mm\": 1500, \"Bike\": 2}"u8]);
+
+        var store = new SettingsStore(FilePath, _log);
+
+        Assert.Equal(1500, store.GetInt("mm"));
+        Assert.Equal(2, store.GetInt("Bike"));
+        Assert.Null(store.SetAsidePath);
+        Assert.Empty(_lines.Lines);
+    }
+
+    [Fact]
     public void Two_bad_files_in_a_row_are_both_kept()
     {
         File.WriteAllText(FilePath, "first");

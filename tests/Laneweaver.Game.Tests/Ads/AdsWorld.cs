@@ -57,6 +57,8 @@ internal sealed class AdsWorld
         VideoSeconds = 5,
         // shows land at once here; the presentation delay has tests of its own
         PresentSeconds = 0,
+        // and every one asked for is served: the frequency cap has tests of its own
+        FullScreenAdCapSeconds = 0,
     };
 
     public AdsConfig Config { get; }

@@ -67,4 +67,31 @@ public sealed class GhostTrackTests : IDisposable
         Assert.Null(GhostFile.PathFor(null));
         Assert.False(GhostFile.Save(null, new GhostTrack(1)));
     }
+
+    [Fact]
+    public void A_save_never_writes_through_another_runs_temporary_file_and_clears_a_killed_ones()
+    {
+        var path = Path.Combine(_folder.FullName, "settings.json");
+        var ghost = GhostFile.PathFor(path)!;
+        var track = new GhostTrack(seed: 21, score: 5);
+        foreach (var p in Weave(200)) track.Add(p);
+        // another run on a settings file in the same folder, in the middle of its write
+        var theirs = ghost + ".4f2a.tmp";
+        using var writing = new FileStream(theirs, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+        using (new FileStream(ghost + ".tmp", FileMode.CreateNew, FileAccess.Write, FileShare.None))
+        {
+            // and a run killed in the middle of one, long ago
+            var killed = ghost + ".9c1e.tmp";
+            File.WriteAllBytes(killed, [1, 2]);
+            File.SetLastWriteTimeUtc(killed, DateTime.UtcNow.AddHours(-1));
+
+            Assert.True(GhostFile.Save(path, track));
+
+            Assert.Equal(5, GhostFile.Load(path, seed: 21)!.Score);
+            Assert.False(File.Exists(killed));
+            Assert.True(File.Exists(theirs));
+        }
+        // nothing of this run's left behind
+        Assert.Equal(new[] { ghost, ghost + ".tmp", theirs }.Order(StringComparer.Ordinal), Directory.GetFiles(_folder.FullName).Order(StringComparer.Ordinal));
+    }
 }

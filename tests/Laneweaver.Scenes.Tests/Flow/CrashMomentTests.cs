@@ -1,6 +1,8 @@
 using System.Numerics;
 using Laneweaver.Engine;
 using Laneweaver.Game.Ride;
+using Laneweaver.Game.Settings;
+using Laneweaver.Game.Traffic;
 using Laneweaver.Scenes.Ride;
 
 namespace Laneweaver.Scenes.Tests.Flow;
@@ -24,11 +26,12 @@ public class CrashMomentTests
         return world;
     }
 
-    private static void PutVehicleOnRider(FlowWorld world)
+    private static SceneObject PutVehicleOnRider(FlowWorld world)
     {
         var rider = world.Player.Position;
         var vehicle = world.Scene.Roots.Where(o => o.Tag == "Trafic" && o.ActiveInHierarchy).OrderBy(o => Vector3.Distance(o.Position, rider)).First();
         vehicle.Position = new Vector3(rider.X + 0.4f, vehicle.Position.Y, rider.Z);
+        return vehicle;
     }
 
     /// <summary>Degrees right of the view's centre and below it, and whether it is in front of the camera.</summary>
@@ -88,5 +91,92 @@ public class CrashMomentTests
         Assert.InRange(down, -15f, 15f);
         var card = world.Scene.Find("GameOver")!.FindChild("Card")!.GetComponent<UiRect>()!;
         Assert.True(card.Rect.XMax < 1280 * 0.6f, $"card to {card.Rect.XMax}");
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_crash_tints_the_screen_lightly_for_a_moment_and_under_reduce_motion_neither_tints_nor_shakes(bool reduceMotion)
+    {
+        var world = RideWithFacade();
+        PlayerSettings.SetReduceMotion(world.Settings, reduceMotion);
+        var flash = world.Scene.FindIncludingInactive("CrashFlash")!;
+        var image = flash.GetComponent<Image>()!;
+        var rig = world.Player.FindChild("Camera")!;
+
+        PutVehicleOnRider(world);
+        var alphas = new List<int>();
+        var views = new List<Vector3>();
+        // the crash's moment, to the step before its panel
+        for (var i = 0; i < FlowWorld.CrashMomentSteps; i++)
+        {
+            world.Step();
+            alphas.Add(flash.ActiveInHierarchy ? image.Color.A : 0);
+            views.Add(rig.Position);
+        }
+
+        var fadedBy = (int)Math.Ceiling(CrashMoment.FlashSeconds / GameTime.FixedStep);
+        if (reduceMotion) Assert.All(alphas, a => Assert.Equal(0, a));
+        else
+        {
+            // a tint at most: never above a third of full, and gone within its 0.3 s
+            Assert.InRange(alphas.Max(), 1, (int)(0.35 * 255));
+            Assert.Equal(alphas.Max(), alphas[0]);
+            Assert.All(alphas.Skip(fadedBy), a => Assert.Equal(0, a));
+        }
+        // the pull-back alone only ever nears its view; a shake moves the camera back and forth
+        var settled = views[^1];
+        var backwards = views.Zip(views.Skip(1), (a, b) => Vector3.Distance(b, settled) - Vector3.Distance(a, settled)).Count(d => d > 1e-4f);
+        Assert.Equal(reduceMotion, backwards == 0);
+    }
+
+    [Fact]
+    public void The_vehicle_hit_brakes_and_swerves_away_with_its_hazard_lights_on_and_the_ride_stands_as_the_contact_left_it()
+    {
+        var world = RideWithFacade();
+        var ride = world.Ride;
+        var vehicle = PutVehicleOnRider(world);
+        var lights = vehicle.GetComponent<VehicleLights>()!;
+        var (left, right, brake) = (vehicle.FindChild("LeftBlinker")!, vehicle.FindChild("RightBlinker")!, vehicle.FindChild("BrakeLamps")!);
+        var body = vehicle.FindChild("Body")!;
+        var away = MathF.Sign(vehicle.Position.X - world.Player.Position.X);
+
+        world.Step();
+        var (score, distance, time, at, bodyAt) = (ride.ScoreText!.Value, GamePlay.CurrentDistance, world.Now, vehicle.Position, body.Position);
+        var heading = Vector3.Transform(Vector3.UnitZ, body.Rotation);
+        var lamps = new List<(bool Left, bool Right, bool Brake)>();
+        for (var i = 1; i < FlowWorld.CrashMomentSteps; i++)
+        {
+            world.Step();
+            lamps.Add((left.ActiveSelf, right.ActiveSelf, brake.ActiveSelf));
+        }
+
+        // the hazard lights: both blinkers together, on and off, the brake lamps lit throughout
+        Assert.True(lights.Hazards);
+        Assert.All(lamps, l => Assert.True(l.Left == l.Right && l.Brake, $"{l}"));
+        Assert.Contains(lamps, l => l.Left);
+        Assert.Contains(lamps, l => !l.Left);
+        // it swerved away from the bike and turned its nose that way, skidding on a little
+        var moved = body.Position - bodyAt;
+        Assert.InRange(moved.X * away, VehicleReaction.SwerveMetres * 0.8f, VehicleReaction.SwerveMetres * 1.2f);
+        var turned = MathF.Acos(Math.Clamp(Vector3.Dot(heading, Vector3.Transform(Vector3.UnitZ, body.Rotation)), -1f, 1f)) * MathUtil.Rad2Deg;
+        Assert.InRange(turned, VehicleReaction.SwerveDegrees * 0.8f, VehicleReaction.SwerveDegrees * 1.2f);
+        Assert.InRange(Vector3.Transform(moved, Quaternion.Inverse(vehicle.Rotation)).Z, 0.5f, VehicleReaction.SkidMetres + 0.1f);
+
+        // only its look moved: the vehicle, the counters and the game's clock are where the contact left them
+        Assert.Equal(at, vehicle.Position);
+        Assert.Equal((score, distance, time), (ride.ScoreText.Value, GamePlay.CurrentDistance, world.Now));
+
+        // behind the game over, once its advertisement is closed, the hazards go on blinking
+        world.StepUntil(() => world.Overlay.FullScreen is not null, 0.5, "the video");
+        world.CloseFullScreen();
+        var lit = new HashSet<bool>();
+        for (var i = 0; i < 60; i++)
+        {
+            world.Step();
+            lit.Add(left.ActiveSelf);
+        }
+        Assert.Equal(2, lit.Count);
+        Assert.Equal(score, ride.ScoreTextOnGameOver!.Value);
     }
 }

@@ -33,6 +33,8 @@ internal sealed class FlowWorld
                 VideoSeconds = VideoSeconds,
                 // shows land at once here; the presentation delay has tests of its own
                 PresentSeconds = 0,
+                // every moment the flow asks for one is served; the cap has tests of its own
+                FullScreenAdCapSeconds = 0,
                 TestMode = false,
             },
         };

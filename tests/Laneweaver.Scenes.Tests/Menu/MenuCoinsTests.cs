@@ -21,6 +21,88 @@ public class MenuCoinsTests
 
     private static int Coins(FlowWorld world) => world.Settings.GetInt(SettingsKeys.Coins);
 
+    private static readonly DateOnly Christmas = new(2026, 12, 25);
+
+    /// <summary>The menu on a calendar the test turns; the offer reads it from its creation on.</summary>
+    private sealed class MenuOnDay
+    {
+        public MenuOnDay(DateOnly day, Action<FlowWorld>? before = null)
+        {
+            Day = day;
+            World = new FlowWorld();
+            before?.Invoke(World);
+            World.StepUntil(() => World.Scene.Name == GameScenes.MenuSceneName, 4, "the menu");
+            // built but not yet created: its first look at the day is at this calendar
+            Offer = World.Scene.FindComponent<RewardedCoinsButton>()!;
+            Offer.Today = () => Day;
+            World.Step();
+        }
+
+        public DateOnly Day { get; set; }
+        public FlowWorld World { get; }
+        public RewardedCoinsButton Offer { get; }
+
+        /// <summary>Waits for the offer, takes it and closes the advertisement once it has paid.</summary>
+        public void Take()
+        {
+            World.StepUntil(() => Offer.State == RewardOffer.Ready, FlowWorld.LoadSeconds + 0.5, "a loaded advertisement");
+            var coins = Coins(World);
+            World.Tap(WidgetNames.FreeCoins);
+            World.StepUntil(() => Coins(World) == coins + 1000, FlowWorld.VideoSeconds + 0.5, "the reward");
+            Assert.True(World.Overlay.Close());
+            World.Step();
+        }
+    }
+
+    [Fact]
+    public void The_offer_is_taken_three_times_a_day_then_says_to_come_back_and_offers_again_the_next_day()
+    {
+        var menu = new MenuOnDay(Christmas, w => w.Settings.SetInt(SettingsKeys.Coins, 250));
+        var offer = menu.Offer;
+        for (var i = 0; i < FreeCoinsAllowance.PerDay; i++) menu.Take();
+        Assert.Equal(250 + 3000, Coins(menu.World));
+
+        Assert.Equal(RewardOffer.TakenToday, offer.State);
+        Assert.Equal(RewardedCoinsButton.TomorrowCaption, offer.Caption!.Value);
+        Assert.False(offer.Button!.Interactable);
+        // the next one has loaded meanwhile, and a press still shows nothing
+        menu.World.StepSeconds(FlowWorld.LoadSeconds + 1);
+        menu.World.Tap(WidgetNames.FreeCoins);
+        menu.World.Step();
+        Assert.Null(menu.World.Overlay.FullScreen);
+        Assert.Equal(RewardOffer.TakenToday, offer.State);
+
+        // past midnight with the menu open: offered again within a moment, counted for the new day
+        menu.Day = Christmas.AddDays(1);
+        menu.World.StepUntil(() => offer.State == RewardOffer.Ready, RewardedCoinsButton.DayCheckSeconds + 0.1, "the next day's offer");
+        menu.Take();
+        Assert.Equal(250 + 4000, Coins(menu.World));
+        Assert.Equal((20261226, 1), (menu.World.Settings.GetInt(SettingsKeys.FreeCoinsDay), menu.World.Settings.GetInt(SettingsKeys.FreeCoinsTaken)));
+    }
+
+    [Theory]
+    // the day the offers were last taken, how many, whether the menu opened on Christmas offers one
+    [InlineData(20261225, 3, false)]
+    [InlineData(20261225, 7, false)]
+    [InlineData(20261225, 2, true)]
+    [InlineData(20261224, 3, true)]
+    // only the same day counts, whichever way the calendar moved
+    [InlineData(20261226, 3, true)]
+    [InlineData(0, 0, true)]
+    public void The_count_is_kept_across_runs_for_the_day_it_was_taken(int day, int taken, bool offered)
+    {
+        var menu = new MenuOnDay(Christmas, w =>
+        {
+            w.Settings.SetInt(SettingsKeys.FreeCoinsDay, day);
+            w.Settings.SetInt(SettingsKeys.FreeCoinsTaken, taken);
+        });
+        menu.World.StepSeconds(FlowWorld.LoadSeconds + 0.5);
+
+        Assert.Equal(offered ? RewardOffer.Ready : RewardOffer.TakenToday, menu.Offer.State);
+        // a spent offer asks for no advertisement at all
+        Assert.Equal(offered, AdsScript.instance!.HasRewardedAd);
+    }
+
     [Fact]
     public void The_pill_follows_the_balance_and_a_gain_rises_beside_it_for_a_moment()
     {

@@ -74,6 +74,17 @@ public class AddedRoadTests
         }
         Assert.True(faults.Count == 0, string.Join("\n", faults));
 
+        // the fifth card starts a line of its own below the fold: the arrows bring it into view,
+        // as they do for a player, and then it takes a tap where it is drawn
+        foreach (var key in (Key[])[Key.Down, Key.Right, Key.Right, Key.Right])
+        {
+            if (world.Runtime.Input.Focus.Focused == card) break;
+            world.Input.State.KeysDown.Add(key);
+            world.Step(2);
+            world.Input.State.KeysDown.Remove(key);
+            world.Step(2);
+        }
+        Assert.Same(card, world.Runtime.Input.Focus.Focused);
         world.Tap(card);
         world.Step();
         Assert.Equal(Scratch.Number, world.Runtime.Settings.GetInt(SettingsKeys.Environment));

@@ -29,6 +29,9 @@ public sealed class StoredKeysTests : IDisposable
         { "picks the tilt scheme", "Control", 1 },
         { "mutes the music", "Sound", 1 },
         { "is rewarded with coins", "mm", 1000 },
+        // the day as a number read yyyymmdd, and the offers taken on it
+        { "takes two FREE +1000 on 24 December 2026", "FreeCoins.Day", 20261224 },
+        { "takes two FREE +1000 on 24 December 2026", "FreeCoins.Taken", 2 },
         { "rides from the handlebars", "CameraView", 1 },
         { "sets the music to 40 %", "MusicVolume", 41 },
         { "silences the effects", "EffectsVolume", 1 },
@@ -100,6 +103,10 @@ public sealed class StoredKeysTests : IDisposable
                 host.Start(GameScenes.StartSceneName);
                 host.Step();
                 AdsScript.instance!.HandleUserEarnedReward(null, new RewardEventArgs("coins", 1000));
+                break;
+            case "takes two FREE +1000 on 24 December 2026":
+                FreeCoinsAllowance.Take(settings, new DateOnly(2026, 12, 24));
+                FreeCoinsAllowance.Take(settings, new DateOnly(2026, 12, 24));
                 break;
             case "rides from the handlebars":
                 host.Start(GameScenes.RideSceneName);

@@ -41,6 +41,13 @@ public class LaunchParserTests
     [InlineData("--gallery", "--gallery", "shots", "--ride")]
     [InlineData("--gallery", "--autopilot", "--gallery", "shots")]
     [InlineData("--gallery", "--gallery", "shots", "--seconds", "5")]
+    // no directives: a word in brackets is as stray as any other
+    [InlineData("[suggest]", "[suggest]")]
+    [InlineData("[diagram]", "[diagram]", "--env", "1")]
+    // help or the version asked for beside a mistake is the mistake
+    [InlineData("--bogus", "--help", "--bogus")]
+    [InlineData("--bogus", "--bogus", "-h")]
+    [InlineData("--frobnicate", "--version", "--frobnicate")]
     public void A_bad_option_is_a_usage_error_that_names_it(string named, params string[] args)
     {
         var outcome = LaunchParser.Parse(args);
@@ -147,6 +154,22 @@ public class LaunchParserTests
         Assert.Equal(2, outcome.ExitCode);
         Assert.Contains(shown, outcome.Error);
         Assert.DoesNotContain(outcome.Error!, c => char.IsControl(c) || c == '\u202E');
+    }
+
+    [Theory]
+    [InlineData("--env")]
+    [InlineData("--settings")]
+    [InlineData(null)]
+    public void A_very_long_argument_is_not_echoed_whole(string? option)
+    {
+        var value = new string('9', 100_000) + "/";
+        string[] args = option is null ? ["--" + value] : [option, value];
+
+        var outcome = LaunchParser.Parse(args);
+
+        Assert.Equal(2, outcome.ExitCode);
+        Assert.InRange(outcome.Error!.Length, 1, 1000);
+        if (option is not null) Assert.StartsWith(option, outcome.Error, StringComparison.Ordinal);
     }
 
     [Fact]
