@@ -47,6 +47,9 @@ public sealed class GalleryRunner
     private const float TopSpeedShown = 100f;
     private const double TopSpeedWaitSeconds = 25;
     private const double WheelieShownSeconds = 0.5;
+    // into the scrape far enough for the shake to show, well short of the seconds that end the ride
+    private const float EdgeScrapeShownSeconds = 1.2f;
+    private const double EdgeWaitSeconds = 8;
 
     private readonly GameHost _host;
     private readonly IGameWindow _window;
@@ -348,7 +351,9 @@ public sealed class GalleryRunner
         _input.Piloting = false;
         Shoot($"ride-{road.Name}-handlebar", turned && StepUntil(() => Riding(play), 5));
         if (turned) Click(hud, WidgetNames.CameraView);
-        if (road.Number == HighwayRoad.Definition.Number) NearMissIn(play);
+        if (road.Number != HighwayRoad.Definition.Number) return;
+        play = EdgeScrapeIn(play);
+        NearMissIn(play);
     }
 
     /// <summary>Each road in the clear at night, on the first bike; the highway's from the handlebars too, for the cockpit.</summary>
@@ -567,6 +572,39 @@ public sealed class GalleryRunner
     }
 
     /// <summary>
+    /// Throttle open and the right lane key held into the edge: the sparks at the rail, the bike
+    /// shaking, in the large window and the small; then off the edge before the scrape ends the
+    /// ride. A crash on the way restarts the ride; the ride it ends in is returned.
+    /// </summary>
+    private GamePlay EdgeScrapeIn(GamePlay play)
+    {
+        var scraped = false;
+        for (var attempt = 0; attempt < NearMissAttempts && !scraped; attempt++)
+        {
+            if (attempt > 0)
+            {
+                if (Restarted(play) is not { } next) break;
+                play = next;
+            }
+            if (Scene is not { } scene || RoadEdge.Shown(scene) is not { } edge) break;
+            _input.Held.Clear();
+            _input.Held.Add(KeyFor(WidgetNames.Throttle));
+            _input.Held.Add(KeyFor(WidgetNames.RightLane));
+            scraped = StepUntil(() => !Riding(play) || edge.ScrapeSeconds >= EdgeScrapeShownSeconds, EdgeWaitSeconds) && Riding(play);
+        }
+        Shoot("ride-edge-scrape", scraped);
+        if (scraped) ShootSmall("ride-edge-scrape");
+        _input.Held.Clear();
+        if (scraped && Riding(play))
+        {
+            _input.Held.Add(KeyFor(WidgetNames.LeftLane));
+            StepSeconds(0.4);
+            _input.Held.Clear();
+        }
+        return play;
+    }
+
+    /// <summary>
     /// The near-miss pop-up, ridden for: throttle up past the readout the bonus asks for, then slip
     /// by one vehicle after another a hand's width off its side. A crash on the way restarts the ride.
     /// </summary>
@@ -616,9 +654,9 @@ public sealed class GalleryRunner
                 var riderX = (riderMin.X + riderMax.X) / 2f;
                 var offset = (max.X - min.X + riderMax.X - riderMin.X) / 2f + NearMissGap;
                 var centre = (min.X + max.X) / 2f;
-                // the side the rider is on, unless that leaves the road
+                // the side the rider is on, unless that is past the road's edge
                 var side = riderX >= centre ? 1f : -1f;
-                if (centre + side * offset is > RoadLayout.StopRight or < RoadLayout.StopLeft) side = -side;
+                if (RoadEdge.Shown(play.Scene) is { } edge && (centre + side * offset > edge.Right || centre + side * offset < edge.Left)) side = -side;
                 Steer(centre + side * offset - riderX, SteerTolerance);
             }
             Step();

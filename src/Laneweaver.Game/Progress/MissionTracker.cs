@@ -9,8 +9,9 @@ namespace Laneweaver.Game.Progress;
 
 /// <summary>
 /// Measures one ride for the missions of its road and the achievements: every step while the ride
-/// runs (not in a pause, not from the crash on), and once more when its records are in. A mission
-/// met is stored and paid at once; each is paid once, whatever rides follow.
+/// runs (not in a pause, not from the crash on, not while the rider scrapes along the road's
+/// edge), and once more when its records are in. A mission met is stored and paid at once; each
+/// is paid once, whatever rides follow.
 /// </summary>
 public sealed class MissionTracker : Component
 {
@@ -50,6 +51,9 @@ public sealed class MissionTracker : Component
     private float _wheelieSeconds;
     private int _unbrakedFrom;
     private bool _finished;
+    // the odometer runs on along the edge; what it counts there is no one's progress
+    private int _scrapedHundredths;
+    private int _lastCounted;
 
     protected override void OnCreate()
     {
@@ -64,13 +68,19 @@ public sealed class MissionTracker : Component
     protected override void OnFrame()
     {
         if (_finished || RideState.Of(Runtime).Stopped) return;
-        Measure(Time.DeltaTime);
+        // floored, as the odometer shows it: a goal is met when the readout says so
+        var counted = Odometer is null ? 0 : (int)Math.Min(int.MaxValue, Math.Floor(Odometer.Kilometres * 100.0));
+        var scraped = RoadEdge.IsScraping(Scene);
+        if (scraped) _scrapedHundredths += counted - _lastCounted;
+        _lastCounted = counted;
+        if (scraped) return;
+        Measure(Time.DeltaTime, counted - _scrapedHundredths);
         CompleteMet();
         Check(rideRulesOnly: true);
         FindNearest();
     }
 
-    private void Measure(float dt)
+    private void Measure(float dt, int distance)
     {
         var m = Measures;
         m.TopSpeed = Math.Max(m.TopSpeed, (int)MathF.Round(SpeedReadout.Of(SpeedSlider.Value)));
@@ -79,8 +89,6 @@ public sealed class MissionTracker : Component
             m.NearMisses = NearMiss.Passes;
             m.Bonus = NearMiss.Bonus;
         }
-        // floored, as the odometer shows it: a goal is met when the readout says so
-        var distance = Odometer is null ? 0 : (int)Math.Min(int.MaxValue, Math.Floor(Odometer.Kilometres * 100.0));
         m.DistanceHundredths = distance;
         if (Rider.Position.X < OncomingEdge) m.OncomingSeconds += dt;
 

@@ -5,7 +5,8 @@ namespace Laneweaver.Game.Ride;
 
 /// <summary>
 /// Poses the shown bike after the camera rig: it banks into a lane change and lifts its front
-/// for the wheelie, turning about the rear wheel's contact, and rolls its wheels with the ride.
+/// for the wheelie, turning about the rear wheel's contact, shakes while it scrapes along the
+/// road's edge, and rolls its wheels with the ride.
 /// </summary>
 public sealed class BikePose : Component
 {
@@ -57,7 +58,8 @@ public sealed class BikePose : Component
         _lift += (wheelie * WheelieDegrees - _lift) * follow;
 
         // pitch about the rear contact point, roll about the line the tyres touch
-        var rotation = MathUtil.FromEulerDegrees(new Vector3(-_lift, 0f, _lean));
+        var wobble = RoadEdge.Shown(Scene)?.Wobble ?? 0f;
+        var rotation = MathUtil.FromEulerDegrees(new Vector3(-_lift, 0f, _lean + wobble));
         var pivot = new Vector3(0f, 0f, _rear?.LocalPosition.Z ?? 0f);
         _bike.LocalRotation = rotation;
         _bike.LocalPosition = pivot - Vector3.Transform(pivot, rotation);

@@ -219,7 +219,7 @@ public sealed class GamePlay : Component
                 Leapfrog(SnowTileTwo, OtherTilePeriod);
                 break;
             case TrafficTag.Name when !IsAdShow:
-                Crash(other);
+                Crash(other.Owner, other.Owner.Position);
                 break;
         }
     }
@@ -230,7 +230,17 @@ public sealed class GamePlay : Component
         tile.Position = new Vector3(0f, 0f, tile.LocalPosition.Z + period);
     }
 
-    private void Crash(BoxCollider other)
+    /// <summary>
+    /// Ends the ride as a contact with traffic does, the bike thrown away from
+    /// <paramref name="hitFrom"/>: for a rider who kept scraping along the road's edge.
+    /// </summary>
+    public void CrashAgainst(Vector3 hitFrom)
+    {
+        if (IsAdShow) return;
+        Crash(null, hitFrom);
+    }
+
+    private void Crash(SceneObject? vehicle, Vector3 hitFrom)
     {
         Owner.FindChild(EngineSoundName)?.SetActive(false);
         Owner.GetComponent<AudioSource>()?.Play();
@@ -240,7 +250,12 @@ public sealed class GamePlay : Component
         IsAdShow = true;
         Runtime.Time.TimeScale = 0f;
         RideState.Of(Runtime).Crash();
-        Owner.GetComponent<CrashMoment>()?.Begin(other.Owner);
+        // a vehicle hit reacts to it; an edge only throws the bike off
+        if (Owner.GetComponent<CrashMoment>() is { } moment)
+        {
+            if (vehicle is not null) moment.Begin(vehicle);
+            else moment.Begin(hitFrom);
+        }
         _crashMomentLeft = CrashMomentSeconds;
     }
 

@@ -14,7 +14,8 @@ namespace Laneweaver.Game.Ride;
 /// alongside, without the boxes ever overlapping, and with the speed readout (2 × the slider)
 /// at least <see cref="MinReadout"/> as it clears. An oncoming vehicle doubles the points, and so
 /// does a pass closer than <see cref="CloseGap"/>. A vehicle counts at most once, and nothing
-/// counts while the ride stands still (pause, crash, game over).
+/// counts while the ride stands still (pause, crash, game over) or the rider scrapes along the
+/// road's edge.
 /// </para>
 /// </summary>
 public sealed class NearMiss : Component
@@ -67,7 +68,7 @@ public sealed class NearMiss : Component
     protected override void OnFrame()
     {
         if (_watched.Count == 0) return;
-        var running = !RideState.Of(Runtime).Stopped;
+        var running = !RideState.Of(Runtime).Stopped && !RoadEdge.IsScraping(Scene);
         var (riderMin, riderMax) = Rider.WorldBounds();
         var riderCentreZ = (riderMin.Z + riderMax.Z) * 0.5f;
         for (var i = _watched.Count - 1; i >= 0; i--)

@@ -10,7 +10,7 @@ namespace Laneweaver.Game.Ride;
 /// the last) multiply their points, riding in the oncoming lanes pays every half second, and so
 /// does a wheelie, more the longer it is held. Lanes and wheelies count only at a readout of
 /// <see cref="NearMiss.MinReadout"/> or more, and nothing counts while the ride stands still
-/// (<see cref="RideState.Stopped"/>).
+/// (<see cref="RideState.Stopped"/>) or the rider scrapes along the road's edge.
 /// </summary>
 public sealed class RidingBonus : Component
 {
@@ -85,7 +85,7 @@ public sealed class RidingBonus : Component
     /// <summary>A near miss of <paramref name="points"/>, as the near-miss tally counted it: multiplied by the combo.</summary>
     public void CountNearMiss(int points)
     {
-        if (RideState.Of(Runtime).Stopped) return;
+        if (RideState.Of(Runtime).Stopped || RoadEdge.IsScraping(Scene)) return;
         Combo = _sinceNearMiss <= ComboWindow ? Combo + 1 : 1;
         _sinceNearMiss = 0f;
         var scored = points * Multiplier;
@@ -104,7 +104,7 @@ public sealed class RidingBonus : Component
         PaySpeed(dt);
 
         Rig ??= Scene.Find(CameraRig.ObjectName)?.GetComponent<Animator>();
-        var fast = SpeedReadout.Of(SpeedSlider.Value) >= NearMiss.MinReadout;
+        var fast = SpeedReadout.Of(SpeedSlider.Value) >= NearMiss.MinReadout && !RoadEdge.IsScraping(Scene);
         InOncomingLanes = fast && Rider.Position.X < OncomingBelowX;
         InWheelie = fast && Rig is not null && Rig.GetBool(WheelieParameter);
 
@@ -153,6 +153,7 @@ public sealed class RidingBonus : Component
         var speed = Ride?.Speed ?? 0f;
         var readout = SpeedReadout.Of(speed);
         Flying = readout >= FastReadout;
+        if (RoadEdge.IsScraping(Scene)) return;
         _speedPoints += Odometer.MetresIn(speed, dt) * PointsPerMetre(readout);
         if (_speedPoints < 1.0) return;
         var points = (int)_speedPoints;

@@ -8,7 +8,9 @@ namespace Laneweaver.Game.Ride;
 /// Makes the bike's real speed seen: the view widens, the chase camera sinks towards the road,
 /// both eyes shake a little near the top, and streaks fly past the screen's edges. The player's
 /// "reduce motion" choice turns the widening, the shake and the streaks off, at once. The chase
-/// camera also drops and swings out on a wheelie, so the lifted front shows against the road.
+/// camera also drops and swings out on a wheelie, so the lifted front shows against the road, and
+/// sways with the bike while it scrapes along the road's edge (the edge's wobble, which reduce
+/// motion turns off too).
 /// Laid over the rig's own poses through the cameras' eye offsets; no random numbers are drawn.
 /// </summary>
 public sealed class SpeedFeel : Component
@@ -32,6 +34,10 @@ public sealed class SpeedFeel : Component
 
     // the handlebar eye is on the bike: less widening, a smaller shake
     private const float HandlebarShare = 0.6f;
+
+    // of the bike's scrape wobble, the chase camera rolls with this much, and sways this far a degree
+    private const float WobbleRollShare = 0.4f;
+    private const float WobbleSwayMetres = 0.012f;
 
     // the wheelie's extra for the chase camera, bike space, at full weight
     // further out and lower than the rig's own wheelie pose, turned back onto the bike: nearly side-on,
@@ -93,11 +99,13 @@ public sealed class SpeedFeel : Component
         var feel = At(Ride?.Speed ?? 0f, PlayerSettings.ReduceMotion(Runtime.Settings));
         var shake = Shake(_clock) * feel.Shake;
         var wheelie = _rig is null ? 0f : MathUtil.SmoothStepFactor(_rig.WeightOf("Wheeling"));
+        // the handlebar eye rides the bike, wobble and all
+        var wobble = RoadEdge.Shown(Scene)?.Wobble ?? 0f;
         if (Chase is not null)
         {
             Chase.FieldOfView = _chaseFov + feel.ExtraFieldOfView;
-            Chase.EyeOffset = new Vector3(shake.X * ShakeMetres, -feel.Lower + shake.Y * ShakeMetres, 0f) + WheelieOffset * wheelie;
-            Chase.EyeAngles = new Vector3(shake.Z * ShakeDegrees, 0f, shake.X * ShakeDegrees) + WheelieAngles * wheelie;
+            Chase.EyeOffset = new Vector3(shake.X * ShakeMetres + wobble * WobbleSwayMetres, -feel.Lower + shake.Y * ShakeMetres, 0f) + WheelieOffset * wheelie;
+            Chase.EyeAngles = new Vector3(shake.Z * ShakeDegrees, 0f, shake.X * ShakeDegrees + wobble * WobbleRollShare) + WheelieAngles * wheelie;
         }
         if (Handlebar is not null)
         {

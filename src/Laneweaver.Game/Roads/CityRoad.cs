@@ -18,6 +18,7 @@ public static class CityRoad
         Palette = new(Rgba.FromHex(0x3A3D42), Rgba.FromHex(0xECECE4), Rgba.FromHex(0xF2C230), Rgba.FromHex(0x7E7B75), Rgba.FromHex(0xA8A49C).Scale(0.8f)),
         Look = new(new SkyMaterial("CitySky", Rgba.FromHex(0x3F7FD0), Rgba.FromHex(0xBCD8F0), Rgba.FromHex(0x70767C)), 150f, 340f, 0.5f, Sun: 1f),
         Tiles = new("City", "TileOne", "TileTwo", TileLength),
+        Edges = new(-4.05f, 8.2f),
         // walked in turn: each segment as long as the spacing its own name gets
         Segments = [new("City-1", 300f), new("Trees", 200f), new("Bridge", 400f), new("City-2", 300f), new("Trees-2", 200f), new("Bridge-2", 300f)],
         RandomWalk = false,

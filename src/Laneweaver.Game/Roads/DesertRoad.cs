@@ -18,6 +18,7 @@ public static class DesertRoad
         Palette = new(Rgba.FromHex(0x6B5E50), Rgba.FromHex(0xECECE4).Scale(0.95f), Rgba.FromHex(0xF2C230), Rgba.FromHex(0xE0C08A), Rgba.FromHex(0xCFA86E)),
         Look = new(new SkyMaterial("DesertSky", Rgba.FromHex(0x4C86C6), Rgba.FromHex(0xF4D8A8), Rgba.FromHex(0xD2AE74)), 190f, 400f, 0.55f, Sun: 0.8f),
         Tiles = new("Desert", "DesertTileOne", "DesertTileTwo", TileLength),
+        Edges = new(-4.05f, 8.2f),
         // walked in random pairs, whose spacing for the whole family is 480
         Segments = [new("Desert", 480f), new("DesertBridge", 480f), new("Desert-2", 480f), new("DesertBridge-2", 480f)],
         RandomWalk = true,

@@ -18,6 +18,7 @@ public static class HighwayRoad
         Palette = new(Rgba.FromHex(0x3A3D42).Scale(1.05f), Rgba.FromHex(0xECECE4), Rgba.FromHex(0xECECE4), Rgba.FromHex(0x5E9E3A), Rgba.FromHex(0x4C8A31)),
         Look = new(new SkyMaterial("HighwaySky", Rgba.FromHex(0x3A86DA), Rgba.FromHex(0xC8E2F4), Rgba.FromHex(0x6E8A5C)), 170f, 380f, 0.5f, Sun: 1f),
         Tiles = new("HighWay", "GreenTileOne", "GreenTileTwo", TileLength),
+        Edges = new(-4.05f, 8.2f),
         // walked in turn: each segment as long as the spacing its own name gets
         Segments = [new("Green", 440f), new("GreenBridge", 440f), new("Green-2", 440f), new("GreenBridge-2", 440f)],
         RandomWalk = false,

@@ -29,6 +29,8 @@ public sealed record RoadDefinition
 
     public required RoadTiles Tiles { get; init; }
 
+    public required RoadEdges Edges { get; init; }
+
     /// <summary>The segments in walk order; the first is also the stretch its card pictures.</summary>
     public required IReadOnlyList<RoadSegment> Segments { get; init; }
 

@@ -1,4 +1,5 @@
 using Laneweaver.Engine;
+using Laneweaver.Game.Traffic;
 
 namespace Laneweaver.Game.Roads;
 
@@ -70,7 +71,8 @@ public sealed class RoadRegistry
     }
 
     // what would go wrong only in a ride: two roads on one stored number, tile tags the rider's
-    // touch would send the wrong tiles ahead for, missions stored under another road's keys
+    // touch would send the wrong tiles ahead for, missions stored under another road's keys, a lane
+    // outside the edges
     private static void Check(RoadDefinition[] roads)
     {
         var numbers = new HashSet<int>();
@@ -86,6 +88,7 @@ public sealed class RoadRegistry
                 if (!objects.Add(name)) throw new ArgumentException($"road \"{road.Name}\": \"{name}\" is another road's root or tile tag");
             }
             if (road.Segments.Count < (road.RandomWalk ? 2 : 1)) throw new ArgumentException($"road \"{road.Name}\": too few segments for its walk");
+            if (road.Edges.Left >= RoadLanes.OuterOncoming || road.Edges.Right <= RoadLanes.OuterForward) throw new ArgumentException($"road \"{road.Name}\": its edges leave a lane off the road");
             foreach (var mission in road.Missions)
             {
                 if (mission.Road != road.Number) throw new ArgumentException($"road \"{road.Name}\": mission {mission.Key} is road {mission.Road}'s");

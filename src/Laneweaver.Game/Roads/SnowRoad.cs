@@ -18,6 +18,7 @@ public static class SnowRoad
         Palette = new(Rgba.FromHex(0x8E959C), Rgba.FromHex(0xECECE4), Rgba.FromHex(0xECECE4).Scale(0.95f), Rgba.FromHex(0xF2F6FA), Rgba.FromHex(0xD6E0EA)),
         Look = new(new SkyMaterial("SnowSky", Rgba.FromHex(0x8FA8C0), Rgba.FromHex(0xE4ECF2), Rgba.FromHex(0xDDE6EE)), 120f, 320f, 0.62f, Sun: 0.5f, Snowfall: true),
         Tiles = new("Snow", "SnowTileOne", "SnowTileTwo", TileLength),
+        Edges = new(-4.05f, 8.2f),
         // walked in random pairs, whose spacing for the whole family is 480
         Segments = [new("Snow", 480f), new("SnowBridge", 480f), new("Snow-2", 480f), new("SnowBridge-2", 480f)],
         RandomWalk = true,

@@ -16,9 +16,10 @@ public static class MarkerPosts
 
     private const float PostWidth = 0.14f;
 
-    public static void Add(MeshBuilder b, RoadKit kit, float length)
+    public static void Add(MeshBuilder b, RoadKit kit, float length, RoadEdges edges)
     {
         ArgumentNullException.ThrowIfNull(b);
+        ArgumentNullException.ThrowIfNull(edges);
         foreach (var side in (ReadOnlySpan<int>)[-1, 1])
         {
             // the two sides stagger by half a spacing, so one side or the other is always passing
@@ -29,7 +30,7 @@ public static class MarkerPosts
                 {
                     case RoadKit.City:
                         // one box with a white cap: the city's tile already carries railings and lamps
-                        b.Box(new Vector3((side < 0 ? TileKit.RoadLeft : TileKit.RoadRight) + side * 0.45f, 0.15f + 0.4f, z), new Vector3(0.2f, 0.8f, 0.2f),
+                        b.Box(new Vector3(TileKit.Face(edges, side) + side * 0.45f, 0.15f + 0.4f, z), new Vector3(0.2f, 0.8f, 0.2f),
                             Palette.SteelDark, Palette.LaneWhite, front: false);
                         break;
                     case RoadKit.Snow:
@@ -37,11 +38,11 @@ public static class MarkerPosts
                             Palette.DirtOrange, Palette.Trim);
                         break;
                     case RoadKit.Desert:
-                        Post(b, new Vector3((side < 0 ? TileKit.BarrierLeft : TileKit.BarrierRight) + side * 0.95f, 0f, z), 1.2f, PostWidth,
+                        Post(b, new Vector3(TileKit.Face(edges, side) + side * 0.95f, 0f, z), 1.2f, PostWidth,
                             Palette.LaneWhite, side < 0 ? Palette.TailLamp : Palette.LaneYellow);
                         break;
                     default:
-                        Post(b, new Vector3((side < 0 ? TileKit.BarrierLeft : TileKit.BarrierRight) + side * 0.45f, 0f, z), 1.15f, PostWidth,
+                        Post(b, new Vector3(TileKit.Face(edges, side) + side * 0.45f, 0f, z), 1.15f, PostWidth,
                             Palette.LaneWhite, side < 0 ? Palette.TailLamp : Palette.LaneYellow);
                         break;
                 }

@@ -28,7 +28,7 @@ public static class NightKit
 
     private static readonly Lock CacheLock = new();
     private static Mesh? _headlight;
-    private static readonly Dictionary<(NightLook, RoadKit, float), Mesh?> Roads = [];
+    private static readonly Dictionary<(NightLook, RoadEdges, float), Mesh?> Roads = [];
 
     /// <summary>The beam on the road ahead of the bike: narrow at the wheel, wide and faint far out.</summary>
     public static Mesh HeadlightPool()
@@ -70,13 +70,13 @@ public static class NightKit
     public static Mesh? RoadLights(RoadDefinition road)
     {
         ArgumentNullException.ThrowIfNull(road);
-        var key = (road.Night, road.Kit, road.Tiles.Length);
+        var key = (road.Night, road.Edges, road.Tiles.Length);
         lock (CacheLock)
         {
             if (Roads.TryGetValue(key, out var cached)) return cached;
             var b = new MeshBuilder();
-            if (road.Night == NightLook.StreetLamps) CityPools(b, road.Tiles.Length);
-            else CatsEyes(b, road.Kit, road.Tiles.Length);
+            if (road.Night == NightLook.StreetLamps) CityPools(b, road.Tiles.Length, road.Edges);
+            else CatsEyes(b, road.Edges, road.Tiles.Length);
             var mesh = b.IsEmpty ? null : b.Build(unlit: true);
             Roads[key] = mesh;
             return mesh;
@@ -84,12 +84,11 @@ public static class NightKit
     }
 
     // under the street lamps TileKit places: staggered, 30 apart, their heads over the road
-    private static void CityPools(MeshBuilder b, float length)
+    private static void CityPools(MeshBuilder b, float length, RoadEdges edges)
     {
         foreach (var side in (ReadOnlySpan<int>)[-1, 1])
         {
-            var edge = side < 0 ? TileKit.RoadLeft : TileKit.RoadRight;
-            var headX = edge + side * 0.6f - side * 1.7f;
+            var headX = TileKit.LampX(edges, side) - side * 1.7f;
             var offset = side < 0 ? 0f : 15f;
             for (var z = 5f + offset; z < length; z += 30f) Pool(b, new Vector3(headX, PoolLift, z), LampPoolRadius, LampColor, LampAlpha);
         }
@@ -109,19 +108,19 @@ public static class NightKit
         b.Recolor(first, (p, c) => c.WithAlpha(Vector3.DistanceSquared(p, centre) < 0.01f ? alpha : (byte)0));
     }
 
-    private static void CatsEyes(MeshBuilder b, RoadKit kit, float length)
+    private static void CatsEyes(MeshBuilder b, RoadEdges edges, float length)
     {
         // between the dashes of each lane line, amber along both edges
         foreach (var x in TileKit.DashedLines)
         {
             for (var z = CatsEyeSpacing * 0.5f; z < length; z += CatsEyeSpacing) Stud(b, x, z, CatsEyeWhite);
         }
-        foreach (var x in (ReadOnlySpan<float>)[TileKit.RoadLeft + 0.38f, TileKit.RoadRight - 0.38f])
+        foreach (var x in (ReadOnlySpan<float>)[edges.Left + 0.38f, edges.Right - 0.38f])
         {
             for (var z = 0f; z < length; z += CatsEyeSpacing) Stud(b, x, z, CatsEyeAmber);
         }
         // the barriers' reflectors face the rider coming up the road
-        var (left, right) = TileKit.EdgeFaces(kit);
+        var (left, right) = (edges.Left, edges.Right);
         for (var z = 3f; z < length; z += ReflectorSpacing)
         {
             b.WallZ(z, left, left + 0.12f, 0.55f, 0.75f, ReflectorRed, false);

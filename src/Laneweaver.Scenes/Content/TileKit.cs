@@ -8,20 +8,26 @@ namespace Laneweaver.Scenes.Content;
 /// <summary>The road tiles of each kit: road, markings, roadside and ground, in the road's own colours.</summary>
 public static class TileKit
 {
+    /// <summary>
+    /// The roadside's own line, x: the sidewalks' and shoulders' outer ends, the ground and the
+    /// scenery are laid out from it. The road itself ends at its edges (<see cref="RoadEdges"/>),
+    /// further in.
+    /// </summary>
     public const float RoadLeft = -5f;
     public const float RoadRight = 9.5f;
 
-    /// <summary>The open roads' barriers, their faces towards the road: guard rail, concrete wall, snowbank.</summary>
-    public const float BarrierLeft = -5.9f;
-    public const float BarrierRight = 10f;
     public const float GroundExtent = 120f;
     public static readonly float[] DashedLines = [5.45f, 2.0f, -1.4f];
 
     private const float LineWidth = 0.16f;
+    private const float EdgeLineInset = 0.3f;
     private const float MarkingLift = 0.02f;
     private const float StripLength = 25f;
     private const float SidewalkWidth = 4f;
     private const float SidewalkHeight = 0.15f;
+    private const float HighwayVerge = 1.2f;
+    // the snowbank's toe creeps this far in from the road's edge
+    private const float SnowToe = 0.25f;
 
     // the city's pedestrian railing stands on the kerb stones, short of the street lamps
     private const float RailingInset = 0.2f;
@@ -30,11 +36,7 @@ public static class TileKit
     private const float CrossingGapBefore = 4f;
     private const float CrossingGapAfter = 8f;
 
-    private static readonly Dictionary<(RoadKit, RoadPalette, float), (Mesh Lit, Mesh? Glow)> Cache = [];
-
-    /// <summary>Where a kit's solid edges face the road, x: the city's kerbs, the barriers elsewhere.</summary>
-    public static (float Left, float Right) EdgeFaces(RoadKit kit) =>
-        kit == RoadKit.City ? (RoadLeft, RoadRight) : (BarrierLeft, BarrierRight);
+    private static readonly Dictionary<(RoadKit, RoadPalette, float, RoadEdges), (Mesh Lit, Mesh? Glow)> Cache = [];
     private static readonly Lock CacheLock = new();
 
     /// <summary>Fills a tile of the road with its surface and roadside.</summary>
@@ -54,29 +56,40 @@ public static class TileKit
 
     internal static (Mesh Lit, Mesh? Glow) Meshes(RoadDefinition road)
     {
-        var (kit, colors, length) = (road.Kit, road.Palette, road.Tiles.Length);
+        var (kit, colors, length, edges) = (road.Kit, road.Palette, road.Tiles.Length, road.Edges);
         ArgumentOutOfRangeException.ThrowIfLessThanOrEqual(length, 0f);
         lock (CacheLock)
         {
-            if (Cache.TryGetValue((kit, colors, length), out var cached)) return cached;
+            if (Cache.TryGetValue((kit, colors, length, edges), out var cached)) return cached;
             var b = new MeshBuilder();
             var glow = new MeshBuilder();
             var rng = new SceneryRandom(SceneryRandom.Hash(kit.ToString()) ^ (int)length);
             switch (kit)
             {
-                case RoadKit.City: City(b, glow, length, colors, ref rng); break;
-                case RoadKit.Desert: Desert(b, length, colors, ref rng); break;
-                case RoadKit.Snow: Snow(b, length, colors, ref rng); break;
-                default: Highway(b, length, colors, ref rng); break;
+                case RoadKit.City: City(b, glow, length, colors, edges, ref rng); break;
+                case RoadKit.Desert: Desert(b, length, colors, edges, ref rng); break;
+                case RoadKit.Snow: Snow(b, length, colors, edges, ref rng); break;
+                default: Highway(b, length, colors, edges, ref rng); break;
             }
-            MarkerPosts.Add(b, kit, length);
+            MarkerPosts.Add(b, kit, length, edges);
             var result = (b.Build(), glow.IsEmpty ? null : glow.Build(unlit: true));
-            Cache[(kit, colors, length)] = result;
+            Cache[(kit, colors, length, edges)] = result;
             return result;
         }
     }
 
-    private static void Road(MeshBuilder b, float length, Rgba surface, Rgba lines, Rgba edge)
+    /// <summary>The side's edge of the road, x: <paramref name="side"/> −1 the left, 1 the right.</summary>
+    public static float Face(RoadEdges edges, int side)
+    {
+        ArgumentNullException.ThrowIfNull(edges);
+        return side < 0 ? edges.Left : edges.Right;
+    }
+
+    /// <summary>The roadside's line on that side: see <see cref="RoadLeft"/>.</summary>
+    private static float Roadside(int side) => side < 0 ? RoadLeft : RoadRight;
+
+    // paved from edge to edge: what lies beyond them is the kit's kerb, verge or bank
+    private static void Road(MeshBuilder b, float length, Rgba surface, Rgba lines, Rgba edge, RoadEdges edges)
     {
         var strips = Math.Max(1, (int)MathF.Round(length / StripLength));
         for (var s = 0; s < strips; s++)
@@ -84,8 +97,8 @@ public static class TileKit
             var z0 = length * s / strips;
             var z1 = length * (s + 1) / strips;
             // the two lane groups wear a little differently, so the surface is not one flat colour
-            b.Flat(RoadLeft, z0, 3.7f, z1, 0, surface);
-            b.Flat(3.7f, z0, RoadRight, z1, 0, surface.Scale(1.04f));
+            b.Flat(edges.Left, z0, 3.7f, z1, 0, surface);
+            b.Flat(3.7f, z0, edges.Right, z1, 0, surface.Scale(1.04f));
         }
         // dashes: a whole number per tile so tiles line up
         var dashes = Math.Max(1, (int)MathF.Round(length / 9f));
@@ -98,8 +111,8 @@ public static class TileKit
                 b.Flat(x - LineWidth / 2, z, x + LineWidth / 2, z + period * 0.38f, MarkingLift, lines);
             }
         }
-        b.Flat(RoadLeft + 0.3f, 0, RoadLeft + 0.3f + LineWidth, length, MarkingLift, edge);
-        b.Flat(RoadRight - 0.3f - LineWidth, 0, RoadRight - 0.3f, length, MarkingLift, edge);
+        b.Flat(edges.Left + EdgeLineInset, 0, edges.Left + EdgeLineInset + LineWidth, length, MarkingLift, edge);
+        b.Flat(edges.Right - EdgeLineInset - LineWidth, 0, edges.Right - EdgeLineInset, length, MarkingLift, edge);
     }
 
     /// <summary>Flat-shaded ground from the roadside out; heights vanish near the road and at the tile ends so tiles join.</summary>
@@ -137,13 +150,14 @@ public static class TileKit
         }
     }
 
-    private static void City(MeshBuilder b, MeshBuilder glow, float length, RoadPalette colors, ref SceneryRandom rng)
+    private static void City(MeshBuilder b, MeshBuilder glow, float length, RoadPalette colors, RoadEdges edges, ref SceneryRandom rng)
     {
-        Road(b, length, colors.Surface, colors.Lines, colors.EdgeLines);
+        Road(b, length, colors.Surface, colors.Lines, colors.EdgeLines, edges);
         foreach (var side in (ReadOnlySpan<int>)[-1, 1])
         {
-            var edge = side < 0 ? RoadLeft : RoadRight;
-            var outer = edge + side * SidewalkWidth;
+            // the kerb at the road's edge; the sidewalk reaches out to the roadside line's width beyond
+            var edge = Face(edges, side);
+            var outer = Roadside(side) + side * SidewalkWidth;
             var (x0, x1) = side < 0 ? (outer, edge) : (edge, outer);
             var strips = Math.Max(1, (int)MathF.Round(length / StripLength));
             for (var s = 0; s < strips; s++)
@@ -159,7 +173,7 @@ public static class TileKit
             Ground(b, outer, side * GroundExtent + 2.25f, SidewalkHeight - 0.02f, length, colors.Ground, colors.GroundShade, 0f, ref rng);
 
             // street lamps, staggered
-            var lampX = edge + side * 0.6f;
+            var lampX = LampX(edges, side);
             var offset = side < 0 ? 0f : 15f;
             for (var z = 5f + offset; z < length; z += 30f)
             {
@@ -174,26 +188,30 @@ public static class TileKit
         if (length >= 60f)
         {
             var zc = MathF.Round(length * 0.5f);
-            for (var x = RoadLeft + 0.6f; x < RoadRight - 0.8f; x += 1.1f)
+            for (var x = edges.Left + 0.6f; x < edges.Right - 0.8f; x += 1.1f)
             {
                 b.Flat(x, zc, x + 0.6f, zc + 4f, MarkingLift * 1.5f, Palette.LaneWhite);
             }
-            b.Flat(RoadLeft, zc - 1.2f, RoadRight, zc - 0.8f, MarkingLift * 1.5f, Palette.LaneWhite);
+            b.Flat(edges.Left, zc - 1.2f, edges.Right, zc - 0.8f, MarkingLift * 1.5f, Palette.LaneWhite);
         }
     }
 
-    private static void Highway(MeshBuilder b, float length, RoadPalette colors, ref SceneryRandom rng)
+    private static void Highway(MeshBuilder b, float length, RoadPalette colors, RoadEdges edges, ref SceneryRandom rng)
     {
-        Road(b, length, colors.Surface, colors.Lines, colors.EdgeLines);
+        Road(b, length, colors.Surface, colors.Lines, colors.EdgeLines, edges);
         foreach (var side in (ReadOnlySpan<int>)[-1, 1])
         {
-            var edge = side < 0 ? RoadLeft : RoadRight;
-            var shoulder = edge + side * 1.6f;
+            // the rail at the road's edge; a worn verge behind it, then the grass
+            var edge = Face(edges, side);
+            var shoulder = edge + side * HighwayVerge;
             b.Flat(MathF.Min(edge, shoulder), 0, MathF.Max(edge, shoulder), length, -0.005f, Palette.AsphaltWorn);
             Ground(b, shoulder, side * GroundExtent + 2.25f, -0.02f, length, colors.Ground, colors.GroundShade, 3.5f, ref rng);
-            GuardRail(b, side < 0 ? BarrierLeft : BarrierRight, length, side);
+            GuardRail(b, edge, length, side);
         }
     }
+
+    /// <summary>Where the city's street lamps stand on the sidewalk, x, on that side.</summary>
+    public static float LampX(RoadEdges edges, int side) => Face(edges, side) + side * 0.6f;
 
     /// <summary>A steel beam on posts, its face towards the road at <paramref name="face"/>.</summary>
     private static void GuardRail(MeshBuilder b, float face, float length, int side)
@@ -251,32 +269,32 @@ public static class TileKit
         b.Flat(MathF.Min(face, face - side * 0.5f), 0, MathF.Max(face, face - side * 0.5f), length, 0.01f, Palette.SandDark);
     }
 
-    private static void Desert(MeshBuilder b, float length, RoadPalette colors, ref SceneryRandom rng)
+    private static void Desert(MeshBuilder b, float length, RoadPalette colors, RoadEdges edges, ref SceneryRandom rng)
     {
-        Road(b, length, colors.Surface, colors.Lines, colors.EdgeLines);
-        // drifted sand on the shoulders, creeping onto the road edge
+        Road(b, length, colors.Surface, colors.Lines, colors.EdgeLines, edges);
+        // sand blown against the barriers' feet, creeping onto the road edge
         for (var z = 0f; z < length - 6f; z += rng.Range(12f, 30f))
         {
             var l = rng.Range(4f, 9f);
-            b.Flat(RoadLeft, z, RoadLeft + rng.Range(0.4f, 1.1f), z + l, 0.008f, colors.GroundShade);
-            b.Flat(RoadRight - rng.Range(0.4f, 1.1f), z + 3f, RoadRight, z + 3f + l, 0.008f, colors.GroundShade);
+            b.Flat(edges.Left, z, edges.Left + rng.Range(0.4f, 1.1f), z + l, 0.008f, colors.GroundShade);
+            b.Flat(edges.Right - rng.Range(0.4f, 1.1f), z + 3f, edges.Right, z + 3f + l, 0.008f, colors.GroundShade);
         }
         foreach (var side in (ReadOnlySpan<int>)[-1, 1])
         {
-            var edge = side < 0 ? RoadLeft : RoadRight;
+            var edge = Face(edges, side);
             Ground(b, edge, side * GroundExtent + 2.25f, -0.02f, length, colors.Ground, colors.GroundShade, 4f, ref rng);
-            ConcreteBarrier(b, side < 0 ? BarrierLeft : BarrierRight, length, side);
+            ConcreteBarrier(b, edge, length, side);
             // marker posts, behind the barrier
             for (var z = 10f; z < length; z += 40f)
             {
-                b.Box(new(edge + side * 2.2f, 0.5f, z), new(0.12f, 1f, 0.12f), Palette.LaneWhite, Palette.TailLamp);
+                b.Box(new(Roadside(side) + side * 2.2f, 0.5f, z), new(0.12f, 1f, 0.12f), Palette.LaneWhite, Palette.TailLamp);
             }
         }
     }
 
-    private static void Snow(MeshBuilder b, float length, RoadPalette colors, ref SceneryRandom rng)
+    private static void Snow(MeshBuilder b, float length, RoadPalette colors, RoadEdges edges, ref SceneryRandom rng)
     {
-        Road(b, length, colors.Surface, colors.Lines, colors.EdgeLines);
+        Road(b, length, colors.Surface, colors.Lines, colors.EdgeLines, edges);
         // tyre tracks: darker bands where the lanes are driven clear
         foreach (var lane in RoadLanes.All)
         {
@@ -287,7 +305,8 @@ public static class TileKit
         }
         foreach (var side in (ReadOnlySpan<int>)[-1, 1])
         {
-            var edge = side < 0 ? RoadLeft : RoadRight;
+            var edge = Roadside(side);
+            var face = Face(edges, side);
             var strips = Math.Max(1, (int)MathF.Round(length / 10f));
             for (var s = 0; s < strips; s++)
             {
@@ -296,9 +315,8 @@ public static class TileKit
                 // plowed up into a bank as high as the bike's seat, steep towards the road
                 var h0 = s == 0 ? 1.1f : 1f + 0.3f * MathF.Abs(MathF.Sin(z0 * 0.37f));
                 var h1 = s == strips - 1 ? 1.1f : 1f + 0.3f * MathF.Abs(MathF.Sin(z1 * 0.37f));
-                var face = side < 0 ? BarrierLeft : BarrierRight;
-                // the toe lies at the road's edge, the face's middle at the barrier line
-                var xa = edge;
+                // plowed in over the road's edge: the toe just inside it, the face's middle on it
+                var xa = face - side * SnowToe;
                 var xb = face + side * 0.45f;
                 var xc = edge + side * 2.2f;
                 var xd = edge + side * 3.2f;

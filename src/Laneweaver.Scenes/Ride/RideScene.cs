@@ -41,7 +41,7 @@ public static class RideScene
         var environments = RoadBuilder.Build(scene, roads, chosen);
         TrafficBuilder.Build(scene, player, environments);
         var hud = RideHudBuilder.Build(scene, player, tilt);
-        RoadEdgeBuilder.Attach(scene, player, hud.SpeedSlider, environments, RiderBox.X / 2f);
+        RoadEdgeBuilder.Attach(scene, player, ride, hud.SpeedSlider, environments, RiderBox.X / 2f);
         RideSettings.Attach(scene, hud);
         var bonus = BonusAndRecords.Attach(scene, player, ride, hud);
         MissionsInRide.Attach(scene, player, hud);

@@ -10,19 +10,20 @@ public static class RoadEdgeBuilder
 {
     private const float ScrapeVolume = 0.8f;
 
-    public static void Attach(Scene scene, SceneObject player, Slider speedSlider, IEnumerable<EnvironmentRoot> environments, float riderHalfWidth)
+    public static void Attach(Scene scene, SceneObject player, GamePlay ride, Slider speedSlider, IEnumerable<EnvironmentRoot> environments, float riderHalfWidth)
     {
         ArgumentNullException.ThrowIfNull(environments);
         foreach (var env in environments)
         {
             var kit = env.Road.Kit;
-            var (leftFace, rightFace) = TileKit.EdgeFaces(kit);
+            var (leftFace, rightFace) = (env.Road.Edges.Left, env.Road.Edges.Right);
             var holder = scene.CreateObject("RoadEdge", env.Root);
             // the snow's banks hiss rather than grind
             var sound = holder.AddComponent(new AudioSource { Clip = kit == RoadKit.Snow ? Sounds.SnowScrapeLoop() : Sounds.ScrapeLoop(), Loop = true, Volume = ScrapeVolume });
             var edge = holder.AddComponent(new RoadEdge
             {
                 Rider = player,
+                Ride = ride,
                 RaceBrakeSlider = speedSlider,
                 Left = leftFace + riderHalfWidth,
                 Right = rightFace - riderHalfWidth,

@@ -15,14 +15,14 @@ public static class RoadLayout
     /// <summary>The rider starts on the inner forward lane, with a lane to dodge into on either side.</summary>
     public const float StartLane = RoadLanes.InnerForward;
 
-    /// <summary>The stop strips run just inside the road's edges.</summary>
+    /// <summary>The lane drivers' stop strips, by the roadside line: beyond the edges, clear of every slide between lanes.</summary>
     public const float StopLeft = TileKit.RoadLeft + 0.4f;
     public const float StopRight = TileKit.RoadRight - 0.4f;
 
     // the side sensors reach 3 units: walls just beyond that let the outer lanes still change lane
-    // (the open roads' visible barriers stand on these lines)
-    public const float LeftWallInner = TileKit.BarrierLeft;
-    public const float RightWallInner = TileKit.BarrierRight;
+    // (they stand behind the roads' visible edges, which are nearer the lanes)
+    public const float LeftWallInner = -5.9f;
+    public const float RightWallInner = 10f;
 
     /// <summary>Wide enough that a rider who leaves the road still meets every tile and generator trigger.</summary>
     public const float TriggerWidth = 2000f;

@@ -43,7 +43,7 @@ public class RoadsideTests
             triangles += mesh.TriangleCount;
             foreach (var tri in Triangles(mesh))
             {
-                if (!SpansRoad(tri)) continue;
+                if (!SpansRoad(tri, RoadLeft, RoadRight)) continue;
                 // nothing over the lanes below riding height; bridges pass above it
                 var low = MathF.Min(tri.A.Y, MathF.Min(tri.B.Y, tri.C.Y));
                 Assert.True(low >= 7f, $"{name}: a triangle over the road reaches down to y = {low}");
@@ -58,7 +58,7 @@ public class RoadsideTests
 
     [Theory]
     [MemberData(nameof(RoadCases.Names), MemberType = typeof(RoadCases))]
-    public void Tile_paves_the_road_and_keeps_it_clear(string env)
+    public void Tile_paves_the_road_between_its_edges_keeps_it_clear_and_stands_its_edges_there(string env)
     {
         var road = RoadCases.Road(env);
         var length = road.Tiles.Length;
@@ -72,13 +72,19 @@ public class RoadsideTests
         Assert.InRange(triangles, 500, 10 * length);
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
+        var (left, right) = (road.Edges.Left, road.Edges.Right);
+        var (leftStands, rightStands) = (false, false);
         foreach (var mesh in meshes)
         {
             min = Vector3.Min(min, mesh.BoundsMin);
             max = Vector3.Max(max, mesh.BoundsMax);
             foreach (var tri in Triangles(mesh))
             {
-                if (!SpansRoad(tri)) continue;
+                // the kerb, rail, wall or bank the rider scrapes: something rising at each edge
+                var rises = MathF.Max(tri.A.Y, MathF.Max(tri.B.Y, tri.C.Y)) >= 0.1f;
+                leftStands |= rises && SpansRoad(tri, left - 0.6f, left + 0.35f);
+                rightStands |= rises && SpansRoad(tri, right - 0.35f, right + 0.6f);
+                if (!SpansRoad(tri, left, right)) continue;
                 var high = MathF.Max(tri.A.Y, MathF.Max(tri.B.Y, tri.C.Y));
                 var low = MathF.Min(tri.A.Y, MathF.Min(tri.B.Y, tri.C.Y));
                 // flat on the road (surface, markings) or lamp heads well above the traffic
@@ -88,16 +94,17 @@ public class RoadsideTests
         Assert.True(min.X <= -110f && max.X >= 110f, "the ground reaches out to the horizon on both sides");
         Assert.Equal(0f, min.Z, 0.01f);
         Assert.Equal(length, max.Z, 0.5f);
-        // the road surface itself: a face at y = 0 across the lanes
-        Assert.Contains(meshes, m => Triangles(m).Any(t => t.A.Y == 0 && t.B.Y == 0 && t.C.Y == 0 && t.A.X <= RoadLeft + 0.01f));
+        // the road surface itself: a face at y = 0 across the lanes, out to the left edge
+        Assert.Contains(meshes, m => Triangles(m).Any(t => t.A.Y == 0 && t.B.Y == 0 && t.C.Y == 0 && t.A.X <= left + 0.01f));
+        Assert.True(leftStands && rightStands, $"{env}: nothing stands at the left edge ({leftStands}) or the right ({rightStands})");
     }
 
-    /// <summary>A triangle whose footprint covers part of the lanes.</summary>
-    private static bool SpansRoad((Vector3 A, Vector3 B, Vector3 C) t)
+    /// <summary>A triangle whose footprint covers part of the lanes between <paramref name="left"/> and <paramref name="right"/>, a hand's width in from each.</summary>
+    private static bool SpansRoad((Vector3 A, Vector3 B, Vector3 C) t, float left, float right)
     {
         var minX = MathF.Min(t.A.X, MathF.Min(t.B.X, t.C.X));
         var maxX = MathF.Max(t.A.X, MathF.Max(t.B.X, t.C.X));
-        return maxX > RoadLeft + 0.3f && minX < RoadRight - 0.3f;
+        return maxX > left + 0.3f && minX < right - 0.3f;
     }
 
     private static List<Mesh> StaticMeshes(SceneObject root)

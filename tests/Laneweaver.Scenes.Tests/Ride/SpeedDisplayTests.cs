@@ -61,12 +61,12 @@ public class SpeedDisplayTests
         Hold(world, 0.1, Agrees, Key.S);
         Assert.Equal(InUnit(2f * slider.Value - 2f), Shown());
 
-        // along the barrier the edge bleeds the speed to the floor: 40 km/h, 25 mph
-        Hold(world, 4, Agrees, Key.D);
+        // along the barrier the edge bleeds the speed to its floor, short of the scrape that ends the ride: 20 km/h, 12 mph
+        Hold(world, 3, Agrees, Key.D);
         Assert.Equal(1, edge.ScrapingSide);
-        Assert.Equal(20f, slider.Value);
-        Assert.Equal("40", readout.Source.Value);
-        Assert.Equal(miles ? "25" : "40", Shown());
+        Assert.Equal(RoadEdge.DefaultSpeedFloor, slider.Value);
+        Assert.Equal("20", readout.Source.Value);
+        Assert.Equal(miles ? "12" : "20", Shown());
         Assert.Equal(!miles, readout.Source.Enabled);
     }
 
