@@ -47,6 +47,7 @@ public sealed class GalleryRunner
     private const float TopSpeedShown = 100f;
     private const double TopSpeedWaitSeconds = 25;
     private const double WheelieShownSeconds = 0.5;
+    private const double GarageTurnSeconds = 2.5;
 
     private readonly GameHost _host;
     private readonly IGameWindow _window;
@@ -167,6 +168,8 @@ public sealed class GalleryRunner
         // the stand turns a little, so the bike shows its side
         StepSeconds(1.5);
         Shoot("menu-bikes", onBikes);
+        if (onBikes) ShootSmall("menu-bikes");
+        if (onBikes) ShootLarge("menu-bikes");
 
         var onControls = onBikes && Click(menu!.BikePanel, WidgetNames.SelectBike) && StepUntil(() => IsShown(menu.ControlPanel), 2);
         StepSeconds(0.5);
@@ -203,9 +206,15 @@ public sealed class GalleryRunner
             Click(garage!.Owner, WidgetNames.GarageUpgrade);
             Click(garage.Owner, WidgetNames.GaragePaintNext[(int)PaintPart.Suit]);
             Click(garage.Owner, WidgetNames.GaragePaintNext[(int)PaintPart.Suit]);
+            Click(garage.Owner, WidgetNames.GarageDecalNext);
+            Click(garage.Owner, WidgetNames.GarageDecalNext);
+            Click(garage.Owner, WidgetNames.GarageDecalNext);
         }
-        StepSeconds(0.5);
+        // the stand turns the bike's flank, and its flames, to the eye
+        StepSeconds(GarageTurnSeconds);
         Shoot("menu-garage", open);
+        if (open) ShootSmall("menu-garage");
+        if (open) ShootLarge("menu-garage");
         if (open) Click(garage!.Owner, WidgetNames.GarageBack);
 
         var modes = Scene?.ComponentsOf<ModesScreen>() is { Count: > 0 } m ? m[0] : null;
