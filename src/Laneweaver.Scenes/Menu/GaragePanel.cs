@@ -51,6 +51,14 @@ public static class GaragePanel
     private const float EyeFieldOfView = 38f;
     private const int PictureWidth = 640;
     private const int PictureHeight = 400;
+    // the corner's picture: square, and within the banner's column at the largest UI scale
+    // (308 reference units across, 205 canvas units at 150 %), above its 250
+    private static readonly Vector2 CornerSize = new(196, 196);
+    private static readonly Vector2 CornerPosition = new(-4, -8);
+    private const float CornerFieldOfView = 46f;
+    private static readonly Vector3 CornerEyePosition = new(0f, 1.2f, -3.9f);
+    private static readonly Vector3 CornerEyeEuler = new(7f, 0f, 0f);
+    private const int CornerPixels = 480;
     private static readonly Rgba Floor = Rgba.FromHex(0x2A2F38);
     private static readonly Rgba FloorFar = Rgba.FromHex(0x323844);
     private static readonly Rgba Wall = Rgba.FromHex(0x3C4454);
@@ -70,21 +78,19 @@ public static class GaragePanel
         screen.Coins = UiKit.Label(scene, "Coins", card, "0", 36f, UiKit.TopRight, new Vector2(-24, -28), new Vector2(140, 48), UiStyle.TextMain,
             TextAlign.Left);
 
-        var rows = SettingsPanel.Rows(scene, card, RowsSide, spacing: new Vector2(10, 14));
-        // the bike on its stand, turning, in the paints looked at
-        var picture = UiKit.Rect(scene, "StandPicture", rows, UiKit.TopLeft, Vector2.Zero, PictureSize);
-        var (room, eye) = BuildRoom(scene, screen);
+        // the bike on its stand, turning, in the paints looked at: in the card, or in the corner
+        // above the banner once the rows scroll
+        var (room, eye, cornerEye) = BuildRoom(scene, screen);
         screen.Room = room;
-        picture.AddComponent(new Snapshot
-        {
-            Live = true,
-            Eye = eye,
-            Key = "garage-stand",
-            FieldOfView = EyeFieldOfView,
-            Far = 40f,
-            Width = PictureWidth,
-            Height = PictureHeight,
-        });
+        // the card's picture stands where the rows leave it room, outside their lines: hiding it
+        // once they scroll moves none of them
+        var picture = UiKit.Rect(scene, "StandPicture", card, UiKit.TopLeft, new Vector2(RowsSide, -SettingsPanel.HeaderHeight), PictureSize);
+        picture.AddComponent(StandView(eye, "garage-stand", EyeFieldOfView, PictureWidth, PictureHeight));
+        var corner = UiKit.Rect(scene, "StandPictureCorner", root, UiKit.TopRight, CornerPosition, CornerSize);
+        corner.AddComponent(StandView(cornerEye, "garage-stand-corner", CornerFieldOfView, CornerPixels, CornerPixels));
+        corner.SetActive(false);
+        var rows = SettingsPanel.Rows(scene, card, RowsSide, spacing: new Vector2(10, 14));
+        root.AddComponent(new StandPicture { Rows = rows.GetComponent<FlowLayout>()!, InCard = picture, InCorner = corner });
 
         // beside it: the bike looked at between its arrows, its top speed as a bar, the next step
         var info = UiKit.Rect(scene, "BikeInfo", rows, UiKit.TopLeft, new Vector2(InfoX, 0), new Vector2(InfoWidth, PictureSize.Y));
@@ -151,11 +157,22 @@ public static class GaragePanel
         return screen;
     }
 
+    private static Snapshot StandView(SceneObject eye, string key, float fieldOfView, int width, int height) => new()
+    {
+        Live = true,
+        Eye = eye,
+        Key = key,
+        FieldOfView = fieldOfView,
+        Far = 40f,
+        Width = width,
+        Height = height,
+    };
+
     /// <summary>
     /// The garage's room: a floor and walls round the turning stand, the three bikes on it in their
-    /// stored looks (one shown at a time), and the eye the card's picture is taken from.
+    /// stored looks (one shown at a time), and the eyes the pictures are taken from.
     /// </summary>
-    private static (SceneObject Room, SceneObject Eye) BuildRoom(Scene scene, GarageScreen screen)
+    private static (SceneObject Room, SceneObject Eye, SceneObject CornerEye) BuildRoom(Scene scene, GarageScreen screen)
     {
         var room = scene.CreateObject(RoomName);
         room.Position = RoomPlace;
@@ -181,8 +198,12 @@ public static class GaragePanel
         var eye = scene.CreateObject("GarageEye", room);
         eye.LocalPosition = EyePosition;
         eye.LocalEulerAngles = EyeEuler;
+        // the square picture's: a little lower and farther, so the bike stands in its middle
+        var cornerEye = scene.CreateObject("GarageCornerEye", room);
+        cornerEye.LocalPosition = CornerEyePosition;
+        cornerEye.LocalEulerAngles = CornerEyeEuler;
         room.SetActive(false);
-        return (room, eye);
+        return (room, eye, cornerEye);
     }
 
     /// <summary>A row of the card: what it shows on the left, its buttons on the right; on a narrower card the buttons go under it.</summary>

@@ -242,11 +242,12 @@ public static class MenuScene
             var number = i + 1;
             var display = UiKit.Fill(scene, WidgetNames.BikeDisplays[i], panel);
             var (title, line) = Bikes[i];
-            var plate = UiKit.Panel(scene, "Plate", display, UiKit.Bottom, new Vector2(0, 126), PlateSize);
+            // kept low: the bike stands on its stand above it
+            var plate = UiKit.Panel(scene, "Plate", display, UiKit.Bottom, new Vector2(0, 124), PlateSize);
             // between the carousel's arrows, however large they grow
             plate.AddComponent(new FitInParent { ClearLeft = ArrowRoom, ClearRight = ArrowRoom });
-            Across(UiKit.Label(scene, "Name", plate, GameText.Get(title), 40f, UiKit.Top, new Vector2(0, -8), new Vector2(500, 50), UiStyle.Accent));
-            Across(UiKit.Label(scene, "Line", plate, GameText.Get(line), UiStyle.SmallSize, UiKit.Top, new Vector2(0, -56), new Vector2(500, 34), UiStyle.TextDim));
+            Across(UiKit.Label(scene, "Name", plate, GameText.Get(title), 38f, UiKit.Top, new Vector2(0, -4), new Vector2(500, 46), UiStyle.Accent));
+            Across(UiKit.Label(scene, "Line", plate, GameText.Get(line), UiStyle.SmallSize, UiKit.Top, new Vector2(0, -48), new Vector2(500, 30), UiStyle.TextDim));
             BikeStatsRow(scene, plate, number);
             RecordBadges.BikePlate(scene, plate, number);
             UiKit.TextButton(scene, WidgetNames.SelectBike, display, GameText.Get("menu.rideThis"), UiKit.Bottom, new Vector2(0, 30), new Vector2(420, 84),
@@ -260,8 +261,8 @@ public static class MenuScene
         return panel;
     }
 
-    private static readonly Vector2 PlateSize = new(520, 140);
-    private static readonly Vector2 StatsSize = new(460, 30);
+    private static readonly Vector2 PlateSize = new(520, 122);
+    private static readonly Vector2 StatsSize = new(460, 28);
     private const float StatsLabelWidth = 140f;
     private const float StatsValueWidth = 120f;
     private const float StatsGap = 10f;
@@ -269,7 +270,7 @@ public static class MenuScene
     // the bike's top speed, as the garage shows it: the bar fills a segment per step bought
     private static void BikeStatsRow(Scene scene, SceneObject plate, int bike)
     {
-        var row = UiKit.Rect(scene, "Stats", plate, UiKit.Bottom, new Vector2(0, 12), StatsSize);
+        var row = UiKit.Rect(scene, "Stats", plate, UiKit.Bottom, new Vector2(0, 10), StatsSize);
         UiKit.Label(scene, "TopSpeedLabel", row, GameText.Get("garage.topSpeed"), UiStyle.SmallSize - 2f, UiKit.LeftMiddle, Vector2.Zero,
             new Vector2(StatsLabelWidth, StatsSize.Y), UiStyle.TextMain, TextAlign.Left);
         var value = UiKit.Label(scene, "TopSpeed", row, "", UiStyle.SmallSize - 2f, UiKit.RightMiddle, Vector2.Zero, new Vector2(StatsValueWidth, StatsSize.Y),

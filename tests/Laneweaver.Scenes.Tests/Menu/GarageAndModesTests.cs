@@ -379,4 +379,40 @@ public sealed class GarageAndModesTests
         Tap(world, WidgetNames.NextBike);
         Assert.Equal("155 MPH", BikePanelBar(menu, 2).Value.Value);
     }
+
+    [Theory]
+    [InlineData(1280, 720, 1f, false)]
+    [InlineData(800, 600, 1f, false)]
+    [InlineData(1280, 720, 1.5f, true)]
+    [InlineData(800, 600, 1.5f, true)]
+    [InlineData(2560, 1080, 1.25f, true)]
+    public void The_stand_stays_in_sight_beside_the_rows_in_the_card_or_in_the_corner_above_the_banner_once_they_scroll(int width, int height, float scale,
+        bool inCorner)
+    {
+        var (world, _) = OpenMenu();
+        Tap(world, WidgetNames.Garage);
+        world.Runtime.Screen.Width = width;
+        world.Runtime.Screen.Height = height;
+        world.Runtime.Screen.UiScale = scale;
+        // the frame's layout, then the step that reads it
+        var size = new System.Numerics.Vector2(width, height);
+        UiLayout.Layout(world.Scene, size);
+        world.Step();
+        UiLayout.Layout(world.Scene, size);
+
+        var card = world.Find("StandPicture");
+        var corner = world.Find("StandPictureCorner");
+        Assert.Equal((!inCorner, inCorner), (card.ActiveInHierarchy, corner.ActiveInHierarchy));
+        var shown = (inCorner ? corner : card).GetComponent<UiRect>()!;
+        Assert.False(shown.Culled);
+        var canvas = world.Scene.ComponentsOf<Canvas>().First(c => c.IsActiveAndEnabled);
+        var banner = BannerPlacement.CanvasRect(AdSize.MediumRectangle, AdPosition.BottomRight, size, canvas);
+        var garageCard = world.Find(GaragePanel.PanelName).FindChild("Card")!.GetComponent<UiRect>()!.Rect;
+        var r = shown.Rect;
+        Assert.True(r.X >= 0 && r.Y >= 0 && r.XMax <= canvas.Size.X && r.YMax <= canvas.Size.Y, $"{r} off the canvas {canvas.Size}");
+        Assert.False(Overlaps(r, banner), $"{r} under the banner {banner}");
+        if (inCorner) Assert.False(Overlaps(r, garageCard), $"{r} over the card {garageCard}");
+    }
+
+    private static bool Overlaps(RectF a, RectF b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
 }
