@@ -50,6 +50,7 @@ public sealed class GalleryRunner
     // into the scrape far enough for the shake to show, well short of the seconds that end the ride
     private const float EdgeScrapeShownSeconds = 1.2f;
     private const double EdgeWaitSeconds = 8;
+    private const double GarageTurnSeconds = 2.5;
 
     private readonly GameHost _host;
     private readonly IGameWindow _window;
@@ -170,6 +171,8 @@ public sealed class GalleryRunner
         // the stand turns a little, so the bike shows its side
         StepSeconds(1.5);
         Shoot("menu-bikes", onBikes);
+        if (onBikes) ShootSmall("menu-bikes");
+        if (onBikes) ShootLarge("menu-bikes");
 
         var onControls = onBikes && Click(menu!.BikePanel, WidgetNames.SelectBike) && StepUntil(() => IsShown(menu.ControlPanel), 2);
         StepSeconds(0.5);
@@ -206,9 +209,15 @@ public sealed class GalleryRunner
             Click(garage!.Owner, WidgetNames.GarageUpgrade);
             Click(garage.Owner, WidgetNames.GaragePaintNext[(int)PaintPart.Suit]);
             Click(garage.Owner, WidgetNames.GaragePaintNext[(int)PaintPart.Suit]);
+            Click(garage.Owner, WidgetNames.GarageDecalNext);
+            Click(garage.Owner, WidgetNames.GarageDecalNext);
+            Click(garage.Owner, WidgetNames.GarageDecalNext);
         }
-        StepSeconds(0.5);
+        // the stand turns the bike's flank, and its flames, to the eye
+        StepSeconds(GarageTurnSeconds);
         Shoot("menu-garage", open);
+        if (open) ShootSmall("menu-garage");
+        if (open) ShootLarge("menu-garage");
         if (open) Click(garage!.Owner, WidgetNames.GarageBack);
 
         var modes = Scene?.ComponentsOf<ModesScreen>() is { Count: > 0 } m ? m[0] : null;

@@ -7,8 +7,10 @@ using Laneweaver.Game.Settings;
 namespace Laneweaver.Game.Garage;
 
 /// <summary>
-/// The garage: one bike at a time, its top-speed steps, its paints and its decal, bought with the coins.
-/// Presses only, never the frame time, like the settings screen.
+/// The garage: one bike at a time on its stand, its top-speed steps, its paints and its decal, bought
+/// with the coins. The paints and the decal looked at are on the bike on the stand before they are
+/// bought; leaving the bike or the garage puts its stored look back. Presses only, never the frame
+/// time, like the settings screen.
 /// </summary>
 public sealed class GarageScreen : Component
 {
@@ -25,7 +27,19 @@ public sealed class GarageScreen : Component
     public IReadOnlyList<string> BikeNames = [];
     public Text BikeName = null!;
     public Text Coins = null!;
-    public Text TopSpeed = null!;
+    /// <summary>The shown bike's top speed as a bar, with its figure.</summary>
+    public SpeedBar SpeedBar = null!;
+
+    public Text TopSpeed => SpeedBar.Value;
+
+    /// <summary>The room the stand turns in, shown while the garage is open.</summary>
+    public SceneObject? Room;
+
+    /// <summary>The bikes on the garage's stand, by number from 1: only the one looked at shows.</summary>
+    public readonly List<BikeDress> Stand = [];
+
+    /// <summary>The menu carousel's bikes, by number from 1: a purchase goes on them at once.</summary>
+    public readonly List<BikeDress> Carousel = [];
     public Text Steps = null!;
     public Text Upgrade = null!;
     public Text Status = null!;
@@ -38,6 +52,17 @@ public sealed class GarageScreen : Component
 
     public int Bike { get; private set; } = 1;
 
+    /// <summary>The look on the stand: the paints and the decal looked at.</summary>
+    public BikeLook Preview
+    {
+        get
+        {
+            var look = new BikeLook(0, 0, 0, DecalPreview);
+            foreach (var row in PaintRows) look = look.WithPaint(row.Part, row.Preview);
+            return look;
+        }
+    }
+
     public bool IsOpen => Owner.ActiveSelf;
 
     public void Open()
@@ -46,6 +71,7 @@ public sealed class GarageScreen : Component
         Bike = GarageShop.IsBike(chosen) ? chosen : 1;
         Behind.SetActive(false);
         Owner.SetActive(true);
+        Room?.SetActive(true);
         Status.Value = "";
         ResetPreviews();
         Refresh();
@@ -53,6 +79,10 @@ public sealed class GarageScreen : Component
 
     public void Close()
     {
+        // what was only looked at goes back to the bike's stored look
+        ResetPreviews();
+        StandOf(Bike)?.WearStored();
+        Room?.SetActive(false);
         Owner.SetActive(false);
         Behind.SetActive(true);
     }
@@ -84,8 +114,11 @@ public sealed class GarageScreen : Component
 
     private PaintRow RowOf(PaintPart part) => PaintRows.First(r => r.Part == part);
 
+    private BikeDress? StandOf(int bike) => bike >= 1 && bike <= Stand.Count ? Stand[bike - 1] : null;
+
     private void ShowBike(int bike)
     {
+        StandOf(Bike)?.WearStored();
         Bike = bike;
         Status.Value = "";
         ResetPreviews();
@@ -100,6 +133,13 @@ public sealed class GarageScreen : Component
 
     private void Say(Purchase outcome)
     {
+        if (outcome == Purchase.Bought)
+        {
+            foreach (var bike in Carousel)
+            {
+                if (bike.Bike == Bike) bike.WearStored();
+            }
+        }
         Status.Value = outcome switch
         {
             Purchase.Bought => BoughtLine,
@@ -116,8 +156,9 @@ public sealed class GarageScreen : Component
         BikeName.Value = Bike <= BikeNames.Count ? BikeNames[Bike - 1] : "";
         Coins.Value = Whole(settings.GetInt(SettingsKeys.Coins));
         var level = GarageShop.SpeedLevel(settings, Bike);
-        var top = SpeedReadout.Of(BaseTopSpeed + GarageShop.ExtraTopSpeed(settings, Bike));
-        TopSpeed.Value = GameText.Format("garage.kmh", (int)MathF.Round(top));
+        SpeedBar.Bike = Bike;
+        SpeedBar.BaseTopSpeed = BaseTopSpeed;
+        SpeedBar.Refresh();
         Steps.Value = GameText.Format("garage.step", level, GarageShop.SpeedSteps);
         Upgrade.Value = GarageShop.NextSpeedPrice(settings, Bike) is { } price ? GameText.Format("garage.upgrade", price) : GameText.Get("garage.topStep");
         foreach (var row in PaintRows)
@@ -131,6 +172,12 @@ public sealed class GarageScreen : Component
         DecalName.Value = Decals.NameOf(DecalPreview);
         var decalCost = GarageShop.DecalPriceOf(DecalPreview);
         DecalBuy.Value = GarageShop.DecalOf(settings, Bike) == DecalPreview ? GameText.Get("garage.inUse") : decalCost == 0 ? GameText.Get("garage.use") : GameText.Format("garage.buy", decalCost);
+        for (var i = 0; i < Stand.Count; i++)
+        {
+            var shown = i == Bike - 1;
+            if (Stand[i].Owner.ActiveSelf != shown) Stand[i].Owner.SetActive(shown);
+        }
+        StandOf(Bike)?.Wear(Preview);
     }
 
     private static string Whole(int value) => value.ToString(CultureInfo.InvariantCulture);

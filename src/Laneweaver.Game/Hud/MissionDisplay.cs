@@ -31,9 +31,11 @@ public sealed class MissionDisplay : Component
     private float _age = -1f;
     private Mission? _shownMission;
     private int _shownUnits = -1;
-    // the line's words, made once per mission and language: only the numbers change as the ride goes
+    private bool _shownMiles;
+    // the line's words, made once per mission, language and unit: only the numbers change as the ride goes
     private Mission? _wordsMission;
     private int _wordsLanguage;
+    private bool _wordsMiles;
     private string _words = "";
     private Image? _toastImage;
     private Rgba _toastColor;
@@ -91,20 +93,24 @@ public sealed class MissionDisplay : Component
             return;
         }
         var reached = Source.Measures.Of(mission.Goal);
-        var units = mission.ShownUnits(reached);
+        // the unit may change mid-ride, from the pause's settings
+        var miles = PlayerSettings.Miles(Runtime.Settings);
+        var units = mission.ShownUnits(reached, miles);
         // rebuilt only when what it says changes
-        if (ReferenceEquals(mission, _shownMission) && units == _shownUnits) return;
+        if (ReferenceEquals(mission, _shownMission) && units == _shownUnits && miles == _shownMiles) return;
         _shownMission = mission;
         _shownUnits = units;
+        _shownMiles = miles;
         var language = Languages.Current(Runtime.Settings);
-        if (!ReferenceEquals(mission, _wordsMission) || language != _wordsLanguage)
+        if (!ReferenceEquals(mission, _wordsMission) || language != _wordsLanguage || miles != _wordsMiles)
         {
-            _words = mission.ShownText() + "   ";
+            _words = mission.ShownText(miles) + "   ";
             _wordsMission = mission;
             _wordsLanguage = language;
+            _wordsMiles = miles;
         }
         Span<char> line = stackalloc char[_words.Length + Mission.MaxProgressLength];
         _words.CopyTo(line);
-        Line.SetChars(line[..(_words.Length + mission.WriteProgress(line[_words.Length..], reached))]);
+        Line.SetChars(line[..(_words.Length + mission.WriteProgress(line[_words.Length..], reached, miles))]);
     }
 }

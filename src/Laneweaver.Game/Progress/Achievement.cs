@@ -1,3 +1,5 @@
+using System.Globalization;
+using Laneweaver.Engine;
 using Laneweaver.Game.Menus;
 using Laneweaver.Game.Settings;
 
@@ -15,5 +17,15 @@ public sealed record Achievement(string Id, string Title, string Line, Achieveme
 
     public string ShownTitle() => GameText.Get("achievement." + Id);
 
-    public string ShownLine() => GameText.Get("achievement." + Id + ".line");
+    /// <summary>Its line in the session's language and the player's unit.</summary>
+    public string ShownLine() => ShownLine(PlayerSettings.Miles(Runtime.Current.Settings));
+
+    /// <summary>Its line, a speed in mph and a distance in miles when <paramref name="miles"/>.</summary>
+    public string ShownLine(bool miles)
+    {
+        var key = "achievement." + Id + ".line";
+        if (!miles || Rule is not (AchievementRule.Ride or AchievementRule.Weather) || !Mission.HasUnitOf(Goal)) return GameText.Get(key);
+        var target = Mission.ShownTargetOf(Goal, Target, miles).ToString("0.##", CultureInfo.InvariantCulture);
+        return GameText.Format(key + ".miles", target);
+    }
 }

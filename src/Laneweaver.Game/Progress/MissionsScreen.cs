@@ -69,13 +69,14 @@ public sealed class MissionsScreen : Component
         var road = Roads.Find(Road);
         RoadTitle.Value = road is null ? "" : GameText.Get(road.TitleKey);
         var missions = road?.Missions ?? [];
+        var miles = PlayerSettings.Miles(settings);
         var done = 0;
         for (var i = 0; i < missions.Count && i < Goals.Count; i++)
         {
             var mission = missions[i];
             var isDone = MissionBook.IsDone(settings, mission);
             if (isDone) done++;
-            Goals[i].Value = mission.ShownText();
+            Goals[i].Value = mission.ShownText(miles);
             Goals[i].Color = isDone ? UiStyle.TextOnAccent : UiStyle.TextMain;
             Rewards[i].Value = isDone ? GameText.Get("missions.done") : "+" + mission.Reward.ToString(CultureInfo.InvariantCulture);
             Rewards[i].Color = isDone ? UiStyle.TextOnAccent : UiStyle.Accent;

@@ -69,8 +69,7 @@ public static class BikeModels
     {
         ArgumentNullException.ThrowIfNull(scene);
         if (bikeNumber is < 1 or > 3) throw new ArgumentOutOfRangeException(nameof(bikeNumber), bikeNumber, "bikes are numbered 1 to 3");
-        var stock = GeometryOf(bikeNumber);
-        var g = stock with { Main = paint.Body ?? stock.Main, Jacket = paint.Suit ?? stock.Jacket };
+        var g = Painted(bikeNumber, paint);
         var meshes = BikeMeshes(bikeNumber, g, Decals.IsDecal(paint.Decal) ? paint.Decal : Decals.None);
         var root = scene.CreateObject($"Bike{bikeNumber}", parent);
         var body = scene.CreateObject(BodyName, root);
@@ -83,6 +82,38 @@ public static class BikeModels
         rear.AddComponent(new MeshRenderer { Mesh = meshes.Rear });
         BuildRider(scene, root, g.Jacket, g.Rider, bikeNumber, paint.Helmet ?? Palette.Helmet);
         return root;
+    }
+
+    /// <summary>
+    /// Lets the garage put another look on a bike built by <see cref="Build(Scene, int, SceneObject, BikePaint)"/>
+    /// in <paramref name="look"/>: its body and rider take that look's meshes.
+    /// </summary>
+    public static BikeDress Dressable(SceneObject bike, int bikeNumber, BikeLook look)
+    {
+        ArgumentNullException.ThrowIfNull(bike);
+        return bike.AddComponent(new BikeDress
+        {
+            Bike = bikeNumber,
+            Meshes = static (n, l) => Meshes(n, BikePaint.Of(l)),
+            Body = bike.FindChild(BodyName)!.GetComponent<MeshRenderer>()!,
+            Rider = bike.FindChild(RiderName)!.GetComponent<MeshRenderer>()!,
+            Worn = look,
+        });
+    }
+
+    /// <summary>The body's and the rider's meshes of a bike in the garage's paints, as <see cref="Build(Scene, int, SceneObject, BikePaint)"/> gives them.</summary>
+    public static (Mesh Body, Mesh Rider) Meshes(int bikeNumber, BikePaint paint)
+    {
+        if (bikeNumber is < 1 or > 3) throw new ArgumentOutOfRangeException(nameof(bikeNumber), bikeNumber, "bikes are numbered 1 to 3");
+        var g = Painted(bikeNumber, paint);
+        var body = BikeMeshes(bikeNumber, g, Decals.IsDecal(paint.Decal) ? paint.Decal : Decals.None).Body;
+        return (body, RiderMesh(g.Jacket, g.Rider, bikeNumber, paint.Helmet ?? Palette.Helmet));
+    }
+
+    private static Geometry Painted(int bikeNumber, BikePaint paint)
+    {
+        var stock = GeometryOf(bikeNumber);
+        return stock with { Main = paint.Body ?? stock.Main, Jacket = paint.Suit ?? stock.Jacket };
     }
 
     /// <summary>A rider in the sport bike's riding position; the root sits at the bike's origin so a lean turns it about the contact line.</summary>

@@ -7,9 +7,8 @@ namespace Laneweaver.Scenes.Content;
 public readonly record struct BikePaint(Rgba? Body, Rgba? Helmet, Rgba? Suit, int Decal = Decals.None)
 {
     /// <summary>The paints the player put on <paramref name="bike"/>.</summary>
-    public static BikePaint Stored(SettingsStore settings, int bike) => new(
-        Paints.ColorOf(GarageShop.PaintOf(settings, bike, PaintPart.Bike)),
-        Paints.ColorOf(GarageShop.PaintOf(settings, bike, PaintPart.Helmet)),
-        Paints.ColorOf(GarageShop.PaintOf(settings, bike, PaintPart.Suit)),
-        GarageShop.DecalOf(settings, bike));
+    public static BikePaint Stored(SettingsStore settings, int bike) => Of(BikeLook.Stored(settings, bike));
+
+    /// <summary>The colours of a look's paints.</summary>
+    public static BikePaint Of(BikeLook look) => new(Paints.ColorOf(look.Body), Paints.ColorOf(look.Helmet), Paints.ColorOf(look.Suit), look.Decal);
 }

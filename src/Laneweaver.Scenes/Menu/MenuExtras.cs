@@ -1,6 +1,7 @@
 using System.Numerics;
 using Laneweaver.Engine;
 using Laneweaver.Game.Controls;
+using Laneweaver.Game.Garage;
 using Laneweaver.Game.Menus;
 using Laneweaver.Game.Modes;
 using Laneweaver.Game.Settings;
@@ -20,7 +21,8 @@ public static class MenuExtras
     private const float ColumnLeft = 24f;
     private const float RowGap = 44f;
 
-    public static void Attach(Scene scene, SceneObject canvas, MainMenu menu, IReadOnlyList<string> bikeNames)
+    /// <summary>Gives the garage it opens.</summary>
+    public static GarageScreen Attach(Scene scene, SceneObject canvas, MainMenu menu, IReadOnlyList<string> bikeNames)
     {
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(menu);
@@ -38,5 +40,6 @@ public static class MenuExtras
         mode.Owner.AddComponent(new ModeButton { Caption = caption });
         UiKit.TextButton(scene, WidgetNames.Garage, stage, GameText.Get("menu.garage"), UiKit.LeftMiddle, new Vector2(ColumnLeft, -RowGap), ButtonSize, garage.Open, accent: false,
             icon: "gear");
+        return garage;
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Laneweaver.Engine;
 using Laneweaver.Game.Controls;
+using Laneweaver.Game.Garage;
 using Laneweaver.Game.Hud;
 using Laneweaver.Game.Menus;
 using Laneweaver.Game.Roads;
@@ -39,7 +40,7 @@ public static class MenuScene
         var camera = scene.CreateObject("MenuCamera");
         // the bike stands above the name plate, between the carousel's arrows
         camera.Position = new Vector3(0f, 1.2f, -7f);
-        camera.LocalEulerAngles = new Vector3(6f, 0f, 0f);
+        camera.LocalEulerAngles = new Vector3(9f, 0f, 0f);
         camera.AddComponent(new Camera { FieldOfView = 50f, Far = 260f });
 
         var sun = scene.CreateObject("Sun");
@@ -61,10 +62,11 @@ public static class MenuScene
         menu.BikePanel = BuildBikePanel(scene, canvas, menu);
         menu.ControlPanel = BuildControlPanel(scene, canvas, menu);
         menu.LoadingPanel = BuildLoadingPanel(scene, canvas);
-        MenuExtras.Attach(scene, canvas, menu, [.. Bikes.Select(b => GameText.Get(b.Name))]);
+        var garage = MenuExtras.Attach(scene, canvas, menu, [.. Bikes.Select(b => GameText.Get(b.Name))]);
 
         BuildBackdrop(scene);
-        BuildShowroom(scene, menu.BikePanel);
+        // what the garage sells goes on the carousel's bikes at once
+        garage.Carousel.AddRange(BuildShowroom(scene, menu.BikePanel));
     }
 
     /// <summary>A road running from the stand to the horizon through fields, behind every panel of the menu.</summary>
@@ -240,11 +242,13 @@ public static class MenuScene
             var number = i + 1;
             var display = UiKit.Fill(scene, WidgetNames.BikeDisplays[i], panel);
             var (title, line) = Bikes[i];
-            var plate = UiKit.Panel(scene, "Plate", display, UiKit.Bottom, new Vector2(0, 130), new Vector2(520, 100));
+            // kept low: the bike stands on its stand above it
+            var plate = UiKit.Panel(scene, "Plate", display, UiKit.Bottom, new Vector2(0, 124), PlateSize);
             // between the carousel's arrows, however large they grow
             plate.AddComponent(new FitInParent { ClearLeft = ArrowRoom, ClearRight = ArrowRoom });
-            Across(UiKit.Label(scene, "Name", plate, GameText.Get(title), 40f, UiKit.Top, new Vector2(0, -8), new Vector2(500, 50), UiStyle.Accent));
-            Across(UiKit.Label(scene, "Line", plate, GameText.Get(line), UiStyle.SmallSize, UiKit.Bottom, new Vector2(0, 10), new Vector2(500, 34), UiStyle.TextDim));
+            Across(UiKit.Label(scene, "Name", plate, GameText.Get(title), 38f, UiKit.Top, new Vector2(0, -4), new Vector2(500, 46), UiStyle.Accent));
+            Across(UiKit.Label(scene, "Line", plate, GameText.Get(line), UiStyle.SmallSize, UiKit.Top, new Vector2(0, -48), new Vector2(500, 30), UiStyle.TextDim));
+            BikeStatsRow(scene, plate, number);
             RecordBadges.BikePlate(scene, plate, number);
             UiKit.TextButton(scene, WidgetNames.SelectBike, display, GameText.Get("menu.rideThis"), UiKit.Bottom, new Vector2(0, 30), new Vector2(420, 84),
                 () => menu.SetBike(number), icon: "play");
@@ -255,6 +259,24 @@ public static class MenuScene
         previous.Owner.SetActive(false);
         panel.SetActive(false);
         return panel;
+    }
+
+    private static readonly Vector2 PlateSize = new(520, 122);
+    private static readonly Vector2 StatsSize = new(460, 28);
+    private const float StatsLabelWidth = 140f;
+    private const float StatsValueWidth = 120f;
+    private const float StatsGap = 10f;
+
+    // the bike's top speed, as the garage shows it: the bar fills a segment per step bought
+    private static void BikeStatsRow(Scene scene, SceneObject plate, int bike)
+    {
+        var row = UiKit.Rect(scene, "Stats", plate, UiKit.Bottom, new Vector2(0, 10), StatsSize);
+        UiKit.Label(scene, "TopSpeedLabel", row, GameText.Get("garage.topSpeed"), UiStyle.SmallSize - 2f, UiKit.LeftMiddle, Vector2.Zero,
+            new Vector2(StatsLabelWidth, StatsSize.Y), UiStyle.TextMain, TextAlign.Left);
+        var value = UiKit.Label(scene, "TopSpeed", row, "", UiStyle.SmallSize - 2f, UiKit.RightMiddle, Vector2.Zero, new Vector2(StatsValueWidth, StatsSize.Y),
+            UiStyle.Accent, TextAlign.Right);
+        var barWidth = StatsSize.X - StatsLabelWidth - StatsValueWidth - 2 * StatsGap;
+        Bars.Speed(scene, row, UiKit.LeftMiddle, new Vector2(StatsLabelWidth + StatsGap, 0), new Vector2(barWidth, 16), value, bike);
     }
 
     private static SceneObject BuildControlPanel(Scene scene, SceneObject canvas, MainMenu menu)
@@ -350,10 +372,31 @@ public static class MenuScene
     private const float ArrowRoom = 60f + 110f + 8f;
 
     /// <summary>The bikes on a turning stand in front of the camera; each shows while its carousel entry does.</summary>
-    private static void BuildShowroom(Scene scene, SceneObject bikePanel)
+    private static List<BikeDress> BuildShowroom(Scene scene, SceneObject bikePanel)
     {
         var showroom = scene.CreateObject("Showroom");
         var stage = scene.CreateObject("Stage", showroom);
+        var turntable = Stand(scene, stage);
+        var showcase = showroom.AddComponent(new BikeShowcase { Stage = stage, Panel = bikePanel });
+        stage.SetActive(false);
+        var dresses = new List<BikeDress>();
+        for (var n = 1; n <= 3; n++)
+        {
+            var look = BikeLook.Stored(scene.Runtime.Settings, n);
+            var model = BikeModels.Build(scene, n, turntable, BikePaint.Of(look));
+            // one active object per carousel name: the model gives its name to the UI entry
+            model.Name = $"BikeModel{n}";
+            dresses.Add(BikeModels.Dressable(model, n, look));
+            model.SetActive(false);
+            showcase.Displays.Add(bikePanel.FindChild(WidgetNames.BikeDisplays[n - 1])!);
+            showcase.Models.Add(model);
+        }
+        return dresses;
+    }
+
+    /// <summary>The turning stand under a bike (the carousel's, the garage's); gives the turntable the bikes go on.</summary>
+    internal static SceneObject Stand(Scene scene, SceneObject stage)
+    {
         var stand = scene.CreateObject("Stand", stage);
         var builder = new MeshBuilder();
         var standColor = UiStyle.Control with { A = 255 };
@@ -365,16 +408,6 @@ public static class MenuScene
         var turntable = scene.CreateObject("Turntable", stage);
         turntable.LocalEulerAngles = new Vector3(0f, -35f, 0f);
         turntable.AddComponent(new Turntable());
-        var showcase = showroom.AddComponent(new BikeShowcase { Stage = stage, Panel = bikePanel });
-        stage.SetActive(false);
-        for (var n = 1; n <= 3; n++)
-        {
-            var model = BikeModels.Build(scene, n, turntable, BikePaint.Stored(scene.Runtime.Settings, n));
-            // one active object per carousel name: the model gives its name to the UI entry
-            model.Name = $"BikeModel{n}";
-            model.SetActive(false);
-            showcase.Displays.Add(bikePanel.FindChild(WidgetNames.BikeDisplays[n - 1])!);
-            showcase.Models.Add(model);
-        }
+        return turntable;
     }
 }

@@ -3,6 +3,7 @@ using Laneweaver.Game.Menus;
 using Laneweaver.Game.Progress;
 using Laneweaver.Game.Ride;
 using Laneweaver.Game.Roads;
+using Laneweaver.Game.Settings;
 
 namespace Laneweaver.Game.Tests.Progress;
 
@@ -115,5 +116,23 @@ public sealed class AchievementRulesTests
     {
         Assert.Equal(Achievements.All.Count, Achievements.All.Select(a => a.Key).Distinct().Count());
         Assert.All(Achievements.All, a => Assert.StartsWith("Achievement.", a.Key, StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("TwoHundred", Languages.English, "Reach 200 km/h", "Reach 124 mph")]
+    [InlineData("LongHaul", Languages.English, "Ride 20 km in one ride", "Ride 12.43 miles in one ride")]
+    [InlineData("NoBrakes", Languages.English, "Ride 10 km without braking", "Ride 6.21 miles without braking")]
+    [InlineData("StormRider", Languages.German, "Fahre 5 km im Regen", "Fahre 3.11 Meilen im Regen")]
+    // no unit to turn
+    [InlineData("WrongWay", Languages.English, "30 s in the oncoming lanes in one ride", "30 s in the oncoming lanes in one ride")]
+    [InlineData("FullStable", Languages.English, "Ride every bike", "Ride every bike")]
+    public void A_speed_or_a_distance_reads_in_the_players_unit(string id, int language, string kilometres, string miles)
+    {
+        var runtime = new Runtime(seed: 1);
+        Languages.Set(runtime.Settings, language);
+        runtime.MakeCurrent();
+        Assert.Equal(kilometres, Named(id).ShownLine());
+        PlayerSettings.SetMiles(runtime.Settings, true);
+        Assert.Equal(miles, Named(id).ShownLine());
     }
 }

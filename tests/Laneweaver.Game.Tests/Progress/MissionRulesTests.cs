@@ -101,15 +101,23 @@ public sealed class MissionRulesTests : IDisposable
     }
 
     [Theory]
-    [InlineData(MissionGoal.TopSpeed, 200f, 154.7f, "154 / 200 km/h", 154)]
-    [InlineData(MissionGoal.TopSpeed, 120f, 154.7f, "120 / 120 km/h", 120)]
-    [InlineData(MissionGoal.Distance, 5f, 3.259f, "3.25 / 5 km", 325)]
-    [InlineData(MissionGoal.WheelieSeconds, 2f, 1.96f, "1.9 / 2 s", 19)]
-    [InlineData(MissionGoal.NearMisses, 5f, 2f, "2 / 5", 2)]
-    public void Progress_reads_floored_and_never_past_the_target(MissionGoal goal, float target, float reached, string expected, int units)
+    [InlineData(MissionGoal.TopSpeed, 200f, 154.7f, false, "154 / 200 km/h", 154)]
+    [InlineData(MissionGoal.TopSpeed, 120f, 154.7f, false, "120 / 120 km/h", 120)]
+    [InlineData(MissionGoal.Distance, 5f, 3.259f, false, "3.25 / 5 km", 325)]
+    [InlineData(MissionGoal.Distance, 5f, 4.99999f, false, "4.99 / 5 km", 499)]
+    [InlineData(MissionGoal.WheelieSeconds, 2f, 1.96f, false, "1.9 / 2 s", 19)]
+    [InlineData(MissionGoal.NearMisses, 5f, 2f, false, "2 / 5", 2)]
+    // in mph and miles: the target rounded to the readout's digits, reached only once it is
+    [InlineData(MissionGoal.TopSpeed, 200f, 154.7f, true, "96 / 124 mph", 96)]
+    [InlineData(MissionGoal.TopSpeed, 150f, 149.9f, true, "92 / 93 mph", 92)]
+    [InlineData(MissionGoal.TopSpeed, 150f, 150f, true, "93 / 93 mph", 93)]
+    [InlineData(MissionGoal.Distance, 5f, 3.259f, true, "2.02 / 3.11 mi", 202)]
+    [InlineData(MissionGoal.UnbrakedDistance, 5f, 5f, true, "3.11 / 3.11 mi", 311)]
+    [InlineData(MissionGoal.WheelieSeconds, 2f, 1.96f, true, "1.9 / 2 s", 19)]
+    public void Progress_reads_floored_and_never_past_the_target(MissionGoal goal, float target, float reached, bool miles, string expected, int units)
     {
         var mission = new Mission(1, 1, goal, target, 10);
-        Assert.Equal(expected, mission.Progress(reached));
-        Assert.Equal(units, mission.ShownUnits(reached));
+        Assert.Equal(expected, mission.Progress(reached, miles));
+        Assert.Equal(units, mission.ShownUnits(reached, miles));
     }
 }

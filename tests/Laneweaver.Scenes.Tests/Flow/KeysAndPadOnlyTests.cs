@@ -1,9 +1,11 @@
 using System.Numerics;
 using Laneweaver.Engine;
 using Laneweaver.Game.Controls;
+using Laneweaver.Game.Garage;
 using Laneweaver.Game.Menus;
 using Laneweaver.Game.Roads;
 using Laneweaver.Game.Settings;
+using Laneweaver.Scenes.Menu;
 using Laneweaver.Scenes.Ride;
 using Laneweaver.Scenes.Ui;
 
@@ -282,6 +284,35 @@ public class KeysAndPadOnlyTests
         p.Press(Act.Confirm);
         Assert.False(world.Shown(SettingsPanel.PanelName));
         Assert.Equal(WidgetNames.Settings, p.Focused);
+    }
+
+    [Theory]
+    [InlineData("keyboard")]
+    [InlineData("pad")]
+    public void The_garage_works_from_the_keys_or_the_pad_alone_and_leaving_it_puts_the_bike_back(string device)
+    {
+        var p = Start(device == "pad" ? Device.Pad : Device.Keyboard);
+        var world = p.World;
+        world.Settings.SetInt(SettingsKeys.Coins, 2000);
+        WalkTo(p, WidgetNames.Garage);
+        p.Press(Act.Confirm);
+        Assert.True(world.Shown(GaragePanel.PanelName));
+        AssertAllReachable(world, "garage", WidgetNames.GarageUpgrade);
+        var garage = world.Scene.FindComponent<GarageScreen>()!;
+        var stand = garage.Stand[garage.Bike - 1];
+        var stored = stand.Worn;
+
+        WalkTo(p, WidgetNames.GaragePaintNext[(int)PaintPart.Bike]);
+        p.Press(Act.Confirm);
+        Assert.Equal(stored with { Body = 1 }, stand.Worn);
+        WalkTo(p, WidgetNames.GarageUpgrade);
+        p.Press(Act.Confirm);
+        Assert.Equal(2, garage.SpeedBar.Filled);
+
+        p.Press(Act.Back);
+        Assert.False(world.Shown(GaragePanel.PanelName));
+        Assert.Equal(stored, stand.Worn);
+        Assert.Equal(WidgetNames.Garage, p.Focused);
     }
 
     public static TheoryData<int, int> ScreenSizes => new() { { 800, 600 }, { 1280, 720 }, { 2560, 1080 } };

@@ -3,6 +3,7 @@ using Laneweaver.Game.Hud;
 using Laneweaver.Game.Menus;
 using Laneweaver.Game.Progress;
 using Laneweaver.Game.Roads;
+using Laneweaver.Game.Settings;
 
 namespace Laneweaver.Scenes.Tests.Progress;
 
@@ -66,5 +67,25 @@ public sealed class MissionsInRideTests
         Assert.True(world.Host.RunUntil(() => display.ShownToast == "ACHIEVEMENT  ROAD TRIP", 20));
         world.Step();
         Assert.Equal(display.GameOverPosition, world.Find("MissionToast").GetComponent<UiRect>()!.AnchoredPosition);
+    }
+
+    [Fact]
+    public void The_mission_line_reads_in_mph_and_miles_under_mph_and_follows_a_change_mid_ride()
+    {
+        var world = new SceneWorld(environment: 1).Start(GameScenes.RideSceneName);
+        PlayerSettings.SetMiles(world.Runtime.Settings, true);
+        world.StepSeconds(5.5);
+        var line = world.Find("MissionLine").FindChild("Mission")!.GetComponent<Text>()!;
+        var first = Game.Progress.Missions.OfRoad(1)[0];
+        Assert.Equal(MissionGoal.TopSpeed, first.Goal);
+        Assert.Equal($"Reach {PlayerSettings.ToMiles(first.Target)} mph", first.ShownText(miles: true));
+        Assert.StartsWith(first.ShownText(miles: true) + "   ", line.Value, StringComparison.Ordinal);
+        Assert.EndsWith(" mph", line.Value, StringComparison.Ordinal);
+
+        // from the pause's settings, say: the next frame reads km/h
+        PlayerSettings.SetMiles(world.Runtime.Settings, false);
+        world.Step();
+        Assert.StartsWith(first.ShownText(miles: false) + "   ", line.Value, StringComparison.Ordinal);
+        Assert.EndsWith(" km/h", line.Value, StringComparison.Ordinal);
     }
 }
