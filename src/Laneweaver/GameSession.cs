@@ -38,7 +38,7 @@ public sealed class GameSession : IDisposable
     /// <summary>
     /// Builds the runtime from the options; <paramref name="settingsPath"/> null keeps settings in
     /// memory (tests, bench). The log goes to <paramref name="logPath"/>, or beside the settings file,
-    /// and starts with <paramref name="earlyLines"/>: what was found before there was a log.
+    /// and starts with what runs (<see cref="RunInfo"/>), then <paramref name="earlyLines"/>: what was found before there was a log.
     /// <paramref name="roads"/> are the session's roads, the built-in ones unless given.
     /// </summary>
     public static GameSession Create(LaunchOptions options, string? settingsPath, string? logPath = null, IReadOnlyList<string>? earlyLines = null, RoadRegistry? roads = null)
@@ -67,6 +67,7 @@ public sealed class GameSession : IDisposable
         // the store reports a corrupt file before the runtime (and its log) exists
         var startLog = new DebugLog();
         foreach (var s in sinks) startLog.AddSink(s);
+        startLog.Write(RunInfo.Line());
         foreach (var line in earlyLines ?? []) startLog.Write(line);
         var settings = settingsPath is null ? new SettingsStore() : new SettingsStore(settingsPath, startLog);
 
