@@ -103,7 +103,9 @@ public static class App
         }
         if (WindowedRunner.SmallSizeLine(options) is { } small) error.WriteLine(small);
         // the walk makes its own choices: settings in memory, so a player's stored choices stay as they were
-        using var session = GameSession.Create(GalleryOptions(options), settingsPath: null);
+        // a config.json beside --settings applies (the store edition's gallery), the settings themselves do not
+        var config = options.SettingsPath is { } beside ? AppPaths.UserConfigPathFor(beside) : null;
+        using var session = GameSession.Create(GalleryOptions(options), settingsPath: null, configPath: config);
         if (session.MissingScenes() is { } missing)
         {
             error.WriteLine($"laneweaver: cannot start: {missing}");
