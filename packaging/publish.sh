@@ -35,6 +35,8 @@ publish() {
   # so the first frame comes sooner (about 0.16 s instead of 0.3 s as built here)
   dotnet publish "$project" -c Release -r "$rid" --self-contained \
     -p:PublishSingleFile=true -p:PublishReadyToRun=true -p:DebugType=embedded "$@" -o "$dir" </dev/null
+  # the store edition: advertising off (README, "Advertising")
+  sed 's/"Enabled": true/"Enabled": false/' "$dir/config.json" >"$dir/config.json.new" && mv "$dir/config.json.new" "$dir/config.json" && grep -q '"Enabled": false' "$dir/config.json"
 }
 
 tarball() {

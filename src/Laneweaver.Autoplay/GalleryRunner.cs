@@ -138,6 +138,11 @@ public sealed class GalleryRunner
 
     private void Walk()
     {
+        if (!Runtime.Config.Ads.Enabled)
+        {
+            StoreWalk();
+            return;
+        }
         ShowcaseRecords();
         // the pictures of the day are taken by day; the night has its own
         Runtime.Settings.SetOverride(SettingsKeys.TimeOfDay, SettingsKeys.Day);
@@ -294,6 +299,42 @@ public sealed class GalleryRunner
             if (Click(State.IsOver ? over : ui.PausePanel, WidgetNames.Home)) StepUntilPastAds(() => Scene != ride, 1);
         }
         return StepUntilPastAds(() => Menu() is { } m && IsShown(m.MainMenuPanel) && !IsShown(m.LoadingPanel), SceneWaitSeconds);
+    }
+
+    /// <summary>
+    /// The store edition, advertising off: the menu without its coin offer, and a ride's end with the
+    /// coins it paid, as <c>menu-main-store</c> and <c>ride-game-over-store</c>.
+    /// </summary>
+    private void StoreWalk()
+    {
+        ShowcaseRecords();
+        Runtime.Settings.SetOverride(SettingsKeys.TimeOfDay, SettingsKeys.Day);
+        _host.Start(0);
+        var inMenu = StepUntil(() => Menu() is { } m && IsShown(m.MainMenuPanel), SceneWaitSeconds);
+        // as long as an advertisement would have taken to come: none does
+        StepSeconds(3);
+        Shoot("menu-main-store", inMenu);
+        var menu = Menu();
+        var riding = menu is not null && Click(menu.MainMenuPanel, WidgetNames.Play) && StepUntil(() => IsShown(menu.EnvironmentPanel), 2)
+            && Click(menu.EnvironmentPanel, WidgetNames.EnvironmentCard(Roads.All[0].Number))
+            && StepUntilPastAds(() => IsShown(menu.BikePanel) && !IsShown(menu.LoadingPanel), SceneWaitSeconds)
+            && Click(menu.BikePanel, WidgetNames.SelectBike) && StepUntil(() => IsShown(menu.ControlPanel), 2)
+            && Click(menu.ControlPanel, WidgetNames.ButtonsCard)
+            && StepUntilPastAds(() => Scene?.Name == GameScenes.RideSceneName, SceneWaitSeconds);
+        var play = riding ? Scene?.FindComponent<GamePlay>() : null;
+        var over = false;
+        if (play is not null)
+        {
+            _input.Piloting = true;
+            StepSeconds(RideSettleSeconds);
+            _input.Piloting = false;
+            _input.Held.Add(KeyFor(WidgetNames.Throttle));
+            var crashed = StepUntil(() => Crashed(play), 15) || RideInto(play, 10);
+            over = crashed && StepUntil(() => Over(play), 2);
+            _input.Held.Clear();
+        }
+        StepSeconds(1);
+        Shoot("ride-game-over-store", over);
     }
 
     private void PauseAndCrash()

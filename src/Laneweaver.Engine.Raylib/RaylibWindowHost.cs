@@ -97,6 +97,7 @@ internal sealed class RaylibWindowHost : IGameWindow
         // the glyphs are the font's slow part, and need no graphics context
         var glyphs = Task.Run(UiRenderer.RasterizeFont);
         string? mappingsLine = null;
+        string? graphicsLine = null;
         try
         {
             LibraryLog.Install();
@@ -104,6 +105,7 @@ internal sealed class RaylibWindowHost : IGameWindow
             RL.SetConfigFlags(flags);
             RL.InitWindow(Math.Max(WindowOptions.MinWidth, options.Width), Math.Max(WindowOptions.MinHeight, options.Height), options.Title);
             RL.SetWindowMinSize(WindowOptions.MinWidth, WindowOptions.MinHeight);
+            graphicsLine = GlInfo.Line();
             WindowIcon.Apply();
             if (options.GamepadMappings is { } mappings) mappingsLine = ApplyGamepadMappings(mappings, m => RL.SetGamepadMappings(m));
             // full screen as a borderless window over the whole monitor: an exclusive mode would switch
@@ -146,6 +148,7 @@ internal sealed class RaylibWindowHost : IGameWindow
         }
         (Host, _savingNotice, WebOpener) = attached;
         _display = Host.Runtime.Screen.Display;
+        if (graphicsLine is not null) Host.Runtime.Log.Write(graphicsLine);
         if (mappingsLine is not null) Host.Runtime.Log.Write(mappingsLine);
         // what the library said while the window opened, a bad pad mapping among it
         LibraryLog.WriteTo(Host.Runtime.Log);

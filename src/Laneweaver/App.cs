@@ -16,6 +16,9 @@ public static class App
     /// <summary>Another run uses the same settings file.</summary>
     public const int AlreadyRunningExitCode = 3;
 
+    /// <summary>How long the window saying why the game did not open stays up, unless a key closes it.</summary>
+    public const double NoticeSeconds = 8;
+
     public static int Run(string[] args, TextWriter output, TextWriter error)
     {
         var parsed = LaunchParser.Parse(args);
@@ -50,6 +53,12 @@ public static class App
             var who = holder is null ? "" : $" ({holder})";
             error.WriteLine($"laneweaver: Laneweaver is already running{who} with the settings file '{LaunchParser.Printable(settingsPath)}'; "
                 + "close it first, or give this run its own --settings");
+            // started from a launcher nobody reads stderr: the player is told in a window
+            if (!options.Headless && ReferenceEquals(error, Console.Error) && Console.IsErrorRedirected)
+            {
+                RaylibBackend.ShowNotice(Scenes.GameScenes.WindowTitle,
+                    ["Laneweaver is already running.", "Switch to its window, or close it and start again."], NoticeSeconds);
+            }
             return AlreadyRunningExitCode;
         }
         using var heldLock = settingsLock;
@@ -94,7 +103,9 @@ public static class App
         }
         if (WindowedRunner.SmallSizeLine(options) is { } small) error.WriteLine(small);
         // the walk makes its own choices: settings in memory, so a player's stored choices stay as they were
-        using var session = GameSession.Create(GalleryOptions(options), settingsPath: null);
+        // a config.json beside --settings applies (the store edition's gallery), the settings themselves do not
+        var config = options.SettingsPath is { } beside ? AppPaths.UserConfigPathFor(beside) : null;
+        using var session = GameSession.Create(GalleryOptions(options), settingsPath: null, configPath: config);
         if (session.MissingScenes() is { } missing)
         {
             error.WriteLine($"laneweaver: cannot start: {missing}");

@@ -38,10 +38,12 @@ public sealed class GameSession : IDisposable
     /// <summary>
     /// Builds the runtime from the options; <paramref name="settingsPath"/> null keeps settings in
     /// memory (tests, bench). The log goes to <paramref name="logPath"/>, or beside the settings file,
-    /// and starts with <paramref name="earlyLines"/>: what was found before there was a log.
-    /// <paramref name="roads"/> are the session's roads, the built-in ones unless given.
+    /// and starts with what runs (<see cref="RunInfo"/>), then <paramref name="earlyLines"/>: what was found before there was a log.
+    /// <paramref name="roads"/> are the session's roads, the built-in ones unless given; <paramref name="configPath"/>
+    /// is the user's configuration when it is not the one beside the settings file.
     /// </summary>
-    public static GameSession Create(LaunchOptions options, string? settingsPath, string? logPath = null, IReadOnlyList<string>? earlyLines = null, RoadRegistry? roads = null)
+    public static GameSession Create(LaunchOptions options, string? settingsPath, string? logPath = null, IReadOnlyList<string>? earlyLines = null, RoadRegistry? roads = null,
+        string? configPath = null)
     {
         var sinks = new List<ILogSink>();
         FileLogSink? fileLog = null;
@@ -55,7 +57,7 @@ public sealed class GameSession : IDisposable
 
         // the configuration is read on a worker while the settings are: its lines are held and
         // logged after the settings' own, in the order they always came
-        var userConfig = settingsPath is null ? null : AppPaths.UserConfigPathFor(settingsPath);
+        var userConfig = configPath ?? (settingsPath is null ? null : AppPaths.UserConfigPathFor(settingsPath));
         var configLines = new MemoryLogSink();
         var reading = Task.Run(() =>
         {
@@ -67,6 +69,7 @@ public sealed class GameSession : IDisposable
         // the store reports a corrupt file before the runtime (and its log) exists
         var startLog = new DebugLog();
         foreach (var s in sinks) startLog.AddSink(s);
+        startLog.Write(RunInfo.Line());
         foreach (var line in earlyLines ?? []) startLog.Write(line);
         var settings = settingsPath is null ? new SettingsStore() : new SettingsStore(settingsPath, startLog);
 

@@ -99,7 +99,9 @@ public static class WindowedRunner
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
         var seconds = o.Seconds;
-        bool Until() => Volatile.Read(ref signalled) != 0 || seconds is { } s && runtime.Time.UnscaledTime >= s - 1e-9;
+        // the steps under a full-screen advertisement count too: the game's clock stands still there
+        bool Until() => Volatile.Read(ref signalled) != 0
+            || seconds is { } s && Math.Max(runtime.Time.UnscaledTime, session.Host.SteppedSeconds) >= s - 1e-9;
         session.Host.RunWindow(window, Until);
         if (window.Stats.FirstFramePresentedAt is { } first)
         {

@@ -58,6 +58,16 @@ public sealed class AppFilesTests : IDisposable
     }
 
     [Fact]
+    public void The_log_begins_with_the_version_and_what_the_game_runs_on()
+    {
+        var settings = PathOf("settings.json");
+        Assert.Equal(0, RunApp("--headless", "--seconds", "0.2", "--settings", settings).Code);
+        var first = File.ReadLines(PathOf("laneweaver.log")).First();
+        Assert.Matches(@"^\d{4}-\d\d-\d\d [\d:.]+ Laneweaver \S+ on .+, \.NET \d+\.\d+\.\d+, raylib \d+\.\d+", first);
+        Assert.Contains(RunInfo.Version, first, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_second_run_on_the_same_settings_file_refuses_with_one_line_and_leaves_the_file_alone()
     {
         var settings = PathOf("settings.json");

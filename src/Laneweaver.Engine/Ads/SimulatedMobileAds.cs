@@ -5,7 +5,7 @@ namespace Laneweaver.Engine;
 /// the configured latency on the SDK's clock and are filled at the configured rate; banners
 /// appear on the overlay once loaded, full-screen formats take it over when shown. Interstitials
 /// are frequency-capped on the overlay's <see cref="AdOverlay.Cap"/>: within the cap one reads as
-/// not loaded. Rewarded events are raised through the dispatcher, by default on a worker thread
+/// not loaded. With advertising off every load is unfilled. Rewarded events are raised through the dispatcher, by default on a worker thread
 /// as a real SDK does.
 /// </summary>
 public sealed class SimulatedMobileAds : IMobileAdsSdk, IAdClock
@@ -88,6 +88,7 @@ public sealed class SimulatedMobileAds : IMobileAdsSdk, IAdClock
     {
         if (_appId is null) return NotInitializedMessage;
         if (string.IsNullOrWhiteSpace(adUnitId)) return InvalidAdUnitMessage;
+        if (!Config.Enabled) return NoFillMessage;
         return AdLoadTimer.Filled(_random, Config.FillRate) ? null : NoFillMessage;
     }
 

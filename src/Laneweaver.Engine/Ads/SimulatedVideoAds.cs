@@ -4,7 +4,7 @@ namespace Laneweaver.Engine;
 /// A stand-in for a video advertising SDK with one default placement. It starts loading when
 /// initialised, is ready once a load is filled, keeps trying after a failed one, and loads the
 /// next video when the shown one is closed. It shares the overlay's frequency cap with the
-/// interstitials: within the cap it reads as not ready.
+/// interstitials: within the cap it reads as not ready. With advertising off no load is filled.
 /// </summary>
 public sealed class SimulatedVideoAds : IVideoAdsSdk, IAdClock
 {
@@ -93,7 +93,7 @@ public sealed class SimulatedVideoAds : IVideoAdsSdk, IAdClock
     {
         Volatile.Write(ref _loading, 0);
         LastLoadFailure = string.IsNullOrWhiteSpace(GameId) ? InvalidGameIdMessage
-            : AdLoadTimer.Filled(_random, Config.FillRate) ? null
+            : Config.Enabled && AdLoadTimer.Filled(_random, Config.FillRate) ? null
             : SimulatedMobileAds.NoFillMessage;
         if (LastLoadFailure is null) _ready = true;
         else StartLoad();

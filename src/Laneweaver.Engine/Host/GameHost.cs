@@ -49,6 +49,12 @@ public sealed class GameHost
 
     public Scene? Scene => Runtime.Scenes.Current;
 
+    /// <summary>Steps run, those under a full-screen advertisement included, whose game clocks stand still.</summary>
+    public long StepsRun { get; private set; }
+
+    /// <summary>Unscaled seconds of the steps run: what bounds a run in time even while an advertisement is up.</summary>
+    public double SteppedSeconds => StepsRun * (double)GameTime.FixedStep;
+
     /// <summary>Whether the player has the game's window: focused and not minimized.</summary>
     public bool Focused => _focused;
 
@@ -91,6 +97,7 @@ public sealed class GameHost
 
     public void Step()
     {
+        StepsRun++;
         var rt = Runtime;
         rt.MakeCurrent();
         var polled = false;

@@ -2,6 +2,12 @@ namespace Laneweaver.Engine;
 
 public sealed class AdsConfig
 {
+    /// <summary>
+    /// Whether advertising runs. Off (the store edition) both SDKs are still there and fill nothing,
+    /// so every load takes its no-fill path, and the game pays coins for riding instead.
+    /// </summary>
+    public bool Enabled { get; set; } = true;
+
     public string AppId { get; set; } = "lw-app-0000000000000000~0000000000";
     public string BannerId { get; set; } = "lw-app-0000000000000000/1000000001";
     public string InterstitialId { get; set; } = "lw-app-0000000000000000/1000000002";

@@ -29,6 +29,7 @@ public static class GameConfigLoader
 
     private static readonly Dictionary<string, Setting> AdsSettings = new(StringComparer.Ordinal)
     {
+        [nameof(AdsConfig.Enabled)] = Flag((c, v) => c.Ads.Enabled = v),
         [nameof(AdsConfig.AppId)] = Text((c, v) => c.Ads.AppId = v, Identifier),
         [nameof(AdsConfig.BannerId)] = Text((c, v) => c.Ads.BannerId = v, Identifier),
         [nameof(AdsConfig.InterstitialId)] = Text((c, v) => c.Ads.InterstitialId = v, Identifier),

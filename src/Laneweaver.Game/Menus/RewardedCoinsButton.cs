@@ -11,7 +11,7 @@ namespace Laneweaver.Game.Menus;
 /// one when the menu opens, shows it on a press once it is loaded, and says so while it is not.
 /// The reward itself is the facade's: 1000 coins into the store when the advertisement pays out.
 /// It offers <see cref="FreeCoinsAllowance.PerDay"/> a day; once they are taken it says to come
-/// back tomorrow, and offers again from the player's midnight.
+/// back tomorrow, and offers again from the player's midnight. With advertising off it is not there.
 /// </summary>
 public sealed class RewardedCoinsButton : Component
 {
@@ -44,6 +44,12 @@ public sealed class RewardedCoinsButton : Component
 
     protected override void OnCreate()
     {
+        // the store edition pays for riding, never for watching
+        if (!Runtime.Config.Ads.Enabled)
+        {
+            Owner.SetActive(false);
+            return;
+        }
         Button?.OnClick.Add(Claim);
         Refresh(force: true);
     }

@@ -31,6 +31,9 @@ public sealed class RideRecorder : Component
     /// <summary>Set once, in the first step of its own after the ride is over.</summary>
     public RecordOutcome? Outcome;
 
+    /// <summary>The coins the ride paid at its end: none while advertising is on.</summary>
+    public int CoinsPaid;
+
     public event Action<RecordOutcome>? Recorded;
 
     private int _environment;
@@ -52,7 +55,14 @@ public sealed class RideRecorder : Component
         if (state.IsOver)
         {
             var ride = new RideResult(Whole(ScoreOnGameOver.Value), Hundredths(DistanceOnGameOver.Value), TopSpeed, Riding?.Bonus ?? Bonus?.Bonus ?? 0);
-            var outcome = RideRecords.Submit(Runtime.Settings, _environment, _bike, ride, _mode, RoadRegistry.Of(Runtime));
+            var settings = Runtime.Settings;
+            var outcome = default(RecordOutcome);
+            // the records and the ride's pay in one write, as a purchase is
+            settings.Batch(() =>
+            {
+                outcome = RideRecords.Submit(settings, _environment, _bike, ride, _mode, RoadRegistry.Of(Runtime));
+                if (!Runtime.Config.Ads.Enabled) CoinsPaid = RidePay.Pay(settings, outcome.Ride.Total);
+            });
             Outcome = outcome;
             Log(outcome.Ride);
             Recorded?.Invoke(outcome);

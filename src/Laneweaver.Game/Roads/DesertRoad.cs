@@ -24,7 +24,7 @@ public static class DesertRoad
         RandomWalk = true,
         WalkRepeat = 2,
         Night = NightLook.CatsEyes,
-        HouseAd = new("Ride the desert at dawn", "Sand, sun and an open road", AdArt.Dunes),
+        HouseAd = new("Ride the desert at dusk", "Sand, sun and an open road", AdArt.Dunes),
         Missions =
         [
             new(3, 1, MissionGoal.TopSpeed, 160, 75),

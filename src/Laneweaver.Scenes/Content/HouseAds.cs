@@ -9,7 +9,7 @@ public static class HouseAds
     private static readonly AdCreative[] General =
     [
         new("Three bikes. Endless road.", "Weave through traffic, lane by lane", AdArt.Road),
-        new("Double coins today", "Every ride pays twice as much", AdArt.Reward),
+        new("Missions pay coins", "Ten on every road to ride for", AdArt.Reward),
         new("Snow, rain and city lights", "Four worlds to ride through", AdArt.Skyline),
     ];
 

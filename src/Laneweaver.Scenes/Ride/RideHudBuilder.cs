@@ -206,8 +206,8 @@ public static class RideHudBuilder
     private static SceneObject BuildPausePanel(Scene scene, SceneObject canvas, PlayUI screen)
     {
         var panel = UiKit.Backdrop(scene, "PausePanel", canvas);
-        // RESTART first: Enter and the pad's A restart from the pause, as they always have
-        panel.AddComponent(new FocusScope { Default = WidgetNames.Restart });
+        // RESUME first: Esc then Enter carries on the ride rather than throwing it away
+        panel.AddComponent(new FocusScope { Default = WidgetNames.Resume });
         // narrow enough to leave the bottom-right banner of the pause its own corner
         var card = UiKit.Panel(scene, "Card", panel, UiKit.Center, Vector2.Zero, new Vector2(520, 420), UiStyle.PanelSolid);
         // at a larger UI scale the banner's corner comes nearer: the card steps left of it

@@ -52,6 +52,19 @@ public sealed class GameHostLoopTests
         Assert.Equal(3, window.Rendered.Count);
     }
 
+    [Fact]
+    public void The_steps_under_a_full_screen_advertisement_count_towards_a_runs_seconds()
+    {
+        var t = new TestScene();
+        // an advertisement nobody closes: the game's clock stands still under it
+        Assert.True(t.Runtime.Ads.Overlay.TryShowFullScreen(new FullScreenAd(1, FullScreenAdKind.Video, 0) { Countdown = 600 }, _ => { }));
+        var window = new ScriptedWindow([.. Enumerable.Repeat(Step, 120)]);
+        t.Host.RunWindow(window, until: () => t.Host.SteppedSeconds >= 1.0 - 1e-9);
+        Assert.Equal(0, t.Runtime.Time.StepCount);
+        Assert.Equal(60, t.Host.StepsRun);
+        Assert.False(window.CloseRequested);
+    }
+
     [Theory]
     // steps per frame, limit in seconds, the step the condition holds at (0: never), expected (held, steps run, frames drawn)
     [InlineData(2, 1.0, 0, false, 60, 30)]

@@ -65,6 +65,18 @@ public sealed class GameConfigLoaderTests : IDisposable
         Assert.Equal(new AdsConfig().LatencySeconds, config.Ads.LatencySeconds);
     }
 
+    [Fact]
+    public void A_package_ships_advertising_off_and_the_players_file_turns_it_back_on()
+    {
+        var shipped = Write("shipped.json", """{ "Ads": { "Enabled": false, "FillRate": 0.9 } }""");
+        Assert.False(GameConfigLoader.Load(shipped, null, _log).Ads.Enabled);
+        var user = Write("user.json", """{ "Ads": { "Enabled": true } }""");
+        var config = GameConfigLoader.Load(shipped, user, _log);
+        Assert.True(config.Ads.Enabled);
+        Assert.Equal(0.9, config.Ads.FillRate);
+        Assert.Empty(_lines.Lines);
+    }
+
     public static TheoryData<string, byte[]> BadFiles()
     {
         static byte[] Text(string s) => Encoding.UTF8.GetBytes(s);

@@ -21,7 +21,8 @@ internal sealed class FlowWorld
     // two frames either way: a wait may end in the step it falls due or the next
     private const double Slack = 2.0 * GameTime.FixedStep;
 
-    public FlowWorld(int seed = 4321)
+    /// <param name="advertising">False for the store edition: the SDKs fill nothing.</param>
+    public FlowWorld(int seed = 4321, bool advertising = true)
     {
         var config = new GameConfig
         {
@@ -36,6 +37,7 @@ internal sealed class FlowWorld
                 // every moment the flow asks for one is served; the cap has tests of its own
                 FullScreenAdCapSeconds = 0,
                 TestMode = false,
+                Enabled = advertising,
             },
         };
         Runtime = new Runtime(Settings, config, seed);

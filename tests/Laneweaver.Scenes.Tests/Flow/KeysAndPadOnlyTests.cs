@@ -167,10 +167,18 @@ public class KeysAndPadOnlyTests
         world.StepSeconds(6);
         var firstRide = world.Scene;
 
-        // pause: the pause's video first, closed with A; RESTART has the focus, as A restarted before
+        // pause: the pause's video first, closed with A; RESUME has the focus, so A carries on the ride
         p.Press(Act.Pause);
         p.CloseAdvertisement();
         Assert.True(world.Shown("PausePanel"));
+        Assert.Equal(WidgetNames.Resume, p.Focused);
+        p.Press(Act.Confirm);
+        Assert.False(world.Shown("PausePanel"));
+        Assert.Same(firstRide, world.Scene);
+        p.Press(Act.Pause);
+        p.CloseAdvertisement();
+        Assert.Equal(WidgetNames.Resume, p.Focused);
+        p.Press(Act.Down);
         Assert.Equal(WidgetNames.Restart, p.Focused);
 
         // down to SETTINGS and in; B comes back to the card, the focus where it was
@@ -350,7 +358,7 @@ public class KeysAndPadOnlyTests
         world.StepSeconds(6);
         world.Tap(WidgetNames.Pause).Step();
         new Player(world, Device.Keyboard).CloseAdvertisement();
-        AssertAllReachable(world, "pause", WidgetNames.Restart);
+        AssertAllReachable(world, "pause", WidgetNames.Resume);
         world.Tap(WidgetNames.Settings).Step();
         AssertAllReachable(world, "pause settings", "MusicDown");
         world.Tap(WidgetNames.SettingsBack).Step();

@@ -29,8 +29,22 @@ internal sealed class ScreenLayout
         var canvas = canvases[0];
         _screen = new RectF(0, 0, canvas.Size.X, canvas.Size.Y);
         if (bannerSize is { } s) _banner = BannerPlacement.CanvasRect(s, bannerPosition, size, canvas);
-        foreach (var c in canvases) Walk(c.Owner, null);
+        foreach (var c in canvases)
+        {
+            _canvasScale = c.Scale;
+            Walk(c.Owner, null);
+        }
     }
+
+    private float _canvasScale = 1f;
+
+    /// <summary>
+    /// The texts on screen with the height they are drawn at in screen pixels: their size, shrunk as
+    /// the renderer shrinks a line wider than its box (by about the width of its capitals).
+    /// </summary>
+    public IEnumerable<(Text Text, float Pixels)> DrawnSizes() => _drawn;
+
+    private readonly List<(Text Text, float Pixels)> _drawn = [];
 
     public IEnumerable<string> Faults()
     {
@@ -66,6 +80,9 @@ internal sealed class ScreenLayout
         if (image is not null && image.Color.A > 0) _layers.Add((image, rect));
         if (o.GetComponent<Text>() is not { } text || text.Value.Length == 0 || !text.Enabled) return;
         var middle = Ink(text, rect).Center;
+        var natural = text.Value.Length * text.FontSize * CapitalWidth;
+        var fit = natural > rect.Width && rect.Width >= 1 ? rect.Width / natural : 1f;
+        _drawn.Add((text, text.FontSize * fit * _canvasScale));
         _texts.Add((text, _layers.Where(l => l.Rect.Contains(middle)).Select(l => l.Image.Color).ToList()));
     }
 
@@ -88,6 +105,7 @@ internal sealed class ScreenLayout
                     _shown.Clear();
                     _layers.Clear();
                     _texts.Clear();
+                    _drawn.Clear();
                 }
                 children = o;
             }

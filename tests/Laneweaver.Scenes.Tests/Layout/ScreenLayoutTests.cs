@@ -101,6 +101,25 @@ public sealed class ScreenLayoutTests
 
     private const double MinimumContrast = 4.5;
 
+    // a handheld's screen: nothing on it is drawn smaller than this
+    private const float SmallestPixels = 9f;
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void Every_text_is_at_least_nine_pixels_tall_at_1280_by_800(string screen, AdSize bannerSize, AdPosition bannerPosition)
+    {
+        var faults = new List<string>();
+        foreach (var scale in Scales)
+        {
+            var world = Reach(screen);
+            world.Runtime.Screen.UiScale = scale;
+            var layout = new ScreenLayout(world.Scene, new Vector2(1280, 800), bannerSize, bannerPosition);
+            faults.AddRange(layout.DrawnSizes().Where(t => t.Pixels < SmallestPixels)
+                .Select(t => string.Create(CultureInfo.InvariantCulture, $"{scale * 100:0} %: {t.Text.Owner.Parent?.Name}/{t.Text.Owner.Name} \"{t.Text.Value}\" at {t.Pixels:0.0} px")));
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
     [Fact]
     public void The_banner_keeps_its_reference_size_in_canvas_units_at_every_size()
     {
