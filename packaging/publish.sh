@@ -6,7 +6,8 @@
 #   packaging/publish.sh osx-arm64   dist/laneweaver-VERSION-osx-arm64/Laneweaver.app and .tar.gz (unsigned; macOS 15 or later,
 #                                    what the bundled raylib is built for)
 #
-# OUT=FOLDER puts the results there instead of dist/. The managed code is one file; the native
+# OUT=FOLDER puts the results there instead of dist/; NUGET_SOURCES=FOLDER restores from that folder
+# of .nupkg files only (the Flatpak's offline build, packaging/flatpak/). The managed code is one file; the native
 # libraries (raylib) lie beside it, never unpacked into the home folder at a start.
 set -euo pipefail
 
@@ -32,10 +33,12 @@ rm -rf "$stage" "$out/$name.tar.gz" "$out/$name.zip"
 publish() {
   local dir=$1
   shift
+  local sources=()
+  [ -z "${NUGET_SOURCES:-}" ] || sources=(--source "$NUGET_SOURCES")
   # ReadyToRun (composite with the runtime, the SDK's default for a self-contained build): compiled ahead,
   # so the first frame comes sooner (about 0.16 s instead of 0.3 s as built here)
   dotnet publish "$project" -c Release -r "$rid" --self-contained \
-    -p:PublishSingleFile=true -p:PublishReadyToRun=true -p:DebugType=embedded "$@" -o "$dir" </dev/null
+    -p:PublishSingleFile=true -p:PublishReadyToRun=true -p:DebugType=embedded "${sources[@]}" "$@" -o "$dir" </dev/null
 }
 
 # the configuration every package ships: the one place that chooses it
