@@ -64,7 +64,10 @@ tarball() {
 
 case "$rid" in
   linux-x64)
-    publish "$stage/lib"
+    # trimmed (partial: only the framework's assemblies that say they may be, ours kept whole, so the
+    # engine's reflection over its own types still finds everything): a 32 MB executable instead of
+    # 89 MB. The trim analysis speaks of that reflection, which partial trimming leaves safe.
+    publish "$stage/lib" -p:PublishTrimmed=true -p:TrimMode=partial -p:SuppressTrimAnalysisWarnings=true
     resources "$stage/lib" "$stage/lib"
     install -m 755 "$here/linux/laneweaver" "$stage/laneweaver"
     install -m 755 "$here/linux/install.sh" "$stage/install.sh"
