@@ -3,8 +3,8 @@
 
     packaging/flatpak/nuget-sources.py [OUTPUT]    (default: packaging/flatpak/nuget-sources.json)
 
-Restores the game for linux-x64 as packaging/publish.sh builds it (self-contained, ReadyToRun, so
-the runtime and crossgen packs are among them) into an empty packages folder, then lists every
+Restores the game for linux-x64 as packaging/publish.sh builds it (self-contained, ReadyToRun,
+trimmed, so the runtime, crossgen and trimming packs are among them) into an empty packages folder, then lists every
 package there as {type: file, url, sha512, dest}. Run it again whenever a package's version changes.
 """
 import base64
@@ -25,8 +25,14 @@ DEST = "nuget-sources"
 def restore(packages: pathlib.Path) -> None:
     subprocess.run(
         ["dotnet", "restore", str(PROJECT), "-r", "linux-x64", "-p:PublishReadyToRun=true",
-         "-p:SelfContained=true", "--packages", str(packages)],
+         "-p:SelfContained=true", "-p:PublishTrimmed=true", "--packages", str(packages)],
         check=True, stdin=subprocess.DEVNULL)
+
+
+def restore_back() -> None:
+    # the restore above pointed the project's obj/ at the packages folder about to go: point it back
+    subprocess.run(["dotnet", "restore", str(ROOT / "Laneweaver.slnx")], check=True, stdin=subprocess.DEVNULL,
+                   stdout=subprocess.DEVNULL)
 
 
 def sources(packages: pathlib.Path) -> list[dict]:
@@ -52,6 +58,7 @@ def main() -> int:
     with tempfile.TemporaryDirectory(prefix="laneweaver-nuget-") as folder:
         restore(pathlib.Path(folder))
         found = sources(pathlib.Path(folder))
+    restore_back()
     if not found:
         print("nuget-sources: the restore left no packages", file=sys.stderr)
         return 1
