@@ -3,9 +3,11 @@
 #
 #   packaging/publish.sh linux-x64   dist/laneweaver-VERSION-linux-x64/ and .tar.gz (launcher, install.sh, desktop entry, icons, metainfo)
 #   packaging/publish.sh win-x64     dist/laneweaver-VERSION-win-x64/ and .zip
-#   packaging/publish.sh osx-arm64   dist/laneweaver-VERSION-osx-arm64/Laneweaver.app and .tar.gz (unsigned)
+#   packaging/publish.sh osx-arm64   dist/laneweaver-VERSION-osx-arm64/Laneweaver.app and .tar.gz (unsigned; macOS 15 or later,
+#                                    what the bundled raylib is built for)
 #
-# OUT=FOLDER puts the results there instead of dist/. The managed code is one file; the native
+# OUT=FOLDER puts the results there instead of dist/; NUGET_SOURCES=FOLDER restores from that folder
+# of .nupkg files only (the Flatpak's offline build, packaging/flatpak/). The managed code is one file; the native
 # libraries (raylib) lie beside it, never unpacked into the home folder at a start.
 set -euo pipefail
 
@@ -31,12 +33,32 @@ rm -rf "$stage" "$out/$name.tar.gz" "$out/$name.zip"
 publish() {
   local dir=$1
   shift
+  local sources=()
+  [ -z "${NUGET_SOURCES:-}" ] || sources=(--source "$NUGET_SOURCES")
   # ReadyToRun (composite with the runtime, the SDK's default for a self-contained build): compiled ahead,
   # so the first frame comes sooner (about 0.16 s instead of 0.3 s as built here)
   dotnet publish "$project" -c Release -r "$rid" --self-contained \
-    -p:PublishSingleFile=true -p:PublishReadyToRun=true -p:DebugType=embedded "$@" -o "$dir" </dev/null
+    -p:PublishSingleFile=true -p:PublishReadyToRun=true -p:DebugType=embedded "${sources[@]}" "$@" -o "$dir" </dev/null
+}
+
+# the configuration every package ships: the one place that chooses it
+config=$root/src/Laneweaver/config.json
+
+# Lays the files that come with the game (config.json, fonts, icon) into $2, taking them out of the
+# publish folder $1 when the two differ: a macOS bundle keeps them in Contents/Resources, since
+# codesign takes all of Contents/MacOS for code.
+resources() {
+  local from=$1 to=$2
+  mkdir -p "$to"
+  if [ "$from" != "$to" ]; then
+    rm -f "$from/config.json"
+    rm -rf "$to/Assets"
+    mv "$from/Assets" "$to/Assets"
+  fi
   # the store edition: advertising off (README, "Advertising")
-  sed 's/"Enabled": true/"Enabled": false/' "$dir/config.json" >"$dir/config.json.new" && mv "$dir/config.json.new" "$dir/config.json" && grep -q '"Enabled": false' "$dir/config.json"
+  sed 's/"Enabled": true/"Enabled": false/' "$config" >"$to/config.json"
+  chmod 644 "$to/config.json"
+  grep -q '"Enabled": false' "$to/config.json"
 }
 
 tarball() {
@@ -45,7 +67,11 @@ tarball() {
 
 case "$rid" in
   linux-x64)
-    publish "$stage/lib"
+    # trimmed (partial: only the framework's assemblies that say they may be, ours kept whole, so the
+    # engine's reflection over its own types still finds everything): a 32 MB executable instead of
+    # 89 MB. The trim analysis speaks of that reflection, which partial trimming leaves safe.
+    publish "$stage/lib" -p:PublishTrimmed=true -p:TrimMode=partial -p:SuppressTrimAnalysisWarnings=true
+    resources "$stage/lib" "$stage/lib"
     install -m 755 "$here/linux/laneweaver" "$stage/laneweaver"
     install -m 755 "$here/linux/install.sh" "$stage/install.sh"
     install -D -m 644 "$here/linux/$id.desktop" "$stage/share/applications/$id.desktop"
@@ -60,20 +86,10 @@ case "$rid" in
     echo "$out/$name.tar.gz"
     ;;
   win-x64)
-    # the .exe carries the icon when built on Windows; a cross-build leaves it plain (the window still shows it)
+    # the .exe carries the icon when built on Windows; a cross-build leaves it plain (the window still shows it).
+    # The project makes a win- build a windowed program (WinExe) with the game's manifest.
     publish "$stage" -p:ApplicationIcon="$here/icons/laneweaver.ico"
-    # a windowed program, so that no console opens beside the game: the PE header's subsystem
-    # says GUI (what OutputType=WinExe does, which as a global property would reach the libraries)
-    python3 - "$stage/Laneweaver.exe" <<'PY'
-import struct, sys
-with open(sys.argv[1], "r+b") as f:
-    f.seek(0x3C)
-    pe = struct.unpack("<I", f.read(4))[0]
-    f.seek(pe + 24 + 68)
-    assert struct.unpack("<H", f.read(2))[0] in (2, 3), "not a PE image"
-    f.seek(pe + 24 + 68)
-    f.write(struct.pack("<H", 2))
-PY
+    resources "$stage" "$stage"
     cp "$root/LICENSE" "$stage/LICENSE.txt"
     cp "$stage/Assets/Fonts/OFL.txt" "$stage/OFL.txt"
     (cd "$out" && rm -f "$name.zip" && zip -qr -X "$name.zip" "$name")
@@ -82,11 +98,11 @@ PY
   osx-arm64)
     app=$stage/Laneweaver.app/Contents
     publish "$app/MacOS"
-    mkdir -p "$app/Resources"
+    resources "$app/MacOS" "$app/Resources"
     sed "s/@VERSION@/$version/g" "$here/macos/Info.plist" > "$app/Info.plist"
     cp "$here/icons/laneweaver.icns" "$app/Resources/laneweaver.icns"
     cp "$root/LICENSE" "$stage/LICENSE"
-    cp "$app/MacOS/Assets/Fonts/OFL.txt" "$stage/OFL.txt"
+    cp "$app/Resources/Assets/Fonts/OFL.txt" "$stage/OFL.txt"
     tarball
     echo "$out/$name.tar.gz"
     ;;

@@ -57,7 +57,7 @@ internal sealed unsafe class UiRenderer : IDisposable
     /// <summary>The texts' font, all of its load but the texture: free to run on a worker while the window opens.</summary>
     public static FontAtlas? RasterizeFont()
     {
-        var path = Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts", FontFile);
+        var path = Path.Combine(ShippedFiles.Folder, "Assets", "Fonts", FontFile);
         var codepoints = new List<int>();
         for (var c = 32; c < 127; c++) codepoints.Add(c);
         for (var c = 160; c < 384; c++) codepoints.Add(c);

@@ -5,7 +5,7 @@ namespace Laneweaver.Engine.Raylib;
 /// <summary>The game's icon on its window (the taskbar and the window switcher show it).</summary>
 public static class WindowIcon
 {
-    public static readonly string ShippedPath = Path.Combine(AppContext.BaseDirectory, "Assets", "Icons", "laneweaver.png");
+    public static readonly string ShippedPath = Path.Combine(ShippedFiles.Folder, "Assets", "Icons", "laneweaver.png");
 
     /// <summary>Sets the icon once the window is open; a missing file leaves the desktop's default.</summary>
     public static void Apply()

@@ -7,4 +7,9 @@ using Laneweaver.Engine.Raylib;
 _ = Task.Run(() => GameConfigLoader.Load(GameConfigLoader.ShippedPath, userPath: null));
 // a run with a window loads the window's library meanwhile too
 if (!args.Contains("--headless")) _ = Task.Run(RaylibBackend.LoadNativeLibrary);
-return App.Run(args, Console.Out, Console.Error);
+if (!WindowsErrorBox.Needed()) return App.Run(args, Console.Out, Console.Error);
+// double-clicked on Windows: what stderr would say goes into a message box and the log
+using var said = new StringWriter();
+var code = App.Run(args, Console.Out, said);
+if (code != 0) WindowsErrorBox.Show(said.ToString(), AppPaths.DefaultLogPath());
+return code;

@@ -62,7 +62,7 @@ public static class GameConfigLoader
     };
 
     /// <summary>The file shipped next to the game.</summary>
-    public static string ShippedPath => Path.Combine(AppContext.BaseDirectory, FileName);
+    public static string ShippedPath => Path.Combine(ShippedFiles.Folder, FileName);
 
     /// <summary>
     /// The built-in defaults, then the shipped file, then the user's file if it exists. A bad
