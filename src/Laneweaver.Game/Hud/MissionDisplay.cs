@@ -80,6 +80,14 @@ public sealed class MissionDisplay : Component
         Toast.SetActive(false);
     }
 
+    protected override void OnLanguageChanged()
+    {
+        _shownMission = null;
+        _shownUnits = -1;
+        Line.Value = "";
+        ShowLine();
+    }
+
     private void ShowLine()
     {
         var mission = Source.Nearest;

@@ -44,10 +44,7 @@ public sealed class NearMissDisplay : Component
 
     protected override void OnCreate()
     {
-        _comboLabels = [.. Enumerable.Range(0, RidingBonus.MaxMultiplier + 1).Select(n => GameText.Format("hud.combo", n))];
-        _restingLabel = GameText.Get("hud.bonus");
-        _oncomingLabel = GameText.Get("hud.oncoming");
-        _wheelieLabel = GameText.Get("hud.wheelie");
+        ReadLabels();
         _popupRect = Popup.Owner.GetComponent<UiRect>();
         if (Riding is not null)
         {
@@ -56,6 +53,16 @@ public sealed class NearMissDisplay : Component
         }
         else Source.Scored += OnScored;
         Show(PopupSeconds);
+    }
+
+    protected override void OnLanguageChanged() => ReadLabels();
+
+    private void ReadLabels()
+    {
+        _comboLabels = [.. Enumerable.Range(0, RidingBonus.MaxMultiplier + 1).Select(n => GameText.Format("hud.combo", n))];
+        _restingLabel = GameText.Get("hud.bonus");
+        _oncomingLabel = GameText.Get("hud.oncoming");
+        _wheelieLabel = GameText.Get("hud.wheelie");
     }
 
     private void OnScored(int points)

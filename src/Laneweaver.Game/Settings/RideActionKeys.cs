@@ -10,5 +10,7 @@ namespace Laneweaver.Game.Settings;
 public sealed record RideActionKeys(RideAction Action, string StoreKey, string Label, Key DefaultKey, Key[] Alternates, PadControl[] Pad, string[] Widgets, Key[] Fixed)
 {
     /// <summary>The label in the session's language.</summary>
-    public string ShownLabel => GameText.Get("ridekey." + Action);
+    public string ShownLabel => GameText.Get(LabelKey);
+
+    public string LabelKey => "ridekey." + Action;
 }

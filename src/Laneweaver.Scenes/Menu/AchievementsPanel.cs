@@ -26,7 +26,7 @@ public static class AchievementsPanel
         var root = UiKit.Backdrop(scene, PanelName, canvas);
         var screen = root.AddComponent(new AchievementsScreen { Behind = behind });
         var card = SettingsPanel.Card(scene, "Card", root, CardSize, new Vector2(CardLeft, 0));
-        SettingsPanel.Header(scene, card, GameText.Get("menu.achievements"), screen.Close, WidgetNames.AchievementsBack, top: -18f);
+        SettingsPanel.Header(scene, card, GameText.Phrase("menu.achievements"), screen.Close, WidgetNames.AchievementsBack, top: -18f);
         screen.Summary = UiKit.Label(scene, "Summary", card, "", UiStyle.SmallSize, UiKit.TopRight, new Vector2(-24, -34), new Vector2(220, 30),
             UiStyle.TextDim, TextAlign.Right);
         // two columns as placed, one once the card narrows; the rows take the focus one by one, so the keys and the pad scroll through them

@@ -41,7 +41,7 @@ public static class GaragePanel
         var screen = root.AddComponent(new GarageScreen { Behind = behind, BaseTopSpeed = RideHudBuilder.SliderMax, BikeNames = bikeNames });
         var card = SettingsPanel.Card(scene, "Card", root, CardSize, new Vector2(CardLeft, 0));
         root.AddComponent(new FocusScope { Default = WidgetNames.GarageUpgrade });
-        SettingsPanel.Header(scene, card, GameText.Get("garage.title"), screen.Close, WidgetNames.GarageBack);
+        SettingsPanel.Header(scene, card, GameText.Phrase("garage.title"), screen.Close, WidgetNames.GarageBack);
         var coin = UiKit.Picture(scene, "Coin", card, "coin", UiKit.TopRight, new Vector2(-170, -30), new Vector2(44, 44), Rgba.Transparent);
         coin.SpriteColor = UiStyle.Accent;
         screen.Coins = UiKit.Label(scene, "Coins", card, "0", 36f, UiKit.TopRight, new Vector2(-24, -28), new Vector2(140, 48), UiStyle.TextMain,
@@ -55,7 +55,7 @@ public static class GaragePanel
         screen.BikeName = UiKit.Label(scene, "BikeName", choice, "", 40f, UiKit.Top, new Vector2(0, -6), new Vector2(420, 52), UiStyle.Accent);
 
         var (speed, speedButtons) = Row(scene, rows, "TopSpeedRow", -110f, SpeedInfoWidth, UpgradeSize.X);
-        UiKit.Label(scene, "TopSpeedLabel", speed, GameText.Get("garage.topSpeed"), UiStyle.BodySize, UiKit.TopLeft, new Vector2(LabelX, 0), new Vector2(200, RowHeight),
+        UiKit.Label(scene, "TopSpeedLabel", speed, GameText.Phrase("garage.topSpeed"), UiStyle.BodySize, UiKit.TopLeft, new Vector2(LabelX, 0), new Vector2(200, RowHeight),
             UiStyle.TextMain, TextAlign.Left);
         screen.TopSpeed = UiKit.Label(scene, "TopSpeed", speed, "", UiStyle.BodySize, UiKit.TopLeft, new Vector2(ValueX, 0), new Vector2(200, RowHeight),
             UiStyle.Accent, TextAlign.Left);
@@ -69,14 +69,14 @@ public static class GaragePanel
         {
             var index = (int)part;
             var (info, buttons) = Row(scene, rows, part + "Row", -190f - index * RowStep, PaintInfoWidth, NextSize.X + ButtonGap + UpgradeSize.X);
-            UiKit.Label(scene, part + "Label", info, GameText.Get(PartTitles[index]), UiStyle.BodySize, UiKit.TopLeft, new Vector2(LabelX, 0), new Vector2(200, RowHeight),
+            UiKit.Label(scene, part + "Label", info, GameText.Phrase(PartTitles[index]), UiStyle.BodySize, UiKit.TopLeft, new Vector2(LabelX, 0), new Vector2(200, RowHeight),
                 UiStyle.TextMain, TextAlign.Left);
             var swatch = UiKit.Picture(scene, part + "Swatch", info, null, UiKit.TopLeft, new Vector2(ValueX, -6), new Vector2(44, 44), Rgba.White,
                 ImageShape.Circle);
             var name = UiKit.Label(scene, part + "Name", info, "", UiStyle.SmallSize, UiKit.TopLeft, new Vector2(ValueX + 58, 0), new Vector2(PaintInfoWidth - ValueX - 58, RowHeight),
                 UiStyle.TextDim, TextAlign.Left);
             var captured = part;
-            var next = UiKit.TextButton(scene, WidgetNames.GaragePaintNext[index], buttons, GameText.Get("garage.next"), UiKit.TopLeft, Vector2.Zero,
+            var next = UiKit.TextButton(scene, WidgetNames.GaragePaintNext[index], buttons, GameText.Phrase("garage.next"), UiKit.TopLeft, Vector2.Zero,
                 NextSize, () => screen.NextPaint(captured), accent: false);
             next.Owner.FindChild("Caption")!.GetComponent<Text>()!.FontSize = UiStyle.SmallSize + 2f;
             var buy = UiKit.TextButton(scene, WidgetNames.GaragePaintBuy[index], buttons, "", UiKit.TopRight, Vector2.Zero, UpgradeSize,
@@ -98,11 +98,11 @@ public static class GaragePanel
             });
         }
         var (decal, decalButtons) = Row(scene, rows, "DecalRow", -190f - 3 * RowStep, PaintInfoWidth, NextSize.X + ButtonGap + UpgradeSize.X);
-        UiKit.Label(scene, "DecalLabel", decal, GameText.Get("garage.decal"), UiStyle.BodySize, UiKit.TopLeft, new Vector2(LabelX, 0),
+        UiKit.Label(scene, "DecalLabel", decal, GameText.Phrase("garage.decal"), UiStyle.BodySize, UiKit.TopLeft, new Vector2(LabelX, 0),
             new Vector2(200, RowHeight), UiStyle.TextMain, TextAlign.Left);
         screen.DecalName = UiKit.Label(scene, "DecalName", decal, "", UiStyle.SmallSize, UiKit.TopLeft, new Vector2(ValueX, 0), new Vector2(PaintInfoWidth - ValueX, RowHeight),
             UiStyle.TextDim, TextAlign.Left);
-        var nextDecal = UiKit.TextButton(scene, WidgetNames.GarageDecalNext, decalButtons, GameText.Get("garage.next"), UiKit.TopLeft, Vector2.Zero,
+        var nextDecal = UiKit.TextButton(scene, WidgetNames.GarageDecalNext, decalButtons, GameText.Phrase("garage.next"), UiKit.TopLeft, Vector2.Zero,
             NextSize, screen.NextDecal, accent: false);
         nextDecal.Owner.FindChild("Caption")!.GetComponent<Text>()!.FontSize = UiStyle.SmallSize + 2f;
         var buyDecal = UiKit.TextButton(scene, WidgetNames.GarageDecalBuy, decalButtons, "", UiKit.TopRight, Vector2.Zero, UpgradeSize,

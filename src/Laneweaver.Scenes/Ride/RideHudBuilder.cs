@@ -1,5 +1,6 @@
 using System.Numerics;
 using Laneweaver.Engine;
+using Laneweaver.Engine.Localization;
 using Laneweaver.Game.Controls;
 using Laneweaver.Game.Hud;
 using Laneweaver.Game.Menus;
@@ -49,10 +50,10 @@ public static class RideHudBuilder
         canvas.AddComponent(new PauseWhenAway { PauseButton = pause, Screen = screen });
 
         var stats = UiKit.Panel(scene, "Counters", playPanel, UiKit.TopLeft, new Vector2(126, -24), new Vector2(330, 96));
-        UiKit.Label(scene, "ScoreLabel", stats, GameText.Get("hud.score"), UiStyle.SmallSize - 4f, UiKit.TopLeft, new Vector2(20, -10), new Vector2(140, 26), UiStyle.TextDim,
+        UiKit.Label(scene, "ScoreLabel", stats, GameText.Phrase("hud.score"), UiStyle.SmallSize - 4f, UiKit.TopLeft, new Vector2(20, -10), new Vector2(140, 26), UiStyle.TextDim,
             TextAlign.Left);
         var score = UiKit.Label(scene, "Score", stats, "0", 44f, UiKit.BottomLeft, new Vector2(20, 8), new Vector2(140, 54), UiStyle.TextMain, TextAlign.Left);
-        UiKit.Label(scene, "DistanceLabel", stats, GameText.Get("hud.distance"), UiStyle.SmallSize - 4f, UiKit.TopLeft, new Vector2(170, -10), new Vector2(150, 26),
+        UiKit.Label(scene, "DistanceLabel", stats, GameText.Phrase("hud.distance"), UiStyle.SmallSize - 4f, UiKit.TopLeft, new Vector2(170, -10), new Vector2(150, 26),
             UiStyle.TextDim, TextAlign.Left);
         var distance = UiKit.Label(scene, "Distance", stats, "0.00", 44f, UiKit.BottomLeft, new Vector2(170, 8), new Vector2(150, 54), UiStyle.Accent,
             TextAlign.Left);
@@ -84,7 +85,7 @@ public static class RideHudBuilder
         // a slim strip under the counters: the score stays the game's own, the bonus is counted apart;
         // it comes up with the controls, as the start panel would cover it
         var bonusStrip = UiKit.Panel(scene, "BonusCounter", controls, UiKit.TopLeft, new Vector2(126, -128), new Vector2(330, 44));
-        var bonusLabel = UiKit.Label(scene, "BonusLabel", bonusStrip, GameText.Get("hud.bonus"), UiStyle.SmallSize - 4f, UiKit.LeftMiddle, new Vector2(20, 0), new Vector2(200, 26),
+        var bonusLabel = UiKit.Label(scene, "BonusLabel", bonusStrip, GameText.Phrase("hud.bonus"), UiStyle.SmallSize - 4f, UiKit.LeftMiddle, new Vector2(20, 0), new Vector2(200, 26),
             UiStyle.TextDim, TextAlign.Left);
         var bonus = UiKit.Label(scene, "Bonus", bonusStrip, "0", 30f, UiKit.RightMiddle, new Vector2(-20, 0), new Vector2(110, 38), UiStyle.Accent,
             TextAlign.Right);
@@ -166,14 +167,14 @@ public static class RideHudBuilder
         // above the bike, so the rider stays in sight while the panel is up
         var panel = UiKit.Panel(scene, "StartPanel", canvas, UiKit.Center, new Vector2(0, 131), new Vector2(720, 180));
         panel.GetComponent<Image>()!.RaycastTarget = false;
-        UiKit.Label(scene, "GetReady", panel, GameText.Get("hud.getReady"), 52f, UiKit.Top, new Vector2(0, -10), new Vector2(680, 60), UiStyle.Accent);
-        var steer = tiltScheme ? GameText.Get("hud.steer.tilt") : GameText.Get("hud.steer.buttons");
+        UiKit.Label(scene, "GetReady", panel, GameText.Phrase("hud.getReady"), 52f, UiKit.Top, new Vector2(0, -10), new Vector2(680, 60), UiStyle.Accent);
+        var steer = tiltScheme ? GameText.Phrase("hud.steer.tilt") : GameText.Phrase("hud.steer.buttons");
         UiKit.Label(scene, "Steer", panel, steer, UiStyle.BodySize, UiKit.Center, new Vector2(0, -2), new Vector2(680, 34));
         var pedals = UiKit.Label(scene, "Pedals", panel, "", UiStyle.SmallSize - 2f, UiKit.Center, new Vector2(0, -36), new Vector2(680, 30),
             UiStyle.TextDim);
-        SpeedTips.Wheelie(scene, pedals, GameText.Get("hud.pedals"));
-        var keys = tiltScheme ? GameText.Get("hud.keys.tilt")
-            : GameText.Get("hud.keys.buttons");
+        SpeedTips.Wheelie(scene, pedals, GameText.Phrase("hud.pedals"));
+        var keys = tiltScheme ? GameText.Phrase("hud.keys.tilt")
+            : GameText.Phrase("hud.keys.buttons");
         UiKit.Label(scene, "Keys", panel, keys, UiStyle.SmallSize - 4f, UiKit.Bottom, new Vector2(0, 10), new Vector2(680, 28), UiStyle.TextDim);
         return panel;
     }
@@ -187,11 +188,11 @@ public static class RideHudBuilder
         var card = UiKit.Panel(scene, "Card", panel, UiKit.Center, Vector2.Zero, new Vector2(520, 420), UiStyle.PanelSolid);
         // at a larger UI scale the banner's corner comes nearer: the card steps left of it
         card.AddComponent(new FitInParent { ReservedRight = BannerWidth + BannerGap });
-        UiKit.Label(scene, "Paused", card, GameText.Get("hud.paused"), UiStyle.HeadingSize + 8f, UiKit.Top, new Vector2(0, -30), new Vector2(480, 70), UiStyle.TextMain);
-        UiKit.TextButton(scene, WidgetNames.Resume, card, GameText.Get("hud.resume"), UiKit.Center, new Vector2(0, 30), new Vector2(450, 90), screen.OnResume, icon: "play");
-        UiKit.TextButton(scene, WidgetNames.Restart, card, GameText.Get("hud.restart"), UiKit.Center, new Vector2(-115, -90), new Vector2(220, 80), screen.OnRestart,
+        UiKit.Label(scene, "Paused", card, GameText.Phrase("hud.paused"), UiStyle.HeadingSize + 8f, UiKit.Top, new Vector2(0, -30), new Vector2(480, 70), UiStyle.TextMain);
+        UiKit.TextButton(scene, WidgetNames.Resume, card, GameText.Phrase("hud.resume"), UiKit.Center, new Vector2(0, 30), new Vector2(450, 90), screen.OnResume, icon: "play");
+        UiKit.TextButton(scene, WidgetNames.Restart, card, GameText.Phrase("hud.restart"), UiKit.Center, new Vector2(-115, -90), new Vector2(220, 80), screen.OnRestart,
             accent: false, icon: "restart");
-        UiKit.TextButton(scene, WidgetNames.Home, card, GameText.Get("hud.home"), UiKit.Center, new Vector2(115, -90), new Vector2(220, 80), screen.OnHome, accent: false,
+        UiKit.TextButton(scene, WidgetNames.Home, card, GameText.Phrase("hud.home"), UiKit.Center, new Vector2(115, -90), new Vector2(220, 80), screen.OnHome, accent: false,
             icon: "home");
         panel.SetActive(false);
         return panel;
@@ -207,7 +208,7 @@ public static class RideHudBuilder
         // clear of the bottom-right banner of the game over
         var card = UiKit.Panel(scene, "Card", panel, UiKit.LeftMiddle, new Vector2(GameOverCardLeft, 0), new Vector2(640, 620), UiStyle.PanelSolid);
         card.AddComponent(new FitInParent { ReservedRight = BannerWidth + BannerGap });
-        UiKit.Label(scene, "Crashed", card, GameText.Get("hud.crashed"), UiStyle.TitleSize - 10f, UiKit.Top, new Vector2(0, -18), new Vector2(600, 92), UiStyle.Danger);
+        UiKit.Label(scene, "Crashed", card, GameText.Phrase("hud.crashed"), UiStyle.TitleSize - 10f, UiKit.Top, new Vector2(0, -18), new Vector2(600, 92), UiStyle.Danger);
         // the figures between the title and the buttons: as placed while the card is tall enough,
         // one under another and scrolling once it is not, each taking the focus on the way
         var rows = UiKit.Fill(scene, "Figures", card);
@@ -217,16 +218,16 @@ public static class RideHudBuilder
         // two tiles to a line while the card is 632 wide: what it keeps beside the banner at 150 %
         rows.AddComponent(new FlowLayout { Spacing = new Vector2(8, 10) });
         UiKit.ScrollCues(scene, rows);
-        var score = Tile(scene, rows, "Score", GameText.Get("hud.score"), "0", -TileColumn, -116f + FiguresTop, UiStyle.TextMain);
-        var distance = Tile(scene, rows, "Distance", GameText.Get("hud.distance"), "0.00", TileColumn, -116f + FiguresTop, UiStyle.Accent);
+        var score = Tile(scene, rows, "Score", GameText.Phrase("hud.score"), "0", -TileColumn, -116f + FiguresTop, UiStyle.TextMain);
+        var distance = Tile(scene, rows, "Distance", GameText.Phrase("hud.distance"), "0.00", TileColumn, -116f + FiguresTop, UiStyle.Accent);
         // filled the step after the crash, with the records; blank until then rather than a wrong 0
-        var bonus = Tile(scene, rows, "Bonus", GameText.Get("hud.bonus"), "", -TileColumn, -258f + FiguresTop, UiStyle.TextMain);
-        var top = Tile(scene, rows, "TopSpeed", GameText.Get("hud.topSpeed"), "", TileColumn, -258f + FiguresTop, UiStyle.TextMain);
+        var bonus = Tile(scene, rows, "Bonus", GameText.Phrase("hud.bonus"), "", -TileColumn, -258f + FiguresTop, UiStyle.TextMain);
+        var top = Tile(scene, rows, "TopSpeed", GameText.Phrase("hud.topSpeed"), "", TileColumn, -258f + FiguresTop, UiStyle.TextMain);
         var total = TotalRow(scene, rows, -396f + FiguresTop);
         var seed = UiKit.Label(scene, "Seed", rows, "", UiStyle.SmallSize - 4f, UiKit.Top, new Vector2(0, -470 + FiguresTop), new Vector2(600, 28), UiStyle.TextDim);
-        UiKit.TextButton(scene, WidgetNames.Restart, card, GameText.Get("hud.restart"), UiKit.Bottom, new Vector2(-125, 30), new Vector2(230, 86), screen.OnRestart,
+        UiKit.TextButton(scene, WidgetNames.Restart, card, GameText.Phrase("hud.restart"), UiKit.Bottom, new Vector2(-125, 30), new Vector2(230, 86), screen.OnRestart,
             icon: "restart");
-        UiKit.TextButton(scene, WidgetNames.Home, card, GameText.Get("hud.home"), UiKit.Bottom, new Vector2(125, 30), new Vector2(230, 86), screen.OnHome, accent: false,
+        UiKit.TextButton(scene, WidgetNames.Home, card, GameText.Phrase("hud.home"), UiKit.Bottom, new Vector2(125, 30), new Vector2(230, 86), screen.OnHome, accent: false,
             icon: "home");
         panel.SetActive(false);
         return new GameOverWidgets(panel, score, distance, bonus, top, total, seed);
@@ -238,7 +239,7 @@ public static class RideHudBuilder
         var row = UiKit.Panel(scene, "TotalTile", card, UiKit.Top, new Vector2(0, top), new Vector2(2 * TileColumn + TileSize.X, 66), UiStyle.Control);
         row.GetComponent<Image>()!.RaycastTarget = false;
         row.AddComponent(new Button());
-        var label = UiKit.Label(scene, "TotalLabel", row, GameText.Get("hud.total"), UiStyle.SmallSize - 2f, UiKit.LeftMiddle, new Vector2(20, 0), new Vector2(160, 28),
+        var label = UiKit.Label(scene, "TotalLabel", row, GameText.Phrase("hud.total"), UiStyle.SmallSize - 2f, UiKit.LeftMiddle, new Vector2(20, 0), new Vector2(160, 28),
             UiStyle.TextDim, TextAlign.Left);
         var shown = UiKit.Label(scene, "Total", row, "", 46f, UiKit.Center, new Vector2(-20, 2), new Vector2(240, 56), UiStyle.Accent);
         var mark = UiKit.Picture(scene, "TotalNewBest", row, null, UiKit.RightMiddle, new Vector2(-16, 0), new Vector2(150, 28), UiStyle.Accent,
@@ -250,7 +251,7 @@ public static class RideHudBuilder
     }
 
     /// <summary>A figure of the game-over card: a caption, the value and a footer for its record.</summary>
-    private static StatTile Tile(Scene scene, SceneObject card, string name, string caption, string value, float x, float top, Rgba valueColor)
+    private static StatTile Tile(Scene scene, SceneObject card, string name, Phrase caption, string value, float x, float top, Rgba valueColor)
     {
         var tile = UiKit.Panel(scene, name + "Tile", card, UiKit.Top, new Vector2(x, top), TileSize, UiStyle.Control);
         tile.GetComponent<Image>()!.RaycastTarget = false;
