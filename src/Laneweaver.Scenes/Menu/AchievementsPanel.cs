@@ -42,11 +42,11 @@ public static class AchievementsPanel
             var row = UiKit.Rect(scene, "Achievement" + all[i].Id, rows, UiKit.Top, new Vector2(x, y), RowSize);
             screen.Rows.Add(row.AddComponent(new Image { Color = UiStyle.Panel, Shape = ImageShape.Rounded, RaycastTarget = false }));
             row.AddComponent(new Button());
-            screen.Titles.Add(UiKit.Label(scene, "Name", row, "", UiStyle.SmallSize - 2f, UiKit.TopLeft, new Vector2(14, -3), new Vector2(280, 24),
+            screen.Titles.Add(UiKit.Label(scene, "Name", row, "", UiStyle.SmallSize - 2f, UiKit.TopLeft, new Vector2(14, -2), new Vector2(280, 24),
                 UiStyle.TextDim, TextAlign.Left));
-            screen.Lines.Add(UiKit.Label(scene, "Line", row, "", UiStyle.SmallSize - 7f, UiKit.BottomLeft, new Vector2(14, 3), new Vector2(390, 20),
+            screen.Lines.Add(UiKit.Label(scene, "Line", row, "", UiStyle.FinePrintSize, UiKit.BottomLeft, new Vector2(14, 2), new Vector2(390, 22),
                 UiStyle.TextDim, TextAlign.Left));
-            screen.States.Add(UiKit.Label(scene, "State", row, "", UiStyle.SmallSize - 8f, UiKit.TopRight, new Vector2(-12, -5), new Vector2(120, 20),
+            screen.States.Add(UiKit.Label(scene, "State", row, "", UiStyle.FinePrintSize, UiKit.TopRight, new Vector2(-12, -3), new Vector2(120, 22),
                 UiStyle.TextDim, TextAlign.Right));
         }
         root.SetActive(false);

@@ -51,7 +51,7 @@ public static class MissionsPanel
             screen.Rewards.Add(UiKit.Label(scene, "Reward", row, "", UiStyle.SmallSize, UiKit.RightMiddle, new Vector2(-20, 0), new Vector2(160, 32),
                 UiStyle.Accent, TextAlign.Right));
         }
-        SettingsPanel.Footer(scene, card, "Hint", UiStyle.SmallSize - 6f, 14f, 24f).Phrase = GameText.Phrase("missions.hint");
+        SettingsPanel.Footer(scene, card, "Hint", UiStyle.FinePrintSize, 14f, 24f).Phrase = GameText.Phrase("missions.hint");
         root.SetActive(false);
         return screen;
     }

@@ -46,13 +46,13 @@ public static class ModesPanel
             var disc = UiKit.Picture(scene, "IconDisc", card, null, UiKit.Top, new Vector2(0, -22), new Vector2(100, 100), UiStyle.Control, ImageShape.Circle);
             UiKit.Picture(scene, "Icon", disc.Owner, icons[i], UiKit.Center, Vector2.Zero, new Vector2(64, 64), Rgba.Transparent);
             UiKit.Label(scene, "Name", card, GameText.Phrase(RideModes.TitleKey(mode)), 34f, UiKit.Top, new Vector2(0, -136), new Vector2(260, 44), UiStyle.Accent);
-            UiKit.Label(scene, "Line", card, GameText.Phrase(RideModes.LineKey(mode)), UiStyle.SmallSize - 6f, UiKit.Top, new Vector2(0, -182), new Vector2(260, 26),
+            UiKit.Label(scene, "Line", card, GameText.Phrase(RideModes.LineKey(mode)), UiStyle.FinePrintSize, UiKit.Top, new Vector2(0, -182), new Vector2(260, 26),
                 UiStyle.TextMain);
             screen.Bests.Add(UiKit.Label(scene, "Best", card, "", UiStyle.SmallSize - 4f, UiKit.Bottom, new Vector2(0, 22), new Vector2(260, 28),
                 UiStyle.TextDim));
             if (mode == RideMode.Daily)
             {
-                screen.DailyLine = UiKit.Label(scene, "Today", card, "", UiStyle.SmallSize - 6f, UiKit.Bottom, new Vector2(0, 56), new Vector2(260, 26),
+                screen.DailyLine = UiKit.Label(scene, "Today", card, "", UiStyle.FinePrintSize, UiKit.Bottom, new Vector2(0, 56), new Vector2(260, 26),
                     UiStyle.Accent);
             }
         }

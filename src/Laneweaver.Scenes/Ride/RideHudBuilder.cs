@@ -162,20 +162,23 @@ public static class RideHudBuilder
     private static string Readout(float sliderValue) =>
         SpeedReadout.Of(sliderValue).ToString("G7", System.Globalization.CultureInfo.InvariantCulture);
 
+    // wide enough for the lines of the keys and the pedals at a readable size in every language
+    private const float StartPanelWidth = 760f;
+
     private static SceneObject BuildStartPanel(Scene scene, SceneObject canvas, bool tiltScheme)
     {
         // above the bike, so the rider stays in sight while the panel is up
-        var panel = UiKit.Panel(scene, "StartPanel", canvas, UiKit.Center, new Vector2(0, 131), new Vector2(720, 180));
+        var panel = UiKit.Panel(scene, "StartPanel", canvas, UiKit.Center, new Vector2(0, 131), new Vector2(StartPanelWidth, 180));
         panel.GetComponent<Image>()!.RaycastTarget = false;
-        UiKit.Label(scene, "GetReady", panel, GameText.Phrase("hud.getReady"), 52f, UiKit.Top, new Vector2(0, -10), new Vector2(680, 60), UiStyle.Accent);
+        UiKit.Label(scene, "GetReady", panel, GameText.Phrase("hud.getReady"), 52f, UiKit.Top, new Vector2(0, -10), new Vector2(StartPanelWidth - 40, 60), UiStyle.Accent);
         var steer = tiltScheme ? GameText.Phrase("hud.steer.tilt") : GameText.Phrase("hud.steer.buttons");
-        UiKit.Label(scene, "Steer", panel, steer, UiStyle.BodySize, UiKit.Center, new Vector2(0, -2), new Vector2(680, 34));
-        var pedals = UiKit.Label(scene, "Pedals", panel, "", UiStyle.SmallSize - 2f, UiKit.Center, new Vector2(0, -36), new Vector2(680, 30),
+        UiKit.Label(scene, "Steer", panel, steer, UiStyle.BodySize, UiKit.Center, new Vector2(0, -2), new Vector2(StartPanelWidth - 40, 34));
+        var pedals = UiKit.Label(scene, "Pedals", panel, "", UiStyle.SmallSize - 2f, UiKit.Center, new Vector2(0, -36), new Vector2(StartPanelWidth - 40, 30),
             UiStyle.TextDim);
         SpeedTips.Wheelie(scene, pedals, GameText.Phrase("hud.pedals"));
         var keys = tiltScheme ? GameText.Phrase("hud.keys.tilt")
             : GameText.Phrase("hud.keys.buttons");
-        UiKit.Label(scene, "Keys", panel, keys, UiStyle.SmallSize - 4f, UiKit.Bottom, new Vector2(0, 10), new Vector2(680, 28), UiStyle.TextDim);
+        UiKit.Label(scene, "Keys", panel, keys, UiStyle.SmallSize - 4f, UiKit.Bottom, new Vector2(0, 10), new Vector2(StartPanelWidth - 40, 28), UiStyle.TextDim);
         return panel;
     }
 
@@ -245,7 +248,7 @@ public static class RideHudBuilder
         var mark = UiKit.Picture(scene, "TotalNewBest", row, null, UiKit.RightMiddle, new Vector2(-16, 0), new Vector2(150, 28), UiStyle.Accent,
             ImageShape.Rounded).Owner;
         mark.SetActive(false);
-        var footer = UiKit.Label(scene, "TotalBest", row, "", UiStyle.SmallSize - 6f, UiKit.RightMiddle, new Vector2(-16, 0), new Vector2(150, 28),
+        var footer = UiKit.Label(scene, "TotalBest", row, "", UiStyle.FinePrintSize, UiKit.RightMiddle, new Vector2(-16, 0), new Vector2(150, 28),
             UiStyle.TextDim);
         return new StatTile(label, shown, footer, mark);
     }
@@ -263,7 +266,7 @@ public static class RideHudBuilder
         var mark = UiKit.Picture(scene, name + "NewBest", tile, null, UiKit.Bottom, new Vector2(0, 8), new Vector2(168, 28), UiStyle.Accent,
             ImageShape.Rounded).Owner;
         mark.SetActive(false);
-        var footer = UiKit.Label(scene, name + "Best", tile, "", UiStyle.SmallSize - 6f, UiKit.Bottom, new Vector2(0, 8), new Vector2(272, 28),
+        var footer = UiKit.Label(scene, name + "Best", tile, "", UiStyle.FinePrintSize, UiKit.Bottom, new Vector2(0, 8), new Vector2(272, 28),
             UiStyle.TextDim);
         return new StatTile(label, shown, footer, mark);
     }

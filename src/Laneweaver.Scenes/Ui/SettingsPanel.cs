@@ -70,7 +70,7 @@ public static class SettingsPanel
             var name = action.Action.ToString();
             UiKit.Label(scene, name + "Label", right, GameText.Phrase(action.LabelKey), RowTextSize, UiKit.TopLeft, new Vector2(0, y), new Vector2(ControlX, 28),
                 UiStyle.TextMain, TextAlign.Left);
-            var hint = UiKit.Label(scene, name + "Also", right, "", UiStyle.SmallSize - 6f, UiKit.TopLeft, new Vector2(0, y - 28),
+            var hint = UiKit.Label(scene, name + "Also", right, "", UiStyle.FinePrintSize, UiKit.TopLeft, new Vector2(0, y - 28),
                 new Vector2(ControlX, 18), UiStyle.TextDim, TextAlign.Left);
             var captured = action.Action;
             var (_, caption) = SmallButton(scene, right, name + "Key", "", new Vector2(ControlX, y), ControlSize,
@@ -79,7 +79,7 @@ public static class SettingsPanel
             screen.KeyHints.Add(hint);
         }
 
-        UiKit.Label(scene, "Version", card, GameText.Phrase("settings.version", GameVersion.Text), UiStyle.SmallSize - 6f, UiKit.TopRight, new Vector2(-24, -72),
+        UiKit.Label(scene, "Version", card, GameText.Phrase("settings.version", GameVersion.Text), UiStyle.FinePrintSize, UiKit.TopRight, new Vector2(-24, -72),
             new Vector2(200, 22), UiStyle.TextDim, TextAlign.Right);
         // the second page stands in the card's place
         var access = AccessPanel.Build(scene, root, card, CardSize, new Vector2(CardLeft, 0));

@@ -29,7 +29,11 @@ internal sealed class ScreenLayout
         var canvas = canvases[0];
         _screen = new RectF(0, 0, canvas.Size.X, canvas.Size.Y);
         if (bannerSize is { } s) _banner = BannerPlacement.CanvasRect(s, bannerPosition, size, canvas);
-        foreach (var c in canvases) Walk(c.Owner, null);
+        foreach (var c in canvases)
+        {
+            _scale = c.Scale;
+            Walk(c.Owner, null);
+        }
     }
 
     public IEnumerable<string> Faults()
@@ -57,8 +61,19 @@ internal sealed class ScreenLayout
         foreach (var (text, layers) in _texts) yield return (text, layers);
     }
 
+    /// <summary>
+    /// The texts on screen with the height of their letters in screen pixels, as the renderer draws
+    /// them: a line longer than its box is shrunk into it.
+    /// </summary>
+    public IEnumerable<(Text Text, float Pixels)> TextSizes()
+    {
+        foreach (var (text, _) in _texts) yield return (text, _pixels[text]);
+    }
+
     private readonly List<(Image Image, RectF Rect)> _layers = [];
     private readonly List<(Text Text, IReadOnlyList<Rgba> Behind)> _texts = [];
+    private readonly Dictionary<Text, float> _pixels = [];
+    private float _scale = 1f;
 
     private void Paint(SceneObject o, RectF rect)
     {
@@ -66,6 +81,8 @@ internal sealed class ScreenLayout
         if (image is not null && image.Color.A > 0) _layers.Add((image, rect));
         if (o.GetComponent<Text>() is not { } text || text.Value.Length == 0 || !text.Enabled) return;
         var middle = Ink(text, rect).Center;
+        var natural = TextWidth.Of(text.Value, text.FontSize);
+        _pixels[text] = text.FontSize * _scale * (natural > rect.Width && natural > 0 ? rect.Width / natural : 1f);
         _texts.Add((text, _layers.Where(l => l.Rect.Contains(middle)).Select(l => l.Image.Color).ToList()));
     }
 

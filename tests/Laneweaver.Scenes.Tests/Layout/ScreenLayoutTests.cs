@@ -101,6 +101,29 @@ public sealed class ScreenLayoutTests
 
     private const double MinimumContrast = 4.5;
 
+    // the smallest window, at the usual and at the smallest UI scale, in every language: a line too
+    // long for its box is shrunk into it
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void No_text_is_drawn_under_nine_pixels_at_800x600(string screen, AdSize bannerSize, AdPosition bannerPosition)
+    {
+        var faults = new List<string>();
+        foreach (var language in Enumerable.Range(Languages.English, Languages.Tags.Count))
+        {
+            var world = Reach(screen, language);
+            foreach (var scale in (float[])[1f, UiLayout.MinUiScale])
+            {
+                world.Runtime.Screen.UiScale = scale;
+                var layout = new ScreenLayout(world.Scene, new Vector2(800, 600), bannerSize, bannerPosition);
+                faults.AddRange(layout.TextSizes().Where(t => t.Pixels < MinimumPixels - 0.01f).Select(t => string.Create(CultureInfo.InvariantCulture,
+                    $"{Languages.Tag(language)} {scale * 100:0} %: {t.Text.Owner.Parent?.Name}/{t.Text.Owner.Name} \"{t.Text.Value}\" at {t.Pixels:0.0} px")));
+            }
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    private const float MinimumPixels = 9f;
+
     [Fact]
     public void The_banner_keeps_its_reference_size_in_canvas_units_at_every_size()
     {
