@@ -163,6 +163,29 @@ public sealed class ScreenLayoutTests
     }
 
     [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(800, 600)]
+    public void At_the_largest_ui_scale_the_game_over_card_shows_every_figure_without_scrolling(int width, int height)
+    {
+        var world = Reach("ride-game-over");
+        world.Runtime.Screen.UiScale = UiLayout.MaxUiScale;
+        UiLayout.Layout(world.Scene, new Vector2(width, height));
+
+        var card = world.Find("GameOver").FindChild("Card")!;
+        var figures = card.FindChild("Figures")!;
+        Assert.False(figures.GetComponent<FlowLayout>()!.ScrollRange > 0.5f, "the figures scroll");
+        var inside = card.GetComponent<UiRect>()!.Rect;
+        foreach (var name in (string[])["ScoreTile", "DistanceTile", "BonusTile", "TopSpeedTile", "TotalTile", "Seed"])
+        {
+            var rect = figures.FindChild(name)!.GetComponent<UiRect>()!;
+            var r = rect.Rect;
+            Assert.False(rect.Culled, $"{name} is cut off");
+            Assert.True(r.X >= inside.X && r.XMax <= inside.XMax && r.Y >= inside.Y && r.YMax <= inside.YMax, $"{name} {r} out of the card {inside}");
+        }
+    }
+
+    [Theory]
     [MemberData(nameof(Screens))]
     public void At_the_usual_ui_scale_every_screen_stands_as_placed(string screen, AdSize bannerSize, AdPosition bannerPosition)
     {
