@@ -48,11 +48,11 @@ public sealed unsafe class DrawRecording : IDrawRecorder
         _frames[_frameCount++] = new FrameRecord(projection, view, clear, light, _drawCount);
     }
 
-    public void Draw(in Raylib_cs.Mesh mesh, Color tint, in Matrix4x4 transform, Vector3 lightInMesh, bool unlit)
+    public void Draw(in Raylib_cs.Mesh mesh, Color tint, in Matrix4x4 transform, Vector3 lightInMesh, bool unlit, bool decal)
     {
         if (!Recording || _frameCount == 0) return;
         if (_drawCount == _draws.Length) Array.Resize(ref _draws, _draws.Length * 2);
-        _draws[_drawCount++] = new DrawRecord(mesh, tint, transform, lightInMesh, unlit);
+        _draws[_drawCount++] = new DrawRecord(mesh, tint, transform, lightInMesh, unlit, decal);
         _frames[_frameCount - 1].Count++;
     }
 
@@ -119,7 +119,9 @@ public sealed unsafe class DrawRecording : IDrawRecorder
             }
             material.Maps[(int)MaterialMapIndex.Albedo].Color = draw.Tint;
             if (!unlit) shader.SetLightInMesh(draw.LightInMesh);
+            if (draw.Decal) Rlgl.DisableDepthMask();
             RL.DrawMesh(draw.Mesh, material, draw.Transform);
+            if (draw.Decal) Rlgl.EnableDepthMask();
         }
         Rlgl.DisableBackfaceCulling();
         RL.EndMode3D();
@@ -137,5 +139,5 @@ public sealed unsafe class DrawRecording : IDrawRecorder
         public int Count;
     }
 
-    private readonly record struct DrawRecord(Raylib_cs.Mesh Mesh, Color Tint, Matrix4x4 Transform, Vector3 LightInMesh, bool Unlit);
+    private readonly record struct DrawRecord(Raylib_cs.Mesh Mesh, Color Tint, Matrix4x4 Transform, Vector3 LightInMesh, bool Unlit, bool Decal);
 }

@@ -12,7 +12,8 @@ public interface IDrawRecorder
     /// <summary>A frame's meshes follow, drawn with <paramref name="shader"/> after <see cref="LitShader.SetFrame"/> with <paramref name="light"/>.</summary>
     void BeginFrame(LitShader shader, in Matrix4x4 projection, in Matrix4x4 view, Color clear, in LitFrame light);
 
-    void Draw(in Raylib_cs.Mesh mesh, Color tint, in Matrix4x4 transform, Vector3 lightInMesh, bool unlit);
+    /// <summary>A mesh drawn; a <paramref name="decal"/> is drawn without writing depth.</summary>
+    void Draw(in Raylib_cs.Mesh mesh, Color tint, in Matrix4x4 transform, Vector3 lightInMesh, bool unlit, bool decal);
 
     /// <summary>The meshes drawn so far were unloaded.</summary>
     void Forget();

@@ -51,8 +51,9 @@ public sealed unsafe class LitShader : IDisposable
                     float d = length(toPoint);
                     vec3 l = toPoint / max(d, 0.0001);
                     float fade = clamp(1.0 - d * pointPlace[i].w, 0.0, 1.0);
-                    float spot = clamp((dot(-l, pointAim[i].xyz) - pointColor[i].w) * pointAim[i].w, 0.0, 1.0);
-                    lit += pointColor[i].rgb * (fade * fade * spot * max(dot(wn, l), 0.0));
+                    float spot = clamp((dot(-l, pointAim[i].xyz) - pointColor[i].w) * abs(pointAim[i].w), 0.0, 1.0);
+                    float upright = pointAim[i].w < 0.0 ? 1.0 - smoothstep(0.6, 0.9, wn.y) : 1.0;
+                    lit += pointColor[i].rgb * (fade * fade * spot * upright * max(dot(wn, l), 0.0));
                 }
             }
             vec3 c = mix(base.rgb * lit, base.rgb, unlit);
@@ -92,7 +93,8 @@ public sealed unsafe class LitShader : IDisposable
     /// <summary>
     /// The frame's point lights, in world space: place (xyz, w 1/range), colour (rgb times
     /// intensity, w the cosine of the cone's half angle, below −1 all round) and aim (the spot's
-    /// unit direction, w how sharply its edge fades).
+    /// unit direction, w how sharply its edge fades, negative for a light that leaves surfaces facing
+    /// up unlit).
     /// </summary>
     public void SetPoints(ReadOnlySpan<Vector4> place, ReadOnlySpan<Vector4> color, ReadOnlySpan<Vector4> aim, int count)
     {

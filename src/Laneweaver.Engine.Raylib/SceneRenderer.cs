@@ -386,7 +386,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var sharp = spot ? 1f / MathF.Max((1f - cosEdge) * 0.4f, 1e-3f) : 1f;
             _pointPlace[slot] = new Vector4(place, 1f / l.Range);
             _pointColor[slot] = new Vector4(color, cosEdge);
-            _pointAim[slot] = new Vector4(Vector3.Normalize(l.Owner.Forward), sharp);
+            _pointAim[slot] = new Vector4(Vector3.Normalize(l.Owner.Forward), l.LightsGround ? sharp : -sharp);
         }
         _shader.SetPoints(_pointPlace, _pointColor, _pointAim, count);
     }
@@ -525,8 +525,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 var lightInMesh = pass != 1 ? LitShader.LightInMesh(_toLight, world) : default;
                 if (pass != 1) _shader.SetLightInMesh(lightInMesh);
                 var transform = Matrix4x4.Transpose(world);
+                // a pool of light writes no depth: another pool drawn after it still lies on the road there
+                if (mesh.Decal) Rlgl.DisableDepthMask();
                 RL.DrawMesh(gpu.Mesh, _material, transform);
-                Recorder?.Draw(gpu.Mesh, tint, transform, lightInMesh, pass == 1);
+                if (mesh.Decal) Rlgl.EnableDepthMask();
+                Recorder?.Draw(gpu.Mesh, tint, transform, lightInMesh, pass == 1, mesh.Decal);
                 DrawCalls++;
                 Triangles += mesh.TriangleCount;
                 DrawSplit.Add(mesh.TriangleCount);

@@ -303,7 +303,7 @@ internal sealed unsafe class UiRenderer : IDisposable
         DrawNative(_fpsText!, box, px, new Color(244, 246, 250, 220), TextAlign.Left, shadow: true);
     }
 
-    /// <summary>One line across the top of the screen, over everything: what the player must know about their progress.</summary>
+    /// <summary>One line low in the screen's middle, over everything: what the player must know about their progress.</summary>
     public void DrawNotice(string notice, int width, int height)
     {
         if (!ReferenceEquals(notice, _noticeShown))
@@ -313,7 +313,8 @@ internal sealed unsafe class UiRenderer : IDisposable
             _noticeShown = notice;
         }
         var scale = UiLayout.ScaleFor(new Vector2(width, height), UiReference);
-        var box = new Rectangle((width - 720f * scale) / 2f, 8f * scale, 720f * scale, 30f * scale);
+        var at = ScreenCapture.NoticeBox(new Vector2(width, height));
+        var box = new Rectangle(at.X, at.Y, at.Width, at.Height);
         RL.DrawRectangleRec(box, new Color(20, 22, 28, 200));
         DrawNative(_noticeText!, box, 22f * scale, new Color(255, 214, 102, 255), TextAlign.Center, shadow: true);
     }

@@ -27,15 +27,19 @@ public static class GameScenes
         runtime.Scenes.Add(new SceneDefinition(2, RideSceneName, Then(InLanguage, ClickSounds.After(RideScene.Build))));
         // the stored sound levels, display and ride keys; the ride keys' bindings are made here too
         PlayerSettings.ApplyAtStart(runtime);
+        GameText.Install(runtime);
+        runtime.Texts.Changed += () => InLanguage(runtime);
         BindInputs(runtime.Input);
         runtime.Ads.Overlay.Creatives = Content.HouseAds.For(RoadRegistry.Of(runtime));
     }
 
-    // the window's own notices take the language of the screen being built
-    private static void InLanguage(Scene scene)
+    // the window's own notices take the language of the screen being built, and of a change on it
+    private static void InLanguage(Scene scene) => InLanguage(scene.Runtime);
+
+    private static void InLanguage(Runtime runtime)
     {
-        scene.Runtime.Capture.SavedText = GameText.Get("capture.saved");
-        scene.Runtime.Capture.FailedText = GameText.Get("capture.failed");
+        runtime.Capture.SavedText = GameText.Get(runtime, "capture.saved");
+        runtime.Capture.FailedText = GameText.Get(runtime, "capture.failed");
     }
 
     private static Action<Scene> Then(Action<Scene> build, Action<Scene> after) => scene =>

@@ -24,6 +24,7 @@ public sealed class Runtime
         RunSeed = Seed;
         Random = new GameRandom(Seed);
         Scenes = new SceneManager(this);
+        Texts = new Localization.SessionTexts(this);
         MainThreadId = Environment.CurrentManagedThreadId;
         Ads = AdServices.CreateSimulated(Config.Ads, Seed, Post);
     }
@@ -73,6 +74,9 @@ public sealed class Runtime
     }
 
     public GameTime Time { get; } = new();
+
+    /// <summary>The texts of the screens by key, in the language the game reads them in.</summary>
+    public Localization.SessionTexts Texts { get; }
 
     public SettingsStore Settings { get; }
 

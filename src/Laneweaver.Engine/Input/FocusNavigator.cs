@@ -446,14 +446,18 @@ public sealed class FocusNavigator
     // where it stands in its list, not where the list is scrolled to: the order and the ways between buttons hold as a list scrolls
     private static RectF RectOf(SceneObject o) => o.GetComponent<UiRect>() is { } r ? r.Rect with { Y = r.Rect.Y - r.Scrolled } : default;
 
-    private void Collect(SceneObject o)
+    // a button that does nothing (a figure's tile, a list's row) is passed over, unless it stands
+    // in a list too long for its panel: there the focus walks it so the keys scroll to what is cut off
+    private void Collect(SceneObject o, bool scrolls = false)
     {
         if (!o.ActiveSelf || o.IsDestroyed) return;
-        if (o.GetComponent<Button>() is { Enabled: true, Interactable: true } && o.GetComponent<UiRect>() is { Rect: { Width: > 0, Height: > 0 } })
+        if (o.GetComponent<Button>() is { Enabled: true, Interactable: true } button && (button.OnClick.Count > 0 || scrolls)
+            && o.GetComponent<UiRect>() is { Rect: { Width: > 0, Height: > 0 } })
         {
             _focusable.Add(o);
         }
-        for (var i = 0; i < o.ChildCount; i++) Collect(o.GetChild(i));
+        scrolls |= o.GetComponent<FlowLayout>() is { Enabled: true, ScrollRange: > 0.5f };
+        for (var i = 0; i < o.ChildCount; i++) Collect(o.GetChild(i), scrolls);
     }
 
     private static FocusScope? TopScope(Scene scene)

@@ -15,6 +15,25 @@ public sealed class ScreenCapture
     public const string SavedLine = "Screenshot saved: ";
     public const string FailedLine = "The screenshot could not be saved.";
 
+    // the notice's line in reference pixels: low across the bottom's middle, under what a screen
+    // shows at its top (a ride's counters, speedometer and mission line) and under the rider
+    private static readonly System.Numerics.Vector2 NoticeReference = new(1280, 720);
+    private const float NoticeWidth = 600f;
+    private const float NoticeHeight = 28f;
+    private const float NoticeBottom = 6f;
+
+    /// <summary>
+    /// Where the notice is drawn on a screen of <paramref name="screen"/> pixels, in pixels from the
+    /// top left: the same place on every screen, scaled with the window (not with the UI scale).
+    /// </summary>
+    public static RectF NoticeBox(System.Numerics.Vector2 screen)
+    {
+        var scale = UiLayout.ScaleFor(screen, NoticeReference);
+        var width = NoticeWidth * scale;
+        var height = NoticeHeight * scale;
+        return new RectF((screen.X - width) / 2f, screen.Y - (NoticeBottom * scale) - height, width, height);
+    }
+
     private bool _keyWasDown;
     private string? _lastStem;
     private int _lastNumber;

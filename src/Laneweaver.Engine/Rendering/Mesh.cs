@@ -39,4 +39,10 @@ public sealed class Mesh
 
     /// <summary>Colour is emitted rather than lit (windows at night, lamps, sky).</summary>
     public bool Unlit { get; init; }
+
+    /// <summary>
+    /// Light lying on a surface (a lamp's pool on the road): drawn over what is under it without
+    /// hiding another such mesh where the two meet, so neither cuts the other's soft edge.
+    /// </summary>
+    public bool Decal { get; init; }
 }

@@ -83,8 +83,8 @@ public sealed class MeshBuilder
         foreach (var idx in indices) _indices.Add((ushort)(start + idx));
     }
 
-    public Mesh Build(bool unlit = false) =>
-        new([.. _positions], [.. _normals], [.. _colors], [.. _indices]) { Unlit = unlit };
+    public Mesh Build(bool unlit = false, bool decal = false) =>
+        new([.. _positions], [.. _normals], [.. _colors], [.. _indices]) { Unlit = unlit, Decal = decal };
 
     /// <summary>A flat quad, corners counter-clockwise seen from the side it faces.</summary>
     public void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Rgba color, Vector3? normal = null)

@@ -13,4 +13,11 @@ public sealed class PointLight : Component
 
     /// <summary>The spot's full opening in degrees; 0 shines all round.</summary>
     public float ConeAngle { get; set; }
+
+    /// <summary>
+    /// Whether it lights surfaces that face up (the ground, roofs) as well as what stands up from
+    /// them; a light that brings its own pool on the ground (a headlight's beam) leaves them be, as
+    /// the renderer lights per vertex and a road's long triangles would show its light's shape.
+    /// </summary>
+    public bool LightsGround { get; set; } = true;
 }

@@ -9,9 +9,11 @@ namespace Laneweaver.Engine;
 /// <item><see cref="OnTriggerEnter"/> when a collider starts overlapping a collider of its object;</item>
 /// <item><see cref="OnPress"/> and <see cref="OnLift"/> when a pointer, key or button presses or lifts its widget;</item>
 /// <item><see cref="OnApplicationFocus"/> when the game's window loses the player (another window took the
-/// keyboard, or it was minimized) and when it has them back, in the input phase of the next step.</item>
+/// keyboard, or it was minimized) and when it has them back, in the input phase of the next step;</item>
+/// <item><see cref="OnLanguageChanged"/> when the session's language changes, once created, shown or
+/// hidden, after every keyed <see cref="Text"/> of the scene has read its words again.</item>
 /// </list>
-/// Callbacks run only while the object is active. Resumable tasks and timed calls run on the
+/// Callbacks other than the last run only while the object is active. Resumable tasks and timed calls run on the
 /// scene's schedulers in scaled time and end when the component's object is destroyed.
 /// </summary>
 public abstract class Component
@@ -84,6 +86,9 @@ public abstract class Component
     protected internal virtual void OnLift() { }
 
     protected internal virtual void OnApplicationFocus(bool focused) { }
+
+    /// <summary>Words made of texts in the old language (a row's value, a caption put together) are made again here.</summary>
+    protected internal virtual void OnLanguageChanged() { }
 
     /// <summary>Names a routine so that it can be started and stopped by name. Call from the constructor.</summary>
     protected void DefineTask(string name, Func<IEnumerator<Wait>> routine)

@@ -415,6 +415,22 @@ public sealed class Scene
         }
     }
 
+    /// <summary>The session's language changed: keyed texts read again, then every created component hears of it, shown or hidden.</summary>
+    internal void Relabel()
+    {
+        var texts = ComponentsOf<Text>();
+        for (var i = 0; i < texts.Count; i++)
+        {
+            if (!texts[i].Owner.IsDestroyed) texts[i].Reread();
+        }
+        // a copy: a handler may create or destroy objects
+        var components = _components.ToArray();
+        foreach (var c in components)
+        {
+            if (c.Created && !c.Owner.IsDestroyed) c.OnLanguageChanged();
+        }
+    }
+
     internal void RunFrame()
     {
         var count = _framed.Count;

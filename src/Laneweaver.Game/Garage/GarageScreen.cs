@@ -153,7 +153,7 @@ public sealed class GarageScreen : Component
     private void Refresh()
     {
         var settings = Runtime.Settings;
-        BikeName.Value = Bike <= BikeNames.Count ? BikeNames[Bike - 1] : "";
+        BikeName.Value = Bike <= BikeNames.Count ? GameText.Get(BikeNames[Bike - 1]) : "";
         Coins.Value = Whole(settings.GetInt(SettingsKeys.Coins));
         var level = GarageShop.SpeedLevel(settings, Bike);
         SpeedBar.Bike = Bike;

@@ -1,4 +1,5 @@
 using Laneweaver.Engine;
+using Laneweaver.Engine.Localization;
 
 namespace Laneweaver.Game.Hud;
 
@@ -11,15 +12,15 @@ public sealed class DevicePrompt : Component
     public Text Line = null!;
 
     /// <summary>The keyboard's line; null takes what the line says when the prompt is created.</summary>
-    public string? KeysLine;
+    public Phrase? KeysLine;
 
-    public string PadLine = "";
+    public Phrase PadLine = "";
 
     private int _shownChanges = -1;
 
     protected override void OnCreate()
     {
-        KeysLine ??= Line.Value;
+        KeysLine ??= Line.Phrase.IsKeyed ? Line.Phrase : Line.Value;
         Show();
     }
 
@@ -30,6 +31,6 @@ public sealed class DevicePrompt : Component
         var device = Runtime.Input.Device;
         if (device.Changes == _shownChanges) return;
         _shownChanges = device.Changes;
-        Line.Value = device.Current == InputDevice.Gamepad ? PadLine : KeysLine!;
+        Line.Phrase = device.Current == InputDevice.Gamepad ? PadLine : KeysLine!.Value;
     }
 }

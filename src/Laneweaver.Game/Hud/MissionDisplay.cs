@@ -24,8 +24,9 @@ public sealed class MissionDisplay : Component
     public SceneObject Toast = null!;
     public Text ToastText = null!;
 
-    /// <summary>Where the toast moves once the ride is over: off the game-over card.</summary>
+    /// <summary>Where the toast moves once the ride is over: off the game-over card, from this point of the screen.</summary>
     public Vector2 GameOverPosition;
+    public Vector2 GameOverAnchor = new(0.5f, 0.5f);
 
     private readonly Queue<string> _toasts = new();
     private float _age = -1f;
@@ -41,6 +42,10 @@ public sealed class MissionDisplay : Component
     private Rgba _toastColor;
     private UiRect? _toastRect;
     private Vector2 _toastHome;
+    private Vector2 _toastAnchor;
+    private FitInParent? _toastFit;
+    // the room the toast keeps either side while riding (the lane buttons'); none over the game over
+    private (float Left, float Right) _toastRoom;
 
     /// <summary>The toast on screen now, or null.</summary>
     public string? ShownToast => _age >= 0f ? ToastText.Value : null;
@@ -56,6 +61,9 @@ public sealed class MissionDisplay : Component
         _toastColor = _toastImage?.Color ?? default;
         _toastRect = Toast.GetComponent<UiRect>();
         _toastHome = _toastRect?.AnchoredPosition ?? default;
+        _toastAnchor = _toastRect?.AnchorMin ?? default;
+        _toastFit = Toast.GetComponent<FitInParent>();
+        _toastRoom = _toastFit is null ? default : (_toastFit.ClearLeft, _toastFit.ClearRight);
         Toast.SetActive(false);
         ShowLine();
     }
@@ -70,7 +78,7 @@ public sealed class MissionDisplay : Component
             Toast.SetActive(true);
         }
         if (_age < 0f) return;
-        if (_toastRect is not null) _toastRect.AnchoredPosition = RideState.Of(Runtime).IsOver ? GameOverPosition : _toastHome;
+        if (_toastRect is not null) PlaceToast(_toastRect, RideState.Of(Runtime).IsOver);
         // a toast that comes at the crash still shows over the game over: unscaled time
         _age += Time.UnscaledDeltaTime;
         var t = Math.Clamp(_age / ToastSeconds, 0f, 1f);
@@ -80,6 +88,22 @@ public sealed class MissionDisplay : Component
         if (t < 1f) return;
         _age = -1f;
         Toast.SetActive(false);
+    }
+
+    private void PlaceToast(UiRect rect, bool over)
+    {
+        var anchor = over ? GameOverAnchor : _toastAnchor;
+        rect.AnchorMin = rect.AnchorMax = rect.Pivot = anchor;
+        rect.AnchoredPosition = over ? GameOverPosition : _toastHome;
+        if (_toastFit is not null) (_toastFit.ClearLeft, _toastFit.ClearRight) = over ? (0f, 0f) : _toastRoom;
+    }
+
+    protected override void OnLanguageChanged()
+    {
+        _shownMission = null;
+        _shownUnits = -1;
+        Line.Value = "";
+        ShowLine();
     }
 
     private void ShowLine()

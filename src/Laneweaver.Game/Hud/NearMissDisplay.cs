@@ -46,11 +46,7 @@ public sealed class NearMissDisplay : Component
 
     protected override void OnCreate()
     {
-        _comboLabels = [.. Enumerable.Range(0, RidingBonus.MaxMultiplier + 1).Select(n => GameText.Format("hud.combo", n))];
-        _restingLabel = GameText.Get("hud.bonus");
-        _oncomingLabel = GameText.Get("hud.oncoming");
-        _wheelieLabel = GameText.Get("hud.wheelie");
-        _speedLabel = GameText.Format("hud.speedBonus", RidingBonus.FastFactor);
+        ReadLabels();
         _popupRect = Popup.Owner.GetComponent<UiRect>();
         if (Riding is not null)
         {
@@ -59,6 +55,17 @@ public sealed class NearMissDisplay : Component
         }
         else Source.Scored += OnScored;
         Show(PopupSeconds);
+    }
+
+    protected override void OnLanguageChanged() => ReadLabels();
+
+    private void ReadLabels()
+    {
+        _comboLabels = [.. Enumerable.Range(0, RidingBonus.MaxMultiplier + 1).Select(n => GameText.Format("hud.combo", n))];
+        _restingLabel = GameText.Get("hud.bonus");
+        _oncomingLabel = GameText.Get("hud.oncoming");
+        _wheelieLabel = GameText.Get("hud.wheelie");
+        _speedLabel = GameText.Format("hud.speedBonus", RidingBonus.FastFactor);
     }
 
     private void OnScored(int points)

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Laneweaver.Engine;
+using Laneweaver.Engine.Localization;
 using Laneweaver.Game.Menus;
 using Laneweaver.Game.Settings;
 
@@ -14,17 +15,21 @@ public sealed class SpeedTip : Component
     public Text Target = null!;
 
     /// <summary>The line, with <c>{0}</c> where the speed goes.</summary>
-    public string Line = "{0}";
+    public Phrase Line = "{0}";
 
     public float Kilometres;
 
     private int _units = -1;
 
-    public static string Say(string line, float kilometresPerHour, bool miles)
-    {
-        var speed = miles ? PlayerSettings.ToMiles(kilometresPerHour) : (int)MathF.Round(kilometresPerHour);
-        return string.Format(CultureInfo.InvariantCulture, line, speed);
-    }
+    public static string Say(string line, float kilometresPerHour, bool miles) =>
+        string.Format(CultureInfo.InvariantCulture, line, Speed(kilometresPerHour, miles));
+
+    /// <summary>The line with the speed in it: a keyed line stays keyed, so it follows a change of language too.</summary>
+    public static Phrase Say(Phrase line, float kilometresPerHour, bool miles) => line.Key is { } key
+        ? Phrase.Of(key, Speed(kilometresPerHour, miles))
+        : Say(line.Resolve(static k => k), kilometresPerHour, miles);
+
+    private static int Speed(float kilometresPerHour, bool miles) => miles ? PlayerSettings.ToMiles(kilometresPerHour) : (int)MathF.Round(kilometresPerHour);
 
     protected override void OnFrame()
     {
@@ -32,6 +37,6 @@ public sealed class SpeedTip : Component
         var units = miles ? SettingsKeys.Miles : SettingsKeys.Kilometres;
         if (units == _units) return;
         _units = units;
-        Target.Value = Say(Line, Kilometres, miles);
+        Target.Phrase = Say(Line, Kilometres, miles);
     }
 }

@@ -39,6 +39,9 @@ public static class UiStyle
     public const float HeadingSize = 48f;
     public const float BodySize = 28f;
     public const float SmallSize = 22f;
+
+    /// <summary>The smallest type: 9 pixels in an 800×600 window at the smallest UI scale (a canvas scale of a half).</summary>
+    public const float FinePrintSize = 18f;
     public const float ButtonTextSize = 34f;
 
     /// <summary>Whether the session's screens take the colour-safe palette.</summary>

@@ -30,6 +30,12 @@ public sealed class RecordBadge : Component
 
     protected override void OnFrame() => Refresh();
 
+    protected override void OnLanguageChanged()
+    {
+        _shownFor = -1;
+        Refresh();
+    }
+
     private void Refresh()
     {
         var environment = Environment != 0 ? Environment : Runtime.Settings.GetInt(SettingsKeys.Environment);

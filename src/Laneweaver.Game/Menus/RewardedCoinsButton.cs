@@ -139,6 +139,8 @@ public sealed class RewardedCoinsButton : Component
         Paint();
     }
 
+    protected override void OnLanguageChanged() => Paint();
+
     private void Paint()
     {
         var live = State is RewardOffer.Ready or RewardOffer.Retry;

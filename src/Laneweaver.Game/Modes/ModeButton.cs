@@ -16,4 +16,6 @@ public sealed class ModeButton : Component
         if (RideModes.Current(Runtime) == RideMode.Daily) RideModes.Choose(Runtime, RideMode.Endless);
         Caption.Value = CaptionOf(RideModes.Current(Runtime));
     }
+
+    protected override void OnLanguageChanged() => Caption.Value = CaptionOf(RideModes.Current(Runtime));
 }

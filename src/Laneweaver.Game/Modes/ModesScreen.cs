@@ -103,6 +103,6 @@ public sealed class ModesScreen : Component
         var seed = DailyRide.Seed(Today());
         var road = roads.Find(DailyRide.Environment(seed, roads));
         var bikeIndex = DailyRide.Bike(seed, roads) - 1;
-        DailyLine?.Value = (road is null ? "" : GameText.Get(road.TitleKey)) + ", " + (bikeIndex < BikeNames.Count ? BikeNames[bikeIndex] : "");
+        DailyLine?.Value = (road is null ? "" : GameText.Get(road.TitleKey)) + ", " + (bikeIndex < BikeNames.Count ? GameText.Get(BikeNames[bikeIndex]) : "");
     }
 }

@@ -18,21 +18,20 @@ public static class RideModes
 
     public static RideMode Current(Runtime runtime) => Of(runtime).Mode;
 
-    public static string Title(RideMode mode) => mode switch
+    public static string Title(RideMode mode) => GameText.Get(TitleKey(mode));
+
+    public static string Line(RideMode mode) => GameText.Get(LineKey(mode));
+
+    /// <summary>The key of the mode's name in the texts.</summary>
+    public static string TitleKey(RideMode mode) => mode switch
     {
-        RideMode.TimeTrial => GameText.Get("mode.timeTrial"),
-        RideMode.Free => GameText.Get("mode.free"),
-        RideMode.Daily => GameText.Get("mode.daily"),
-        _ => GameText.Get("mode.endless"),
+        RideMode.TimeTrial => "mode.timeTrial",
+        RideMode.Free => "mode.free",
+        RideMode.Daily => "mode.daily",
+        _ => "mode.endless",
     };
 
-    public static string Line(RideMode mode) => mode switch
-    {
-        RideMode.TimeTrial => GameText.Get("mode.timeTrial.line"),
-        RideMode.Free => GameText.Get("mode.free.line"),
-        RideMode.Daily => GameText.Get("mode.daily.line"),
-        _ => GameText.Get("mode.endless.line"),
-    };
+    public static string LineKey(RideMode mode) => TitleKey(mode) + ".line";
 
     /// <summary>The name in the command line's <c>--mode</c>.</summary>
     public static string CommandName(RideMode mode) => mode switch

@@ -29,7 +29,7 @@ public sealed class AccessScreen : Component
     {
         Behind.SetActive(false);
         Owner.SetActive(true);
-        Status.Value = Runtime.Capture.Folder is { } folder ? GameText.Format("access.screenshotFolder", folder) : "";
+        Status.Phrase = Runtime.Capture.Folder is { } folder ? GameText.Phrase("access.screenshotFolder", folder) : "";
         Refresh();
     }
 
@@ -64,17 +64,18 @@ public sealed class AccessScreen : Component
     public void TogglePalette()
     {
         AccessSettings.SetColourSafe(Runtime, !AccessSettings.ColourSafe(Runtime.Settings));
-        Status.Value = GameText.Get("access.paletteLater");
+        Status.Phrase = GameText.Phrase("access.paletteLater");
         Refresh();
     }
 
-    /// <summary>The next language; the screens built from now on read it, this page at once.</summary>
+    /// <summary>The next language, on every text of the screen at once: this page, the card behind it, the menu or the ride under both.</summary>
     public void CycleLanguage()
     {
-        Languages.Set(Runtime.Settings, Languages.Next(Languages.Current(Runtime.Settings)));
-        Status.Value = GameText.Get("access.languageLater");
+        Languages.Choose(Runtime, Languages.Next(Languages.Current(Runtime.Settings)));
         Refresh();
     }
+
+    protected override void OnLanguageChanged() => Refresh();
 
     public void ToggleThrottle()
     {

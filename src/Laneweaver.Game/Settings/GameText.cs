@@ -15,7 +15,26 @@ public static class GameText
     private static readonly ConcurrentDictionary<int, StringTable> Tables = new();
 
     /// <summary>The text of <paramref name="key"/> in the current session's language.</summary>
-    public static string Get(string key) => Table(Languages.Current(Runtime.Current.Settings)).Get(key);
+    public static string Get(string key) => Get(Runtime.Current, key);
+
+    public static string Get(Runtime runtime, string key)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        return Table(Languages.Current(runtime.Settings)).Get(key);
+    }
+
+    /// <summary>
+    /// The text of <paramref name="key"/> as a text shows it: read again whenever the language
+    /// changes, its arguments too where they are phrases.
+    /// </summary>
+    public static Phrase Phrase(string key, params object?[] args) => Engine.Localization.Phrase.Of(key, args);
+
+    /// <summary>Lets the session's texts read the game's: a keyed text shows the session's language.</summary>
+    public static void Install(Runtime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        runtime.Texts.Lookup = key => Get(runtime, key);
+    }
 
     /// <summary>The text of <paramref name="key"/> with its {0}, {1}... filled in, numbers as the game writes them.</summary>
     public static string Format(string key, params object?[] args) =>

@@ -64,6 +64,15 @@ public static class Languages
         store.SetInt(SettingsKeys.Language, code is >= English and <= Portuguese ? code : English);
     }
 
+    /// <summary>Makes <paramref name="code"/> the session's language: every text on screen changes to it at once.</summary>
+    public static void Choose(Runtime runtime, int code)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        var before = Current(runtime.Settings);
+        Set(runtime.Settings, code);
+        if (Current(runtime.Settings) != before) runtime.Texts.LanguageChanged();
+    }
+
     /// <summary>The next language of the row, after the last the first.</summary>
     public static int Next(int code) => code >= Portuguese || code < English ? English : code + 1;
 }

@@ -16,5 +16,7 @@ public sealed record RideActionKeys(RideAction Action, string StoreKey, string L
     public bool HeldDown => Action is not (RideAction.Pause or RideAction.CameraView);
 
     /// <summary>The label in the session's language.</summary>
-    public string ShownLabel => GameText.Get("ridekey." + Action);
+    public string ShownLabel => GameText.Get(LabelKey);
+
+    public string LabelKey => "ridekey." + Action;
 }

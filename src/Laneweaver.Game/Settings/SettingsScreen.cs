@@ -187,6 +187,13 @@ public sealed class SettingsScreen : Component
         RefreshKeys();
     }
 
+    // the rows' values are words of the old language; the status line goes with its moment
+    protected override void OnLanguageChanged()
+    {
+        Status.Value = "";
+        Refresh();
+    }
+
     private void Refresh()
     {
         Music.Off = PlayerSettings.MusicSwitchedOff(Runtime.Settings);

@@ -1,4 +1,5 @@
 using Laneweaver.Engine;
+using Laneweaver.Engine.Localization;
 
 namespace Laneweaver.Game.Settings;
 
@@ -8,7 +9,7 @@ public sealed class VolumeControl
     public const int Step = 10;
 
     public required Text Label { get; init; }
-    public required string Title { get; init; }
+    public required Phrase Title { get; init; }
     public Slider Slider { get; set; } = null!;
 
     public int Percent => (int)Slider.Value;
@@ -23,5 +24,5 @@ public sealed class VolumeControl
     }
 
     public void ShowPreview(int percent) =>
-        Label.Value = Off ? GameText.Format("settings.volumeOff", Title) : GameText.Format("settings.volume", Title, percent);
+        Label.Phrase = Off ? GameText.Phrase("settings.volumeOff", Title) : GameText.Phrase("settings.volume", Title, percent);
 }

@@ -19,7 +19,7 @@ public static class NightKit
 
     // just over the markings, so the pool covers them too
     private const float PoolLift = 0.035f;
-    private const byte HeadlightAlpha = 95;
+    private const byte HeadlightAlpha = 130;
     private const byte LampAlpha = 110;
     private const float LampPoolRadius = 7.5f;
     private const int PoolSides = 14;
@@ -30,40 +30,66 @@ public static class NightKit
     private static Mesh? _headlight;
     private static readonly Dictionary<(NightLook, RoadEdges, float), Mesh?> Roads = [];
 
-    /// <summary>The beam on the road ahead of the bike: narrow at the wheel, wide and faint far out.</summary>
+    /// <summary>
+    /// The beam on the road ahead of the bike, in the rider's own space: a cone from just ahead of the
+    /// front tyre, widening as it goes and fading out softly to its sides and its far end, brightest a
+    /// few metres out. It has no edge to see: every vertex of its rim is clear.
+    /// </summary>
     public static Mesh HeadlightPool()
     {
         lock (CacheLock)
         {
             if (_headlight is not null) return _headlight;
-            const float near = 2.2f, far = 46f, nearHalf = 0.8f, farHalf = 6.5f;
-            const int along = 12, across = 6;
             var b = new MeshBuilder();
-            for (var j = 0; j < along; j++)
+            for (var j = 0; j < BeamRings; j++)
             {
-                var z0 = near + (far - near) * j / along;
-                var z1 = near + (far - near) * (j + 1) / along;
-                var h0 = nearHalf + (farHalf - nearHalf) * (z0 - near) / (far - near);
-                var h1 = nearHalf + (farHalf - nearHalf) * (z1 - near) / (far - near);
-                for (var i = 0; i < across; i++)
+                float Along(int k) => HeadlightStart + (HeadlightEnd - HeadlightStart) * MathF.Pow(k / (float)BeamRings, 1.5f);
+                var z0 = Along(j);
+                var z1 = Along(j + 1);
+                var h0 = BeamHalfWidth(z0);
+                var h1 = BeamHalfWidth(z1);
+                for (var i = 0; i < BeamSpokes; i++)
                 {
-                    var u0 = -1f + 2f * i / across;
-                    var u1 = -1f + 2f * (i + 1) / across;
+                    var u0 = -1f + 2f * i / BeamSpokes;
+                    var u1 = -1f + 2f * (i + 1) / BeamSpokes;
                     b.Quad(new(u0 * h0, PoolLift, z0), new(u0 * h1, PoolLift, z1), new(u1 * h1, PoolLift, z1), new(u1 * h0, PoolLift, z0), HeadlightColor);
                 }
             }
-            b.Recolor(0, (p, c) =>
-            {
-                var t = (p.Z - near) / (far - near);
-                // brightest a few metres out, gone at the far end
-                var lengthwise = MathF.Min(1f, t * 3f) * (1f - t);
-                var half = nearHalf + (farHalf - nearHalf) * t;
-                var side = 1f - MathF.Pow(MathF.Abs(p.X) / half, 2f);
-                return c.WithAlpha((byte)(HeadlightAlpha * Math.Clamp(lengthwise * side * 1.6f, 0f, 1f)));
-            });
-            _headlight = b.Build(unlit: true);
+            b.Recolor(0, (p, c) => c.WithAlpha((byte)MathF.Round(HeadlightAlpha * BeamStrength(p))));
+            _headlight = b.Build(unlit: true, decal: true);
             return _headlight;
         }
+    }
+
+    /// <summary>Where the beam begins, in front of the front tyre, and where it has faded out.</summary>
+    public const float HeadlightStart = 1.15f;
+    public const float HeadlightEnd = 40f;
+
+    // its opening: a quarter of a metre wider either side for every metre out (a half angle of 13°)
+    private const float BeamSpread = 0.24f;
+    private const float BeamNearHalf = 0.22f;
+    // more rings near the bike, where the beam changes fastest
+    private const int BeamRings = 22;
+    private const int BeamSpokes = 12;
+
+    private static float BeamHalfWidth(float z) => BeamNearHalf + (z - HeadlightStart) * BeamSpread;
+
+    // a smooth rise over the first metres, the brightest a few metres out, a long fall to nothing;
+    // across, a bell that meets the rim flat, so no line shows where the light ends
+    private static float BeamStrength(Vector3 p)
+    {
+        var t = Math.Clamp((p.Z - HeadlightStart) / (HeadlightEnd - HeadlightStart), 0f, 1f);
+        var rise = SmoothStep(t / 0.35f);
+        var fall = 1f - t;
+        var across = Math.Clamp(MathF.Abs(p.X) / BeamHalfWidth(p.Z), 0f, 1f);
+        var bell = (1f - across * across) * (1f - across * across);
+        return rise * fall * bell;
+    }
+
+    private static float SmoothStep(float x)
+    {
+        x = Math.Clamp(x, 0f, 1f);
+        return x * x * (3f - 2f * x);
     }
 
     /// <summary>The night-only lights of one tile of the road, or null for a road that has none.</summary>
@@ -77,7 +103,8 @@ public static class NightKit
             var b = new MeshBuilder();
             if (road.Night == NightLook.StreetLamps) CityPools(b, road.Tiles.Length, road.Edges);
             else CatsEyes(b, road.Edges, road.Tiles.Length);
-            var mesh = b.IsEmpty ? null : b.Build(unlit: true);
+            // the lamps' pools lie on the road as the headlight's beam does; cat's eyes stand up from it
+            var mesh = b.IsEmpty ? null : b.Build(unlit: true, decal: road.Night == NightLook.StreetLamps);
             Roads[key] = mesh;
             return mesh;
         }

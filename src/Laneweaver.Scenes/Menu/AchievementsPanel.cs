@@ -26,7 +26,7 @@ public static class AchievementsPanel
         var root = UiKit.Backdrop(scene, PanelName, canvas);
         var screen = root.AddComponent(new AchievementsScreen { Behind = behind });
         var card = SettingsPanel.Card(scene, "Card", root, CardSize, new Vector2(CardLeft, 0));
-        SettingsPanel.Header(scene, card, GameText.Get("menu.achievements"), screen.Close, WidgetNames.AchievementsBack, top: -18f);
+        SettingsPanel.Header(scene, card, GameText.Phrase("menu.achievements"), screen.Close, WidgetNames.AchievementsBack, top: -18f);
         screen.Summary = UiKit.Label(scene, "Summary", card, "", UiStyle.SmallSize, UiKit.TopRight, new Vector2(-24, -34), new Vector2(220, 30),
             UiStyle.TextDim, TextAlign.Right);
         // two columns as placed, one once the card narrows; the rows take the focus one by one, so the keys and the pad scroll through them
@@ -42,11 +42,11 @@ public static class AchievementsPanel
             var row = UiKit.Rect(scene, "Achievement" + all[i].Id, rows, UiKit.Top, new Vector2(x, y), RowSize);
             screen.Rows.Add(row.AddComponent(new Image { Color = UiStyle.Panel, Shape = ImageShape.Rounded, RaycastTarget = false }));
             row.AddComponent(new Button());
-            screen.Titles.Add(UiKit.Label(scene, "Name", row, "", UiStyle.SmallSize - 2f, UiKit.TopLeft, new Vector2(14, -3), new Vector2(280, 24),
+            screen.Titles.Add(UiKit.Label(scene, "Name", row, "", UiStyle.SmallSize - 2f, UiKit.TopLeft, new Vector2(14, -2), new Vector2(280, 24),
                 UiStyle.TextDim, TextAlign.Left));
-            screen.Lines.Add(UiKit.Label(scene, "Line", row, "", UiStyle.SmallSize - 7f, UiKit.BottomLeft, new Vector2(14, 3), new Vector2(390, 20),
+            screen.Lines.Add(UiKit.Label(scene, "Line", row, "", UiStyle.FinePrintSize, UiKit.BottomLeft, new Vector2(14, 2), new Vector2(390, 22),
                 UiStyle.TextDim, TextAlign.Left));
-            screen.States.Add(UiKit.Label(scene, "State", row, "", UiStyle.SmallSize - 8f, UiKit.TopRight, new Vector2(-12, -5), new Vector2(120, 20),
+            screen.States.Add(UiKit.Label(scene, "State", row, "", UiStyle.FinePrintSize, UiKit.TopRight, new Vector2(-12, -3), new Vector2(120, 22),
                 UiStyle.TextDim, TextAlign.Right));
         }
         root.SetActive(false);

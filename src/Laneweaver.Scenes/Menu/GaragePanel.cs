@@ -72,7 +72,7 @@ public static class GaragePanel
         var screen = root.AddComponent(new GarageScreen { Behind = behind, BaseTopSpeed = RideHudBuilder.SliderMax, BikeNames = bikeNames });
         var card = SettingsPanel.Card(scene, "Card", root, CardSize, new Vector2(CardLeft, 0));
         root.AddComponent(new FocusScope { Default = WidgetNames.GarageUpgrade });
-        SettingsPanel.Header(scene, card, GameText.Get("garage.title"), screen.Close, WidgetNames.GarageBack);
+        SettingsPanel.Header(scene, card, GameText.Phrase("garage.title"), screen.Close, WidgetNames.GarageBack);
         var coin = UiKit.Picture(scene, "Coin", card, "coin", UiKit.TopRight, new Vector2(-170, -30), new Vector2(44, 44), Rgba.Transparent);
         coin.SpriteColor = UiStyle.Accent;
         screen.Coins = UiKit.Label(scene, "Coins", card, "0", 36f, UiKit.TopRight, new Vector2(-24, -28), new Vector2(140, 48), UiStyle.TextMain,
@@ -97,7 +97,7 @@ public static class GaragePanel
         UiKit.IconButton(scene, WidgetNames.GaragePreviousBike, info, "previous", UiKit.TopLeft, Vector2.Zero, ArrowSize, screen.PreviousBike);
         UiKit.IconButton(scene, WidgetNames.GarageNextBike, info, "next", UiKit.TopRight, Vector2.Zero, ArrowSize, screen.NextBike);
         screen.BikeName = UiKit.Label(scene, "BikeName", info, "", 36f, UiKit.Top, new Vector2(0, -4), new Vector2(InfoWidth - 2 * ArrowSize - 16, 52), UiStyle.Accent);
-        UiKit.Label(scene, "TopSpeedLabel", info, GameText.Get("garage.topSpeed"), UiStyle.BodySize, UiKit.TopLeft, new Vector2(0, -90), new Vector2(220, 40),
+        UiKit.Label(scene, "TopSpeedLabel", info, GameText.Phrase("garage.topSpeed"), UiStyle.BodySize, UiKit.TopLeft, new Vector2(0, -90), new Vector2(220, 40),
             UiStyle.TextMain, TextAlign.Left);
         var topSpeed = UiKit.Label(scene, "TopSpeed", info, "", UiStyle.BodySize, UiKit.TopRight, new Vector2(0, -90), new Vector2(190, 40), UiStyle.Accent,
             TextAlign.Right);
@@ -112,14 +112,14 @@ public static class GaragePanel
         {
             var index = (int)part;
             var (rowInfo, buttons) = Row(scene, rows, part + "Row", FirstRow - index * RowStep, PaintInfoWidth, NextSize.X + ButtonGap + UpgradeSize.X);
-            UiKit.Label(scene, part + "Label", rowInfo, GameText.Get(PartTitles[index]), UiStyle.BodySize, UiKit.TopLeft, new Vector2(LabelX, 0), new Vector2(200, RowHeight),
+            UiKit.Label(scene, part + "Label", rowInfo, GameText.Phrase(PartTitles[index]), UiStyle.BodySize, UiKit.TopLeft, new Vector2(LabelX, 0), new Vector2(200, RowHeight),
                 UiStyle.TextMain, TextAlign.Left);
             var swatch = UiKit.Picture(scene, part + "Swatch", rowInfo, null, UiKit.TopLeft, new Vector2(ValueX, -6), new Vector2(44, 44), Rgba.White,
                 ImageShape.Circle);
             var name = UiKit.Label(scene, part + "Name", rowInfo, "", UiStyle.SmallSize, UiKit.TopLeft, new Vector2(ValueX + 58, 0), new Vector2(PaintInfoWidth - ValueX - 58, RowHeight),
                 UiStyle.TextDim, TextAlign.Left);
             var captured = part;
-            var next = UiKit.TextButton(scene, WidgetNames.GaragePaintNext[index], buttons, GameText.Get("garage.next"), UiKit.TopLeft, Vector2.Zero,
+            var next = UiKit.TextButton(scene, WidgetNames.GaragePaintNext[index], buttons, GameText.Phrase("garage.next"), UiKit.TopLeft, Vector2.Zero,
                 NextSize, () => screen.NextPaint(captured), accent: false);
             next.Owner.FindChild("Caption")!.GetComponent<Text>()!.FontSize = UiStyle.SmallSize + 2f;
             var buy = UiKit.TextButton(scene, WidgetNames.GaragePaintBuy[index], buttons, "", UiKit.TopRight, Vector2.Zero, UpgradeSize,
@@ -141,11 +141,11 @@ public static class GaragePanel
             });
         }
         var (decal, decalButtons) = Row(scene, rows, "DecalRow", FirstRow - 3 * RowStep, PaintInfoWidth, NextSize.X + ButtonGap + UpgradeSize.X);
-        UiKit.Label(scene, "DecalLabel", decal, GameText.Get("garage.decal"), UiStyle.BodySize, UiKit.TopLeft, new Vector2(LabelX, 0),
+        UiKit.Label(scene, "DecalLabel", decal, GameText.Phrase("garage.decal"), UiStyle.BodySize, UiKit.TopLeft, new Vector2(LabelX, 0),
             new Vector2(200, RowHeight), UiStyle.TextMain, TextAlign.Left);
         screen.DecalName = UiKit.Label(scene, "DecalName", decal, "", UiStyle.SmallSize, UiKit.TopLeft, new Vector2(ValueX, 0), new Vector2(PaintInfoWidth - ValueX, RowHeight),
             UiStyle.TextDim, TextAlign.Left);
-        var nextDecal = UiKit.TextButton(scene, WidgetNames.GarageDecalNext, decalButtons, GameText.Get("garage.next"), UiKit.TopLeft, Vector2.Zero,
+        var nextDecal = UiKit.TextButton(scene, WidgetNames.GarageDecalNext, decalButtons, GameText.Phrase("garage.next"), UiKit.TopLeft, Vector2.Zero,
             NextSize, screen.NextDecal, accent: false);
         nextDecal.Owner.FindChild("Caption")!.GetComponent<Text>()!.FontSize = UiStyle.SmallSize + 2f;
         var buyDecal = UiKit.TextButton(scene, WidgetNames.GarageDecalBuy, decalButtons, "", UiKit.TopRight, Vector2.Zero, UpgradeSize,

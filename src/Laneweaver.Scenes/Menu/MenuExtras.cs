@@ -27,8 +27,7 @@ public static class MenuExtras
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(menu);
         var panel = menu.MainMenuPanel;
-        // the content names bikes by their text keys
-        bikeNames = [.. bikeNames.Select(GameText.Get)];
+        // the screens name bikes by their text keys, read in the language of the moment they show
         var modes = ModesPanel.Build(scene, canvas, panel, menu, bikeNames);
         var garage = GaragePanel.Build(scene, canvas, panel, bikeNames);
         var stage = panel.FindChild(MenuScene.MainStage) ?? panel;
@@ -38,7 +37,7 @@ public static class MenuExtras
         caption.FontSize = 26f;
         modes.ModeCaption = caption;
         mode.Owner.AddComponent(new ModeButton { Caption = caption });
-        UiKit.TextButton(scene, WidgetNames.Garage, stage, GameText.Get("menu.garage"), UiKit.LeftMiddle, new Vector2(ColumnLeft, -RowGap), ButtonSize, garage.Open, accent: false,
+        UiKit.TextButton(scene, WidgetNames.Garage, stage, GameText.Phrase("menu.garage"), UiKit.LeftMiddle, new Vector2(ColumnLeft, -RowGap), ButtonSize, garage.Open, accent: false,
             icon: "gear");
         return garage;
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Laneweaver.Engine;
+using Laneweaver.Engine.Localization;
 using Laneweaver.Game.Controls;
 using Laneweaver.Game.Hud;
 using Laneweaver.Scenes.Ui;
@@ -29,11 +30,11 @@ public static class MenuProgress
         var achievements = AchievementsPanel.Build(scene, canvas, mainPanel);
         var row = UiKit.Rect(scene, "ProgressButtons", mainPanel.FindChild(MenuScene.MainStage) ?? mainPanel, UiKit.Center, new Vector2(0, RowY), new Vector2(4 * RowStep, RowButtonSize.Y));
         // the two middle places of four; the outer ones are free
-        RowButton(scene, row, WidgetNames.Missions, GameText.Get("menu.missions"), -RowStep / 2f, missions.Open);
-        RowButton(scene, row, WidgetNames.Achievements, GameText.Get("menu.achievements"), RowStep / 2f, achievements.Open);
+        RowButton(scene, row, WidgetNames.Missions, GameText.Phrase("menu.missions"), -RowStep / 2f, missions.Open);
+        RowButton(scene, row, WidgetNames.Achievements, GameText.Phrase("menu.achievements"), RowStep / 2f, achievements.Open);
     }
 
-    private static void RowButton(Scene scene, SceneObject row, string name, string caption, float x, Action onClick)
+    private static void RowButton(Scene scene, SceneObject row, string name, Phrase caption, float x, Action onClick)
     {
         var o = UiKit.Rect(scene, name, row, UiKit.Center, new Vector2(x, 0), RowButtonSize);
         o.AddComponent(new Image { Color = UiStyle.Control, PressedColor = UiStyle.ControlPressed, Shape = ImageShape.Rounded });

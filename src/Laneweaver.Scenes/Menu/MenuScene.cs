@@ -1,5 +1,6 @@
 using System.Numerics;
 using Laneweaver.Engine;
+using Laneweaver.Engine.Localization;
 using Laneweaver.Game.Controls;
 using Laneweaver.Game.Garage;
 using Laneweaver.Game.Hud;
@@ -62,7 +63,7 @@ public static class MenuScene
         menu.BikePanel = BuildBikePanel(scene, canvas, menu);
         menu.ControlPanel = BuildControlPanel(scene, canvas, menu);
         menu.LoadingPanel = BuildLoadingPanel(scene, canvas);
-        var garage = MenuExtras.Attach(scene, canvas, menu, [.. Bikes.Select(b => GameText.Get(b.Name))]);
+        var garage = MenuExtras.Attach(scene, canvas, menu, [.. Bikes.Select(b => b.Name)]);
 
         BuildBackdrop(scene);
         // what the garage sells goes on the carousel's bikes at once
@@ -115,7 +116,7 @@ public static class MenuScene
         // on a plate: the sky behind is as light as the title's colour
         var header = UiKit.Picture(scene, "Header", stage, null, UiKit.Top, new Vector2(0, -44), new Vector2(640, 160), UiStyle.Panel, ImageShape.Rounded);
         Across(UiKit.Label(scene, "Title", header.Owner, "LANEWEAVER", UiStyle.TitleSize, UiKit.Top, new Vector2(0, -8), new Vector2(600, 100), UiStyle.Accent));
-        Across(UiKit.Label(scene, "Tagline", header.Owner, GameText.Get("menu.tagline"), UiStyle.BodySize, UiKit.Bottom, new Vector2(0, 14),
+        Across(UiKit.Label(scene, "Tagline", header.Owner, GameText.Phrase("menu.tagline"), UiStyle.BodySize, UiKit.Bottom, new Vector2(0, 14),
             new Vector2(600, 40), UiStyle.TextDim));
 
         // the card is a holder: its plate is drawn behind PLAY and the links, and a narrower stage sets them in lines
@@ -123,14 +124,14 @@ public static class MenuScene
         card.AddComponent(new FlowLayout { Spacing = new Vector2(16, 12) });
         var plate = UiKit.Fill(scene, "Plate", card);
         plate.AddComponent(new Image { Color = UiStyle.Panel, Shape = ImageShape.Rounded, RaycastTarget = false });
-        var play = UiKit.TextButton(scene, WidgetNames.Play, card, GameText.Get("menu.play"), UiKit.Center, new Vector2(0, 70), new Vector2(380, 110), menu.OnPlay, icon: "play");
+        var play = UiKit.TextButton(scene, WidgetNames.Play, card, GameText.Phrase("menu.play"), UiKit.Center, new Vector2(0, 70), new Vector2(380, 110), menu.OnPlay, icon: "play");
         play.Owner.AddComponent(new FitInParent { Margin = 0f });
 
         // the bottom-right banner of this panel stays clear: the links sit in the card
-        menu.sound = LinkButton(scene, card, "SoundButton", "soundOn", GameText.Get("menu.music"), -225f, menu.musicOnff);
-        LinkButton(scene, card, "RateUsButton", "star", GameText.Get("menu.rate"), -75f, menu.OnRateUsClick);
-        LinkButton(scene, card, "MoreGamesButton", "games", GameText.Get("menu.more"), 75f, menu.OnMoreGamesClick);
-        LinkButton(scene, card, "PrivacyButton", "privacy", GameText.Get("menu.privacy"), 225f, menu.OnPrivacyClick);
+        menu.sound = LinkButton(scene, card, "SoundButton", "soundOn", GameText.Phrase("menu.music"), -225f, menu.musicOnff);
+        LinkButton(scene, card, "RateUsButton", "star", GameText.Phrase("menu.rate"), -75f, menu.OnRateUsClick);
+        LinkButton(scene, card, "MoreGamesButton", "games", GameText.Phrase("menu.more"), 75f, menu.OnMoreGamesClick);
+        LinkButton(scene, card, "PrivacyButton", "privacy", GameText.Phrase("menu.privacy"), 225f, menu.OnPrivacyClick);
 
         // a link that cannot open says so under the card, clear of the bottom-right banner
         var toastPlate = UiKit.Picture(scene, "LinkToast", panel, null, UiKit.Bottom, new Vector2(0, 10), new Vector2(620, 50), UiStyle.PanelStrong,
@@ -142,7 +143,7 @@ public static class MenuScene
         toastPlate.Owner.SetActive(false);
 
         // the one corner left: the coins are top-left, the gear top-right, the banner bottom-right
-        UiKit.TextButton(scene, WidgetNames.Quit, panel, GameText.Get("menu.quit"), UiKit.BottomLeft, QuitButtonPosition, QuitButtonSize, scene.Runtime.Quit, accent: false,
+        UiKit.TextButton(scene, WidgetNames.Quit, panel, GameText.Phrase("menu.quit"), UiKit.BottomLeft, QuitButtonPosition, QuitButtonSize, scene.Runtime.Quit, accent: false,
             icon: "close");
 
         // coins in the top-left corner: the gear of the settings goes top-right, the banner bottom-right
@@ -152,7 +153,7 @@ public static class MenuScene
     }
 
     // a link and its caption in one holder, so a narrower card sets them in lines together
-    private static Button LinkButton(Scene scene, SceneObject card, string name, string sprite, string caption, float x, Action onClick)
+    private static Button LinkButton(Scene scene, SceneObject card, string name, string sprite, Phrase caption, float x, Action onClick)
     {
         var link = UiKit.Rect(scene, name + "Link", card, UiKit.Center, new Vector2(x, -89.5f), new Vector2(150, 125));
         var button = UiKit.IconButton(scene, name, link, sprite, UiKit.Top, Vector2.Zero, 86f, onClick);
@@ -220,11 +221,11 @@ public static class MenuScene
             // the road as it is: its own tile and first stretch of scenery, pictured once by the backend
             var preview = UiKit.Picture(scene, "Preview", cardObject, null, UiKit.Top, new Vector2(0, -14), PreviewSize, Skies.For(card).Horizon);
             preview.Owner.AddComponent(RoadPreview.Snapshot(scene, card));
-            UiKit.Label(scene, "Name", cardObject, GameText.Get(card.TitleKey), 36f, UiKit.Bottom, new Vector2(0, 88), new Vector2(240, 44), UiStyle.Accent);
-            UiKit.Label(scene, "Line", cardObject, GameText.Get(card.LineKey), UiStyle.SmallSize - 2f, UiKit.Bottom, new Vector2(0, 44), new Vector2(240, 30), UiStyle.TextDim);
+            UiKit.Label(scene, "Name", cardObject, GameText.Phrase(card.TitleKey), 36f, UiKit.Bottom, new Vector2(0, 88), new Vector2(240, 44), UiStyle.Accent);
+            UiKit.Label(scene, "Line", cardObject, GameText.Phrase(card.LineKey), UiStyle.SmallSize - 2f, UiKit.Bottom, new Vector2(0, 44), new Vector2(240, 30), UiStyle.TextDim);
             RecordBadges.EnvironmentCard(scene, cardObject, number);
         }
-        Heading(scene, panel, GameText.Get("menu.chooseRoad"), [back, .. Children(cards)]);
+        Heading(scene, panel, GameText.Phrase("menu.chooseRoad"), [back, .. Children(cards)]);
         panel.SetActive(false);
         return panel;
     }
@@ -236,7 +237,7 @@ public static class MenuScene
         // the carousel keeps its arrow keys; the focus starts on the bike shown
         panel.AddComponent(new FocusScope { Default = WidgetNames.SelectBike });
         var back = BackButton(scene, panel, () => menu.OnBack(2));
-        Heading(scene, panel, GameText.Get("menu.chooseBike"), [back]);
+        Heading(scene, panel, GameText.Phrase("menu.chooseBike"), [back]);
         for (var i = 0; i < Bikes.Length; i++)
         {
             var number = i + 1;
@@ -246,11 +247,11 @@ public static class MenuScene
             var plate = UiKit.Panel(scene, "Plate", display, UiKit.Bottom, new Vector2(0, 124), PlateSize);
             // between the carousel's arrows, however large they grow
             plate.AddComponent(new FitInParent { ClearLeft = ArrowRoom, ClearRight = ArrowRoom });
-            Across(UiKit.Label(scene, "Name", plate, GameText.Get(title), 38f, UiKit.Top, new Vector2(0, -4), new Vector2(500, 46), UiStyle.Accent));
-            Across(UiKit.Label(scene, "Line", plate, GameText.Get(line), UiStyle.SmallSize, UiKit.Top, new Vector2(0, -48), new Vector2(500, 30), UiStyle.TextDim));
+            Across(UiKit.Label(scene, "Name", plate, GameText.Phrase(title), 38f, UiKit.Top, new Vector2(0, -4), new Vector2(500, 46), UiStyle.Accent));
+            Across(UiKit.Label(scene, "Line", plate, GameText.Phrase(line), UiStyle.SmallSize, UiKit.Top, new Vector2(0, -48), new Vector2(500, 30), UiStyle.TextDim));
             BikeStatsRow(scene, plate, number);
             RecordBadges.BikePlate(scene, plate, number);
-            UiKit.TextButton(scene, WidgetNames.SelectBike, display, GameText.Get("menu.rideThis"), UiKit.Bottom, new Vector2(0, 30), new Vector2(420, 84),
+            UiKit.TextButton(scene, WidgetNames.SelectBike, display, GameText.Phrase("menu.rideThis"), UiKit.Bottom, new Vector2(0, 30), new Vector2(420, 84),
                 () => menu.SetBike(number), icon: "play");
             if (number != 1) display.SetActive(false);
         }
@@ -271,7 +272,7 @@ public static class MenuScene
     private static void BikeStatsRow(Scene scene, SceneObject plate, int bike)
     {
         var row = UiKit.Rect(scene, "Stats", plate, UiKit.Bottom, new Vector2(0, 10), StatsSize);
-        UiKit.Label(scene, "TopSpeedLabel", row, GameText.Get("garage.topSpeed"), UiStyle.SmallSize - 2f, UiKit.LeftMiddle, Vector2.Zero,
+        UiKit.Label(scene, "TopSpeedLabel", row, GameText.Phrase("garage.topSpeed"), UiStyle.SmallSize - 2f, UiKit.LeftMiddle, Vector2.Zero,
             new Vector2(StatsLabelWidth, StatsSize.Y), UiStyle.TextMain, TextAlign.Left);
         var value = UiKit.Label(scene, "TopSpeed", row, "", UiStyle.SmallSize - 2f, UiKit.RightMiddle, Vector2.Zero, new Vector2(StatsValueWidth, StatsSize.Y),
             UiStyle.Accent, TextAlign.Right);
@@ -286,16 +287,16 @@ public static class MenuScene
         panel.AddComponent(new FocusScope { Default = tilt ? WidgetNames.TiltCard : WidgetNames.ButtonsCard });
         var back = BackButton(scene, panel, () => menu.OnBack(3));
         var cards = Cards(scene, panel);
-        ControlCard(scene, cards, WidgetNames.TiltCard, "tilt", GameText.Get("menu.tilt"), GameText.Get("menu.tilt.line"), GameText.Format("menu.tilt.keys", "A / D"),
+        ControlCard(scene, cards, WidgetNames.TiltCard, "tilt", GameText.Phrase("menu.tilt"), GameText.Phrase("menu.tilt.line"), GameText.Phrase("menu.tilt.keys", "A / D"),
             -220f, () => menu.SetControl(SettingsKeys.TiltScheme));
-        ControlCard(scene, cards, WidgetNames.ButtonsCard, "buttons", GameText.Get("menu.buttons"), GameText.Get("menu.buttons.line"), GameText.Format("menu.buttons.keys", "A / D"),
+        ControlCard(scene, cards, WidgetNames.ButtonsCard, "buttons", GameText.Phrase("menu.buttons"), GameText.Phrase("menu.buttons.line"), GameText.Phrase("menu.buttons.keys", "A / D"),
             220f, () => menu.SetControl(SettingsKeys.ButtonScheme));
-        Heading(scene, panel, GameText.Get("menu.steer"), [back, .. Children(cards)]);
+        Heading(scene, panel, GameText.Phrase("menu.steer"), [back, .. Children(cards)]);
         panel.SetActive(false);
         return panel;
     }
 
-    private static void ControlCard(Scene scene, SceneObject panel, string name, string sprite, string title, string line, string keys, float x, Action onClick)
+    private static void ControlCard(Scene scene, SceneObject panel, string name, string sprite, Phrase title, Phrase line, Phrase keys, float x, Action onClick)
     {
         var card = UiKit.Rect(scene, name, panel, UiKit.Center, new Vector2(x, -30 + CardsShift), new Vector2(400, 340));
         card.AddComponent(new Image { Color = UiStyle.Panel, PressedColor = UiStyle.ControlPressed, Shape = ImageShape.Rounded });
@@ -317,10 +318,10 @@ public static class MenuScene
         // opaque: the cards it comes up over would show their text through its bar
         panel.AddComponent(new Image { Color = UiStyle.PanelStrong with { A = 255 } });
         // the big top-centre banner of the loading phases covers the upper third
-        UiKit.Label(scene, "Loading", panel, GameText.Get("common.loading"), UiStyle.HeadingSize, UiKit.Center, new Vector2(0, -60), new Vector2(600, 60), UiStyle.Accent);
+        UiKit.Label(scene, "Loading", panel, GameText.Phrase("common.loading"), UiStyle.HeadingSize, UiKit.Center, new Vector2(0, -60), new Vector2(600, 60), UiStyle.Accent);
         Bars.Loading(scene, panel, UiKit.Center, new Vector2(0, -130), 480f, LoadingSeconds);
         var tip = UiKit.Label(scene, "Tip", panel, "", UiStyle.SmallSize, UiKit.Center, new Vector2(0, -190), new Vector2(800, 34), UiStyle.TextDim);
-        SpeedTips.Wheelie(scene, tip, GameText.Get("menu.tip"));
+        SpeedTips.Wheelie(scene, tip, GameText.Phrase("menu.tip"));
         panel.SetActive(false);
         return panel;
     }
@@ -332,7 +333,7 @@ public static class MenuScene
         return Enumerable.Range(0, o.ChildCount).Select(o.GetChild).Where(c => c != flow?.MoreAbove && c != flow?.MoreBelow);
     }
 
-    private static void Heading(Scene scene, SceneObject panel, string text, List<SceneObject> avoid)
+    private static void Heading(Scene scene, SceneObject panel, Phrase text, List<SceneObject> avoid)
     {
         // kept narrow: the top-right banner of these panels stays clear
         var plate = UiKit.PlatedLabel(scene, "Heading", panel, text, UiStyle.HeadingSize, UiKit.Top, new Vector2(0, -52), UiStyle.TextMain).Owner.Parent!;
@@ -345,7 +346,7 @@ public static class MenuScene
     private const float TopBannerWidth = 320f;
 
     private static SceneObject BackButton(Scene scene, SceneObject panel, Action onClick) =>
-        UiKit.TextButton(scene, WidgetNames.Back, panel, GameText.Get("common.back"), UiKit.TopLeft, BackButtonPosition, BackButtonSize, onClick, accent: false, icon: "previous").Owner;
+        UiKit.TextButton(scene, WidgetNames.Back, panel, GameText.Phrase("common.back"), UiKit.TopLeft, BackButtonPosition, BackButtonSize, onClick, accent: false, icon: "previous").Owner;
 
     /// <summary>
     /// The holder of a panel's cards, as placed while they fit; at a larger UI scale they go into

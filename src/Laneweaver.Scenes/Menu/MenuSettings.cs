@@ -1,5 +1,6 @@
 using System.Numerics;
 using Laneweaver.Engine;
+using Laneweaver.Engine.Localization;
 using Laneweaver.Game.Controls;
 using Laneweaver.Game.Hud;
 using Laneweaver.Game.Settings;
@@ -31,15 +32,15 @@ public static class MenuSettings
         var keys = SteeringKeys(scene.Runtime.Settings);
         if (keys != DefaultSteeringKeys)
         {
-            SetCardKeys(scene, WidgetNames.TiltCard, GameText.Format("menu.tilt.keys", keys));
-            SetCardKeys(scene, WidgetNames.ButtonsCard, GameText.Format("menu.buttons.keys", keys));
+            SetCardKeys(scene, WidgetNames.TiltCard, GameText.Phrase("menu.tilt.keys", keys));
+            SetCardKeys(scene, WidgetNames.ButtonsCard, GameText.Phrase("menu.buttons.keys", keys));
         }
         // with a pad in hand, the cards name the pad
-        PromptPad(scene, WidgetNames.TiltCard, GameText.Get("menu.tilt.pad"));
-        PromptPad(scene, WidgetNames.ButtonsCard, GameText.Get("menu.buttons.pad"));
+        PromptPad(scene, WidgetNames.TiltCard, GameText.Phrase("menu.tilt.pad"));
+        PromptPad(scene, WidgetNames.ButtonsCard, GameText.Phrase("menu.buttons.pad"));
     }
 
-    private static void PromptPad(Scene scene, string card, string padLine)
+    private static void PromptPad(Scene scene, string card, Phrase padLine)
     {
         if (scene.FindIncludingInactive(card)?.FindChild("Keys")?.GetComponent<Text>() is { } text)
         {
@@ -53,8 +54,8 @@ public static class MenuSettings
         return $"{KeyLabels.Of(chosen[(int)RideAction.LeftLane])} / {KeyLabels.Of(chosen[(int)RideAction.RightLane])}";
     }
 
-    private static void SetCardKeys(Scene scene, string card, string value)
+    private static void SetCardKeys(Scene scene, string card, Phrase value)
     {
-        if (scene.FindIncludingInactive(card)?.FindChild("Keys")?.GetComponent<Text>() is { } text) text.Value = value;
+        if (scene.FindIncludingInactive(card)?.FindChild("Keys")?.GetComponent<Text>() is { } text) text.Phrase = value;
     }
 }

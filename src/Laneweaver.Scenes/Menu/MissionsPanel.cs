@@ -1,5 +1,6 @@
 using System.Numerics;
 using Laneweaver.Engine;
+using Laneweaver.Engine.Localization;
 using Laneweaver.Game.Controls;
 using Laneweaver.Game.Hud;
 using Laneweaver.Game.Progress;
@@ -27,7 +28,7 @@ public static class MissionsPanel
         var card = SettingsPanel.Card(scene, "Card", root, CardSize, new Vector2(CardLeft, 0));
         // the rows take the focus one by one, so the keys and the pad scroll through them
         root.AddComponent(new FocusScope { Default = "Mission1" });
-        SettingsPanel.Header(scene, card, GameText.Get("menu.missions"), screen.Close, WidgetNames.MissionsBack);
+        SettingsPanel.Header(scene, card, GameText.Phrase("menu.missions"), screen.Close, WidgetNames.MissionsBack);
         screen.Summary = UiKit.Label(scene, "Summary", card, "", UiStyle.SmallSize, UiKit.TopRight, new Vector2(-24, -38), new Vector2(200, 30),
             UiStyle.TextDim, TextAlign.Right);
 
@@ -50,7 +51,7 @@ public static class MissionsPanel
             screen.Rewards.Add(UiKit.Label(scene, "Reward", row, "", UiStyle.SmallSize, UiKit.RightMiddle, new Vector2(-20, 0), new Vector2(160, 32),
                 UiStyle.Accent, TextAlign.Right));
         }
-        SettingsPanel.Footer(scene, card, "Hint", UiStyle.SmallSize - 6f, 14f, 24f).Value = GameText.Get("missions.hint");
+        SettingsPanel.Footer(scene, card, "Hint", UiStyle.FinePrintSize, 14f, 24f).Phrase = GameText.Phrase("missions.hint");
         root.SetActive(false);
         return screen;
     }

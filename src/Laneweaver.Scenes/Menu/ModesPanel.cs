@@ -28,7 +28,7 @@ public static class ModesPanel
         var screen = root.AddComponent(new ModesScreen { Menu = menu, Behind = behind, BikeNames = bikeNames });
         // the cards take the focus: the arrows, Tab and the pad walk them, Enter or A chooses
         root.AddComponent(new FocusScope { Default = WidgetNames.ModeCards[0] });
-        var back = UiKit.TextButton(scene, WidgetNames.ModesBack, root, GameText.Get("common.back"), UiKit.TopLeft, new Vector2(24, -24), new Vector2(200, 70), screen.Close, accent: false,
+        var back = UiKit.TextButton(scene, WidgetNames.ModesBack, root, GameText.Phrase("common.back"), UiKit.TopLeft, new Vector2(24, -24), new Vector2(200, 70), screen.Close, accent: false,
             icon: "previous").Owner;
         // clear of the bottom-right banner as placed; two or three to a line under BACK, scrolling, at a larger UI scale
         var cards = MenuScene.Cards(scene, root);
@@ -45,18 +45,18 @@ public static class ModesPanel
             card.AddComponent(new Button()).OnClick.Add(choose[i]);
             var disc = UiKit.Picture(scene, "IconDisc", card, null, UiKit.Top, new Vector2(0, -22), new Vector2(100, 100), UiStyle.Control, ImageShape.Circle);
             UiKit.Picture(scene, "Icon", disc.Owner, icons[i], UiKit.Center, Vector2.Zero, new Vector2(64, 64), Rgba.Transparent);
-            UiKit.Label(scene, "Name", card, RideModes.Title(mode), 34f, UiKit.Top, new Vector2(0, -136), new Vector2(260, 44), UiStyle.Accent);
-            UiKit.Label(scene, "Line", card, RideModes.Line(mode), UiStyle.SmallSize - 6f, UiKit.Top, new Vector2(0, -182), new Vector2(260, 26),
+            UiKit.Label(scene, "Name", card, GameText.Phrase(RideModes.TitleKey(mode)), 34f, UiKit.Top, new Vector2(0, -136), new Vector2(260, 44), UiStyle.Accent);
+            UiKit.Label(scene, "Line", card, GameText.Phrase(RideModes.LineKey(mode)), UiStyle.FinePrintSize, UiKit.Top, new Vector2(0, -182), new Vector2(260, 26),
                 UiStyle.TextMain);
             screen.Bests.Add(UiKit.Label(scene, "Best", card, "", UiStyle.SmallSize - 4f, UiKit.Bottom, new Vector2(0, 22), new Vector2(260, 28),
                 UiStyle.TextDim));
             if (mode == RideMode.Daily)
             {
-                screen.DailyLine = UiKit.Label(scene, "Today", card, "", UiStyle.SmallSize - 6f, UiKit.Bottom, new Vector2(0, 56), new Vector2(260, 26),
+                screen.DailyLine = UiKit.Label(scene, "Today", card, "", UiStyle.FinePrintSize, UiKit.Bottom, new Vector2(0, 56), new Vector2(260, 26),
                     UiStyle.Accent);
             }
         }
-        var heading = UiKit.Label(scene, "Heading", root, GameText.Get("modes.heading"), UiStyle.HeadingSize, UiKit.Top, new Vector2(0, -60), new Vector2(600, 64), UiStyle.TextMain).Owner;
+        var heading = UiKit.Label(scene, "Heading", root, GameText.Phrase("modes.heading"), UiStyle.HeadingSize, UiKit.Top, new Vector2(0, -60), new Vector2(600, 64), UiStyle.TextMain).Owner;
         heading.AddComponent(new FallbackPlacement { Anchor = UiKit.Top, Position = new Vector2(0, -24), Avoid = [back, .. MenuScene.Children(cards)] });
         heading.AddComponent(new FitInParent { ClearLeft = 24 + 200, ClearRight = 24 + 200 });
         root.SetActive(false);

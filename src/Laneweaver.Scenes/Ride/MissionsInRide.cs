@@ -16,9 +16,13 @@ public static class MissionsInRide
     // under the bonus strip of the controls (it ends at y -172), on the same left edge
     private static readonly Vector2 LinePosition = new(126, -180);
     private static readonly Vector2 LineSize = new(540, 38);
+    // where a larger UI would bring the line over the road ahead: under the camera button, short of the road
+    private static readonly Vector2 NarrowLinePosition = new(24, -196);
+    private static readonly Vector2 NarrowLineSize = new(275, 38);
 
-    // between the speedometer (its foot at y 240) and the mission line (its top at y 180 from the top edge)
-    private const float ToastY = 206f;
+    // under the rider, between the lane buttons: clear of the counters, the speedometer and the
+    // mission line at the top, and of the road ahead
+    private const float ToastBottom = 60f;
     private static readonly Vector2 ToastSize = new(560, 48);
     private const float ToastInset = 14f;
 
@@ -44,17 +48,26 @@ public static class MissionsInRide
         // with the controls, as the bonus strip: the start panel would cover it before
         var strip = UiKit.Panel(scene, "MissionLine", hud.Screen.PlayPanelButtons, UiKit.TopLeft, LinePosition, LineSize);
         strip.GetComponent<Image>()!.RaycastTarget = false;
+        if (hud.PlayPanel.FindChild(RideHudBuilder.RoadAheadName) is { } roadAhead)
+        {
+            strip.AddComponent(new FallbackPlacement { Anchor = UiKit.TopLeft, Position = NarrowLinePosition, SizeDelta = NarrowLineSize, Avoid = [roadAhead] });
+        }
         var line = UiKit.Label(scene, "Mission", strip, "", UiStyle.SmallSize - 4f, UiKit.LeftMiddle, new Vector2(20, 0), new Vector2(LineSize.X - 30, 30),
             UiStyle.TextMain, TextAlign.Left);
+        // across the strip, so a narrower one shrinks its line
+        var lineRect = line.Owner.GetComponent<UiRect>()!;
+        lineRect.AnchorMin = UiKit.LeftMiddle;
+        lineRect.AnchorMax = UiKit.RightMiddle;
+        lineRect.SizeDelta = new Vector2(-30, 30);
 
         // on the canvas itself: a toast at the crash still shows over the game over
-        var toast = UiKit.Panel(scene, "MissionToast", hud.Canvas, UiKit.Center, new Vector2(0, ToastY), ToastSize, UiStyle.Accent);
+        var toast = UiKit.Panel(scene, "MissionToast", hud.Canvas, UiKit.Bottom, new Vector2(0, ToastBottom), ToastSize, UiStyle.Accent);
         toast.GetComponent<Image>()!.RaycastTarget = false;
-        // a larger UI brings the top bar down onto it: it shows in the middle instead; and it keeps on screen
-        var topBar = hud.Screen.PlayPanel.FindChild("Counters");
-        if (topBar is not null) toast.AddComponent(new FallbackPlacement { Anchor = UiKit.Center, Position = Vector2.Zero, Avoid = [topBar] });
-        // and at the crash it keeps right of the game-over card, giving up width rather than covering it
-        toast.AddComponent(new FitInParent { RightOf = hud.GameOver?.FindChild("Card") });
+        // between the lane buttons, giving up width at a larger UI; at the crash right of the game-over card
+        toast.AddComponent(new FitInParent
+        {
+            ClearLeft = RideHudBuilder.LaneButtonsInside, ClearRight = RideHudBuilder.LaneButtonsInside, RightOf = hud.GameOver?.FindChild("Card"),
+        });
         var toastText = UiKit.Caption(scene, toast, "", UiStyle.BodySize, UiStyle.TextOnAccent);
         // a narrowed toast shrinks its line, short of its rounded ends
         toastText.Owner.GetComponent<UiRect>()!.SizeDelta = new Vector2(-2 * ToastInset, 0);

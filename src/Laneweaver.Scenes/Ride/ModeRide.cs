@@ -57,16 +57,28 @@ public static class ModeRide
         }
     }
 
+    // top centre, under the speedometer: the one number a time trial is about, over the road's far
+    // end; where a larger UI brings the counters up to it, under the speedometer in its corner, left
+    // of the wheelie button
+    private static readonly Vector2 ClockPosition = new(248, -128);
+    private static readonly Vector2 ClockSize = new(180, 44);
+    private static readonly Vector2 CornerClockPosition = new(-160, -145);
+    private static readonly Vector2 CornerClockSize = new(130, 44);
+
     private static void AttachClock(Scene scene, GamePlay ride, RideHud hud)
     {
         // at the top, right of the odometer under the speedometer: the one number a time trial is about
-        var pill = UiKit.Panel(scene, ClockName, hud.PlayPanel, UiKit.Top, new Vector2(248, -128), new Vector2(180, 56));
+        var pill = UiKit.Panel(scene, ClockName, hud.PlayPanel, UiKit.Top, ClockPosition, ClockSize);
         pill.GetComponent<Image>()!.RaycastTarget = false;
-        // a larger UI sends the speedometer to the top-right corner: then the clock keeps the top centre
-        List<SceneObject> speedometer = [hud.Speedometer];
-        if (hud.Speedometer.FindChild(RideHudBuilder.OdometerName) is { } odometer) speedometer.Add(odometer);
-        pill.AddComponent(new FallbackPlacement { Anchor = UiKit.Top, Position = new Vector2(0, -134), Avoid = speedometer });
-        var shown = UiKit.Label(scene, "Time", pill, "", 40f, UiKit.Center, Vector2.Zero, new Vector2(170, 52), UiStyle.Accent);
+        // where a larger UI would put it over a figure, it goes to the corner under the speedometer's
+        List<SceneObject> figures = [hud.Speedometer];
+        if (hud.Speedometer.FindChild(RideHudBuilder.OdometerName) is { } odometer) figures.Add(odometer);
+        if (hud.BonusText.Owner.Parent is { } bonus) figures.Add(bonus);
+        if (hud.PlayPanel.FindChild("Counters") is { } counters) figures.Add(counters);
+        if (hud.Screen.PlayPanelButtons.FindChild("MissionLine") is { } line) figures.Add(line);
+        pill.AddComponent(new FallbackPlacement { Anchor = UiKit.TopRight, Position = CornerClockPosition, SizeDelta = CornerClockSize, Avoid = figures });
+        var shown = UiKit.Caption(scene, pill, "", 38f, UiStyle.Accent);
+        shown.Owner.Name = "Time";
         hud.Canvas.AddComponent(new TimeTrialClock
         {
             Shown = shown,

@@ -14,6 +14,7 @@ public static class NightBuilder
 {
     // the lamp sits at the front of the fairing, its beam dipped onto the road ahead
     private static readonly Vector3 HeadlightPlace = new(0f, 1.05f, 1.1f);
+    public const string HeadlightBeamName = "HeadlightBeam";
     private const float HeadlightDip = 7f;
     private const float HeadlightCone = 44f;
     private const float HeadlightRange = 48f;
@@ -38,14 +39,18 @@ public static class NightBuilder
         var lamp = scene.CreateObject("Headlight", player);
         lamp.LocalPosition = HeadlightPlace;
         lamp.LocalEulerAngles = new Vector3(HeadlightDip, 0f, 0f);
-        lamp.AddComponent(new PointLight { Color = NightKit.HeadlightColor, Intensity = HeadlightIntensity, Range = HeadlightRange, ConeAngle = HeadlightCone });
-        var beam = scene.CreateObject("HeadlightBeam", lamp);
-        // the pool lies flat on the road whatever the lamp's dip
-        beam.LocalEulerAngles = new Vector3(-HeadlightDip, 0f, 0f);
-        beam.LocalPosition = new Vector3(0f, -HeadlightPlace.Y, -HeadlightPlace.Z);
-        beam.AddComponent(new MeshRenderer { Mesh = NightKit.HeadlightPool(), DrawDistance = 1000f });
+        // it lights what stands on the road ahead; the road itself takes the beam's soft pool
+        lamp.AddComponent(new PointLight
+        {
+            Color = NightKit.HeadlightColor, Intensity = HeadlightIntensity, Range = HeadlightRange, ConeAngle = HeadlightCone, LightsGround = false,
+        });
         lamp.SetActive(false);
         look.LitAtDusk.Add(lamp);
+        // the beam on the road, in the rider's own space: flat on the asphalt whatever the lamp's dip
+        var beam = scene.CreateObject(HeadlightBeamName, player);
+        beam.AddComponent(new MeshRenderer { Mesh = NightKit.HeadlightPool(), DrawDistance = 1000f });
+        beam.SetActive(false);
+        look.LitAtDusk.Add(beam);
 
         foreach (var env in environments)
         {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Laneweaver.Engine;
+using Laneweaver.Engine.Localization;
 using Laneweaver.Game.Controls;
 using Laneweaver.Game.Hud;
 using Laneweaver.Game.Settings;
@@ -24,7 +25,7 @@ public static class RideSettings
         ArgumentNullException.ThrowIfNull(hud);
         var settings = SettingsPanel.Build(scene, hud.Canvas, hud.PauseCard);
         // below RESTART and HOME, inside the card
-        UiKit.TextButton(scene, WidgetNames.Settings, hud.PauseCard, GameText.Get("hud.settings"), UiKit.Center, ButtonPosition, ButtonSize, settings.Open, accent: false,
+        UiKit.TextButton(scene, WidgetNames.Settings, hud.PauseCard, GameText.Phrase("hud.settings"), UiKit.Center, ButtonPosition, ButtonSize, settings.Open, accent: false,
             icon: "gear");
         AttachMilesReadout(scene, hud);
         ShowKeys(scene, hud);
@@ -47,7 +48,7 @@ public static class RideSettings
         line.Owner.AddComponent(new DevicePrompt
         {
             Line = line,
-            PadLine = GameText.Format("hud.pad", GameText.Get(tilt ? "hud.pad.tilt" : "hud.pad.lanes")),
+            PadLine = GameText.Phrase("hud.pad", GameText.Phrase(tilt ? "hud.pad.tilt" : "hud.pad.lanes")),
         });
     }
 
@@ -76,7 +77,7 @@ public static class RideSettings
         if (chosen.AsSpan().SequenceEqual(Defaults)) return;
         var tilt = store.GetInt(Game.Menus.SettingsKeys.Control) == Game.Menus.SettingsKeys.TiltScheme;
         string Of(RideAction a) => KeyLabels.Of(chosen[(int)a]);
-        line.Value = GameText.Format("hud.keys", MenuSettings.SteeringKeys(store), GameText.Get(tilt ? "hud.keys.tiltWord" : "hud.keys.lanesWord"),
+        line.Phrase = GameText.Phrase("hud.keys", MenuSettings.SteeringKeys(store), GameText.Phrase(tilt ? "hud.keys.tiltWord" : "hud.keys.lanesWord"),
             Of(RideAction.Throttle), Of(RideAction.Brake), Of(RideAction.Wheelie), Of(RideAction.Pause));
     }
 }

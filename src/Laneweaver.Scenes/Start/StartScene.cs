@@ -34,11 +34,11 @@ public static class StartScene
         // a larger UI narrows the canvas: the lines keep inside it, drawn smaller where they must
         UiKit.Label(scene, "Title", canvas, "LANEWEAVER", 110f, UiKit.Center, new Vector2(0, -40), new Vector2(1000, 130), UiStyle.Accent)
             .Owner.AddComponent(new FitInParent());
-        UiKit.Label(scene, "Tagline", canvas, GameText.Get("title.tagline"), UiStyle.BodySize, UiKit.Center, new Vector2(0, -125),
+        UiKit.Label(scene, "Tagline", canvas, GameText.Phrase("title.tagline"), UiStyle.BodySize, UiKit.Center, new Vector2(0, -125),
             new Vector2(900, 40), UiStyle.TextDim).Owner.AddComponent(new FitInParent());
         var bar = Bars.Loading(scene, canvas, UiKit.Bottom, new Vector2(0, 90), 520f, MenuDelaySeconds).Owner;
         var tagline = canvas.FindChild("Tagline")!;
-        var loading = UiKit.Label(scene, "LoadingText", canvas, GameText.Get("common.loading"), UiStyle.SmallSize, UiKit.Bottom, new Vector2(0, 125), new Vector2(400, 30), UiStyle.TextDim);
+        var loading = UiKit.Label(scene, "LoadingText", canvas, GameText.Phrase("common.loading"), UiStyle.SmallSize, UiKit.Bottom, new Vector2(0, 125), new Vector2(400, 30), UiStyle.TextDim);
         // a larger UI brings the tagline down onto them: the bar steps down, its line under it
         bar.AddComponent(new FallbackPlacement { Anchor = UiKit.Bottom, Position = new Vector2(0, 76), Avoid = [tagline] });
         loading.Owner.AddComponent(new FallbackPlacement { Anchor = UiKit.Bottom, Position = new Vector2(0, 36), Avoid = [tagline] });

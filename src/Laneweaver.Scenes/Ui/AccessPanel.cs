@@ -1,5 +1,6 @@
 using System.Numerics;
 using Laneweaver.Engine;
+using Laneweaver.Engine.Localization;
 using Laneweaver.Game.Controls;
 using Laneweaver.Game.Hud;
 using Laneweaver.Game.Settings;
@@ -32,21 +33,21 @@ public static class AccessPanel
         var screen = page.AddComponent(new AccessScreen { Behind = card });
         page.AddComponent(new FocusScope { Default = "OnScreenControlsSwitch" });
         // nothing at its top right: a squeezed heading may take the room there
-        SettingsPanel.Header(scene, page, GameText.Get("access.title"), screen.Close, topRightRoom: 24f);
+        SettingsPanel.Header(scene, page, GameText.Phrase("access.title"), screen.Close, topRightRoom: 24f);
 
         var rows = SettingsPanel.Rows(scene, page, Left);
-        screen.ControlsRow = SwitchRow(scene, rows, "OnScreenControls", GameText.Get("access.controls"), 0, screen.CycleOnScreenControls);
+        screen.ControlsRow = SwitchRow(scene, rows, "OnScreenControls", GameText.Phrase("access.controls"), 0, screen.CycleOnScreenControls);
         screen.ScaleRow = ScaleRow(scene, rows, 1, screen.ScaleDown, screen.ScaleUp);
-        screen.PaletteRow = SwitchRow(scene, rows, "Palette", GameText.Get("access.colours"), 2, screen.TogglePalette);
-        screen.ThrottleRow = SwitchRow(scene, rows, "ThrottleMode", GameText.Get("access.throttle"), 3, screen.ToggleThrottle);
-        screen.ScreenshotRow = SwitchRow(scene, rows, "ScreenshotHud", GameText.Get("access.screenshots"), 4, screen.ToggleScreenshotHud);
-        screen.LanguageRow = SwitchRow(scene, rows, "Language", GameText.Get("access.language"), 5, screen.CycleLanguage);
+        screen.PaletteRow = SwitchRow(scene, rows, "Palette", GameText.Phrase("access.colours"), 2, screen.TogglePalette);
+        screen.ThrottleRow = SwitchRow(scene, rows, "ThrottleMode", GameText.Phrase("access.throttle"), 3, screen.ToggleThrottle);
+        screen.ScreenshotRow = SwitchRow(scene, rows, "ScreenshotHud", GameText.Phrase("access.screenshots"), 4, screen.ToggleScreenshotHud);
+        screen.LanguageRow = SwitchRow(scene, rows, "Language", GameText.Phrase("access.language"), 5, screen.CycleLanguage);
         screen.Status = SettingsPanel.Footer(scene, page);
         page.SetActive(false);
         return screen;
     }
 
-    private static Text SwitchRow(Scene scene, SceneObject rows, string name, string title, int row, Action onClick)
+    private static Text SwitchRow(Scene scene, SceneObject rows, string name, Phrase title, int row, Action onClick)
     {
         var control = Row(scene, rows, name, title, row);
         var (_, caption) = SettingsPanel.SmallButton(scene, control, name + "Switch", "", Vector2.Zero, ControlSize, onClick, RowTextSize);
@@ -55,7 +56,7 @@ public static class AccessPanel
 
     private static Text ScaleRow(Scene scene, SceneObject rows, int row, Action down, Action up)
     {
-        var control = Row(scene, rows, "UiScale", GameText.Get("access.scale"), row);
+        var control = Row(scene, rows, "UiScale", GameText.Phrase("access.scale"), row);
         SettingsPanel.SmallButton(scene, control, "UiScaleDown", "-", Vector2.Zero, new Vector2(RowHeight, RowHeight), down, RowTextSize + 4f);
         SettingsPanel.SmallButton(scene, control, "UiScaleUp", "+", new Vector2(ControlSize.X - RowHeight, 0), new Vector2(RowHeight, RowHeight),
             up, RowTextSize + 4f);
@@ -64,12 +65,12 @@ public static class AccessPanel
     }
 
     /// <summary>A row: its title on the left, giving up width when the page narrows, and the holder of its control on the right.</summary>
-    private static SceneObject Row(Scene scene, SceneObject rows, string name, string title, int row)
+    private static SceneObject Row(Scene scene, SceneObject rows, string name, Phrase title, int row)
     {
         var o = UiKit.Rect(scene, name + "Row", rows, UiKit.TopLeft, new Vector2(0, FirstRow - row * RowStep), new Vector2(ControlX + ControlSize.X, RowHeight));
         var label = scene.CreateObject(name + "Label", o);
         label.AddComponent(new UiRect { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, Pivot = UiKit.LeftMiddle, SizeDelta = new Vector2(-ControlSize.X - 10f, 0) });
-        label.AddComponent(new Text { FontSize = RowTextSize, Color = UiStyle.TextMain, Align = TextAlign.Left }).Value = title;
+        label.AddComponent(new Text { FontSize = RowTextSize, Color = UiStyle.TextMain, Align = TextAlign.Left }).Phrase = title;
         return UiKit.Rect(scene, name + "Control", o, UiKit.TopRight, Vector2.Zero, ControlSize);
     }
 }

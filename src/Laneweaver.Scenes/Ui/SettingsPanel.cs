@@ -1,5 +1,6 @@
 using System.Numerics;
 using Laneweaver.Engine;
+using Laneweaver.Engine.Localization;
 using Laneweaver.Game.Controls;
 using Laneweaver.Game.Hud;
 using Laneweaver.Game.Settings;
@@ -41,35 +42,35 @@ public static class SettingsPanel
         var screen = root.AddComponent(new SettingsScreen { Behind = behind });
         root.AddComponent(new FocusScope { Default = "MusicDown" });
         var card = Card(scene, "Card", root, CardSize, new Vector2(CardLeft, 0));
-        Header(scene, card, GameText.Get("settings.title"), screen.Close);
+        Header(scene, card, GameText.Phrase("settings.title"), screen.Close);
 
         // two columns side by side while the card is wide enough; one over the other, scrolling, once it is not
         var rows = Rows(scene, card, LeftColumn);
         var left = UiKit.Rect(scene, "SoundDisplay", rows, UiKit.TopLeft, Vector2.Zero, ColumnSize);
         var right = UiKit.Rect(scene, "RideKeys", rows, UiKit.TopLeft, new Vector2(RightColumn - LeftColumn, 0), ColumnSize with { Y = ColumnSize.Y - RowStep });
-        Heading(scene, left, GameText.Get("settings.soundDisplay"));
-        Heading(scene, right, GameText.Get("settings.rideKeys"));
-        var (_, reset) = SmallButton(scene, right, "ResetKeys", GameText.Get("settings.reset"), new Vector2(280f, -96f + HeaderHeight), new Vector2(120, 38), screen.ResetKeys,
+        Heading(scene, left, GameText.Phrase("settings.soundDisplay"));
+        Heading(scene, right, GameText.Phrase("settings.rideKeys"));
+        var (_, reset) = SmallButton(scene, right, "ResetKeys", GameText.Phrase("settings.reset"), new Vector2(280f, -96f + HeaderHeight), new Vector2(120, 38), screen.ResetKeys,
             UiStyle.SmallSize);
         reset.Color = UiStyle.Accent;
 
         screen.Music = VolumeRow(scene, left, "Music", 0, screen.SetMusic, screen.PreviewMusic);
         screen.Effects = VolumeRow(scene, left, "Effects", 1, screen.SetEffects, screen.PreviewEffects);
-        screen.FullscreenRow = SwitchRow(scene, left, "Display", GameText.Get("settings.display"), 2, screen.ToggleFullscreen);
-        screen.VSyncRow = SwitchRow(scene, left, "VSync", GameText.Get("settings.vsync"), 3, screen.ToggleVSync);
-        screen.FpsRow = SwitchRow(scene, left, "FpsCounter", GameText.Get("settings.fps"), 4, screen.ToggleFps);
-        screen.UnitsRow = SwitchRow(scene, left, "SpeedUnits", GameText.Get("settings.units"), 5, screen.ToggleUnits);
-        screen.MotionRow = SwitchRow(scene, left, "ReduceMotion", GameText.Get("settings.motion"), 6, screen.ToggleMotion);
-        screen.TimeOfDayRow = SwitchRow(scene, left, "TimeOfDay", GameText.Get("settings.timeOfDay"), 7, screen.ToggleTimeOfDay);
+        screen.FullscreenRow = SwitchRow(scene, left, "Display", GameText.Phrase("settings.display"), 2, screen.ToggleFullscreen);
+        screen.VSyncRow = SwitchRow(scene, left, "VSync", GameText.Phrase("settings.vsync"), 3, screen.ToggleVSync);
+        screen.FpsRow = SwitchRow(scene, left, "FpsCounter", GameText.Phrase("settings.fps"), 4, screen.ToggleFps);
+        screen.UnitsRow = SwitchRow(scene, left, "SpeedUnits", GameText.Phrase("settings.units"), 5, screen.ToggleUnits);
+        screen.MotionRow = SwitchRow(scene, left, "ReduceMotion", GameText.Phrase("settings.motion"), 6, screen.ToggleMotion);
+        screen.TimeOfDayRow = SwitchRow(scene, left, "TimeOfDay", GameText.Phrase("settings.timeOfDay"), 7, screen.ToggleTimeOfDay);
 
         foreach (var action in RideKeys.Actions)
         {
             var row = (int)action.Action;
             var y = FirstRow - row * RowStep;
             var name = action.Action.ToString();
-            UiKit.Label(scene, name + "Label", right, action.ShownLabel, RowTextSize, UiKit.TopLeft, new Vector2(0, y), new Vector2(ControlX, 28),
+            UiKit.Label(scene, name + "Label", right, GameText.Phrase(action.LabelKey), RowTextSize, UiKit.TopLeft, new Vector2(0, y), new Vector2(ControlX, 28),
                 UiStyle.TextMain, TextAlign.Left);
-            var hint = UiKit.Label(scene, name + "Also", right, "", UiStyle.SmallSize - 6f, UiKit.TopLeft, new Vector2(0, y - 28),
+            var hint = UiKit.Label(scene, name + "Also", right, "", UiStyle.FinePrintSize, UiKit.TopLeft, new Vector2(0, y - 28),
                 new Vector2(ControlX, 18), UiStyle.TextDim, TextAlign.Left);
             var captured = action.Action;
             var (_, caption) = SmallButton(scene, right, name + "Key", "", new Vector2(ControlX, y), ControlSize,
@@ -78,11 +79,11 @@ public static class SettingsPanel
             screen.KeyHints.Add(hint);
         }
 
-        UiKit.Label(scene, "Version", card, GameText.Format("settings.version", GameVersion.Text), UiStyle.SmallSize - 6f, UiKit.TopRight, new Vector2(-24, -72),
+        UiKit.Label(scene, "Version", card, GameText.Phrase("settings.version", GameVersion.Text), UiStyle.FinePrintSize, UiKit.TopRight, new Vector2(-24, -72),
             new Vector2(200, 22), UiStyle.TextDim, TextAlign.Right);
         // the second page stands in the card's place
         var access = AccessPanel.Build(scene, root, card, CardSize, new Vector2(CardLeft, 0));
-        SmallButton(scene, card, AccessButton, GameText.Get("settings.accessibility"), new Vector2(-20f, -18f), new Vector2(230, 46), access.Open, UiStyle.SmallSize,
+        SmallButton(scene, card, AccessButton, GameText.Phrase("settings.accessibility"), new Vector2(-20f, -18f), new Vector2(230, 46), access.Open, UiStyle.SmallSize,
             UiKit.TopRight);
         screen.Status = Footer(scene, card);
         root.SetActive(false);
@@ -105,13 +106,13 @@ public static class SettingsPanel
     private const float BannerGap = 8f;
 
     /// <summary>BACK at the top left, the title beside it, shrinking into the room the card leaves it.</summary>
-    internal static void Header(Scene scene, SceneObject card, string title, Action close, string backName = WidgetNames.SettingsBack, float top = -22f,
+    internal static void Header(Scene scene, SceneObject card, Phrase title, Action close, string backName = WidgetNames.SettingsBack, float top = -22f,
         float topRightRoom = TopRightRoom)
     {
         // between BACK and the top-right button, the same room either side
         var o = scene.CreateObject("Title", card);
         o.AddComponent(new UiRect { AnchorMin = UiKit.TopLeft, AnchorMax = UiKit.TopRight, Pivot = UiKit.Top, AnchoredPosition = new Vector2(0, top), SizeDelta = new Vector2(-2 * TitleInset, 62) });
-        o.AddComponent(new Text { FontSize = UiStyle.HeadingSize, Color = UiStyle.TextMain }).Value = title;
+        o.AddComponent(new Text { FontSize = UiStyle.HeadingSize, Color = UiStyle.TextMain }).Phrase = title;
         // squeezed (a narrower card at a larger UI) it takes all the room from BACK to the top-right
         // button, off centre, rather than shrinking to a small heading
         o.AddComponent(new FallbackPlacement
@@ -119,7 +120,7 @@ public static class SettingsPanel
             Anchor = UiKit.TopLeft, AnchorMax = UiKit.TopRight, Position = new Vector2(BackRight + TitleGap, top),
             SizeDelta = new Vector2(-BackRight - MathF.Max(topRightRoom, TitleGap) - 2 * TitleGap, 62), NarrowerThan = SqueezedTitle,
         });
-        UiKit.TextButton(scene, backName, card, GameText.Get("common.back"), UiKit.TopLeft, new Vector2(20, top + 2f), new Vector2(180, 60), close,
+        UiKit.TextButton(scene, backName, card, GameText.Phrase("common.back"), UiKit.TopLeft, new Vector2(20, top + 2f), new Vector2(180, 60), close,
             accent: false, icon: "previous");
     }
 
@@ -153,7 +154,7 @@ public static class SettingsPanel
         return o.AddComponent(new Text { FontSize = size, Color = UiStyle.TextDim });
     }
 
-    private static void Heading(Scene scene, SceneObject column, string text) =>
+    private static void Heading(Scene scene, SceneObject column, Phrase text) =>
         UiKit.Label(scene, "Heading", column, text, UiStyle.SmallSize, UiKit.TopLeft, new Vector2(0, -100 + HeaderHeight), new Vector2(260, 30), UiStyle.Accent,
             TextAlign.Left);
 
@@ -162,7 +163,7 @@ public static class SettingsPanel
         var y = FirstRow - row * RowStep;
         var label = UiKit.Label(scene, name + "Label", column, "", RowTextSize, UiKit.TopLeft, new Vector2(0, y), new Vector2(180, RowHeight),
             UiStyle.TextMain, TextAlign.Left);
-        var control = new VolumeControl { Label = label, Title = GameText.Get("settings." + name.ToLowerInvariant()) };
+        var control = new VolumeControl { Label = label, Title = GameText.Phrase("settings." + name.ToLowerInvariant()) };
         SmallButton(scene, column, name + "Down", "-", new Vector2(190f, y), new Vector2(RowHeight, RowHeight),
             () => set(control.Percent - VolumeControl.Step), RowTextSize + 4f);
         SmallButton(scene, column, name + "Up", "+", new Vector2(354f, y), new Vector2(RowHeight, RowHeight),
@@ -178,7 +179,7 @@ public static class SettingsPanel
         return control;
     }
 
-    private static Text SwitchRow(Scene scene, SceneObject column, string name, string title, int row, Action onClick)
+    private static Text SwitchRow(Scene scene, SceneObject column, string name, Phrase title, int row, Action onClick)
     {
         var y = FirstRow - row * RowStep;
         UiKit.Label(scene, name + "Label", column, title, RowTextSize, UiKit.TopLeft, new Vector2(0, y), new Vector2(ControlX, RowHeight),
@@ -188,7 +189,7 @@ public static class SettingsPanel
     }
 
     /// <summary>A button of a row: smaller type than <see cref="UiKit.TextButton"/>, in the same look.</summary>
-    internal static (Button Button, Text Caption) SmallButton(Scene scene, SceneObject parent, string name, string caption, Vector2 position, Vector2 size,
+    internal static (Button Button, Text Caption) SmallButton(Scene scene, SceneObject parent, string name, Phrase caption, Vector2 position, Vector2 size,
         Action onClick, float textSize, Vector2? corner = null)
     {
         var o = UiKit.Rect(scene, name, parent, corner ?? UiKit.TopLeft, position, size);

@@ -1,4 +1,5 @@
 using Laneweaver.Engine;
+using Laneweaver.Engine.Localization;
 using Laneweaver.Game.Controls;
 using Laneweaver.Game.Hud;
 using Laneweaver.Game.Settings;
@@ -12,11 +13,11 @@ public static class SpeedTips
     public static readonly float WheelieKilometres = SpeedReadout.Of(Wheeling.WheelieSpeed);
 
     /// <summary>Makes <paramref name="text"/> say <paramref name="line"/> with the wheelie's speed for <c>{0}</c>, now and after a change of unit.</summary>
-    public static void Wheelie(Scene scene, Text text, string line)
+    public static void Wheelie(Scene scene, Text text, Phrase line)
     {
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(text);
-        text.Value = SpeedTip.Say(line, WheelieKilometres, PlayerSettings.Miles(scene.Runtime.Settings));
+        text.Phrase = SpeedTip.Say(line, WheelieKilometres, PlayerSettings.Miles(scene.Runtime.Settings));
         text.Owner.AddComponent(new SpeedTip { Target = text, Line = line, Kilometres = WheelieKilometres });
     }
 }

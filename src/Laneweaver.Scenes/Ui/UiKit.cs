@@ -1,5 +1,6 @@
 using System.Numerics;
 using Laneweaver.Engine;
+using Laneweaver.Engine.Localization;
 using Laneweaver.Game.Hud;
 
 namespace Laneweaver.Scenes.Ui;
@@ -81,12 +82,12 @@ public static class UiKit
         return o;
     }
 
-    public static Text Label(Scene scene, string name, SceneObject parent, string value, float size, Vector2 anchor, Vector2 position, Vector2 box,
+    public static Text Label(Scene scene, string name, SceneObject parent, Phrase value, float size, Vector2 anchor, Vector2 position, Vector2 box,
         Rgba? color = null, TextAlign align = TextAlign.Center)
     {
         var o = Rect(scene, name, parent, anchor, position, box);
         var text = o.AddComponent(new Text { FontSize = size, Color = color ?? UiStyle.TextMain, Align = align });
-        text.Value = value;
+        text.Phrase = value;
         return text;
     }
 
@@ -94,28 +95,29 @@ public static class UiKit
     /// A label on a plate of the panel colour, as wide as its line: for text over the 3D scene,
     /// which may be as light as a snowfield or as dark as a night sky.
     /// </summary>
-    public static Text PlatedLabel(Scene scene, string name, SceneObject parent, string value, float size, Vector2 anchor, Vector2 position,
+    public static Text PlatedLabel(Scene scene, string name, SceneObject parent, Phrase value, float size, Vector2 anchor, Vector2 position,
         Rgba? color = null)
     {
-        var plate = Picture(scene, name + "Plate", parent, null, anchor, position,
-            new Vector2(value.Length * size * CapitalWidth + size * 1.4f, size * 1.6f), UiStyle.Panel, ImageShape.Rounded);
+        var plate = Picture(scene, name + "Plate", parent, null, anchor, position, new Vector2(0, size * 1.6f), UiStyle.Panel, ImageShape.Rounded);
         var o = Fill(scene, name, plate.Owner);
         var text = o.AddComponent(new Text { FontSize = size, Color = color ?? UiStyle.TextMain });
-        text.Value = value;
+        text.Phrase = value;
+        // as wide as its words, in whichever language
+        plate.Owner.AddComponent(new FitToCaption { Caption = text, Padding = size * 1.4f, CapitalWidth = CapitalWidth }).Fit();
         return text;
     }
 
     /// <summary>A label filling its parent, for the caption of a button or a card.</summary>
-    public static Text Caption(Scene scene, SceneObject parent, string value, float size, Rgba? color = null)
+    public static Text Caption(Scene scene, SceneObject parent, Phrase value, float size, Rgba? color = null)
     {
         var o = Fill(scene, "Caption", parent);
         var text = o.AddComponent(new Text { FontSize = size, Color = color ?? UiStyle.TextMain });
-        text.Value = value;
+        text.Phrase = value;
         return text;
     }
 
     /// <summary>A wide button with a caption, led by an icon when <paramref name="icon"/> names one.</summary>
-    public static Button TextButton(Scene scene, string name, SceneObject parent, string caption, Vector2 anchor, Vector2 position, Vector2 size, Action onClick,
+    public static Button TextButton(Scene scene, string name, SceneObject parent, Phrase caption, Vector2 anchor, Vector2 position, Vector2 size, Action onClick,
         bool accent = true, string? icon = null)
     {
         var o = Rect(scene, name, parent, anchor, position, size);
@@ -133,12 +135,9 @@ public static class UiKit
         {
             // icon and caption centred together: the caption gives up the icon's width on its left
             var side = MathF.Min(size.Y * 0.42f, 40f);
-            var gap = side + IconGap;
-            var iconImage = Picture(scene, "Icon", o, icon, Center, new Vector2(-(EstimatedWidth(caption) + IconGap) / 2f, 0),
-                new Vector2(side, side), Rgba.Transparent);
+            var iconImage = Picture(scene, "Icon", o, icon, Center, Vector2.Zero, new Vector2(side, side), Rgba.Transparent);
             iconImage.SpriteColor = ink;
-            var rect = text.Owner.GetComponent<UiRect>()!;
-            rect.AnchoredPosition = new Vector2(gap / 2f, 0);
+            o.AddComponent(new IconBesideCaption { Icon = iconImage.Owner.GetComponent<UiRect>()!, Caption = text, Gap = IconGap, CapitalWidth = CapitalWidth }).Place();
         }
         return button;
     }
@@ -147,8 +146,6 @@ public static class UiKit
 
     // the caption font's capitals run a little over half its size
     private const float CapitalWidth = 0.56f;
-
-    private static float EstimatedWidth(string caption) => caption.Length * UiStyle.ButtonTextSize * CapitalWidth;
 
     /// <summary>A round button showing a sprite.</summary>
     public static Button IconButton(Scene scene, string name, SceneObject parent, string sprite, Vector2 anchor, Vector2 position, float diameter, Action? onClick)

@@ -284,4 +284,39 @@ public sealed class FocusNavigatorTests
         Assert.False(f.Router.IsCapturingKey);
         Assert.Equal("A", f.Focused);
     }
+
+    [Fact]
+    public void A_tile_that_does_nothing_never_takes_the_focus_unless_its_list_must_scroll_to_show_it()
+    {
+        SceneObject list = null!;
+        var t = new TestScene(s =>
+        {
+            var canvas = s.CreateObject("canvas");
+            canvas.AddComponent<Canvas>();
+            canvas.AddComponent(new UiRect()).Stretch();
+            var card = s.CreateObject("Card", canvas);
+            card.AddComponent(new UiRect()).Stretch();
+            card.AddComponent(new FocusScope());
+            SceneObject Widget(SceneObject parent, string name, float y, bool acts)
+            {
+                var b = s.CreateObject(name, parent);
+                b.AddComponent(new UiRect { AnchorMin = new Vector2(0.5f, 0f), AnchorMax = new Vector2(0.5f, 0f), AnchoredPosition = new Vector2(0, y), SizeDelta = new Vector2(300, 100) });
+                var button = b.AddComponent<Button>();
+                if (acts) button.OnClick.Add(() => { });
+                return b;
+            }
+            Widget(card, "Restart", 60, acts: true);
+            list = s.CreateObject("Figures", card);
+            list.AddComponent(new UiRect { AnchorMin = new Vector2(0.5f, 0f), AnchorMax = new Vector2(0.5f, 0f), Pivot = new Vector2(0.5f, 0f), AnchoredPosition = new Vector2(0, 140), SizeDelta = new Vector2(400, 560) });
+            list.AddComponent(new FlowLayout());
+            for (var i = 0; i < 4; i++) Widget(list, "Tile" + i, 440 - i * 120, acts: false);
+        });
+        t.Host.Run(2);
+        Assert.Equal(["Restart"], t.Runtime.Input.Focus.Focusable.Select(o => o.Name));
+
+        // a card too short for its figures: they scroll, and the keys must reach them
+        list.GetComponent<UiRect>()!.SizeDelta = new Vector2(400, 240);
+        t.Host.Run(2);
+        Assert.Equal(["Restart", "Tile0", "Tile1", "Tile2", "Tile3"], t.Runtime.Input.Focus.Focusable.Select(o => o.Name));
+    }
 }

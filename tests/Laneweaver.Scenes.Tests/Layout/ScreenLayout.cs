@@ -31,20 +31,10 @@ internal sealed class ScreenLayout
         if (bannerSize is { } s) _banner = BannerPlacement.CanvasRect(s, bannerPosition, size, canvas);
         foreach (var c in canvases)
         {
-            _canvasScale = c.Scale;
+            _scale = c.Scale;
             Walk(c.Owner, null);
         }
     }
-
-    private float _canvasScale = 1f;
-
-    /// <summary>
-    /// The texts on screen with the height they are drawn at in screen pixels: their size, shrunk as
-    /// the renderer shrinks a line wider than its box (by about the width of its capitals).
-    /// </summary>
-    public IEnumerable<(Text Text, float Pixels)> DrawnSizes() => _drawn;
-
-    private readonly List<(Text Text, float Pixels)> _drawn = [];
 
     public IEnumerable<string> Faults()
     {
@@ -71,8 +61,19 @@ internal sealed class ScreenLayout
         foreach (var (text, layers) in _texts) yield return (text, layers);
     }
 
+    /// <summary>
+    /// The texts on screen with the height of their letters in screen pixels, as the renderer draws
+    /// them: a line longer than its box is shrunk into it.
+    /// </summary>
+    public IEnumerable<(Text Text, float Pixels)> TextSizes()
+    {
+        foreach (var (text, _) in _texts) yield return (text, _pixels[text]);
+    }
+
     private readonly List<(Image Image, RectF Rect)> _layers = [];
     private readonly List<(Text Text, IReadOnlyList<Rgba> Behind)> _texts = [];
+    private readonly Dictionary<Text, float> _pixels = [];
+    private float _scale = 1f;
 
     private void Paint(SceneObject o, RectF rect)
     {
@@ -80,9 +81,8 @@ internal sealed class ScreenLayout
         if (image is not null && image.Color.A > 0) _layers.Add((image, rect));
         if (o.GetComponent<Text>() is not { } text || text.Value.Length == 0 || !text.Enabled) return;
         var middle = Ink(text, rect).Center;
-        var natural = text.Value.Length * text.FontSize * CapitalWidth;
-        var fit = natural > rect.Width && rect.Width >= 1 ? rect.Width / natural : 1f;
-        _drawn.Add((text, text.FontSize * fit * _canvasScale));
+        var natural = TextWidth.Of(text.Value, text.FontSize);
+        _pixels[text] = text.FontSize * _scale * (natural > rect.Width && natural > 0 ? rect.Width / natural : 1f);
         _texts.Add((text, _layers.Where(l => l.Rect.Contains(middle)).Select(l => l.Image.Color).ToList()));
     }
 
@@ -105,7 +105,6 @@ internal sealed class ScreenLayout
                     _shown.Clear();
                     _layers.Clear();
                     _texts.Clear();
-                    _drawn.Clear();
                 }
                 children = o;
             }

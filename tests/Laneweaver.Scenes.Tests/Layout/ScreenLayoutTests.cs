@@ -114,8 +114,29 @@ public sealed class ScreenLayoutTests
             var world = Reach(screen);
             world.Runtime.Screen.UiScale = scale;
             var layout = new ScreenLayout(world.Scene, new Vector2(1280, 800), bannerSize, bannerPosition);
-            faults.AddRange(layout.DrawnSizes().Where(t => t.Pixels < SmallestPixels)
+            faults.AddRange(layout.TextSizes().Where(t => t.Pixels < SmallestPixels - 0.01f)
                 .Select(t => string.Create(CultureInfo.InvariantCulture, $"{scale * 100:0} %: {t.Text.Owner.Parent?.Name}/{t.Text.Owner.Name} \"{t.Text.Value}\" at {t.Pixels:0.0} px")));
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    // the smallest window, at the usual and at the smallest UI scale, in every language: a line too
+    // long for its box is shrunk into it
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void No_text_is_drawn_under_nine_pixels_at_800x600(string screen, AdSize bannerSize, AdPosition bannerPosition)
+    {
+        var faults = new List<string>();
+        foreach (var language in Enumerable.Range(Languages.English, Languages.Tags.Count))
+        {
+            var world = Reach(screen, language);
+            foreach (var scale in (float[])[1f, UiLayout.MinUiScale])
+            {
+                world.Runtime.Screen.UiScale = scale;
+                var layout = new ScreenLayout(world.Scene, new Vector2(800, 600), bannerSize, bannerPosition);
+                faults.AddRange(layout.TextSizes().Where(t => t.Pixels < SmallestPixels - 0.01f).Select(t => string.Create(CultureInfo.InvariantCulture,
+                    $"{Languages.Tag(language)} {scale * 100:0} %: {t.Text.Owner.Parent?.Name}/{t.Text.Owner.Name} \"{t.Text.Value}\" at {t.Pixels:0.0} px")));
+            }
         }
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
@@ -156,6 +177,29 @@ public sealed class ScreenLayoutTests
             }
         }
         Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(800, 600)]
+    public void At_the_largest_ui_scale_the_game_over_card_shows_every_figure_without_scrolling(int width, int height)
+    {
+        var world = Reach("ride-game-over");
+        world.Runtime.Screen.UiScale = UiLayout.MaxUiScale;
+        UiLayout.Layout(world.Scene, new Vector2(width, height));
+
+        var card = world.Find("GameOver").FindChild("Card")!;
+        var figures = card.FindChild("Figures")!;
+        Assert.False(figures.GetComponent<FlowLayout>()!.ScrollRange > 0.5f, "the figures scroll");
+        var inside = card.GetComponent<UiRect>()!.Rect;
+        foreach (var name in (string[])["ScoreTile", "DistanceTile", "BonusTile", "TopSpeedTile", "TotalTile", "Seed"])
+        {
+            var rect = figures.FindChild(name)!.GetComponent<UiRect>()!;
+            var r = rect.Rect;
+            Assert.False(rect.Culled, $"{name} is cut off");
+            Assert.True(r.X >= inside.X && r.XMax <= inside.XMax && r.Y >= inside.Y && r.YMax <= inside.YMax, $"{name} {r} out of the card {inside}");
+        }
     }
 
     [Theory]

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Globalization;
 using System.Text;
 using Laneweaver.Engine;
@@ -5,6 +6,8 @@ using Laneweaver.Game.Menus;
 using Laneweaver.Game.Ride;
 using Laneweaver.Game.Settings;
 using Laneweaver.Game.Traffic;
+using Laneweaver.Scenes.Content;
+using Laneweaver.Scenes.Ride;
 
 namespace Laneweaver.Scenes.Tests.Ride;
 
@@ -126,5 +129,49 @@ public class TimeOfDayTests
 
         Assert.Equal(["RANDOM", "DAY", "DUSK", "NIGHT", "RANDOM"], seen);
         Assert.Equal([1, 2, 3, 4], stored);
+    }
+
+    // a soft cone on the road ahead of the front tyre: nothing of it behind the wheel or in the air,
+    // no edge where it ends (its rim clear, no step between neighbours), and wider as it goes
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void The_headlight_lights_the_road_ahead_of_the_wheel_as_a_soft_widening_cone(int bike)
+    {
+        var world = new SceneWorld(bike: bike);
+        world.Runtime.Settings.SetInt(SettingsKeys.TimeOfDay, SettingsKeys.Night);
+        world.Start(GameScenes.RideSceneName).Step();
+        var beam = world.Find(NightBuilder.HeadlightBeamName);
+        Assert.True(beam.ActiveInHierarchy, "no beam at night");
+        var mesh = beam.GetComponent<MeshRenderer>()!.Mesh!;
+        var rider = world.Find("Player");
+        var wheel = rider.FindChild("Bike" + bike)!.FindChild(BikeModels.FrontWheelName)!;
+        var tyreFront = wheel.GetComponent<MeshRenderer>()!.Mesh!.Positions.Max(p => Vector3.Transform(p, wheel.WorldMatrix).Z);
+
+        var world3 = mesh.Positions.Select(p => Vector3.Transform(p, beam.WorldMatrix)).ToList();
+        Assert.All(world3, p => Assert.InRange(p.Y - rider.Position.Y, 0.01f, 0.06f));
+        Assert.True(world3.Min(p => p.Z) >= tyreFront, $"the beam starts at {world3.Min(p => p.Z):0.00}, behind the tyre's front at {tyreFront:0.00}");
+
+        // the beam's rings, near to far, each with its vertices across
+        var rings = mesh.Positions.Select((p, i) => (p, a: mesh.Colors[i].A)).GroupBy(v => MathF.Round(v.p.Z, 3)).OrderBy(g => g.Key).ToList();
+        var near = rings[0].Max(v => MathF.Abs(v.p.X));
+        var far = rings[^1].Max(v => MathF.Abs(v.p.X));
+        Assert.True(far > 12 * near, $"the beam is {2 * near:0.00} wide at its start and {2 * far:0.00} at its end: a box, not a cone");
+        Assert.All(rings[0].Concat(rings[^1]), v => Assert.Equal(0, v.a));
+        var peak = mesh.Colors.Max(c => c.A);
+        Assert.InRange(peak, (byte)60, (byte)160);
+        foreach (var ring in rings)
+        {
+            var edge = ring.Max(v => MathF.Abs(v.p.X));
+            Assert.All(ring.Where(v => MathF.Abs(v.p.X) > edge - 0.001f), v => Assert.Equal(0, v.a));
+            var across = ring.DistinctBy(v => v.p.X).OrderBy(v => v.p.X).Select(v => (int)v.a).ToList();
+            for (var i = 1; i < across.Count; i++) Assert.True(Math.Abs(across[i] - across[i - 1]) <= peak / 3, $"a step of {across[i - 1]} to {across[i]} across the beam at z {ring.Key}");
+        }
+        for (var i = 1; i < rings.Count; i++)
+        {
+            int Middle(IEnumerable<(Vector3 p, byte a)> r) => r.OrderBy(v => MathF.Abs(v.p.X)).First().a;
+            Assert.True(Math.Abs(Middle(rings[i]) - Middle(rings[i - 1])) <= peak / 3, $"a step along the beam at z {rings[i].Key}");
+        }
     }
 }
