@@ -12,8 +12,9 @@ namespace Laneweaver.Game.Hud;
 public sealed class EdgeFlash : Component
 {
     public const float Seconds = 0.4f;
-    public const byte PeakAlpha = 150;
-    public const byte ReducedPeakAlpha = 70;
+    // each band's at the tint's height: laid over each other, the edge takes about four fifths
+    public const byte PeakAlpha = 38;
+    public const byte ReducedPeakAlpha = 18;
     // with REDUCE MOTION it rises over this share of its time before it fades
     private const float ReducedRiseShare = 0.3f;
 
@@ -33,7 +34,7 @@ public sealed class EdgeFlash : Component
     /// <summary>The side tinted now: −1 left, +1 right, 0 none.</summary>
     public int Side => _age < Seconds ? _side : 0;
 
-    /// <summary>The strength of the tint now, 0 to 1 of <see cref="PeakAlpha"/>.</summary>
+    /// <summary>The strength of the tint now, as a share of <see cref="PeakAlpha"/>.</summary>
     public float Strength { get; private set; }
 
     protected override void OnCreate()
@@ -77,8 +78,7 @@ public sealed class EdgeFlash : Component
             : (1f - t) * (1f - t);
         Strength = envelope * (_reduced ? ReducedPeakAlpha / (float)PeakAlpha : 1f);
         var bands = _side < 0 ? _leftBands : _rightBands;
-        // the bands lie over each other: each carries a share, so the edge is the strongest
-        var alpha = (byte)MathF.Round(PeakAlpha * Strength / Math.Max(1, bands.Count));
+        var alpha = (byte)MathF.Round(PeakAlpha * Strength);
         var colour = UiStyle.Accent.WithAlpha(alpha);
         for (var i = 0; i < bands.Count; i++) bands[i].Color = colour;
     }

@@ -16,7 +16,7 @@ public static class BonusAndRecords
     private const float WatchHeight = 3f;
 
     // the edge tint's bands, from the screen's edge inwards: laid over each other, the edge is the strongest
-    private static readonly float[] EdgeBands = [48f, 96f, 150f];
+    private static readonly float[] EdgeBands = [16f, 32f, 48f, 64f, 80f, 96f, 112f, 128f, 144f, 160f];
     private static readonly Vector2 StampSize = new(300, 100);
     // the combo meter's bar along the foot of the bonus strip (330 by 44)
     private const float MeterInset = 14f;
