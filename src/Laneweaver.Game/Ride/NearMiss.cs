@@ -136,8 +136,8 @@ public sealed class NearMiss : Component
         _counted.Add((vehicle, vehicle.Id));
         Bonus += points;
         Passes++;
-        // its top at the middle of the side it was passed on
-        var side = new Vector3(w.Side > 0 ? min.X : max.X, max.Y, (min.Z + max.Z) * 0.5f);
+        // the top of its front corner on the side passed: just behind the rider now, in the chase view's sight
+        var side = new Vector3(w.Side > 0 ? min.X : max.X, max.Y, max.Z);
         Last = new NearMissPass(points, w.MinGap, w.Side, oncoming, close, side);
         Scored?.Invoke(points);
     }
