@@ -8,8 +8,8 @@ namespace Laneweaver.Game.Hud;
 
 /// <summary>
 /// A near miss stamps its points on the screen where the vehicle passed went by: its side as it
-/// cleared, seen from the camera drawing the ride, held on screen and clear of the top bar and the
-/// pedals. It rises a little and fades in ride time. A vehicle out of the view (behind the
+/// cleared, seen from the camera drawing the ride, held on its side of the bike, over the pedals
+/// and under the pop-up. It rises a little and fades in ride time. A vehicle out of the view (behind the
 /// handlebars) stamps at the screen's side it went by on.
 /// </summary>
 public sealed class NearMissStamp : Component
@@ -19,9 +19,10 @@ public sealed class NearMissStamp : Component
     // held at full strength for this share of its time, then faded out
     private const float HoldShare = 0.45f;
 
-    // where on the screen it may stand, as shares of its width and height from the bottom left
-    public const float MinX = 0.12f, MaxX = 0.88f;
-    public const float MinY = 0.34f, MaxY = 0.7f;
+    // where on the screen it may stand, as shares of its width and height from the bottom left:
+    // on its side of the bike, over the pedals and under the pop-up
+    public const float InnerX = 0.36f, OuterX = 0.12f;
+    public const float MinY = 0.34f, MaxY = 0.56f;
     // where a vehicle out of the view stamps
     private const float OutOfViewX = 0.16f;
     private const float OutOfViewY = 0.46f;
@@ -93,7 +94,8 @@ public sealed class NearMissStamp : Component
         var tanY = MathF.Tan(Math.Clamp(camera.FieldOfView, 1f, 170f) * MathUtil.Deg2Rad / 2f);
         var x = 0.5f + 0.5f * local.X / (local.Z * tanY * aspect);
         var y = 0.5f + 0.5f * local.Y / (local.Z * tanY);
-        return new Vector2(Math.Clamp(x, MinX, MaxX), Math.Clamp(y, MinY, MaxY));
+        x = side > 0 ? Math.Clamp(x, 1f - InnerX, 1f - OuterX) : Math.Clamp(x, OuterX, InnerX);
+        return new Vector2(x, Math.Clamp(y, MinY, MaxY));
     }
 
     private Camera? FirstActiveCamera()

@@ -136,8 +136,8 @@ public sealed class NearMiss : Component
         _counted.Add((vehicle, vehicle.Id));
         Bonus += points;
         Passes++;
-        // the top of its front corner on the side passed: just behind the rider now, in the chase view's sight
-        var side = new Vector3(w.Side > 0 ? min.X : max.X, max.Y, max.Z);
+        // its front corner on the side passed, half way up: just behind the rider now, in the chase view's sight
+        var side = new Vector3(w.Side > 0 ? min.X : max.X, (min.Y + max.Y) * 0.5f, max.Z);
         Last = new NearMissPass(points, w.MinGap, w.Side, oncoming, close, side);
         Scored?.Invoke(points);
     }
