@@ -40,8 +40,10 @@ public sealed class GalleryRunner
     private const double NearMissWaitSeconds = 40;
     // the bonus counts from a readout of 100 (2 × the slider): a little over it, so a brake or a wheelie's lift does not drop under
     private const float NearMissSlider = 56f;
-    // air between the rider and the vehicle's side: the bonus wants under 0.5
-    private const float NearMissGap = 0.22f;
+    // air between the rider and the vehicle's side: well inside the near-miss window, clear of a touch
+    private const float NearMissGap = 0.45f;
+    // the edge tint is strongest at first and gone in under half a second; the stamp holds longer
+    private const double NearMissShownSeconds = 0.08;
     private const float SteerTolerance = 0.06f;
     // a readout of 200, near the slider's top of 120: the view nearly at its widest, the streaks strong
     private const float TopSpeedShown = 100f;
@@ -655,8 +657,10 @@ public sealed class GalleryRunner
     }
 
     /// <summary>
-    /// The near-miss pop-up, ridden for: throttle up past the readout the bonus asks for, then slip
-    /// by one vehicle after another a hand's width off its side. A crash on the way restarts the ride.
+    /// A near miss as the screen shows it (the stamp where the vehicle went by, the tint at that
+    /// side's edge, the pop-up and the combo meter), ridden for: throttle up past the readout the
+    /// bonus asks for, then slip by one vehicle after another a hand's width off its side. A crash
+    /// on the way restarts the ride.
     /// </summary>
     private void NearMissIn(GamePlay play)
     {
@@ -678,7 +682,7 @@ public sealed class GalleryRunner
             _input.Held.Clear();
             if (!Over(play)) break;
         }
-        StepSeconds(0.25);
+        StepSeconds(NearMissShownSeconds);
         Shoot("ride-near-miss", passed);
     }
 

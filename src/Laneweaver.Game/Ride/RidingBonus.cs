@@ -58,6 +58,9 @@ public sealed class RidingBonus : Component
 
     public int Multiplier => Math.Clamp(Combo, 1, MaxMultiplier);
 
+    /// <summary>Seconds left for the next near miss to carry the combo on: <see cref="ComboWindow"/> at a near miss, running down to 0.</summary>
+    public float ComboSecondsLeft => Combo > 0 ? Math.Max(0f, ComboWindow - _sinceNearMiss) : 0f;
+
     public bool InOncomingLanes { get; private set; }
     public bool InWheelie { get; private set; }
 

@@ -19,10 +19,29 @@ public sealed class NearMissTests
         protected override void OnFrame() => Owner.Position += new Vector3(0f, 0f, Velocity * Time.DeltaTime);
     }
 
+    /// <summary>Moves the rider as the ride and a lane button do: forward in its frame, sideways in a task, after every frame.</summary>
+    private sealed class Ride : Component
+    {
+        public float Forward;
+        public float Sideways;
+
+        public Ride() => DefineRepeatingTask("Slide", Slide);
+
+        protected override void OnFirstFrame() => StartTask("Slide");
+
+        protected override void OnFrame() => Owner.Position += new Vector3(0f, 0f, Forward * Time.DeltaTime);
+
+        private Wait Slide()
+        {
+            Owner.Position += new Vector3(Sideways * Time.DeltaTime, 0f, 0f);
+            return Wait.ForSeconds(0.001f);
+        }
+    }
+
     /// <summary>A standing rider with the watch volume ahead; traffic is driven past it.</summary>
     private sealed class Road
     {
-        public Road(Action<Scene, SceneObject>? rider = null)
+        public Road(Action<Scene, SceneObject>? rider = null, Action<SceneObject>? riderFirst = null)
         {
             World = new TestWorld(scene =>
             {
@@ -31,6 +50,8 @@ public sealed class NearMissTests
                 Rider.Tag = "Player";
                 Rider.AddComponent<RigidBody>();
                 var box = Rider.AddComponent(new BoxCollider { IsTrigger = true, Center = new Vector3(0, RiderBox.Y / 2, 0), Size = RiderBox });
+                // what moves the rider is there before the watch, as the ride is
+                riderFirst?.Invoke(Rider);
                 var zone = scene.CreateObject("NearMissZone", Rider);
                 zone.AddComponent(new BoxCollider { IsTrigger = true, HitByRays = false, Center = new Vector3(0, 1.5f, 15f), Size = new Vector3(5f, 3f, 30f) });
                 NearMiss = zone.AddComponent(new NearMiss { Rider = box, SpeedSlider = Slider });
@@ -81,11 +102,11 @@ public sealed class NearMissTests
     [InlineData(0.4f, 60f, true, 100)]
     [InlineData(0.2f, 60f, false, 100)]
     [InlineData(0.2f, 60f, true, 200)]
-    [InlineData(0.48f, 60f, false, 50)]
+    [InlineData(0.78f, 60f, false, 50)]
     // the readout reads 2 × the slider: 100 counts, 98 does not
     [InlineData(0.4f, 50f, false, 50)]
     [InlineData(0.4f, 49f, false, 0)]
-    [InlineData(0.55f, 60f, false, 0)]
+    [InlineData(0.85f, 60f, false, 0)]
     // the boxes overlap side-on: a contact, never a near miss
     [InlineData(-0.2f, 60f, false, 0)]
     public void A_pass_counts_by_its_side_gap_the_speed_and_the_vehicles_heading(float gap, float slider, bool oncoming, int points)
@@ -97,6 +118,33 @@ public sealed class NearMissTests
         Assert.Equal(points, road.NearMiss.Bonus);
         Assert.Equal(points == 0 ? [] : new[] { points }, road.Scored);
         Assert.Equal(points == 0 ? 0 : 1, road.NearMiss.Passes);
+    }
+
+    [Theory]
+    // it closes in by 4.4 before it clears: 0.5, 0.7 (seen only at the last step alongside) and 0.9 at the closest
+    [InlineData(4.9f)]
+    [InlineData(5.1f)]
+    [InlineData(5.3f)]
+    public void A_rider_cutting_in_as_it_clears_a_vehicle_is_judged_by_the_closest_it_came_as_each_step_left_them(float startGap)
+    {
+        // the ride moves the rider on before the watch looks, a lane button slides it after: the
+        // closest look alongside is the last, and the watch's next look finds the vehicle behind
+        var road = new Road(riderFirst: r => r.AddComponent(new Ride { Forward = 90f, Sideways = 12f }));
+        var car = road.Car(startGap, velocity: 0f, ahead: 30f);
+        road.Start(60f);
+        var rider = road.Rider.GetComponent<BoxCollider>()!;
+        var body = car.GetComponent<BoxCollider>()!;
+        var closest = float.MaxValue;
+        for (var i = 0; i < 60; i++)
+        {
+            road.Step();
+            var (riderMin, riderMax) = rider.WorldBounds();
+            var (min, max) = body.WorldBounds();
+            if (min.Z <= riderMax.Z && max.Z >= riderMin.Z) closest = MathF.Min(closest, min.X - riderMax.X);
+        }
+
+        Assert.InRange(closest, 0f, 2f);
+        Assert.Equal(closest < NearMiss.GapLimit ? 1 : 0, road.NearMiss.Passes);
     }
 
     [Fact]
@@ -229,8 +277,8 @@ public sealed class NearMissTests
             {
                 var car = scene.CreateObject("Car");
                 car.Tag = "Trafic";
-                // the bike's collider is a unit box here: 0.3 of air beside it
-                car.Position = new Vector3(0.5f + CarBox.X / 2 + 0.3f, 0f, 20f);
+                // the bike's collider is a unit box here: 0.4 of air beside it
+                car.Position = new Vector3(0.5f + CarBox.X / 2 + 0.4f, 0f, 20f);
                 car.AddComponent(new BoxCollider { Center = new Vector3(0, 0.7f, 0), Size = CarBox });
                 car.AddComponent(new Drive { Velocity = -60f });
             }
