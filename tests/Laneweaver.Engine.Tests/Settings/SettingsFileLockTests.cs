@@ -2,6 +2,12 @@ using Laneweaver.Engine;
 
 namespace Laneweaver.Engine.Tests.Settings;
 
+// A lock is held by an open file, and a process started by a test beside these (a fork, before its
+// exec closes what it inherited) holds it for a moment too: these run on their own, after the rest.
+[CollectionDefinition(nameof(SettingsFileLockTests), DisableParallelization = true)]
+public sealed class SettingsFileLockRunsAlone;
+
+[Collection(nameof(SettingsFileLockTests))]
 public sealed class SettingsFileLockTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("lw-lock").FullName;
