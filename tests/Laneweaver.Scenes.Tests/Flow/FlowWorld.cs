@@ -160,6 +160,18 @@ internal sealed class FlowWorld
     public GamePlay Ride => Scene.FindComponent<GamePlay>() ?? throw new InvalidOperationException($"no ride in {Scene.Name}");
 
     public SceneObject Player => Scene.Find("Player")!;
+
+    /// <summary>The nearest vehicle put on the rider once traffic comes, and the crash's moment ridden out to the game-over card.</summary>
+    public void CrashIntoNearestVehicle()
+    {
+        IEnumerable<SceneObject> Traffic() => Scene.Roots.Where(o => o.Tag == "Trafic" && o.ActiveInHierarchy);
+        StepUntil(() => Traffic().Any(), 10, "traffic");
+        var rider = Player.Position;
+        var vehicle = Traffic().OrderBy(o => System.Numerics.Vector3.Distance(o.Position, rider)).First();
+        vehicle.Position = new System.Numerics.Vector3(rider.X, vehicle.Position.Y, rider.Z);
+        Step(1 + CrashMomentSteps);
+        Assert.True(Shown("GameOver"));
+    }
 }
 
 /// <summary>Counts the rewarded advertisements the game makes and the loads that fail, passing everything on.</summary>

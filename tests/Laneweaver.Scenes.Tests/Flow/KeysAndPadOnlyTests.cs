@@ -418,13 +418,7 @@ public class KeysAndPadOnlyTests
     private static void Crash(Player p)
     {
         var world = p.World;
-        IEnumerable<SceneObject> Traffic() => world.Scene.Roots.Where(o => o.Tag == "Trafic" && o.ActiveInHierarchy);
-        world.StepUntil(() => Traffic().Any(), 10, "traffic");
-        var rider = world.Player.Position;
-        var vehicle = Traffic().OrderBy(o => Vector3.Distance(o.Position, rider)).First();
-        vehicle.Position = new Vector3(rider.X, vehicle.Position.Y, rider.Z);
-        world.Step(1 + FlowWorld.CrashMomentSteps);
-        Assert.True(world.Shown("GameOver"));
+        world.CrashIntoNearestVehicle();
         p.CloseAdvertisement();
     }
 }

@@ -33,13 +33,7 @@ public sealed class StoreEditionTests
         Assert.Equal(WidgetNames.Resume, world.Runtime.Input.Focus.Focused?.Name);
         world.Tap(WidgetNames.Resume).StepSeconds(2);
 
-        IEnumerable<SceneObject> Traffic() => world.Scene.Roots.Where(o => o.Tag == "Trafic" && o.ActiveInHierarchy);
-        world.StepUntil(() => Traffic().Any(), 10, "traffic");
-        var rider = world.Player.Position;
-        var vehicle = Traffic().OrderBy(o => Vector3.Distance(o.Position, rider)).First();
-        vehicle.Position = new Vector3(rider.X, vehicle.Position.Y, rider.Z);
-        world.Step(1 + FlowWorld.CrashMomentSteps);
-        Assert.True(world.Shown("GameOver"));
+        world.CrashIntoNearestVehicle();
         world.StepSeconds(2);
         Assert.Null(world.Overlay.FullScreen);
         Assert.Equal(0, world.Overlay.BannerCount);
